@@ -1,0 +1,41 @@
+namespace Orvella.Engine;
+
+/// <summary>
+/// Work that takes real time on another thread. A hand-stepped host holds its clock while any is under way, so that a
+/// slow machine cannot run the game's time-outs down.
+/// </summary>
+public static class Background
+{
+    private static int pending;
+
+    public static bool IsBusy => Volatile.Read(ref pending) > 0;
+
+    public static Task<T> Run<T>(Func<T> work) => Run(() => Task.FromResult(work()));
+
+    public static Task Run(Action work) => Run(() =>
+    {
+        work();
+        return true;
+    });
+
+    public static Task Run(Func<Task> work) => Run(async () =>
+    {
+        await work();
+        return true;
+    });
+
+    public static Task<T> Run<T>(Func<Task<T>> work)
+    {
+        // The result is published before the count drops, so an awaiting caller is already queued once IsBusy clears.
+        var result = new TaskCompletionSource<T>();
+        Interlocked.Increment(ref pending);
+        Task.Run(work).ContinueWith(
+            finished =>
+            {
+                result.SetFromTask(finished);
+                Interlocked.Decrement(ref pending);
+            },
+            TaskScheduler.Default);
+        return result.Task;
+    }
+}

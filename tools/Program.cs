@@ -1,0 +1,17 @@
+namespace Orvella.Tools;
+
+internal static class Program
+{
+    private static readonly Dictionary<string, Func<string[], int>> Commands = new()
+    {
+    };
+
+    private static int Main(string[] args)
+    {
+        if (args.Length > 0 && Commands.TryGetValue(args[0], out var command))
+            return command(args[1..]);
+
+        Console.Error.WriteLine($"Usage: tools <{string.Join(" | ", Commands.Keys)}> [options]");
+        return 2;
+    }
+}
