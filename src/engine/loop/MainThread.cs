@@ -1,0 +1,44 @@
+using System.Collections.Concurrent;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// Brings awaiting code back to the main thread. A frame runs only the work posted before its pump began, so
+/// <c>await Task.Yield()</c> resumes on the next frame.
+/// </summary>
+public static class MainThread
+{
+    private static readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> Posted = new();
+    private static int threadId;
+
+    public static bool IsCurrent => Environment.CurrentManagedThreadId == threadId;
+
+    /// <summary>Runs the action on the main thread during the next pump, never inside this call. Any thread may post.</summary>
+    public static void Post(Action action) => Posted.Enqueue((static state => ((Action)state!)(), action));
+
+    /// <summary>Lets a task run on unawaited. Its failure is logged as an exception; being cancelled is no failure.</summary>
+    public static void Forget(this Task task) => task.ContinueWith(
+        static failed => EngineConsole.LogException(failed.Exception!.InnerException ?? failed.Exception),
+        CancellationToken.None,
+        TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
+        TaskScheduler.Default);
+
+    internal static void Claim()
+    {
+        threadId = Environment.CurrentManagedThreadId;
+        SynchronizationContext.SetSynchronizationContext(new Context());
+    }
+
+    internal static void Pump()
+    {
+        for (int left = Posted.Count; left > 0 && Posted.TryDequeue(out var work); left--)
+            EngineConsole.Guard(static posted => posted.Callback(posted.State), work);
+    }
+
+    private sealed class Context : SynchronizationContext
+    {
+        public override void Post(SendOrPostCallback d, object? state) => Posted.Enqueue((d, state));
+
+        public override SynchronizationContext CreateCopy() => this;
+    }
+}

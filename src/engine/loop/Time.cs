@@ -1,0 +1,96 @@
+namespace Orvella.Engine;
+
+/// <summary>
+/// The three clocks, in seconds, all read from one source. Scaled time follows <see cref="Scale"/>; unscaled time does
+/// not; both stand still while the application is suspended. Real time never stops.
+/// </summary>
+public static class Time
+{
+    public const float FixedDelta = 0.02f;
+
+    /// <summary>After a stall the game slows down rather than leaping ahead.</summary>
+    private const float LongestDelta = 1 / 3f;
+
+    private static readonly PriorityQueue<TaskCompletionSource, (double Due, long Order)> Delays = new();
+    private static TimeProvider source = TimeProvider.System;
+    private static long startedAt = source.GetTimestamp();
+    private static long delayCount;
+    private static double lastFrameAt;
+    private static double fixedElapsed;
+    private static float frameDelta;
+
+    /// <summary>Where all time comes from. A host replaces it before the application starts.</summary>
+    public static TimeProvider Source
+    {
+        get => source;
+        set
+        {
+            source = value;
+            startedAt = value.GetTimestamp();
+        }
+    }
+
+    public static float Scale { get; set; } = 1;
+
+    /// <summary>Scaled time since the last frame; inside a fixed step, the length of that step.</summary>
+    public static float Delta => InFixedStep ? FixedDelta : frameDelta;
+
+    public static float UnscaledDelta { get; private set; }
+    public static float RealDelta { get; private set; }
+    public static double Elapsed { get; private set; }
+    public static double UnscaledElapsed { get; private set; }
+    public static double RealElapsed => source.GetElapsedTime(startedAt).TotalSeconds;
+    public static int FrameCount { get; private set; }
+    public static DateTime UtcNow => source.GetUtcNow().UtcDateTime;
+    public static DateTime Now => UtcNow.ToLocalTime();
+
+    internal static bool InFixedStep { get; set; }
+
+    /// <summary>Completes on the main thread, in the first frame after that much real time has passed.</summary>
+    public static Task Delay(int milliseconds, CancellationToken cancellation = default) =>
+        Delay(TimeSpan.FromMilliseconds(milliseconds), cancellation);
+
+    /// <inheritdoc cref="Delay(int, CancellationToken)"/>
+    public static Task Delay(TimeSpan duration, CancellationToken cancellation = default)
+    {
+        var delay = new TaskCompletionSource();
+        lock (Delays)
+            Delays.Enqueue(delay, (RealElapsed + duration.TotalSeconds, delayCount++));
+        return delay.Task.WaitAsync(cancellation);
+    }
+
+    internal static void BeginFrame()
+    {
+        double now = RealElapsed;
+        RealDelta = FrameCount == 0 ? 0 : (float)(now - lastFrameAt);
+        lastFrameAt = now;
+        FrameCount++;
+
+        UnscaledDelta = Application.IsSuspended ? 0 : RealDelta;
+        frameDelta = MathF.Min(UnscaledDelta, LongestDelta) * Scale;
+        UnscaledElapsed += UnscaledDelta;
+        Elapsed += frameDelta;
+    }
+
+    internal static bool TakeFixedStep()
+    {
+        if (fixedElapsed + FixedDelta > Elapsed)
+            return false;
+
+        fixedElapsed += FixedDelta;
+        return true;
+    }
+
+    internal static void CompleteDelays()
+    {
+        long firstNew = delayCount;
+        while (TakeDueDelay(firstNew) is { } delay)
+            delay.SetResult();
+    }
+
+    private static TaskCompletionSource? TakeDueDelay(long firstNew)
+    {
+        lock (Delays)
+            return Delays.TryPeek(out _, out var next) && next.Due <= lastFrameAt && next.Order < firstNew ? Delays.Dequeue() : null;
+    }
+}

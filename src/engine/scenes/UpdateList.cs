@@ -1,0 +1,38 @@
+namespace Orvella.Engine;
+
+/// <summary>The components that get one kind of update. They may join and leave while it runs.</summary>
+internal sealed class UpdateList(Hook hook)
+{
+    private readonly List<Component> members = [];
+    private readonly int bit = 1 << (int)hook;
+
+    public Hook Hook => hook;
+
+    public void Add(Component component)
+    {
+        if ((component.Listings & bit) == 0)
+            members.Add(component);
+        component.Listings |= bit;
+    }
+
+    public void Run()
+    {
+        int count = members.Count;
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var component = members[i];
+            if (!component.IsActiveAndEnabled)
+            {
+                component.Listings &= ~bit;
+                continue;
+            }
+
+            members[kept++] = component;
+            if (component.Owner.IsTicking)
+                component.Call(hook);
+        }
+
+        members.RemoveRange(kept, count - kept);
+    }
+}

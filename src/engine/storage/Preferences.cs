@@ -1,0 +1,116 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// The key-value store. A key holds an int, a float or a text, and reads as absent when asked for as another kind.
+/// It lives in memory until a host opens a file for it. Main thread only.
+/// </summary>
+public static class Preferences
+{
+    private static SortedDictionary<string, object> values = new(StringComparer.Ordinal);
+    private static string? path;
+    private static bool changed;
+
+    private static string BackupPath => path + ".last-good";
+
+    /// <summary>Loads the file. A damaged one is set aside and the last good copy takes its place.</summary>
+    public static void Open(string file)
+    {
+        path = file;
+        var current = Read(file);
+        values = current ?? Read(BackupPath) ?? new(StringComparer.Ordinal);
+        changed = current is null && values.Count > 0;
+    }
+
+    public static bool HasKey(string key) => values.ContainsKey(key);
+
+    public static int GetInt(string key, int fallback = 0) => Get(key, fallback);
+
+    public static float GetFloat(string key, float fallback = 0) => Get(key, fallback);
+
+    public static string GetString(string key, string fallback = "") => Get(key, fallback);
+
+    public static void SetInt(string key, int value) => Set(key, value);
+
+    public static void SetFloat(string key, float value) => Set(key, float.IsFinite(value) ? value : 0f);
+
+    public static void SetString(string key, string? value) => Set(key, value ?? "");
+
+    public static void DeleteKey(string key) => changed |= values.Remove(key);
+
+    public static void DeleteAll()
+    {
+        values.Clear();
+        changed = true;
+    }
+
+    /// <summary>Writes the store if it has changed. After a failure the values stay in memory for the next save.</summary>
+    public static void Save()
+    {
+        if (!changed || path is null)
+            return;
+
+        var document = new JsonObject();
+        foreach (var (key, value) in values)
+        {
+            document[key] = value switch
+            {
+                int number => number,
+                float number => new JsonObject { ["float"] = number },
+                _ => (JsonNode)(string)value,
+            };
+        }
+
+        try
+        {
+            string text = document.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+            AtomicFile.Write(path, text);
+            AtomicFile.Write(BackupPath, text);
+            changed = false;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogError($"The preferences could not be saved: {exception.Message}");
+        }
+    }
+
+    private static T Get<T>(string key, T fallback) => values.GetValueOrDefault(key) is T value ? value : fallback;
+
+    private static void Set(string key, object value)
+    {
+        changed |= !value.Equals(values.GetValueOrDefault(key));
+        values[key] = value;
+    }
+
+    private static SortedDictionary<string, object>? Read(string file)
+    {
+        if (!File.Exists(file))
+            return null;
+
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(file));
+            var read = new SortedDictionary<string, object>(StringComparer.Ordinal);
+            foreach (var entry in document.RootElement.EnumerateObject())
+            {
+                read[entry.Name] = entry.Value.ValueKind switch
+                {
+                    JsonValueKind.Number => entry.Value.GetInt32(),
+                    JsonValueKind.String => entry.Value.GetString()!,
+                    _ => (object)entry.Value.GetProperty("float").GetSingle(),
+                };
+            }
+
+            return read;
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException or FormatException or KeyNotFoundException)
+        {
+            string aside = $"{file}.damaged-{Guid.NewGuid():N}";
+            File.Move(file, aside);
+            EngineConsole.LogWarning($"{Path.GetFileName(file)} was damaged and has been kept as {Path.GetFileName(aside)}.");
+            return null;
+        }
+    }
+}
