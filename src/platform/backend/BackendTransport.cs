@@ -1,0 +1,66 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Mime;
+using System.Text;
+using System.Text.Json;
+
+namespace Orvella.Platforms;
+
+/// <summary>Posts JSON to the backend and decodes the answer into plain maps, lists and values.</summary>
+public sealed class BackendTransport(HttpClient http, Uri backend)
+{
+    public Uri Address => backend;
+
+    /// <summary>Null when the backend could not be reached in time.</summary>
+    internal Task<Reply?> PostAsync(string path, string json, TimeSpan timeout, string? idToken = null) =>
+        Background.Run<Reply?>(async () =>
+        {
+            using var deadline = new CancellationTokenSource(timeout);
+            using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(backend, path));
+            request.Content = new StringContent(json, Encoding.UTF8, MediaTypeNames.Application.Json);
+            if (idToken is not null)
+                request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", idToken);
+
+            try
+            {
+                using var response = await http.SendAsync(request, deadline.Token);
+                return new Reply(response.StatusCode, ParseBody(await response.Content.ReadAsStringAsync(deadline.Token)));
+            }
+            catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
+            {
+                return null;
+            }
+        });
+
+    private static Dictionary<string, object?> ParseBody(string json)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowDuplicateProperties = false });
+            return Decode(document.RootElement) as Dictionary<string, object?> ?? [];
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            return [];
+        }
+    }
+
+    // The app's parsers cast, so "2" must stay a long and "2.0" a double.
+    private static object? Decode(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Object => element.EnumerateObject().ToDictionary(entry => entry.Name, entry => Decode(entry.Value)),
+        JsonValueKind.Array => element.EnumerateArray().Select(Decode).ToList(),
+        JsonValueKind.String => element.GetString(),
+        JsonValueKind.Number when element.TryGetInt64(out var whole) => whole,
+        JsonValueKind.Number => element.GetDouble(),
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => null,
+    };
+
+    /// <summary>An answer of the backend. A body that is no JSON object reads as an empty one.</summary>
+    internal sealed record Reply(HttpStatusCode Status, Dictionary<string, object?> Body)
+    {
+        public bool IsSuccess => Status == HttpStatusCode.OK;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Orvella.Platforms;
+
+public static partial class PlatformServices
+{
+    public static FunctionsClient Functions => field ??= new FunctionsClient(Transport, Auth);
+}

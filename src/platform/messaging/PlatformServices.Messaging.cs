@@ -1,0 +1,6 @@
+namespace Orvella.Platforms;
+
+public static partial class PlatformServices
+{
+    public static MessagingClient Messaging => field ??= new MessagingClient(Transport, Data.PathOf("push-token"));
+}
