@@ -1,0 +1,13 @@
+namespace TavixSDK.Scripts.Framework;
+
+/// <summary>The framework's start-up hooks and built-in assets.</summary>
+public static class FrameworkSetup
+{
+    public static void Register()
+    {
+        Application.BeforeFirstScene += ThreadHelper.Poller.Forget;
+        Application.BeforeFirstScene += RoutineHost.Forget;
+        Application.AfterFirstScene += ThreadHelper.Poller.Create;
+        CustomPlayerLoopConfig.Register(() => new CustomPlayerLoopConfig());
+    }
+}

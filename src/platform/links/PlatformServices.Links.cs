@@ -1,0 +1,6 @@
+namespace Orvella.Platforms;
+
+public static partial class PlatformServices
+{
+    public static IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
+}

@@ -1,0 +1,11 @@
+namespace Orvella.Platforms;
+
+/// <summary>How a <see cref="WebRequest"/> stands.</summary>
+public enum WebRequestResult
+{
+    InProgress,
+    Success,
+    ConnectionError,
+    ProtocolError,
+    DataProcessingError,
+}
