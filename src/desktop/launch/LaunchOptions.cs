@@ -1,0 +1,60 @@
+namespace Orvella.Desktop;
+
+/// <summary>What the command line asks for.</summary>
+public sealed record LaunchOptions
+{
+    public const string Usage = """
+        Usage: orvella [options]
+
+          --data-dir DIR   Keep everything the game stores in DIR, instead of your application-data folder.
+          --backend URL    Use the backend at URL (https, unless it is on this machine), instead of the built-in one.
+          --verbose        Print the game's whole log, not only its errors.
+          --help           Show this text.
+        """;
+
+    /// <summary>Null for the player's own directory.</summary>
+    public string? DataPath { get; init; }
+
+    /// <summary>Null for the embedded backend.</summary>
+    public Uri? Backend { get; init; }
+
+    public bool Verbose { get; init; }
+
+    public bool Help { get; init; }
+
+    public static LaunchOptions Parse(IEnumerable<string> arguments)
+    {
+        var options = new LaunchOptions();
+        var rest = new Queue<string>(arguments);
+        while (rest.TryDequeue(out var name))
+        {
+            options = name switch
+            {
+                "--data-dir" => options with { DataPath = ValueOf(name) },
+                "--backend" => options with { Backend = ParseBackend(ValueOf(name)) },
+                "--verbose" => options with { Verbose = true },
+                "--help" or "-h" => options with { Help = true },
+                _ => throw new LaunchException($"Unknown argument '{name}'. Try --help."),
+            };
+        }
+
+        return options;
+
+        string ValueOf(string name) =>
+            rest.TryDequeue(out var value) && !string.IsNullOrWhiteSpace(value) && !value.StartsWith("--")
+                ? value
+                : throw new LaunchException($"{name} needs a value. Try --help.");
+    }
+
+    private static Uri ParseBackend(string text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+            throw new LaunchException($"--backend needs an http or https address, not '{text}'.");
+
+        // Passwords and sign-in tokens travel to this address.
+        if (address.Scheme == "http" && !address.IsLoopback)
+            throw new LaunchException("--backend must use https unless the backend is on this machine.");
+
+        return new Uri(address.GetLeftPart(UriPartial.Path).TrimEnd('/') + "/");
+    }
+}

@@ -1,0 +1,25 @@
+using Microsoft.Extensions.Configuration;
+
+namespace Orvella.Desktop;
+
+/// <summary>Reads settings.json from the data directory, with the ORVELLA_* environment variables over it.</summary>
+public static class SettingsFile
+{
+    public static IConfiguration Read(DataDirectory data, IReadOnlyDictionary<string, string?> overrides)
+    {
+        var path = data.PathOf("settings.json");
+        try
+        {
+            var builder = new ConfigurationBuilder();
+            if (File.Exists(path))
+                builder.AddJsonStream(new MemoryStream(File.ReadAllBytes(path)));
+
+            return builder.AddEnvironmentVariables("ORVELLA_").AddInMemoryCollection(overrides).Build();
+        }
+        catch (Exception failure) when (failure is System.Text.Json.JsonException or FormatException or IOException
+            or UnauthorizedAccessException)
+        {
+            throw new LaunchException($"Cannot read {path}: {failure.Message}");
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Runtime.InteropServices;
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Orvella.Desktop;
+
+/// <summary>Draws with the graphics card.</summary>
+internal sealed unsafe class GlSurface : IWindowSurface
+{
+    private const int StencilBits = 8;
+    private const uint RendererName = 0x1F01;
+    private const uint Rgba8 = 0x8058;
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "software", "generic", "basic render"];
+
+    private readonly SDL_Window* window;
+    private readonly SDL_GLContextState* gl;
+    private readonly GRContext context;
+    private GRBackendRenderTarget? target;
+    private SKSurface? surface;
+
+    private GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRContext context)
+    {
+        this.window = window;
+        this.gl = gl;
+        this.context = context;
+        WaitsForDisplay = SDL_GL_SetSwapInterval(1);
+    }
+
+    /// <summary>Worth asking first: merely loading a software driver costs a slow start and much memory.</summary>
+    public static bool MayHaveCard =>
+        !OperatingSystem.IsLinux() || Directory.Exists("/dev/dri") || File.Exists("/dev/nvidiactl") || File.Exists("/dev/dxg");
+
+    public bool WaitsForDisplay { get; }
+
+    /// <summary>Must come before the window is made.</summary>
+    public static void RequestFormat() => SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
+
+    /// <summary>Null without a working driver, and for one that only imitates a card, which is slower than plain raster.</summary>
+    public static GlSurface? TryCreate(SDL_Window* window, bool acceptSoftware)
+    {
+        var gl = SDL_GL_CreateContext(window);
+        if (gl == null)
+            return null;
+
+        if ((acceptSoftware || !IsSoftware()) && (GRGlInterface.Create() ?? LoadThroughSdl()) is { } functions
+            && GRContext.CreateGl(functions) is { } context)
+        {
+            return new GlSurface(window, gl, context);
+        }
+
+        SDL_GL_DestroyContext(gl);
+        return null;
+    }
+
+    public SKSurface? Begin(out SKSizeI size)
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        size = new SKSizeI(width, height);
+        if (target?.Size != size)
+        {
+            ReleaseTarget();
+            target = new GRBackendRenderTarget(width, height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
+            surface = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        }
+
+        return surface;
+    }
+
+    public void Present()
+    {
+        context.Flush();
+        SDL_GL_SwapWindow(window);
+    }
+
+    public void Dispose()
+    {
+        ReleaseTarget();
+        context.AbandonContext(releaseResources: true);
+        context.Dispose();
+        SDL_GL_DestroyContext(gl);
+    }
+
+    // Some loaders answer every name, and Skia crashes when it is handed EGL functions that do not exist.
+    private static GRGlInterface? LoadThroughSdl() =>
+        GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
+
+    private static bool IsSoftware()
+    {
+        var getString = (delegate* unmanaged<uint, nint>)SDL_GL_GetProcAddress("glGetString");
+        var name = getString == null ? null : Marshal.PtrToStringUTF8(getString(RendererName));
+        return name == null || SoftwareRenderers.Any(mark => name.Contains(mark, StringComparison.OrdinalIgnoreCase));
+    }
+
+    private void ReleaseTarget()
+    {
+        surface?.Dispose();
+        target?.Dispose();
+    }
+}
