@@ -8,7 +8,9 @@ public static class Background
 {
     private static int pending;
 
-    public static bool IsBusy => Volatile.Read(ref pending) > 0;
+    public static int Pending => Volatile.Read(ref pending);
+
+    public static bool IsBusy => Pending > 0;
 
     public static Task<T> Run<T>(Func<T> work) => Run(() => Task.FromResult(work()));
 

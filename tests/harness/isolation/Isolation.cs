@@ -34,8 +34,7 @@ public static class Isolation
         var context = new GameLoadContext(AppContext.BaseDirectory);
         try
         {
-            using (context.EnterContextualReflection())
-                ((Action)context.Adopt(body)!)();
+            ((Action)context.Adopt(body)!)();
             done.SetResult();
         }
         catch (Exception failure)

@@ -13,17 +13,16 @@ internal sealed record TestInvocation(Type Class, object[] Services, MethodInfo 
         var instance = Method.IsStatic ? null : Class.GetConstructors().Single().Invoke(Unwrapped, null, Services, null);
         try
         {
-            Finish((instance as IAsyncLifetime)?.InitializeAsync());
-            Finish(Method.Invoke(instance, Unwrapped, null, OwnArguments(), null) as Task);
+            TestGame.Finish((instance as IAsyncLifetime)?.InitializeAsync());
+            TestGame.Finish(Method.Invoke(instance, Unwrapped, null, OwnArguments(), null) as Task);
         }
         finally
         {
-            Finish((instance as IAsyncLifetime)?.DisposeAsync() ?? (instance as IAsyncDisposable)?.DisposeAsync().AsTask());
+            TestGame.Finish((instance as IAsyncLifetime)?.DisposeAsync());
+            TestGame.Finish((instance as IAsyncDisposable)?.DisposeAsync().AsTask());
             (instance as IDisposable)?.Dispose();
         }
     });
-
-    private static void Finish(Task? task) => task?.GetAwaiter().GetResult();
 
     // The row that xunit made holds objects of another copy of the game, so this copy makes the same row for itself.
     private object?[]? OwnArguments()

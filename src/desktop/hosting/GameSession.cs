@@ -1,0 +1,64 @@
+using System.Globalization;
+using Orvella.Server;
+
+namespace Orvella.Desktop;
+
+/// <summary>
+/// One run of the game on one data directory: the only place where the engine, the platform, the app and the backend are
+/// wired together. The window, the tests and the tools each make one and then drive its frames.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private static readonly Uri Nowhere = new("http://127.0.0.1:1/");
+
+    private readonly SessionOptions options;
+    private readonly DataDirectoryLock directoryLock;
+
+    public GameSession(SessionOptions options)
+    {
+        this.options = options;
+        UseGameCulture();
+
+        var data = PlatformServices.Data = new DataDirectory(options.DataPath);
+        PlatformServices.Settings = SettingsFile.Read(data, options.Settings);
+        directoryLock = new DataDirectoryLock(data);
+        Time.Source = options.Clock;
+        Preferences.Open(data.PathOf("preferences.json"));
+
+        if (options is { Backend: null, Scope: not SessionScope.Engine })
+            EmbeddedBackend = LocalBackend.Start(data.Root, PlatformServices.Settings, options.Clock);
+        PlatformServices.Backend = options.Backend ?? EmbeddedBackend?.Address ?? Nowhere;
+        PlatformServices.Http = CreateHttpClient(options.Interceptor);
+
+        //REGISTER
+    }
+
+    public LocalBackend? EmbeddedBackend { get; }
+
+    /// <summary>Makes the calling thread the main thread and starts the application.</summary>
+    public void Start()
+    {
+        EmbeddedBackend?.Ready.Forget();
+        Application.Start(options.Scope == SessionScope.Game ? Scenes.NameAt(0) : null);
+    }
+
+    public void Dispose()
+    {
+        Application.Shutdown();
+        PlatformServices.Http.Dispose();
+        EmbeddedBackend?.Dispose();
+        directoryLock.Dispose();
+    }
+
+    // A culture flows with each async method from the moment it starts, so it has to be settled before the first one.
+    // The system's language stays readable as the installed culture.
+    private static void UseGameCulture() =>
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.GetCultureInfo("en-US");
+
+    private static HttpClient CreateHttpClient(DelegatingHandler? interceptor)
+    {
+        var network = new SocketsHttpHandler { Proxy = new LoopbackBypass(HttpClient.DefaultProxy) };
+        interceptor?.InnerHandler = network;
+        return new HttpClient(interceptor ?? (HttpMessageHandler)network);
+    }
+}

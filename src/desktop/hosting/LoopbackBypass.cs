@@ -1,0 +1,17 @@
+using System.Net;
+
+namespace Orvella.Desktop;
+
+/// <summary>The system's proxy, except for this machine: a proxy cannot reach the embedded backend, and must not see its traffic.</summary>
+internal sealed class LoopbackBypass(IWebProxy system) : IWebProxy
+{
+    public ICredentials? Credentials
+    {
+        get => system.Credentials;
+        set => system.Credentials = value;
+    }
+
+    public Uri? GetProxy(Uri destination) => destination.IsLoopback ? null : system.GetProxy(destination);
+
+    public bool IsBypassed(Uri host) => host.IsLoopback || system.IsBypassed(host);
+}

@@ -1,0 +1,32 @@
+namespace Orvella.Desktop;
+
+/// <summary>How much of the program a session runs.</summary>
+public enum SessionScope
+{
+    /// <summary>The engine and the platform services, with an empty scene and no backend.</summary>
+    Engine,
+
+    /// <summary>The backend and the app's resources and start-up hooks as well, still with an empty scene.</summary>
+    Services,
+
+    /// <summary>The whole game, from its first scene.</summary>
+    Game,
+}
+
+/// <summary>What differs between the executable, a test and a tool.</summary>
+public sealed record SessionOptions(string DataPath)
+{
+    public SessionScope Scope { get; init; } = SessionScope.Game;
+
+    /// <summary>Null for the embedded backend.</summary>
+    public Uri? Backend { get; init; }
+
+    /// <summary>These go over both the settings file and the environment.</summary>
+    public IReadOnlyDictionary<string, string?> Settings { get; init; } = new Dictionary<string, string?>();
+
+    /// <summary>The game's clock, and the embedded backend's.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Sits between the game and the network.</summary>
+    public DelegatingHandler? Interceptor { get; init; }
+}

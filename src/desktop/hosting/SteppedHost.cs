@@ -1,0 +1,80 @@
+using System.Diagnostics;
+
+namespace Orvella.Desktop;
+
+/// <summary>
+/// Runs a session with no window, a frame at a time and as fast as the machine allows, with repeatable random numbers.
+/// The clock stands still while background work is under way, so a slow machine changes no outcome.
+/// </summary>
+public class SteppedHost : IDisposable
+{
+    public static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1 / 60.0);
+
+    private static readonly TimeSpan PumpInterval = TimeSpan.FromMilliseconds(250);
+    private static readonly TimeSpan BackgroundLimit = TimeSpan.FromMinutes(2);
+
+    /// <summary>The options' clock is kept if it is a stepped one; otherwise a new one starts from its present time.</summary>
+    public SteppedHost(SessionOptions options, int seed = 1)
+    {
+        Clock = options.Clock as SteppedClock ?? new SteppedClock(options.Clock.GetUtcNow());
+        Chance.Pin(seed);
+        Session = new GameSession(options with { Clock = Clock });
+    }
+
+    public SteppedClock Clock { get; }
+    public GameSession Session { get; }
+
+    /// <summary>Whether there is background work that the clock should wait for.</summary>
+    protected virtual bool IsBusy => Background.IsBusy;
+
+    public void Start()
+    {
+        Session.Start();
+        Application.SetFocus(true);
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+            Step(FrameLength);
+    }
+
+    /// <summary>One frame of any length: a stall, or a leap of days.</summary>
+    public virtual void Step(TimeSpan length)
+    {
+        WaitForBackground();
+        Clock.Advance(length);
+        Application.Tick();
+    }
+
+    public void Run(double seconds) => Step((int)Math.Ceiling(seconds / FrameLength.TotalSeconds - 0.01));
+
+    /// <summary>Steps until the condition holds, or for that many seconds of game time; tells which.</summary>
+    public bool RunUntil(Func<bool> condition, double seconds)
+    {
+        var deadline = Clock.Elapsed + TimeSpan.FromSeconds(seconds);
+        while (!condition())
+        {
+            if (Clock.Elapsed >= deadline)
+                return false;
+            Step();
+        }
+
+        return true;
+    }
+
+    public virtual void Dispose() => Session.Dispose();
+
+    private void WaitForBackground()
+    {
+        long started = Stopwatch.GetTimestamp();
+        while (IsBusy && !SpinWait.SpinUntil(() => !IsBusy, PumpInterval))
+        {
+            if (Stopwatch.GetElapsedTime(started) > BackgroundLimit)
+                throw new TimeoutException($"Background work has not ended after {BackgroundLimit.TotalSeconds} s of real time.");
+
+            // The work may itself be waiting for the main thread.
+            Application.Tick();
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using System.IO.Enumeration;
+
+namespace Orvella.Tests;
+
+/// <summary>Answers a call. It runs off the main thread; <c>real</c> asks the backend itself.</summary>
+public delegate Task<HttpResponseMessage> BackendAnswer(BackendCall call, Func<Task<HttpResponseMessage>> real);
+
+/// <summary>What a <see cref="BackendTap"/> does with the calls of one name, until the rule is lifted.</summary>
+public sealed class BackendRule(string pattern)
+{
+    private int remaining = int.MaxValue;
+
+    internal BackendAnswer Answer { get; init; } = (_, real) => real();
+
+    /// <summary>How long a call is kept waiting, in game time.</summary>
+    internal TimeSpan Delay { get; init; }
+
+    internal CancellationTokenSource Lifted { get; } = new();
+
+    /// <summary>Applies to the next call, or the next few, only.</summary>
+    public BackendRule Once(int times = 1)
+    {
+        remaining = times;
+        return this;
+    }
+
+    /// <summary>Ends the rule, and lets the calls that it holds go on.</summary>
+    public void Lift() => Lifted.Cancel();
+
+    internal bool Claims(BackendCall call) =>
+        !Lifted.IsCancellationRequested && FileSystemName.MatchesSimpleExpression(pattern, call.Name, ignoreCase: false)
+        && remaining-- > 0;
+}
