@@ -141,6 +141,7 @@ public sealed partial class TestGame : SteppedHost
 
         disposed = true;
         base.Dispose();
+        SynchronizationContext.SetSynchronizationContext(null);
     }
 
     private static Dictionary<string, string?> ToText((string Key, object Value)[] settings) =>

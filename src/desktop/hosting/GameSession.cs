@@ -29,8 +29,6 @@ public sealed class GameSession : IDisposable
             EmbeddedBackend = LocalBackend.Start(data.Root, PlatformServices.Settings, options.Clock);
         PlatformServices.Backend = options.Backend ?? EmbeddedBackend?.Address ?? Nowhere;
         PlatformServices.Http = CreateHttpClient(options.Interceptor);
-
-        //REGISTER
     }
 
     public LocalBackend? EmbeddedBackend { get; }
