@@ -32,6 +32,7 @@ public sealed partial class TestGame : SteppedHost
     private static TestGame? current;
 
     private readonly Setup setup;
+    private readonly RecordingUrlOpener urls = new();
     private readonly Stopwatch sinceLiveWork = new();
     private (int Held, int Pending) stuck;
     private bool stepping;
@@ -49,6 +50,9 @@ public sealed partial class TestGame : SteppedHost
 
     public BackendTap Backend { get; }
     public GameLog Log { get; }
+
+    /// <summary>The addresses that the game asked the system's browser to open.</summary>
+    public IReadOnlyList<string> OpenedUrls => urls.Opened;
 
     /// <summary>Paces the frames by the wall clock, for a test that works with something outside, such as the browser.</summary>
     public bool KeepsRealTime { get; set; }
@@ -161,6 +165,7 @@ public sealed partial class TestGame : SteppedHost
             Interceptor = new BackendTap(clock),
         };
         var game = current = new TestGame(setup, options, new GameLog());
+        PlatformServices.UrlOpener = game.urls;
         arrange?.Invoke(game);
         game.Start();
         return game;

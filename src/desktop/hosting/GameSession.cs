@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvella.Server;
+using TavixSDK.Scripts;
 
 namespace Orvella.Desktop;
 
@@ -29,6 +30,9 @@ public sealed class GameSession : IDisposable
             EmbeddedBackend = LocalBackend.Start(data.Root, PlatformServices.Settings, options.Clock);
         PlatformServices.Backend = options.Backend ?? EmbeddedBackend?.Address ?? Nowhere;
         PlatformServices.Http = CreateHttpClient(options.Interceptor);
+
+        if (options.Scope != SessionScope.Engine)
+            OrvellaApp.Register();
     }
 
     public LocalBackend? EmbeddedBackend { get; }
