@@ -6,3 +6,7 @@ global using Orvella.Widgets;
 global using TavixSDK.Scripts;
 global using TavixSDK.Scripts.Framework;
 global using Version = TavixSDK.Scripts.Framework.Version;
+global using TavixSDK.Scripts.Backend;
+global using TavixSDK.Scripts.Shell;
+global using TavixSDK.Scripts.Ads;
+global using TavixSDK.Scripts.Game;

@@ -7,5 +7,6 @@ public static class OrvellaApp
     public static void Register()
     {
         FrameworkSetup.Register();
+        BackendSetup.Register();
     }
 }

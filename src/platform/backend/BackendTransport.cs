@@ -15,7 +15,7 @@ public sealed class BackendTransport(HttpClient http, Uri backend)
     internal Task<Reply?> PostAsync(string path, string json, TimeSpan timeout, string? idToken = null) =>
         Background.Run<Reply?>(async () =>
         {
-            using var deadline = new CancellationTokenSource(timeout);
+            using var deadline = new CancellationTokenSource(timeout, Time.Source);
             using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(backend, path));
             request.Content = new StringContent(json, Encoding.UTF8, MediaTypeNames.Application.Json);
             if (idToken is not null)

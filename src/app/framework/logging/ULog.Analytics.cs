@@ -8,9 +8,15 @@ public static partial class ULog
     private static bool _isVerbose;
 
     // Both answers are latched, so that a line costs two flag tests once they are true.
-    private static bool IsBackendStarted => _firebaseStarted = _firebaseStarted || false;
+    private static bool IsBackendStarted => _firebaseStarted = _firebaseStarted
+        || (UsesBackend && Application.IsPlaying && !FirebaseManager.IsShuttingDown && FirebaseManager.Instance.IsReady());
 
-    private static bool IsVerbose => _isVerbose = _isVerbose || false;
+    private static bool IsVerbose => _isVerbose = _isVerbose
+        || (IsBackendStarted && RemoteConfig.IsCreated && !RemoteConfig.IsShuttingDown && RemoteConfig.Instance.IsReady()
+            && RemoteConfig.Instance.VerboseLoggingEnabled);
+
+    /// <summary>When set, the first line of the run starts the gateway. A tool that runs a board alone leaves it off.</summary>
+    public static bool UsesBackend { get; set; }
 
     public static void LogEvent(string name, params Parameter[] parameters)
     {

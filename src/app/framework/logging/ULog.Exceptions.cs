@@ -35,6 +35,8 @@ public static partial class ULog
         if (error.TryGetException(out FunctionsException? call))
         {
             LogError($"{source}: functions exception code {call.ErrorCode}; {call.Message}; {trace}");
+            if (call.IsOffline())
+                LogError($"{source}: user is offline");
             return call;
         }
 
