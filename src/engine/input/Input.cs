@@ -102,6 +102,9 @@ public static class Input
             case Kind.Scroll:
                 PointerRouter.Scroll(PointerPosition, next.Vector);
                 break;
+            case Kind.Key when next.Stroke.Key == Key.Tab && KeyboardFocus.Current is null:
+                TextField.FocusNext();
+                break;
             case Kind.Key when !KeyboardFocus.Send(next.Stroke) && gameListens:
                 PressedKeys.Add(next.Stroke.Key);
                 break;

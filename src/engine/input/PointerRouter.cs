@@ -1,11 +1,117 @@
 namespace Orvella.Engine;
 
-internal static class PointerRouter
+/// <summary>Turns raw pointer events into hovers, presses, clicks, drags and scrolls on the interface.</summary>
+public static class PointerRouter
 {
-    public static CursorShape Cursor => default;
-    public static void RefreshHover(Vector2 position) { }
-    public static void Move(Vector2 position) { }
-    public static bool Press(Vector2 position) => false;
-    public static void Release(Vector2 position) { }
-    public static void Scroll(Vector2 position, Vector2 notches) { }
+    private const float DragThreshold = 10;
+
+    private static SceneObject? hovered;
+    private static SceneObject? pressed;
+    private static SceneObject? dragged;
+    private static Vector2 pressedAt;
+    private static Vector2 lastPosition;
+    private static bool dragging;
+
+    internal static CursorShape Cursor => hovered.OrNull()?.Get<IHoverHandler>()?.Cursor ?? CursorShape.Arrow;
+
+    /// <summary>The object of the frontmost graphic that takes input at a point of the stage.</summary>
+    public static SceneObject? HitTest(Vector2 point) => EventSystem.AllowsInput ? DisplayList.HitTest(point)?.Owner : null;
+
+    /// <summary>The nearest object, from this one upwards, with an enabled handler of that kind.</summary>
+    public static SceneObject? FindHandler<T>(SceneObject? node) where T : class
+    {
+        for (; node is not null; node = node.Parent)
+        {
+            foreach (var component in node.ComponentSpan)
+            {
+                if (component is T && component.IsActiveAndEnabled)
+                    return node;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Calls each enabled handler of that kind on the object, which is also how a handler passes an event on.</summary>
+    public static void Send<T>(SceneObject? node, PointerEvent pointer, Action<T, PointerEvent> call) where T : class
+    {
+        for (int i = 0; i < node?.Components.Count; i++)
+        {
+            if (node.Components[i] is { IsActiveAndEnabled: true } and T handler)
+                EngineConsole.Guard(static sent => sent.call(sent.handler, sent.pointer), (call, handler, pointer));
+        }
+    }
+
+    internal static void RefreshHover(Vector2 position)
+    {
+        var under = Screen.Rect.Contains(position) ? FindHandler<IHoverHandler>(HitTest(position)) : null;
+        if (under == hovered)
+            return;
+
+        Send<IHoverHandler>(hovered, default, static (handler, _) => handler.OnHoverChanged(false));
+        Send<IHoverHandler>(hovered = under, default, static (handler, _) => handler.OnHoverChanged(true));
+    }
+
+    internal static void Move(Vector2 position)
+    {
+        if (dragged is not null && !dragging && Vector2.Distance(position, pressedAt) > DragThreshold)
+            BeginDrag(position);
+
+        var pointer = EventAt(position);
+        lastPosition = position;
+        Send<IHoverHandler>(hovered, pointer, static (handler, moved) => handler.OnPointerMove(moved));
+        if (dragging)
+            Send<IDragHandler>(dragged, pointer, static (handler, moved) => handler.OnDrag(moved));
+    }
+
+    internal static bool Press(Vector2 position)
+    {
+        // A release can get lost, as when the window loses the pointer in the middle of a press.
+        EndPress(position);
+        var hit = HitTest(position);
+        lastPosition = pressedAt = position;
+        pressed = FindHandler<IPointerHandler>(hit);
+        dragged = FindHandler<IDragHandler>(hit);
+
+        var typedInto = FindHandler<IKeyboardTarget>(hit)?.Get<IKeyboardTarget>();
+        KeyboardFocus.Set(typedInto is { CanTakeFocus: true } ? typedInto : null);
+        Send<IPointerHandler>(pressed, EventAt(position), static (handler, pointer) => handler.OnPointerDown(pointer));
+        return hit is not null;
+    }
+
+    internal static void Release(Vector2 position)
+    {
+        var clicked = pressed is not null && FindHandler<IPointerHandler>(HitTest(position)) == pressed ? pressed : null;
+        var pointer = EventAt(position);
+        EndPress(position);
+        Send<IPointerHandler>(clicked, pointer, static (handler, released) => handler.OnClick(released));
+    }
+
+    internal static void Scroll(Vector2 position, Vector2 notches) => Send<IScrollHandler>(
+        FindHandler<IScrollHandler>(HitTest(position)),
+        EventAt(position) with { Delta = notches },
+        static (handler, pointer) => handler.OnScroll(pointer));
+
+    private static PointerEvent EventAt(Vector2 position) => new(position, position - lastPosition, pressedAt, dragging);
+
+    private static void BeginDrag(Vector2 position)
+    {
+        dragging = true;
+        if (pressed != dragged)
+        {
+            Send<IPointerHandler>(pressed, EventAt(position), static (handler, pointer) => handler.OnPointerUp(pointer));
+            pressed = null;
+        }
+
+        Send<IDragHandler>(dragged, EventAt(position), static (handler, pointer) => handler.OnBeginDrag(pointer));
+    }
+
+    private static void EndPress(Vector2 position)
+    {
+        var pointer = EventAt(position);
+        Send<IPointerHandler>(pressed, pointer, static (handler, released) => handler.OnPointerUp(released));
+        if (dragging)
+            Send<IDragHandler>(dragged, pointer, static (handler, released) => handler.OnEndDrag(released));
+        (pressed, dragged, dragging) = (null, null, false);
+    }
 }

@@ -1,0 +1,140 @@
+using System.Runtime.InteropServices;
+
+namespace Orvella.Engine;
+
+/// <summary>Every enabled graphic, back to front, with its place on the stage. Drawing and hit tests both read it.</summary>
+internal static class DisplayList
+{
+    public const int NoClip = -1;
+
+    private static readonly List<Entry> Entries = [];
+    private static readonly List<Clip> Clips = [];
+    private static readonly List<SortKey> Order = [];
+
+    public static int Count => Order.Count;
+
+    public static ref readonly Entry At(int index) => ref CollectionsMarshal.AsSpan(Entries)[Order[index].Entry];
+
+    public static Clip ClipAt(int index) => Clips[index];
+
+    public static void Rebuild()
+    {
+        Entries.Clear();
+        Clips.Clear();
+        Order.Clear();
+
+        var view = Camera.View;
+        var world = new Context { ToStage = view, UnitScale = view.M11, Alpha = 1, Clip = NoClip, TakesInput = true };
+        for (int i = 0; i <= Scenes.Loaded.Count; i++)
+        {
+            foreach (var root in Scenes.At(i).RootList)
+                Visit(root, world);
+        }
+
+        CollectionsMarshal.AsSpan(Order).Sort();
+    }
+
+    /// <summary>The frontmost graphic that takes input at a point of the stage.</summary>
+    public static Graphic? HitTest(Vector2 point)
+    {
+        Rebuild();
+        bool onStage = Screen.Rect.Contains(point);
+        for (int i = Count - 1; i >= 0; i--)
+        {
+            ref readonly var entry = ref At(i);
+            if (!entry.TakesInput || !entry.Graphic.Owner.IsTicking)
+                continue;
+            if (onStage ? Covers(entry.ToStage, entry.Rect, point) && IsInside(entry.Clip, point) : entry.Graphic.Bleeds)
+                return entry.Graphic;
+        }
+
+        return null;
+    }
+
+    private static bool Covers(in Matrix3x2 toStage, Rect rect, Vector2 point) =>
+        Matrix3x2.Invert(toStage, out var inverse) && rect.Contains(Vector2.Transform(point, inverse));
+
+    private static bool IsInside(int clip, Vector2 point) =>
+        clip == NoClip || (Covers(Clips[clip].ToStage, Clips[clip].Rect, point) && IsInside(Clips[clip].Outer, point));
+
+    private static void Visit(SceneObject node, Context context)
+    {
+        if (!node.ActiveSelf)
+            return;
+
+        if (node.FillsStage)
+            (context.ToStage, context.UnitScale, context.Clip) = (node.StageMatrix, 1, NoClip);
+        else
+            context.ToStage = node.MatrixIn(context.Rect) * context.ToStage;
+
+        var size = node.FillsStage ? Screen.Size : (node.AnchorMax - node.AnchorMin) * context.Rect.Size + node.SizeDelta;
+        context.Rect = new Rect(-node.Pivot * size, size);
+        context.Depth += node.Depth;
+        if (node.Canvas is { } canvas)
+        {
+            if (!canvas.Enabled)
+                return;
+            context.Canvas = canvas;
+        }
+
+        Mask? mask = null;
+        foreach (var component in node.ComponentSpan)
+        {
+            if (component is FadeGroup { Enabled: true } group)
+                (context.Alpha, context.TakesInput) = (context.Alpha * Maths.Clamp01(group.Alpha), context.TakesInput && group.BlocksInput);
+            else if (component is Mask { Enabled: true } found)
+                mask = found;
+        }
+
+        foreach (var component in node.ComponentSpan)
+        {
+            if (component is Graphic { IsActiveAndEnabled: true } graphic)
+                Add(graphic, context);
+        }
+
+        if (mask is not null)
+        {
+            Clips.Add(new Clip(context.ToStage, context.Rect, mask.Radius, context.Clip));
+            context.Clip = Clips.Count - 1;
+        }
+
+        foreach (var child in node.ChildSpan)
+            Visit(child, context);
+    }
+
+    private static void Add(Graphic graphic, in Context context)
+    {
+        Order.Add(context.Canvas is { } canvas
+            ? new SortKey(canvas.SortingLayer, canvas.SortingOrder, 0, Entries.Count)
+            : new SortKey(graphic.SortingLayer, graphic.SortingOrder, context.Depth, Entries.Count));
+        bool takesInput = context.Canvas is not null && context.TakesInput && graphic.BlocksInput;
+        Entries.Add(new Entry(graphic, context.ToStage, context.Rect, context.UnitScale, context.Alpha, context.Clip, takesInput));
+    }
+
+    public readonly record struct Entry(
+        Graphic Graphic, Matrix3x2 ToStage, Rect Rect, float UnitScale, float Alpha, int Clip, bool TakesInput);
+
+    public readonly record struct Clip(Matrix3x2 ToStage, Rect Rect, float Radius, int Outer);
+
+    private readonly record struct SortKey(int Layer, int Order, float Depth, int Entry) : IComparable<SortKey>
+    {
+        public int CompareTo(SortKey other) =>
+            Layer != other.Layer ? Layer.CompareTo(other.Layer)
+            : Order != other.Order ? Order.CompareTo(other.Order)
+            : Depth != other.Depth ? other.Depth.CompareTo(Depth)
+            : Entry - other.Entry;
+    }
+
+    /// <summary>What an object inherits from those above it.</summary>
+    private struct Context
+    {
+        public Matrix3x2 ToStage;
+        public Rect Rect;
+        public Canvas? Canvas;
+        public float UnitScale;
+        public float Alpha;
+        public float Depth;
+        public int Clip;
+        public bool TakesInput;
+    }
+}

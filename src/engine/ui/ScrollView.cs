@@ -1,0 +1,87 @@
+namespace Orvella.Engine;
+
+/// <summary>
+/// Moves a child along one axis by dragging and by the wheel. The content hangs from the top edge, or the left one, with
+/// its pivot there; a <see cref="Mask"/> on this object hides the rest.
+/// </summary>
+public class ScrollView : Component, IDragHandler, IScrollHandler
+{
+    private const float NotchLength = 70;
+    private const float Friction = 7;
+
+    private float draggedInFrame;
+
+    public SceneObject Content { get; set; } = null!;
+    public Axis Axis { get; set; } = Axis.Vertical;
+
+    /// <summary>Raised with the new <see cref="Progress"/>.</summary>
+    public Signal<float> Scrolled { get; } = new();
+
+    public bool IsDragging { get; private set; }
+
+    /// <summary>How far the content can travel.</summary>
+    public float Range => MathF.Max(0, (Content.Size - Owner.Size)[(int)Axis]);
+
+    /// <summary>How far the content has travelled from its start.</summary>
+    public float Offset => Content.AnchoredPosition[(int)Axis] * Direction;
+
+    /// <summary>0 at the start of the content, 1 at its end.</summary>
+    public float Progress => Range == 0 ? 0 : Offset / Range;
+
+    /// <summary>In units of <see cref="Offset"/> a second.</summary>
+    protected float Velocity { get; set; }
+
+    private float Direction => Axis == Axis.Vertical ? 1 : -1;
+
+    /// <summary>Jumps to an offset and stops there.</summary>
+    public void ScrollTo(float offset)
+    {
+        Velocity = 0;
+        MoveTo(offset);
+    }
+
+    public virtual void OnBeginDrag(PointerEvent pointer) => (IsDragging, Velocity) = (true, 0);
+
+    public virtual void OnDrag(PointerEvent pointer)
+    {
+        var moved = Owner.ScreenToLocal(pointer.Position) - Owner.ScreenToLocal(pointer.Position - pointer.Delta);
+        float distance = moved[(int)Axis] * Direction;
+        draggedInFrame += distance;
+        MoveTo(Offset + distance);
+    }
+
+    public virtual void OnEndDrag(PointerEvent pointer) => IsDragging = false;
+
+    // Coasting from this speed covers exactly the notches' length.
+    public virtual void OnScroll(PointerEvent pointer) => Velocity += (pointer.Delta.X - pointer.Delta.Y) * NotchLength * Friction;
+
+    protected override void OnDisable() => (IsDragging, Velocity) = (false, 0);
+
+    protected override void OnLateUpdate()
+    {
+        float delta = Time.RealDelta;
+        if (IsDragging && delta > 0)
+        {
+            Velocity = Maths.Lerp(Velocity, draggedInFrame / delta, delta * 20);
+        }
+        else if (!IsDragging)
+        {
+            float left = MathF.Exp(-Friction * delta);
+            MoveTo(Offset + Velocity * (1 - left) / Friction);
+            Velocity = MathF.Abs(Velocity) < 4 || Offset <= 0 || Offset >= Range ? 0 : Velocity * left;
+        }
+
+        draggedInFrame = 0;
+    }
+
+    protected void MoveTo(float offset)
+    {
+        var position = Content.AnchoredPosition;
+        position[(int)Axis] = Math.Clamp(offset, 0, Range) * Direction;
+        if (position == Content.AnchoredPosition)
+            return;
+
+        Content.AnchoredPosition = position;
+        Scrolled.Invoke(Progress);
+    }
+}
