@@ -10,3 +10,4 @@ global using TavixSDK.Scripts.Backend;
 global using TavixSDK.Scripts.Shell;
 global using TavixSDK.Scripts.Ads;
 global using TavixSDK.Scripts.Game;
+global using TavixSDK.Scripts.Engagement;
