@@ -6,44 +6,98 @@ namespace Orvella.Server;
 /// <summary>The backend, running inside the caller's process.</summary>
 public sealed class LocalBackend : IAsyncDisposable, IDisposable
 {
-    private readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-    private readonly Task<WebApplication> host;
+    private const int MaxRequestBytes = 64 * 1024;
 
-    private LocalBackend(string dataDirectory, IConfiguration settings, TimeProvider clock, int port)
+    private readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+    private WebApplication? host;
+    private BackendCore? core;
+
+    private LocalBackend(string dataDirectory, IConfiguration settings, TimeProvider clock, int port, bool withTestAccount)
     {
         listener.Bind(new IPEndPoint(IPAddress.Loopback, port));
         listener.Listen();
         Address = new Uri($"http://{listener.LocalEndPoint}/");
-        host = Task.Run(() => StartHostAsync(dataDirectory, settings, clock));
+        Core = Task.Run(() => StartAsync(dataDirectory, settings, clock, withTestAccount));
     }
 
     /// <summary>Ends in "/". Usable at once: requests wait in the socket's backlog until the web host is up.</summary>
     public Uri Address { get; }
 
     /// <summary>Completes once requests are being answered; fails with the reason if the backend cannot start.</summary>
-    public Task Ready => host;
+    public Task Ready => Core;
+
+    internal Task<BackendCore> Core { get; }
 
     /// <summary>Returns at once. Everything is stored in server/ and outbox/ below the data directory.</summary>
-    public static LocalBackend Start(string dataDirectory, IConfiguration settings, TimeProvider clock, int port = 0) =>
-        new(dataDirectory, settings, clock, port);
+    /// <param name="withTestAccount">Creates the account of the settings TEST_EMAIL and TEST_PASSWORD if it is missing.</param>
+    public static LocalBackend Start(
+        string dataDirectory, IConfiguration settings, TimeProvider clock, int port = 0, bool withTestAccount = false) =>
+        new(dataDirectory, settings, clock, port, withTestAccount);
 
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 
     public async ValueTask DisposeAsync()
     {
-        await ((Task)host).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-        if (host.IsCompletedSuccessfully)
-            await Task.Run(() => host.Result.DisposeAsync().AsTask()).ConfigureAwait(false);
+        await Ready.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        await Task.Run(StopAsync).ConfigureAwait(false);
+    }
+
+    private async Task<BackendCore> StartAsync(string directory, IConfiguration settings, TimeProvider clock, bool withTestAccount)
+    {
+        try
+        {
+            host = BuildHost();
+            core = new BackendCore(directory, settings, clock, Address, host);
+            Features.AddTo(core);
+            if (withTestAccount)
+                core.Get<SignIn>().EnsureAccount(settings["TEST_EMAIL"], settings["TEST_PASSWORD"]);
+            await host.StartAsync();
+            return core;
+        }
+        catch (Exception e)
+        {
+            // Closing the socket turns waiting requests into prompt failures, which the game knows how to handle.
+            Console.Error.WriteLine($"The local backend could not start from {directory}: {e.Message}");
+            listener.Dispose();
+            throw;
+        }
+    }
+
+    private WebApplication BuildHost()
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, GuestLifetime>();
+        builder.WebHost.UseKestrelCore().UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = MaxRequestBytes;
+            kestrel.Listen(IPAddress.Loopback, Address.Port);
+        });
+
+        var app = builder.Build();
+        app.Use(Failures.AnswerAsync);
+        return app;
+    }
+
+    private async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref host, null) is { } running)
+        {
+            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(1));
+            await running.StopAsync(patience.Token);
+            await running.DisposeAsync();
+        }
+
+        core?.Dispose();
         listener.Dispose();
     }
 
-    private async Task<WebApplication> StartHostAsync(string dataDirectory, IConfiguration settings, TimeProvider clock)
+    /// <summary>The default lifetime would take Ctrl+C and termination signals away from the game.</summary>
+    private sealed class GuestLifetime : IHostLifetime
     {
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.WebHost.UseKestrelCore().UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener);
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, Address.Port));
-        var app = builder.Build();
-        await app.StartAsync();
-        return app;
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
     }
 }

@@ -1,0 +1,18 @@
+namespace Orvella.Server;
+
+/// <summary>The settings under "Server:Accounts".</summary>
+internal sealed class AccountRules
+{
+    public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromHours(1);
+
+    /// <summary>How long after signing in or re-authenticating the address may be changed.</summary>
+    public TimeSpan RecentLogin { get; init; } = TimeSpan.FromMinutes(5);
+
+    /// <summary>Wrong passwords allowed for one address within <see cref="SignInWindow"/>.</summary>
+    public int SignInTries { get; init; } = 10;
+
+    public TimeSpan SignInWindow { get; init; } = TimeSpan.FromMinutes(5);
+
+    /// <summary>Addresses of accounts that may no longer be used.</summary>
+    public string[] Disabled { get; init; } = [];
+}

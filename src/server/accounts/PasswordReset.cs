@@ -1,0 +1,92 @@
+namespace Orvella.Server;
+
+/// <summary>A mailed, single-use link to a page that sets a new password and ends every session.</summary>
+internal sealed class PasswordReset
+{
+    private const int MailLimit = 5;
+
+    private static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(30);
+
+    private static readonly WebPage Spent =
+        WebPage.Notice("Link expired", "This link has expired or was already used. Ask for a new one in the game.", 410);
+
+    private readonly BackendCore core;
+    private readonly Users users;
+
+    public PasswordReset(BackendCore core)
+    {
+        this.core = core;
+        users = core.Get<Users>();
+        core.Database.Define("""
+            CREATE TABLE IF NOT EXISTS password_resets (
+                uid TEXT PRIMARY KEY REFERENCES users ON DELETE CASCADE, email TEXT NOT NULL, digest TEXT NOT NULL UNIQUE,
+                expires_at INTEGER NOT NULL)
+            """);
+
+        core.Routes.MapJson("/auth/resetPassword", request => core.Database.Transact(db => SendLink(db, request)));
+        core.Page("/reset-password", request => Form(request.Query["token"].ToString()));
+        core.Routes.MapPost("/reset-password", async http =>
+        {
+            var form = http.Request.HasFormContentType ? await http.Request.ReadFormAsync() : FormCollection.Empty;
+            await Submit(form["token"].ToString(), form["password"].ToString()).WriteAsync(http.Response);
+        });
+    }
+
+    private object SendLink(Transaction db, Payload request)
+    {
+        var user = users.FindByEmail(db, EmailAddress.Require(request.Text("email")))
+            ?? throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
+        if (!core.Get<Throttle>().Allow(db, $"reset {user.Uid}", MailLimit, Lifetime))
+            throw Refusal.Auth(AuthError.TooManyRequests, "Too many requests. Please wait a little.");
+
+        var token = Tokens.NewSecret();
+        db.Execute($"REPLACE INTO password_resets VALUES ({user.Uid}, {user.Email}, {core.Tokens.Digest(token)}, {core.After(Lifetime)})");
+        core.Outbox.Send(user.Email, "Reset your password", $"""
+            Open the link to choose a new password.
+            It works once, for the next {Lifetime.TotalMinutes} minutes, while the game stays open.
+
+            {core.Link($"reset-password?token={token}")}
+            """);
+        return new object();
+    }
+
+    private WebPage Form(string token, string problem = "") => core.Database.Transact(db => HolderOf(db, token)) is not { } user
+        ? Spent
+        : new WebPage("New password", Html.Of($"""
+            <form class="panel" method="post" action="/reset-password">
+              <p>Choose a new password for <b>{user.Email}</b>.</p>
+              <input type="hidden" name="token" value="{token}">
+              <input type="password" name="password" placeholder="At least {Passwords.MinLength} characters" aria-label="New password"
+                     minlength="{Passwords.MinLength}" autocomplete="new-password" required autofocus>
+              <p class="problem">{problem}</p>
+              <button class="button">Save password</button>
+            </form>
+            """));
+
+    private WebPage Submit(string token, string password)
+    {
+        if (!Passwords.IsAcceptable(password))
+            return Form(token, $"A password has {Passwords.MinLength} to {Passwords.MaxLength} characters.");
+
+        var hash = Passwords.Hash(password);
+        return core.Database.Transact(db =>
+        {
+            if (HolderOf(db, token) is not { } user)
+                return Spent;
+
+            db.Execute($"DELETE FROM password_resets WHERE uid = {user.Uid}");
+            users.SetPassword(db, user.Uid, hash);
+            core.Get<Sessions>().EndAll(db, user.Uid);
+            core.Get<Throttle>().Forgive(db, SignIn.ThrottleKey(user.Email));
+            return WebPage.Notice("All set!", "Your password has been changed. Go back to the game and log in with it.");
+        });
+    }
+
+    /// <summary>A link dies with the address it was sent to.</summary>
+    private UserRow? HolderOf(Transaction db, string token) => db.Value<string>($"""
+        SELECT uid FROM password_resets JOIN users USING (uid, email)
+        WHERE digest = {core.Tokens.Digest(token)} AND expires_at > {core.Now}
+        """) is { } uid
+        ? users.Get(db, uid)
+        : null;
+}

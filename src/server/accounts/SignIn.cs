@@ -1,0 +1,114 @@
+namespace Orvella.Server;
+
+/// <summary>Creating an account, and signing in by password, provider or custom token.</summary>
+internal sealed class SignIn
+{
+    private static readonly TimeSpan CustomTokenLifetime = TimeSpan.FromMinutes(5);
+
+    private readonly BackendCore core;
+    private readonly Users users;
+    private readonly Sessions sessions;
+
+    public SignIn(BackendCore core)
+    {
+        this.core = core;
+        users = core.Get<Users>();
+        sessions = core.Get<Sessions>();
+        core.Routes.MapJson("/auth/signUp", SignUp);
+        core.Routes.MapJson("/auth/signIn", request => request.Text("provider") switch
+        {
+            ProviderIds.Password => WithPassword(request, sessions.Begin),
+            ProviderIds.Custom => WithCustomToken(request.Text("secret")),
+            _ => WithProvider(core.Get<TestIdentityProvider>().Read(request)),
+        });
+        core.Routes.MapJson("/auth/providers", ListProviders);
+        core.Function("customAuthToken", IssueCustomToken);
+    }
+
+    /// <summary>Leaves an existing account as it is, and does nothing unless both values are given.</summary>
+    public void EnsureAccount(string? email, string? password)
+    {
+        if (string.IsNullOrEmpty(email) || string.IsNullOrEmpty(password))
+            return;
+
+        var address = EmailAddress.Require(email);
+        if (core.Database.Transact(db => users.FindByEmail(db, address)) is not null)
+            return;
+
+        var hash = Passwords.Hash(password);
+        core.Database.Transact(db => users.Create(db, address, hash));
+    }
+
+    /// <summary>Checks the request's address and password, then goes on with the uid that they belong to.</summary>
+    public object WithPassword(Payload request, Func<Transaction, string, object> proceed)
+    {
+        var email = EmailAddress.Require(request.Text("email"));
+        var password = request.Text("secret");
+        if (password == "")
+            throw Refusal.Auth(AuthError.MissingPassword, "A password is required.");
+
+        // The try is counted before the slow check, so that parallel guesses gain nothing.
+        var throttle = core.Get<Throttle>();
+        var user = core.Database.Transact(db =>
+            throttle.Allow(db, ThrottleKey(email), sessions.Rules.SignInTries, sessions.Rules.SignInWindow)
+                ? users.FindByEmail(db, email)
+                : throw Refusal.Auth(AuthError.TooManyRequests, "Too many attempts. Please wait a little."));
+        if (user is null)
+            throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
+
+        var matches = Passwords.Matches(user.PasswordHash, password);
+        return core.Database.Transact(db =>
+        {
+            // The password may have been reset while it was being checked.
+            if (!matches || users.Get(db, user.Uid).PasswordHash != user.PasswordHash)
+                throw Refusal.Auth(AuthError.WrongPassword, "The password is wrong.");
+
+            throttle.Forgive(db, ThrottleKey(email));
+            return proceed(db, user.Uid);
+        });
+    }
+
+    public static string ThrottleKey(string email) => $"password {email}";
+
+    private object SignUp(Payload request)
+    {
+        var email = EmailAddress.Require(request.Text("email"));
+        var hash = Passwords.Hash(request.Text("secret"));
+        return core.Database.Transact(db => sessions.Begin(db, users.Create(db, email, hash)));
+    }
+
+    private object WithProvider(ProviderIdentity identity) =>
+        core.Database.Transact(db => sessions.Begin(db, users.OwnerOf(db, identity) ?? Admit(db, identity)));
+
+    /// <summary>Finds or makes the account for an identity seen for the first time.</summary>
+    private string Admit(Transaction db, ProviderIdentity identity)
+    {
+        var existing = users.FindByEmail(db, identity.Email);
+        if (existing is not null && identity.Provider != ProviderIds.Google)
+            throw Refusal.Auth(AuthError.AccountExistsWithDifferentCredentials, "This email address signs in another way.");
+
+        // Whoever registered the address without proving it may not be the person who just did.
+        if (existing is { IsEmailProven: false })
+            sessions.EndAll(db, existing.Uid);
+
+        var uid = existing?.Uid ?? users.Create(db, identity.Email, passwordHash: null, identity.Name);
+        users.Link(db, uid, identity);
+        return uid;
+    }
+
+    private object WithCustomToken(string token) => core.Database.Transact(db =>
+        core.Tokens.Read(ProviderIds.Custom, token) is { } custom && users.Find(db, custom.Subject) is { } user
+            ? sessions.Begin(db, user.Uid)
+            : throw Refusal.Auth(AuthError.InvalidCustomToken, "The custom token is invalid or has expired."));
+
+    private object IssueCustomToken(FunctionCall call) => call.Data.Text("uid") == call.Uid
+        ? new { token = core.Tokens.Issue(ProviderIds.Custom, CustomTokenLifetime, new() { ["sub"] = call.Uid }) }
+        : throw Refusal.PermissionDenied("A token is issued only for the caller's own account.");
+
+    private object ListProviders(Payload request)
+    {
+        var email = EmailAddress.Require(request.Text("email"));
+        var identities = core.Database.Transact(db => users.FindByEmail(db, email) is { } user ? users.IdentitiesOf(db, user) : []);
+        return new { providers = identities.Select(identity => identity.Provider) };
+    }
+}

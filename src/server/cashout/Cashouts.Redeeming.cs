@@ -1,0 +1,123 @@
+namespace Orvella.Server;
+
+internal sealed partial class Cashouts
+{
+    /// <summary>How long an address rests after another account cashed out to it. The client's text names this span.</summary>
+    private static readonly TimeSpan AddressRest = TimeSpan.FromDays(7);
+
+    /// <summary>How long after a change of address the old one has a say. Bounded, as it may be lost for good.</summary>
+    private static readonly TimeSpan FormerAddressSay = TimeSpan.FromDays(7);
+
+    private static string CodePurpose(string uid) => $"cashout {uid}";
+
+    private ActionReply Redeem(FunctionCall call)
+    {
+        if (EmailAddress.Normalize(call.Data.Text("email")) is not { } email)
+            return new ActionReply("invalidEmail");
+
+        return Advance(call, new Request(email, call.Data.Text("transferVia"), call.Data.Text("currency")), justProven: null);
+    }
+
+    /// <summary>The code continues the request that asked for it, whatever platform and currency come with it.</summary>
+    private ActionReply CheckCode(FunctionCall call)
+    {
+        var (request, address) = call.Db.Row(
+            $"SELECT email, platform, symbol, awaiting FROM cashout_requests WHERE uid = {call.Uid}",
+            row => (new Request(row.GetString(0), row.GetString(1), row.GetString(2)), row.GetString(3)));
+        if (request is null)
+            return ActionReply.RetriesExhausted;
+
+        var verdict = core.Get<MailedCodes>().Check(call.Db, CodePurpose(call.Uid), address, call.Data.Text("code"));
+        if (verdict != MailedCodes.Verdict.Right)
+            return ActionReply.ForBadCode(verdict, address);
+
+        users.MarkProven(call.Db, call.Uid, address);
+        return Advance(call, request, justProven: address);
+    }
+
+    /// <summary>Asks for the next code or pays. The rules are checked at every turn, since time passes between codes.</summary>
+    private ActionReply Advance(FunctionCall call, Request request, string? justProven)
+    {
+        var db = call.Db;
+        var user = users.Get(db, call.Uid);
+        db.Execute($"DELETE FROM cashout_requests WHERE uid = {user.Uid}");
+        if (user.Email == "" || options.Find(request.Platform, request.Symbol) is not { } choice)
+            return new ActionReply("unavailable");
+        if (ObstacleTo(db, user.Uid, request.Email) is { } obstacle)
+            return new ActionReply(obstacle);
+
+        return NextProof(db, user, request.Email, justProven) is { } proof
+            ? AskFor(db, user.Uid, request, proof)
+            : Pay(db, user.Uid, request.Email, choice);
+    }
+
+    private string? ObstacleTo(Transaction db, string uid, string email)
+    {
+        if (NextAllowedAt(db, uid) > 0)
+            return "tooSoon";
+        if (!HasEnough(db, uid))
+            return "belowMinimumPoints";
+        if (db.Any($"SELECT 1 FROM closed_emails WHERE digest = {core.Tokens.Digest(email)}"))
+            return "emailAccountClosed";
+
+        var (others, lastUse) = db.Row(
+            $"SELECT COUNT(DISTINCT uid), IFNULL(MAX(created_at), 0) FROM cashouts WHERE email = {email} AND uid <> {uid}",
+            row => (row.GetInt32(0), row.GetInt64(1)));
+        if (others >= rules.MaxAccountsPerEmail)
+            return "emailAlreadyUsed";
+        return others > 0 && lastUse > core.After(-AddressRest) ? "emailTooSoon" : null;
+    }
+
+    /// <summary>The account's own addresses are proven once; any other payout address is proven every time.</summary>
+    private ActionReply? NextProof(Transaction db, UserRow user, string payoutEmail, string? justProven)
+    {
+        if (user.FormerEmail != "" && user.EmailChangedAt > core.After(-FormerAddressSay))
+            return new("tavixEmailChangeConfirmation", user.FormerEmail);
+        if (!user.IsEmailProven)
+            return new(user.EmailChangedAt > 0 ? "tavixEmailChangeVerification" : "tavixEmailVerification", user.Email);
+        if (payoutEmail == user.Email || payoutEmail == justProven)
+            return null;
+
+        var isKnown = db.Any($"SELECT 1 FROM cashouts WHERE uid = {user.Uid} AND email = {payoutEmail}");
+        return new(isKnown ? "cashoutEmailConfirmation" : "cashoutEmailVerification", payoutEmail);
+    }
+
+    private ActionReply AskFor(Transaction db, string uid, Request request, ActionReply proof)
+    {
+        try
+        {
+            if (!core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, "go on with your cash out"))
+                return ActionReply.RetriesExhausted;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"A cash-out code could not be mailed: {e.Message}");
+            return new ActionReply("internalError");
+        }
+
+        db.Execute($"""
+            INSERT INTO cashout_requests VALUES ({uid}, {request.Email}, {request.Platform}, {request.Symbol}, {proof.VerifyEmail})
+            """);
+        return proof;
+    }
+
+    private ActionReply Pay(Transaction db, string uid, string email, PayoutOptions.Choice choice)
+    {
+        var (platform, currency) = choice;
+        var points = ledger.Balance(db, uid);
+        var amount = rewards.Worth(points, currency.Dollars, currency.Decimals);
+        ledger.Append(db, uid, -points, "cashout");
+        db.Execute($"""
+            INSERT INTO cashouts VALUES (
+                {Guid.NewGuid().ToString()}, {uid}, {email}, {platform}, {currency.Name}, {currency.Symbol}, {amount},
+                {rewards.BitcoinWorth(points)}, {core.Now}, {core.After(rules.ProcessingTime)}, 0)
+            """);
+        core.Outbox.Send(
+            email,
+            "Your cash out was recorded",
+            $"This is a local stand-in: no money moves.\n{points} Tavix Points became {amount} {currency.Symbol} via {platform}.");
+        return new ActionReply("cashoutCreated");
+    }
+
+    private sealed record Request(string Email, string Platform, string Symbol);
+}

@@ -1,0 +1,71 @@
+namespace Orvella.Server;
+
+/// <summary>
+/// What every feature builds on. A feature is a class whose constructor takes this and registers its tables, functions,
+/// pages and remote values; <see cref="Features"/> lists them.
+/// </summary>
+internal sealed class BackendCore : IDisposable
+{
+    private readonly Dictionary<Type, object> features = [];
+    private readonly TimeProvider clock;
+
+    public BackendCore(string dataDirectory, IConfiguration settings, TimeProvider clock, Uri address, IEndpointRouteBuilder routes)
+    {
+        this.clock = clock;
+        Settings = settings;
+        Routes = routes;
+        Address = Setting("PublicAddress", address);
+
+        var directory = PrivateFiles.CreateDirectory(Path.Combine(dataDirectory, "server"));
+        Tokens = new Tokens(Path.Combine(directory, "signing.key"), clock);
+        Outbox = new Outbox(Path.Combine(dataDirectory, "outbox"), clock);
+        Database = new Database(Path.Combine(directory, "orvella.db"));
+    }
+
+    public IConfiguration Settings { get; }
+
+    public IEndpointRouteBuilder Routes { get; }
+
+    /// <summary>The base of every link handed out. Never taken from a request, and never stored.</summary>
+    public Uri Address { get; }
+
+    public Database Database { get; }
+
+    public Tokens Tokens { get; }
+
+    public Outbox Outbox { get; }
+
+    /// <summary>Milliseconds since 1970 UTC, the unit of every stored and sent time.</summary>
+    public long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+    /// <summary>The time that lies this far ahead; a negative span looks back.</summary>
+    public long After(TimeSpan span) => Now + (long)span.TotalMilliseconds;
+
+    public string Link(string path) => new Uri(Address, path).AbsoluteUri;
+
+    /// <summary>The value, list or record under "Server:{key}". A configured list replaces the default one whole.</summary>
+    public T Setting<T>(string key, T fallback)
+    {
+        var section = Settings.GetSection($"Server:{key}");
+        return section.Exists() ? section.Get<T>() ?? fallback : fallback;
+    }
+
+    public void Add<T>(T feature)
+        where T : notnull => features.Add(typeof(T), feature);
+
+    /// <summary>A feature listed earlier.</summary>
+    public T Get<T>() => (T)features[typeof(T)];
+
+    /// <summary>A function for signed-in users. Each call is one transaction; what it returns is the reply.</summary>
+    public void Function(string name, Func<FunctionCall, object?> handler) => Get<Functions>().Add(name, handler, needsUser: true);
+
+    /// <summary>A function that also answers callers who are signed out.</summary>
+    public void OpenFunction(string name, Func<FunctionCall, object?> handler) =>
+        Get<Functions>().Add(name, handler, needsUser: false);
+
+    /// <summary>A page in the shared shell.</summary>
+    public void Page(string route, Func<HttpRequest, WebPage> render) =>
+        Routes.MapGet(route, http => render(http.Request).WriteAsync(http.Response));
+
+    public void Dispose() => Database.Dispose();
+}

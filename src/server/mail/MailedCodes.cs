@@ -1,0 +1,66 @@
+using System.Security.Cryptography;
+
+namespace Orvella.Server;
+
+/// <summary>Six-digit codes that prove an address: random, single-use, stored as digests, good for minutes and a few tries.</summary>
+internal sealed class MailedCodes
+{
+    public const int Tries = 3;
+    public const int SendLimit = 6;
+
+    private static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(10);
+
+    private readonly BackendCore core;
+
+    public MailedCodes(BackendCore core)
+    {
+        this.core = core;
+        core.Database.Define("""
+            CREATE TABLE IF NOT EXISTS codes (
+                purpose TEXT PRIMARY KEY, digest TEXT NOT NULL, tries_left INTEGER NOT NULL, expires_at INTEGER NOT NULL)
+            """);
+    }
+
+    public enum Verdict
+    {
+        Right,
+        Wrong,
+        Exhausted,
+    }
+
+    /// <summary>Replaces any earlier code for the purpose. False when too many were sent for it lately.</summary>
+    /// <param name="purpose">Who is proving what, such as "delete {uid}".</param>
+    /// <param name="reason">Finishes the sentence "Enter it to…".</param>
+    public bool Send(Transaction db, string purpose, string address, string reason)
+    {
+        if (!core.Get<Throttle>().Allow(db, $"code {purpose}", SendLimit, Lifetime))
+            return false;
+
+        var code = RandomNumberGenerator.GetString("0123456789", 6);
+        db.Execute($"DELETE FROM codes WHERE expires_at <= {core.Now}");
+        db.Execute($"REPLACE INTO codes VALUES ({purpose}, {DigestOf(address, code)}, {Tries}, {core.After(Lifetime)})");
+        core.Outbox.Send(
+            address,
+            $"Your code is {code}",
+            $"Enter it to {reason}.\nIt works once, for the next {Lifetime.TotalMinutes} minutes.");
+        return true;
+    }
+
+    /// <summary>The caller must commit whatever the verdict, or wrong tries would go uncounted.</summary>
+    public Verdict Check(Transaction db, string purpose, string address, string code)
+    {
+        if (db.Execute($"""
+            DELETE FROM codes
+            WHERE purpose = {purpose} AND digest = {DigestOf(address, code)} AND tries_left > 0 AND expires_at > {core.Now}
+            """) > 0)
+        {
+            return Verdict.Right;
+        }
+
+        // An expired code uses up tries too, so that the player is eventually sent back to ask for a new one.
+        db.Execute($"UPDATE codes SET tries_left = tries_left - 1 WHERE purpose = {purpose}");
+        return db.Value<int>($"SELECT tries_left FROM codes WHERE purpose = {purpose}") > 0 ? Verdict.Wrong : Verdict.Exhausted;
+    }
+
+    private string DigestOf(string address, string code) => core.Tokens.Digest($"{address} {code}");
+}

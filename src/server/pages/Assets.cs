@@ -1,0 +1,44 @@
+using Microsoft.AspNetCore.StaticFiles;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Orvella.Server;
+
+/// <summary>
+/// Files built into the backend, by file name alone: its style sheets, scripts, fonts and the art in content/art/server at
+/// /assets/{file}, and each piece of art again as /media/{name}.png, for the game to download.
+/// </summary>
+internal sealed class Assets
+{
+    private static readonly FileExtensionContentTypeProvider ContentTypes = new();
+
+    private readonly BackendCore core;
+
+    public Assets(BackendCore core)
+    {
+        this.core = core;
+        core.Routes.MapGet("/assets/{file}", http =>
+        {
+            var file = (string)http.Request.RouteValues["file"]!;
+            ContentTypes.TryGetContentType(file, out var type);
+            return Results.Stream(Open(file), type).ExecuteAsync(http);
+        });
+        core.Routes.MapGet("/media/{name}.png", http =>
+            Results.Bytes(Rasterise($"{http.Request.RouteValues["name"]}.svg"), "image/png").ExecuteAsync(http));
+    }
+
+    /// <summary>The client caches by the last segment, and takes a name of 43 or 64 characters for a digest.</summary>
+    public string PictureLink(string name) => core.Link($"media/{name}.png");
+
+    private static Stream Open(string file) =>
+        typeof(Assets).Assembly.GetManifestResourceStream(file) ?? throw Refusal.NotFound("There is no such file.");
+
+    private static byte[] Rasterise(string file)
+    {
+        using var source = Open(file);
+        using var svg = SKSvg.CreateFromStream(source);
+        using var png = new MemoryStream();
+        svg.Save(png, SKColors.Transparent);
+        return png.ToArray();
+    }
+}
