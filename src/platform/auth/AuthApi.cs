@@ -20,7 +20,7 @@ public sealed class AuthApi(HttpClient http, Uri backend)
     {
         try
         {
-            using var timeout = new CancellationTokenSource(Timeout);
+            using var timeout = new CancellationTokenSource(Timeout, Time.Source);
             using var response = await http.PostAsJsonAsync(new Uri(backend, $"auth/{operation}"), request, timeout.Token);
             var body = await response.Content.ReadAsByteArrayAsync(timeout.Token);
             if (response.IsSuccessStatusCode)

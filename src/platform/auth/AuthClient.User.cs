@@ -22,7 +22,7 @@ public sealed partial class AuthClient
 
         public async Task<string> TokenAsync(bool forceRefresh)
         {
-            if (forceRefresh || DateTime.UtcNow >= renewAt)
+            if (forceRefresh || Time.UtcNow >= renewAt)
             {
                 // A restored session is asked for its token by several callers at once.
                 if (renewal is not { IsCompleted: false })
@@ -50,7 +50,7 @@ public sealed partial class AuthClient
             var lifetime = TimeSpan.FromSeconds(reply.ExpiresIn);
             record = reply.User;
             idToken = reply.IdToken;
-            renewAt = DateTime.UtcNow + (lifetime > 2 * RenewalMargin ? lifetime - RenewalMargin : lifetime / 2);
+            renewAt = Time.UtcNow + (lifetime > 2 * RenewalMargin ? lifetime - RenewalMargin : lifetime / 2);
         }
 
         public async Task EndSessionAsync()

@@ -61,9 +61,9 @@ public static partial class Constants
         public static string REALMIX_ANDROID => AndroidStore(GameUnique.APP_BUNDLE_ID.REALMIX);
         public static string REALMIX_IOS => IosStore("realmix");
 
-        private static string Support(string name) => Page($"pages/support/{name}");
+        private static string Support(string name) => Page($"support/{name}");
 
-        private static string Terms(string name) => Page($"pages/terms/{name}");
+        private static string Terms(string name) => Page($"terms/{name}");
 
         private static string AndroidStore(string bundleId) => Page($"store/details?id={bundleId}");
 
