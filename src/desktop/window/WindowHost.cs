@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using SDL;
+using static SDL.SDL3;
+
+namespace Orvella.Desktop;
+
+/// <summary>Runs a session in a window, in real time, until the player or the game ends it.</summary>
+internal sealed unsafe class WindowHost : IDisposable
+{
+    private const int MinimisedFrameMilliseconds = 100;
+    private static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1 / 60.0);
+
+    /// <summary>A display that should pace the frames stops doing so on some systems while the window is covered.</summary>
+    private static readonly TimeSpan ShortestFrame = TimeSpan.FromSeconds(1 / 250.0);
+
+    private readonly GameSession session;
+    private readonly GameWindow window = new(PlatformServices.Settings);
+    private readonly PosixSignalRegistration[] signals;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private AudioOutput? audio;
+    private IDisposable? minimised;
+    private TimeSpan nextFrameAt;
+    private volatile bool closing;
+
+    public WindowHost(GameSession session)
+    {
+        this.session = session;
+        signals = [CloseOn(PosixSignal.SIGTERM), CloseOn(PosixSignal.SIGINT), CloseOn(PosixSignal.SIGHUP)];
+        Input.ReadClipboard = () => SDL_GetClipboardText() ?? "";
+        Input.WriteClipboard = text => SDL_SetClipboardText(text);
+    }
+
+    /// <summary>Returns the exit code.</summary>
+    public int Run()
+    {
+        session.Start();
+        Application.SetFocus(true);
+        RunFrame();
+        EngineConsole.Log("The first frame is on screen.");
+
+        // Finding the sound device can be slow, and should not hold up the first picture.
+        audio = new AudioOutput();
+        while (!closing && Application.ExitCode is null)
+        {
+            WaitForNextFrame();
+            RunFrame();
+        }
+
+        Application.Shutdown();
+        return Application.ExitCode ?? 0;
+    }
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        window.Dispose();
+        foreach (var signal in signals)
+            signal.Dispose();
+    }
+
+    private PosixSignalRegistration CloseOn(PosixSignal signal) => PosixSignalRegistration.Create(signal, received =>
+    {
+        // A second signal is left to end a game that hangs.
+        received.Cancel = !closing;
+        closing = true;
+    });
+
+    private void RunFrame()
+    {
+        SDL_Event next;
+        while (SDL_PollEvent(&next))
+            Handle(next);
+
+        Application.Tick();
+        if (minimised is not null)
+            return;
+
+        window.ShowCursor(Input.Cursor);
+        EngineConsole.Guard(static shown => shown.Draw(), window);
+    }
+
+    private void WaitForNextFrame()
+    {
+        if (minimised is not null)
+        {
+            SDL_WaitEventTimeout(null, MinimisedFrameMilliseconds);
+            return;
+        }
+
+        nextFrameAt += window.WaitsForDisplay ? ShortestFrame : FrameLength;
+        var wait = nextFrameAt - clock.Elapsed;
+        if (wait > TimeSpan.Zero)
+            SDL_DelayNS((ulong)wait.TotalNanoseconds);
+        else
+            nextFrameAt -= wait;
+    }
+
+    private void Handle(SDL_Event next)
+    {
+        switch (next.Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+                closing = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                Application.SetFocus(next.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED or SDL_EventType.SDL_EVENT_WINDOW_HIDDEN:
+                SetMinimised(true);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED
+                or SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+                SetMinimised(false);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MOUSE_LEAVE when !Input.PointerHeld:
+                Input.SendPointerMove(-Screen.Size);
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                Input.SendPointerMove(window.ToStage(next.motion.x, next.motion.y));
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when next.button.button == SDL_BUTTON_LEFT:
+                Input.SendPointerDown(window.ToStage(next.button.x, next.button.y));
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when next.button.button == SDL_BUTTON_LEFT:
+                Input.SendPointerUp(window.ToStage(next.button.x, next.button.y));
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
+                Input.SendScroll(new Vector2(next.wheel.x, next.wheel.y));
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when KeyMap.ToStroke(next.key) is { Key: not Key.None } stroke:
+                Input.SendKey(stroke);
+                break;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT:
+                Input.SendText(next.text.GetText() ?? "");
+                break;
+        }
+    }
+
+    // Like an app in a phone's background, a minimised game stands still: no level's clock runs out unseen.
+    private void SetMinimised(bool hidden)
+    {
+        Application.SetPaused(hidden);
+        audio?.SetPlaying(!hidden);
+        minimised?.Dispose();
+        minimised = hidden ? Application.Suspend() : null;
+    }
+}
