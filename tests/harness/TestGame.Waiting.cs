@@ -15,18 +15,8 @@ public sealed partial class TestGame
     public void WaitUntil(
         Func<bool> condition, double seconds = Patience, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
-        if (RunUntil(condition, seconds))
-            return;
-
-        // Game time passes in an instant, which is too soon for work on another thread that the engine knows nothing of.
-        long started = Stopwatch.GetTimestamp();
-        while (!condition())
-        {
-            if (Stopwatch.GetElapsedTime(started) > RealPatience)
-                throw TimedOut(what);
-            Thread.Sleep(1);
-            Step(TimeSpan.Zero);
-        }
+        if (!Poll(condition, seconds))
+            throw TimedOut(what);
     }
 
     /// <summary>Runs frames until the task ends, and throws what it threw.</summary>
@@ -53,8 +43,26 @@ public sealed partial class TestGame
     public void WaitForScene(string name, double seconds = Patience) =>
         WaitUntil(() => Scenes.Get(name) is not null, seconds, $"the scene \"{name}\"");
 
+    private bool Poll(Func<bool> condition, double seconds)
+    {
+        if (RunUntil(condition, seconds))
+            return true;
+
+        // Game time passes in an instant, which is too soon for work on another thread that the engine knows nothing of.
+        for (long started = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(started) < RealPatience; Thread.Sleep(1))
+        {
+            Step(TimeSpan.Zero);
+            if (condition())
+                return true;
+        }
+
+        return false;
+    }
+
     private XunitException TimedOut(string what) => new($"""
         Gave up waiting for {what}
+        On screen: {string.Join(" | ", Texts)}
+        Picture: {Screenshot($"failures/{Path.GetFileName(DataPath)}")}
         Scenes: {string.Join(", ", Scenes.Loaded)}; time scale {Time.Scale}{(Application.IsSuspended ? "; suspended" : "")}
         Last calls: {string.Join(", ", Backend.Calls.Select(call => call.Name).TakeLast(8))}
         Last log lines:

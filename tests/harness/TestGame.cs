@@ -19,7 +19,8 @@ namespace Orvella.Tests;
 ///
 /// game.Click("Play");   // a text on screen, an object's name, or the end of its path ("Dialog/Close")
 /// game.Type("Email", "a@b.example");  game.Press(Key.Enter);  game.Scroll("List", -3);  game.Drag(from, to);
-/// game.WaitFor("Welcome");  Assert.False(game.Sees("Oops!"));  game.Screenshot("dashboard");   // artifacts/screens/
+/// game.WaitFor("Welcome");  Assert.False(game.Sees("Oops!"));  game.CanClick("Play");  game.Shows("Spinner");
+/// game.WaitUntilClickable("Play");  game.Screenshot("dashboard");        // into artifacts/screens/
 ///
 /// game.Backend.Fail("levelComplete").Once();  game.Backend.CallsTo("levelComplete");   // see BackendTap
 /// game.ExpectError("could not");   // any error or exception in the log that is not declared fails the test

@@ -44,6 +44,30 @@ public class TestGameTests
     }
 
     [Fact]
+    public void AClickWaitsUntilItsControlIsUncoveredAndScrollsToIt()
+    {
+        using var game = TestGame.Engine();
+        var list = new ScrollView();
+        game.Show(new SceneObject("List").Sized(300, 200).With(new InputArea()).With(new Mask()).With(list).Containing(
+            new SceneObject("Content").AlongTop(900).As(out var content).Containing(
+                new SceneObject("Last").AlongBottom(60).With(new Box()).With(new Button(), out var button).Containing(
+                    new SceneObject("Caption").Stretched().With(new Label { Text = "Take <b>the\nprize</b>" })))).Inactive());
+        list.Content = content;
+        list.Owner.SetActive(true);
+        var cover = game.Show(new SceneObject("Cover").Stretched().With(new InputArea(), out var area));
+        area.CallAfter(2, cover.Destroy);
+        List<double> clickedAt = [];
+        button.Clicked.AddListener(() => clickedAt.Add(Time.Elapsed));
+        Assert.False(game.Sees("prize") || game.CanClick("Content/Last"));
+
+        game.Click("Take the prize");
+
+        Assert.True(Assert.Single(clickedAt) > 2);
+        Assert.True(game.Sees("the prize") && game.CanClick("Content/Last"));
+        Assert.True(File.Exists(game.Screenshot("harness/list")));
+    }
+
+    [Fact]
     public void RepliesCanBeReplacedDelayedAndStalledInGameTime()
     {
         using var game = TestGame.Services();
