@@ -4,6 +4,7 @@ internal static class Program
 {
     private static readonly Dictionary<string, Func<string[], int>> Commands = new()
     {
+        ["sounds"] = SoundsCommand.Run,
     };
 
     private static int Main(string[] args)

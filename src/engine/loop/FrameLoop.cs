@@ -28,6 +28,7 @@ public static class FrameLoop
             Step<EngineSystem.Routines>(() => Routine.ResumeAll(ResumePoint.Update))),
         Phase<LoopPhase.PreLateUpdate>(
             Step<EngineSystem.Starts>(Lifecycle.RunStarts),
+            Step<EngineSystem.Animation>(Tweens.Step),
             Step<EngineSystem.LateComponents>(Lifecycle.LateUpdates.Run)),
         Phase<LoopPhase.PostLateUpdate>(
             Step<EngineSystem.Layout>(Layout.RebuildAll),

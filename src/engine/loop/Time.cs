@@ -59,6 +59,10 @@ public static class Time
         return delay.Task.WaitAsync(cancellation);
     }
 
+    /// <summary>This frame's time for something that moves an object; what runs during a suspension follows real time.</summary>
+    internal static float DeltaFor(SceneObject? moved, bool unscaled) =>
+        Application.IsSuspended && moved is { IsTicking: true } ? RealDelta : unscaled ? UnscaledDelta : Delta;
+
     internal static void BeginFrame()
     {
         double now = RealElapsed;

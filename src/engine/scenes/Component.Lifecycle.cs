@@ -50,6 +50,15 @@ public abstract partial class Component
         Call(wanted ? Hook.Enable : Hook.Disable);
     }
 
+    internal void Deactivate()
+    {
+        StopAllRoutines();
+        OnDeactivated();
+    }
+
+    /// <summary>The object went inactive; disabled components hear of it too. The tree is mid-change, so only reset state.</summary>
+    private protected virtual void OnDeactivated() { }
+
     internal void Start()
     {
         if (HasStarted || !IsActiveAndEnabled || IsLeaving)

@@ -47,6 +47,7 @@ public sealed partial class SceneObject
             AnchorMax = AnchorMax,
             Pivot = Pivot,
             AnchoredPosition = AnchoredPosition,
+            Offset = Offset,
             SizeDelta = SizeDelta,
             LocalScale = LocalScale,
             Rotation = Rotation,

@@ -15,6 +15,9 @@ public sealed partial class SceneObject
     /// <summary>The pivot's offset from the anchors.</summary>
     public Vector2 AnchoredPosition { get; set; }
 
+    /// <summary>A further shift, for animation: layout and <see cref="LocalPosition"/> neither read nor write it.</summary>
+    public Vector2 Offset { get; set; }
+
     /// <summary>How much larger the rectangle is than the region between its anchors.</summary>
     public Vector2 SizeDelta { get; set; }
 
@@ -52,7 +55,7 @@ public sealed partial class SceneObject
     public Vector2 Position
     {
         get => WorldMatrix.Translation;
-        set => LocalPosition = Parent?.WorldToLocal(value) ?? value;
+        set => LocalPosition = (Parent?.WorldToLocal(value) ?? value) - Offset;
     }
 
     /// <summary>Where the pivot is on the stage, whether the object is on a canvas or in the camera's world.</summary>
@@ -95,7 +98,7 @@ public sealed partial class SceneObject
 
     internal Matrix3x2 MatrixIn(Rect parentRect)
     {
-        var position = AnchorPointIn(parentRect) + AnchoredPosition;
+        var position = AnchorPointIn(parentRect) + AnchoredPosition + Offset;
         var (sin, cos) = Rotation == 0 ? (0f, 1f) : MathF.SinCos(float.DegreesToRadians(Rotation));
         return new Matrix3x2(cos * LocalScale.X, sin * LocalScale.X, -sin * LocalScale.Y, cos * LocalScale.Y, position.X, position.Y);
     }

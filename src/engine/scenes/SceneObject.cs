@@ -211,7 +211,7 @@ public sealed partial class SceneObject(string name)
             {
                 affected.Add(component);
                 if (!active)
-                    component.StopAllRoutines();
+                    component.Deactivate();
             }
         }
 

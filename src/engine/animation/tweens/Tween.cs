@@ -1,0 +1,110 @@
+namespace Orvella.Engine;
+
+/// <summary>A change over time that runs by itself from the next tween step on, and ends silently if its target is destroyed.</summary>
+public class Tween
+{
+    private readonly SceneObject? target;
+    private readonly Func<Action<float>>? begin;
+    private Action<float>? apply;
+    private Action? onStart;
+    private Action? onComplete;
+    private Ease ease;
+    private bool unscaled;
+    private bool started;
+    private bool ended;
+    private float elapsed;
+
+    /// <param name="begin">Runs once the delay is over, notes the starting value, and returns what each step does.</param>
+    internal Tween(SceneObject? target, float duration, Func<Action<float>>? begin)
+    {
+        this.target = target;
+        this.begin = begin;
+        Duration = duration;
+    }
+
+    public float Duration { get; private protected set; }
+
+    /// <summary>Neither complete nor killed.</summary>
+    public bool IsActive => !ended && (target is null || target.Exists());
+
+    public bool IsPaused { get; private set; }
+
+    internal float Delay { get; private set; }
+
+    internal SceneObject? Target => target;
+
+    public Tween Eased(Ease value) => Set(ref ease, value);
+
+    public Tween After(float delaySeconds)
+    {
+        Delay = delaySeconds;
+        return this;
+    }
+
+    /// <summary>Keeps running while the game is paused.</summary>
+    public Tween Unscaled() => Set(ref unscaled, true);
+
+    public Tween OnStart(Action callback) => Set(ref onStart, onStart + callback);
+
+    public Tween OnComplete(Action callback) => Set(ref onComplete, onComplete + callback);
+
+    public Tween Pause()
+    {
+        IsPaused = true;
+        return this;
+    }
+
+    public Tween Play()
+    {
+        IsPaused = false;
+        return this;
+    }
+
+    /// <summary>Takes the first step now, for a target that may be gone before the next frame.</summary>
+    public Tween StartNow()
+    {
+        Seek(elapsed);
+        return this;
+    }
+
+    /// <summary>Stops where it is, without completing.</summary>
+    public void Kill() => ended = true;
+
+    internal void Step()
+    {
+        if (!IsPaused)
+            Seek(elapsed + Time.DeltaFor(target, unscaled));
+    }
+
+    internal void Seek(float time)
+    {
+        elapsed = time;
+        if (!IsActive || time < Delay)
+            return;
+
+        if (!started)
+        {
+            started = true;
+            onStart?.Invoke();
+            apply = begin?.Invoke();
+        }
+
+        var ends = time - Delay >= Duration;
+        if (IsActive)
+            Show(ends ? float.MaxValue : time - Delay);
+
+        if (ends && IsActive)
+        {
+            ended = true;
+            onComplete?.Invoke();
+        }
+    }
+
+    private protected virtual void Show(float time) => apply?.Invoke(ease.At(time >= Duration ? 1 : time / Duration));
+
+    private Tween Set<T>(ref T setting, T value)
+    {
+        setting = value;
+        return this;
+    }
+}
