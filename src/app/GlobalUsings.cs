@@ -11,3 +11,4 @@ global using TavixSDK.Scripts.Shell;
 global using TavixSDK.Scripts.Ads;
 global using TavixSDK.Scripts.Game;
 global using TavixSDK.Scripts.Engagement;
+global using TavixSDK.Scripts.Web;

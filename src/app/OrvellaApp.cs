@@ -8,5 +8,6 @@ public static class OrvellaApp
     {
         FrameworkSetup.Register();
         BackendSetup.Register();
+        LinksSetup.Register();
     }
 }

@@ -27,10 +27,16 @@ internal static class Program
     private static int Play(LaunchOptions options)
     {
         TerminalLog.Attach(options.Verbose);
-        using var session = new GameSession(new SessionOptions(options.DataPath ?? DataDirectoryLock.DefaultPath)
+        var data = new DataDirectory(options.DataPath ?? DataDirectoryLock.DefaultPath);
+        if (options.Link is { } link && LinkHandOver.TrySend(data, link))
+            return 0;
+
+        using var session = new GameSession(new SessionOptions(data.Root)
         {
             Backend = options.Backend,
         });
+        PlatformServices.IncomingLinks.LaunchLink = options.Link;
+        using var laterLinks = new LinkHandOver(data, PlatformServices.IncomingLinks.Deliver);
         using var host = new WindowHost(session);
         return host.Run();
     }

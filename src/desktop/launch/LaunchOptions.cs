@@ -8,6 +8,7 @@ public sealed record LaunchOptions
 
           --data-dir DIR   Keep everything the game stores in DIR, instead of your application-data folder.
           --backend URL    Use the backend at URL (https, unless it is on this machine), instead of the built-in one.
+          --link URL       Open a link in the game; if the game is already running, hand the link to it.
           --verbose        Print the game's whole log, not only its errors.
           --help           Show this text.
         """;
@@ -17,6 +18,8 @@ public sealed record LaunchOptions
 
     /// <summary>Null for the embedded backend.</summary>
     public Uri? Backend { get; init; }
+
+    public string? Link { get; init; }
 
     public bool Verbose { get; init; }
 
@@ -32,6 +35,7 @@ public sealed record LaunchOptions
             {
                 "--data-dir" => options with { DataPath = ValueOf(name) },
                 "--backend" => options with { Backend = ParseBackend(ValueOf(name)) },
+                "--link" => options with { Link = ValueOf(name) },
                 "--verbose" => options with { Verbose = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new LaunchException($"Unknown argument '{name}'. Try --help."),

@@ -102,6 +102,13 @@ public static class Composing
         /// <summary>Lays a point of the object on the same point of its parent, then offsets it (y up).</summary>
         public SceneObject Pinned(Vector2 anchor, float x = 0, float y = 0) => self.Anchored(anchor, anchor, anchor).At(x, y);
 
+        /// <summary>Takes the other's anchors, size, offset and scale, and so its place once under the same parent.</summary>
+        public SceneObject PlacedLike(SceneObject other)
+        {
+            (self.SizeDelta, self.AnchoredPosition, self.LocalScale) = (other.SizeDelta, other.AnchoredPosition, other.LocalScale);
+            return self.Anchored(other.AnchorMin, other.AnchorMax, other.Pivot);
+        }
+
         /// <summary>Fills the parent, less the insets.</summary>
         public SceneObject Stretched(Insets insets = default) => self
             .Anchored(Vector2.Zero, Vector2.One, Anchor.Center)

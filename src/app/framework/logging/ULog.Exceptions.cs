@@ -46,6 +46,12 @@ public static partial class ULog
             return sdk;
         }
 
+        if (error.TryGetException(out WebView.WebViewException? web))
+        {
+            LogError($"{source}: WebViewException: {web.Status}: {web.Message}");
+            return web;
+        }
+
         return null;
     }
 }
