@@ -42,7 +42,8 @@ public sealed class FunctionsClient(BackendTransport transport, IAuthClient auth
 
     private async Task<HttpsCallableResult> SendAsync(string name, string json, string? idToken)
     {
-        var reply = await transport.PostAsync($"functions/{Uri.EscapeDataString(name)}", json, Timeout, idToken) ?? throw Offline();
+        var reply = await transport.PostAsync($"functions/{Uri.EscapeDataString(name)}", json, Timeout, idToken)
+            ?? throw Offline();
         if (reply.IsSuccess && reply.Body.TryGetValue("result", out var result))
             return new HttpsCallableResult(result);
 
@@ -50,7 +51,7 @@ public sealed class FunctionsClient(BackendTransport transport, IAuthClient auth
             && error.GetValueOrDefault("code") is long code)
             throw new FunctionsException((FunctionsErrorCode)code, error.GetValueOrDefault("message") as string ?? "");
 
-        throw new FunctionsException(FunctionsErrorCode.Internal, $"The backend's reply (HTTP {(int)reply.Status}) is unreadable.");
+        throw new FunctionsException(FunctionsErrorCode.Internal, $"Unreadable reply (HTTP {(int)reply.Status}).");
     }
 
     private static FunctionsException Offline() => new(FunctionsErrorCode.Internal, FunctionsException.OfflineMessage);

@@ -46,7 +46,7 @@ public class RemoteConfigClient
         return Task.CompletedTask;
     }
 
-    /// <summary>Asks the backend unless the last answer is younger than the cache age. <see cref="Info"/> tells the outcome.</summary>
+    /// <summary>Asks the backend unless its last answer is fresh enough. <see cref="Info"/> tells the outcome.</summary>
     public virtual async Task FetchAsync(TimeSpan cacheAge)
     {
         var lastFetch = (fetched ?? active).FetchedAt;

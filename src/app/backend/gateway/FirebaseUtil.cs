@@ -66,7 +66,8 @@ public static class FirebaseUtil
         }
     }
 
-    public static bool TryGetFirebaseException(Exception? e, [NotNullWhen(true)] out SdkException? fe) => e.TryGetException(out fe);
+    public static bool TryGetFirebaseException(Exception? e, [NotNullWhen(true)] out SdkException? fe) =>
+        e.TryGetException(out fe);
 
     /// <summary>Looks only below its argument, so pass a failed task's exception, not one caught from an await.</summary>
     public static SdkException? GetFirebaseException(Exception e)

@@ -81,7 +81,7 @@ public static class FirebaseUserExtensions
         return userId is not null;
     }
 
-    /// <summary>Falls back to the reported uid whenever the token is unavailable; only a token that cannot be read throws.</summary>
+    /// <summary>Falls back to the reported uid when there is no token; only an unreadable one throws.</summary>
     public static async Task<string?> UserIdFromJwtAsync(this IAuthUser? user, bool forceRefresh)
     {
         if (user is null)

@@ -49,6 +49,9 @@ public partial class UserDataManager : Singleton<UserDataManager>
         EngineConsole.Log("UserDataManager.Awake()");
         _firebaseManager = FirebaseManager.Instance;
         _termsAgreement = TermsAgreement.Instance;
+
+        // The focus that comes with the start needs no refresh, and may have come before this manager existed.
+        _firstLoad = Application.HasFocus;
     }
 
     protected override void OnEnable()

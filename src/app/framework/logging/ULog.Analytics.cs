@@ -26,7 +26,8 @@ public static partial class ULog
             EngineConsole.LogError($"event '{name}' wasn't logged, Firebase isn't ready yet");
     }
 
-    public static void LogEvent(string name, string parameterName, int value) => LogEvent(name, new Parameter(parameterName, value));
+    public static void LogEvent(string name, string parameterName, int value) =>
+        LogEvent(name, new Parameter(parameterName, value));
 
     public static void LogEvent(string name, string parameterName, string? value) =>
         LogEvent(name, new Parameter(parameterName, value));
