@@ -7,5 +7,7 @@ public static class BackendSetup
     {
         ULog.UsesBackend = true;
         Application.AfterFirstScene += PrivacyManager.Initialize;
+        Application.AfterFirstScene += () => TavixCache.Initialize().Forget();
+        Application.AfterFirstScene += UserAvatarList.Initialize;
     }
 }

@@ -33,7 +33,7 @@ internal sealed record TestInvocation(Type Class, object[] Services, MethodInfo 
         var values = Method.GetCustomAttributes<DataAttribute>()
             .OrderBy(source => source.GetType().Name)
             .SelectMany(source => source.GetData(Method))
-            .ElementAt(row);
+            .ElementAt(row) ?? [null]; // A lone null in an attribute stands for the whole array.
         var types = Method.GetParameters().Select(parameter => parameter.ParameterType).ToArray();
         return Reflector.ConvertArguments(Method.ResolveMethodArguments(values), types);
     }

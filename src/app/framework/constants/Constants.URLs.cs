@@ -61,6 +61,10 @@ public static partial class Constants
         public static string REALMIX_ANDROID => AndroidStore(GameUnique.APP_BUNDLE_ID.REALMIX);
         public static string REALMIX_IOS => IosStore("realmix");
 
+        /// <summary>The sister publisher's web sign-in, told which app to return to.</summary>
+        public static Uri TAVIX_WEB_AUTH_URI => WebAddress.Parse(RemoteConfig.Instance.QuovanaAppleAuthUrl)
+            .AddParameter("game", PlatformServices.App.Identifier.Replace(".", ""));
+
         private static string Support(string name) => Page($"support/{name}");
 
         private static string Terms(string name) => Page($"terms/{name}");
