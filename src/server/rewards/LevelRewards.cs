@@ -3,7 +3,7 @@ namespace Orvella.Server;
 /// <summary>The reward economy: party power, what the next level pays, multipliers, and the configuration that reports them.</summary>
 internal sealed class LevelRewards
 {
-    private const string Reason = "level";
+    public const string Reason = "level";
 
     private readonly BackendCore core;
     private readonly PointsLedger ledger;

@@ -33,7 +33,7 @@ public partial class RemoteConfig
             ["threshold_consecutive_load_failures"] = 20,
             ["splash_to_dash_hang_threshold"] = 15.0,
             ["nc_update_interval"] = 300,
-            ["nc_uri"] = origin,
+            ["nc_uri"] = origin + "/messages/",
             ["web_view_domain_whitelist"] = origin,
             ["nc_background_color"] = "#9ca3af",
             ["nc_window_color_multiplier"] = "#FFFFFF",
