@@ -12,3 +12,4 @@ global using TavixSDK.Scripts.Ads;
 global using TavixSDK.Scripts.Game;
 global using TavixSDK.Scripts.Engagement;
 global using TavixSDK.Scripts.Web;
+global using Stack = Orvella.Engine.Stack;

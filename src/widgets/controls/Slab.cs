@@ -1,0 +1,70 @@
+namespace Orvella.Widgets;
+
+/// <summary>A glossy, raised shape. On an object with a control it swells under the pointer, sinks when pressed and greys out.</summary>
+public sealed class Slab : Graphic
+{
+    private const float Rim = 2.5f;
+    private const float Swell = 2.5f;
+    private const float Responsiveness = 28;
+
+    private Control? control;
+    private float hover;
+    private float press;
+
+    public Tone Tone { get; set; } = Theme.Purple;
+    public float Radius { get; set; } = Theme.ControlRadius;
+
+    /// <summary>How far the face stands above the base.</summary>
+    public float Thickness { get; set; } = 6;
+
+    /// <summary>What rides on the face. Outlined labels in it take the colour of the edge.</summary>
+    public SceneObject? Content { get; set; }
+
+    private Tone Worn => control is { Interactable: false } ? Theme.Grey : Tone;
+    private float Sunk => press * (Thickness - 1);
+
+    protected override void OnEnable()
+    {
+        control = Get<Control>();
+        hover = press = 0;
+        CarryContent();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        float catchUp = 1 - MathF.Exp(-Responsiveness * Time.RealDelta);
+        hover = Maths.Lerp(hover, control is { IsHovered: true, IsUsable: true } ? 1 : 0, catchUp);
+        press = Maths.Lerp(press, control is { IsPressed: true, IsHovered: true } ? 1 : 0, catchUp);
+        CarryContent();
+    }
+
+    protected override void Draw(Painter painter, Rect rect)
+    {
+        var tone = Worn;
+        var body = (rect with { Height = rect.Height - Sunk }).Inflate(Swell * hover * (1 - press));
+        var face = (body with { Y = body.Y + Thickness - Sunk, Height = body.Height - Thickness + Sunk }).Inflate(-Rim);
+        float radius = MathF.Min(Radius, MathF.Min(face.Width, face.Height) / 2);
+
+        painter.FillRect(body.Offset(new Vector2(0, Sunk / 2 - 3)), Theme.Shade.WithAlpha(0.14f * Color.A), radius + Rim);
+        painter.FillRect(body, tone.Edge * Color, radius + Rim);
+        painter.FillGradient(face, tone.Top, tone.Bottom, Color, radius);
+
+        float inset = 3 + radius * 0.22f;
+        var gloss = new Rect(face.X + inset, face.Center.Y + 1, face.Width - 2 * inset, face.Height / 2 - 4);
+        painter.FillGradient(gloss, Color.White.WithAlpha(0.42f), Color.White.WithAlpha(0.04f), Color, MathF.Min(radius, gloss.Height / 2));
+        painter.FillRect(face, Color.White.WithAlpha(0.14f * hover * (1 - press) * Color.A), radius);
+    }
+
+    private void CarryContent()
+    {
+        if (Content is null)
+            return;
+
+        Content.AnchoredPosition = new Vector2(0, Thickness / 2 - Sunk);
+        for (int i = 0; i < Content.Children.Count; i++)
+        {
+            if (Content.Children[i].Get<Label>() is { OutlineWidth: > 0 } label)
+                label.Outline = label.Shadow = Worn.Edge;
+        }
+    }
+}

@@ -1,0 +1,67 @@
+namespace Orvella.Widgets;
+
+/// <summary>A notice that drops in over everything, as a phone's own would, and leaves by itself.</summary>
+public sealed class Toast : Component
+{
+    private const int MostShown = 3;
+    private const float FadeSeconds = 0.25f;
+
+    private static SceneObject? tray;
+
+    private float secondsLeft;
+    private float shown;
+
+    /// <summary>The texts are shown as they are, without markup. The toast stays for as long as the pointer is on it.</summary>
+    public static Toast Show(string title, string message = "", Sprite? icon = null, float seconds = 5, Action? clicked = null)
+    {
+        if (!tray.Exists())
+            Scenes.Persistent.Add(Ui.SystemStage("Toasts", 100, Ui.Column().Named("Tray").AlongTop(0, 12, 14).Spaced(8).As(out tray)));
+        foreach (var crowded in tray.GetAllInChildren<Toast>().SkipLast(MostShown - 1))
+            crowded.Dismiss();
+
+        var toast = new Toast { secondsLeft = seconds };
+        var texts = Ui.Column(Ui.Heading(title).FontSized(21).LeftAligned().Plain()).Spaced(0).Flexible();
+        if (message.Length > 0)
+            texts.Containing(Ui.Caption(message).Colored(Theme.Ink).LeftAligned().Plain());
+
+        Ui.Row(
+                icon is null ? Ui.Picture(Sprite.Load("icon"), 48) : Ui.Medallion(icon, Theme.Purple, 48),
+                texts,
+                Ui.FlatIconButton("Dismiss", Icons.Close, toast.Dismiss, 40))
+            .Named("Toast")
+            .Padded(new Insets(16, 14, 10, 14))
+            .With(new Box { Radius = 26, BorderWidth = 2, Border = Theme.Line, Shadow = Theme.Shade, ShadowBlur = 14 })
+            .With(new FadeGroup { Alpha = 0 })
+            .With(toast)
+            .OnClick(() => toast.Open(clicked))
+            .SetParent(tray);
+        return toast;
+    }
+
+    public void Dismiss()
+    {
+        secondsLeft = 0;
+        Require<FadeGroup>().BlocksInput = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!Require<Button>().IsHovered)
+            secondsLeft -= Time.RealDelta;
+
+        shown = Maths.MoveTowards(shown, secondsLeft > 0 ? 1 : 0, Time.RealDelta / FadeSeconds);
+        Require<FadeGroup>().Alpha = shown;
+        Owner.Offset = new Vector2(0, 40 * (1 - Ease.OutCubic.At(shown)));
+        if (secondsLeft <= 0 && shown == 0)
+            Owner.Destroy();
+    }
+
+    private void Open(Action? clicked)
+    {
+        if (clicked is null)
+            return;
+
+        Dismiss();
+        clicked();
+    }
+}

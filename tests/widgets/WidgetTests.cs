@@ -1,0 +1,100 @@
+using static Orvella.Widgets.Ui;
+
+namespace Orvella.Tests;
+
+public class WidgetTests
+{
+    [Fact]
+    public void A_form_can_be_filled_in_with_pointer_and_keys()
+    {
+        using var game = TestGame.Engine();
+        List<string> events = [];
+        game.Show(Group("Gallery",
+            Backdrop(),
+            Page("Form", "Your Account", () => events.Add("back"),
+                Heading("Welcome back!"),
+                Body("Sign in to keep your <b>Tavix Points</b> safe on every device."),
+                Field("Email", "Email address", Icons.Mail).Expose(out TextField email),
+                Field("Password", $"{Icons.MailGlyph} Password", out var error, masked: true),
+                Card(Switch("Sound", Icons.Speaker, true, on => events.Add($"sound {on}")), Switch("Music", Icons.Note, true)),
+                Checkbox("Send me news", changed: on => events.Add($"news {on}")),
+                Dropdown("Currency", "Dollars", "Euros", "Pounds").Expose(out DropdownList currency),
+                PrimaryButton("Sign in", () => events.Add("sign in")),
+                LinkButton("Forgot your password?"),
+                Gap(200),
+                DangerButton("Delete", () => events.Add("delete"), Icons.Trash))));
+
+        game.Type("Email", "owl@example.com");
+        game.Click("Sound");
+        game.Click("Send me news");
+        game.Click("Sign in");
+        error.Text = "That password is too short.";
+        game.Click("Currency");
+        game.Screenshot("widgets-form");
+        game.Click("Euros");
+        Assert.False(game.CanClick("Delete"));
+        game.Scroll("Sheet", -10);
+        game.Click("Delete");
+        game.Click("Back");
+
+        Assert.Equal(["sound False", "news True", "sign in", "delete", "back"], events);
+        Assert.Equal(("owl@example.com", 1), (email.Text, currency.Value));
+        Assert.False(game.Sees("Pounds"));
+    }
+
+    [Fact]
+    public void Disabled_buttons_and_those_under_a_dialog_take_no_clicks_even_while_paused()
+    {
+        using var game = TestGame.Engine();
+        int clicks = 0;
+        ControlClicked += () => clicks++;
+        game.Show(Group("Gallery",
+            Backdrop(),
+            Column(
+                Picture(Artwork.Logo, 400, 150),
+                Row(Pill("Points", Artwork.Coin, "12,450"), Pill("Power", Artwork.PartyPower, "8/10", 140), Chip("NEW", Theme.Pink)),
+                Row(
+                    IconButton("Settings", Icons.Settings),
+                    IconButton("Inbox", Icons.Mail, tone: Theme.Blue).Containing(Badge("3")),
+                    GlyphButton("Leave", Icons.CloseGlyph),
+                    Medallion(Icons.Trophy, Theme.Gold),
+                    Spinner(color: Color.White)),
+                PrimaryButton("Play", icon: Icons.Play),
+                Row(SecondaryButton("Cash Out").Flexible(), ChunkyButton("Gift", Theme.Gold, icon: Icons.Gift).Flexible()),
+                PrimaryButton("Locked").Adjust<Button>(button => button.Interactable = false).As(out var locked),
+                Panel(Heading("Level 12"), ProgressBar(out _, amount: 0.6f), Divider(), Caption("Three more to go"), QuietButton("Help"))),
+            Dialog("Quit", "Paused", Picture(Artwork.MascotSleep, 150), Body("Take your time."), PrimaryButton("Resume"))
+                .Closable(() => { }).Inactive().As(out var dialog)));
+        game.Screenshot("widgets-gallery");
+
+        game.Click(locked.ScreenPosition);
+        Assert.Equal(0, clicks);
+
+        Time.Scale = 0;
+        dialog.SetActive(true);
+        game.Run(0.5);
+        game.Click("Resume");
+        Assert.False(game.CanClick("Settings"));
+        Assert.Equal(1, clicks);
+        Toast.Show("Mail from Orvella", "Your verification code is 482913.", Icons.Mail);
+        game.Run(0.5);
+        game.Screenshot("widgets-dialog");
+    }
+
+    [Fact]
+    public void A_toast_works_while_suspended_and_leaves_when_clicked_or_when_its_time_is_up()
+    {
+        using var game = TestGame.Engine();
+        using var suspension = Application.Suspend();
+        bool opened = false;
+        Toast.Show("Gift", "Tap to <b>open", seconds: 60, clicked: () => opened = true);
+        Toast.Show("Saved", seconds: 2);
+
+        game.WaitFor("Tap to <b>open");
+        game.WaitUntilGone("Saved");
+        game.Click("Gift");
+        game.WaitUntilGone("Gift", seconds: 1);
+
+        Assert.True(opened);
+    }
+}
