@@ -64,7 +64,7 @@ public sealed class WebRequest : IDisposable
 
     private async Task<(WebRequestResult, string?)> FetchAsync(Uri address)
     {
-        using var silence = new CancellationTokenSource(Timeout);
+        using var silence = new CancellationTokenSource(Timeout, Time.Source);
         using var request = new HttpRequestMessage(HttpMethod.Get, address);
         foreach (var (name, value) in Headers)
             request.Headers.Add(name, value);
