@@ -63,7 +63,7 @@ public static partial class Constants
 
         /// <summary>The sister publisher's web sign-in, told which app to return to.</summary>
         public static Uri TAVIX_WEB_AUTH_URI => WebAddress.Parse(RemoteConfig.Instance.QuovanaAppleAuthUrl)
-            .AddParameter("game", PlatformServices.App.Identifier.Replace(".", ""));
+            .AddParameter("game", AppRedirect.GetUrlSchemeFromBundleId(PlatformServices.App.Identifier));
 
         private static string Support(string name) => Page($"support/{name}");
 
