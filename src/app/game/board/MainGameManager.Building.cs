@@ -22,7 +22,7 @@ public sealed partial class MainGameManager
         var tile = squareTemplate.Instantiate(GameField);
         tile.LocalPosition = firstSquarePosition + new Vector2(squareWidth * col, -squareHeight * row);
         if (chessColor)
-            tile.Require<SpriteRenderer>().Sprite = squareSprite1;
+            tile.Require<Image>().Sprite = squareSprite1;
 
         var square = tile.Require<BaseBlocks>();
         (square.col, square.row, square.type) = (col, row, SquareTypes.EMPTY);
@@ -31,7 +31,7 @@ public sealed partial class MainGameManager
         var cell = levelSquaresFile[square.Order()];
         if (cell.IsHole)
         {
-            tile.Require<SpriteRenderer>().Enabled = false;
+            tile.Require<Image>().Enabled = false;
             square.type = SquareTypes.NONE;
         }
 
@@ -63,14 +63,14 @@ public sealed partial class MainGameManager
             square.item?.Discard();
     }
 
-    private static SpriteRenderer AddLayer(BaseBlocks square, SceneObject template, SquareTypes type, float depth, int order)
+    private static Image AddLayer(BaseBlocks square, SceneObject template, SquareTypes type, float depth, int order)
     {
         var layer = template.Instantiate(square.Owner);
         layer.Depth = depth;
         square.block.Add(layer);
         square.type = type;
 
-        var picture = layer.Require<SpriteRenderer>();
+        var picture = layer.Require<Image>();
         picture.SortingOrder = order;
         return picture;
     }

@@ -2,7 +2,8 @@ namespace TavixSDK.Scripts.Game;
 
 public sealed partial class MainGameManager
 {
-    private const float FieldScale = 1.1f;
+    public const float FieldScale = 1.1f;
+
     private const float ArrowRoom = 0.3f;
 
     /// <summary>The map camera's size on a screen that is this many times as high as it is wide.</summary>
@@ -46,9 +47,9 @@ public sealed partial class MainGameManager
         EngineConsole.Log("AnimateField");
         float restingY = target == Target.INGREDIENT ? y + ArrowRoom : y;
         var appear = new Clip("appear")
-            .Track(Property.X, (0, x + 15), (0.7f, x - 0.2f), (0.8f, x))
-            .Track(Property.Y, (0, restingY), (1, restingY))
-            .Event<GameFieldAnim>(1, field => field.EndAnimGamField());
+            .X((0, x + 15), (0.7f, x - 0.2f, Ease.InOutSine), (0.8f, x, Ease.InOutSine))
+            .Y((0, restingY), (1, restingY))
+            .Then<GameFieldAnim>(events => events.EndAnimGamField());
 
         // The camera is fitted to where the field will come to rest.
         GameField.LocalPosition = new Vector2(x, restingY);

@@ -63,6 +63,7 @@ public sealed partial class MainGameManager
     {
         inProgress = true;
         AI.THIS.allowShowTip = false;
+        AllPieces().ForEach(piece => piece.StopHint());
         yield return Wait.Seconds(0.1f);
 
         yield return DestroyTappedGroup();

@@ -63,19 +63,19 @@ public sealed partial class MainGameManager
         }
 
         if (target == Target.BLOCKS && BlocksRemain && destroyed.Get<BaseBlocks>() is not null)
-            StartRoutine(StartAnimateIngredient(CopyOf(destroyed.Require<SpriteRenderer>()), 0));
+            StartRoutine(StartAnimateIngredient(CopyOf(destroyed.Require<Image>()), 0));
     }
 
-    private static SceneObject CopyOf(SpriteRenderer picture)
+    private static SceneObject CopyOf(Image picture)
     {
-        var copy = SceneObject.Create("Collected").With(new SpriteRenderer
+        var copy = SceneObject.Create("Collected").With(new Image
         {
             Sprite = picture.Sprite,
             SortingLayer = SortingLayers.Interface,
             SortingOrder = FlightSortingOrder,
         });
         copy.Position = picture.Owner.Position;
-        copy.LocalScale = picture.Owner.WorldScale;
+        copy.Size = picture.Owner.Size;
         return copy;
     }
 
@@ -100,14 +100,14 @@ public sealed partial class MainGameManager
             : targetBlocks1 > 0 ? blocksObject2
             : targetBlocks2 > 0 ? blocksObject3
             : SlotDisplay(slot);
-        var (from, to, size) = (copy.Position, InWorld(display), copy.LocalScale);
+        var (from, to) = (copy.Position, InWorld(display));
         var x = Curve.Smooth((0, from.X), (0.4f, to.X));
         var y = Curve.Smooth((0, from.Y), (0.2f, from.Y + Chance.Range(-2, 0.5f)), (FlightEnd, to.Y));
         float speed = Chance.Range(0.4f, 0.6f);
         for (float progress = 0; progress < FlightEnd; progress += Time.Delta * speed)
         {
             copy.Position = new Vector2(x.Evaluate(progress), y.Evaluate(progress));
-            copy.LocalScale = size * float.Lerp(1, 0.6f, progress / FlightEnd);
+            copy.LocalScale = new Vector2(float.Lerp(1, 0.6f, progress / FlightEnd));
             yield return null;
         }
 

@@ -16,11 +16,8 @@ public sealed partial class MainGameManager
             SetOutline(square);
     }
 
-    private static void CreateOutline(BaseBlocks square, Sprite sprite, Vector2 offset, float angle) => new SceneObject("outline")
-        .With(new SpriteRenderer { Sprite = sprite, SortingOrder = BoardOrder.Trim })
-        .At(offset.X, offset.Y)
-        .Rotated(angle)
-        .SetParent(square.Owner);
+    private static void CreateOutline(BaseBlocks square, Sprite sprite, Vector2 offset, float angle) =>
+        BoardArt.Picture("outline", sprite, BoardOrder.Trim).At(offset.X, offset.Y).Rotated(angle).SetParent(square.Owner);
 
     private void SetOutline(BaseBlocks square)
     {

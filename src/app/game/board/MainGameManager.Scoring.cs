@@ -19,7 +19,7 @@ public sealed partial class MainGameManager
         var label = popup.GetInChildren<Label>()!;
         label.Text = $"{value}";
         if (color >= 0 && color < scoresColors.Length)
-            (label.Color, label.OutlineColor) = (scoresColors[color], scoresColorsOutline[color]);
+            (label.Color, label.Outline) = (scoresColors[color], scoresColorsOutline[color]);
         CallAfter(PopupLifetime, popup.Destroy);
     }
 

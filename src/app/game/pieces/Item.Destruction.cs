@@ -104,8 +104,7 @@ public sealed partial class Item
     private void Pop(string anim_name)
     {
         Sounds.Play(Chance.Pick(Sounds.destroy));
-        OnStartDestroy();
-        Owner.ScaleTo(Vector2.Zero, 0.3f, Ease.Linear).OnComplete(OncompleteDestroy);
+        Owner.TweenScale(0, 0.3f).OnStart(OnStartDestroy).OnComplete(OncompleteDestroy).StartNow();
         if (anim_name == ByColorBomb)
             BoardEffects.Spawn(BoardEffects.Rainbow, Owner.Position);
     }

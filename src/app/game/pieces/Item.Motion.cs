@@ -24,6 +24,12 @@ public sealed partial class Item
             StartRoutine(FallingCor(square));
     }
 
+    public void StopHint()
+    {
+        if (anim.GetState() == "tip")
+            anim.Play("idle");
+    }
+
     public void SetAppeared()
     {
         // A piece appears a second time when it is given stripes, and is already breathing by then.

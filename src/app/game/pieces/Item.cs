@@ -16,7 +16,7 @@ public sealed partial class Item : Component
     public Sprite[] packageItems = [];
     public Sprite[] bombItems = [];
     public Sprite[] ingredientItems = [];
-    public SpriteRenderer sprRenderer = null!;
+    public Image sprRenderer = null!;
     public Animator anim = null!;
 
     public BaseBlocks square = null!;

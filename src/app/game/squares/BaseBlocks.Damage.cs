@@ -35,7 +35,7 @@ public sealed partial class BaseBlocks
     {
         SoundBase.Instance!.PlayOneShot(SoundBase.Instance.block_destroy);
         layer.Require<ClipPlayer>().Play(SquareArt.TumbleClip);
-        layer.Require<SpriteRenderer>().SortingOrder = BoardOrder.Debris;
+        layer.Require<Image>().SortingOrder = BoardOrder.Debris;
 
         float sideways = MathF.Sqrt(Chance.Value) * MathF.Cos(Chance.Range(0, MathF.Tau));
         layer.Add<Body>().AddForce(new Vector2(sideways * Chance.Range(30, 200), Chance.Range(100, 150)));
@@ -69,6 +69,6 @@ public sealed partial class BaseBlocks
 
         // A copy of the layer is on its way to the goal display.
         if (left > 0 && Board.target == Target.BLOCKS)
-            top.Require<SpriteRenderer>().Enabled = false;
+            top.Require<Image>().Enabled = false;
     }
 }
