@@ -5,6 +5,7 @@ internal static class Program
     private static readonly Dictionary<string, Func<string[], int>> Commands = new()
     {
         ["sounds"] = SoundsCommand.Run,
+        ["levels"] = LevelsCommand.Run,
     };
 
     private static int Main(string[] args)

@@ -9,5 +9,6 @@ public static class OrvellaApp
         FrameworkSetup.Register();
         BackendSetup.Register();
         LinksSetup.Register();
+        GameSetup.Register();
     }
 }

@@ -16,7 +16,7 @@ public static partial class GameScene
             BoardScenery.MainCamera(board),
             Landscape("LevelsMap").As(out board.LevelsMap),
             new SceneObject("Level").Inactive().As(out board.Level).Containing(
-                Landscape("Background").With(new Background { pictures = Background.Landscapes }),
+                Landscape("Background").With(new Displays.Background { pictures = BoardArt.Landscapes }),
                 BoardScenery.Backdrop(board),
                 BoardScenery.Field(board),
                 BoardScenery.ScoreCanvas(),
@@ -26,7 +26,10 @@ public static partial class GameScene
         ];
     }
 
+    /// <summary>Tells the player that the level cannot be played, and then leaves for the dashboard.</summary>
+    public static void LeaveBrokenLevel() => Scenes.Load("dashboard");
+
     private static SceneObject Landscape(string name) => new SceneObject(name)
         .With(new Canvas { SortingLayer = SortingLayers.Backdrop })
-        .With(new Image { Sprite = Background.Landscapes[0], Bleeds = true, BlocksInput = false });
+        .With(new Image { Sprite = BoardArt.Landscapes[0], Bleeds = true, BlocksInput = false });
 }

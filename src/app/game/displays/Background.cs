@@ -1,4 +1,5 @@
-namespace TavixSDK.Scripts.Game;
+// Not imported everywhere, because the engine has a Background of its own.
+namespace TavixSDK.Scripts.Game.Displays;
 
 /// <summary>The landscape behind the board, which changes as the levels go by.</summary>
 public sealed class Background : Component
@@ -6,9 +7,6 @@ public sealed class Background : Component
     private const float LevelsPerPicture = 25;
 
     public Sprite[] pictures = [];
-
-    public static Sprite[] Landscapes =>
-        [.. new[] { "meadow", "lagoon", "dunes", "aurora" }.Select(name => BoardArt.Load($"backgrounds/{name}"))];
 
     protected override void OnEnable()
     {
