@@ -37,7 +37,7 @@ public static class BoardScenery
 
     public static SceneObject Backdrop(MainGameManager board) => new SceneObject("Backdrop")
         .With(new Canvas { SortingLayer = SortingLayers.Backdrop, SortingOrder = 1 })
-        .With(new Box { Fill = Color.Hex(0x1B1450, 0.14f), Bleeds = true, BlocksInput = false })
+        .With(new Box { Fill = Color.Hex(0x1F3BD6, 0.07f), Bleeds = true, BlocksInput = false })
         .Animated(new StateMachine()
             .State("FadeIn", Clips.FadeIn(0.8f))
             .State("FadeOut", Clips.FadeOut(0.8f))

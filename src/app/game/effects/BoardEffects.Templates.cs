@@ -44,7 +44,7 @@ public static partial class BoardEffects
     // The piece itself is gone at once, so the burst carries a likeness of it to pop.
     private static SceneObject Burst(int color) => Lasting(
         0.65f,
-        Picture(PieceArt.Plain[color], 0.83f)
+        Picture(PieceArt.Plain[color], PieceArt.PictureSize)
             .Playing(new Clip().Scale((0, 1), (0.05f, 1.25f, Ease.OutQuad), (0.16f, 0, Ease.InQuad)).ThenHide()),
         Wave("ring", 1.15f, 0.26f, PieceArt.Tints[color]),
         Particles(new ParticleEffect

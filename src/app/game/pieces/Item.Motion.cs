@@ -36,8 +36,8 @@ public sealed partial class Item
         if (!appeared)
             StartRoutine(AnimIdleStart());
         appeared = true;
-        if (currentType == ItemsTypes.PACKAGE)
-            anim.SetBool("package_idle", true);
+        if (IsSpecial)
+            anim.SetBool(currentType == ItemsTypes.PACKAGE ? "package_idle" : "charged", true);
     }
 
     private IEnumerator FallingCor(BaseBlocks destination)

@@ -3,7 +3,8 @@ namespace TavixSDK.Scripts.Game;
 /// <summary>What the pieces look like and how they move. Every colour is a character with a shape of its own.</summary>
 public static class PieceArt
 {
-    private const float PictureSize = 0.83f;
+    public const float PictureSize = 0.78f;
+
     private const float BodyScale = 1 / Item.RestingScale;
     private const string PicturePath = "Body/Picture";
 
@@ -46,7 +47,7 @@ public static class PieceArt
 
     /// <summary>The face in a bomb's window, which tells the player what it will clear.</summary>
     public static SceneObject Emblem(Sprite piece) =>
-        BoardArt.Picture("Emblem", piece, BoardOrder.Piece).Sized(PictureSize * 0.4f).At(0, -0.038f);
+        BoardArt.Picture("Emblem", piece, BoardOrder.Piece).Sized(PictureSize * 0.43f).At(0, -0.038f);
 
     private static Color Opaque(uint rgb) => Color.Hex(rgb);
 
@@ -68,10 +69,12 @@ public static class PieceArt
             .State("appear", upright.Scale((0, 0), (0.3f, 1, Ease.OutBack)).Then<Item>(item => item.SetAppeared()), then: "idle")
             .State("idle", upright.Scale((0, 1)))
             .State("package_idle", rattle.Lasting(1.6f).Looping())
+            .State("charged", picture.Scale((0, 1), (0.45f, 1.18f, Ease.InOutSine), (0.9f, 1, Ease.InOutSine)).Looping())
             .State("tip", wiggle, then: "idle")
             .State("disAppear", vanish)
             .State("destroy", vanish.Then<ItemAnimEvents>(events => events.SetAnimationDestroyingFinished()))
             .Go("idle", "package_idle", When.True("package_idle"))
+            .Go("idle", "charged", When.True("charged"))
             .Go("idle", "tip", When.Trigger("tip"))
             .GoFromAny("appear", When.Trigger("appear"))
             .GoFromAny("disAppear", When.Trigger("disAppear"))
