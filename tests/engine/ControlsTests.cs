@@ -1,0 +1,115 @@
+namespace Orvella.Tests;
+
+public sealed class ControlsTests
+{
+    private readonly TestGame game = TestGame.Engine();
+
+    [Fact]
+    public void AButtonCallsASnapshotOfItsListenersAndRemoveAllSparesTheBoundOnes()
+    {
+        game.Show(NewButton("Go", out var button));
+        button.Clicked.AddListener(() =>
+        {
+            Probe.Note("first");
+            button.Clicked.RemoveAllListeners();
+            button.Clicked.AddListener(() => Probe.Note("new"));
+        });
+        button.Clicked.AddListener(() => Probe.Note("second"));
+
+        game.Click("Go");
+        Assert.Equal("Go first second", Probe.Take());
+        game.Click("Go");
+        Assert.Equal("Go new", Probe.Take());
+    }
+
+    [Fact]
+    public void APressGoesToTheFrontmostGraphicAndIsMarkedAsTaken()
+    {
+        game.Show(NewButton("Back", out _).Sized(300));
+        game.Show(NewButton("Front", out var front));
+
+        game.Click(Screen.Center);
+        Assert.Equal(("Front", true), (Probe.Take(), Input.PressTakenByUi));
+
+        front.Interactable = false;
+        game.Click(Screen.Center);
+        Assert.Equal(("", true), (Probe.Take(), Input.PressTakenByUi));
+
+        front.Owner.Add(new FadeGroup { BlocksInput = false });
+        game.Click(Screen.Center);
+        Assert.Equal("Back", Probe.Take());
+
+        game.Drag(Screen.Center, Vector2.One);
+        game.Click(Vector2.One);
+        Assert.Equal(("", false), (Probe.Take(), Input.PressTakenByUi));
+    }
+
+    [Fact]
+    public void DraggingAListScrollsItWithoutClickingAndItsMaskHidesTheRest()
+    {
+        var content = new SceneObject("Content").AlongTop(600).Containing(
+            NewButton("Top", out _).Pinned(Anchor.Top), NewButton("Below", out _).Pinned(Anchor.Top, 0, -250));
+        game.Show(new SceneObject("List").Sized(200).With(new InputArea()).With(new Mask())
+            .With(new ScrollView { Content = content }, out var list).Containing(content));
+        Assert.False(game.CanClick("Below"));
+
+        game.Drag(Screen.Center + new Vector2(0, 10), Screen.Center + new Vector2(0, 90));
+        Assert.Equal("", Probe.Take());
+        Assert.InRange(list.Offset, 60, 120);
+
+        game.Scroll("List", -50);
+        game.Run(2);
+        Assert.Equal(400, list.Offset);
+    }
+
+    [Fact]
+    public void SettingAFieldsTextRaisesValueChangedOnlyOnARealChange()
+    {
+        game.Show(NewField("Code", out var field));
+        (field.DigitsOnly, field.CharacterLimit) = (true, 4);
+        field.ValueChanged.AddListener(Probe.Note);
+
+        field.Text = "12";
+        field.Text = "12";
+        field.Text = "1x2";
+        game.Click("Code");
+        game.Type("3a45");
+
+        Assert.Equal("12 123 1234", Probe.Take());
+    }
+
+    [Fact]
+    public void FieldsEditWithSelectionClipboardTabAndEnter()
+    {
+        game.Show(NewField("Name", out var name).At(0, 100));
+        game.Show(NewField("Secret", out var secret));
+        secret.Masked = true;
+        secret.Submitted.AddListener(Probe.Note);
+
+        game.Type("Name", "good day 🙂");
+        game.Press(Key.Backspace);
+        game.Press(Key.Left, shift: true, command: true);
+        game.Press(Key.X, command: true);
+        game.Press(Key.Tab);
+        game.Type("my ");
+        game.Press(Key.V, command: true);
+        game.Press(Key.A, command: true);
+        game.Press(Key.C, command: true);
+        game.Press(Key.Enter);
+
+        Assert.Equal(("good ", "my day ", "day "), (name.Text, Probe.Take(), Input.ReadClipboard()));
+        Assert.Equal(["good", "•••••••"], game.Texts);
+        Assert.Null(KeyboardFocus.Current);
+    }
+
+    private static SceneObject NewButton(string name, out Button button)
+    {
+        var made = new SceneObject(name).Sized(100).With(new Box()).With(new Button(), out button);
+        button.Clicked.Bind(() => Probe.Note(name));
+        return made;
+    }
+
+    private static SceneObject NewField(string name, out TextField field) => new SceneObject(name).Sized(300, 50).With(new Box())
+        .Containing(new SceneObject("Text").Stretched().With(new Label(), out var label))
+        .With(new TextField { Display = label }, out field);
+}

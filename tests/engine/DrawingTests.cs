@@ -1,0 +1,90 @@
+using SkiaSharp;
+
+namespace Orvella.Tests;
+
+public sealed class DrawingTests
+{
+    private static readonly Color Red = new(1, 0, 0);
+    private static readonly Color Blue = new(0, 0, 1);
+
+    private readonly TestGame game = TestGame.Engine();
+
+    [Fact]
+    public void TheWorldSortsByOrderThenDepthAndTheInterfaceCoversIt()
+    {
+        game.Add(new Camera { Size = 4.8f });
+        var red = Scenes.Active.Add(Square(Red, 1).At(1, 2));
+        var blue = Scenes.Active.Add(Square(Blue, 1).At(1, 2));
+        Assert.Equal(SKColors.Blue, PixelAt(370, 280));
+
+        blue.Depth = 1;
+        Assert.Equal(SKColors.Red, PixelAt(370, 280));
+
+        blue.Require<Box>().SortingOrder = 1;
+        Assert.Equal(SKColors.Blue, PixelAt(370, 280));
+
+        game.Show(Square(Color.White, 10).At(100, 200));
+        Assert.Equal(SKColors.White, PixelAt(370, 280));
+        Assert.Equal(new Vector2(370, 680), red.ScreenPosition);
+    }
+
+    [Fact]
+    public void MasksCutGroupsFadeAndGaugesFillInPart()
+    {
+        game.Show(Square(Color.Black, 400).Containing(new SceneObject("Window").Sized(200).With(new Mask())
+            .With(new FadeGroup { Alpha = 0.6f }).Containing(Square(Red, 400).Expose(out Box gauge))));
+        gauge.FillAmount = 0.5f;
+
+        Assert.Equal(new SKColor(153, 0, 0), PixelAt(220, 480));
+        Assert.Equal(SKColors.Black, PixelAt(320, 480));
+        Assert.Equal(SKColors.Black, PixelAt(120, 480));
+    }
+
+    [Fact]
+    public void TheStageIsCentredInAWideWindowAndOnlyABackdropFillsTheMargins()
+    {
+        game.Show(new SceneObject("Backdrop").Stretched().With(new Box { Fill = Blue, Bleeds = true }));
+        game.Show(Square(Red, 2000));
+
+        using var picture = game.Draw(1000, 480);
+
+        Assert.Equal(
+            [SKColors.Blue, SKColors.Red, SKColors.Red, SKColors.Blue],
+            new[] { 363, 366, 633, 636 }.Select(x => picture.GetPixel(x, 240)));
+        Screen.WindowSize = new Vector2(1000, 480);
+        Assert.Equal(new Vector2(0, 960), Screen.FromPixels(new Vector2(365, 0)));
+    }
+
+    [Fact]
+    public void TextTooLongForItsRectangleShrinksToStayInside()
+    {
+        var label = new Label { Text = "An <b>extraordinarily</b> long line that has to wrap", FontSize = 40, Color = Red };
+        game.Show(Square(Color.Black, 1000).Containing(new SceneObject("Text").Sized(200, 80).With(label)));
+
+        using var picture = game.Draw();
+
+        var inked = picture.Pixels.Index().Where(pixel => pixel.Item.Red > 0)
+            .Select(pixel => new Vector2(pixel.Index % 540, 960 - pixel.Index / 540)).ToList();
+        Assert.True(inked.Count > 500);
+        Assert.All(inked, point => Assert.True(label.Owner.ScreenRect.Inflate(2).Contains(point)));
+    }
+
+    [Fact]
+    public void AStackSharesOutItsSpareRoomAndSkipsInactiveChildren()
+    {
+        var row = game.Show(new SceneObject("Row").Pinned(Anchor.BottomLeft).Sized(400, 50)
+            .With(new Stack { Axis = Axis.Horizontal, Spacing = 10, Stretches = true })
+            .Containing(Square(Red, 80), Square(Red, 80).Inactive(), Square(Red, 0).With(new LayoutItem { Flex = 1 })));
+
+        Assert.Equal(new Rect(0, 0, 80, 50), row.Children[0].ScreenRect);
+        Assert.Equal(new Rect(90, 0, 310, 50), row.Children[2].ScreenRect);
+    }
+
+    private static SceneObject Square(Color color, float side) => new SceneObject("Square").Sized(side).With(new Box { Fill = color });
+
+    private SKColor PixelAt(int x, int y)
+    {
+        using var picture = game.Draw();
+        return picture.GetPixel(x, y);
+    }
+}

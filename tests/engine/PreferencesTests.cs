@@ -1,0 +1,60 @@
+namespace Orvella.Tests;
+
+public class PreferencesTests
+{
+    private static string StorePath => Path.Combine(TestGame.DataPath, "preferences.json");
+
+    [Fact]
+    public void ValuesAreSavedAtQuitAndKeepTheirKinds()
+    {
+        using var game = TestGame.Engine();
+        Preferences.SetInt("int", -3);
+        Preferences.SetFloat("float", 2);
+        Preferences.SetString("text", "é \"7\"\n");
+        Preferences.SetInt("gone", 1);
+        Preferences.DeleteKey("gone");
+
+        game.Restart(_ =>
+        {
+            Assert.Equal((-3, 2f), (Preferences.GetInt("int"), Preferences.GetFloat("float")));
+            Assert.Equal("é \"7\"\n", Preferences.GetString("text"));
+            Assert.Equal((9, "", false), (Preferences.GetInt("float", 9), Preferences.GetString("int"), Preferences.HasKey("gone")));
+        });
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"Level\": 9, \"Na")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"Level\": null}")]
+    [InlineData("{\"Level\": 1e40}")]
+    public void ADamagedFileIsSetAsideAndTheLastGoodCopyUsed(string damage)
+    {
+        using var game = TestGame.Engine();
+        Preferences.SetInt("Level", 12);
+        game.Dispose();
+        File.WriteAllText(StorePath, damage);
+
+        game.Restart(_ => Assert.Equal(12, Preferences.GetInt("Level")));
+
+        Assert.Equal(damage, File.ReadAllText(Assert.Single(Directory.GetFiles(TestGame.DataPath, "*.damaged-*"))));
+        Assert.Contains("12", File.ReadAllText(StorePath));
+    }
+
+    [Fact]
+    public void AFailedSaveLeavesTheOldFileAndIsMadeUpForByTheNext()
+    {
+        using var game = TestGame.Engine();
+        game.ExpectError("could not be saved");
+        Preferences.SetInt("Level", 1);
+        Preferences.Save();
+        var obstacle = Directory.CreateDirectory(StorePath + ".new");
+
+        Preferences.SetInt("Level", 2);
+        Preferences.Save();
+        Assert.Contains("1", File.ReadAllText(StorePath));
+
+        obstacle.Delete();
+        game.Restart(_ => Assert.Equal(2, Preferences.GetInt("Level")));
+    }
+}

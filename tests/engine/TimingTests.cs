@@ -1,0 +1,140 @@
+namespace Orvella.Tests;
+
+public sealed class TimingTests
+{
+    private readonly TestGame game = TestGame.Engine();
+    private readonly HashSet<string> done = [];
+
+    [Fact]
+    public void EachYieldResumesOnTheNextFrameOnTheMainThread()
+    {
+        List<(int Frame, bool OnMain)> resumed = [];
+
+        game.Await(YieldThrice());
+
+        Assert.Equal([(1, true), (2, true), (3, true)], resumed);
+
+        async Task YieldThrice()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                await Task.Yield();
+                resumed.Add((Time.FrameCount, MainThread.IsCurrent));
+            }
+        }
+    }
+
+    [Fact]
+    public void ARoutineRunsAtOnceOutlivesItsComponentsSwitchAndDiesWithItsObject()
+    {
+        var probe = Probe.Create("a");
+        int turns = 0;
+        var routine = probe.StartRoutine(Count());
+        Assert.Equal(1, turns);
+
+        probe.Enabled = false;
+        game.Step(2);
+        Assert.Equal(3, turns);
+
+        probe.Owner.SetActive(false);
+        probe.Owner.SetActive(true);
+        game.Step(2);
+        Assert.Equal((3, false), (turns, routine.IsRunning));
+
+        IEnumerator Count()
+        {
+            for (turns++; ; turns++)
+                yield return null;
+        }
+    }
+
+    [Fact]
+    public void DelayedCallsAndTasksSurviveDeactivationButACallDiesWithItsComponent()
+    {
+        var (hidden, destroyed) = (Probe.Create("a"), Probe.Create("b"));
+        hidden.CallAfter(1, () => done.Add("call"));
+        destroyed.CallAfter(1, () => done.Add("orphan"));
+        After(Time.Delay(1000), "task").Forget();
+        hidden.Owner.SetActive(false);
+        destroyed.Owner.Destroy();
+
+        game.Run(0.9);
+        Assert.Empty(done);
+        game.Run(0.2);
+
+        Assert.Equal(["call", "task"], done.Order());
+    }
+
+    [Fact]
+    public void TimeScaleZeroStopsScaledWaitsAndFixedStepsButNotInputOrTasks()
+    {
+        game.Show(new SceneObject("Resume").Sized(100).With(new Box()).With(new Button(), out var resume));
+        resume.Clicked.AddListener(() => Time.Scale = 1);
+        Time.Scale = 0;
+        StartEveryKindOfWait();
+
+        game.Run(3);
+        Assert.Equal(["frame", "real", "task", "unscaled"], done.Order());
+
+        game.Click("Resume");
+        game.Run(1.1);
+        Assert.Equal(["call", "fixed", "frame", "real", "scaled", "task", "unscaled"], done.Order());
+    }
+
+    [Fact]
+    public void SuspensionStopsTheClocksRoutinesAndGameInputWithNoJumpAfterwards()
+    {
+        game.Show(new SceneObject("Game").Sized(100).At(0, 200).With(new Box()).With(new Button()));
+        game.Show(new SceneObject("Cover") { RunsWhileSuspended = true }.Sized(100).With(new Box()).With(new Button()));
+        StartEveryKindOfWait();
+        double before = Time.Elapsed;
+
+        using (Application.Suspend())
+        {
+            game.Run(30);
+            game.Press(Key.Escape);
+            Assert.Equal(["task"], done);
+            Assert.Equal((false, true, false), (game.CanClick("Game"), game.CanClick("Cover"), Input.KeyPressed(Key.Escape)));
+        }
+
+        game.Step();
+        Assert.Equal(before + 1 / 60.0, Time.Elapsed, tolerance: 0.001);
+        Assert.Empty(done.Intersect(["scaled", "unscaled", "call"]));
+    }
+
+    [Fact]
+    public void AStallSlowsTheGameInsteadOfRunningEveryMissedStep()
+    {
+        Probe.Create("a").NotesUpdates = true;
+        game.Step();
+        Probe.Take();
+
+        game.Step(TimeSpan.FromMinutes(5));
+
+        Assert.InRange(Probe.Take().Split(' ').Count(entry => entry == "a.fixed"), 1, 20);
+    }
+
+    private void StartEveryKindOfWait()
+    {
+        var probe = Probe.Create("waiter");
+        probe.StartRoutine(Yielding(null, "frame"));
+        probe.StartRoutine(Yielding(Wait.FixedStep, "fixed"));
+        probe.StartRoutine(Yielding(Wait.Seconds(1), "scaled"));
+        probe.StartRoutine(Yielding(Wait.UnscaledSeconds(1), "unscaled"));
+        probe.StartRoutine(Yielding(Wait.RealSeconds(1), "real"));
+        probe.CallAfter(1, () => done.Add("call"));
+        After(Time.Delay(1000), "task").Forget();
+    }
+
+    private IEnumerator Yielding(object? wait, string name)
+    {
+        yield return wait;
+        done.Add(name);
+    }
+
+    private async Task After(Task wait, string name)
+    {
+        await wait;
+        done.Add(name);
+    }
+}
