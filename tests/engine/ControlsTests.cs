@@ -73,6 +73,7 @@ public sealed class ControlsTests
         field.Text = "12";
         field.Text = "1x2";
         game.Click("Code");
+        game.Press(Key.End);
         game.Type("3a45");
 
         Assert.Equal("12 123 1234", Probe.Take());

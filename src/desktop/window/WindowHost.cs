@@ -18,6 +18,7 @@ internal sealed unsafe class WindowHost : IDisposable
     private readonly GameWindow window = new(PlatformServices.Settings);
     private readonly PosixSignalRegistration[] signals;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private AudioOutput? audio;
     private IDisposable? minimised;
     private TimeSpan nextFrameAt;
     private volatile bool closing;
@@ -38,6 +39,8 @@ internal sealed unsafe class WindowHost : IDisposable
         RunFrame();
         EngineConsole.Log("The first frame is on screen.");
 
+        // Finding the sound device can be slow, and should not hold up the first picture.
+        audio = new AudioOutput();
         while (!closing && Application.ExitCode is null)
         {
             WaitForNextFrame();
@@ -50,6 +53,7 @@ internal sealed unsafe class WindowHost : IDisposable
 
     public void Dispose()
     {
+        audio?.Dispose();
         window.Dispose();
         foreach (var signal in signals)
             signal.Dispose();
@@ -137,6 +141,7 @@ internal sealed unsafe class WindowHost : IDisposable
     private void SetMinimised(bool hidden)
     {
         Application.SetPaused(hidden);
+        audio?.SetPlaying(!hidden);
         minimised?.Dispose();
         minimised = hidden ? Application.Suspend() : null;
     }
