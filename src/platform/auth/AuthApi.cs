@@ -1,10 +1,9 @@
-using System.Net.Http.Json;
 using System.Text.Json;
 
 namespace Orvella.Platforms;
 
 /// <summary>Posts account operations to the backend, and turns every way they can fail into an error code.</summary>
-public sealed class AuthApi(HttpClient http, Uri backend)
+internal sealed class AuthApi(BackendTransport transport)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
 
@@ -14,32 +13,27 @@ public sealed class AuthApi(HttpClient http, Uri backend)
         RespectRequiredConstructorParameters = true,
     };
 
-    internal Task PostAsync(string operation, object request) => PostAsync<JsonElement>(operation, request);
+    public static T Parse<T>(string json) => JsonSerializer.Deserialize<T>(json, Strict) ?? throw new JsonException();
 
-    internal Task<TReply> PostAsync<TReply>(string operation, object request) => Background.Run(async () =>
+    public Task PostAsync(string operation, object request) => PostAsync<JsonElement>(operation, request);
+
+    public async Task<TReply> PostAsync<TReply>(string operation, object request)
     {
+        var reply = await transport.PostAsync($"auth/{operation}", JsonSerializer.Serialize(request, Strict), Timeout)
+            ?? throw new SdkException(AuthError.NetworkRequestFailed, "The account service could not be reached.");
         try
         {
-            using var timeout = new CancellationTokenSource(Timeout, Time.Source);
-            using var response = await http.PostAsJsonAsync(new Uri(backend, $"auth/{operation}"), request, timeout.Token);
-            var body = await response.Content.ReadAsByteArrayAsync(timeout.Token);
-            if (response.IsSuccessStatusCode)
-                return Parse<TReply>(body);
+            if (reply.IsSuccess)
+                return Parse<TReply>(reply.Text);
 
-            var error = Parse<Failure>(body).Error;
+            var error = Parse<Failure>(reply.Text).Error;
             throw new SdkException(error.Code, error.Message);
-        }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
-        {
-            throw new SdkException(AuthError.NetworkRequestFailed, "The account service could not be reached.", e);
         }
         catch (JsonException e)
         {
             throw new SdkException(AuthError.Failure, "The account service sent an unreadable reply.", e);
         }
-    });
-
-    internal static T Parse<T>(byte[] json) => JsonSerializer.Deserialize<T>(json, Strict) ?? throw new JsonException();
+    }
 
     private sealed record Failure(Reason Error);
 

@@ -8,10 +8,10 @@ public sealed partial class AuthClient : IAuthClient
     private EventHandler? stateChanged;
     private User? current;
 
-    public AuthClient(AuthApi api, SessionStore store)
+    public AuthClient(BackendTransport transport, string sessionFile)
     {
-        this.api = api;
-        this.store = store;
+        api = new AuthApi(transport);
+        store = new SessionStore(sessionFile);
         if (store.Load() is { } saved)
             current = new User(this, saved.Session, saved.User);
     }

@@ -4,7 +4,9 @@ public static partial class PlatformServices
 {
     public static IAuthClient Auth
     {
-        get => field ??= new AuthClient(new AuthApi(Http, Backend), new SessionStore(Data.PathOf("session.json")));
+        get => field ??= new AuthClient(Transport, Data.PathOf("session.json"));
         set;
     }
+
+    public static TestIdentityClient TestIdentity => field ??= new TestIdentityClient(Transport);
 }

@@ -3,13 +3,13 @@ using System.Text.Json;
 namespace Orvella.Platforms;
 
 /// <summary>Keeps a sign-in across restarts, in a file that only its owner can read.</summary>
-public sealed class SessionStore(string path)
+internal sealed class SessionStore(string path)
 {
-    internal Saved? Load()
+    public Saved? Load()
     {
         try
         {
-            return File.Exists(path) ? AuthApi.Parse<Saved>(File.ReadAllBytes(path)) : null;
+            return File.Exists(path) ? AuthApi.Parse<Saved>(File.ReadAllText(path)) : null;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -18,8 +18,8 @@ public sealed class SessionStore(string path)
         }
     }
 
-    /// <summary>Null forgets the sign-in. A disk that refuses costs only the next start's sign-in, so it is just reported.</summary>
-    internal void Save(Saved? session)
+    /// <summary>Null forgets the sign-in. A failure costs no more than a fresh sign-in, so it is only reported.</summary>
+    public void Save(Saved? session)
     {
         try
         {
@@ -46,5 +46,5 @@ public sealed class SessionStore(string path)
         File.Move(draft, path, overwrite: true);
     }
 
-    internal sealed record Saved(string Session, UserRecord User);
+    public sealed record Saved(string Session, UserRecord User);
 }

@@ -24,7 +24,8 @@ public sealed class BackendTransport(HttpClient http, Uri backend)
             try
             {
                 using var response = await http.SendAsync(request, deadline.Token);
-                return new Reply(response.StatusCode, ParseBody(await response.Content.ReadAsStringAsync(deadline.Token)));
+                var text = await response.Content.ReadAsStringAsync(deadline.Token);
+                return new Reply(response.StatusCode, text, ParseBody(text));
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
             {
@@ -59,7 +60,7 @@ public sealed class BackendTransport(HttpClient http, Uri backend)
     };
 
     /// <summary>An answer of the backend. A body that is no JSON object reads as an empty one.</summary>
-    internal sealed record Reply(HttpStatusCode Status, Dictionary<string, object?> Body)
+    internal sealed record Reply(HttpStatusCode Status, string Text, Dictionary<string, object?> Body)
     {
         public bool IsSuccess => Status == HttpStatusCode.OK;
     }

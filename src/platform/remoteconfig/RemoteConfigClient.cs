@@ -91,7 +91,7 @@ public class RemoteConfigClient
     {
         try
         {
-            return File.Exists(path) ? AuthApi.Parse<Table>(File.ReadAllBytes(path)) : null;
+            return File.Exists(path) ? AuthApi.Parse<Table>(File.ReadAllText(path)) : null;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -7,6 +7,7 @@ namespace Orvella.Server;
 internal sealed class Outbox(string directory, TimeProvider clock)
 {
     private readonly Lock gate = new();
+    private int last;
 
     public void Send(string address, string subject, string body)
     {
@@ -14,8 +15,10 @@ internal sealed class Outbox(string directory, TimeProvider clock)
         lock (gate)
         {
             PrivateFiles.CreateDirectory(directory);
-            var last = Directory.EnumerateFiles(directory, "*.txt").Select(NumberOf).DefaultIfEmpty().Max();
-            PrivateFiles.Write(Path.Combine(directory, $"{last + 1:D6}.txt"), Encoding.UTF8.GetBytes(message));
+
+            // Readers know a message by its name, so a number is not used again when its file is deleted.
+            last = Directory.EnumerateFiles(directory, "*.txt").Select(NumberOf).Append(last).Max() + 1;
+            PrivateFiles.Write(Path.Combine(directory, $"{last:D6}.txt"), Encoding.UTF8.GetBytes(message));
         }
     }
 

@@ -1,0 +1,6 @@
+namespace Orvella.Platforms;
+
+public static partial class PlatformServices
+{
+    public static Mailbox Mailbox => field ??= new Mailbox(Data.PathOf("outbox"));
+}

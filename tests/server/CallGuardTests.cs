@@ -1,0 +1,101 @@
+using System.Buffers.Text;
+using System.Net;
+using System.Net.Http.Json;
+using System.Text;
+
+namespace Orvella.Tests;
+
+public sealed class CallGuardTests
+{
+    [Fact]
+    public void AcceptsASignatureWorkedOutElsewhere()
+    {
+        // printf '%s' 'd1.0.0121700000000123.46True7ABCDEFGHIJKLMNOPQR' | openssl sha1 -binary | base64
+        const string Request = """
+            {"data": {"zone": 7, "appVersion": "1.0.0", "time": 1700000000123.4568, "appdeviceguid": "d", "tracking": true,
+                      "map": {"B": "2", "a": "1"}, "sig": "r24ktptRxhl8o4GDZeadSSmEMnU="}}
+            """;
+        using var server = new TestServer(("IntegrityKey", "ABCDEFGHIJKLMNOPQR"));
+
+        Assert.Equal("""{"result":{"requiresUpgrade":false}}""", server.Post("functions/requiresUpgrade", new StringContent(Request)).BodyText());
+        Assert.Equal(FunctionsErrorCode.PermissionDenied, server.Visitor().Refused("userRewardConfig"));
+    }
+
+    [Fact]
+    public void ABadRequestIsRefusedAndPaysNothing()
+    {
+        using var server = new TestServer();
+        var (player, other) = (server.SignUp(), server.SignUp("other@example.com"));
+        var token = player.User.TokenAsync(false).Outcome();
+        var parts = token.Split('.');
+        var claims = Encoding.UTF8.GetString(Base64Url.DecodeFromChars(parts[1])).Replace(player.User.UserId, other.User.UserId);
+        var forged = $"{parts[0]}.{Base64Url.EncodeToString(Encoding.UTF8.GetBytes(claims))}.{parts[2]}";
+        var unsigned = $"{Base64Url.EncodeToString("""{"alg":"none"}"""u8)}.{parts[1]}.";
+        var custom = (string)player.Call("customAuthToken", ("uid", player.User.UserId))["token"]!;
+        var tampered = player.Sign(("version", "1.0.0"));
+        tampered["version"] = "9.9.9";
+        static HttpContent Data(object data) => JsonContent.Create(new { data });
+
+        (HttpContent Body, string? Token, string Status)[] cases =
+        [
+            (Data(tampered), token, "PERMISSION_DENIED"),
+            (Data(new { }), token, "PERMISSION_DENIED"),
+            (Data(other.Sign()), token, "PERMISSION_DENIED"),
+            (Data(player.Sign()), null, "UNAUTHENTICATED"),
+            (Data(other.Sign()), forged, "UNAUTHENTICATED"),
+            (Data(player.Sign()), unsigned, "UNAUTHENTICATED"),
+            (Data(player.Sign()), custom, "UNAUTHENTICATED"),
+            (Data(player.Sign()), "junk", "UNAUTHENTICATED"),
+            (Data(player.Sign(("pad", new string('x', 70_000)))), token, "INVALID_ARGUMENT"),
+            (new StringContent("{\"data\":"), token, "INVALID_ARGUMENT"),
+            (new StringContent("[]"), token, "INVALID_ARGUMENT"),
+            (new StringContent("""{"data":{"a":null}}"""), token, "INVALID_ARGUMENT"),
+        ];
+        Assert.All(cases, bad => Assert.Contains(bad.Status, server.Post("functions/levelComplete", bad.Body, bad.Token).BodyText()));
+        Assert.Equal(FunctionsErrorCode.NotFound, player.Refused("giveMePoints"));
+        Assert.Equal((0, 0), (player.Points, other.Points));
+    }
+
+    [Fact]
+    public void AnExpiredTokenIsRefusedAndTheClientFetchesAnother()
+    {
+        using var server = new TestServer();
+        var player = server.SignUp();
+        var token = player.User.TokenAsync(false).Outcome();
+        server.Advance(TimeSpan.FromMinutes(61));
+
+        var reply = server.Post("functions/levelComplete", JsonContent.Create(new { data = player.Sign() }), token);
+
+        Assert.Equal(HttpStatusCode.Unauthorized, reply.StatusCode);
+        Assert.Equal(100L, player.Call("levelComplete")["tavixPoints"]);
+    }
+
+    [Fact]
+    public void ACustomTokenIsIssuedOnlyForTheCallersOwnAccount()
+    {
+        using var server = new TestServer();
+        var (player, victim) = (server.SignUp(), server.SignUp("victim@example.com"));
+        Assert.Equal(FunctionsErrorCode.PermissionDenied, player.Refused("customAuthToken", ("uid", victim.User.UserId)));
+
+        var token = (string)player.Call("customAuthToken", ("uid", player.User.UserId))["token"]!;
+        Assert.Equal(player.User.UserId, server.Visitor().Auth.SignInWithCustomTokenAsync(token).Outcome().UserId);
+
+        server.Advance(TimeSpan.FromMinutes(6));
+        server.Visitor().Auth.SignInWithCustomTokenAsync(token).FailsWith(AuthError.InvalidCustomToken);
+    }
+
+    [Fact]
+    public void ADamagedDatabaseIsLeftAloneAndTheBackendReadsAsOffline()
+    {
+        using var server = new TestServer();
+        var path = Path.Combine(server.DataPath, "server", "orvella.db");
+        var damage = new string('x', 4096);
+        server.Core.Dispose();
+        File.WriteAllText(path, damage);
+
+        server.Restart();
+
+        server.Visitor().LogIn().FailsWith(AuthError.NetworkRequestFailed);
+        Assert.Equal(damage, File.ReadAllText(path));
+    }
+}

@@ -1,0 +1,152 @@
+namespace Orvella.Tests;
+
+public sealed class CashoutRuleTests
+{
+    private const string Email = TestPlayer.Email;
+    private const string Wallet = "wallet@example.com";
+
+    [Fact]
+    public void FiftySimultaneousRedemptionsPayOnce()
+    {
+        // With no waiting time, nothing but the balance stands between a request and a second payment.
+        using var server = new TestServer(("Server:Cashout:Interval", "00:00:00"), ("Server:Cashout:ProcessingTime", "00:00:00"));
+        var player = Funded(server, Email);
+
+        var replies = Task.WhenAll(Enumerable.Range(0, 50).Select(_ => RedeemAsync(player, Email))).Outcome();
+
+        Assert.Single(replies, reply => Equals(reply["action"], "cashoutCreated"));
+        Assert.Equal(49, replies.Count(reply => Equals(reply["action"], "belowMinimumPoints")));
+        Assert.Equal(0, player.Points);
+    }
+
+    [Fact]
+    public void ACashOutGoesFromCodesToPendingToProcessedToAcknowledged()
+    {
+        using var server = new TestServer();
+        var player = server.SignUp().Granted(1200);
+        Dictionary<string, object?> Last() => player.Call("cashoutConfig").Map("lastCashout")!;
+
+        Assert.Equal("tavixEmailVerification", Redeem(player, Wallet));
+        var code = server.CodeFor(Email);
+        Assert.Equal("codeWrongRetry", Enter(player, "wrong"));
+        Assert.Equal("cashoutEmailVerification", Enter(player, code));
+        Assert.Equal(1200, player.Points);
+        Assert.Equal("cashoutCreated", Enter(player, code = server.CodeFor(Wallet)));
+        Assert.Equal("retriesExhausted", Enter(player, code));
+        Assert.Contains("no money moves", server.MailFor(Wallet).Body);
+
+        var config = player.Call("cashoutConfig");
+        Assert.Equal(["TOO_SOON", server.Core.After(TimeSpan.FromHours(1))], Pick(config, "unavailableCashoutCode", "nextCashoutAvailableAt"));
+        Assert.Equal(Wallet, config.Map("lastCashoutEmails")!["coinberth"]);
+        Assert.Equal(["PENDING", "Coinberth", "0.00002000"], Pick(Last(), "status", "transferVia", "cryptoAmount"));
+        Assert.Equal("tooSoon", Redeem(player.Granted(1000), Wallet));
+
+        server.Advance(TimeSpan.FromSeconds(30));
+        player.Call("userNotifiedOfCashout");
+        Assert.Equal(["PROCESSED", false], Pick(Last(), "status", "userInAppNotified"));
+        player.Call("userNotifiedOfCashout", ("cashoutId", Last()["cashoutId"]));
+        Assert.Equal(true, Last()["userInAppNotified"]);
+
+        server.Advance(TimeSpan.FromHours(1));
+        Assert.Equal("cashoutEmailConfirmation", Redeem(player, Wallet));
+    }
+
+    [Fact]
+    public void AfterAChangeOfAddressTheOldOneMustAgreeEvenIfItIsChangedAgain()
+    {
+        using var server = new TestServer();
+        var player = Funded(server, Email);
+        player.User.UpdateEmailAsync("between@example.com").Outcome();
+        player.User.UpdateEmailAsync(Wallet).Outcome();
+
+        Assert.Equal("tavixEmailChangeConfirmation", Redeem(player, Wallet));
+        Assert.Equal("tavixEmailChangeVerification", Enter(player, server.CodeFor(Email)));
+        Assert.Equal("cashoutCreated", Enter(player, server.CodeFor(Wallet)));
+    }
+
+    [Fact]
+    public void OneAddressServesFewAccountsAndNotInTheSameWeek()
+    {
+        using var server = new TestServer();
+        var (first, second, third) = (Funded(server, Email), Funded(server, "b@example.com"), Funded(server, "c@example.com"));
+        Assert.Equal("cashoutCreated", Redeem(first, Email));
+        Assert.Equal("emailTooSoon", Redeem(second, Email));
+
+        server.Advance(TimeSpan.FromDays(7));
+        Assert.Equal("cashoutEmailVerification", Redeem(second, Email));
+        Assert.Equal("cashoutCreated", Enter(second, server.CodeFor(Email)));
+        Assert.Equal("emailAlreadyUsed", Redeem(third, Email));
+    }
+
+    [Fact]
+    public void ARefusedRedemptionCostsNothing()
+    {
+        using var server = new TestServer();
+        var player = Funded(server, Email);
+
+        Assert.Equal("invalidEmail", Redeem(player, "Name <a@b.c>"));
+        Assert.Equal("unavailable", RedeemAsync(player, Email, currency: "USD").Outcome()["action"]);
+
+        var outbox = Path.Combine(server.DataPath, "outbox");
+        Directory.Delete(outbox, recursive: true);
+        File.WriteAllText(outbox, "in the way");
+        Assert.Equal("internalError", Redeem(player, Wallet));
+        File.Delete(outbox);
+
+        Assert.Contains("retriesExhausted", Enumerable.Range(0, 7).Select(_ => Redeem(player, Wallet)));
+        Assert.Equal(1000, player.Points);
+    }
+
+    [Fact]
+    public void NoCallReachesAnotherUsersData()
+    {
+        using var server = new TestServer();
+        var (victim, intruder) = (Funded(server, Email), Funded(server, "intruder@example.com"));
+        (string, object?)[] claims = [("uid", victim.User.UserId), ("lastuid", victim.User.UserId)];
+
+        Redeem(victim, Wallet);
+        var code = server.CodeFor(Wallet);
+        Assert.Equal("retriesExhausted", intruder.Call("handleVerificationCode_V2", [("code", code), .. claims])["action"]);
+        Assert.Equal("cashoutCreated", Enter(victim, code));
+
+        victim.Call("deleteAccount");
+        var deletion = intruder.Call("handleDeleteVerification", [("code", server.CodeFor(Email)), .. claims]);
+        Assert.Equal("retriesExhausted", deletion["action"]);
+
+        intruder.Call("userNotifiedOfCashout", ("cashoutId", victim.Call("cashoutConfig").Map("lastCashout")!["cashoutId"]));
+        Assert.Equal(false, victim.Call("cashoutConfig").Map("lastCashout")!["userInAppNotified"]);
+        Assert.Empty(intruder.Call("cashoutConfig", claims).Map("lastCashout")!);
+        Assert.Equal(intruder.User.UserId, intruder.Call("levelComplete", claims).Map("profile")!["uid"]);
+        Assert.Equal((0, 1100), (victim.Points, intruder.Points));
+    }
+
+    [Fact]
+    public void DeletionEndsEverySessionAndClosesTheAddress()
+    {
+        using var server = new TestServer();
+        var (player, elsewhere) = (Funded(server, Email), server.SignInWith(ProviderIds.Google));
+        player.Call("recordFeedback", ("stars", 5), ("text", "Bye"));
+
+        Assert.Equal(["tavixEmailVerification", Email], Pick(player.Call("deleteAccount"), "action", "verifyEmail"));
+        Assert.Equal("codeWrongRetry", player.Call("handleDeleteVerification", ("code", "wrong"))["action"]);
+        Assert.Equal("accountDeleted", player.Call("handleDeleteVerification", ("code", server.CodeFor(Email)))["action"]);
+
+        Assert.Equal(FunctionsErrorCode.Unauthenticated, elsewhere.Refused("levelComplete"));
+        Assert.False(server.Core.Database.Transact(db => db.Any($"SELECT 1 FROM feedback UNION SELECT 1 FROM profiles")));
+        var successor = Funded(server, Email);
+        Assert.Equal(1000, successor.Points);
+        Assert.Equal("emailAccountClosed", Redeem(successor, Email));
+    }
+
+    private static TestPlayer Funded(TestServer server, string email) => server.SignInWith(ProviderIds.Google, email).Granted(1000);
+
+    private static Task<Dictionary<string, object?>> RedeemAsync(TestPlayer player, string email, string currency = "BTC") =>
+        player.CallAsync("redeemTavixPoints", ("email", email), ("currency", currency), ("transferVia", "COINBERTH"));
+
+    private static string Redeem(TestPlayer player, string email) => (string)RedeemAsync(player, email).Outcome()["action"]!;
+
+    private static string Enter(TestPlayer player, string code) =>
+        (string)player.Call("handleVerificationCode_V2", ("code", code), ("transferVia", "COINBERTH"))["action"]!;
+
+    private static object?[] Pick(Dictionary<string, object?> map, params string[] keys) => [.. keys.Select(key => map[key])];
+}

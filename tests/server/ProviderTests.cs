@@ -1,0 +1,92 @@
+using static Orvella.Platforms.ProviderIds;
+
+namespace Orvella.Tests;
+
+public sealed class ProviderTests
+{
+    private const string Email = TestPlayer.Email;
+
+    [Fact]
+    public void GoogleEntersAPasswordAccountWhichCanThenShedItsPassword()
+    {
+        using var server = new TestServer();
+        var registrant = server.SignUp();
+
+        var owner = server.SignInWith(Google);
+        Assert.Equal(registrant.User.UserId, owner.User.UserId);
+        Assert.Equal([Password, Google], owner.Providers);
+        registrant.User.ReloadAsync().FailsWith(AuthError.UserTokenExpired);
+
+        owner.User.UnlinkAsync(Password).Outcome();
+        owner.User.UpdateEmailAsync(Email).Outcome();
+        Assert.Equal([Google], owner.Auth.FetchProvidersForEmailAsync(Email).Outcome());
+        owner.User.UnlinkAsync(Google).FailsWith(AuthError.Failure);
+        registrant.LogIn().FailsWith(AuthError.WrongPassword);
+    }
+
+    [Fact]
+    public void FacebookMustBeLinkedToAPasswordAccountFirst()
+    {
+        using var server = new TestServer();
+        var player = server.SignUp();
+        var credential = server.Prove(Facebook);
+
+        server.Visitor().Auth.SignInWithCredentialAsync(credential).FailsWith(AuthError.AccountExistsWithDifferentCredentials);
+        player.User.LinkWithCredentialAsync(credential).Outcome();
+
+        Assert.Equal(player.User.UserId, server.Visitor().Auth.SignInWithCredentialAsync(credential).Outcome().UserId);
+        player.User.ReauthenticateAsync(credential).Outcome();
+    }
+
+    [Fact]
+    public void LinkingRefusesWhatBelongsElsewhere()
+    {
+        using var server = new TestServer();
+        var user = server.SignInWith(Google).User;
+        server.SignInWith(Facebook, "taken@example.com");
+        server.SignInWith(Google, "other@example.com");
+
+        user.LinkWithCredentialAsync(server.Prove(Google, "second@example.com")).FailsWith(AuthError.ProviderAlreadyLinked);
+        user.LinkWithCredentialAsync(server.Prove(Facebook, "taken@example.com")).FailsWith(AuthError.CredentialAlreadyInUse);
+        user.LinkWithCredentialAsync(server.Prove(Facebook, "other@example.com")).FailsWith(AuthError.EmailAlreadyInUse);
+        user.ReauthenticateAsync(server.Prove(Google, "other@example.com")).FailsWith(AuthError.UserMismatch);
+        user.UnlinkAsync(Facebook).FailsWith(AuthError.NoSuchProvider);
+
+        user.LinkWithCredentialAsync(server.Prove(Facebook, "shy@example.com", shareEmail: false)).Outcome();
+        user.LinkWithCredentialAsync(Credential.ForPassword(Email, TestGame.Password)).Outcome();
+        Assert.Equal([Email, Email, ""], user.ProviderData.Select(entry => entry.Email));
+        server.Visitor().LogIn().Outcome();
+    }
+
+    [Fact]
+    public void AnAddressIsProvenOnlyByItsOwnFreshUnusedCode()
+    {
+        using var server = new TestServer();
+        var identity = new TestIdentityClient(server.Transport);
+        string NewCode(string email = Email)
+        {
+            identity.SendCodeAsync(Google, email).Outcome();
+            return server.CodeFor(email);
+        }
+
+        var code = NewCode();
+        identity.ProveAsync(Google, Email, "").FailsWith(AuthError.InvalidCredential);
+        identity.ProveAsync(Google, Email, "wrong").FailsWith(AuthError.InvalidCredential);
+        identity.ProveAsync(Google, Email, "wrong").FailsWith(AuthError.TooManyRequests);
+        identity.ProveAsync(Google, Email, code).FailsWith(AuthError.TooManyRequests);
+
+        code = NewCode();
+        server.Advance(TimeSpan.FromMinutes(10));
+        identity.ProveAsync(Google, Email, code).FailsWith(AuthError.InvalidCredential);
+
+        code = NewCode();
+        identity.ProveAsync(Google, "victim@example.com", code).FailsWith(AuthError.TooManyRequests);
+        var token = identity.ProveAsync(Google, Email, code).Outcome().Token;
+        identity.ProveAsync(Google, Email, code).FailsWith(AuthError.TooManyRequests);
+        server.Visitor().Auth.SignInWithCredentialAsync(Credential.ForProvider(Facebook, token)).FailsWith(AuthError.InvalidCredential);
+
+        for (var sent = 0; sent < Server.MailedCodes.SendLimit; sent++)
+            NewCode("eager@example.com");
+        identity.SendCodeAsync(Google, "eager@example.com").FailsWith(AuthError.TooManyRequests);
+    }
+}

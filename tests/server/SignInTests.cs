@@ -1,0 +1,142 @@
+using System.Net;
+
+namespace Orvella.Tests;
+
+public sealed class SignInTests
+{
+    private const string Email = TestPlayer.Email;
+    private const string Password = TestGame.Password;
+
+    [Fact]
+    public void EachMistakeHasItsCode()
+    {
+        using var server = new TestServer(("Server:Accounts:Disabled:0", "banned@example.com"));
+        var uid = server.SignUp(" Player@Example.com ").User.UserId;
+        var visitor = server.Visitor();
+
+        visitor.Auth.CreateUserWithEmailAndPasswordAsync(Email, Password).FailsWith(AuthError.EmailAlreadyInUse);
+        visitor.Auth.CreateUserWithEmailAndPasswordAsync("new@example.com", "short").FailsWith(AuthError.WeakPassword);
+        visitor.Auth.CreateUserWithEmailAndPasswordAsync("banned@example.com", Password).FailsWith(AuthError.UserDisabled);
+        visitor.LogIn("a@b.c\nSubject: hi").FailsWith(AuthError.InvalidEmail);
+        visitor.LogIn("o'or'1'='1@example.com").FailsWith(AuthError.UserNotFound);
+        visitor.LogIn(password: "").FailsWith(AuthError.MissingPassword);
+        visitor.LogIn(password: "not it at all").FailsWith(AuthError.WrongPassword);
+        Assert.Null(visitor.Auth.CurrentUser);
+        Assert.Empty(visitor.Auth.FetchProvidersForEmailAsync("new@example.com").Outcome());
+
+        visitor.LogIn("PLAYER@example.com ").Outcome();
+        Assert.Equal(uid, visitor.User.UserId);
+        Assert.Matches("^[A-Za-z][A-Za-z0-9]{27}$", uid);
+    }
+
+    [Fact]
+    public void GuessingIsThrottledForAWhile()
+    {
+        using var server = new TestServer(("Server:Accounts:SignInTries", "2"));
+        var player = server.SignUp();
+        player.LogIn(password: "guess one").FailsWith(AuthError.WrongPassword);
+        player.LogIn(password: "guess two").FailsWith(AuthError.WrongPassword);
+        player.LogIn().FailsWith(AuthError.TooManyRequests);
+
+        server.Advance(TimeSpan.FromMinutes(5));
+        player.LogIn().Outcome();
+    }
+
+    [Fact]
+    public void SignInAndPointsSurviveARestartWithNoSecretInTheDatabase()
+    {
+        using var server = new TestServer();
+        var before = server.SignUp().Granted(70);
+        var session = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(before.SessionFile))!["session"]!.ToString();
+        server.Restart(("Server:Accounts:Disabled:0", Email));
+        new TestPlayer(server, before.SessionFile).User.ReloadAsync().FailsWith(AuthError.UserDisabled);
+
+        var database = Path.Combine(server.DataPath, "server", "orvella.db");
+        server.Core.Dispose();
+        Assert.All([Password, session], secret => Assert.DoesNotContain(secret, File.ReadAllText(database)));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(before.SessionFile));
+
+        server.Restart();
+        var after = new TestPlayer(server, before.SessionFile);
+        Assert.Equal((before.User.UserId, 70), (after.User.UserId, after.Points));
+
+        after.Auth.SignOut();
+        Assert.Null(new TestPlayer(server, before.SessionFile).Auth.CurrentUser);
+        File.WriteAllText(before.SessionFile, """{"session": "cut sh""");
+        Assert.Null(new TestPlayer(server, before.SessionFile).Auth.CurrentUser);
+    }
+
+    [Fact]
+    public void ALateSubscriberHearsTheCurrentStateOnceAndThenEachChange()
+    {
+        using var game = TestGame.Services();
+        var uid = game.SignUp().UserId;
+        var heard = new List<string?>();
+
+        PlatformServices.Auth.StateChanged += (_, _) => heard.Add(PlatformServices.Auth.CurrentUser?.UserId);
+        Assert.Empty(heard);
+        game.Await(PlatformServices.Auth.CurrentUser!.ReloadAsync());
+        PlatformServices.Auth.SignOut();
+        game.Run(0.1);
+
+        Assert.Equal([uid, null], heard);
+    }
+
+    [Fact]
+    public void AResetLinkWorksOnceAndEndsEverySession()
+    {
+        using var server = new TestServer();
+        var player = server.SignUp();
+        string AskForLink()
+        {
+            player.Auth.SendPasswordResetEmailAsync(Email).Outcome();
+            return server.MailFor(Email).Link!;
+        }
+
+        HttpResponseMessage Submit(string link, string password) =>
+            server.Post("reset-password", new FormUrlEncodedContent([new("token", link.Split('=')[1]), new("password", password)]));
+
+        var stale = AskForLink();
+        server.Advance(TimeSpan.FromMinutes(31));
+        Assert.Equal(HttpStatusCode.Gone, Submit(stale, "Stale-pass-1").StatusCode);
+
+        var link = AskForLink();
+        Assert.Contains(Email, server.Get(link).BodyText());
+        Assert.Contains("A password has 8", Submit(link, "short").BodyText());
+        Assert.Contains("has been changed", Submit(link, "Fresh-pass-1").BodyText());
+        Assert.Equal(HttpStatusCode.Gone, Submit(link, "Again-pass-1").StatusCode);
+
+        Assert.Equal(FunctionsErrorCode.Unauthenticated, player.Refused("levelComplete"));
+        player.User.ReloadAsync().FailsWith(AuthError.UserTokenExpired);
+        player.LogIn().FailsWith(AuthError.WrongPassword);
+        player.LogIn(password: "Fresh-pass-1").Outcome();
+    }
+
+    [Fact]
+    public void ChangingTheAddressNeedsARecentLoginByTheSameUser()
+    {
+        using var server = new TestServer();
+        var user = server.SignUp().User;
+        server.SignUp("other@example.com");
+        server.Advance(TimeSpan.FromMinutes(6));
+
+        user.ReauthenticateAsync(Credential.ForPassword("other@example.com", Password)).FailsWith(AuthError.UserMismatch);
+        user.UpdateEmailAsync("new@example.com").FailsWith(AuthError.RequiresRecentLogin);
+        user.ReauthenticateAsync(Credential.ForPassword(Email, Password)).Outcome();
+        user.UpdateEmailAsync("other@example.com").FailsWith(AuthError.EmailAlreadyInUse);
+        user.UpdateEmailAsync("New@example.com").Outcome();
+
+        Assert.Equal(["new@example.com", "new@example.com"], [user.Email, user.ProviderData.Single().Email]);
+    }
+
+    [Fact]
+    public void TheTestAccountIsCreatedOnlyWhenMissing()
+    {
+        using var server = new TestServer(("TEST_EMAIL", Email), ("TEST_PASSWORD", Password));
+        server.Visitor().LogIn().Outcome();
+
+        server.Restart(("TEST_EMAIL", Email), ("TEST_PASSWORD", "Another-pass-1"));
+        server.Visitor().LogIn().Outcome();
+    }
+}

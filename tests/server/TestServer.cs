@@ -1,0 +1,90 @@
+using Microsoft.Extensions.Configuration;
+using Orvella.Desktop;
+using Orvella.Server;
+
+namespace Orvella.Tests;
+
+/// <summary>The backend without a game, on a stepped clock, for any number of players using the real clients.</summary>
+internal sealed class TestServer : IDisposable
+{
+    private readonly SteppedClock clock = new(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
+    private readonly Mailbox mailbox;
+    private LocalBackend? backend;
+
+    public TestServer(params (string Key, string Value)[] settings)
+    {
+        mailbox = new Mailbox(Path.Combine(DataPath, "outbox"));
+        Restart(settings);
+    }
+
+    public string DataPath { get; } = Directory.CreateTempSubdirectory("orvella-server-").FullName;
+
+    public HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false });
+
+    public Uri Address => backend!.Address;
+
+    public BackendTransport Transport => new(Http, Address);
+
+    public BackendCore Core => backend!.Core.Outcome();
+
+    public void Restart(params (string Key, string Value)[] settings)
+    {
+        backend?.Dispose();
+        var values = settings.Select(setting => KeyValuePair.Create(setting.Key, (string?)setting.Value));
+        var configuration = new ConfigurationBuilder().AddInMemoryCollection(values).Build();
+        backend = LocalBackend.Start(DataPath, configuration, clock, withTestAccount: true);
+    }
+
+    public void Advance(TimeSpan span) => clock.Advance(span);
+
+    /// <summary>A new install, signed out.</summary>
+    public TestPlayer Visitor() => new(this, Path.Combine(DataPath, $"{Guid.NewGuid()}.json"));
+
+    public TestPlayer SignUp(string email = TestPlayer.Email)
+    {
+        var player = Visitor();
+        player.Auth.CreateUserWithEmailAndPasswordAsync(email, TestGame.Password).Outcome();
+        return player;
+    }
+
+    /// <summary>A new install, signed in with a provider, so that its address is proven.</summary>
+    public TestPlayer SignInWith(string provider, string email = TestPlayer.Email)
+    {
+        var player = Visitor();
+        player.Auth.SignInWithCredentialAsync(Prove(provider, email)).Outcome();
+        return player;
+    }
+
+    public Credential Prove(string provider, string email = TestPlayer.Email, bool shareEmail = true)
+    {
+        var identity = new TestIdentityClient(Transport);
+        identity.SendCodeAsync(provider, email).Outcome();
+        return Credential.ForProvider(provider, identity.ProveAsync(provider, email, CodeFor(email), shareEmail).Outcome().Token);
+    }
+
+    /// <summary>The newest unread message, which must have gone to this address.</summary>
+    public Mail MailFor(string email)
+    {
+        var mail = mailbox.TakeNew()[^1];
+        Assert.Equal(email, mail.To);
+        return mail;
+    }
+
+    public string CodeFor(string email) => MailFor(email).Code!;
+
+    public HttpResponseMessage Get(string link) => Http.GetAsync(new Uri(Address, link)).Outcome();
+
+    public HttpResponseMessage Post(string path, HttpContent content, string? idToken = null)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, new Uri(Address, path)) { Content = content };
+        request.Headers.Authorization = idToken is null ? null : new("Bearer", idToken);
+        return Http.SendAsync(request).Outcome();
+    }
+
+    public void Dispose()
+    {
+        Http.Dispose();
+        backend!.Dispose();
+        Directory.Delete(DataPath, recursive: true);
+    }
+}
