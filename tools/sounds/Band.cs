@@ -93,7 +93,7 @@ internal sealed class Band
     {
         for (var slot = 0; slot < 8; slot++)
         {
-            Play(shaker, start + slot, Whoosh(5200 + 40 * slot, 6000, 0.05), (slot % 2 == 0 ? 0.05 : 0.09) * (drums ? 1 : 0.6));
+            Play(shaker, start + slot, Whoosh(5200 + 40 * slot, 6000, 0.05), (slot % 2 == 0 ? 0.08 : 0.14) * (drums ? 1 : 0.6));
             if (drums && slot % 4 == 0)
                 Play(low, start + slot, Pop(140, 55, 0.045), 0.4);
             if (drums && slot % 4 == 2)

@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Orvella.Tests;
+
+public class ClipTests
+{
+    [Fact]
+    public void Tracks_animate_children_and_let_go_at_the_end()
+    {
+        var game = Running();
+        var clip = new Clip("in").X((0, 100), (1, 0)).On("Box/Dot").Scale((0, 0), (1, 2)).Active((0, false), (0.4f, true));
+        var root = game.Show(new SceneObject("Root")
+            .Containing(new SceneObject("Box").Containing(new SceneObject("Dot").As(out var dot)))
+            .With(new ClipPlayer { Clips = [clip] }, out var player));
+
+        player.Play("in");
+        Assert.Equal((100, false), (root.AnchoredPosition.X, dot.ActiveSelf));
+
+        game.Run(0.5);
+        Assert.Equal(1, dot.LocalScale.Y, 0.01);
+        Assert.True(dot.ActiveSelf && player.IsPlayingClip("in"));
+
+        game.Run(0.6);
+        Assert.Equal((0, 2, false), (root.AnchoredPosition.X, dot.LocalScale.X, player.IsPlaying));
+        root.At(7, 0);
+        game.Step();
+        Assert.Equal(7, root.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void A_long_frame_raises_every_event_in_order_on_the_clone_despite_a_failing_one()
+    {
+        var game = Running();
+        game.ExpectError("boom");
+        var template = new SceneObject("Template").With(new Listener(), out var original).Playing(new Clip()
+            .Event<Listener>(0.2f, listener => listener.Routine())
+            .Event<Listener>(0, listener => listener.Heard.Add("first"))
+            .Event(0.1f, _ => throw new InvalidOperationException("boom"))
+            .Then<Listener>(listener => listener.Heard.Add("last")));
+        var heard = template.Instantiate().Require<Listener>().Heard;
+
+        game.Step(TimeSpan.FromSeconds(0.3));
+        game.Step(2);
+
+        Assert.Equal(["first", "routine", "last", "resumed"], heard);
+        Assert.Empty(original.Heard);
+    }
+
+    [Fact]
+    public void A_loop_raises_its_events_on_every_lap_until_one_stops_it()
+    {
+        var game = Running();
+        var laps = 0;
+        var player = game.Add(new ClipPlayer());
+        player.Play(new Clip().Looping().Event(0.05f, owner => owner.SetActive(++laps < 4)));
+
+        game.Step(TimeSpan.FromSeconds(0.16));
+        Assert.Equal(3, laps);
+        game.Step(TimeSpan.FromSeconds(0.3));
+        Assert.Equal((4, false), (laps, player.IsPlaying));
+    }
+
+    [Fact]
+    public void An_end_event_can_start_the_next_clip()
+    {
+        var game = Running();
+        var player = game.Add(new ClipPlayer());
+        player.Play(Clips.PopIn().Then<ClipPlayer>(self => self.Play(Clips.Spin())));
+
+        game.Run(1);
+
+        Assert.True(player.IsPlayingClip("Spin"));
+        Assert.Equal(Vector2.One, player.Owner.LocalScale);
+    }
+
+    [Fact]
+    public void Joined_clips_take_turns_and_slide_about_the_resting_place()
+    {
+        var game = Running();
+        var player = game.Add(new ClipPlayer());
+        var owner = player.Owner.At(30, 0);
+        var slide = Clips.SlideIn(100, 0, 1, Ease.Linear);
+        player.Play(slide.Then(slide.Reversed(), after: 1).Then(Clips.FadeOut()).ThenDestroy());
+
+        foreach (var expected in new[] { 80, 30, 30, 30, 80, 130 })
+        {
+            game.Run(0.5);
+            Assert.Equal(expected, owner.Position.X, 0.1);
+        }
+
+        game.Run(0.3);
+        Assert.False(owner.Exists());
+    }
+
+    [Fact]
+    public void A_pause_holds_only_scaled_motion_and_a_suspension_all_but_the_exempt()
+    {
+        var game = Running();
+        var scaled = SceneObject.Create("Scaled").Playing(Clips.Spin(9));
+        var unscaled = SceneObject.Create("Unscaled").Playing(Clips.Spin(9), unscaled: true);
+        Time.Scale = 0;
+        game.Run(1);
+        Assert.Equal(0, scaled.Rotation);
+        Assert.Equal(-40, unscaled.Rotation, 1f);
+
+        scaled.RunsWhileSuspended = true;
+        using var suspension = Application.Suspend();
+        game.Run(1);
+        Assert.Equal(-40, scaled.Rotation, 1f);
+        Assert.Equal(-40, unscaled.Rotation, 1f);
+    }
+
+    [Fact]
+    public void A_wrong_name_or_path_is_reported_and_the_rest_plays()
+    {
+        var game = Running();
+        game.ExpectError("no clip \"absent\"");
+        game.ExpectError("ClipPlayer/Ghost");
+        var player = game.Add(new ClipPlayer());
+
+        player.Play("absent");
+        player.Play(new Clip().On("Ghost").Scale((0, 2)).On("").Scale((0, 3)));
+
+        Assert.Equal(3, player.Owner.LocalScale.X);
+    }
+
+    /// <summary>No time passes in the very first frame, so get it over with.</summary>
+    private static TestGame Running()
+    {
+        var game = TestGame.Engine();
+        game.Step();
+        return game;
+    }
+
+    private sealed class Listener : Component
+    {
+        public List<string> Heard { get; } = [];
+
+        public IEnumerator Routine()
+        {
+            Heard.Add("routine");
+            yield return null;
+            Heard.Add("resumed");
+        }
+    }
+}

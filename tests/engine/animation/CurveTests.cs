@@ -1,0 +1,35 @@
+namespace Orvella.Tests;
+
+public class CurveTests
+{
+    [Fact]
+    public void Eases_run_from_0_to_1_without_a_jump()
+    {
+        foreach (var ease in Enum.GetValues<Ease>().Except([Ease.Step]))
+        {
+            Assert.Equal((0, 1), (ease.At(0), ease.At(1)));
+            for (var i = 0; i < 1000; i++)
+                Assert.True(Math.Abs(ease.At((i + 1) / 1000f) - ease.At(i / 1000f)) < 0.02f, $"{ease} jumps at {i}");
+        }
+
+        Assert.Equal((0.25f, 0.9375f, 0.015625f), (Ease.InQuad.At(0.5f), Ease.OutQuart.At(0.5f), Ease.InOutExpo.At(0.25f)));
+    }
+
+    [Fact]
+    public void A_curve_eases_into_each_key_and_holds_its_ends()
+    {
+        var curve = new Curve((1, 10), (2, 20), (4, 0, Ease.InQuad));
+
+        Assert.Equal([10, 15, 20, 15, 0], new[] { 0, 1.5f, 2, 3, 9 }.Select(curve.Evaluate));
+    }
+
+    [Fact]
+    public void A_smooth_curve_passes_its_points_without_stopping()
+    {
+        var curve = Curve.Smooth((0, 0), (1, 1), (3, 6));
+
+        Assert.Equal([0, 0, 1, 6, 6], new[] { -1f, 0, 1, 3, 4 }.Select(curve.Evaluate));
+        Assert.Equal(2, (curve.Evaluate(1) - curve.Evaluate(0.999f)) * 1000, 0.05);
+        Assert.Equal(2, (curve.Evaluate(1.001f) - curve.Evaluate(1)) * 1000, 0.05);
+    }
+}

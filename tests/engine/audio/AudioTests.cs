@@ -1,0 +1,134 @@
+namespace Orvella.Tests;
+
+public class AudioTests
+{
+    private static AudioClip Fanfare => AudioClip.Load("game/complete2");
+
+    [Fact]
+    public void Playing_follows_the_clock_with_no_device_and_ignores_the_time_scale()
+    {
+        var game = TestGame.Engine();
+        var source = game.Add(new AudioSource());
+        Time.Scale = 0;
+
+        source.PlayOneShot(Fanfare);
+        game.Run(Fanfare.Length - 0.1);
+        Assert.True(source.IsPlaying);
+        game.Run(0.2);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void One_shots_overlap_under_both_volumes_while_play_restarts()
+    {
+        var game = TestGame.Engine();
+        var source = game.Add(new AudioSource { Clip = Fanfare });
+        source.Play();
+        var alone = Peak(0.2);
+        source.Stop();
+        Pull(0.05);
+
+        source.Volume = AudioMixer.Shared.ListenerVolume = 0.5f;
+        source.PlayOneShot(Fanfare);
+        source.PlayOneShot(Fanfare);
+        source.Play();
+        source.Play();
+
+        Assert.InRange(alone, 0.05, 1);
+        Assert.Equal(alone / 2, Peak(0.2), 0.001);
+    }
+
+    [Fact]
+    public void Muting_suspending_and_deactivating_fade_to_silence()
+    {
+        var game = TestGame.Engine();
+        var source = game.Add(new AudioSource { Clip = AudioClip.Load("music/game"), Loop = true, PlayOnEnable = true });
+        IDisposable? suspension = null;
+        (Action Silence, Action Restore)[] ways =
+        [
+            (() => source.Volume = 0, () => source.Volume = 1),
+            (() => suspension = Application.Suspend(), () => suspension!.Dispose()),
+            (() => source.Owner.SetActive(false), () => source.Owner.SetActive(true)),
+        ];
+
+        foreach (var (silence, restore) in ways)
+        {
+            Assert.True(Peak(0.3) > 0.02);
+            silence();
+            Assert.True(Peak(0.01) > 0);
+            Assert.Equal(0, Peak(0.1));
+            restore();
+        }
+    }
+
+    [Fact]
+    public void A_pile_up_never_clips_nor_pushes_the_music_out()
+    {
+        var game = TestGame.Engine();
+        game.Add(new AudioSource { Clip = AudioClip.Load("music/menu"), Loop = true, PlayOnEnable = true });
+        for (var i = 0; i < 100; i++)
+            game.Add(new AudioSource()).PlayOneShot(Fanfare);
+
+        Assert.InRange(Peak(Fanfare.Length), 0.9, 1);
+        Assert.True(Peak(1) > 0.02);
+    }
+
+    [Theory]
+    [InlineData("music/menu", 57.6)]
+    [InlineData("music/game", 360 / 7.0)]
+    public void Music_loops_on_the_beat_without_a_gap_or_click(string path, double seconds)
+    {
+        var game = TestGame.Engine();
+        game.Add(new AudioSource { Clip = AudioClip.Load(path), Loop = true, PlayOnEnable = true });
+
+        var first = Pull(seconds);
+        var second = Pull(0.5);
+
+        Assert.Equal(first[..second.Length], second);
+        Assert.Equal(first[^2], second[0], 0.01);
+    }
+
+    [Fact]
+    public void Every_effect_is_audible_has_headroom_and_starts_and_ends_in_silence()
+    {
+        var game = TestGame.Engine();
+        var source = game.Add(new AudioSource());
+        var folder = Path.Combine(Resources.ContentRoot, "audio");
+        var files = Directory.GetFiles(folder, "*.wav", SearchOption.AllDirectories);
+        Assert.NotEmpty(files);
+
+        foreach (var file in files)
+        {
+            var clip = AudioClip.Load(Path.GetRelativePath(folder, file)[..^4]);
+            source.PlayOneShot(clip);
+            var samples = Pull(clip.Length);
+            Assert.True(samples.Max(Math.Abs) is > 0.1f and < 0.75f && Math.Abs(samples[0]) + Math.Abs(samples[^1]) < 0.001, file);
+        }
+    }
+
+    [Fact]
+    public void A_missing_or_damaged_file_is_reported_once_and_stays_silent()
+    {
+        var game = TestGame.Engine();
+        Resources.ContentRoot = TestGame.DataPath;
+        var folder = Directory.CreateDirectory(Path.Combine(TestGame.DataPath, "audio")).FullName;
+        File.WriteAllText(Path.Combine(folder, "effect.wav"), "RIFF....WAVEfmt nonsense");
+        File.WriteAllText(Path.Combine(folder, "tune.ogg"), "OggS nonsense");
+        game.ExpectError("cannot be played");
+
+        foreach (var name in new[] { "absent", "effect", "tune", "tune" })
+            game.Add(new AudioSource { Clip = AudioClip.Load(name), Loop = name == "tune", PlayOnEnable = true });
+
+        Assert.Equal(0, Peak(0.1));
+        Assert.Equal(3, game.Log.Errors.Count);
+    }
+
+    private static float[] Pull(double seconds)
+    {
+        var samples = new float[(int)Math.Round(seconds * AudioMixer.SampleRate) * AudioMixer.Channels];
+        AudioMixer.Shared.Read(samples);
+        return samples;
+    }
+
+    private static float Peak(double seconds) => Pull(seconds).Max(Math.Abs);
+}
