@@ -43,7 +43,8 @@ internal sealed class Band
     private static double Above(double floor, double pitch) => pitch * Math.Pow(2, Math.Ceiling(Math.Log2(floor / pitch)));
 
     private static double[] Triad(string chord) =>
-        [.. new[] { 0, chord.EndsWith('m') ? 3 : 4, 7 }.Select(step => Pitch(chord.TrimEnd('m') + "3") * Math.Pow(2, step / 12.0))];
+        [.. new[] { 0, chord.EndsWith('m') ? 3 : 4, 7 }
+            .Select(step => Pitch(chord.TrimEnd('m') + "3") * Math.Pow(2, step / 12.0))];
 
     private void PlayMelody(Section section, int start)
     {
@@ -71,8 +72,9 @@ internal sealed class Band
             var triad = Triad(chords[slot * chords.Length / 8]);
             var voicing = triad.Select(pitch => Above(215, pitch)).Order().ToArray();
             var chordStarts = slot * chords.Length % 8 == 0;
+            var held = 8 * eighth / chords.Length;
             if (chordStarts)
-                Play(pad, start + slot, voicing.Aggregate(new Wave(), (all, pitch) => all + Pad(pitch, 8 * eighth / chords.Length)), 0.04);
+                Play(pad, start + slot, voicing.Aggregate(new Wave(), (all, pitch) => all + Pad(pitch, held)), 0.04);
 
             if (slot % 4 == 0)
                 Play(low, start + slot, Bass(Above(70, triad[chordStarts ? 0 : 2]), eighth * (lively ? 2.6 : 3.8)), 0.5);
@@ -109,7 +111,8 @@ internal sealed class Band
     private Wave Mix(int side, int slots)
     {
         var echo = lead.After(eighth * (side < 0 ? 2 : 4)) * 0.09;
-        var airy = lead * (1 + 0.1 * side) + echo + strum * (1 - 0.4 * side) + pad + shaker * (1 + 0.5 * side) + wood * (1 - 0.3 * side);
+        var airy = lead * (1 + 0.1 * side) + echo + strum * (1 - 0.4 * side) + pad
+            + shaker * (1 + 0.5 * side) + wood * (1 - 0.3 * side);
         return (airy.InRoom(0.25, 1.4, detune: 14 + 14 * side) + low).Looped(slots * eighth);
     }
 }

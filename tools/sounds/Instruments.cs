@@ -25,7 +25,8 @@ internal static class Instruments
         return run;
     }
 
-    public static Wave Marimba(double pitch) => Struck(pitch, 0.15 * Math.Sqrt(523 / pitch), (1, 1, 1), (4, 0.3, 4), (9.9, 0.05, 12));
+    public static Wave Marimba(double pitch) =>
+        Struck(pitch, 0.15 * Math.Sqrt(523 / pitch), (1, 1, 1), (4, 0.3, 4), (9.9, 0.05, 12));
 
     public static Wave Bell(double pitch) => Struck(pitch, 0.26, (1, 1, 1), (2, 0.28, 1.6), (3, 0.1, 2.6), (5.4, 0.05, 7));
 
@@ -33,7 +34,8 @@ internal static class Instruments
 
     public static Wave Wood(double pitch) => Struck(pitch, 0.014, (1, 1, 1), (2.4, 0.35, 1.7), (4.1, 0.12, 3));
 
-    public static Wave Pluck(double pitch) => Struck(pitch, 0.17, (1, 1, 1), (2, 0.5, 1.5), (3, 0.26, 2.2), (4, 0.12, 3), (6, 0.04, 5));
+    public static Wave Pluck(double pitch) =>
+        Struck(pitch, 0.17, (1, 1, 1), (2, 0.5, 1.5), (3, 0.26, 2.2), (4, 0.12, 3), (6, 0.04, 5));
 
     /// <summary>Rich in overtones, so that small speakers still carry the line.</summary>
     public static Wave Bass(double pitch, double seconds) => Wave.Of(
@@ -114,7 +116,8 @@ internal static class Instruments
         var audible = partials.Where(partial => pitch * partial.Ratio < 11000).ToArray();
         return Wave.Of(
             decay * 6.5,
-            time => audible.Sum(partial => partial.Gain * Math.Exp(-time * partial.Damping / decay) * Sine(pitch * partial.Ratio * time)));
+            time => audible.Sum(partial =>
+                partial.Gain * Math.Exp(-time * partial.Damping / decay) * Sine(pitch * partial.Ratio * time)));
     }
 
     private static double Sine(double cycles) => Math.Sin(Math.Tau * cycles);

@@ -2,7 +2,9 @@ using static Orvella.Tools.Instruments;
 
 namespace Orvella.Tools;
 
-/// <summary>Every sound effect. Nearly all notes are C, D, E, G and A, which sit well with both tunes and with each other.</summary>
+/// <summary>
+/// Every sound effect. Nearly all notes are C, D, E, G and A, which sit well with both tunes and with each other.
+/// </summary>
 internal static class SoundBank
 {
     // Levels in decibels: what is heard most often is quietest.
@@ -39,7 +41,8 @@ internal static class SoundBank
         ("partyPowerExplosion", Clear, Room(Pop(420, 130, 0.05) + Puff(2600, 900, 0.25) * 0.6 + Sparkle(0.04) * 0.3)),
         ("confettiExplosion", Clear, Room(Cracker() + Cracker().After(0.12) * 0.7 + Coins(9, 0.055).After(0.15) * 0.2)),
         ("rewardTickMultiple", Soft, Run(Chime, 0.065, "C6 C6 D6 D6 E6 E6 G6 G6 A6 A6 C7")),
-        ("applyMultiplier", Bold, Room(Slide(262, 1047, 0.24) * 0.4 + (Pop(260, 110, 0.06) + Run(Bell, 0, "C6+E6+G6")).After(0.2))),
+        ("applyMultiplier", Bold, Room(
+            Slide(262, 1047, 0.24) * 0.4 + (Pop(260, 110, 0.06) + Run(Bell, 0, "C6+E6+G6")).After(0.2))),
         ("coin", Soft, Run(Chime, 0.045, "E6 A6")),
         ("coinBurstSmall", Clear, Room(Pop(280, 523, 0.04) + Coins(4, 0.05) * 0.45)),
         ("coinBurstMedium", Clear, Room(Cracker() + Coins(8, 0.045) * 0.5)),

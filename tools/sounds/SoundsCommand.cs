@@ -3,7 +3,9 @@ using System.Diagnostics;
 
 namespace Orvella.Tools;
 
-/// <summary>Synthesises all effects (WAV) and music (Ogg Vorbis, encoded by ffmpeg) into a folder, content/audio by default.</summary>
+/// <summary>
+/// Synthesises all effects (WAV) and music (Ogg Vorbis, encoded by ffmpeg) into a folder, content/audio by default.
+/// </summary>
 internal static class SoundsCommand
 {
     public static int Run(string[] args)

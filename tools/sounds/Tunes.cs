@@ -8,7 +8,9 @@ internal enum Lead
     Flute,
 }
 
-/// <summary>A stretch of a tune. Bars are split by "|"; a bar has one or two chords, and eight melody slots ("." holds).</summary>
+/// <summary>
+/// A stretch of a tune. Bars are split by "|"; a bar has one or two chords, and eight melody slots ("." holds).
+/// </summary>
 internal sealed record Section(Lead Lead, string Chords, string Melody, bool Drums = true);
 
 /// <summary>A loop of music. <paramref name="Swing"/> delays every second eighth by that part of an eighth.</summary>

@@ -1,6 +1,8 @@
 namespace Orvella.Engine;
 
-/// <summary>One live particle. Its position is in its emitter's own space, or in the world's if the effect leaves a trail.</summary>
+/// <summary>
+/// One live particle. Its position is in its emitter's own space, or in the world's if the effect leaves a trail.
+/// </summary>
 public struct Particle
 {
     public Vector2 Position;

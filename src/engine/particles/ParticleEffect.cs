@@ -3,7 +3,9 @@ namespace Orvella.Engine;
 /// <summary>How particles are born, move and look, in the emitter's own units; vary a shared one through <c>with</c>.</summary>
 public sealed record ParticleEffect
 {
-    /// <summary>Each particle takes one at random, and steps through them at <see cref="FrameRate"/>. With none it is a dot.</summary>
+    /// <summary>
+    /// Each particle takes one at random, and steps through them at <see cref="FrameRate"/>. With none it is a dot.
+    /// </summary>
     public Sprite[] Sprites { get; init; } = [];
 
     /// <summary>Each particle takes one at random.</summary>

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Orvella.Engine;
 
-/// <summary>Runs and draws a <see cref="ParticleEffect"/>, on a canvas or in the world. Disabling it clears its particles.</summary>
+/// <summary>
+/// Runs and draws a <see cref="ParticleEffect"/>, on a canvas or in the world. Disabling it clears its particles.
+/// </summary>
 public sealed partial class ParticleEmitter : Graphic
 {
     private readonly List<Particle> particles = [];

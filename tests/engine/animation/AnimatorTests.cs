@@ -89,10 +89,10 @@ public class AnimatorTests
     public void Of_several_standing_conditions_the_first_holds_the_machine()
     {
         var game = TestGame.Engine();
-        var animator = game.Add(new Animator
-        {
-            Layers = [new StateMachine().State("Idle").State("A").State("B").GoFromAny("A", When.True("A")).GoFromAny("B", When.True("B"))],
-        });
+        var machine = new StateMachine().State("Idle").State("A").State("B")
+            .GoFromAny("A", When.True("A"))
+            .GoFromAny("B", When.True("B"));
+        var animator = game.Add(new Animator { Layers = [machine] });
         animator.SetBool("A", true);
         animator.SetBool("B", true);
 

@@ -8,7 +8,9 @@ public class TweenTests
         var game = TestGame.Engine();
         var target = SceneObject.Create("Target");
         List<string> heard = [];
-        target.TweenLocalX(110, 1).Eased(Ease.InQuad).After(1).OnStart(() => heard.Add("start")).OnComplete(() => heard.Add("end"));
+        target.TweenLocalX(110, 1).Eased(Ease.InQuad).After(1)
+            .OnStart(() => heard.Add("start"))
+            .OnComplete(() => heard.Add("end"));
 
         game.Run(0.5);
         target.At(10, 0);

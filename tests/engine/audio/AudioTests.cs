@@ -102,7 +102,8 @@ public class AudioTests
             var clip = AudioClip.Load(Path.GetRelativePath(folder, file)[..^4]);
             source.PlayOneShot(clip);
             var samples = Pull(clip.Length);
-            Assert.True(samples.Max(Math.Abs) is > 0.1f and < 0.75f && Math.Abs(samples[0]) + Math.Abs(samples[^1]) < 0.001, file);
+            Assert.True(samples.Max(Math.Abs) is > 0.1f and < 0.75f, file);
+            Assert.True(Math.Abs(samples[0]) + Math.Abs(samples[^1]) < 0.001, file);
         }
     }
 

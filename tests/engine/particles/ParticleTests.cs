@@ -25,7 +25,8 @@ public class ParticleTests
     {
         var game = TestGame.Engine();
         var effect = new ParticleEffect { Rate = 100, Looping = true, MaxParticles = 20 };
-        game.Show(new SceneObject("Parent").Emitting(effect, out var parent).Containing(new SceneObject("Child").Emitting(effect, out var child)));
+        game.Show(new SceneObject("Parent").Emitting(effect, out var parent)
+            .Containing(new SceneObject("Child").Emitting(effect, out var child)));
         game.Run(0.5);
 
         parent.Stop();

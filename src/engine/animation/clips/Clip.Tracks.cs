@@ -5,7 +5,8 @@ namespace Orvella.Engine;
 public sealed partial record Clip
 {
     /// <summary>The anchored position.</summary>
-    public Clip Position(params Keyframe<Vector2>[] keys) => Own((owner, value) => owner.AnchoredPosition = value, keys, Vector2.Lerp);
+    public Clip Position(params Keyframe<Vector2>[] keys) =>
+        Own((owner, value) => owner.AnchoredPosition = value, keys, Vector2.Lerp);
 
     public Clip X(params Keyframe<float>[] keys) =>
         Own((owner, x) => owner.AnchoredPosition = owner.AnchoredPosition with { X = x }, keys, float.Lerp);
@@ -16,11 +17,14 @@ public sealed partial record Clip
     /// <summary>A shift away from wherever the object has been placed or laid out.</summary>
     public Clip Offset(params Keyframe<Vector2>[] keys) => Own((owner, value) => owner.Offset = value, keys, Vector2.Lerp);
 
-    public Clip OffsetX(params Keyframe<float>[] keys) => Own((owner, x) => owner.Offset = owner.Offset with { X = x }, keys, float.Lerp);
+    public Clip OffsetX(params Keyframe<float>[] keys) =>
+        Own((owner, x) => owner.Offset = owner.Offset with { X = x }, keys, float.Lerp);
 
-    public Clip OffsetY(params Keyframe<float>[] keys) => Own((owner, y) => owner.Offset = owner.Offset with { Y = y }, keys, float.Lerp);
+    public Clip OffsetY(params Keyframe<float>[] keys) =>
+        Own((owner, y) => owner.Offset = owner.Offset with { Y = y }, keys, float.Lerp);
 
-    public Clip Scale(params Keyframe<float>[] keys) => Own((owner, value) => owner.LocalScale = new Vector2(value), keys, float.Lerp);
+    public Clip Scale(params Keyframe<float>[] keys) =>
+        Own((owner, value) => owner.LocalScale = new Vector2(value), keys, float.Lerp);
 
     public Clip ScaleX(params Keyframe<float>[] keys) =>
         Own((owner, x) => owner.LocalScale = owner.LocalScale with { X = x }, keys, float.Lerp);
@@ -35,7 +39,10 @@ public sealed partial record Clip
 
     /// <summary>Fades the object and all below it, through a fade group that is added when missing.</summary>
     public Clip Alpha(params Keyframe<float>[] keys) => Keyed(
-        owner => owner.Get<FadeGroup>() ?? owner.Add<FadeGroup>(), (group, value) => group.Alpha = Math.Clamp(value, 0, 1), keys, float.Lerp);
+        owner => owner.Get<FadeGroup>() ?? owner.Add<FadeGroup>(),
+        (group, value) => group.Alpha = value,
+        keys,
+        Maths.Lerp);
 
     public Clip Tint(params Keyframe<Color>[] keys) =>
         Keyed(owner => owner.Get<Graphic>(), (graphic, value) => graphic.Color = value, keys, Color.Lerp);
@@ -47,7 +54,9 @@ public sealed partial record Clip
     public Clip Sprite(params Keyframe<Sprite>[] keys) =>
         Keyed(owner => owner.Get<Image>(), (image, value) => image.Sprite = value, keys, null);
 
-    /// <summary>Any number of any component: <c>Value&lt;Image&gt;((image, fill) => image.FillAmount = fill, (0, 0), (1, 1))</c>.</summary>
+    /// <summary>
+    /// Any number of any component: <c>Value&lt;Image&gt;((image, fill) => image.FillAmount = fill, (0, 0), (1, 1))</c>.
+    /// </summary>
     public Clip Value<T>(Action<T, float> write, params Keyframe<float>[] keys)
         where T : Component => Keyed(owner => owner.Get<T>(), write, keys, float.Lerp, write);
 

@@ -1,6 +1,8 @@
 namespace Orvella.Engine;
 
-/// <summary>Common motions, to use as they are or to build on: <c>Clips.PopOut().Then&lt;Menu&gt;(menu => menu.Closed())</c>.</summary>
+/// <summary>
+/// Common motions, to use as they are or to build on: <c>Clips.PopOut().Then&lt;Menu&gt;(menu => menu.Closed())</c>.
+/// </summary>
 public static class Clips
 {
     public static Clip PopIn(float seconds = 0.35f) =>
@@ -30,7 +32,8 @@ public static class Clips
         [.. new[] { 0, 1, -0.8f, 0.6f, -0.4f, 0.2f, 0 }.Select(
             (swing, i) => new Keyframe<float>(seconds * i / 6, swing * distance, Ease.InOutSine))]);
 
-    public static Clip Pulse(float scale = 1.06f, float period = 1.2f) => new Clip("Pulse").Scale(Swing(1, scale, period)).Looping();
+    public static Clip Pulse(float scale = 1.06f, float period = 1.2f) =>
+        new Clip("Pulse").Scale(Swing(1, scale, period)).Looping();
 
     public static Clip Bob(float height = 8, float period = 2.4f) => new Clip("Bob").OffsetY(Swing(0, height, period)).Looping();
 

@@ -1,6 +1,8 @@
 namespace Orvella.Engine;
 
-/// <summary>A change over time that runs by itself from the next tween step on, and ends silently if its target is destroyed.</summary>
+/// <summary>
+/// A change over time that runs by itself from the next tween step on, and ends silently if its target is destroyed.
+/// </summary>
 public class Tween
 {
     private readonly SceneObject? target;

@@ -1,6 +1,9 @@
 namespace Orvella.Engine;
 
-/// <summary>Starts tweens and steps them: <c>coin.TweenPosition(goal, 0.5f).Eased(Ease.InQuad).OnComplete(Arrive)</c>. Linear by default.</summary>
+/// <summary>
+/// Starts tweens and steps them: <c>coin.TweenPosition(goal, 0.5f).Eased(Ease.InQuad).OnComplete(Arrive)</c>. Linear by
+/// default.
+/// </summary>
 public static class Tweens
 {
     private static readonly List<Tween?> Running = [];
@@ -21,8 +24,9 @@ public static class Tweens
     public static Tween TweenLocalPosition(this SceneObject target, Vector2 to, float seconds) =>
         Between(target, () => target.LocalPosition, to, seconds, Vector2.Lerp, value => target.LocalPosition = value);
 
-    public static Tween TweenLocalX(this SceneObject target, float to, float seconds) => Between(
-        target, () => target.LocalPosition.X, to, seconds, float.Lerp, x => target.LocalPosition = target.LocalPosition with { X = x });
+    public static Tween TweenLocalX(this SceneObject target, float to, float seconds) =>
+        Between(target, () => target.LocalPosition.X, to, seconds, float.Lerp,
+            x => target.LocalPosition = target.LocalPosition with { X = x });
 
     public static Tween TweenAnchoredPosition(this SceneObject target, Vector2 to, float seconds) =>
         Between(target, () => target.AnchoredPosition, to, seconds, Vector2.Lerp, value => target.AnchoredPosition = value);
@@ -30,7 +34,8 @@ public static class Tweens
     public static Tween TweenScale(this SceneObject target, Vector2 to, float seconds) =>
         Between(target, () => target.LocalScale, to, seconds, Vector2.Lerp, value => target.LocalScale = value);
 
-    public static Tween TweenScale(this SceneObject target, float to, float seconds) => target.TweenScale(new Vector2(to), seconds);
+    public static Tween TweenScale(this SceneObject target, float to, float seconds) =>
+        target.TweenScale(new Vector2(to), seconds);
 
     public static Tween TweenRotation(this SceneObject target, float toDegrees, float seconds) =>
         Between(target, () => target.Rotation, toDegrees, seconds, float.Lerp, value => target.Rotation = value);
