@@ -13,3 +13,6 @@ global using TavixSDK.Scripts.Game;
 global using TavixSDK.Scripts.Engagement;
 global using TavixSDK.Scripts.Web;
 global using Stack = Orvella.Engine.Stack;
+global using TavixSDK.Scripts.Dashboard;
+global using TavixSDK.Scripts.Loading;
+global using TavixSDK.Scripts.Logging;

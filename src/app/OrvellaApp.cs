@@ -8,6 +8,7 @@ public static class OrvellaApp
     {
         FrameworkSetup.Register();
         BackendSetup.Register();
+        ShellSetup.Register();
         LinksSetup.Register();
         GameSetup.Register();
     }

@@ -98,6 +98,16 @@ public sealed class Sprite
         return Rasterise(Math.Min(width * 3 / 2, LongestSide), Math.Min(height * 3 / 2, LongestSide));
     }
 
+    /// <summary>Frees the pixels of the art that is not on screen; it is rasterised again when it is next drawn.</summary>
+    internal static void DropUnseenRasters()
+    {
+        lock (Art)
+        {
+            foreach (var sprite in Art.Values.Except(Renderer.VisibleGraphics().OfType<Image>().Select(image => image.Sprite)))
+                sprite!.DropRasters();
+        }
+    }
+
     private static SKImage? DecodeImage(ReadOnlySpan<byte> bytes)
     {
         using var encoded = bytes.IsEmpty ? null : SKImage.FromEncodedData(bytes);

@@ -13,6 +13,7 @@ public sealed class FitContent : LayoutController
     public bool Width { get; set; }
     public bool Height { get; set; } = true;
     public Vector2 Minimum { get; set; }
+    public Vector2 Maximum { get; set; } = new(float.MaxValue);
 
     protected internal override void AfterChildren()
     {
@@ -20,7 +21,7 @@ public sealed class FitContent : LayoutController
             return;
 
         var size = Owner.Size;
-        var wanted = Vector2.Max(content.ContentSize(Width ? 0 : size.X), Minimum);
+        var wanted = Vector2.Clamp(content.ContentSize(Width ? 0 : size.X), Minimum, Maximum);
         Owner.Size = new Vector2(Width ? wanted.X : size.X, Height ? wanted.Y : size.Y);
 
         // The group may have arranged its children for the size that has just been replaced.

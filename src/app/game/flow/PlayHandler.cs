@@ -6,5 +6,8 @@ public sealed class PlayHandler : Component
     /// <summary>The player may play.</summary>
     public static event Action PostAdWatch = () => { };
 
+    /// <summary>The player closed the pre-play ad unwatched.</summary>
+    public static event Action OnAdDismissed = () => { };
+
     public void ShowAd() => PostAdWatch();
 }

@@ -16,10 +16,10 @@ internal sealed class AnimatorLayer(Animator animator, StateMachine machine)
 
     public void Enter(AnimatorState next)
     {
-        var left = State;
+        var (left, leftAt) = (State, NormalizedTime);
         State = next;
         foreach (var behaviour in left?.Behaviours ?? [])
-            behaviour.OnStateExit(animator);
+            behaviour.OnStateExit(animator, leftAt);
 
         // Leaving a state may have deactivated the object, which resets the layer.
         if (!ReferenceEquals(State, next))

@@ -13,7 +13,7 @@ public abstract class StateBehaviour
     {
     }
 
-    public virtual void OnStateExit(Animator animator)
+    public virtual void OnStateExit(Animator animator, float normalizedTime)
     {
     }
 }

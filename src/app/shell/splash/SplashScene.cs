@@ -1,0 +1,32 @@
+using static Orvella.Widgets.Ui;
+
+namespace TavixSDK.Scripts.Shell;
+
+/// <summary>The first scene: the title card's entrance, the terms popup, and what must exist from the start.</summary>
+public static class SplashScene
+{
+    public const string Name = "splash";
+
+    public static IEnumerable<SceneObject> Build()
+    {
+        var handler = new SplashHandler();
+        var entrance = TitleCard.Entrance.Then<LoadingAnimation>(animation => animation.SplashAnimationDone());
+        return
+        [
+            new SceneObject(nameof(SplashHandler)).With(handler),
+            GameSdk.Build(),
+            EventSystemLimiter.Build(),
+            Stage("Canvas", CanvasOrder.Scene,
+                TitleCard.Build("Splash")
+                    .With(new LoadingAnimation())
+                    .Animated(StateMachine.OnTrigger("Splash", entrance, idle: entrance.FirstFrame()), out handler.SplashAnimator),
+                TermsPopup(handler).Inactive().As(out handler.TermsPopup)),
+        ];
+    }
+
+    private static SceneObject TermsPopup(SplashHandler handler) => Dialog("TermsPopup", "Welcome!",
+        Picture(Artwork.Mascot, 170),
+        Body(TermsAgreement.Statement),
+        LinkButton("Read the Terms & Privacy Policy", () => TermsAgreement.Instance.ViewTerms()),
+        PrimaryButton("I Agree", handler.OnAgreeButtonPressed));
+}
