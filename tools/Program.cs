@@ -4,6 +4,7 @@ internal static class Program
 {
     private static readonly Dictionary<string, Func<string[], int>> Commands = new()
     {
+        ["bench"] = BenchCommand.Run,
         ["sounds"] = SoundsCommand.Run,
         ["levels"] = LevelsCommand.Run,
     };

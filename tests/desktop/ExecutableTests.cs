@@ -1,0 +1,70 @@
+using Orvella.Tools;
+using SkiaSharp;
+
+namespace Orvella.Tests;
+
+public class ExecutableTests
+{
+    private static string Data => Path.Combine(TestGame.DataPath, "data");
+
+    [Theory]
+    [InlineData("raster", "the processor")]
+    [InlineData("gl", "GL")]
+    public void TheWindowDrawsFollowsItsSizeKeepsASecondGameOutAndClosesCleanly(string graphics, string drawnWith)
+    {
+        using var display = new VirtualDisplay(900, 1024);
+        using var game = new GameProcess(display, ["--data-dir", Data, "--verbose"], ("ORVELLA_Graphics", graphics));
+        game.WaitForFirstFrame();
+        Assert.Contains(game.Output, line => line.StartsWith($"Drawing with {drawnWith}"));
+        Assert.Contains("540x960", display.OnWindow("getwindowgeometry", "%1"));
+        game.WaitUntil(() => ColorsIn(display, SKRectI.Create(200, 100, 500, 800)) > 200);
+
+        display.OnWindow("windowmove", "%1", "0", "0", "windowsize", "%1", "900", "600");
+        game.WaitUntil(() => ColorsIn(display, SKRectI.Create(800, 0, 100, 600)) > 10);
+
+        AssertRefused(display, ["--data-dir", Data], "already running");
+        Assert.Equal(0, game.Close());
+        Assert.Empty(game.Errors);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Data));
+    }
+
+    [Theory]
+    [InlineData("--colour", "Unknown argument '--colour'")]
+    [InlineData("--data-dir", "needs a value")]
+    [InlineData("--backend ftp://example.org", "http or https")]
+    [InlineData("--backend http://example.org", "must use https")]
+    [InlineData("--data-dir {data}/file/below", "Cannot write to the data directory")]
+    [InlineData("--data-dir {data}/damaged", "settings.json")]
+    [InlineData("--data-dir {data}", "no display")]
+    public void WhatKeepsTheGameFromStartingIsOneLineAndAFailureCode(string arguments, string reason)
+    {
+        Directory.CreateDirectory(Path.Combine(Data, "damaged"));
+        File.WriteAllText(Path.Combine(Data, "damaged", "settings.json"), "{ \"Graphics\": ");
+        File.WriteAllText(Path.Combine(Data, "file"), "");
+
+        AssertRefused(display: null, [.. arguments.Split(' ').Select(argument => argument.Replace("{data}", Data))], reason);
+    }
+
+    [Fact]
+    public void HelpNeedsNoDisplay()
+    {
+        using var game = new GameProcess(display: null, ["--help"]);
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains(game.Output, line => line.Contains("--data-dir"));
+    }
+
+    private static void AssertRefused(VirtualDisplay? display, string[] arguments, string reason)
+    {
+        using var game = new GameProcess(display, arguments);
+        Assert.NotEqual(0, game.WaitForExit());
+        Assert.Contains(reason, Assert.Single(game.Errors));
+    }
+
+    private static int ColorsIn(VirtualDisplay display, SKRectI area)
+    {
+        using var screen = display.Capture();
+        return screen.Pixels.Where((_, index) => area.Contains(index % screen.Width, index / screen.Width)).Distinct().Count();
+    }
+}
