@@ -24,7 +24,7 @@ public sealed class GameSession : IDisposable
         PlatformServices.Settings = SettingsFile.Read(data, options.Settings);
         directoryLock = new DataDirectoryLock(data);
         Time.Source = options.Clock;
-        Preferences.Open(data.PathOf("preferences.json"));
+        OpenPreferences(data.PathOf("preferences.json"));
 
         if (options is { Backend: null, Scope: not SessionScope.Engine })
             EmbeddedBackend = LocalBackend.Start(data.Root, PlatformServices.Settings, options.Clock);
@@ -56,6 +56,19 @@ public sealed class GameSession : IDisposable
     // The system's language stays readable as the installed culture.
     private static void UseGameCulture() =>
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.GetCultureInfo("en-US");
+
+    // Playing on without them would save an empty store over the player's progress.
+    private static void OpenPreferences(string path)
+    {
+        try
+        {
+            Preferences.Open(path);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchException($"Cannot read {path}: {failure.Message}");
+        }
+    }
 
     private static HttpClient CreateHttpClient(DelegatingHandler? interceptor)
     {

@@ -10,15 +10,15 @@ public sealed class DataDirectoryLock : IDisposable
 
     public DataDirectoryLock(DataDirectory data)
     {
-        var path = data.PathOf("game.lock");
         try
         {
-            Directory.CreateDirectory(data.Root);
-            if (!OperatingSystem.IsWindows() && !File.Exists(path))
-                File.SetUnixFileMode(data.Root, OwnerOnly);
+            var root = Directory.CreateDirectory(data.Root);
+            if (!OperatingSystem.IsWindows() && IsOursAlone(root))
+                root.UnixFileMode &= OwnerOnly;
 
+            File.Create(data.PathOf($"probe-{Guid.NewGuid():N}"), 1, FileOptions.DeleteOnClose).Dispose();
             Directory.CreateDirectory(data.Files);
-            held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            held = new FileStream(data.PathOf("game.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException failure) when (IsHeldByAnother(failure))
         {
@@ -35,6 +35,11 @@ public sealed class DataDirectoryLock : IDisposable
         "Orvella");
 
     public void Dispose() => held.Dispose();
+
+    // The player may name a folder that holds other things too, even /tmp, and whose permissions are not ours to change.
+    private static bool IsOursAlone(DirectoryInfo root) =>
+        !root.UnixFileMode.HasFlag(UnixFileMode.StickyBit)
+        && root.EnumerateFileSystemInfos().All(entry => entry.Name == SettingsFile.Name);
 
     // A sharing violation on Windows; "would block" on Linux and on macOS.
     private static bool IsHeldByAnother(IOException failure) => failure.HResult is unchecked((int)0x80070020) or 11 or 35;

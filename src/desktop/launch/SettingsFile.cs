@@ -5,9 +5,11 @@ namespace Orvella.Desktop;
 /// <summary>Reads settings.json from the data directory, with the ORVELLA_* environment variables over it.</summary>
 public static class SettingsFile
 {
+    public const string Name = "settings.json";
+
     public static IConfiguration Read(DataDirectory data, IReadOnlyDictionary<string, string?> overrides)
     {
-        var path = data.PathOf("settings.json");
+        var path = data.PathOf(Name);
         try
         {
             var builder = new ConfigurationBuilder();
