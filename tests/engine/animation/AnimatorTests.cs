@@ -131,6 +131,6 @@ public class AnimatorTests
 
         public override void OnStateUpdate(Animator animator, float normalizedTime) => heard.Add($"update {normalizedTime:0}");
 
-        public override void OnStateExit(Animator animator) => heard.Add("exit");
+        public override void OnStateExit(Animator animator, float normalizedTime) => heard.Add("exit");
     }
 }
