@@ -9,5 +9,6 @@ public static class FrameworkSetup
         Application.BeforeFirstScene += RoutineHost.Forget;
         Application.AfterFirstScene += ThreadHelper.Poller.Create;
         CustomPlayerLoopConfig.Register(() => new CustomPlayerLoopConfig());
+        SharedSignInConfig.Register(() => new SharedSignInConfig());
     }
 }

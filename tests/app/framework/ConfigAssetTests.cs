@@ -37,7 +37,7 @@ public class ConfigAssetTests
     public void AnOverlayIsShownUntilDisposedAndASecondDisposalIsHarmless()
     {
         using var game = TestGame.Engine();
-        var config = new LoadingOverlayConfig { loadingTemplate = new SceneObject("Overlay").With(new Canvas()).Inactive() };
+        var config = new LoadingOverlayConfig();
 
         var overlay = config.Create();
         Assert.NotNull(Scenes.Find<Canvas>());
@@ -46,6 +46,24 @@ public class ConfigAssetTests
         overlay.Dispose();
 
         Assert.Null(Scenes.Find<Canvas>(includeInactive: true));
+    }
+
+    [Fact]
+    public void TheBlockingOverlayOutlivesItsSceneAndKeepsClicksFromWhatIsBelow()
+    {
+        using var game = TestGame.Services();
+        Scenes.Register("next", () => []);
+
+        var overlay = SharedSignInConfig.CreateBlockingOverlay(keepAcrossScenes: true);
+        game.Await(Scenes.Load("next").AsTaskAsync());
+        game.Show(Ui.PrimaryButton("Play", () => { }));
+        game.Run(1);
+        game.Screenshot("blocking-overlay");
+        Assert.False(game.CanClick("Play"));
+        overlay.Destroy();
+        game.Step();
+
+        Assert.True(game.CanClick("Play"));
     }
 
     [ResourceLocation("Test/Settings")]

@@ -57,6 +57,55 @@ public class ExtensionTests
     }
 
     [Fact]
+    public void ALoadedSceneIsUnloadedBeforeItIsLoadedAgain()
+    {
+        using var game = TestGame.Engine();
+        Scenes.Register("extra", () => []);
+        var loader = game.Add(new SceneLoader { SceneName = "extra" });
+
+        loader.LoadSceneAsyncUnique(out var unloadedFirst);
+        game.WaitForScene("extra");
+        var firstCopy = Scenes.Get("extra");
+        loader.LoadSceneAsyncUnique(out var unloadedSecond);
+        game.Step(3);
+
+        Assert.Equal((false, true), (unloadedFirst, unloadedSecond));
+        Assert.NotSame(firstCopy, Assert.Single(Scenes.Loaded, scene => scene.Name == "extra"));
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0.25)]
+    public void WaitingForAnAnimationEndsWithItOrWithItsObject(bool deactivate, double expectedSeconds)
+    {
+        using var game = TestGame.Engine();
+        var machine = new StateMachine().State("Grow", new Clip("grow").Scale((0, 0), (1, 1)));
+        var node = game.Show(new SceneObject("Node").Animated(machine, out var animator));
+        List<double> endedAt = [];
+        var wait = new WaitWhileAnimating(animator, onFinished: () => endedAt.Add(Time.Elapsed));
+
+        var task = wait.AsTaskAsync();
+        game.Run(0.25);
+        Assert.True(animator.IsPlayingAny());
+        node.SetActive(!deactivate);
+        game.Await(task);
+
+        Assert.False(wait.KeepWaiting);
+        Assert.Equal(expectedSeconds, Assert.Single(endedAt), tolerance: 0.1);
+    }
+
+    [Fact]
+    public void GameInfoEndsWithTheCallersParametersAndCannotBeOverriddenByThem()
+    {
+        using var game = TestGame.Services();
+
+        var info = GameInfoDictionary.GetGameInfo(new Dictionary<string, string> { ["mid"] = "7" }).ToStringDict();
+
+        Assert.Equal(["appId", "appVersion", "sdkVersion", "gameId", "platform", "mid"], info.Keys);
+        Assert.Throws<ArgumentException>(() => GameInfoDictionary.GetGameInfo(new Dictionary<string, string> { ["platform"] = "" }));
+    }
+
+    [Fact]
     public void ARectangleMapsToTheWorldAndBack()
     {
         var node = new SceneObject("Node").At(10, 20).Scaled(2);

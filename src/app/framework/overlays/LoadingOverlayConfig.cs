@@ -3,7 +3,7 @@ namespace TavixSDK.Scripts.Framework;
 /// <summary>The overlay that a screen shows while it waits.</summary>
 public sealed class LoadingOverlayConfig : Asset
 {
-    public required SceneObject loadingTemplate;
+    public SceneObject loadingTemplate = Ui.LoadingOverlay().Inactive();
 
     /// <summary>Shows the overlay until the result is disposed.</summary>
     public IDisposable Create()

@@ -1,10 +1,10 @@
 namespace TavixSDK.Scripts.Framework;
 
-/// <summary>Supplies the overlay that blocks the screen while a sign-in from another game is under way.</summary>
+/// <summary>Supplies the overlay that blocks the screen while a link or a notification is being followed.</summary>
 [ResourceLocation("Shared Sign In Config")]
 public sealed class SharedSignInConfig : LazyConfigAssetSingleton<SharedSignInConfig>
 {
-    public required SceneObject LoadingOverlay;
+    public SceneObject LoadingOverlay = Ui.LoadingOverlay("Blocking Overlay").Inactive();
 
     /// <summary>Shows the overlay; the caller destroys it.</summary>
     public static SceneObject CreateBlockingOverlay(bool keepAcrossScenes)
