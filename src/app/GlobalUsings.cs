@@ -16,3 +16,4 @@ global using Stack = Orvella.Engine.Stack;
 global using TavixSDK.Scripts.Dashboard;
 global using TavixSDK.Scripts.Loading;
 global using TavixSDK.Scripts.Logging;
+global using TavixSDK.Scripts.Scenarios;

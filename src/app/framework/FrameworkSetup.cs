@@ -8,6 +8,7 @@ public static class FrameworkSetup
         Application.BeforeFirstScene += ThreadHelper.Poller.Forget;
         Application.BeforeFirstScene += RoutineHost.Forget;
         Application.AfterFirstScene += ThreadHelper.Poller.Create;
+        Application.AfterFirstScene += Constants.Prefs.SetFirstRunValue;
         CustomPlayerLoopConfig.Register(() => new CustomPlayerLoopConfig());
         SharedSignInConfig.Register(() => new SharedSignInConfig());
     }

@@ -48,7 +48,7 @@ public static class FirebaseUtil
     {
         try
         {
-            if (PlatformServices.Reachability.IsReachable)
+            if (PlatformServices.Reachability.IsReachable && CheckNetworkHandler.Instance.IsConnected)
             {
                 ULog.LogVerbose($"{source}:WaitForNetworkAccess: already have network access");
                 return;

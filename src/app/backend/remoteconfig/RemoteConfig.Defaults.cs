@@ -55,7 +55,8 @@ public partial class RemoteConfig
         if (GameConfig.Publisher != "Quovana")
             return null;
 
-        EngineConsole.LogError($"There is no QuoVana apple auth site for {environment}, so siwa will not work");
+        if (!TestLoops.IsTestScenario)
+            EngineConsole.LogError($"There is no QuoVana apple auth site for {environment}, so siwa will not work");
         return "NOT-SET";
     }
 }

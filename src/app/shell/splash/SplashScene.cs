@@ -15,6 +15,7 @@ public static class SplashScene
         [
             new SceneObject(nameof(SplashHandler)).With(handler),
             GameSdk.Build(),
+            new SceneObject(nameof(CheckNetworkHandler)).With(new CheckNetworkHandler()),
             EventSystemLimiter.Build(),
             Stage("Canvas", CanvasOrder.Scene,
                 TitleCard.Build("Splash")
