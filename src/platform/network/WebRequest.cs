@@ -69,7 +69,8 @@ public sealed class WebRequest : IDisposable
         foreach (var (name, value) in Headers)
             request.Headers.Add(name, value);
 
-        using var response = await PlatformServices.Http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, silence.Token);
+        using var response =
+            await PlatformServices.Http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, silence.Token);
         ResponseCode = (int)response.StatusCode;
         if (!response.IsSuccessStatusCode)
             return (WebRequestResult.ProtocolError, $"HTTP/{response.Version} {ResponseCode} {response.ReasonPhrase}");

@@ -168,9 +168,11 @@ public class TavixCacheTests
 
     private static int Requests(TestGame game) => game.Backend.Calls.Count(call => call.Name.StartsWith("media/"));
 
-    private static void Serve(TestGame game, byte[] body) => game.Backend.Handle("media/*", (_, _) => Respond(new ByteArrayContent(body)));
+    private static void Serve(TestGame game, byte[] body) =>
+        game.Backend.Handle("media/*", (_, _) => Respond(new ByteArrayContent(body)));
 
-    private static Task<HttpResponseMessage> Respond(HttpContent body) => Task.FromResult(new HttpResponseMessage { Content = body });
+    private static Task<HttpResponseMessage> Respond(HttpContent body) =>
+        Task.FromResult(new HttpResponseMessage { Content = body });
 
     private static void Seed(string name, int length = 3, int days = 0)
     {

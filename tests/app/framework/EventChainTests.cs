@@ -31,7 +31,8 @@ public class EventChainTests
         using var game = TestGame.Services();
         game.AllowErrors("did not handle");
         var chain = new NotificationEventProcessorConfig { handlers = [Link("no", false)], reportUnhandledEvent = report };
-        var opened = NotificationEventData.Create(NotificationHandler.NotificationId.Test, "Hi", true, new Dictionary<string, string>());
+        var opened = NotificationEventData.Create(
+            NotificationHandler.NotificationId.Test, "Hi", true, new Dictionary<string, string>());
 
         Assert.False(game.Await(chain.Handle(opened, null, ignore)));
 

@@ -102,7 +102,8 @@ public class ExtensionTests
         var info = GameInfoDictionary.GetGameInfo(new Dictionary<string, string> { ["mid"] = "7" }).ToStringDict();
 
         Assert.Equal(["appId", "appVersion", "sdkVersion", "gameId", "platform", "mid"], info.Keys);
-        Assert.Throws<ArgumentException>(() => GameInfoDictionary.GetGameInfo(new Dictionary<string, string> { ["platform"] = "" }));
+        Assert.Throws<ArgumentException>(
+            () => GameInfoDictionary.GetGameInfo(new Dictionary<string, string> { ["platform"] = "" }));
     }
 
     [Fact]

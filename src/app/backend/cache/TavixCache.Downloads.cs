@@ -92,7 +92,8 @@ public static partial class TavixCache
 
     private static async Task<bool> VerifyOrDiscardAsync(FileInfo file, string displayName, Sha256Hash expected)
     {
-        if (VerifiedHashes.Contains(file.Name) || await Background.Run(() => Sha256Hash.CreateFromFile(file.FullName)) == expected)
+        if (VerifiedHashes.Contains(file.Name)
+            || await Background.Run(() => Sha256Hash.CreateFromFile(file.FullName)) == expected)
         {
             VerifiedHashes.Add(file.Name);
             return true;

@@ -96,7 +96,10 @@ public static partial class TavixCache
 
     /// <param name="requester">The URL whose download asks for the trim, and so does not count as activity.</param>
     /// <param name="spare">The name of the file that download is about to hand out.</param>
-    private static Task Trim(bool initializing, string? requester = null, string? spare = null) => Attempt("CacheTrim", async () =>
+    private static Task Trim(bool initializing, string? requester = null, string? spare = null) =>
+        Attempt("CacheTrim", () => TrimWhenIdle(initializing, requester, spare));
+
+    private static async Task TrimWhenIdle(bool initializing, string? requester, string? spare)
     {
         await FirebaseManager.WaitForReadyAsync();
         if (IsEnding || !IsIdleApartFrom(requester))
@@ -115,7 +118,7 @@ public static partial class TavixCache
         Log.LogVerbose($"{UsedBytes} exceeds {MaximumSizeBytes} byte maximum, trimming");
         foreach (var file in files.Where(file => file.Name != spare).TakeWhile(_ => FreeBytes <= 0))
             EraseUnlessReadOnly(file);
-    });
+    }
 
     private static void DeleteTemporaryFiles()
     {

@@ -15,7 +15,6 @@ public readonly struct NotificationEventData(NotificationHandler.ILaunchNotifica
 
     /// <summary>For a notification received while the app runs. The action is taken as received, still escaped.</summary>
     public static NotificationEventData Create(
-        NotificationHandler.NotificationId notificationId, string title, bool isLocal, IReadOnlyDictionary<string, string> data) =>
-        new(NotificationHandler.CreateBackgroundNotificationData(notificationId, title, isLocal, data),
-            data.GetValueOrDefault(ActionKey));
+        NotificationHandler.NotificationId id, string title, bool isLocal, IReadOnlyDictionary<string, string> data) =>
+        new(NotificationHandler.CreateBackgroundNotificationData(id, title, isLocal, data), data.GetValueOrDefault(ActionKey));
 }

@@ -24,5 +24,6 @@ public sealed class NotificationEventProcessorConfig
         }
     }
 
-    protected override string GetEventDescription(NotificationEventData evt) => $"Notification: {evt.Data?.ID}; {evt.Data?.Title}";
+    protected override string GetEventDescription(NotificationEventData evt) =>
+        $"Notification: {evt.Data?.ID}; {evt.Data?.Title}";
 }

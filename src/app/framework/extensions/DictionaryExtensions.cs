@@ -16,7 +16,8 @@ public static class DictionaryExtensions
         return thisDict is not null && missing.Count == 0;
     }
 
-    public static void LogIfMissingKeys<TValue>(this IDictionary<string, TValue>? thisDict, string message, params string[] values) =>
+    public static void LogIfMissingKeys<TValue>(
+        this IDictionary<string, TValue>? thisDict, string message, params string[] values) =>
         thisDict.CheckHasKeys(missing => ULog.LogError($"{message}; missing keys are {missing}"), values);
 
     public static Dictionary<string, string> ToStringDict<TKey, TValue>(this IDictionary<TKey, TValue> dict)

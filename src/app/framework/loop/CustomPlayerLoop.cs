@@ -2,7 +2,7 @@ using static Orvella.Engine.LoopPhase;
 
 namespace TavixSDK.Scripts.Framework;
 
-/// <summary>Rebuilds the frame loop with four timing points for listeners and without the systems the game does not use.</summary>
+/// <summary>Rebuilds the frame loop with four timing points for listeners and without unused systems.</summary>
 [LinkedSingleton(typeof(RootSingleton), Order = 1)]
 public sealed partial class CustomPlayerLoop : Singleton<CustomPlayerLoop>
 {

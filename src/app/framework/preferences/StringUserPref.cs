@@ -5,5 +5,6 @@ public sealed class StringUserPref(string key, string defaultValue = "") : UserP
 {
     protected override void Serialize(string value) => Preferences.SetString(Key, value);
 
-    protected override void Deserialize(string defaultValue, out string value) => value = Preferences.GetString(Key, defaultValue);
+    protected override void Deserialize(string defaultValue, out string value) =>
+        value = Preferences.GetString(Key, defaultValue);
 }

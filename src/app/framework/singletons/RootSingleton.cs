@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace TavixSDK.Scripts.Framework;
 
-/// <summary>The container that keeps the other singletons across scenes, with the service registry and the linked table.</summary>
+/// <summary>Keeps the other singletons across scenes, and holds the service registry and the linked table.</summary>
 public sealed class RootSingleton : Singleton<RootSingleton>
 {
     private static readonly OrderedDictionary<Type, List<object>> Services = [];

@@ -1,6 +1,6 @@
 namespace TavixSDK.Scripts.Framework;
 
-/// <summary>Holds a routine until every watched layer of an animator has played its state through, or the object is off.</summary>
+/// <summary>Holds a routine until every watched animator layer has played through, or the object is off.</summary>
 public sealed class WaitWhileAnimating(
     Animator animator, int animationLayerMask = -1, bool waitAtLeastOneFrame = true, Action? onFinished = null) : WaitInstruction
 {
