@@ -23,6 +23,9 @@ public static partial class GameScene
                 Hud(board)),
             Menus(),
             new SceneObject("Configure").With(new Configure()),
+            SoundEffects.Build(),
+            EventSystemLimiter.Build(),
+            SceneUnloader.ForGame(),
         ];
     }
 
