@@ -5,7 +5,7 @@ namespace Orvella.Tests;
 public class WidgetTests
 {
     [Fact]
-    public void A_form_can_be_filled_in_with_pointer_and_keys()
+    public void AFormCanBeFilledInWithPointerAndKeys()
     {
         using var game = TestGame.Engine();
         List<string> events = [];
@@ -43,7 +43,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Disabled_buttons_and_those_under_a_dialog_take_no_clicks_even_while_paused()
+    public void DisabledButtonsAndThoseUnderADialogTakeNoClicks()
     {
         using var game = TestGame.Engine();
         int clicks = 0;
@@ -82,7 +82,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void A_toast_works_while_suspended_and_leaves_when_clicked_or_when_its_time_is_up()
+    public void AToastWorksWhileSuspendedAndLeavesWhenClickedOrOutOfTime()
     {
         using var game = TestGame.Engine();
         using var suspension = Application.Suspend();
