@@ -68,7 +68,7 @@ public class BackendJourneys
     [Fact]
     public void BackendRefusesTamperedPayloadsAndForgedOrExpiredTokens()
     {
-        using var game = TestGame.Services(("IntegrityKey", "ANOTHERSHAREDWORDS"));
+        using var game = TestGame.Boot(("IntegrityKey", "ANOTHERSHAREDWORDS"));
         var victim = game.SignUp("victim@example.com").UserId;
         var uid = game.SignUp().UserId;
         var points = game.Call("levelComplete").Int32("tavixPoints");
@@ -106,13 +106,14 @@ public class BackendJourneys
     [Fact]
     public void StartUpCompletesWithTheBackendDownAndRecoversWhenItIsBack()
     {
-        using var game = TestGame.Services();
+        using var game = TestGame.Boot();
         game.SignUp();
 
         game.Restart(
             again =>
             {
                 again.WaitUntilReady();
+                again.AllowErrors("offline");
                 Assert.True(UserDataManager.Instance.IsSignedIn());
                 Assert.True(Assert.Throws<FunctionsException>(() => again.Call("levelComplete")).IsOffline());
 

@@ -64,7 +64,7 @@ public class UidRecoveryTests
         game.Run(1);
 
         Assert.Equal((staysSignedIn, staysSignedIn ? MalformedUid : null), (FirebaseManager.IsSignedIn, announced));
-        Assert.Equal(alert, new[] { "Error Code: 100", "Error Code: 101" }.SingleOrDefault(title => game.Log.Contains(title)));
+        Assert.Equal(alert, new[] { "Error Code: 100", "Error Code: 101" }.SingleOrDefault(game.Sees));
     }
 
     private static string Token(string payload) =>

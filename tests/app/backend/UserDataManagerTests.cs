@@ -49,7 +49,7 @@ public class UserDataManagerTests
         game.Run(1);
         Assert.Empty(game.Backend.CallsTo("levelComplete"));
 
-        game.AgreeToTerms();
+        game.Click("I Agree");
         game.AgreeToTerms();
         game.Run(1);
 

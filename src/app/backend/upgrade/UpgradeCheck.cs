@@ -12,6 +12,10 @@ public class UpgradeCheck : Component
     public static void BlockUser()
     {
         ULog.LogWarning("UpgradeCheck.BlockUser() - forcing user to upgrade");
+        const string message = "Your build is out of date. Please upgrade to the latest version before continuing.";
+        new Alert("Upgrade Required", message, cancelable: false)
+            .SetPositiveButton("OK", ShowAppListing, dismissOnClick: true)
+            .Show();
     }
 
     public static void ShowAppListing()

@@ -25,6 +25,7 @@ public class DefaultUserDataConfig : UserDataManager.IUserDataManagerConfig
             {
                 EngineConsole.Log("User has NOT agreed to terms.");
                 terms.OnTermsAgreed += OnTermsAgreed;
+                terms.ShowTermsOfServiceAgreement();
             }
         }
         catch (Exception e)

@@ -82,5 +82,5 @@ public partial class UserDataManager
     }
 
     private static void ShowRecoveryAlert(string title, string message) =>
-        ULog.LogError($"{title}: {message}");
+        Alert.SomethingWentWrong(title, message, Alert.kDEFAULT_OKAY_BUTTON, handler: null).Show();
 }
