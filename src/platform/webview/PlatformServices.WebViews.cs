@@ -12,7 +12,7 @@ public static partial class PlatformServices
 
     private static Chromium CreateBrowser()
     {
-        var patience = TimeSpan.FromSeconds(Settings.GetValue("Browser:TimeoutSeconds", 40.0));
+        var patience = TimeSpan.FromSeconds(Settings.GetValue("Browser:TimeoutSeconds", 35.0));
         var browser = new Chromium(Settings["Browser:Path"], Data.PathOf("browser"), patience);
         Application.Stopped += browser.Dispose;
         return browser;

@@ -1,16 +1,23 @@
 namespace Orvella.Platforms;
 
-// The page's size and picture, and the input it is given. Positions are in the page's pixels, from its top left.
+// The page's size and picture, and the input it is given. Positions are in the picture's pixels, from its top left.
 internal sealed partial class BrowserPage
 {
     /// <summary>The cursor that the page wants where the pointer is.</summary>
     public CursorShape Cursor { get; private set; }
 
-    public Task ResizeAsync(Vector2 size) => SendAsync(
-        "Emulation.setDeviceMetricsOverride",
-        new { width = (int)size.X, height = (int)size.Y, deviceScaleFactor = 1, mobile = false });
+    public Task ResizeAsync(Viewport viewport)
+    {
+        var (size, scale) = viewport;
+        var (width, height) = ((int)size.X, (int)size.Y);
+        return Task.WhenAll(
+            SendAsync(
+                "Emulation.setDeviceMetricsOverride",
+                new { width, height, scale, deviceScaleFactor = 0, mobile = false, dontSetVisibleSize = true }),
+            SendAsync("Emulation.setVisibleSize", new { width = (int)(width * scale), height = (int)(height * scale) }));
+    }
 
-    public void Resize(Vector2 size) => Forget(ResizeAsync(size));
+    public void Resize(Viewport viewport) => Forget(ResizeAsync(viewport));
 
     public void SetBackground(Color color) => Post(
         "Emulation.setDefaultBackgroundColorOverride",
@@ -44,4 +51,7 @@ internal sealed partial class BrowserPage
         Post("Input.dispatchKeyEvent", new { type = "keyDown", key, windowsVirtualKeyCode = code, modifiers, text });
         Post("Input.dispatchKeyEvent", new { type = "keyUp", key, windowsVirtualKeyCode = code, modifiers });
     }
+
+    /// <summary>The size that the page is laid out at, and how many pixels of its picture make one of those units.</summary>
+    public readonly record struct Viewport(Vector2 Size, float Scale);
 }

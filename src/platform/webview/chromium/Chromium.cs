@@ -7,6 +7,8 @@ namespace Orvella.Platforms;
 /// <param name="patience">How long any one operation may take before it counts as failed.</param>
 public sealed class Chromium(string? executable, string profileDirectory, TimeSpan patience) : IWebViewFactory, IDisposable
 {
+    internal static readonly TimeSpan LaunchPatience = TimeSpan.FromSeconds(60);
+
     private readonly Lock gate = new();
     private Task<IBrowser>? launch;
     private bool disposed;
@@ -29,7 +31,7 @@ public sealed class Chromium(string? executable, string profileDirectory, TimeSp
             // The profile holds nothing worth a graceful exit, and waiting for one would hold up the game's own.
             var ending = launch?.ContinueWith(End, TaskContinuationOptions.OnlyOnRanToCompletion);
             if (launch is { IsCompletedSuccessfully: true })
-                ending!.Wait(patience);
+                ending!.Wait(LaunchPatience);
             launch = null;
         }
     }
@@ -74,7 +76,7 @@ public sealed class Chromium(string? executable, string profileDirectory, TimeSp
             // Over a pipe the browser ends with the game however the game ends, and no other program can drive it.
             Pipe = true,
             DefaultViewport = null,
-            Timeout = (int)TimeSpan.FromSeconds(60).TotalMilliseconds,
+            Timeout = (int)LaunchPatience.TotalMilliseconds,
             Args = needsNoSandbox ? ["--disable-gpu", "--no-sandbox"] : ["--disable-gpu"],
         });
     }

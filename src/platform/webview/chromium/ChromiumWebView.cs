@@ -106,8 +106,8 @@ internal sealed class ChromiumWebView : INativeWebView
     public INativeFuture UpdateLayout(int x, int y, int width, int height)
     {
         SetPosition(x, y, width, height);
-        var pixels = surface.PixelSize;
-        return Start("updateLayout", open => open.ResizeAsync(pixels));
+        var viewport = surface.Viewport;
+        return Start("updateLayout", open => open.ResizeAsync(viewport));
     }
 
     private static async Task<bool> Done(Task work)
@@ -134,11 +134,11 @@ internal sealed class ChromiumWebView : INativeWebView
 
     private Task<BrowserPage> OpenPageAsync()
     {
-        var pixels = surface.PixelSize;
+        var viewport = surface.Viewport;
         return Task.Run(async () =>
         {
             var opened = await BrowserPage.OpenAsync(await browser.GetBrowserAsync(), access, callbacks, options.InjectedJavascript);
-            await opened.ResizeAsync(pixels);
+            await opened.ResizeAsync(viewport);
             MainThread.Post(() => surface.Attach(opened));
             return opened;
         });
@@ -165,7 +165,8 @@ internal sealed class ChromiumWebView : INativeWebView
         CancellationToken cancellation = default)
     {
         var opening = released ? Task.FromException<BrowserPage>(new PageException(WebViewStatusCode.ViewIsNull, "released")) : LivePage();
-        return new TaskFuture(this, description, WorkOnPage, browser.Patience, callbacks.ULog_LogVerbose, failure, cancellation);
+        var patience = browser.Patience + (opening.IsCompleted ? TimeSpan.Zero : Chromium.LaunchPatience);
+        return new TaskFuture(this, description, WorkOnPage, patience, callbacks.ULog_LogVerbose, failure, cancellation);
 
         async Task<bool> WorkOnPage()
         {

@@ -27,7 +27,7 @@ internal sealed class PageSurface : Component, IPointerHandler, IHoverHandler, I
     private readonly Label notice = new() { Text = "This page has stopped.\nClose it and open it again.", Color = Color.Hex(0x3B2A6B) };
     private BrowserPage? page;
     private Sprite? newestFrame;
-    private Vector2 pageSize;
+    private BrowserPage.Viewport pageSize;
 
     public Color Background
     {
@@ -39,8 +39,8 @@ internal sealed class PageSurface : Component, IPointerHandler, IHoverHandler, I
         }
     } = Color.White;
 
-    /// <summary>One page pixel is one pixel of the window, so the page is sharp at any scale.</summary>
-    public Vector2 PixelSize => Vector2.Max(Vector2.One, Vector2.Round(Owner.Size * Screen.PixelScale));
+    /// <summary>The page is laid out in stage units and drawn in window pixels, so it matches the game and is as sharp.</summary>
+    public BrowserPage.Viewport Viewport => new(Vector2.Max(new Vector2(16), Owner.Size), MathF.Max(Screen.PixelScale, 0.25f));
 
     public bool CanTakeFocus => true;
 
@@ -109,8 +109,8 @@ internal sealed class PageSurface : Component, IPointerHandler, IHoverHandler, I
         if (page is null)
             return;
 
-        if (pageSize != PixelSize)
-            page.Resize(pageSize = PixelSize);
+        if (pageSize != Viewport)
+            page.Resize(pageSize = Viewport);
 
         if (Interlocked.Exchange(ref newestFrame, null) is { } frame)
         {
