@@ -17,7 +17,9 @@ public sealed class CallGuardTests
             """;
         using var server = new TestServer(("IntegrityKey", "ABCDEFGHIJKLMNOPQR"));
 
-        Assert.Equal("""{"result":{"requiresUpgrade":false}}""", server.Post("functions/requiresUpgrade", new StringContent(Request)).BodyText());
+        var reply = server.Post("functions/requiresUpgrade", new StringContent(Request));
+
+        Assert.Equal("""{"result":{"requiresUpgrade":false}}""", reply.BodyText());
         Assert.Equal(FunctionsErrorCode.PermissionDenied, server.Visitor().Refused("userRewardConfig"));
     }
 
@@ -51,7 +53,8 @@ public sealed class CallGuardTests
             (new StringContent("[]"), token, "INVALID_ARGUMENT"),
             (new StringContent("""{"data":{"a":null}}"""), token, "INVALID_ARGUMENT"),
         ];
-        Assert.All(cases, bad => Assert.Contains(bad.Status, server.Post("functions/levelComplete", bad.Body, bad.Token).BodyText()));
+        Assert.All(cases, bad =>
+            Assert.Contains(bad.Status, server.Post("functions/levelComplete", bad.Body, bad.Token).BodyText()));
         Assert.Equal(FunctionsErrorCode.NotFound, player.Refused("giveMePoints"));
         Assert.Equal((0, 0), (player.Points, other.Points));
     }

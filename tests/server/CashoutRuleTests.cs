@@ -36,7 +36,8 @@ public sealed class CashoutRuleTests
         Assert.Contains("no money moves", server.MailFor(Wallet).Body);
 
         var config = player.Call("cashoutConfig");
-        Assert.Equal(["TOO_SOON", server.Core.After(TimeSpan.FromHours(1))], Pick(config, "unavailableCashoutCode", "nextCashoutAvailableAt"));
+        Assert.Equal("TOO_SOON", config["unavailableCashoutCode"]);
+        Assert.Equal(server.Core.After(TimeSpan.FromHours(1)), config["nextCashoutAvailableAt"]);
         Assert.Equal(Wallet, config.Map("lastCashoutEmails")!["coinberth"]);
         Assert.Equal(["PENDING", "Coinberth", "0.00002000"], Pick(Last(), "status", "transferVia", "cryptoAmount"));
         Assert.Equal("tooSoon", Redeem(player.Granted(1000), Wallet));
@@ -138,7 +139,8 @@ public sealed class CashoutRuleTests
         Assert.Equal("emailAccountClosed", Redeem(successor, Email));
     }
 
-    private static TestPlayer Funded(TestServer server, string email) => server.SignInWith(ProviderIds.Google, email).Granted(1000);
+    private static TestPlayer Funded(TestServer server, string email) =>
+        server.SignInWith(ProviderIds.Google, email).Granted(1000);
 
     private static Task<Dictionary<string, object?>> RedeemAsync(TestPlayer player, string email, string currency = "BTC") =>
         player.CallAsync("redeemTavixPoints", ("email", email), ("currency", currency), ("transferVia", "COINBERTH"));

@@ -83,7 +83,8 @@ public sealed class ProviderTests
         identity.ProveAsync(Google, "victim@example.com", code).FailsWith(AuthError.TooManyRequests);
         var token = identity.ProveAsync(Google, Email, code).Outcome().Token;
         identity.ProveAsync(Google, Email, code).FailsWith(AuthError.TooManyRequests);
-        server.Visitor().Auth.SignInWithCredentialAsync(Credential.ForProvider(Facebook, token)).FailsWith(AuthError.InvalidCredential);
+        server.Visitor().Auth.SignInWithCredentialAsync(Credential.ForProvider(Facebook, token))
+            .FailsWith(AuthError.InvalidCredential);
 
         for (var sent = 0; sent < Server.MailedCodes.SendLimit; sent++)
             NewCode("eager@example.com");

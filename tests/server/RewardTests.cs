@@ -54,14 +54,16 @@ public sealed class RewardTests
             game.Await(gateway.CallHttpsFunctionAsync(name, data));
 
         var signedOut = UserRewardConfig.From(Call("userRewardConfig"));
-        Assert.Equal((1f, 0, null, false), (signedOut.Multiplier, signedOut.TavixPoints, signedOut.Profile, signedOut.AdUnits.IsEmpty));
+        Assert.Equal((1f, 0, null), (signedOut.Multiplier, signedOut.TavixPoints, signedOut.Profile));
+        Assert.False(signedOut.AdUnits.IsEmpty);
         Assert.Equal(signedOut.AdUnits, AdUnitConfig.From(Call("getGameAdUnitIdList").AsMap()!));
         Assert.Equal("NO_AUTH", UserCashoutConfig.From(Call("cashoutConfig")).ErrorCode);
 
         var uid = game.SignUp().UserId;
         Assert.Equal("BELOW_MINIMUM_POINTS", UserCashoutConfig.From(Call("cashoutConfig")).ErrorCode);
         Call("termsAgreement", new() { ["termsAgreedAt"] = 1_700_000_000_123.9, ["termsAgreedVersion"] = "7" });
-        var config = Enumerable.Range(0, 10).Select(_ => LevelCompletedResult.From(Call("levelComplete"))).ToList()[^1].RewardConfig;
+        var results = Enumerable.Range(0, 10).Select(_ => LevelCompletedResult.From(Call("levelComplete"))).ToList();
+        var config = results[^1].RewardConfig;
 
         Assert.Equal((uid, game.LedgerBalance), (config.Profile!.Uid, config.TavixPoints));
         Assert.Equal((1_700_000_000_123, "7"), (config.TermsAgreedAt, config.TermsVersion));

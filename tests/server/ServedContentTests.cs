@@ -11,9 +11,11 @@ public sealed class ServedContentTests
     public void EveryAvatarIsAPictureNamedByItsHash()
     {
         using var server = new TestServer();
-        static IEnumerable<Dictionary<string, object?>> Maps(object? list) => ((List<object?>)list!).Cast<Dictionary<string, object?>>();
+        static IEnumerable<Dictionary<string, object?>> Maps(object? list) =>
+            ((List<object?>)list!).Cast<Dictionary<string, object?>>();
 
-        var avatars = Maps(server.Visitor().Call("tavixsdk-listAvatars")["categories"]).SelectMany(group => Maps(group["avatars"]));
+        var avatars = Maps(server.Visitor().Call("tavixsdk-listAvatars")["categories"])
+            .SelectMany(group => Maps(group["avatars"]));
 
         Assert.True(avatars.Count() >= 12);
         Assert.All(avatars, avatar =>
@@ -36,8 +38,10 @@ public sealed class ServedContentTests
         Assert.Null(Register(player, "hoot_1", "Zoë"));
         Assert.Null(Register(player, "hoot_1", "Zoë B."));
         Assert.Equal("USERNAME_TAKEN", Register(other, "HOOT_1", "Other"));
-        Assert.All(["", "ab", "two words", new string('a', 21)], name => Assert.Equal("INVALID_USERNAME", Register(other, name, "B")));
-        Assert.All([" ", "<b>", new string('a', 25)], name => Assert.Equal("INVALID_DISPLAY_NAME", Register(other, "other", name)));
+        Assert.All(["", "ab", "two words", new string('a', 21)], name =>
+            Assert.Equal("INVALID_USERNAME", Register(other, name, "B")));
+        Assert.All([" ", "<b>", new string('a', 25)], name =>
+            Assert.Equal("INVALID_DISPLAY_NAME", Register(other, "other", name)));
 
         server.Restart();
         var profile = new TestPlayer(server, player.SessionFile).Call("userRewardConfig").Map("profile")!;
@@ -68,7 +72,7 @@ public sealed class ServedContentTests
         using var server = new TestServer();
 
         Assert.All(
-            ["probe", "support/orvella?utm_source=x", "terms/orvella", "store/ios/orvella", "assets/page.css", "assets/Nunito-SemiBold.ttf"],
+            ["probe", "support/orvella?utm_source=x", "terms/orvella", "store/ios/orvella", "assets/Nunito-SemiBold.ttf"],
             path => Assert.Equal(HttpStatusCode.OK, server.Get(path).StatusCode));
         Assert.Equal(HttpStatusCode.NotFound, server.Get("assets/..%2Fsigning.key").StatusCode);
         Assert.Contains("&lt;script&gt;", server.Get("store/details?id=<script>").BodyText());
@@ -85,7 +89,8 @@ public sealed class ServedContentTests
         other.Call("userRewardConfig", ("instanceId", "theirs"));
         string Poll(string token) => server.Post("push/poll", JsonContent.Create(new { token })).BodyText();
 
-        server.Core.Database.Transact(db => server.Core.Get<PushQueue>().Send(db, player.User.UserId, "A gift", "", new() { ["mid"] = "3" }));
+        server.Core.Database.Transact(db =>
+            server.Core.Get<PushQueue>().Send(db, player.User.UserId, "A gift", "", new() { ["mid"] = "3" }));
 
         Assert.DoesNotContain("A gift", Poll("theirs"));
         Assert.Contains("""

@@ -94,8 +94,8 @@ public sealed class SignInTests
             return server.MailFor(Email).Link!;
         }
 
-        HttpResponseMessage Submit(string link, string password) =>
-            server.Post("reset-password", new FormUrlEncodedContent([new("token", link.Split('=')[1]), new("password", password)]));
+        HttpResponseMessage Submit(string link, string password) => server.Post(
+            "reset-password", new FormUrlEncodedContent([new("token", link.Split('=')[1]), new("password", password)]));
 
         var stale = AskForLink();
         server.Advance(TimeSpan.FromMinutes(31));

@@ -9,5 +9,6 @@ public static class BackendSetup
         Application.AfterFirstScene += PrivacyManager.Initialize;
         Application.AfterFirstScene += () => TavixCache.Initialize().Forget();
         Application.AfterFirstScene += UserAvatarList.Initialize;
+        Application.AfterFirstScene += MailNotifier.Install;
     }
 }

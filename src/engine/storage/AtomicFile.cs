@@ -1,6 +1,11 @@
 using System.Text;
 
+// The backend, which does not reference the engine, compiles this same file.
+#if BACKEND
+namespace Orvella.Server.Shared;
+#else
 namespace Orvella.Engine;
+#endif
 
 /// <summary>Writes files that are whole or unchanged whenever the process dies, and that only their owner can read.</summary>
 public static class AtomicFile

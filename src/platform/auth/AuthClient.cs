@@ -55,7 +55,8 @@ public sealed partial class AuthClient : IAuthClient
 
     private async Task<IAuthUser> BeginSessionAsync(string operation, Credential credential)
     {
-        var reply = await api.PostAsync<AccountReply>(operation, new { credential.Provider, credential.Email, credential.Secret });
+        var request = new { credential.Provider, credential.Email, credential.Secret };
+        var reply = await api.PostAsync<AccountReply>(operation, request);
         var user = new User(this, reply.Session, reply.User);
         user.Accept(reply);
         SwitchTo(user);

@@ -1,5 +1,5 @@
 #if BACKEND
-namespace Orvella.Server.Wire;
+namespace Orvella.Server.Shared;
 #else
 namespace Orvella.Platforms;
 #endif

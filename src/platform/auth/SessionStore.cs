@@ -26,24 +26,12 @@ internal sealed class SessionStore(string path)
             if (session is null)
                 File.Delete(path);
             else
-                Replace(session);
+                AtomicFile.Write(path, JsonSerializer.Serialize(session, JsonSerializerOptions.Web));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"The saved sign-in could not be updated: {e.Message}");
         }
-    }
-
-    private void Replace(Saved session)
-    {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-
-        var draft = path + ".new";
-        using (var file = new FileStream(draft, options))
-            JsonSerializer.Serialize(file, session, JsonSerializerOptions.Web);
-        File.Move(draft, path, overwrite: true);
     }
 
     public sealed record Saved(string Session, UserRecord User);

@@ -5,7 +5,7 @@ using System.Text;
 
 // The backend compiles this same file, so that the two sides cannot drift apart.
 #if BACKEND
-namespace Orvella.Server.Wire;
+namespace Orvella.Server.Shared;
 #else
 namespace Orvella.Platforms;
 #endif

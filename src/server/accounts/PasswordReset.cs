@@ -40,7 +40,8 @@ internal sealed class PasswordReset
             throw Refusal.Auth(AuthError.TooManyRequests, "Too many requests. Please wait a little.");
 
         var token = Tokens.NewSecret();
-        db.Execute($"REPLACE INTO password_resets VALUES ({user.Uid}, {user.Email}, {core.Tokens.Digest(token)}, {core.After(Lifetime)})");
+        var digest = core.Tokens.Digest(token);
+        db.Execute($"REPLACE INTO password_resets VALUES ({user.Uid}, {user.Email}, {digest}, {core.After(Lifetime)})");
         core.Outbox.Send(user.Email, "Reset your password", $"""
             Open the link to choose a new password.
             It works once, for the next {Lifetime.TotalMinutes} minutes, while the game stays open.
@@ -56,8 +57,8 @@ internal sealed class PasswordReset
             <form class="panel" method="post" action="/reset-password">
               <p>Choose a new password for <b>{user.Email}</b>.</p>
               <input type="hidden" name="token" value="{token}">
-              <input type="password" name="password" placeholder="At least {Passwords.MinLength} characters" aria-label="New password"
-                     minlength="{Passwords.MinLength}" autocomplete="new-password" required autofocus>
+              <input type="password" name="password" placeholder="At least {Passwords.MinLength} characters"
+                     aria-label="New password" minlength="{Passwords.MinLength}" autocomplete="new-password" required autofocus>
               <p class="problem">{problem}</p>
               <button class="button">Save password</button>
             </form>

@@ -67,7 +67,8 @@ internal sealed class Sessions
         if (IsDisabled(user))
             throw Refusal.Auth(AuthError.UserDisabled, "The account has been disabled.");
 
-        var providers = users.IdentitiesOf(db, user).Select(entry => new { id = entry.Provider, uid = entry.Subject, entry.Email });
+        var providers = users.IdentitiesOf(db, user)
+            .Select(entry => new { id = entry.Provider, uid = entry.Subject, entry.Email });
         var claims = new Dictionary<string, object> { ["sub"] = user.Uid, ["user_id"] = user.Uid, ["sid"] = session.Digest };
         return new()
         {

@@ -108,7 +108,8 @@ internal sealed class SignIn
     private object ListProviders(Payload request)
     {
         var email = EmailAddress.Require(request.Text("email"));
-        var identities = core.Database.Transact(db => users.FindByEmail(db, email) is { } user ? users.IdentitiesOf(db, user) : []);
+        var identities = core.Database.Transact(db =>
+            users.FindByEmail(db, email) is { } user ? users.IdentitiesOf(db, user) : []);
         return new { providers = identities.Select(identity => identity.Provider) };
     }
 }

@@ -38,13 +38,15 @@ internal sealed class TestIdentityProvider
         _ => throw Refusal.Auth(AuthError.InvalidCredential, "This provider is not supported."),
     };
 
-    private static Refusal TooMany() => Refusal.Auth(AuthError.TooManyRequests, "Too many attempts. Please ask for a new code later.");
+    private static Refusal TooMany() =>
+        Refusal.Auth(AuthError.TooManyRequests, "Too many attempts. Please ask for a new code later.");
 
     private object SendCode(Payload request)
     {
         var provider = ProviderOf(request);
         var email = EmailAddress.Require(request.Text("email"));
-        var sent = core.Database.Transact(db => codes.Send(db, $"{provider} {email}", email, "sign in with the test identity provider"));
+        var sent = core.Database.Transact(db =>
+            codes.Send(db, $"{provider} {email}", email, "sign in with the test identity provider"));
         return sent ? new object() : throw TooMany();
     }
 

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Orvella.Server;
 
-/// <summary>The door to the callable functions: checks the token and the signature, then runs the call in a transaction.</summary>
+/// <summary>Checks the token and the signature of each function call, then runs it in a transaction.</summary>
 internal sealed class Functions
 {
     private readonly Dictionary<string, (Func<FunctionCall, object?> Handler, bool NeedsUser)> functions = [];
@@ -20,7 +20,8 @@ internal sealed class Functions
     /// <summary>Raised for every verified call, before its function runs.</summary>
     public event Action<FunctionCall>? Calling;
 
-    public void Add(string name, Func<FunctionCall, object?> handler, bool needsUser) => functions.Add(name, (handler, needsUser));
+    public void Add(string name, Func<FunctionCall, object?> handler, bool needsUser) =>
+        functions.Add(name, (handler, needsUser));
 
     private async Task AnswerAsync(HttpContext http)
     {
@@ -45,8 +46,8 @@ internal sealed class Functions
     private void CheckSignature(Payload data, string? uid)
     {
         data.Entries.Remove("sig", out var sent);
-        var expected = RequestSignature.Compute(data.Entries, uid, integrityKey);
-        if (!CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(sent as string ?? ""), Encoding.UTF8.GetBytes(expected)))
+        var expected = Encoding.UTF8.GetBytes(RequestSignature.Compute(data.Entries, uid, integrityKey));
+        if (!CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(sent as string ?? ""), expected))
             throw Refusal.PermissionDenied("The request's signature is missing or wrong.");
     }
 }

@@ -7,7 +7,8 @@ namespace Orvella.Server;
 /// <summary>JSON as the client reads it, where 2 and 2.0 are different things.</summary>
 internal static class WireJson
 {
-    private static readonly JsonSerializerOptions Options = new(JsonSerializerOptions.Web) { Converters = { new DoubleWriter() } };
+    private static readonly JsonSerializerOptions Options =
+        new(JsonSerializerOptions.Web) { Converters = { new DoubleWriter() } };
 
     public static Task WriteAsync(HttpResponse response, object body) => response.WriteAsJsonAsync(body, Options);
 

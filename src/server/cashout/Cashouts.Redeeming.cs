@@ -96,7 +96,8 @@ internal sealed partial class Cashouts
         }
 
         db.Execute($"""
-            INSERT INTO cashout_requests VALUES ({uid}, {request.Email}, {request.Platform}, {request.Symbol}, {proof.VerifyEmail})
+            INSERT INTO cashout_requests
+            VALUES ({uid}, {request.Email}, {request.Platform}, {request.Symbol}, {proof.VerifyEmail})
             """);
         return proof;
     }
@@ -112,10 +113,10 @@ internal sealed partial class Cashouts
                 {Guid.NewGuid().ToString()}, {uid}, {email}, {platform}, {currency.Name}, {currency.Symbol}, {amount},
                 {rewards.BitcoinWorth(points)}, {core.Now}, {core.After(rules.ProcessingTime)}, 0)
             """);
-        core.Outbox.Send(
-            email,
-            "Your cash out was recorded",
-            $"This is a local stand-in: no money moves.\n{points} Tavix Points became {amount} {currency.Symbol} via {platform}.");
+        core.Outbox.Send(email, "Your cash out was recorded", $"""
+            This is a local stand-in: no money moves.
+            {points} Tavix Points became {amount} {currency.Symbol} via {platform}.
+            """);
         return new ActionReply("cashoutCreated");
     }
 

@@ -7,7 +7,8 @@ internal sealed class FeedbackBox
     {
         core.Database.Define("""
             CREATE TABLE IF NOT EXISTS feedback (
-                uid TEXT NOT NULL REFERENCES users ON DELETE CASCADE, stars INTEGER NOT NULL, text TEXT NOT NULL, at INTEGER NOT NULL)
+                uid TEXT NOT NULL REFERENCES users ON DELETE CASCADE,
+                stars INTEGER NOT NULL, text TEXT NOT NULL, at INTEGER NOT NULL)
             """);
         core.Function("recordFeedback", call =>
         {

@@ -9,14 +9,15 @@ internal sealed class BackendCore : IDisposable
     private readonly Dictionary<Type, object> features = [];
     private readonly TimeProvider clock;
 
-    public BackendCore(string dataDirectory, IConfiguration settings, TimeProvider clock, Uri address, IEndpointRouteBuilder routes)
+    public BackendCore(
+        string dataDirectory, IConfiguration settings, TimeProvider clock, Uri address, IEndpointRouteBuilder routes)
     {
         this.clock = clock;
         Settings = settings;
         Routes = routes;
         Address = Setting("PublicAddress", address);
 
-        var directory = PrivateFiles.CreateDirectory(Path.Combine(dataDirectory, "server"));
+        var directory = PrivateDirectory.Create(Path.Combine(dataDirectory, "server"));
         Tokens = new Tokens(Path.Combine(directory, "signing.key"), clock);
         Outbox = new Outbox(Path.Combine(dataDirectory, "outbox"), clock);
         Database = new Database(Path.Combine(directory, "orvella.db"));
@@ -57,7 +58,8 @@ internal sealed class BackendCore : IDisposable
     public T Get<T>() => (T)features[typeof(T)];
 
     /// <summary>A function for signed-in users. Each call is one transaction; what it returns is the reply.</summary>
-    public void Function(string name, Func<FunctionCall, object?> handler) => Get<Functions>().Add(name, handler, needsUser: true);
+    public void Function(string name, Func<FunctionCall, object?> handler) =>
+        Get<Functions>().Add(name, handler, needsUser: true);
 
     /// <summary>A function that also answers callers who are signed out.</summary>
     public void OpenFunction(string name, Func<FunctionCall, object?> handler) =>

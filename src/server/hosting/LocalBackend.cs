@@ -42,7 +42,8 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
         await Task.Run(StopAsync).ConfigureAwait(false);
     }
 
-    private async Task<BackendCore> StartAsync(string directory, IConfiguration settings, TimeProvider clock, bool withTestAccount)
+    private async Task<BackendCore> StartAsync(
+        string directory, IConfiguration settings, TimeProvider clock, bool withTestAccount)
     {
         try
         {

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 
 namespace Orvella.Server;
 
-/// <summary>Six-digit codes that prove an address: random, single-use, stored as digests, good for minutes and a few tries.</summary>
+/// <summary>Six-digit codes that prove an address: random, single-use, stored as digests and short-lived.</summary>
 internal sealed class MailedCodes
 {
     public const int Tries = 3;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Orvella.Server;
 
@@ -14,11 +13,11 @@ internal sealed class Outbox(string directory, TimeProvider clock)
         var message = $"To: {address}\nDate: {clock.GetUtcNow():R}\nSubject: {subject}\n\n{body}\n";
         lock (gate)
         {
-            PrivateFiles.CreateDirectory(directory);
+            PrivateDirectory.Create(directory);
 
             // Readers know a message by its name, so a number is not used again when its file is deleted.
             last = Directory.EnumerateFiles(directory, "*.txt").Select(NumberOf).Append(last).Max() + 1;
-            PrivateFiles.Write(Path.Combine(directory, $"{last:D6}.txt"), Encoding.UTF8.GetBytes(message));
+            AtomicFile.Write(Path.Combine(directory, $"{last:D6}.txt"), message);
         }
     }
 

@@ -12,7 +12,7 @@ internal sealed class Html
 
     public static Html Empty { get; } = new("");
 
-    /// <summary>A value may be an <see cref="Html"/> or a sequence of them. Attributes must be quoted; scripts go in files.</summary>
+    /// <summary>A value may be an <see cref="Html"/> or a sequence of them. Quote attributes; put scripts in files.</summary>
     public static Html Of(FormattableString template) =>
         new(string.Format(CultureInfo.InvariantCulture, template.Format, [.. template.GetArguments().Select(Escape)]));
 

@@ -44,14 +44,16 @@ internal sealed partial class Profiles
     private void MakeUp(Transaction db, string uid)
     {
         var animal = AvatarCatalog.Animals[Random.Shared.Next(AvatarCatalog.Animals.Count)];
-        var displayName = $"{Moods[Random.Shared.Next(Moods.Length)]} {CultureInfo.InvariantCulture.TextInfo.ToTitleCase(animal)}";
+        var mood = Moods[Random.Shared.Next(Moods.Length)];
+        var displayName = $"{mood} {CultureInfo.InvariantCulture.TextInfo.ToTitleCase(animal)}";
         var userName = animal + RandomNumberGenerator.GetString("0123456789", 4);
         while (IsTaken(db, userName, uid))
             userName += Random.Shared.Next(10);
 
         var now = core.Now;
         db.Execute($"""
-            INSERT INTO profiles VALUES ({uid}, {userName}, {displayName}, {AvatarCatalog.HashOf(animal)}, {now}, {now}, {now}, NULL)
+            INSERT INTO profiles
+            VALUES ({uid}, {userName}, {displayName}, {AvatarCatalog.HashOf(animal)}, {now}, {now}, {now}, NULL)
             """);
     }
 

@@ -18,7 +18,9 @@ internal sealed class PushQueue
     }
 
     public void Send(Transaction db, string uid, string title, string body, Dictionary<string, string> data) =>
-        db.Execute($"INSERT INTO pushes (uid, title, body, data) VALUES ({uid}, {title}, {body}, {JsonSerializer.Serialize(data)})");
+        db.Execute($"""
+            INSERT INTO pushes (uid, title, body, data) VALUES ({uid}, {title}, {body}, {JsonSerializer.Serialize(data)})
+            """);
 
     private static void NoteInstall(FunctionCall call)
     {

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Orvella.Server;
 
-/// <summary>The remote configuration, with "Server:RemoteValues" over what the features set, and the forced-upgrade check.</summary>
+/// <summary>Remote values, with "Server:RemoteValues" over those that features set, and the forced-upgrade check.</summary>
 internal sealed class RemoteValues
 {
     private readonly BackendCore core;

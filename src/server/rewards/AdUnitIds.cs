@@ -1,6 +1,6 @@
 namespace Orvella.Server;
 
-/// <summary>The settings under "Server:AdUnits". "NA" switches a format off; an empty id makes the client reject all three.</summary>
+/// <summary>The settings under "Server:AdUnits". "NA" switches a format off; one empty id stops all ads.</summary>
 internal sealed class AdUnitIds
 {
     public string Rewarded { get; init; } = "orvella-rewarded";

@@ -1,6 +1,6 @@
 namespace Orvella.Server;
 
-/// <summary>The reward economy: party power, what the next level pays, multipliers, and the configuration that reports them.</summary>
+/// <summary>The reward economy: party power, what the next level pays, and multipliers.</summary>
 internal sealed class LevelRewards
 {
     public const string Reason = "level";
@@ -51,7 +51,7 @@ internal sealed class LevelRewards
         return reply;
     }
 
-    /// <summary>Periods follow one another from the account's creation, so they roll over without anything being written.</summary>
+    /// <summary>Periods follow one another from the account's creation, so they roll over with nothing written.</summary>
     private Standing StandingOf(Transaction db, string uid)
     {
         var length = (long)Rules.Period.TotalMilliseconds;
@@ -63,8 +63,8 @@ internal sealed class LevelRewards
             $"SELECT factor, expires_at FROM multipliers WHERE uid = {uid} AND expires_at > {core.Now}",
             row => (row.GetDouble(0), row.GetInt64(1)));
 
-        return new Standing(
-            power, power > 0 ? Rules.RewardFor(plays) : 0, start, start + length, until > 0 ? factor : 1, until, ledger.Balance(db, uid));
+        var nextReward = power > 0 ? Rules.RewardFor(plays) : 0;
+        return new Standing(power, nextReward, start, start + length, until > 0 ? factor : 1, until, ledger.Balance(db, uid));
     }
 
     private Dictionary<string, object> Describe(FunctionCall call)
@@ -102,7 +102,8 @@ internal sealed class LevelRewards
     }
 
     private sealed record Standing(
-        int PartyPower, int NextReward, long PeriodStart, long PeriodEnd, double Multiplier, long MultiplierExpiresAt, long Points)
+        int PartyPower, int NextReward, long PeriodStart, long PeriodEnd,
+        double Multiplier, long MultiplierExpiresAt, long Points)
     {
         public static Standing SignedOut { get; } = new(0, 0, 0, 0, Multiplier: 1, 0, 0);
     }

@@ -9,7 +9,8 @@ internal static class Passwords
     public const int MinLength = 8;
     public const int MaxLength = 256;
 
-    private static readonly PasswordHasher<string> Hasher = new(Options.Create(new PasswordHasherOptions { IterationCount = 210_000 }));
+    private static readonly PasswordHasher<string> Hasher =
+        new(Options.Create(new PasswordHasherOptions { IterationCount = 210_000 }));
 
     public static bool IsAcceptable(string password) => password.Length is >= MinLength and <= MaxLength;
 

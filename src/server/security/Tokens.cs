@@ -20,7 +20,7 @@ internal sealed class Tokens
     public Tokens(string keyPath, TimeProvider clock)
     {
         if (!File.Exists(keyPath))
-            PrivateFiles.Write(keyPath, RandomNumberGenerator.GetBytes(2 * KeyBytes));
+            AtomicFile.Write(keyPath, RandomNumberGenerator.GetBytes(2 * KeyBytes));
 
         var keys = File.ReadAllBytes(keyPath);
         if (keys.Length != 2 * KeyBytes)
@@ -33,8 +33,9 @@ internal sealed class Tokens
 
     public static string NewSecret() => Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
 
-    /// <summary>What is stored in place of a secret. It is keyed, so the database alone cannot give away a six-digit code.</summary>
-    public string Digest(string secret) => Base64Url.EncodeToString(HMACSHA256.HashData(digestKey, Encoding.UTF8.GetBytes(secret)));
+    /// <summary>What is stored in place of a secret. Keyed, so the database alone cannot give away a short code.</summary>
+    public string Digest(string secret) =>
+        Base64Url.EncodeToString(HMACSHA256.HashData(digestKey, Encoding.UTF8.GetBytes(secret)));
 
     /// <param name="purpose">The audience: a token is good for this purpose and no other.</param>
     public string Issue(string purpose, TimeSpan lifetime, Dictionary<string, object> claims) =>
