@@ -27,7 +27,11 @@ public sealed class GameSession : IDisposable
         OpenPreferences(data.PathOf("preferences.json"));
 
         if (options is { Backend: null, Scope: not SessionScope.Engine })
-            EmbeddedBackend = LocalBackend.Start(data.Root, PlatformServices.Settings, options.Clock);
+        {
+            EmbeddedBackend = LocalBackend.Start(
+                data.Root, PlatformServices.Settings, options.Clock, withTestAccount: options.WithTestAccount);
+        }
+
         PlatformServices.Backend = options.Backend ?? EmbeddedBackend?.Address ?? Nowhere;
         PlatformServices.Http = CreateHttpClient(options.Interceptor);
 

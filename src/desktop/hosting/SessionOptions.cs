@@ -21,6 +21,9 @@ public sealed record SessionOptions(string DataPath)
     /// <summary>Null for the embedded backend.</summary>
     public Uri? Backend { get; init; }
 
+    /// <summary>For scenario runs: the embedded backend creates the account of TEST_EMAIL and TEST_PASSWORD if missing.</summary>
+    public bool WithTestAccount { get; init; }
+
     /// <summary>These go over both the settings file and the environment.</summary>
     public IReadOnlyDictionary<string, string?> Settings { get; init; } = new Dictionary<string, string?>();
 
