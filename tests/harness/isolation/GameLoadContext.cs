@@ -28,6 +28,13 @@ internal sealed class GameLoadContext(string directory) : AssemblyLoadContext("g
         _ => null,
     };
 
+    public void Release()
+    {
+        // The runtime holds an unloading context until its types are unused, so it must not hold any of them itself.
+        adopted.Clear();
+        Unload();
+    }
+
     protected override Assembly? Load(AssemblyName name) =>
         IsReloaded(name) ? LoadFromAssemblyPath(Path.Combine(directory, name.Name + ".dll")) : null;
 

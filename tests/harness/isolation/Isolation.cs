@@ -43,7 +43,7 @@ public static class Isolation
         }
         finally
         {
-            context.Unload();
+            context.Release();
         }
     }
 
