@@ -17,3 +17,8 @@ global using TavixSDK.Scripts.Dashboard;
 global using TavixSDK.Scripts.Loading;
 global using TavixSDK.Scripts.Logging;
 global using TavixSDK.Scripts.Scenarios;
+global using TavixSDK.Scripts.UI;
+global using TavixSDK.Scripts.Effects;
+global using TavixSDK.Scripts.Trivia;
+global using MureloSDK.Scripts.UI;
+global using TavixSDK.Scripts.Dashboard;

@@ -106,6 +106,16 @@ public sealed partial class Painter
     internal void MoveTo(in Matrix3x2 localToPixels, float unitScale, float fade) =>
         (toPixels, restingScale, alpha) = (localToPixels, unitScale, fade);
 
+    /// <summary>Moves what is drawn next within the object's space, and returns the placement to go back to.</summary>
+    internal Matrix3x2 Displace(in Matrix3x2 by)
+    {
+        var before = toPixels;
+        toPixels = by * before;
+        return before;
+    }
+
+    internal void Replace(in Matrix3x2 placement) => toPixels = placement;
+
     internal void PushFill(Rect rect, FillOrigin origin, float amount)
     {
         var size = rect.Size * amount;

@@ -13,6 +13,9 @@ public static class Screen
     public static Vector2 Center => Size / 2;
     public static Rect Rect => new(0, 0, Width, Height);
 
+    /// <summary>The part of the stage that nothing of the device covers. In a window that is all of it.</summary>
+    public static Rect SafeArea { get; set; } = Rect;
+
     /// <summary>The window's drawable size in pixels. Drawing a frame sets it.</summary>
     public static Vector2 WindowSize { get; set; } = Size;
 

@@ -17,7 +17,7 @@ public static class KeyboardFocus
 {
     public static IKeyboardTarget? Current { get; private set; }
 
-    private static IKeyboardTarget? Listening => Current is Component { Owner.IsTicking: true } ? Current : null;
+    private static IKeyboardTarget? Listening => Current is Component { Owner.IsTicking: false } ? null : Current;
 
     public static void Set(IKeyboardTarget? target)
     {

@@ -43,6 +43,13 @@ public static class Layout
         }
     }
 
+    /// <summary>The size that an object's content and its layout item ask for; its own size when it has neither.</summary>
+    public static Vector2 PreferredSize(SceneObject node)
+    {
+        var size = node.Get<IContentSize>()?.ContentSize(node.Size.X) ?? node.Size;
+        return node.Get<LayoutItem>()?.Prefer(size) ?? size;
+    }
+
     internal static void RebuildAll()
     {
         for (int i = 0; i <= Scenes.Loaded.Count; i++)

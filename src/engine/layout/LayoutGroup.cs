@@ -1,7 +1,7 @@
 namespace Orvella.Engine;
 
 /// <summary>How a child wants its parent's layout group to treat it. Without one, a child keeps its own size.</summary>
-public sealed class LayoutItem : Component
+public class LayoutItem : Component
 {
     /// <summary>The child's share of the room that a stack has left over; above 0 it replaces the child's own length.</summary>
     public float Flex { get; set; }
@@ -11,6 +11,17 @@ public sealed class LayoutItem : Component
 
     /// <summary>Leaves the child to its own anchors, as for a background or a corner button.</summary>
     public bool Ignored { get; set; }
+
+    /// <summary>When set, a stack gives the child this size in place of its own.</summary>
+    public float? PreferredWidth { get; set; }
+
+    /// <inheritdoc cref="PreferredWidth"/>
+    public float? PreferredHeight { get; set; }
+
+    public virtual float MinHeight { get; set; }
+
+    /// <summary>The size that the child asks for when its own is <paramref name="size"/>.</summary>
+    public Vector2 Prefer(Vector2 size) => new(PreferredWidth ?? size.X, MathF.Max(PreferredHeight ?? size.Y, MinHeight));
 }
 
 /// <summary>Places the active children of its object, taking over their anchors and positions.</summary>

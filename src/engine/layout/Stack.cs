@@ -73,7 +73,7 @@ public sealed class Stack : LayoutGroup
             if (!IsArranged(child))
                 continue;
 
-            var size = child.Size;
+            var size = child.Get<LayoutItem>()?.Prefer(child.Size) ?? child.Size;
             if (FlexOf(child) > 0)
                 size[Along] = spare * FlexOf(child) / totalFlex;
             if (Stretches && child.Get<LayoutItem>() is not { KeepsBreadth: true })

@@ -50,6 +50,9 @@ public abstract partial class Component
         IsDoomed = true;
     }
 
+    /// <summary>Removes it inside this call, which is only safe while nothing walks the object's components.</summary>
+    public void RemoveNow() => Owner.RemoveNow(this);
+
     public override string ToString() => $"{GetType().Name} on \"{Owner?.Path}\"";
 
     /// <summary>Once, as soon as the object is first active in a scene, even if the component is disabled.</summary>

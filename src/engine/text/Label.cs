@@ -1,5 +1,8 @@
 namespace Orvella.Engine;
 
+/// <summary>How to move a glyph, given its cell and the bounds of the whole text in the label's own space.</summary>
+public delegate Matrix3x2 GlyphPoser(Rect glyph, Rect text);
+
 /// <summary>
 /// Text in its object's rectangle. It wraps, and shrinks rather than spill out; a side of size 0 sets no limit. In the
 /// camera's world, author it in stage units and scale the object down.
@@ -10,6 +13,7 @@ public partial class Label : Graphic, IContentSize
 
     private Measured shown;
     private Measured preferred;
+    private GlyphPoser? poser;
 
     public Label()
     {
@@ -40,6 +44,9 @@ public partial class Label : Graphic, IContentSize
     public string PlainText => Markup ? RichText.Strip(Text) : Text;
 
     public Vector2 ContentSize(float widthLimit) => Measure(ref preferred, new Vector2(Wraps ? widthLimit : 0, 0)).Size;
+
+    /// <summary>Has each glyph drawn where the poser puts it; null goes back to plain lines.</summary>
+    public void PoseGlyphs(GlyphPoser? glyphPoser) => poser = glyphPoser;
 
     protected override void OnDestroy()
     {
@@ -74,15 +81,18 @@ public partial class Label : Graphic, IContentSize
 
     private void DrawRuns(Painter painter, TextLayout layout, Vector2 origin, Color? flat, float strokeWidth)
     {
-        foreach (var (blob, own, extra) in layout.Runs)
+        var bounds = new Rect(origin with { Y = origin.Y - layout.Size.Y }, layout.Size);
+        foreach (var (blob, own, first) in poser is null ? layout.Runs : layout.SingleRuns)
         {
             var color = flat ?? own?.WithAlpha(own.Value.A * Color.A) ?? Color;
+            var placement = painter.Displace(poser?.Invoke(first.Cell.Offset(origin), bounds) ?? Matrix3x2.Identity);
             if (blob is not null)
                 painter.DrawText(blob, origin, color, strokeWidth);
-            else if (extra.Glyph.Icon is { } icon)
-                painter.DrawSprite(icon, Rect.Around(origin + extra.Cell.Center, new Vector2(extra.Size)), color);
+            else if (first.Glyph.Icon is { } icon)
+                painter.DrawSprite(icon, Rect.Around(origin + first.Cell.Center, new Vector2(first.Size)), color);
             else
-                painter.FillRect(new Rect(origin + extra.Origin - new Vector2(0, extra.Size / 6), new(extra.Advance, extra.Size / 14)), color);
+                painter.FillRect(new Rect(0, -first.Size / 6, first.Advance, first.Size / 14).Offset(origin + first.Origin), color);
+            painter.Replace(placement);
         }
     }
 

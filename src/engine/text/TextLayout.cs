@@ -12,6 +12,7 @@ internal sealed class TextLayout : IDisposable
 
     private readonly List<Placed> placed = [];
     private List<Run>? runs;
+    private List<Run>? singleRuns;
 
     /// <summary><c>align</c> runs from 0 (left) to 1 (right), within the width of the longest line.</summary>
     public TextLayout(List<RichText.Letter> letters, Font font, float fontSize, float scale, float wrapWidth, float align, float lineSpacing)
@@ -56,9 +57,16 @@ internal sealed class TextLayout : IDisposable
     public IReadOnlyList<Placed> Glyphs => placed;
 
     /// <summary>Stretches of glyphs that are drawn by one call.</summary>
-    public List<Run> Runs => runs ??= BuildRuns();
+    public List<Run> Runs => runs ??= BuildRuns(apart: false);
 
-    public void Dispose() => runs?.ForEach(run => run.Blob?.Dispose());
+    /// <summary>The same with one glyph to a run, so that each can be moved on its own.</summary>
+    public List<Run> SingleRuns => singleRuns ??= BuildRuns(apart: true);
+
+    public void Dispose()
+    {
+        runs?.ForEach(run => run.Blob?.Dispose());
+        singleRuns?.ForEach(run => run.Blob?.Dispose());
+    }
 
     private List<(int Start, int End, float Width)> BreakLines(float wrapWidth)
     {
@@ -99,11 +107,12 @@ internal sealed class TextLayout : IDisposable
         }
     }
 
-    private List<Run> BuildRuns()
+    private List<Run> BuildRuns(bool apart)
     {
         List<Run> built = [];
         using var builder = new SKTextBlobBuilder();
-        foreach (var group in placed.GroupBy(glyph => (glyph.Glyph.Typeface, glyph.Size, glyph.Letter.Style.Color)))
+        var alike = placed.GroupBy(glyph => (glyph.Glyph.Typeface, glyph.Size, glyph.Letter.Style.Color, apart ? glyph.Letter.Index : 0));
+        foreach (var group in alike)
         {
             if (group.Key.Typeface is not { } typeface)
                 continue;
@@ -112,7 +121,7 @@ internal sealed class TextLayout : IDisposable
                 [.. group.Select(glyph => glyph.Glyph.Id)],
                 Font.Pen(typeface, group.Key.Size),
                 [.. group.Select(glyph => new SKPoint(glyph.Origin.X, -glyph.Origin.Y))]);
-            built.Add(new Run(builder.Build(), group.Key.Color, default));
+            built.Add(new Run(builder.Build(), group.Key.Color, group.First()));
         }
 
         built.AddRange(placed
@@ -128,6 +137,6 @@ internal sealed class TextLayout : IDisposable
         public Rect Cell { get; init; }
     }
 
-    /// <summary>A blob of glyphs, or with no blob one glyph's icon or underline.</summary>
-    public readonly record struct Run(SKTextBlob? Blob, Color? Color, Placed Extra);
+    /// <summary>A blob of glyphs that starts with <c>First</c>, or with no blob that glyph's icon or underline.</summary>
+    public readonly record struct Run(SKTextBlob? Blob, Color? Color, Placed First);
 }

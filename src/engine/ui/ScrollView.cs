@@ -14,6 +14,9 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
     public SceneObject Content { get; set; } = null!;
     public Axis Axis { get; set; } = Axis.Vertical;
 
+    /// <summary>Whether dragging and the wheel move the content.</summary>
+    public bool CanScroll { get; set; } = true;
+
     /// <summary>Raised with the new <see cref="Progress"/>.</summary>
     public Signal<float> Scrolled { get; } = new();
 
@@ -44,6 +47,9 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
 
     public virtual void OnDrag(PointerEvent pointer)
     {
+        if (!CanScroll)
+            return;
+
         var moved = Owner.ScreenToLocal(pointer.Position) - Owner.ScreenToLocal(pointer.Position - pointer.Delta);
         float distance = moved[(int)Axis] * Direction;
         draggedInFrame += distance;
@@ -53,7 +59,8 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
     public virtual void OnEndDrag(PointerEvent pointer) => IsDragging = false;
 
     // Coasting from this speed covers exactly the notches' length.
-    public virtual void OnScroll(PointerEvent pointer) => Velocity += (pointer.Delta.X - pointer.Delta.Y) * NotchLength * Friction;
+    public virtual void OnScroll(PointerEvent pointer) =>
+        Velocity += CanScroll ? (pointer.Delta.X - pointer.Delta.Y) * NotchLength * Friction : 0;
 
     protected override void OnDisable() => (IsDragging, Velocity) = (false, 0);
 

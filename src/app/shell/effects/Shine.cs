@@ -1,0 +1,44 @@
+namespace TavixSDK.Scripts.Effects;
+
+/// <summary>Sweeps a highlight across a button every few seconds.</summary>
+public sealed class Shine : Component
+{
+    private const float Pause = 3;
+
+    public SceneObject shine = null!;
+
+    /// <summary>The seconds that one sweep takes.</summary>
+    public float speed;
+
+    public float offset;
+    public float minDelay;
+    public float maxDelay;
+
+    private bool animationInProgress;
+
+    public void Animate()
+    {
+        if (animationInProgress)
+            return;
+
+        animationInProgress = true;
+        shine.TweenLocalX(offset, speed).Eased(Ease.Linear).After(Chance.Range(minDelay, maxDelay)).OnComplete(() =>
+        {
+            shine.LocalPosition = shine.LocalPosition with { X = -offset };
+            animationInProgress = false;
+        });
+    }
+
+    protected override void OnEnable() => StartRoutine(Loop());
+
+    protected override void OnDisable() => StopAllRoutines();
+
+    private IEnumerator Loop()
+    {
+        while (true)
+        {
+            Animate();
+            yield return Wait.Seconds(Pause);
+        }
+    }
+}
