@@ -21,4 +21,3 @@ global using TavixSDK.Scripts.UI;
 global using TavixSDK.Scripts.Effects;
 global using TavixSDK.Scripts.Trivia;
 global using MureloSDK.Scripts.UI;
-global using TavixSDK.Scripts.Dashboard;

@@ -24,10 +24,10 @@ public sealed class ScaleOnEventEffect : Component
         _hitThisFrame = true;
         _lastHitTime = Time.Elapsed;
         Owner.LocalScale = Vector2.Min(baseScale * maxScaleFactor, Owner.LocalScale + new Vector2(scaleFactorOnHit));
-        if (impactSounds.Length > 0 && Time.Elapsed - _lastAudioTime >= minSoundDelay && SoundEffects.Instance is { } sounds)
+        if (impactSounds.Length > 0 && Time.Elapsed - _lastAudioTime >= minSoundDelay && SoundEffects.Instance.Exists())
         {
             _lastAudioTime = Time.Elapsed;
-            sounds.PlayClip(Chance.Pick(impactSounds));
+            SoundEffects.PlayClip(Chance.Pick(impactSounds));
         }
     }
 
