@@ -52,7 +52,7 @@ public class WidgetTests
             Backdrop(),
             Column(
                 Picture(Artwork.Logo, 400, 150),
-                Row(Pill("Points", Artwork.Coin, "12,450"), Pill("Power", Artwork.PartyPower, "8/10", 140), Chip("NEW", Theme.Pink)),
+                Row(Pill("Points", Artwork.Coin, "12,450"), Pill("Power", Artwork.PartyPower, "8/10", 140), Chip("NEW")),
                 Row(
                     IconButton("Settings", Icons.Settings),
                     IconButton("Inbox", Icons.Mail, tone: Theme.Blue).Containing(Badge("3")),
@@ -62,7 +62,7 @@ public class WidgetTests
                 PrimaryButton("Play", icon: Icons.Play),
                 Row(SecondaryButton("Cash Out").Flexible(), ChunkyButton("Gift", Theme.Gold, icon: Icons.Gift).Flexible()),
                 PrimaryButton("Locked").Adjust<Button>(button => button.Interactable = false).As(out var locked),
-                Panel(Heading("Level 12"), ProgressBar(out _, amount: 0.6f), Divider(), Caption("Three more to go"), QuietButton("Help"))),
+                Panel(Heading("Level 12"), ProgressBar(out _, amount: 0.6f), Divider(), Caption("3 to go"), QuietButton("Help"))),
             Dialog("Quit", "Paused", Picture(Artwork.MascotSleep, 150), Body("Take your time."), PrimaryButton("Resume"))
                 .Closable(() => { }).Inactive().As(out var dialog)));
         game.Screenshot("widgets-gallery");

@@ -1,6 +1,6 @@
 namespace Orvella.Widgets;
 
-/// <summary>A glossy, raised shape. On an object with a control it swells under the pointer, sinks when pressed and greys out.</summary>
+/// <summary>A glossy, raised shape. With a control it swells under the pointer, sinks when pressed and greys out.</summary>
 public sealed class Slab : Graphic
 {
     private const float Rim = 2.5f;
@@ -51,7 +51,8 @@ public sealed class Slab : Graphic
 
         float inset = 3 + radius * 0.22f;
         var gloss = new Rect(face.X + inset, face.Center.Y + 1, face.Width - 2 * inset, face.Height / 2 - 4);
-        painter.FillGradient(gloss, Color.White.WithAlpha(0.42f), Color.White.WithAlpha(0.04f), Color, MathF.Min(radius, gloss.Height / 2));
+        float glossRadius = MathF.Min(radius, gloss.Height / 2);
+        painter.FillGradient(gloss, Color.White.WithAlpha(0.42f), Color.White.WithAlpha(0.04f), Color, glossRadius);
         painter.FillRect(face, Color.White.WithAlpha(0.14f * hover * (1 - press) * Color.A), radius);
     }
 

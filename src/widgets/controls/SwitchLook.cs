@@ -14,7 +14,8 @@ public sealed class SwitchLook : Graphic
         position = toggle.IsOn ? 1 : 0;
     }
 
-    protected override void OnLateUpdate() => position = Maths.MoveTowards(position, toggle.IsOn ? 1 : 0, Time.RealDelta / SlideSeconds);
+    protected override void OnLateUpdate() =>
+        position = Maths.MoveTowards(position, toggle.IsOn ? 1 : 0, Time.RealDelta / SlideSeconds);
 
     protected override void Draw(Painter painter, Rect rect)
     {

@@ -15,7 +15,11 @@ public sealed class Toast : Component
     public static Toast Show(string title, string message = "", Sprite? icon = null, float seconds = 5, Action? clicked = null)
     {
         if (!tray.Exists())
-            Scenes.Persistent.Add(Ui.SystemStage("Toasts", 100, Ui.Column().Named("Tray").AlongTop(0, 12, 14).Spaced(8).As(out tray)));
+        {
+            tray = Ui.Column().Named("Tray").AlongTop(0, 12, 14).Spaced(8);
+            Scenes.Persistent.Add(Ui.SystemStage("Toasts", 100, tray));
+        }
+
         foreach (var crowded in tray.GetAllInChildren<Toast>().SkipLast(MostShown - 1))
             crowded.Dismiss();
 

@@ -1,11 +1,11 @@
 namespace Orvella.Widgets;
 
-/// <summary>Chainable adjustments to what <see cref="Ui"/> builds. Those for text and stacks reach the first one on or below the object.</summary>
+/// <summary>Chainable adjustments for <see cref="Ui"/>. Each reaches the first text or stack on or below the object.</summary>
 public static class Styling
 {
     extension(SceneObject self)
     {
-        /// <summary>Makes the object a button if it is none yet, and binds the action. A graphic must be there to take the pointer.</summary>
+        /// <summary>Binds a click, adding a button if there is none. A graphic must be there to take the pointer.</summary>
         public SceneObject OnClick(Action? clicked)
         {
             if (self.Get<Button>() is not { } button)
@@ -27,8 +27,9 @@ public static class Styling
         }
 
         /// <summary>Colours the text, or the picture where there is no text.</summary>
-        public SceneObject Colored(Color color) =>
-            self.GetInChildren<Label>(true) is null ? self.Adjust<Graphic>(art => art.Color = color) : self.Adjust<Label>(text => text.Color = color);
+        public SceneObject Colored(Color color) => self.GetInChildren<Label>(includeInactive: true) is null
+            ? self.Adjust<Graphic>(art => art.Color = color)
+            : self.Adjust<Label>(text => text.Color = color);
 
         public SceneObject FontSized(float size) => self.Adjust<Label>(label => label.FontSize = size);
 
@@ -42,7 +43,11 @@ public static class Styling
         public SceneObject Plain() => self.Adjust<Label>(label => label.Markup = false);
 
         public SceneObject Outlined(Color color, float width = 2.5f) => self.Adjust<Label>(label =>
-            (label.Outline, label.OutlineWidth, label.Shadow, label.ShadowOffset) = (color, width, color, new Vector2(0, -width * 0.8f)));
+        {
+            label.Outline = label.Shadow = color;
+            label.OutlineWidth = width;
+            label.ShadowOffset = new Vector2(0, -width * 0.8f);
+        });
 
         /// <summary>Gives a text, a row or a column a fixed size instead of fitting its content.</summary>
         public SceneObject Boxed(float width, float height)

@@ -1,6 +1,6 @@
 namespace Orvella.Widgets;
 
-// A button is named after its text, which is the label at "Content/Label". Its action is bound, so it outlasts RemoveAllListeners.
+// A button is named after its text, the label at "Content/Label". Its action is bound, so it outlasts RemoveAllListeners.
 public static partial class Ui
 {
     /// <summary>Raised by every click on a themed control, before the control's own listeners.</summary>
@@ -35,7 +35,7 @@ public static partial class Ui
     public static SceneObject IconButton(string name, Sprite icon, Action? clicked = null, Tone? tone = null, float size = 60) =>
         Medallion(icon, tone ?? Theme.Purple, size).Named(name).OnClick(clicked);
 
-    /// <summary>An icon button whose face is a label, for owners that swap it between the glyphs of <see cref="Icons"/>.</summary>
+    /// <summary>An icon button whose face is a label, to be swapped between the glyphs of <see cref="Icons"/>.</summary>
     public static SceneObject GlyphButton(string name, string glyph, Action? clicked = null) =>
         Raised(name, Theme.Purple, Theme.ControlRadius, Filling(Heading(glyph).FontSized(32).Colored(Color.White), 0))
             .Sized(60, 64)

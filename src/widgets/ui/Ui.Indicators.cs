@@ -15,7 +15,8 @@ public static partial class Ui
     /// <summary>An icon on a raised, rounded square.</summary>
     public static SceneObject Medallion(Sprite icon, Tone tone, float size = 84)
     {
-        var medallion = Raised("Medallion", tone, size * 0.32f, Icon(icon, size * 0.54f, tone == Theme.Paper ? Theme.Accent : null));
+        var ink = tone == Theme.Paper ? Theme.Accent : Color.White;
+        var medallion = Raised("Medallion", tone, size * 0.32f, Icon(icon, size * 0.54f, ink));
         medallion.Require<Slab>().Thickness = MathF.Min(6, size / 11);
         return medallion.Sized(size, size + 4).OwnSize();
     }
@@ -45,7 +46,7 @@ public static partial class Ui
     public static SceneObject Pill(string name, Sprite emblem, string text, float width = 160) => new SceneObject(name)
         .Sized(width, 46)
         .OwnSize()
-        .With(new Box { Fill = Theme.Outline.WithAlpha(0.62f), Radius = 23, BorderWidth = 2.5f, Border = Color.White.WithAlpha(0.85f) })
+        .With(new Box { Fill = Theme.Outline.WithAlpha(0.62f), Radius = 23, BorderWidth = 2.5f })
         .Containing(
             Picture(emblem, 56).Named("Emblem").Pinned(Anchor.Left, -10),
             Filling(Heading(text).FontSized(24).Colored(Color.White), new Insets(48, 4, 14, 4)));

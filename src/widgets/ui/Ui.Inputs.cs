@@ -10,7 +10,8 @@ public static partial class Ui
             .Sized(Theme.ContentWidth, Theme.FieldHeight)
             .Containing(icon is null ? [] : [Icon(icon, 26, Theme.FaintInk).Pinned(Anchor.Left, 19)])
             .Containing(
-                Filling(Body(placeholder), room).Named("Placeholder").LeftAligned().Colored(Theme.FaintInk).Expose(out Label hint),
+                Filling(Body(placeholder).Colored(Theme.FaintInk), room).Named("Placeholder").LeftAligned()
+                    .Expose(out Label hint),
                 Filling(Body(""), room).Named("Text").LeftAligned().Expose(out Label display))
             .With(FieldBox())
             .With(new TextField { Display = display, Placeholder = hint, Masked = masked })

@@ -43,7 +43,7 @@ public static partial class Ui
         StillDialog(name, title, content)
             .Playing(new Clip("Open").On("Scrim").With(Clips.FadeIn(0.2f)).On("Panel").With(Clips.PopIn(0.3f)), unscaled: true);
 
-    /// <summary>"Scrim" and a centred "Panel", titled at "Panel/Ribbon/Content/Title", for an owner with clips of its own.</summary>
+    /// <summary>"Scrim" and a centred "Panel", titled at "Panel/Ribbon/Content/Title", to be animated by its owner.</summary>
     public static SceneObject StillDialog(string name, string title, params IEnumerable<SceneObject> content) => Group(name,
         Scrim(),
         Panel(content)

@@ -14,7 +14,8 @@ public static partial class Ui
     public static SceneObject Caption(string text) => Text("Caption", text, Font.Body, Theme.CaptionSize, Theme.SoftInk);
 
     /// <summary>Keeps a line's room while it is empty, so a form does not jump when it speaks.</summary>
-    public static SceneObject ErrorLine(string text = "") => Text("Error", text, Font.Body, Theme.CaptionSize, Theme.Error).Bold();
+    public static SceneObject ErrorLine(string text = "") =>
+        Text("Error", text, Font.Body, Theme.CaptionSize, Theme.Error).Bold();
 
     private static SceneObject Text(string name, string text, Font font, float size, Color color) => new SceneObject(name)
         .Sized(Theme.ContentWidth, 0)

@@ -1,6 +1,6 @@
 namespace Orvella.Widgets;
 
-/// <summary>Navigation between a scene's views: a game event with a route shows that route's views and hides all the others.</summary>
+/// <summary>Navigation between views: a game event with a route shows that route's views and hides the others.</summary>
 public sealed class ViewGraph : Component
 {
     public Dictionary<string, UIView[]> Routes { get; } = [];

@@ -87,7 +87,9 @@ public class AlertTests
         using var game = TestGame.Services();
         string message = string.Concat(Enumerable.Repeat(Alert.kDEFAULT_MESSAGE + " ", 30));
 
-        Alert.SomethingWentWrong("A title that goes on for much too long", message, "Okay", null).SetNegativeButton("No", null, true).Show();
+        Alert.SomethingWentWrong("A title that goes on for much too long", message, "Okay", null)
+            .SetNegativeButton("No", null, true)
+            .Show();
         game.Run(0.5);
 
         game.Screenshot("alert-long");

@@ -81,7 +81,7 @@ public class SoundTests
         handler.OnVibrationButtonPressed();
 
         Assert.Equal((false, true, 0), (handler.SoundOff.ActiveSelf, handler.MusicOff.ActiveSelf, music.Volume));
-        Assert.Equal((1, 0, 0), (Preferences.GetInt("Sound"), Preferences.GetInt("Music", -1), Preferences.GetInt("Vibration", -1)));
+        Assert.Equal([1, 0, 0], new[] { "Sound", "Music", "Vibration" }.Select(key => Preferences.GetInt(key, -1)));
     }
 
     private static (SoundEffects Player, List<AudioClip> Heard) Listen()

@@ -1,6 +1,6 @@
 namespace Orvella.Tests;
 
-/// <summary>The splash, the loading screen and their watchdogs, between scenes that do only what each test tells them to.</summary>
+/// <summary>The splash, the loading screen and their watchdogs, between scenes that do only what a test tells them.</summary>
 public class StartUpTests
 {
     private const string StuckKey = "__splashScreenToDashboardCounter";
@@ -32,7 +32,7 @@ public class StartUpTests
         game.Run(1);
         game.Screenshot("loading-first");
         Assert.False(game.CanClick("On dashboard"));
-        Assert.Equal(5, SecondsToHide(game, () => GameEvents.Send("OnHideLoad")), 0.2);
+        Assert.Equal(5, SecondsToHide(game), 0.2);
         Assert.Equal(["loading", "dashboard", "out True"], events);
         Assert.Equal(("dashboard", false, false), (Scenes.Active.Name, LoadingHandler.FirstLoad, EngineConsole.Enabled));
         game.Click("On dashboard");
@@ -75,12 +75,30 @@ public class StartUpTests
         Assert.Equal(["loading", "game"], LoadedScenes);
         Assert.Single(Scenes.FindAll<EventSystem>(), system => system.Enabled);
 
-        Assert.Equal(3, SecondsToHide(game, () => GameEvents.Send("OnHideLoad")), 0.2);
+        Assert.Equal(3, SecondsToHide(game), 0.2);
         game.Click("On game");
 
         Scenes.Load("loading", LoadMode.Additive);
         game.WaitForScene("dashboard");
         Assert.Equal(["loading", "dashboard"], LoadedScenes);
+    }
+
+    [Fact]
+    public void TheSplashGoesOnWithoutTheBackendButTheDashboardWaitsForIt()
+    {
+        var sdk = new SlowSdk();
+        using var game = TestGame.Boot(_ =>
+        {
+            Agree();
+            PlatformServices.Sdk = sdk;
+        });
+        UseBareScenes();
+
+        game.Run(4);
+        Assert.Equal(["loading"], LoadedScenes);
+
+        sdk.Answer.SetResult(DependencyStatus.Available);
+        game.WaitForScene("dashboard");
     }
 
     [Theory]
@@ -144,14 +162,21 @@ public class StartUpTests
     {
         UseBareScenes();
         game.WaitForScene("dashboard");
-        SecondsToHide(game, () => GameEvents.Send("OnHideLoad"));
+        SecondsToHide(game);
     }
 
-    private static double SecondsToHide(TestGame game, Action ask)
+    private static double SecondsToHide(TestGame game)
     {
         double askedAt = Time.Elapsed;
-        ask();
+        GameEvents.Send("OnHideLoad");
         game.WaitUntil(() => !SceneChecker.IsLoading());
         return Time.Elapsed - askedAt;
+    }
+
+    private sealed class SlowSdk : BackendSdk
+    {
+        public TaskCompletionSource<DependencyStatus> Answer { get; } = new();
+
+        public override Task<DependencyStatus> CheckAndFixDependenciesAsync() => Answer.Task;
     }
 }

@@ -9,7 +9,8 @@ public sealed class EventSystemLimiter : Component
     private bool _registered;
 
     /// <summary>The event system as a scene places it.</summary>
-    public static SceneObject Build() => new SceneObject(nameof(EventSystem)).With(new EventSystem()).With(new EventSystemLimiter());
+    public static SceneObject Build() =>
+        new SceneObject(nameof(EventSystem)).With(new EventSystem()).With(new EventSystemLimiter());
 
     protected override void OnWake()
     {

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace TavixSDK.Scripts.Loading;
 
-/// <summary>Covers the scene being left with clouds, has it unloaded, loads the next one and uncovers it when it is ready.</summary>
+/// <summary>Covers the old scene with clouds, has it unloaded, loads the next one and uncovers it once ready.</summary>
 public sealed class LoadingHandler : Component
 {
     public const string CloudInClip = "Animation - Cloud In";

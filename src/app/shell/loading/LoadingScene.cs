@@ -2,7 +2,7 @@ using static Orvella.Widgets.Ui;
 
 namespace TavixSDK.Scripts.Shell;
 
-/// <summary>The scene that comes between all others: two banks of cloud that close over the old scene and part on the new.</summary>
+/// <summary>The scene between all others: two banks of cloud close over the old scene and part on the new.</summary>
 public static class LoadingScene
 {
     public const string Name = "loading";

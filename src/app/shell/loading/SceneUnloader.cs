@@ -6,7 +6,8 @@ public sealed class SceneUnloader : Component
     public string Request = "";
     public string Answer = "";
 
-    public static SceneObject ForDashboard() => Build(Constants.Events.ON_UNLOAD_DASHBOARD, Constants.Events.ON_DASHBOARD_UNLOADED);
+    public static SceneObject ForDashboard() =>
+        Build(Constants.Events.ON_UNLOAD_DASHBOARD, Constants.Events.ON_DASHBOARD_UNLOADED);
 
     public static SceneObject ForGame() => Build(Constants.Events.ON_UNLOAD_GAME, Constants.Events.ON_GAME_UNLOADED);
 

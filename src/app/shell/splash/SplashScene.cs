@@ -11,6 +11,7 @@ public static class SplashScene
     {
         var handler = new SplashHandler();
         var entrance = TitleCard.Entrance.Then<LoadingAnimation>(animation => animation.SplashAnimationDone());
+        var states = StateMachine.OnTrigger("Splash", entrance, idle: entrance.FirstFrame());
         return
         [
             new SceneObject(nameof(SplashHandler)).With(handler),
@@ -20,7 +21,7 @@ public static class SplashScene
             Stage("Canvas", CanvasOrder.Scene,
                 TitleCard.Build("Splash")
                     .With(new LoadingAnimation())
-                    .Animated(StateMachine.OnTrigger("Splash", entrance, idle: entrance.FirstFrame()), out handler.SplashAnimator),
+                    .Animated(states, out handler.SplashAnimator),
                 TermsPopup(handler).Inactive().As(out handler.TermsPopup)),
         ];
     }

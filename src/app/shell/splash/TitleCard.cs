@@ -2,7 +2,7 @@ using static Orvella.Widgets.Ui;
 
 namespace TavixSDK.Scripts.Shell;
 
-/// <summary>The logo and the mascot against the sky. The splash ends on this picture and the first loading screen carries it on.</summary>
+/// <summary>The logo and the mascot against the sky. The splash ends on it and the first loading screen carries it on.</summary>
 public static class TitleCard
 {
     public const float EntranceSeconds = 2.2f;

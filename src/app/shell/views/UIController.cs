@@ -46,7 +46,8 @@ public sealed class UIController : SingleInstance<UIController>
     public static void ToggleObject(SceneObject target) => target.SetActive(!target.ActiveSelf);
 
     /// <summary>The controller over these views, with the graph that answers its navigation events.</summary>
-    public static SceneObject Build(UIView dashboard, UIView background, UIView auth, UIView account, UIView verification, UIView cashOut)
+    public static SceneObject Build(
+        UIView dashboard, UIView background, UIView auth, UIView account, UIView verification, UIView cashOut)
     {
         foreach (var view in (UIView[])[auth, account, verification, cashOut])
         {

@@ -19,7 +19,7 @@ public sealed class SplashToDashboardStuckDetector : Component
     public static void Init()
     {
         if (SceneChecker.IsSplash())
-            Scenes.Persistent.Add(new SceneObject(nameof(SplashToDashboardStuckDetector)).With(new SplashToDashboardStuckDetector()));
+            Scenes.Persistent.Add(new SceneObject(nameof(SplashToDashboardStuckDetector))).Add<SplashToDashboardStuckDetector>();
     }
 
     protected override void OnStart()
@@ -50,7 +50,8 @@ public sealed class SplashToDashboardStuckDetector : Component
             return;
 
         AttemptCounter++;
-        ULog.LogError($"User has failed to reach dashboard {AttemptCounter} times, exited after {_timeSpentLoading} s spent loading");
+        ULog.LogError(
+            $"User has failed to reach dashboard {AttemptCounter} times, exited after {_timeSpentLoading} s spent loading");
         ULog.LogEvent("dashboard_not_reached", new Parameter("platform", "android"), new Parameter("VALUE", AttemptCounter));
     }
 
