@@ -30,7 +30,11 @@ public static partial class GameScene
     }
 
     /// <summary>Tells the player that the level cannot be played, and then leaves for the dashboard.</summary>
-    public static void LeaveBrokenLevel() => Scenes.Load("dashboard");
+    public static void LeaveBrokenLevel() => Alert
+        .SomethingWentWrong(Alert.kDEFAULT_TITLE, "This level could not be loaded.", Alert.kDEFAULT_OKAY_BUTTON, null)
+        // Directly, since a loading screen may still be waiting for this level and has to go as well.
+        .SetOnDismiss(() => Scenes.Load("dashboard"))
+        .Show();
 
     private static SceneObject Landscape(string name) => new SceneObject(name)
         .With(new Canvas { SortingLayer = SortingLayers.Backdrop })

@@ -1,0 +1,99 @@
+namespace Orvella.Tests;
+
+public class FillTests
+{
+    [Fact]
+    public void Every_opening_has_a_move_and_no_group_of_three()
+    {
+        var level = new TestBoard(["ooo", "ooo", "owo"]);
+        for (int seed = 0; seed < 25; seed++)
+        {
+            var board = level.Table.Open(1, seed);
+            Assert.True(board.AcceptsTaps && board.checkCombineElse(), $"seed {seed}");
+            Assert.Empty(board.GetMatches());
+            Assert.Equal(9, board.AllPieces().Count);
+        }
+    }
+
+    [Fact]
+    public void A_level_of_one_colour_still_opens()
+    {
+        var level = new TestBoard(["oo", "oo"], ("color limit", 1));
+
+        Assert.Equal(40, level.Move(0, 0));
+    }
+
+    [Fact]
+    public void A_board_without_a_move_is_reshuffled_around_its_special_pieces()
+    {
+        var level = new TestBoard().Paint();
+        var striped = level.Turn(2, 4, ItemsTypes.VERTICAL_STRIPPED);
+        var plain = level[0, 0].item;
+
+        level.Move(0, 0);
+        Assert.Equal(GameState.RegenLevel, level.Board.GameStatus);
+        Assert.True(level.Board.Level.Child("Canvas/NoMoreMatches").ActiveSelf);
+
+        Assert.True(level.Table.AwaitTurn() && level.Board.checkCombineElse());
+        Assert.Equal((0, 20, striped), (MainGameManager.Score, level.Board.Limit, level[2, 4].item));
+
+        // The old pieces linger unseen over the new ones for a moment.
+        Assert.True(plain.Exists());
+        Assert.Same(level[0, 0].item, HitArea.At(level[0, 0].Owner.Position)!.Get<Item>());
+        level.Game.WaitUntil(() => !plain.Exists() && !level.Board.Level.Child("Canvas/NoMoreMatches").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_board_on_which_no_pair_is_possible_is_lost()
+    {
+        var level = new TestBoard(["oot"], ("color limit", 1));
+        level[1, 0].item!.SetColor(1);
+
+        level.Move(0, 0);
+        level.PlayToTheEnd();
+
+        Assert.Equal(GameState.GameOver, level.Board.GameStatus);
+    }
+
+    [Fact]
+    public void Ingredients_come_no_more_than_asked_for_and_are_collected_at_the_bottom()
+    {
+        // With one move left every new piece that may be an ingredient is one.
+        var level = new TestBoard(null, ("mode", 2), ("limit", 1), ("target1", "1,1"), ("target2", "2,2"));
+        var board = level.Board;
+        Assert.Equal((1, 2), (board.GetIngredients(0).Count, board.GetIngredients(1).Count));
+        Assert.DoesNotContain(board.GetRow(4), piece => !piece.IsPlain);
+        Assert.Equal(5, board.GetBottomRow().Count(square => square.Owner.Find("arrow_ingredients(Clone)") is not null));
+
+        board.Limit = 1000;
+        level.Paint("", "", "", "", "11").Move(0, 4);
+
+        Assert.Equal([0, 2], board.ingrCountTarget);
+    }
+
+    [Fact]
+    public void A_slot_that_asks_for_the_wrong_ingredient_gets_plain_pieces()
+    {
+        var level = new TestBoard(null, ("mode", 2), ("limit", 2), ("target1", "1,3"));
+
+        Assert.Equal(20, level.Paint("00", "11").Move(0, 0));
+        Assert.All(level.Board.GetItems(), piece => Assert.InRange(piece!.COLOR, 0, 5));
+    }
+
+    [Theory]
+    [InlineData("ooooooooo", 11)]
+    [InlineData("ooooo", 4)]
+    [InlineData("ooooo....", 6)]
+    [InlineData("...oooooo", 6)]
+    public void The_squares_are_centred_between_the_bands(string row, int rows)
+    {
+        var level = new TestBoard([.. Enumerable.Repeat(row, rows)], ("color limit", 1));
+        var areas = level.Board.ColumnsDownward().Where(square => !square.IsNone()).Select(square => square.Owner.ScreenRect).ToList();
+        var (left, right) = (areas.Min(area => area.X), areas.Max(area => area.Right));
+
+        Assert.Equal(Screen.Width - right, left, 1f);
+        Assert.InRange(left, 10, 70);
+        Assert.True(areas.Max(area => area.Top) <= level.Board._upperFieldBoundary.ScreenRect.Y + 8);
+        Assert.True(areas.Min(area => area.Y) >= level.Board._lowerFieldBoundary.ScreenRect.Top - 8);
+    }
+}

@@ -1,0 +1,47 @@
+using Orvella.Tools;
+
+namespace Orvella.Tests;
+
+public class ShippedLevelTests
+{
+    private const int MostAttempts = 20;
+
+    [Fact]
+    public void Every_level_keeps_to_the_rules_and_no_two_have_the_same_board_and_goal()
+    {
+        var numbers = Enumerable.Range(1, 100).ToList();
+        Assert.Empty(numbers.SelectMany(number => LevelRules.Check(number).Select(fault => $"level {number}: {fault}")));
+
+        var layouts = numbers
+            .Select(number => LevelFile.Parse(Resources.Load<string>(LevelFile.ResourcePath(number))!))
+            .Select(level => (level.Mode, level.Width, string.Concat(level.Cells.Select(cell => $"{cell.block}{cell.obstacle}"))));
+        Assert.Distinct(layouts);
+    }
+
+    [Theory]
+    [InlineData("a rock is not at the foot", "ooo", "ooo", "oor", "ooo")]
+    [InlineData("a layer is out of reach", "oo.i", "oo..", "oo.o")]
+    [InlineData("all holes", "ooo.", "ooo.", "ooo.")]
+    [InlineData("always refilled", "ooo", "ooo", "ooo", "oot")]
+    [InlineData("always refilled", "ccc", "ooo", "ooo", "ooo")]
+    public void The_rules_catch_a_board_that_could_trap_the_player(string fault, params string[] squares) =>
+        Assert.Contains(fault, Assert.Single(new LevelRules(LevelFile.Parse(TestBoard.Json(squares))).Faults()));
+
+    [Theory]
+    [InlineData(1, 25)]
+    [InlineData(26, 50)]
+    [InlineData(51, 75)]
+    [InlineData(76, 100)]
+    public void The_bot_wins_every_level(int first, int last)
+    {
+        using var game = TestGame.Services();
+        var table = new BotTable(game) { Frame = LevelsCommand.Frame };
+        for (int level = first; level <= last; level++)
+        {
+            var decisive = Enumerable.Range(0, MostAttempts)
+                .Select(attempt => table.Play(level, LevelsCommand.Seed(level, attempt)))
+                .FirstOrDefault(played => played.Won || played.Stuck);
+            Assert.True(decisive is { Won: true, Stuck: false }, $"Level {level}: {decisive?.ToString() ?? "never won"}");
+        }
+    }
+}
