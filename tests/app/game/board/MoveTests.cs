@@ -14,7 +14,8 @@ public class MoveTests
     public void A_group_scores_costs_a_move_and_leaves_the_special_piece_of_its_size(int size, params ItemsTypes[] left)
     {
         string group = new('2', size);
-        var level = new TestBoard().Paint("00", "", "", group[Math.Min(size, 5)..], group[..Math.Min(size, 5)]);
+        var level = new TestBoard([.. Enumerable.Repeat("ooooooo", 5)])
+            .Paint("     00", "", "", group[Math.Min(size, 5)..], group[..Math.Min(size, 5)]);
 
         Assert.Equal(size > 1 ? size * 10 : 0, level.Move(0, 4));
 
@@ -70,7 +71,7 @@ public class MoveTests
     [Fact]
     public void Pieces_fall_across_holes_but_groups_do_not_cross_them_and_nothing_refills_under_a_rock()
     {
-        var level = new TestBoard(["ooooo", "ooooo", "o.ooo", "ooooo", "ooroo", "ooooo"]).Paint("00", " 1", "", " 1", " 1", " 11");
+        var level = new TestBoard(["ooooo", "ooooo", "o.ooo", "ooooo", "ooroo", "ooooo"]).Paint("   00", " 1", "", " 1", " 1", " 11");
         var aboveTheHole = level[1, 1].item;
 
         Assert.Equal(40, level.Move(1, 4));
@@ -88,15 +89,15 @@ public class MoveTests
         (int, int, int) Left() => (board.TargetBlocks, board.TargetBlocks1, board.TargetBlocks2);
         Assert.Equal((3, 1, 1), Left());
 
-        Assert.Equal(0, level.Paint("00", "", "", "", "11").Move(1, 4));
+        Assert.Equal(0, level.Paint("   00", "", "", "", "11").Move(1, 4));
         Assert.Equal(220, level.Move(0, 4));
         Assert.Equal((3, 0, 0), Left());
 
-        Assert.Equal(220, level.Paint("00", "", "", "", " 11").Move(1, 4));
+        Assert.Equal(220, level.Paint("   00", "", "", "", " 11").Move(1, 4));
         Assert.Equal((SquareTypes.EMPTY, SquareTypes.BLOCK), (level[1, 4].type, level[2, 4].type));
         Assert.False(board.wonLevel);
 
-        level.Paint("00", "", "", "", " 11").Move(1, 4);
+        level.Paint("   00", "", "", "", " 11").Move(1, 4);
         Assert.True(board.wonLevel);
     }
 
