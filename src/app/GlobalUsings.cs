@@ -21,3 +21,4 @@ global using TavixSDK.Scripts.UI;
 global using TavixSDK.Scripts.Effects;
 global using TavixSDK.Scripts.Trivia;
 global using MureloSDK.Scripts.UI;
+global using NotificationCenterArgs = TavixSDK.Scripts.Web.NotificationCenterManager.NotificationCenterArgs;

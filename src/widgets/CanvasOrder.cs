@@ -7,6 +7,7 @@ public static class CanvasOrder
     public const int Hud = 100;
     public const int Popup = 200;
     public const int Window = 300;
+    public const int WebPage = 400;
     public const int Loading = 500;
     public const int Blocking = 800;
     public const int Alert = 1000;

@@ -49,7 +49,7 @@ internal sealed class MessagePages
             {(messages.Count == 0 ? Html.Of($"""<p class="empty">No messages yet. Go and play a level!</p>""") : Html.Empty)}
             <nav>
               <a data-action="reload">Refresh</a>
-              <a data-action="openExternal" data-link="{core.Link("support")}">Help</a>
+              <a data-action="openExternal" data-link="{core.Link("support/orvella")}">Help</a>
               <a data-action="close">Close</a>
             </nav>
             """);
@@ -74,7 +74,7 @@ internal sealed class MessagePages
     {
         { Kind: "news", App: { } app } => Html.Of($"""
             <button class="button purple" data-action="launchApp" data-bundle-id="{app}"
-              data-fallback-url="{core.Link("store?id=" + Uri.EscapeDataString(app))}">Try another game</button>
+              data-fallback-url="{core.Link("store/details?id=" + Uri.EscapeDataString(app))}">Try another game</button>
             """),
         { Kind: "news" } => Html.Empty,
         { Kind: var kind } when message.IsClaimed => Html.Of($"""<p class="spent">{(kind == "gift" ? "Collected" : "Activated")}</p>"""),

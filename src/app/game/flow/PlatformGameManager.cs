@@ -56,7 +56,15 @@ public class PlatformGameManager : Component
 
     public void GameReward() => Raise(OnGameReward);
 
-    public void GameContinue() => Raise(OnGameContinue);
+    /// <summary>Held back until the player has closed any waiting popup messages.</summary>
+    public void GameContinue()
+    {
+        ULog.Log("PlatformGameManager: GameContinue()");
+        if (UserDataManager.IsCreated)
+            NotificationCenterPopups.Instance.ShowThen(this, () => OnGameContinue());
+        else
+            OnGameContinue();
+    }
 
     public void GameLeave() => Raise(OnGameLeave);
 

@@ -24,7 +24,7 @@ internal sealed class PageSurface : Component, IPointerHandler, IHoverHandler, I
     };
 
     private readonly Image picture = new() { Fit = ImageFit.Stretch };
-    private readonly Label notice = new() { Text = "This page has stopped.\nClose it and open it again.", Color = Color.Hex(0x3B2A6B) };
+    private readonly Label notice = new() { Text = "This page has stopped.\nClose it and open it again.", Color = Theme.Ink };
     private BrowserPage? page;
     private Sprite? newestFrame;
     private BrowserPage.Viewport pageSize;
@@ -50,9 +50,9 @@ internal sealed class PageSurface : Component, IPointerHandler, IHoverHandler, I
     public static PageSurface Create()
     {
         var surface = new PageSurface();
-        var view = new SceneObject("Web Page").Inactive().With(surface.picture).With(new Mask { Radius = 18 }).With(surface)
+        var view = new SceneObject("Web Page").Inactive().With(surface.picture).With(new Mask { Radius = 30 }).With(surface)
             .Containing(new SceneObject("Stopped").Stretched(24).Inactive().With(surface.notice));
-        new SceneObject("Native Web View").With(new Canvas { SortingOrder = 500 }).Containing(view).KeepAcrossScenes();
+        new SceneObject("Native Web View").With(new Canvas { SortingOrder = CanvasOrder.WebPage }).Containing(view).KeepAcrossScenes();
         return surface;
     }
 
