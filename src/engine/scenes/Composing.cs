@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Orvella.Engine;
 
 /// <summary>Points of a rectangle, for anchors and pivots.</summary>
@@ -41,7 +43,7 @@ public static class Composing
         public SceneObject As(out SceneObject reference) => reference = self;
 
         /// <summary>Hands out the first such component on or below the object.</summary>
-        public SceneObject Expose<T>(out T component) where T : class
+        public SceneObject Expose<T>([NotNull] out T? component) where T : class
         {
             component = self.GetInChildren<T>(includeInactive: true)
                 ?? throw new InvalidOperationException($"\"{self.Path}\" holds no {typeof(T).Name}.");
