@@ -49,7 +49,7 @@ public sealed class SplashHandler : Component
 
     protected override void OnWake()
     {
-        EngineConsole.Enabled = false;
+        EngineConsole.Enabled = TestLoops.IsTestScenario;
         _terms = TermsAgreement.Instance;
     }
 
