@@ -22,3 +22,4 @@ global using TavixSDK.Scripts.Effects;
 global using TavixSDK.Scripts.Trivia;
 global using MureloSDK.Scripts.UI;
 global using NotificationCenterArgs = TavixSDK.Scripts.Web.NotificationCenterManager.NotificationCenterArgs;
+global using TavixSDK.Scripts.Account;

@@ -7,6 +7,7 @@ public static class ShellSetup
     {
         Scenes.Register(SplashScene.Name, SplashScene.Build);
         Scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        Scenes.Register(DashboardScene.Name, DashboardScene.Build);
         Resources.Register(Constants.Templates.ALERT, AlertTemplate.Build);
         Ui.ControlClicked += SoundEffects.AnswerClick;
         Application.AfterFirstScene += SplashToDashboardStuckDetector.Init;

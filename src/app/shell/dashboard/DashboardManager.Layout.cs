@@ -1,0 +1,162 @@
+namespace TavixSDK.Scripts.Shell;
+
+public sealed partial class DashboardManager
+{
+    private const string LastEmailKey = "lastEmailSignedIn";
+
+    private bool hasShownSignedOutVerificationPopup;
+
+    private static string PendingVerificationCode => Preferences.GetString("discord_verification");
+
+    public void SetupUIWithoutSDK()
+    {
+        ULog.Log("DashboardManager: Setting up UI for dashboard (sdk disabled)...");
+        LayOutSignedOut();
+        CashOutAuthButton.SetActive(false);
+        SignedInButtonContainer.SetActive(false);
+        SignedOutButtonContainer.SetActive(false);
+        SignedInCashoutButtonPlaceholder.SetActive(true);
+        SetActive(CashOutButtons, false);
+    }
+
+    public void CheckAccount() => _ = CheckForPreviousEmail();
+
+    private static void SetActive(List<SceneObject> objects, bool active) => objects.SetActive(active);
+
+    private async Task SetupUI()
+    {
+        await SetupUIWithSDK();
+        if (IsGone)
+            return;
+
+        ULog.Log("DashboardManager: Checking is app is Tavix...");
+        if (IsMainRewardsApp)
+        {
+            PlayButton.OrNull()?.Destroy();
+            PlayResetTimer.OrNull()?.Destroy();
+        }
+
+        ULog.Log("DashboardManager: SetupUI is complete!");
+        ShowLoadingScreen(false);
+        OnUIConfigured();
+    }
+
+    private async Task SetupUIWithSDK()
+    {
+        ULog.Log($"DashboardManager: SetupUI() config = {userRewardConfig is not null}");
+        if (userDataManager.IsSignedIn())
+            await FetchUserData();
+        if (IsGone)
+            return;
+
+        // The player may have been signed out while the fetches ran.
+        if (userDataManager.IsSignedIn())
+        {
+            SetupAuth();
+            ULog.Log("DashboardManager: Event trigger- OnSetupAuth");
+            OnSetupAuth();
+            _ = CheckForPreviousEmail();
+        }
+        else
+        {
+            ULog.Log("DashboardManager: Setting up UI for signed OUT user...");
+            LayOutSignedOut();
+        }
+
+        ULog.Log("DashboardManager: Setting up cross promotion...");
+        SetUpCrossPromotion();
+    }
+
+    private async Task FetchUserData()
+    {
+        ULog.Log("DashboardManager: Setting up UI for signed IN user...");
+        ULog.Log("DashboardManager: Fetching user reward data...");
+        await InitUserRewardData();
+        if (IsGone || !userDataManager.IsSignedIn())
+            return;
+
+        ULog.Log("DashboardManager: Fetching user cash out config...");
+        await InitCashoutConfig();
+    }
+
+    private void SetupAuth()
+    {
+        if (userRewardConfig is null)
+            ULog.LogWarning("DashMan:SetupAuth: userRewardConfig not set");
+        SetPlayButtonToWatchAd(true);
+        ShowAccountWidgets(signedIn: true);
+
+        ULog.Log("DashboardManager: Checking for rate dialog conditions...");
+
+        ULog.Log("DashboardManager: Checking for Firebase User...");
+        if (userDataManager.GetFirebaseUser() is { } user)
+        {
+            ULog.Log("DashboardManager: Setting last email signed in with...");
+            Preferences.SetString(LastEmailKey, user.Email ?? "");
+        }
+
+        ULog.Log("DashboardManager: Setting up follow feature...");
+    }
+
+    private void LayOutSignedOut()
+    {
+        SetupUnAuth();
+        ULog.Log("DashboardManager: Setting user and reward config to null...");
+        OnSetupUnauth();
+    }
+
+    private void SetupUnAuth()
+    {
+        ULog.Log("DashboardManager: SetupUnAuth()");
+        SetPlayButtonToWatchAd(true);
+        Multiplier.SetActive(false);
+        ShowAccountWidgets(signedIn: false);
+        HideCashOutButtons();
+        SignedInCashoutButtonPlaceholder.SetActive(false);
+
+        if (PendingVerificationCode != "" && !hasShownSignedOutVerificationPopup)
+        {
+            new Alert("Attention", "Please sign in to verify your Discord account.", true)
+                .SetPositiveButton("Okay", null, true)
+                .Show();
+            hasShownSignedOutVerificationPopup = true;
+        }
+    }
+
+    private void ShowAccountWidgets(bool signedIn)
+    {
+        LoyaltyPoints.OrNull()?.SetActive(signedIn);
+        RealmixPoints.OrNull()?.SetActive(signedIn);
+        CashOutAuthButton.SetActive(!signedIn);
+        SignedInButtonContainer.SetActive(signedIn);
+        SignedOutButtonContainer.SetActive(!signedIn);
+        StaminaBar.SetActive(signedIn);
+    }
+
+    private void SetUpCrossPromotion()
+    {
+        CrossPromotionPanel.SetActive(true);
+    }
+
+    /// <summary>
+    /// Gives an account without an address the stored one. The layout stores the current address first, and must: the
+    /// stored one could otherwise be another player's.
+    /// </summary>
+    private async Task CheckForPreviousEmail()
+    {
+        string stored = Preferences.GetString(LastEmailKey);
+        if (stored == "" || userDataManager.GetFirebaseUser() is not { Email: null or "" } user)
+            return;
+
+        try
+        {
+            await user.UpdateEmailAsync(stored);
+            ULog.Log($"CredentialHandler: CheckForEmptyEmail() => Successfully updated email to {stored}");
+        }
+        catch (Exception e)
+        {
+            ULog.LogError(
+                $"CredentialHandler: CheckForEmptyEmail() => Unable to update email {stored} with error {e.StackTrace}");
+        }
+    }
+}

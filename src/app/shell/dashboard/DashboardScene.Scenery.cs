@@ -1,0 +1,40 @@
+using static Orvella.Widgets.Ui;
+
+namespace TavixSDK.Scripts.Shell;
+
+public static partial class DashboardScene
+{
+    /// <summary>The logo above the mascot on its floating island, with pieces adrift around them.</summary>
+    private static SceneObject Scenery(out Image mascot) => Group("Scenery",
+        Icon(Artwork.Particles.Rays, 520, Color.White.WithAlpha(0.5f)).Named("Rays").At(0, 60).Playing(Clips.Spin(48)),
+        new SceneObject("Sparkles").At(0, 110).Emitting(Sparkles),
+        Picture(Artwork.Logo, 400, 150).Named("Logo").At(0, 268),
+        new SceneObject("Island").At(0, -78).Playing(Clips.Bob(7, 4.2f)).Containing(
+            Picture(Sprite.Load("dashboard/island"), 310, 186),
+            Picture(Artwork.Mascot, 190, 197).Named("Mascot")
+                .Anchored(Anchor.Center, Anchor.Center, Anchor.Bottom)
+                .At(0, 24)
+                .Playing(Clips.Sway(2.5f, 3.2f))
+                .Expose(out mascot)),
+        Adrift("red", -126, 118, 50, tilt: 14, period: 2.6f),
+        Adrift("yellow", -68, 164, 40, tilt: -10, period: 3.4f),
+        Adrift("green", 66, 166, 38, tilt: 12, period: 3),
+        Adrift("blue", 122, 120, 48, tilt: -14, period: 2.3f));
+
+    private static ParticleEffect Sparkles => new()
+    {
+        Sprites = [Artwork.Particles.Sparkle],
+        Colors = [Color.White, Theme.Gold.Top],
+        Rate = 4,
+        Duration = 1,
+        Looping = true,
+        Area = new Vector2(440, 420),
+        Lifetime = (1.2f, 2),
+        Speed = (4, 12),
+        Size = (12, 24),
+        SizeOverLife = new Curve((0, 0), (0.4f, 1), (1, 0)),
+    };
+
+    private static SceneObject Adrift(string piece, float x, float y, float size, float tilt, float period) =>
+        Picture(Sprite.Load($"board/pieces/{piece}"), size).At(x, y).Rotated(tilt).Playing(Clips.Bob(9, period));
+}
