@@ -11,7 +11,7 @@ is_present() {
   case $1 in
     lib*.so*) PATH=$PATH:/sbin:/usr/sbin ldconfig -p | grep -F "$1" >/dev/null ;;
     emoji) fc-list 2>/dev/null | grep -i emoji >/dev/null ;;
-    chromium) type -P chromium chromium-browser google-chrome | grep . >/dev/null ;;
+    chromium) [ -n "$(type -P chromium chromium-browser google-chrome)" ] ;;
     *) type -P "$1" >/dev/null ;;
   esac
 }

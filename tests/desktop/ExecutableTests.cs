@@ -29,6 +29,29 @@ public class ExecutableTests
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Data));
     }
 
+    [Fact]
+    public void AMouseClickInAResizedWindowReachesTheButtonUnderItAlsoAfterTheWindowWasHidden()
+    {
+        using var rehearsal = TestGame.Boot();
+        rehearsal.WaitUntilClickable("I Agree");
+        Screen.WindowSize = new Vector2(900, 600);
+        var button = Scenes.FindAll<Label>().First(label => label.Text == "I Agree").Owner;
+        var pixel = Vector2.Transform(button.ScreenRect.Center, Screen.ToPixels);
+        string preferences = Path.Combine(Data, "preferences.json");
+
+        using var display = new VirtualDisplay(900, 1024);
+        using var game = new GameProcess(display, ["--data-dir", Data, "--verbose"]);
+        game.WaitForFirstFrame();
+        display.OnWindow("windowmove", "%1", "0", "0", "windowsize", "%1", "900", "600");
+        display.OnWindow("windowunmap", "--sync", "%1", "windowmap", "--sync", "%1");
+
+        game.WaitUntil(() =>
+        {
+            display.Click((int)pixel.X, (int)pixel.Y);
+            return File.Exists(preferences) && File.ReadAllText(preferences).Contains(TermsAgreement.TimestampKey);
+        });
+    }
+
     [Theory]
     [InlineData("--colour", "Unknown argument '--colour'")]
     [InlineData("--data-dir", "needs a value")]

@@ -73,14 +73,15 @@ public sealed class DrawingTests
     public void AStackSharesOutItsSpareRoomAndSkipsInactiveChildren()
     {
         var row = game.Show(new SceneObject("Row").Pinned(Anchor.BottomLeft).Sized(400, 50)
-            .With(new Engine.Stack { Axis = Axis.Horizontal, Spacing = 10, Stretches = true })
+            .With(new Stack { Axis = Axis.Horizontal, Spacing = 10, Stretches = true })
             .Containing(Square(Red, 80), Square(Red, 80).Inactive(), Square(Red, 0).With(new LayoutItem { Flex = 1 })));
 
         Assert.Equal(new Rect(0, 0, 80, 50), row.Children[0].ScreenRect);
         Assert.Equal(new Rect(90, 0, 310, 50), row.Children[2].ScreenRect);
     }
 
-    private static SceneObject Square(Color color, float side) => new SceneObject("Square").Sized(side).With(new Box { Fill = color });
+    private static SceneObject Square(Color color, float side) =>
+        new SceneObject("Square").Sized(side).With(new Box { Fill = color });
 
     private SKColor PixelAt(int x, int y)
     {

@@ -18,7 +18,8 @@ public class PreferencesTests
         {
             Assert.Equal((-3, 2f), (Preferences.GetInt("int"), Preferences.GetFloat("float")));
             Assert.Equal("é \"7\"\n", Preferences.GetString("text"));
-            Assert.Equal((9, "", false), (Preferences.GetInt("float", 9), Preferences.GetString("int"), Preferences.HasKey("gone")));
+            Assert.Equal((9, ""), (Preferences.GetInt("float", 9), Preferences.GetString("int")));
+            Assert.False(Preferences.HasKey("gone"));
         });
     }
 

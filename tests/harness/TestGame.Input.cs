@@ -13,7 +13,8 @@ public sealed partial class TestGame
     /// Clicks the control with that text, name or end of path, or else one whose text contains it. It waits until the
     /// control is uncovered, usable and at rest, and turns the wheel if it lies further along a list.
     /// </summary>
-    public void Click(string textOrName, double seconds = Patience) => Click(Reach(() => Matching(textOrName), textOrName, seconds));
+    public void Click(string textOrName, double seconds = Patience) =>
+        Click(Reach(() => Matching(textOrName), textOrName, seconds));
 
     /// <summary>Likewise. An object in the camera's world is within reach when no interface covers it.</summary>
     public void Click(SceneObject target, double seconds = Patience) => Click(Reach(() => [target], target.Path, seconds));
@@ -89,7 +90,7 @@ public sealed partial class TestGame
         return exact.Count > 0 ? exact : labels.Where(label => label.Text.Contains(wanted)).Select(label => label.Owner);
     }
 
-    /// <summary>The object that takes the target's clicks: the only such one within it, or else the nearest from it upwards.</summary>
+    /// <summary>What takes the target's clicks: the only such object within it, or else the nearest from it upwards.</summary>
     private static SceneObject? ReceiverOf(SceneObject target) =>
         target.Get<IPointerHandler>() is null && target.GetAllInChildren<IPointerHandler>() is [Component only]
             ? only.Owner

@@ -90,7 +90,7 @@ public class TestGameTests
         Assert.True(stalled.IsCompleted);
         Assert.Equal([1, 1, 1, 1], game.Backend.CallsTo("greet").Select(call => (int)call.Data["n"]!));
 
-        static Task<HttpResponseMessage> Call() => Background.Run(() =>
-            PlatformServices.Http.PostAsync(PlatformServices.Backend + "functions/greet", new StringContent("""{"data":{"n":1}}""")));
+        static Task<HttpResponseMessage> Call() => Background.Run(() => PlatformServices.Http.PostAsync(
+            PlatformServices.Backend + "functions/greet", new StringContent("""{"data":{"n":1}}""")));
     }
 }

@@ -27,7 +27,8 @@ internal sealed class BareFrame
         pieces = [.. scene.Pieces.Select(piece => art[piece.Sprite!])];
 
         using var typeface = SKTypeface.FromFile(Path.Combine(Resources.ContentRoot, "fonts", "Nunito-SemiBold.ttf"));
-        using var font = new SKFont(typeface, BusyScene.FontSize) { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None };
+        using var font = new SKFont(typeface, BusyScene.FontSize);
+        (font.Subpixel, font.LinearMetrics, font.Hinting) = (true, true, SKFontHinting.None);
         texts = [.. scene.Texts.Select(label =>
             SKTextBlob.Create(label.Text, font, new SKPoint(-font.MeasureText(label.Text) / 2, BaselineBelowCenter))!)];
     }

@@ -43,6 +43,7 @@ internal static class EngineBench
         Report("engine_bytes_per_frame", (double)allocated / Frames);
 
         // The comparison means something only while both really draw the same.
-        Report("engine_picture_difference_percent", enginePicture.Bytes.Zip(barePicture.Bytes, (a, b) => Math.Abs(a - b)).Average() / 2.55);
+        var differences = enginePicture.Bytes.Zip(barePicture.Bytes, (a, b) => Math.Abs(a - b));
+        Report("engine_picture_difference_percent", 100 * differences.Average() / byte.MaxValue);
     }
 }

@@ -14,7 +14,8 @@ public sealed class GameProcess : IDisposable
     /// <param name="display">Null starts the game with no display at all.</param>
     public GameProcess(VirtualDisplay? display, IEnumerable<string> arguments, params (string Name, string Value)[] environment)
     {
-        var start = Programs.Describe("dotnet", [Path.Combine(AppContext.BaseDirectory, "Orvella.dll"), .. arguments], display?.Name);
+        string game = Path.Combine(AppContext.BaseDirectory, "Orvella.dll");
+        var start = Programs.Describe("dotnet", [game, .. arguments], display?.Name);
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
         foreach (var (name, value) in environment)
             start.Environment[name] = value;
@@ -32,8 +33,11 @@ public sealed class GameProcess : IDisposable
 
     public void WaitUntil(Func<bool> condition)
     {
-        if (!SpinWait.SpinUntil(() => condition() || Process.HasExited, Patience) || (Process.HasExited && !condition()))
-            throw new TimeoutException($"The game did not get there. It printed:\n{Transcript()}");
+        for (var waited = Stopwatch.StartNew(); !condition(); Thread.Sleep(5))
+        {
+            if (Process.HasExited || waited.Elapsed > Patience)
+                throw new TimeoutException($"The game did not get there. It printed:\n{Transcript()}");
+        }
     }
 
     /// <summary>Needs <c>--verbose</c>.</summary>

@@ -32,8 +32,8 @@ public sealed class VirtualDisplay : IDisposable
         string file = Path.GetTempFileName();
         try
         {
-            Programs.Run("ffmpeg", [
-                "-nostdin", "-y", "-f", "x11grab", "-draw_mouse", "0", "-i", Name, "-frames:v", "1", "-c:v", "png", "-f", "image2", file]);
+            string options = $"-nostdin -y -f x11grab -draw_mouse 0 -i {Name} -frames:v 1 -c:v png -f image2";
+            Programs.Run("ffmpeg", [.. options.Split(' '), file]);
             return SKBitmap.Decode(file);
         }
         finally

@@ -2,7 +2,7 @@ using System.Net;
 
 namespace Orvella.Desktop;
 
-/// <summary>The system's proxy, except for this machine: a proxy cannot reach the embedded backend, and must not see its traffic.</summary>
+/// <summary>The system's proxy, except for this machine: it cannot reach the embedded backend, nor should it try.</summary>
 internal sealed class LoopbackBypass(IWebProxy system) : IWebProxy
 {
     public ICredentials? Credentials

@@ -93,7 +93,8 @@ internal sealed unsafe class GameWindow : IDisposable
             : 1;
         flags |= SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
             | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
-        return SDL_CreateWindow("Orvella", (int)MathF.Round(Screen.Width * scale), (int)MathF.Round(Screen.Height * scale), flags);
+        var size = Vector2.Round(Screen.Size * scale);
+        return SDL_CreateWindow("Orvella", (int)size.X, (int)size.Y, flags);
     }
 
     private GlSurface? OpenWithGl(bool acceptSoftware)

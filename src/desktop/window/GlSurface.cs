@@ -11,7 +11,8 @@ internal sealed unsafe class GlSurface : IWindowSurface
     private const int StencilBits = 8;
     private const uint RendererName = 0x1F01;
     private const uint Rgba8 = 0x8058;
-    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "software", "generic", "basic render"];
+    private static readonly string[] SoftwareRenderers =
+        ["llvmpipe", "softpipe", "swrast", "software", "generic", "basic render"];
 
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* gl;
@@ -36,7 +37,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
     /// <summary>Must come before the window is made.</summary>
     public static void RequestFormat() => SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
 
-    /// <summary>Null without a working driver, and for one that only imitates a card, which is slower than plain raster.</summary>
+    /// <summary>Null without a working driver, and for one that only imitates a card: plain raster is faster.</summary>
     public static GlSurface? TryCreate(SDL_Window* window, bool acceptSoftware)
     {
         var gl = SDL_GL_CreateContext(window);

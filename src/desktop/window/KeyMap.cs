@@ -5,7 +5,8 @@ namespace Orvella.Desktop;
 /// <summary>Turns the window's key events into the engine's.</summary>
 internal static class KeyMap
 {
-    private static readonly SDL_Keymod CommandKey = OperatingSystem.IsMacOS() ? SDL_Keymod.SDL_KMOD_GUI : SDL_Keymod.SDL_KMOD_CTRL;
+    private static readonly SDL_Keymod CommandKey =
+        OperatingSystem.IsMacOS() ? SDL_Keymod.SDL_KMOD_GUI : SDL_Keymod.SDL_KMOD_CTRL;
 
     public static KeyStroke ToStroke(SDL_KeyboardEvent key) => new(
         ToKey(key.key),

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 
 namespace Orvella.Tests;
 
-/// <summary>A request that the game made. Its name is the function's, or else the path, such as "config" or "auth/signIn".</summary>
+/// <summary>A request of the game. Its name is the function's, or else the path, such as "config" or "auth/signIn".</summary>
 public sealed record BackendCall(string Name, Uri Address, string Body, string? Token)
 {
     /// <summary>The arguments of a function, or the whole JSON body of any other request.</summary>

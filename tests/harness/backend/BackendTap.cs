@@ -76,7 +76,8 @@ public sealed class BackendTap(TimeProvider clock) : DelegatingHandler
             var rule = Record(call);
             if (rule.Delay != TimeSpan.Zero)
                 await HoldAsync(rule, cancellation);
-            return await rule.Answer(call, () => call.Address.IsLoopback ? base.SendAsync(request, cancellation) : throw Unreachable());
+            return await rule.Answer(call, () =>
+                call.Address.IsLoopback ? base.SendAsync(request, cancellation) : throw Unreachable());
         }
         finally
         {

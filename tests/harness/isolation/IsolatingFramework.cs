@@ -40,7 +40,8 @@ public sealed class IsolatingFramework(IMessageSink sink) : XunitTestFramework(s
                 inner.TestMethodArguments) => this.inner = inner;
 
         public override Task<RunSummary> RunAsync(
-            IMessageSink diagnostics, IMessageBus bus, object[] services, ExceptionAggregator errors, CancellationTokenSource stop)
+            IMessageSink diagnostics, IMessageBus bus, object[] services, ExceptionAggregator errors,
+            CancellationTokenSource stop)
         {
             if (services.Any(service => service is not ITestOutputHelper))
                 return inner.RunAsync(diagnostics, bus, services, errors, stop);
