@@ -36,6 +36,7 @@ public sealed class Box : FillableGraphic
         else
             painter.FillRect(rect, Fill * Color, radius);
         if (BorderWidth > 0)
-            painter.StrokeRect(rect.Inflate(-BorderWidth / 2), Border * Color, BorderWidth, MathF.Max(0, radius - BorderWidth / 2));
+            painter.StrokeRect(
+                rect.Inflate(-BorderWidth / 2), Border * Color, BorderWidth, MathF.Max(0, radius - BorderWidth / 2));
     }
 }

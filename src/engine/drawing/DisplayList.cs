@@ -81,7 +81,8 @@ internal static class DisplayList
         foreach (var component in node.ComponentSpan)
         {
             if (component is FadeGroup { Enabled: true } group)
-                (context.Alpha, context.TakesInput) = (context.Alpha * Maths.Clamp01(group.Alpha), context.TakesInput && group.BlocksInput);
+                (context.Alpha, context.TakesInput) =
+                    (context.Alpha * Maths.Clamp01(group.Alpha), context.TakesInput && group.BlocksInput);
             else if (component is Mask { Enabled: true } found)
                 mask = found;
         }
@@ -108,7 +109,8 @@ internal static class DisplayList
             ? new SortKey(canvas.SortingLayer, canvas.SortingOrder, 0, Entries.Count)
             : new SortKey(graphic.SortingLayer, graphic.SortingOrder, context.Depth, Entries.Count));
         bool takesInput = context.Canvas is not null && context.TakesInput && graphic.BlocksInput;
-        Entries.Add(new Entry(graphic, context.ToStage, context.Rect, context.UnitScale, context.Alpha, context.Clip, takesInput));
+        Entries.Add(
+            new Entry(graphic, context.ToStage, context.Rect, context.UnitScale, context.Alpha, context.Clip, takesInput));
     }
 
     public readonly record struct Entry(

@@ -10,13 +10,17 @@ public sealed partial class Painter
     private readonly SKPaint spritePaint = new();
     private SKColor currentTint = SKColors.White;
 
-    /// <summary>Pixels a unit to rasterise at. It holds still while a scale is animated, and moves in steps beyond that.</summary>
+    /// <summary>
+    /// Pixels a unit to rasterise at. It holds still while a scale is animated, and moves in steps beyond that.
+    /// </summary>
     private float RasterScale
     {
         get
         {
             float zoom = PixelsPerUnit / restingScale;
-            return restingScale * (zoom is >= 0.55f and <= 1.3f ? 1 : MathF.ScaleB(1, Math.Clamp((int)MathF.Ceiling(MathF.Log2(zoom)), -8, 3)));
+            return restingScale * (zoom is >= 0.55f and <= 1.3f
+                ? 1
+                : MathF.ScaleB(1, Math.Clamp((int)MathF.Ceiling(MathF.Log2(zoom)), -8, 3)));
         }
     }
 
@@ -50,10 +54,13 @@ public sealed partial class Painter
             (int)(slice.Left * scale), (int)(slice.Top * scale),
             raster.Width - (int)(slice.Right * scale), raster.Height - (int)(slice.Bottom * scale));
         Use(Matrix3x2.CreateScale(1 / scale) * toPixels);
-        canvas.DrawImageNinePatch(raster, middle, Flip(new Rect(rect.Min * scale, rect.Size * scale)), SKFilterMode.Linear, spritePaint);
+        canvas.DrawImageNinePatch(
+            raster, middle, Flip(new Rect(rect.Min * scale, rect.Size * scale)), SKFilterMode.Linear, spritePaint);
     }
 
-    /// <summary>Mirrors the picture sideways until the window is full, and draws its top and bottom rows out to the edges.</summary>
+    /// <summary>
+    /// Mirrors the picture sideways until the window is full, and draws its top and bottom rows out to the edges.
+    /// </summary>
     internal void DrawBackdrop(Sprite sprite, Rect rect, Color color)
     {
         if (!PrepareSprite(color) || rect.Width <= 0 || rect.Height <= 0)
@@ -66,8 +73,10 @@ public sealed partial class Painter
         for (int copy = first; copy <= 8 && area.Left + copy * area.Width < window.X; copy++)
         {
             bool mirrored = copy % 2 != 0;
-            canvas.SetMatrix(new SKMatrix(mirrored ? -1 : 1, 0, area.Left + (mirrored ? copy + 1 : copy) * area.Width, 0, 1, 0, 0, 0, 1));
-            canvas.DrawImage(raster, new SKRect(0, area.Top, area.Width, area.Bottom), area.Width == raster.Width ? Exact : Smooth, spritePaint);
+            canvas.SetMatrix(
+                new SKMatrix(mirrored ? -1 : 1, 0, area.Left + (mirrored ? copy + 1 : copy) * area.Width, 0, 1, 0, 0, 0, 1));
+            canvas.DrawImage(
+                raster, new SKRect(0, area.Top, area.Width, area.Bottom), area.Width == raster.Width ? Exact : Smooth, spritePaint);
 
             var stage = Screen.Rect.Transform(Screen.ToPixels);
             if (area.Top > 0 && area.Top <= stage.Y + 1)
@@ -77,7 +86,8 @@ public sealed partial class Painter
         }
 
         void DrawRow(int row, float top, float bottom) =>
-            canvas.DrawImage(raster, SKRect.Create(0, row, raster.Width, 1), new SKRect(0, top, area.Width, bottom), Exact, spritePaint);
+            canvas.DrawImage(
+                raster, SKRect.Create(0, row, raster.Width, 1), new SKRect(0, top, area.Width, bottom), Exact, spritePaint);
     }
 
     /// <summary>The pixels that an upright rectangle covers, snapped to whole ones when that is the raster's own size.</summary>

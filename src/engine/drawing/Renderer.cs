@@ -51,7 +51,8 @@ public static class Renderer
         {
             var entry = DisplayList.At(i);
             var area = entry.Rect.Transform(entry.ToStage);
-            bool shows = entry.Alpha * entry.Graphic.Color.A > 0.05f && entry.ToStage.GetDeterminant() != 0 && area.Overlaps(Screen.Rect);
+            bool shows = entry.Alpha * entry.Graphic.Color.A > 0.05f && entry.ToStage.GetDeterminant() != 0
+                && area.Overlaps(Screen.Rect);
             for (int clip = entry.Clip; shows && clip != DisplayList.NoClip; clip = DisplayList.ClipAt(clip).Outer)
                 shows = area.Overlaps(DisplayList.ClipAt(clip).Rect.Transform(DisplayList.ClipAt(clip).ToStage));
             if (shows)

@@ -52,7 +52,8 @@ public sealed class Sprite
         DecodeImage(bytes) is { } image ? new Sprite(name, null, image) : null;
 
     /// <summary>A picture of opaque BGRA pixels, rows from the top.</summary>
-    public static Sprite FromPixels(int width, int height, ReadOnlySpan<byte> bgra) => new("", null, CopyPixels(width, height, bgra));
+    public static Sprite FromPixels(int width, int height, ReadOnlySpan<byte> bgra) =>
+        new("", null, CopyPixels(width, height, bgra));
 
     /// <summary>Swaps the bitmap and frees the old one at once, for pictures that change many times a second.</summary>
     public void SetPixels(int width, int height, ReadOnlySpan<byte> bgra) => Replace(CopyPixels(width, height, bgra));

@@ -1,6 +1,8 @@
 namespace Orvella.Engine;
 
-/// <summary>A scene's switch for interface input. While scenes hold these and none is enabled, the pointer hits nothing.</summary>
+/// <summary>
+/// A scene's switch for interface input. While scenes hold these and none is enabled, the pointer hits nothing.
+/// </summary>
 public sealed class EventSystem : Component
 {
     private static readonly List<EventSystem> All = [];

@@ -1,6 +1,8 @@
 namespace Orvella.Engine;
 
-/// <summary>The keys the game tells apart. Letters and digits have their character's code; typed text arrives separately.</summary>
+/// <summary>
+/// The keys the game tells apart. Letters and digits have their character's code; typed text arrives separately.
+/// </summary>
 public enum Key
 {
     None = 0,

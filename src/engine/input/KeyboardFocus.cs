@@ -1,6 +1,8 @@
 namespace Orvella.Engine;
 
-/// <summary>A component that can hold the keyboard's focus. A press on it gives it the focus; a press elsewhere takes it away.</summary>
+/// <summary>
+/// A component that can hold the keyboard's focus. A press on it gives it the focus; a press elsewhere takes it away.
+/// </summary>
 public interface IKeyboardTarget
 {
     bool CanTakeFocus { get; }

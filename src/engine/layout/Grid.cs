@@ -9,7 +9,8 @@ public sealed class Grid : LayoutGroup
     /// <summary>0 takes as many as fit.</summary>
     public int Columns { get; set; }
 
-    private int ColumnCount => Columns > 0 ? Columns : Math.Max(1, (int)((Room.X + Spacing.X + 0.01f) / (CellSize.X + Spacing.X)));
+    private int ColumnCount =>
+        Columns > 0 ? Columns : Math.Max(1, (int)((Room.X + Spacing.X + 0.01f) / (CellSize.X + Spacing.X)));
 
     public override Vector2 ContentSize(float widthLimit)
     {

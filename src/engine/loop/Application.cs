@@ -1,6 +1,8 @@
 namespace Orvella.Engine;
 
-/// <summary>The run as a whole. A host calls <see cref="Start"/>, then <see cref="Tick"/> each frame, then <see cref="Shutdown"/>.</summary>
+/// <summary>
+/// The run as a whole. A host calls <see cref="Start"/>, then <see cref="Tick"/> each frame, then <see cref="Shutdown"/>.
+/// </summary>
 public static class Application
 {
     private static int suspensions;

@@ -95,6 +95,8 @@ public static class Time
     private static TaskCompletionSource? TakeDueDelay(long firstNew)
     {
         lock (Delays)
-            return Delays.TryPeek(out _, out var next) && next.Due <= lastFrameAt && next.Order < firstNew ? Delays.Dequeue() : null;
+            return Delays.TryPeek(out _, out var next) && next.Due <= lastFrameAt && next.Order < firstNew
+                ? Delays.Dequeue()
+                : null;
     }
 }

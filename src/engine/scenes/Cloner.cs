@@ -70,7 +70,8 @@ internal sealed class Cloner
     private static bool IsRefillable(Type type) => type.IsAssignableTo(typeof(SignalBase)) || IsListOrDictionary(type);
 
     private static bool IsListOrDictionary(Type type) =>
-        type.IsGenericType && (type.GetGenericTypeDefinition() == typeof(List<>) || type.GetGenericTypeDefinition() == typeof(Dictionary<,>));
+        type.IsGenericType && (type.GetGenericTypeDefinition() == typeof(List<>)
+            || type.GetGenericTypeDefinition() == typeof(Dictionary<,>));
 
     private object? Refill(object? source, object? target)
     {

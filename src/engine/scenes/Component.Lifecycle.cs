@@ -24,7 +24,9 @@ public abstract partial class Component
 
     private bool IsLeaving => IsDoomed || Owner.IsDoomed;
 
-    /// <summary>Brings the life cycle in line with the flags. Handlers may change those again, so each step re-reads them.</summary>
+    /// <summary>
+    /// Brings the life cycle in line with the flags. Handlers may change those again, so each step re-reads them.
+    /// </summary>
     internal void Sync()
     {
         if (waking || IsDestroyed)
@@ -56,7 +58,9 @@ public abstract partial class Component
         OnDeactivated();
     }
 
-    /// <summary>The object went inactive; disabled components hear of it too. The tree is mid-change, so only reset state.</summary>
+    /// <summary>
+    /// The object went inactive; disabled components hear of it too. The tree is mid-change, so only reset state.
+    /// </summary>
     private protected virtual void OnDeactivated() { }
 
     internal void Start()

@@ -107,7 +107,8 @@ public static class Composing
         /// <summary>Takes the other's anchors, size, offset and scale, and so its place once under the same parent.</summary>
         public SceneObject PlacedLike(SceneObject other)
         {
-            (self.SizeDelta, self.AnchoredPosition, self.LocalScale) = (other.SizeDelta, other.AnchoredPosition, other.LocalScale);
+            (self.SizeDelta, self.AnchoredPosition, self.LocalScale) =
+                (other.SizeDelta, other.AnchoredPosition, other.LocalScale);
             return self.Anchored(other.AnchorMin, other.AnchorMax, other.Pivot);
         }
 

@@ -60,7 +60,8 @@ internal static class Lifecycle
     /// <summary>Calls every woken component on an active object, in creation order.</summary>
     public static void Broadcast(Hook hook)
     {
-        foreach (var component in Scenes.FindAll<Component>().Where(found => found.WakeOrder != 0).OrderBy(found => found.WakeOrder))
+        var woken = Scenes.FindAll<Component>().Where(found => found.WakeOrder != 0).OrderBy(found => found.WakeOrder);
+        foreach (var component in woken)
             component.Call(hook);
     }
 

@@ -3,7 +3,9 @@ namespace Orvella.Engine;
 // The y axis points up. On a canvas, world space is the stage (see Screen); elsewhere it is what the camera looks at.
 public sealed partial class SceneObject
 {
-    /// <summary>The corners of the region of the parent that this rectangle follows: (0, 0) bottom left, (1, 1) top right.</summary>
+    /// <summary>
+    /// The corners of the region of the parent that this rectangle follows: (0, 0) bottom left, (1, 1) top right.
+    /// </summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f);
 
     /// <inheritdoc cref="AnchorMin"/>
@@ -100,13 +102,15 @@ public sealed partial class SceneObject
     {
         var position = AnchorPointIn(parentRect) + AnchoredPosition + Offset;
         var (sin, cos) = Rotation == 0 ? (0f, 1f) : MathF.SinCos(float.DegreesToRadians(Rotation));
-        return new Matrix3x2(cos * LocalScale.X, sin * LocalScale.X, -sin * LocalScale.Y, cos * LocalScale.Y, position.X, position.Y);
+        return new Matrix3x2(
+            cos * LocalScale.X, sin * LocalScale.X, -sin * LocalScale.Y, cos * LocalScale.Y, position.X, position.Y);
     }
 
     private static Vector2 Untransform(Vector2 point, Matrix3x2 matrix) =>
         Matrix3x2.Invert(matrix, out var inverse) ? Vector2.Transform(point, inverse) : Vector2.Zero;
 
-    private Vector2 AnchorPointIn(Rect parentRect) => parentRect.Min + parentRect.Size * (AnchorMin + (AnchorMax - AnchorMin) * Pivot);
+    private Vector2 AnchorPointIn(Rect parentRect) =>
+        parentRect.Min + parentRect.Size * (AnchorMin + (AnchorMax - AnchorMin) * Pivot);
 
     private void PlaceInWorld(Vector2 position, Vector2 scale, float rotation)
     {

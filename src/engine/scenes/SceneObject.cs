@@ -85,7 +85,9 @@ public sealed partial class SceneObject(string name)
         Refresh(Scene);
     }
 
-    /// <summary>Moves the subtree under a parent and into its scene. With no parent it becomes a root of the scene it is in.</summary>
+    /// <summary>
+    /// Moves the subtree under a parent and into its scene. With no parent it becomes a root of the scene it is in.
+    /// </summary>
     public void SetParent(SceneObject? parent, bool keepWorldPosition = false)
     {
         if (parent == Parent || IsDestroyed)

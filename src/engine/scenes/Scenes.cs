@@ -91,7 +91,9 @@ public static partial class Scenes
         Active = Persistent;
     }
 
-    /// <summary>Walks the loaded scenes and then the persistent one without allocating: index <c>Loaded.Count</c> is the last.</summary>
+    /// <summary>
+    /// Walks the loaded scenes and then the persistent one without allocating: index <c>Loaded.Count</c> is the last.
+    /// </summary>
     internal static Scene At(int index) => index < LoadedScenes.Count ? LoadedScenes[index] : Persistent;
 
     private static AsyncOperation AtEndOfFrame(Action change)

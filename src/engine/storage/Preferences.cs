@@ -105,7 +105,8 @@ public static class Preferences
 
             return read;
         }
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException or FormatException or KeyNotFoundException)
+        catch (Exception exception)
+            when (exception is JsonException or InvalidOperationException or FormatException or KeyNotFoundException)
         {
             string aside = $"{file}.damaged-{Guid.NewGuid():N}";
             File.Move(file, aside);

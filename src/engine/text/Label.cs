@@ -91,7 +91,8 @@ public partial class Label : Graphic, IContentSize
             else if (first.Glyph.Icon is { } icon)
                 painter.DrawSprite(icon, Rect.Around(origin + first.Cell.Center, new Vector2(first.Size)), color);
             else
-                painter.FillRect(new Rect(0, -first.Size / 6, first.Advance, first.Size / 14).Offset(origin + first.Origin), color);
+                painter.FillRect(
+                    new Rect(0, -first.Size / 6, first.Advance, first.Size / 14).Offset(origin + first.Origin), color);
             painter.Replace(placement);
         }
     }
@@ -121,7 +122,8 @@ public partial class Label : Graphic, IContentSize
     }
 
     private readonly record struct Inputs(
-        string Text, Font Font, float Size, bool Bold, float Align, bool Wraps, bool Shrinks, bool Markup, float Spacing, Vector2 Room);
+        string Text, Font Font, float Size, bool Bold, float Align, bool Wraps, bool Shrinks, bool Markup,
+        float Spacing, Vector2 Room);
 
     private readonly record struct Measured(Inputs Inputs, TextLayout? Layout);
 }

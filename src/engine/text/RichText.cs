@@ -10,7 +10,8 @@ namespace Orvella.Engine;
 public static class RichText
 {
     /// <summary>The text as a reader sees it.</summary>
-    public static string Strip(string markup) => string.Concat(Parse(markup, default, markup: true).Select(letter => letter.Rune.ToString()));
+    public static string Strip(string markup) =>
+        string.Concat(Parse(markup, default, markup: true).Select(letter => letter.Rune.ToString()));
 
     internal static List<Letter> Parse(string text, Style start, bool markup)
     {

@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Orvella.Engine;
 
-/// <summary>A text broken into lines and placed glyph by glyph. Its origin is the top left, so its y values are negative.</summary>
+/// <summary>
+/// A text broken into lines and placed glyph by glyph. Its origin is the top left, so its y values are negative.
+/// </summary>
 internal sealed class TextLayout : IDisposable
 {
     private const float LineHeight = 1.22f;
@@ -15,7 +17,8 @@ internal sealed class TextLayout : IDisposable
     private List<Run>? singleRuns;
 
     /// <summary><c>align</c> runs from 0 (left) to 1 (right), within the width of the longest line.</summary>
-    public TextLayout(List<RichText.Letter> letters, Font font, float fontSize, float scale, float wrapWidth, float align, float lineSpacing)
+    public TextLayout(
+        List<RichText.Letter> letters, Font font, float fontSize, float scale, float wrapWidth, float align, float lineSpacing)
     {
         foreach (var letter in letters)
         {
@@ -111,7 +114,9 @@ internal sealed class TextLayout : IDisposable
     {
         List<Run> built = [];
         using var builder = new SKTextBlobBuilder();
-        var alike = placed.GroupBy(glyph => (glyph.Glyph.Typeface, glyph.Size, glyph.Letter.Style.Color, apart ? glyph.Letter.Index : 0));
+        var alike = placed.GroupBy(glyph => (glyph.Glyph.Typeface, glyph.Size, glyph.Letter.Style.Color, apart
+            ? glyph.Letter.Index
+            : 0));
         foreach (var group in alike)
         {
             if (group.Key.Typeface is not { } typeface)
