@@ -70,6 +70,19 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void ALinkReachesTheGameAtLaunchAndFromASecondLaunch()
+    {
+        using var display = new VirtualDisplay(900, 1024);
+        using var game = new GameProcess(display, ["--data-dir", Data, "--verbose", "--link", "app://first"]);
+        game.WaitForFirstFrame();
+
+        using var second = new GameProcess(display: null, ["--data-dir", Data, "--link", "app://second"]);
+
+        Assert.Equal(0, second.WaitForExit());
+        game.WaitUntil(() => game.Output.Count(line => line.Contains("processing deep link: 'app://")) == 2);
+    }
+
+    [Fact]
     public void HelpNeedsNoDisplay()
     {
         using var game = new GameProcess(display: null, ["--help"]);
