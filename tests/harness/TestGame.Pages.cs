@@ -39,7 +39,7 @@ public sealed partial class TestGame
     public void WaitForInPage(string text)
     {
         AskPage<bool>($"document.readyState == 'complete' && document.body.innerText.includes({JsonSerializer.Serialize(text)})");
-        WaitUntil(() => Find("Web Page").Require<Image>().Color == Color.White, what: "the page's picture");
+        WaitUntil(() => Find("Web Page/Picture").Require<Image>().Color == Color.White, what: "the page's picture");
     }
 
     /// <summary>Clicks the link or button with that text.</summary>

@@ -93,6 +93,8 @@ public sealed partial class NotificationCenterManager : SingleInstance<Notificat
         webView.NavigatedToPage += url => EngineConsole.Log($"received navigated to page: {DeepLinkInfo.Mask(url)}");
         webView.DeepLinkReceived += HandleIncomingDeepLinkFromWebView;
         webView.JsMessageReceived += HandleIncomingJsMessage;
+        DashboardManager.OnUserSignedIn += OnUserSignedIn;
+        DashboardManager.OnSetupUnauth += OnSignedOut;
         UserDataManager.UserRewardConfigUpdated += OnRewardConfigUpdated;
         CheckNetworkHandler.OnConnectionLost += OnConnectionLost;
         StartRoutine(TintWhenConfigured());
@@ -109,6 +111,8 @@ public sealed partial class NotificationCenterManager : SingleInstance<Notificat
     {
         webView.DeepLinkReceived -= HandleIncomingDeepLinkFromWebView;
         webView.JsMessageReceived -= HandleIncomingJsMessage;
+        DashboardManager.OnUserSignedIn -= OnUserSignedIn;
+        DashboardManager.OnSetupUnauth -= OnSignedOut;
         UserDataManager.UserRewardConfigUpdated -= OnRewardConfigUpdated;
         CheckNetworkHandler.OnConnectionLost -= OnConnectionLost;
         CheckNetworkHandler.OnConnectionFound -= OnConnectionFound;

@@ -50,8 +50,9 @@ internal sealed class PageSurface : Component, IPointerHandler, IHoverHandler, I
     public static PageSurface Create()
     {
         var surface = new PageSurface();
-        var view = new SceneObject("Web Page").Inactive().With(surface.picture).With(new Mask { Radius = 30 }).With(surface)
-            .Containing(new SceneObject("Stopped").Stretched(24).Inactive().With(surface.notice));
+        var view = new SceneObject("Web Page").Inactive().With(new Mask { Radius = 30 }).With(surface).Containing(
+            Ui.Group("Picture").With(surface.picture),
+            Ui.Group("Stopped").Inactive().With(surface.notice));
         new SceneObject("Native Web View").With(new Canvas { SortingOrder = CanvasOrder.WebPage }).Containing(view).KeepAcrossScenes();
         return surface;
     }
