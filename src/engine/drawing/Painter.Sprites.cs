@@ -75,8 +75,8 @@ public sealed partial class Painter
             bool mirrored = copy % 2 != 0;
             canvas.SetMatrix(
                 new SKMatrix(mirrored ? -1 : 1, 0, area.Left + (mirrored ? copy + 1 : copy) * area.Width, 0, 1, 0, 0, 0, 1));
-            canvas.DrawImage(
-                raster, new SKRect(0, area.Top, area.Width, area.Bottom), area.Width == raster.Width ? Exact : Smooth, spritePaint);
+            var sampling = area.Width == raster.Width ? Exact : Smooth;
+            canvas.DrawImage(raster, new SKRect(0, area.Top, area.Width, area.Bottom), sampling, spritePaint);
 
             var stage = Screen.Rect.Transform(Screen.ToPixels);
             if (area.Top > 0 && area.Top <= stage.Y + 1)

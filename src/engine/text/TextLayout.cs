@@ -114,9 +114,8 @@ internal sealed class TextLayout : IDisposable
     {
         List<Run> built = [];
         using var builder = new SKTextBlobBuilder();
-        var alike = placed.GroupBy(glyph => (glyph.Glyph.Typeface, glyph.Size, glyph.Letter.Style.Color, apart
-            ? glyph.Letter.Index
-            : 0));
+        var alike = placed.GroupBy(glyph =>
+            (glyph.Glyph.Typeface, glyph.Size, glyph.Letter.Style.Color, apart ? glyph.Letter.Index : 0));
         foreach (var group in alike)
         {
             if (group.Key.Typeface is not { } typeface)
