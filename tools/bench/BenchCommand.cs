@@ -10,6 +10,7 @@ internal static class BenchCommand
     private static readonly OrderedDictionary<string, Action<string>> Benchmarks = new()
     {
         ["engine"] = EngineBench.Run,
+        ["board"] = BoardBench.Run,
         ["window"] = WindowBench.Run,
     };
 

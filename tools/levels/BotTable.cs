@@ -14,9 +14,6 @@ public sealed class BotTable(SteppedHost host)
     /// <summary>With the time that a move takes to resolve, this makes about two seconds a move.</summary>
     private const double ThinkingSeconds = 1;
 
-    /// <summary>Runs after every frame.</summary>
-    public Action? Stepped { get; set; }
-
     public TimeSpan Frame { get; init; } = SteppedHost.FrameLength;
 
     private static MainGameManager Board => MainGameManager.THIS;
@@ -64,10 +61,16 @@ public sealed class BotTable(SteppedHost host)
         }
     }
 
-    public void Tap(Item piece)
+    /// <summary>Queues a click on the piece for the next frames.</summary>
+    public static void Press(Item piece)
     {
         Input.SendPointerDown(piece.Owner.ScreenPosition);
         Input.SendPointerUp(piece.Owner.ScreenPosition);
+    }
+
+    public void Tap(Item piece)
+    {
+        Press(piece);
         RunUntil(() => !Input.HasPendingEvents);
     }
 
@@ -81,7 +84,6 @@ public sealed class BotTable(SteppedHost host)
             if (waited > Patience)
                 return false;
             host.Step(Frame);
-            Stepped?.Invoke();
         }
 
         return true;
