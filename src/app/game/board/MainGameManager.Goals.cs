@@ -107,7 +107,6 @@ public sealed partial class MainGameManager
         for (float progress = 0; progress < FlightEnd; progress += Time.Delta * speed)
         {
             copy.Position = new Vector2(x.Evaluate(progress), y.Evaluate(progress));
-            copy.LocalScale = new Vector2(float.Lerp(1, 0.6f, progress / FlightEnd));
             yield return null;
         }
 

@@ -1,12 +1,13 @@
 namespace TavixSDK.Scripts.Game;
 
+// What comes by the dozen has art in its own colour: tinting a picture makes it several times dearer to draw.
 public static partial class BoardEffects
 {
     private static readonly Curve Shrinking = new((0.4f, 1), (1, 0));
 
     private static ParticleEffect Sparkles => new()
     {
-        Sprites = [Art("sparkle")],
+        Sprites = [Art("sparkle"), Art("sparkle-gold")],
         Lifetime = (0.3f, 0.5f),
         Speed = (2, 5),
         Drag = 4,
@@ -31,26 +32,21 @@ public static partial class BoardEffects
     private static SceneObject Picture(Sprite sprite, float size) => BoardArt.Picture(sprite.Name, sprite, BoardOrder.Effect).Sized(size);
 
     /// <summary>A picture that swells to its size as it fades, and is then hidden.</summary>
-    private static SceneObject Wave(string art, float size, float seconds, Color tint)
-    {
-        var wave = Picture(Art(art), size).Playing(new Clip()
-            .Scale((0, 0.35f), (seconds, 1, Ease.OutCubic))
-            .Alpha((seconds * 0.35f, 1), (seconds, 0))
-            .ThenHide());
-        wave.Require<Image>().Color = tint;
-        return wave;
-    }
+    private static SceneObject Wave(string art, float size, float seconds) => Picture(Art(art), size).Playing(new Clip()
+        .Scale((0, 0.35f), (seconds, 1, Ease.OutQuad))
+        .Alpha((seconds * 0.5f, 1), (seconds, 0))
+        .ThenHide());
 
     // The piece itself is gone at once, so the burst carries a likeness of it to pop.
     private static SceneObject Burst(int color) => Lasting(
         0.65f,
         Picture(PieceArt.Plain[color], PieceArt.PictureSize)
             .Playing(new Clip().Scale((0, 1), (0.05f, 1.25f, Ease.OutQuad), (0.16f, 0, Ease.InQuad)).ThenHide()),
-        Wave("ring", 1.15f, 0.26f, PieceArt.Tints[color]),
+        Wave($"ring-{PieceArt.Names[color].ToLowerInvariant()}", 1, 0.2f),
         Particles(new ParticleEffect
         {
             Sprites = [Art($"drop-{PieceArt.Names[color].ToLowerInvariant()}")],
-            Burst = 6,
+            Burst = 5,
             Lifetime = (0.4f, 0.6f),
             Radius = 0.15f,
             Speed = (2, 4.2f),
@@ -76,18 +72,18 @@ public static partial class BoardEffects
         Spin = (-500, 500),
     }));
 
-    private static SceneObject RainbowRing() => Lasting(0.45f, Wave("rainbow", 1.3f, 0.4f, Color.White));
+    private static SceneObject RainbowRing() => Lasting(0.45f, Wave("rainbow", 1.15f, 0.4f));
 
-    private static SceneObject Twinkle(Color tint, float size) =>
-        Lasting(0.55f, Wave("ring", size, 0.35f, tint), Particles(Sparkles with { Burst = 9, Colors = [tint, Color.White] }));
+    private static SceneObject Twinkle(string ring, float size) =>
+        Lasting(0.55f, Wave(ring, size, 0.3f), Particles(Sparkles with { Burst = 9 }));
 
     private static SceneObject GoalSparkle() =>
-        Lasting(0.55f, Particles(Sparkles with { Burst = 4, Speed = (1.5f, 3), Colors = [PieceArt.Tints[0]] }, SortingLayers.Interface));
+        Lasting(0.55f, Particles(Sparkles with { Burst = 3, Speed = (1.5f, 3) }, SortingLayers.Interface));
 
     private static SceneObject Blast() => Lasting(
         0.6f,
-        Wave("flash", 3.2f, 0.32f, Color.White),
-        Particles(Sparkles with { Burst = 16, Speed = (5, 10), Size = (0.3f, 0.55f), Colors = [PieceArt.Tints[0], Color.White] }));
+        Wave("flash", 3.2f, 0.32f),
+        Particles(Sparkles with { Burst = 16, Speed = (5, 10), Size = (0.3f, 0.55f) }));
 
     /// <summary>A beam up and down a column, led by a comet each way.</summary>
     private static SceneObject Beam()

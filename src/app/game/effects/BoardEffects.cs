@@ -32,8 +32,8 @@ public static partial class BoardEffects
         Resources.Register(DebrisOf(SquareTypes.SOLIDBLOCK), () => Debris(0xFFCD85, 0xDC9645, 0x9C5A22));
         Resources.Register(DebrisOf(SquareTypes.THRIVING), () => Debris(0x6DBB52, 0x2F7D3E, 0xD9E86B));
         Resources.Register(Rainbow, RainbowRing);
-        Resources.Register(StripeFlash, () => Twinkle(Color.Hex(0xB8FFD9), size: 1.8f));
-        Resources.Register(Transformation, () => Twinkle(Color.White, size: 2));
+        Resources.Register(StripeFlash, () => Twinkle("ring-green", size: 1.5f));
+        Resources.Register(Transformation, () => Twinkle("ring-yellow", size: 1.8f));
         Resources.Register(GoalReached, GoalSparkle);
         Resources.Register(Explosion, Blast);
         Resources.Register(Stripe, Beam);
