@@ -17,6 +17,7 @@ public sealed partial class TestGame
     public T AskPage<T>(string expression)
     {
         var view = ShownPage();
+        var script = $"{{ const v = {expression}; if (v) tavix.postMessage('{ReportPrefix}' + JSON.stringify(v)) }}";
         string? report = null;
         void Listen(string message) => report = message.StartsWith(ReportPrefix) ? message[ReportPrefix.Length..] : report;
 
@@ -30,7 +31,7 @@ public sealed partial class TestGame
         bool Answered()
         {
             if (report is null)
-                Await(view.EvaluateJsAsync($"{{ const v = {expression}; if (v) tavix.postMessage('{ReportPrefix}' + JSON.stringify(v)) }}"));
+                Await(view.EvaluateJsAsync(script));
             return report is not null;
         }
     }

@@ -19,7 +19,9 @@ public class MessageTests
         Assert.Equal("Unknown", other.Call(Activate, ("multiplierId", "2"))["action"]);
 
         var racing = Task.WhenAll(Enumerable.Range(0, 4).Select(_ => player.CallAsync(Redeem, ("giftId", "1")))).Outcome();
-        Assert.Equal(["AlreadyRedeemed", "AlreadyRedeemed", "AlreadyRedeemed", "Redeemed"], racing.Select(reply => reply["action"]).Order());
+        Assert.Equal(
+            ["AlreadyRedeemed", "AlreadyRedeemed", "AlreadyRedeemed", "Redeemed"],
+            racing.Select(reply => reply["action"]).Order());
         Assert.Equal("Activated", player.Call(Activate, ("multiplierId", "2"))["action"]);
         Assert.Equal("AlreadyActivated", player.Call(Activate, ("multiplierId", "2"))["action"]);
         Assert.Equal((500, 2f), (player.Points, player.Call("userRewardConfig").Single("multiplier")));
@@ -35,7 +37,8 @@ public class MessageTests
     public void PagesNeedTheOwnersTokenEscapeTheirTextAndMarkMessagesRead()
     {
         using var server = new TestServer(
-            ("Server:Messages:0:Title", "<script>pop</script>"), ("Server:Messages:0:Popup", "true"), ("Server:Messages:1:Title", "News"));
+            ("Server:Messages:0:Title", "<script>pop</script>"), ("Server:Messages:0:Popup", "true"),
+            ("Server:Messages:1:Title", "News"));
         var (player, other) = (server.SignUp(), server.SignUp("other@example.com"));
         Assert.Equal("""{"newMessages":2,"popupMessages":{"1":{"mid":1,"type":"news"}}}""", Summary(player));
 
@@ -65,7 +68,8 @@ public class MessageTests
         Assert.Equal([false, true, false], pushes.ToList());
     }
 
-    private static string Summary(TestPlayer player) => JsonSerializer.Serialize(player.Call("userRewardConfig")["notificationCenter"]);
+    private static string Summary(TestPlayer player) =>
+        JsonSerializer.Serialize(player.Call("userRewardConfig")["notificationCenter"]);
 
     private static string Open(TestServer server, TestPlayer player, string page)
     {

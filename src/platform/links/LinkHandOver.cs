@@ -72,7 +72,8 @@ public sealed class LinkHandOver : IDisposable
                 received(Encoding.UTF8.GetString(buffer, 0, length));
                 sender.WriteByte(1);
             }
-            catch (Exception error) when (IsSocketTrouble(error) || error is OperationCanceledException or ObjectDisposedException)
+            catch (Exception error)
+                when (IsSocketTrouble(error) || error is OperationCanceledException or ObjectDisposedException)
             {
                 // A sender that stalls or hangs up costs only its own link.
             }
@@ -84,5 +85,6 @@ public sealed class LinkHandOver : IDisposable
     private static string SocketPath(DataDirectory data) => data.PathOf("links.sock");
 
     // Socket paths have a short length limit, which a deep data directory can exceed.
-    private static bool IsSocketTrouble(Exception error) => error is SocketException or IOException or ArgumentOutOfRangeException;
+    private static bool IsSocketTrouble(Exception error) =>
+        error is SocketException or IOException or ArgumentOutOfRangeException;
 }

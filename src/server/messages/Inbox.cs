@@ -26,16 +26,20 @@ internal sealed class Inbox
     /// <summary>Puts a message in the inbox and tells the player by a push, unless it will pop up by itself.</summary>
     public void Send(Transaction db, string uid, MessageContent content)
     {
-        var id = Store(db, uid, content);
+        var opening = new Dictionary<string, string> { ["action"] = "ncPushDeepLink", ["mid"] = $"{Store(db, uid, content)}" };
         if (!content.Popup)
-            core.Get<PushQueue>().Send(db, uid, content.Title, content.Body, new() { ["action"] = "ncPushDeepLink", ["mid"] = $"{id}" });
+            core.Get<PushQueue>().Send(db, uid, content.Title, content.Body, opening);
     }
 
     /// <summary>Newest first.</summary>
     public List<Message> MessagesOf(Transaction db, string uid) => db.Rows(
         $"SELECT id, content, sent_at, read, claimed FROM messages WHERE uid = {uid} ORDER BY sent_at DESC, id",
         row => new Message(
-            row.GetInt64(0), JsonSerializer.Deserialize<MessageContent>(row.GetString(1))!, row.GetInt64(2), row.GetBoolean(3), row.GetBoolean(4)));
+            row.GetInt64(0),
+            JsonSerializer.Deserialize<MessageContent>(row.GetString(1))!,
+            row.GetInt64(2),
+            row.GetBoolean(3),
+            row.GetBoolean(4)));
 
     /// <summary>Null when the id is not that of one of this user's messages.</summary>
     public Message? Find(Transaction db, string uid, string? id) => MessagesOf(db, uid).Find(message => $"{message.Id}" == id);

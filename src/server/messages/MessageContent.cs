@@ -3,7 +3,9 @@ namespace Orvella.Server;
 /// <summary>What a message says and offers. With points it is a gift, with a factor a multiplier, and otherwise news.</summary>
 internal sealed record MessageContent
 {
-    /// <summary>What every account is sent unless "Server:Messages" lists others. Each title is sent to an account once.</summary>
+    /// <summary>
+    /// What every account is sent unless "Server:Messages" lists others. Each title is sent to an account once.
+    /// </summary>
     public static MessageContent[] Defaults { get; } =
     [
         new()

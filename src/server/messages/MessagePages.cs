@@ -1,6 +1,8 @@
 namespace Orvella.Server;
 
-/// <summary>The pages of the game's message centre. Each needs the player's ID token, and talks to the game by messages.js.</summary>
+/// <summary>
+/// The pages of the game's message centre. Each needs the player's ID token, and talks to the game by messages.js.
+/// </summary>
 internal sealed class MessagePages
 {
     private static readonly Html Head = Html.Of($"""
@@ -21,7 +23,10 @@ internal sealed class MessagePages
         Map("/messages/", (db, uid, _) => ShowInbox(db, uid));
         MapMessage("read", _ => true, Html.Of($"<span data-back-button></span>"));
         MapMessage("push", _ => true, Html.Of($"""<nav><a href="msgcenter://reload">All messages</a></nav>"""));
-        MapMessage("popup", request => request.Query["popupSeen"] == "true", Html.Of($"""<nav><a data-action="close">Got it</a></nav>"""));
+        MapMessage(
+            "popup",
+            request => request.Query["popupSeen"] == "true",
+            Html.Of($"""<nav><a data-action="close">Got it</a></nav>"""));
     }
 
     private void Map(string route, Func<Transaction, string, HttpRequest, Html> body) => core.Page(route, request =>
@@ -77,10 +82,12 @@ internal sealed class MessagePages
               data-fallback-url="{core.Link("store/details?id=" + Uri.EscapeDataString(app))}">Try another game</button>
             """),
         { Kind: "news" } => Html.Empty,
-        { Kind: var kind } when message.IsClaimed => Html.Of($"""<p class="spent">{(kind == "gift" ? "Collected" : "Activated")}</p>"""),
+        { Kind: var kind } when message.IsClaimed =>
+            Html.Of($"""<p class="spent">{(kind == "gift" ? "Collected" : "Activated")}</p>"""),
         _ when message.HasExpired(core.Now) => Html.Of($"""<p class="spent">Expired</p>"""),
         { Kind: "gift", Points: var points } => Html.Of($"""
-            <button class="button" data-action="redeemTavixPointsGift" data-gift-id="{message.Id}">Collect {points} points</button>
+            <button class="button" data-action="redeemTavixPointsGift"
+              data-gift-id="{message.Id}">Collect {points} points</button>
             """),
         _ => Html.Of($"""
             <button class="button purple" data-action="activateMultiplier" data-multiplier-id="{message.Id}">Activate</button>

@@ -12,7 +12,8 @@ public class NotificationCenterTests : CenterFixture
         game.WaitUntil(() => Native.Visible);
 
         Assert.Matches(
-            @"/messages/\?appId=app\.pondrelix\.orvella&appVersion=[\d.]+&sdkVersion=[^&]+&gameId=&platform=Android$", Native.Loaded.Single());
+            @"/messages/\?appId=app\.pondrelix\.orvella&appVersion=[\d.]+&sdkVersion=[^&]+&gameId=&platform=Android$",
+            Native.Loaded.Single());
         Assert.False(Center.AreMessagesAvailable || game.Shows("Body/Loading"));
     }
 
@@ -153,7 +154,9 @@ public class NotificationCenterTests : CenterFixture
         game.AllowErrors();
         game.Backend.Reply(function, new { action });
 
-        PageSends(function == "redeemTavixPointsGift" ? $"msgcenter://{function}?giftId=1" : "msgcenter://activateMultiplier?multiplierId=1");
+        PageSends(function == "redeemTavixPointsGift"
+            ? $"msgcenter://{function}?giftId=1"
+            : "msgcenter://activateMultiplier?multiplierId=1");
         game.WaitFor(alert);
         game.WaitUntil(() => !Center.IsVisible);
         game.Click("Okay");

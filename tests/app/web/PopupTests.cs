@@ -13,7 +13,8 @@ public class PopupTests : CenterFixture
     {
         using var game = Continue("""{"a":{"mid":5,"type":"T"},"b":{"mid":0},"c":{"mid":7,"type":"U"}}""");
         game.WaitUntil(() => Native.Visible);
-        Assert.Matches(@"/popup/5/\?appId=.*&platform=\w+&action=ncPopupDeepLink&mid=5&popupSeen=true&type=T$", Native.Loaded.Single());
+        Assert.Matches(
+            @"/popup/5/\?appId=.*&platform=\w+&action=ncPopupDeepLink&mid=5&popupSeen=true&type=T$", Native.Loaded.Single());
         Assert.Equal((new Vector2(0.8f), false), (Center.notificationCenterWindow.LocalScale, game.Shows("Header")));
 
         game.Click("Close Popup");

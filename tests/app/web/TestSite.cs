@@ -35,7 +35,8 @@ internal sealed class TestSite : IDisposable
     private async Task AnswerAsync(HttpContext http)
     {
         var request = http.Request;
-        Requests.Enqueue((request.Path, request.Headers.Authorization.ToString(), await new StreamReader(request.Body).ReadToEndAsync()));
+        Requests.Enqueue(
+            (request.Path, request.Headers.Authorization.ToString(), await new StreamReader(request.Body).ReadToEndAsync()));
         http.Response.ContentType = "text/html";
         if (request.Path == "/stall/")
             await Task.Delay(Timeout.Infinite, http.RequestAborted);

@@ -11,13 +11,15 @@ public class WebViewCreationTests
     public void ParametersAreFormEncodedAfterOneSlash(string url, string expected)
     {
         using var game = TestGame.Engine();
-        Assert.Equal(expected, WebView.CreateQueryString(url, new Dictionary<string, string> { ["a"] = "1 2", ["b"] = "x&y/é!" }));
+        Assert.Equal(
+            expected, WebView.CreateQueryString(url, new Dictionary<string, string> { ["a"] = "1 2", ["b"] = "x&y/é!" }));
     }
 
     [Fact]
     public void EarlyOperationsShareOneViewThatGetsItsPlaceAndSettings()
     {
-        using var game = Start(("Server:RemoteValues:web_view_domain_whitelist", "https://a.example/p?q,b.example,http://127.0.0.1:81"));
+        using var game = Start(
+            ("Server:RemoteValues:web_view_domain_whitelist", "https://a.example/p?q,b.example,http://127.0.0.1:81"));
         game.ExpectError("could not add 'b.example' to domain whitelist");
         game.Show(new SceneObject("View").Pinned(Anchor.BottomLeft, 10.9f, 20.2f).Sized(100.1f, 50.5f).Inactive().With(view));
         Assert.False(game.Await(view.CanGoBack()));
@@ -52,6 +54,20 @@ public class WebViewCreationTests
 
         game.WaitUntil(() => native.Released);
         Assert.False(native.Visible);
+    }
+
+    [Fact]
+    public void AViewThatWasNeverShownStillEndsWithItsScene()
+    {
+        using var game = Start();
+        native.Creation.StatusCode = WebViewStatusCode.Success;
+        game.Show(new SceneObject("View").Inactive().With(view));
+        game.Await(view.LoadHtmlAsync(""));
+
+        Scenes.Register("next", () => []);
+        Scenes.Load("next");
+
+        game.WaitUntil(() => native.Released);
     }
 
     [Fact]

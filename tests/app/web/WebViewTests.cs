@@ -67,7 +67,9 @@ public sealed class WebViewTests : IDisposable
         Assert.StartsWith(stranger.Origin, Assert.Single(links));
         Assert.Equal(["friendly"], messages);
         Assert.Equal([("/picture", "", "")], stranger.Requests);
-        Assert.All(trusted.Requests.Where(request => request.Path == "/"), request => Assert.Equal($"Bearer {token}", request.Authorization));
+        Assert.All(
+            trusted.Requests.Where(request => request.Path == "/"),
+            request => Assert.Equal($"Bearer {token}", request.Authorization));
     }
 
     [Fact]
@@ -94,7 +96,8 @@ public sealed class WebViewTests : IDisposable
         List<string> visited = [];
         view.NavigatedToPage += visited.Add;
 
-        game.Await(view.LoadUrlPostAsync(trusted.Origin + "/form", new Dictionary<string, string?> { ["a"] = "1", ["b"] = null }));
+        game.Await(
+            view.LoadUrlPostAsync(trusted.Origin + "/form", new Dictionary<string, string?> { ["a"] = "1", ["b"] = null }));
         Assert.Contains(("/form", "", """{"a":"1","b":""}"""), trusted.Requests);
         game.Await(view.LoadUrlAsync(trusted.Page("first")));
         game.Await(view.ClearHistory());
@@ -119,7 +122,8 @@ public sealed class WebViewTests : IDisposable
         Assert.Equal(WebViewStatusCode.Failed, StatusOf(game, view.LoadUrlAsync(trusted.Origin + "/missing/")));
 
         var superseded = Stall(game);
-        Assert.Equal(WebViewStatusCode.Busy, Assert.Throws<WebView.WebViewException>(() => game.Await(view.ClearHistory())).Status);
+        Assert.Equal(
+            WebViewStatusCode.Busy, Assert.Throws<WebView.WebViewException>(() => game.Await(view.ClearHistory())).Status);
         game.Await(view.LoadUrlAsync(trusted.Page("instead")));
         Assert.ThrowsAny<OperationCanceledException>(() => game.Await(superseded));
 
@@ -153,13 +157,15 @@ public sealed class WebViewTests : IDisposable
         var load = view.LoadUrlAsync(trusted.Origin + "/stall/");
 
         // Stepping would wait for the load to end.
-        Assert.True(SpinWait.SpinUntil(() => trusted.Requests.Any(request => request.Path == "/stall/"), TimeSpan.FromSeconds(30)));
+        Assert.True(
+            SpinWait.SpinUntil(() => trusted.Requests.Any(request => request.Path == "/stall/"), TimeSpan.FromSeconds(30)));
         return load;
     }
 
     private TestGame Start(params (string, object)[] settings)
     {
-        var game = TestGame.Services([("Server:RemoteValues:web_view_domain_whitelist", trusted.Origin), .. settings]).WaitUntilReady();
+        var game = TestGame.Services([("Server:RemoteValues:web_view_domain_whitelist", trusted.Origin), .. settings])
+            .WaitUntilReady();
         view.DeepLinkReceived += links.Add;
         view.JsMessageReceived += message => messages.AddRange(message.StartsWith("test-report") ? [] : [message]);
         game.Show(new SceneObject("View").Sized(400, 600).With(view));

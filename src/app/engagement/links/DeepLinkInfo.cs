@@ -41,7 +41,8 @@ public readonly partial struct DeepLinkInfo
 
     /// <summary>Whether one of the family's games sent the link here, naming itself as the host.</summary>
     public bool SourceWasOtherGame =>
-        TargetsSelf && Constants.GameUnique.APP_BUNDLE_ID.ALL_BUNDLE_IDS.Select(AppRedirect.GetUrlSchemeFromBundleId).Contains(Host);
+        TargetsSelf
+        && Constants.GameUnique.APP_BUNDLE_ID.ALL_BUNDLE_IDS.Select(AppRedirect.GetUrlSchemeFromBundleId).Contains(Host);
 
     /// <exception cref="UriFormatException">The text is not an absolute address.</exception>
     public static DeepLinkInfo Create(string? deepLink)
@@ -64,11 +65,14 @@ public readonly partial struct DeepLinkInfo
         }
     }
 
-    /// <summary>The text with any one-time code hidden. Log lines leave the device, so every logged link goes through here.</summary>
+    /// <summary>
+    /// The text with any one-time code hidden. Log lines leave the device, so every logged link goes through here.
+    /// </summary>
     public static string Mask(string? text) => SecretCode().Replace(text ?? "", "$1***");
 
     /// <summary>The key must match exactly.</summary>
-    public bool TryGetValue(string key, [NotNullWhen(true)] out string? value) => _customParameters.Value.TryGetValue(key, out value);
+    public bool TryGetValue(string key, [NotNullWhen(true)] out string? value) =>
+        _customParameters.Value.TryGetValue(key, out value);
 
     /// <summary>The link as it may be logged. To open it, use <see cref="LinkUri"/>.</summary>
     public override string ToString() => Mask(LinkUri.ToString());

@@ -21,7 +21,8 @@ public static partial class DeepLinkManager
     }
 
     /// <summary>There is no app with that bundle id on this device.</summary>
-    public sealed class NotInstalledException(string bundleId) : Exception($"cannot launch '{bundleId}' because it is not installed");
+    public sealed class NotInstalledException(string bundleId)
+        : Exception($"cannot launch '{bundleId}' because it is not installed");
 
     /// <summary>Launches another app, at most once.</summary>
     public sealed class AndroidAppLaunchCommand : IDisposableCommand

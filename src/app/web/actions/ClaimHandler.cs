@@ -8,7 +8,8 @@ namespace TavixSDK.Scripts.Web;
 /// </summary>
 /// <param name="idKey">The parameter that carries the id.</param>
 /// <param name="claimName">What the log calls such a claim.</param>
-public abstract class ClaimHandler(string idKey, string claimName) : NotificationCenterBaseHandler
+/// <param name="shortName">The same in one word.</param>
+public abstract class ClaimHandler(string idKey, string claimName, string shortName) : NotificationCenterBaseHandler
 {
     protected abstract LogPrefixer Logger { get; }
 
@@ -49,7 +50,7 @@ public abstract class ClaimHandler(string idKey, string claimName) : Notificatio
         if (!nc.Exists())
             Logger.LogVerbose($"{claimName} wasn't through nc");
         else if (success || !wasVisible)
-            Logger.LogVerbose($"{claimName.Split(' ')[^1]} was successful, don't reopen nc");
+            Logger.LogVerbose($"{shortName} was successful, don't reopen nc");
         else
         {
             Logger.LogVerbose("reopening nc");

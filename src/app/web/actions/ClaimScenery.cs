@@ -13,7 +13,8 @@ internal static class ClaimScenery
         .On("Waiting").Active(false)
         .On("Prize").Active(true).With(Clips.PopIn());
 
-    public static SceneObject Stage(string name, string waitingText, out Graphic scrim, params IEnumerable<SceneObject> content) =>
+    public static SceneObject Stage(
+        string name, string waitingText, out Graphic scrim, params IEnumerable<SceneObject> content) =>
         Ui.Stage(name, CanvasOrder.WebPage + 1,
                 Scrim().Adjust<Box>(box => box.Fill = Theme.Scrim.WithAlpha(0.9f)).Expose(out scrim),
                 Group("Waiting", Spinner(72, Color.White), Title(waitingText).FontSized(28).At(0, -84)))

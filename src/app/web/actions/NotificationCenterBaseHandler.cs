@@ -30,7 +30,9 @@ public abstract class NotificationCenterBaseHandler : ActionHandler, IWebMessage
             return NotHandled;
         }
 
-        return action.Equals(ActionName, StringComparison.OrdinalIgnoreCase) ? HandleAction(rawJsMessage, members, ncArgs) : NotHandled;
+        return action.Equals(ActionName, StringComparison.OrdinalIgnoreCase)
+            ? HandleAction(rawJsMessage, members, ncArgs)
+            : NotHandled;
     }
 
     /// <summary>The centre that a message came from, if it still exists.</summary>

@@ -14,7 +14,9 @@ public sealed partial class NotificationCenterManager
         return new(mid is null || path is null ? site : $"{site}{path}/{AsSegment(mid)}", parameters);
     }
 
-    /// <summary>Opens the overlay and loads the page. False when the load failed, which the player is told, or was cut short.</summary>
+    /// <summary>
+    /// Opens the overlay and loads the page. False when the load failed, which the player is told, or was cut short.
+    /// </summary>
     public async Task<bool> NavigateToNotificationCenter(
         bool hideWebViewWhileLoading,
         bool instantlyAppear,
@@ -201,7 +203,8 @@ public sealed partial class NotificationCenterManager
     }
 
     /// <summary>A page's address without its query, and the pairs of that query.</summary>
-    public readonly record struct NotificationCenterUriParameters(string Destination, IReadOnlyDictionary<string, string>? Parameters)
+    public readonly record struct NotificationCenterUriParameters(
+        string Destination, IReadOnlyDictionary<string, string>? Parameters)
     {
         public IReadOnlyDictionary<string, string> Parameters { get; } = Parameters ?? new Dictionary<string, string>();
     }

@@ -162,7 +162,7 @@ public sealed partial class NotificationCenterManager : SingleInstance<Notificat
 
         // The player is already looking at an alert about the connection; a failed close would add nothing to it.
         if (IsVisible)
-            await Close().ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
+            await Close().ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
     }
 
     private void OnConnectionFound()

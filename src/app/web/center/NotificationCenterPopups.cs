@@ -25,7 +25,9 @@ public sealed class NotificationCenterPopups : Singleton<NotificationCenterPopup
     /// <summary>Starts a pass. If it has anything to show, <see cref="PopUpDisplayed"/> is true when this returns.</summary>
     public void CheckForMessages(bool invokeEvent) => RunPass(invokeEvent).Forget();
 
-    /// <summary>Shows the waiting popups and then goes on, unless the caller is gone by then. With none it goes on at once.</summary>
+    /// <summary>
+    /// Shows the waiting popups and then goes on, unless the caller is gone by then. With none it goes on at once.
+    /// </summary>
     public void ShowThen(Component caller, Action goOn)
     {
         CheckForMessages(true);
@@ -133,6 +135,12 @@ public sealed class NotificationCenterPopups : Singleton<NotificationCenterPopup
     {
         if (_isOpeningPopupMessage)
             return;
+
+        if (message.messageId < 0)
+        {
+            ULog.LogError($"NotificationCenterPopups: popup message id '{message.messageId}' is invalid");
+            return;
+        }
 
         var wasClosed = false;
         _isOpeningPopupMessage = true;

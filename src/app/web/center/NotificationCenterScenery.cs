@@ -52,7 +52,13 @@ public static class NotificationCenterScenery
                         .Pinned(Anchor.Left, 18).Inactive().Expose(out manager.goBackButton),
                     IconButton("Close Messages", Icons.Close, manager.OnCloseNotificationCenterButtonPressed, Theme.Red, 54)
                         .Pinned(Anchor.Right, -18).Expose(out manager.closeButton)))
-            .With(new Box { Fill = Theme.Purple.Top, FillBottom = Theme.Purple.Bottom, Radius = Radius + 8, Shadow = Theme.Purple.Edge })
+            .With(new Box
+            {
+                Fill = Theme.Purple.Top,
+                FillBottom = Theme.Purple.Bottom,
+                Radius = Radius + 8,
+                Shadow = Theme.Purple.Edge,
+            })
             .Expose(out manager.headerBackground)
             .As(out manager.notificationCenterHeader);
 
@@ -61,7 +67,8 @@ public static class NotificationCenterScenery
     private static StateMachine States()
     {
         var opening = new Clip("Open").On("Scrim").With(Clips.FadeIn()).On("Slide").With(Clips.SlideIn(0, -Screen.Height, 0.35f));
-        var closing = new Clip("Close").On("Scrim").With(Clips.FadeOut()).On("Slide").With(Clips.SlideOut(0, -Screen.Height, 0.25f));
+        var closing = new Clip("Close").On("Scrim").With(Clips.FadeOut())
+            .On("Slide").With(Clips.SlideOut(0, -Screen.Height, 0.25f));
 
         // Opening at once never sets "Visible", so that state cannot leave on its being false; it is simply switched off.
         return StateMachine.Toggle(NotificationCenterManager.VisibleParameter, opening, closing)

@@ -1,7 +1,7 @@
 namespace TavixSDK.Scripts.Web;
 
 /// <summary>Redeems the gift of points that a message carries.</summary>
-public sealed class RedeemTavixPointGiftHandler() : ClaimHandler(kGIFT_KEY, "redemption")
+public sealed class RedeemTavixPointGiftHandler() : ClaimHandler(kGIFT_KEY, "redemption", "redemption")
 {
     private const string kREDEEM_GIFT_FUNC = "redeemTavixPointsGift";
     private const string kGIFT_KEY = "giftId";
@@ -50,8 +50,9 @@ public sealed class RedeemTavixPointGiftHandler() : ClaimHandler(kGIFT_KEY, "red
     {
         if (giftId != TestGiftId)
         {
-            return await FirebaseManager.Instance.CallHttpsFunctionAsync<RedeemGiftResponse, RedeemGiftResult, ServerResponseCode>(
-                kREDEEM_GIFT_FUNC, new() { [kGIFT_KEY] = giftId });
+            return await FirebaseManager.Instance
+                .CallHttpsFunctionAsync<RedeemGiftResponse, RedeemGiftResult, ServerResponseCode>(
+                    kREDEEM_GIFT_FUNC, new() { [kGIFT_KEY] = giftId });
         }
 
         EngineConsole.LogError("faking redeem for testing");

@@ -47,7 +47,8 @@ internal static class RedeemTavixPointGiftScenery
                 new SceneObject("Stream Start").At(30, GiftY + 60).As(out window.coinStreamStartLocation),
                 new SceneObject("Stream End").At(-30, GiftY + 60).As(out window.coinStreamEndLocation),
                 new SceneObject("Target Marker").With(new HitArea { Radius = 28 }, out var mouth).As(out window.targetMarker),
-                new SceneObject("Coin Stream").Emitting(Coins, out var stream).With(new CoinMagnet { target = window.targetMarker })
+                new SceneObject("Coin Stream").Emitting(Coins, out var stream)
+                    .With(new CoinMagnet { target = window.targetMarker })
                     .As(out window.coinStream),
                 Picture(Artwork.Coin, 56).Named("Target Coin").Inactive().With(Swelling(), out window.scalingEffect)
                     .Containing(new SceneObject("Sparkles").Emitting(Sparkles, out var sparkles)).As(out window.targetCoin))

@@ -118,7 +118,8 @@ public sealed class RedeemTavixPointGiftWindow : Component
         realText.Text = GetFormattedPoints(_previousPoints ?? 0);
 
         // The copy leaves the parent that its size and place came from, so it takes both along as plain numbers.
-        var copy = widget.Clone().Anchored(Anchor.Center, Anchor.Center, Anchor.Center).Sized(widget.Size.X, widget.Size.Y).Scaled(1);
+        var copy = widget.Clone().Anchored(Anchor.Center, Anchor.Center, Anchor.Center)
+            .Sized(widget.Size.X, widget.Size.Y).Scaled(1);
         copy.Layer = canvas.Owner.Layer;
         copy.Find("Tavix Coin")?.SetActive(false);
         temporaryPointsAmountGroup = copy.Get<FadeGroup>() ?? copy.Add(new FadeGroup());

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace TavixSDK.Scripts.Web;
 
 /// <summary>Activates the points multiplier that a message offers.</summary>
-public sealed class ActivateMultiplierHandler() : ClaimHandler("multiplierId", "multiplier activation")
+public sealed class ActivateMultiplierHandler() : ClaimHandler("multiplierId", "multiplier activation", "activation")
 {
     private const string kACTIVATE_MULTIPLIER_FUNC = "applyUniqueMultiplier";
 

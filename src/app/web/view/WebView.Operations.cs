@@ -8,7 +8,8 @@ public sealed partial class WebView
 {
     public static string CreateQueryString(string url, IReadOnlyDictionary<string, string> parameters)
     {
-        var query = string.Join('&', parameters.Select(pair => $"{HttpUtility.UrlEncode(pair.Key)}={HttpUtility.UrlEncode(pair.Value)}"));
+        var query = string.Join(
+            '&', parameters.Select(pair => $"{HttpUtility.UrlEncode(pair.Key)}={HttpUtility.UrlEncode(pair.Value)}"));
         var address = url + (url.EndsWith('/') ? "" : "/") + (parameters.Count > 0 ? "?" : "") + query;
         if (!Uri.IsWellFormedUriString(address, UriKind.RelativeOrAbsolute))
             Log.LogWarning($"URI is not well formed: {DeepLinkInfo.Mask(address)}");
@@ -31,7 +32,8 @@ public sealed partial class WebView
 
     public Task<WebViewResult> LoadUrlPostAsync(string url, IReadOnlyDictionary<string, string?>? postParameters)
     {
-        var body = new JsonObject(postParameters?.Select(pair => KeyValuePair.Create(pair.Key, (JsonNode?)(pair.Value ?? ""))) ?? []);
+        var body = new JsonObject(
+            postParameters?.Select(pair => KeyValuePair.Create(pair.Key, (JsonNode?)(pair.Value ?? ""))) ?? []);
         return ExecuteFuture(impl => impl.LoadUrlPostAsync(url, body.ToJsonString()));
     }
 

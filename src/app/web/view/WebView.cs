@@ -47,7 +47,8 @@ public sealed partial class WebView : Component
 
     public bool HasPendingOperation => Native is { HasPendingOperation: true };
 
-    public bool CanCancelPendingOperation => Native is null or { CanCancelPendingOperation: true } or { HasPendingOperation: false };
+    public bool CanCancelPendingOperation =>
+        Native is null or { CanCancelPendingOperation: true } or { HasPendingOperation: false };
 
     /// <summary>The platform object, while it has a native view.</summary>
     private IWebViewPlatformImpl? Native => _impl is { IsNativeWebViewCreated: true } ? _impl : null;

@@ -99,7 +99,8 @@ public sealed partial class WebViewAndroid : WebView.IWebViewPlatformImpl, IWebV
         new Future(View.EvaluateJs(Required(javascript, nameof(javascript))));
 
     public WebView.IFutureImpl<WebViewTextureResult> SnapshotAsync() =>
-        new WebView.CompletedFuture<WebViewTextureResult>(new(false, View.Handle, null), "snapshot", WebViewStatusCode.NotImplemented);
+        new WebView.CompletedFuture<WebViewTextureResult>(
+            new(false, View.Handle, null), "snapshot", WebViewStatusCode.NotImplemented);
 
     public WebView.IFutureImpl<WebViewResult> CancelPendingOperation() => new Future(View.CancelPendingOperation());
 
@@ -126,5 +127,6 @@ public sealed partial class WebViewAndroid : WebView.IWebViewPlatformImpl, IWebV
 
     private static void Post(Action action) => ThreadHelper.RunOnMainThread(action).Forget();
 
-    private static string Required(string? text, string name) => string.IsNullOrEmpty(text) ? throw new ArgumentException(name) : text;
+    private static string Required(string? text, string name) =>
+        string.IsNullOrEmpty(text) ? throw new ArgumentException(name) : text;
 }

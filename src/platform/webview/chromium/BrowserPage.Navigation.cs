@@ -124,7 +124,9 @@ internal sealed partial class BrowserPage
         Post("Fetch.continueRequest", changes);
     }
 
-    /// <summary>Aborting leaves the current page on show, where any other failure would put up the browser's error page.</summary>
+    /// <summary>
+    /// Aborting leaves the current page on show, where any other failure would put up the browser's error page.
+    /// </summary>
     private void Refuse(string requestId, bool inMainFrame, PageException reason, string? handBack = null)
     {
         if (inMainFrame && requested is { } load)

@@ -4,7 +4,9 @@ using PuppeteerSharp;
 
 namespace Orvella.Platforms;
 
-/// <summary>One off-screen page, driven over the DevTools protocol. It knows nothing of scenes, and works on any thread.</summary>
+/// <summary>
+/// One off-screen page, driven over the DevTools protocol. It knows nothing of scenes, and works on any thread.
+/// </summary>
 internal sealed partial class BrowserPage
 {
     private const string MessageBinding = "__tavixMessage";
@@ -47,7 +49,8 @@ internal sealed partial class BrowserPage
     /// <summary>Completes when the page has been closed or has crashed, or the browser has died.</summary>
     public Task Gone => gone.Task;
 
-    public static async Task<BrowserPage> OpenAsync(IBrowser browser, PageAccess access, IWebViewCallbacks callbacks, string script)
+    public static async Task<BrowserPage> OpenAsync(
+        IBrowser browser, PageAccess access, IWebViewCallbacks callbacks, string script)
     {
         // A context of its own keeps cookies and storage off the disk, and away from the next player to sign in.
         var context = await browser.CreateBrowserContextAsync(
@@ -128,7 +131,12 @@ internal sealed partial class BrowserPage
                 scriptOrigins.Clear();
                 break;
             case "Runtime.bindingCalled" when Text(data, "name") == CursorBinding:
-                Cursor = Text(data, "payload") switch { "pointer" => CursorShape.Hand, "text" => CursorShape.Text, _ => CursorShape.Arrow };
+                Cursor = Text(data, "payload") switch
+                {
+                    "pointer" => CursorShape.Hand,
+                    "text" => CursorShape.Text,
+                    _ => CursorShape.Arrow,
+                };
                 break;
             case "Runtime.bindingCalled":
                 Deliver(data);

@@ -18,7 +18,8 @@ public sealed class Chromium(string? executable, string profileDirectory, TimeSp
 
     internal TimeSpan Patience => patience;
 
-    private IBrowser? Running => launch is { IsCompletedSuccessfully: true, Result: { IsConnected: true } browser } ? browser : null;
+    private IBrowser? Running =>
+        launch is { IsCompletedSuccessfully: true, Result: { IsConnected: true } browser } ? browser : null;
 
     public INativeFuture Create(IWebViewCallbacks callbacks, NativeWebViewOptions options) =>
         new ChromiumWebView(this, callbacks, options).Open();

@@ -91,7 +91,8 @@ internal sealed class ChromiumWebView : INativeWebView
 
     public INativeFuture LoadUrl(string url) => StartLoad("loadUrl", open => open.LoadUrlAsync(url, null));
 
-    public INativeFuture LoadUrlPost(string url, string postBody) => StartLoad("loadUrlPost", open => open.LoadUrlAsync(url, postBody));
+    public INativeFuture LoadUrlPost(string url, string postBody) =>
+        StartLoad("loadUrlPost", open => open.LoadUrlAsync(url, postBody));
 
     public INativeFuture CallJsFunction(string functionName, string data)
     {
@@ -137,7 +138,8 @@ internal sealed class ChromiumWebView : INativeWebView
         var viewport = surface.Viewport;
         return Task.Run(async () =>
         {
-            var opened = await BrowserPage.OpenAsync(await browser.GetBrowserAsync(), access, callbacks, options.InjectedJavascript);
+            var opened = await BrowserPage.OpenAsync(
+                await browser.GetBrowserAsync(), access, callbacks, options.InjectedJavascript);
             await opened.ResizeAsync(viewport);
             MainThread.Post(() => surface.Attach(opened));
             return opened;
@@ -164,7 +166,9 @@ internal sealed class ChromiumWebView : INativeWebView
         WebViewStatusCode failure = WebViewStatusCode.Failed,
         CancellationToken cancellation = default)
     {
-        var opening = released ? Task.FromException<BrowserPage>(new PageException(WebViewStatusCode.ViewIsNull, "released")) : LivePage();
+        var opening = released
+            ? Task.FromException<BrowserPage>(new PageException(WebViewStatusCode.ViewIsNull, "released"))
+            : LivePage();
         var patience = browser.Patience + (opening.IsCompleted ? TimeSpan.Zero : Chromium.LaunchPatience);
         return new TaskFuture(this, description, WorkOnPage, patience, callbacks.ULog_LogVerbose, failure, cancellation);
 

@@ -53,7 +53,8 @@ internal sealed class PageSurface : Component, IPointerHandler, IHoverHandler, I
         var view = new SceneObject("Web Page").Inactive().With(new Mask { Radius = 30 }).With(surface).Containing(
             Ui.Group("Picture").With(surface.picture),
             Ui.Group("Stopped").Inactive().With(surface.notice));
-        new SceneObject("Native Web View").With(new Canvas { SortingOrder = CanvasOrder.WebPage }).Containing(view).KeepAcrossScenes();
+        new SceneObject("Native Web View").With(new Canvas { SortingOrder = CanvasOrder.WebPage })
+            .Containing(view).KeepAcrossScenes();
         return surface;
     }
 
@@ -71,12 +72,14 @@ internal sealed class PageSurface : Component, IPointerHandler, IHoverHandler, I
     public void OnPointerDown(PointerEvent pointer) => page?.SetButton(ToPage(pointer), down: true);
 
     // A drag scrolls, as on a touch screen; letting go outside the page keeps it from clicking what it began on.
-    public void OnPointerUp(PointerEvent pointer) => page?.SetButton(pointer.IsDragging ? -Vector2.One : ToPage(pointer), down: false);
+    public void OnPointerUp(PointerEvent pointer) =>
+        page?.SetButton(pointer.IsDragging ? -Vector2.One : ToPage(pointer), down: false);
 
     public void OnDrag(PointerEvent pointer) =>
         page?.Scroll(ToPage(pointer with { Position = pointer.PressPosition }), pointer.Delta.Y * Screen.PixelScale);
 
-    public void OnScroll(PointerEvent pointer) => page?.Scroll(ToPage(pointer), -pointer.Delta.Y * UnitsPerNotch * Screen.PixelScale);
+    public void OnScroll(PointerEvent pointer) =>
+        page?.Scroll(ToPage(pointer), -pointer.Delta.Y * UnitsPerNotch * Screen.PixelScale);
 
     public void OnFocusChanged(bool focused)
     {
