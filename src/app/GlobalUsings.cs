@@ -23,3 +23,6 @@ global using TavixSDK.Scripts.Trivia;
 global using MureloSDK.Scripts.UI;
 global using NotificationCenterArgs = TavixSDK.Scripts.Web.NotificationCenterManager.NotificationCenterArgs;
 global using TavixSDK.Scripts.Account;
+global using SdkConfig;
+global using TavixSDK.Scripts.Helper;
+global using TavixSDK.Scripts.Integrations.Survey;

@@ -82,7 +82,7 @@ public partial class UserDataManager : Singleton<UserDataManager>
         ULog.Log("UserDataManager: Application is now focussed.");
         if (!_firstLoad)
             _firstLoad = true;
-        else
+        else if (!AdMediator.IsCreated || !AdMediator.Instance.WasWatchingAd)
             _ = UpdateUserRewardConfig();
     }
 

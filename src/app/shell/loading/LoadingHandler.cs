@@ -46,6 +46,7 @@ public sealed class LoadingHandler : Component
         {
             firebaseManager = FirebaseManager.Instance;
             UserDataManager.EnsureCreated();
+            AdMediator.EnsureCreated();
         }
         else
         {

@@ -1,0 +1,25 @@
+namespace SdkConfig;
+
+/// <summary>This game's ad policy: every format is allowed, and the banner is up from the end of a level until it is left.</summary>
+[LinkedSingleton(typeof(AdMediator))]
+public sealed class TessaryAdMediatorConfiguration : Singleton<TessaryAdMediatorConfiguration>, AdMediator.IGameConfiguration
+{
+    public bool AllowInitialization => true;
+
+    private static int NumFreePlaysRemaining { get; set; }
+
+    public void OnAdMediatorCreated(AdMediator mediator)
+    {
+        PlatformGameManager.OnGameWin += mediator.ShowBanner;
+        PlatformGameManager.OnGameLose += mediator.ShowBanner;
+        PlatformGameManager.OnGameForfeit += mediator.ShowBanner;
+        PlatformGameManager.OnGameLeave += mediator.DismissBanner;
+        PlatformGameManager.OnGameStart += mediator.DismissBanner;
+    }
+
+    public bool NextPlayIsFree() => NumFreePlaysRemaining > 0;
+
+    public void DeductFreePlay() => ULog.Log($"player used a free play, {--NumFreePlaysRemaining} plays remaining");
+
+    public bool AllowAdToShow(AdType type) => true;
+}
