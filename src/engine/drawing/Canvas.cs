@@ -9,6 +9,15 @@ public static class SortingLayers
 
     /// <summary>What a phone's system would draw over the app: ads, toasts, sheets.</summary>
     public const int System = 200;
+
+    /// <summary>An unknown name gives the default layer, which is <see cref="World"/>.</summary>
+    public static int Named(string name) => name switch
+    {
+        nameof(Backdrop) => Backdrop,
+        nameof(Interface) => Interface,
+        nameof(System) => System,
+        _ => World,
+    };
 }
 
 /// <summary>Draws its subtree in hierarchy order, as one unit of sorting, and lets it take pointer input.</summary>

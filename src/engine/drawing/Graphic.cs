@@ -6,6 +6,8 @@ public abstract class Graphic : Component
     /// <summary>Multiplies what is drawn.</summary>
     public Color Color { get; set; } = Color.White;
 
+    public Material? Material { get; set; }
+
     /// <summary>Whether the pointer stops at this rectangle, when it is on a canvas. Turn it off for decoration.</summary>
     public bool BlocksInput { get; set; } = true;
 

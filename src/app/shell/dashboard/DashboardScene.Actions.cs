@@ -7,27 +7,34 @@ public static partial class DashboardScene
     private const float PlayWidth = 372, PlayHeight = 112;
     private const float CashOutWidth = 332, CashOutHeight = 76, CashOutRadius = 26;
 
+    /// <summary>The colours of the grey cash-out background.</summary>
+    private static readonly Tone Slate = new(0xB9B0D8, 0x948ABB, 0x5F548C);
+
     /// <summary>The play button above the cash-out button, each in all of its forms.</summary>
     private static SceneObject Actions(DashboardManager dashboard, Image mascot) => Group("Actions",
         new SceneObject("Play Slot").Sized(PlayWidth, PlayHeight).Pinned(Anchor.Bottom, 0, 180).Containing(
-            PlayButton("Play With Ad", Icons.Video, dashboard).As(out dashboard.PlayButtonAd),
-            PlayButton("Play For Free", Icons.Play, dashboard).As(out dashboard.PlayButtonFree),
+            PlayButton("Play With Ad", dashboard).Containing(AdTag()).As(out dashboard.PlayButtonAd),
+            PlayButton("Play For Free", dashboard).As(out dashboard.PlayButtonFree),
             PlayLock(dashboard, mascot).Inactive().As(out dashboard.PlayResetTimer)),
         new SceneObject("Cash Out Slot").Sized(CashOutWidth, CashOutHeight).Pinned(Anchor.Bottom, 0, 88).Containing(
             CashOutForms(dashboard).Select(form => form.Inactive())),
-        LevelChanger().Pinned(Anchor.Bottom, 0, 346));
+        LevelChanger().Pinned(Anchor.Bottom, 0, 350));
 
-    private static SceneObject PlayButton(string name, Sprite icon, DashboardManager dashboard)
+    private static SceneObject PlayButton(string name, DashboardManager dashboard)
     {
         var button = Slab(name, Theme.Green, PlayWidth, PlayHeight, 40,
-                Icon(icon, 54).At(-92, 0),
-                Lettering("Play", 60, Theme.Green, 170, 80).At(36, 3))
+                Icon(Icons.Play, 56, Theme.Green.Edge).At(-78, -4),
+                Icon(Icons.Play, 52).At(-79, 0),
+                Lettering("Play", 60, Theme.Green, 170, 80).At(32, 3))
             .OnClick(dashboard.OnPlayButtonPressed)
             .Playing(Clips.Pulse(1.03f, 1.6f))
             .Inactive();
         return ButtonShine.Over(button, 38, autoPlay: true)
             .Containing(Chip("").Named("Level").FontSized(21).At(0, PlayHeight / 2 + 10).With(new LevelCaption()));
     }
+
+    private static SceneObject AdTag() =>
+        Chip("with ad", Theme.Orange).Named("Ad Tag").FontSized(16).At(PlayWidth / 2 - 40, PlayHeight / 2 - 4).Rotated(-10);
 
     private static SceneObject PlayLock(DashboardManager dashboard, Image mascot)
     {
@@ -70,23 +77,20 @@ public static partial class DashboardScene
     // It stays a button: a completed cash-out is reached through it.
     private static SceneObject CashOutUnavailable(DashboardManager dashboard)
     {
-        dashboard.CashOutNotEnoughPoints.Add(CashOutFace(Icons.Lock, "Not enough points yet", Slate));
-        dashboard.CashOutProcessing.Add(CashOutFace(Icons.Refresh, "Processing...", Slate));
-        dashboard.CashOutComplete.Add(CashOutFace(Icons.Check, "Complete! Take a look", Theme.Green));
-        dashboard.CashOutTimers.Add(CashOutFace(Icons.Clock, "", Slate));
-        dashboard.CashOutResetTime.Add(dashboard.CashOutTimers[0].Child("Remark").Require<Label>());
+        dashboard.CashOutNotEnoughPoints = [CashOutFace(Icons.Lock, "Not enough points yet", Slate).As(out var notEnough)];
+        dashboard.CashOutProcessing = [CashOutFace(Icons.Refresh, "Processing...", Slate).As(out var processing)];
+        dashboard.CashOutComplete = [CashOutFace(Icons.Check, "Complete! Take a look", Theme.Green).As(out var complete)];
+        dashboard.CashOutTimers = [CashOutFace(Icons.Clock, "", Slate).As(out var timer)];
+        dashboard.CashOutResetTime = [timer.Child("Remark").Require<Label>()];
 
         var form = new SceneObject("Cash Out Unavailable")
             .Sized(CashOutWidth, CashOutHeight)
             .With(new Image { Sprite = dashboard.CashOutGrayBG })
             .OnClick(dashboard.OnCashoutButtonPressed)
-            .Containing(Group("Badges").At(0, 3).Containing(
-                [.. dashboard.CashOutNotEnoughPoints, .. dashboard.CashOutProcessing, .. dashboard.CashOutComplete, .. dashboard.CashOutTimers]));
+            .Containing(Group("Badges", notEnough, processing, complete, timer).At(0, 3));
         dashboard.CashOutUnavailableButtons.Add(form);
         return form;
     }
-
-    private static Tone Slate => new(0xB9B0D8, 0x948ABB, 0x5F548C);
 
     private static SceneObject CashOutFace(Sprite icon, string remark, Tone ground) => Group("Face",
         Icon(icon, 36).At(-122, 0),

@@ -9,17 +9,17 @@ public static partial class DashboardScene
         Icon(Artwork.Particles.Rays, 520, Color.White.WithAlpha(0.5f)).Named("Rays").At(0, 60).Playing(Clips.Spin(48)),
         new SceneObject("Sparkles").At(0, 110).Emitting(Sparkles),
         Picture(Artwork.Logo, 400, 150).Named("Logo").At(0, 268),
-        new SceneObject("Island").At(0, -78).Playing(Clips.Bob(7, 4.2f)).Containing(
-            Picture(Sprite.Load("dashboard/island"), 310, 186),
-            Picture(Artwork.Mascot, 190, 197).Named("Mascot")
+        new SceneObject("Island").At(0, -60).Playing(Clips.Bob(7, 4.2f)).Containing(
+            Picture(Sprite.Load("dashboard/island"), 286, 172),
+            Picture(Artwork.Mascot, 180, 186).Named("Mascot")
                 .Anchored(Anchor.Center, Anchor.Center, Anchor.Bottom)
-                .At(0, 24)
+                .At(0, 21)
                 .Playing(Clips.Sway(2.5f, 3.2f))
                 .Expose(out mascot)),
-        Adrift("red", -126, 118, 50, tilt: 14, period: 2.6f),
+        Adrift("red", -122, 112, 50, tilt: 14, period: 2.6f),
         Adrift("yellow", -68, 164, 40, tilt: -10, period: 3.4f),
         Adrift("green", 66, 166, 38, tilt: 12, period: 3),
-        Adrift("blue", 122, 120, 48, tilt: -14, period: 2.3f));
+        Adrift("blue", 120, 116, 48, tilt: -14, period: 2.3f));
 
     private static ParticleEffect Sparkles => new()
     {

@@ -11,7 +11,7 @@ public static partial class DashboardScene
             Group("Signed Out", SignInButton(dashboard)).Inactive().As(out dashboard.SignedOutButtonContainer),
             Points(dashboard).Pinned(Anchor.Left, 94).Inactive().As(out dashboard.LoyaltyPoints),
             PartyPower(dashboard).Inactive().As(out dashboard.StaminaBar),
-            Multiplier(dashboard).Pinned(Anchor.Left, 114, -50).Inactive().As(out dashboard.Multiplier),
+            Multiplier(dashboard).Pinned(Anchor.Left, 116, -54).Inactive().As(out dashboard.Multiplier),
             slots.Messages.Pinned(Anchor.Right));
 
     private static SceneObject AccountButton(DashboardManager dashboard, DashboardSlots slots) => new SceneObject("Account")

@@ -81,8 +81,8 @@ public static partial class DashboardScene
             AudioButton("Music", Icons.Note, audio.OnMusicButtonPressed, out audio.MusicOff).Pinned(Anchor.Left, 60),
             FooterButton("Terms", Icons.Document, browser.OnDashboardTermsButtonClicked).Pinned(Anchor.Right, -60),
             FooterButton("Help", Icons.Help, browser.OnSupportButtonClicked).Pinned(Anchor.Right),
-            Caption("").Named("Version").Bold().Colored(Color.White).Boxed(160, 24).At(0, -18).Expose(out dashboard.VersionText),
-            Caption("").Named("Staging").Bold().Colored(Theme.Error).Boxed(160, 24).At(0, 6).Inactive()
+            Caption("").Named("Version").Bold().Colored(Color.White).Boxed(160, 24).At(0, -4).Expose(out dashboard.VersionText),
+            Caption("").Named("Staging").Bold().Colored(Theme.Error).Boxed(160, 24).At(0, 18).Inactive()
                 .As(out dashboard.StagingLabel));
 
     private static SceneObject FooterButton(string name, Sprite icon, Action clicked) =>
