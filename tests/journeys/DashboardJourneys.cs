@@ -103,6 +103,7 @@ public class DashboardJourneys
                     again.Click("Log out");
                 again.ReachDashboard(SlowStartSeconds);
                 again.WaitUntilClickable("Play");
+                Assert.Contains(again.Backend.Calls, made => made.Name.StartsWith(call.TrimEnd('*')));
             },
             arrange: again =>
             {
@@ -124,6 +125,7 @@ public class DashboardJourneys
     {
         using var game = StartSignedIn(backend => backend.Fail("userRewardConfig"), out var outage);
         game.WaitFor(AccountTrouble);
+        game.Run(0.5);
         game.Screenshot("dashboard-account-trouble");
         game.Click("Retry");
         game.WaitUntilClickable("Retry");
@@ -145,6 +147,20 @@ public class DashboardJourneys
         outage.Lift();
         game.ReachDashboard();
         Assert.True(game.Sees("20/20"));
+    }
+
+    [Fact]
+    public void ADeadBackendBringsAlertsThatLeadOnOnceItIsBack()
+    {
+        using var game = StartSignedIn(backend => backend.Disconnect(), out var outage);
+        game.WaitFor("Oops!");
+        game.Run(15);
+        outage.Lift();
+        game.Click("Retry");
+        game.WaitFor("Network Status");
+        game.Click("Retry");
+        game.ReachDashboard();
+        Assert.True(game.Sees("20/20") && game.CanClick("Play"));
     }
 
     [Fact]

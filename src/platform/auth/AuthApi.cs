@@ -19,8 +19,10 @@ internal sealed class AuthApi(BackendTransport transport)
 
     public async Task<TReply> PostAsync<TReply>(string operation, object request)
     {
-        var reply = await transport.PostAsync($"auth/{operation}", JsonSerializer.Serialize(request, Strict), Timeout)
-            ?? throw new SdkException(AuthError.NetworkRequestFailed, "The account service could not be reached.");
+        var reply = await transport.PostAsync($"auth/{operation}", JsonSerializer.Serialize(request, Strict), Timeout);
+        if (reply is null || reply == BackendTransport.Reply.Overdue)
+            throw new SdkException(AuthError.NetworkRequestFailed, "The account service could not be reached.");
+
         try
         {
             if (reply.IsSuccess)

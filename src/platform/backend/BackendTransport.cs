@@ -11,7 +11,7 @@ public sealed class BackendTransport(HttpClient http, Uri backend)
 {
     public Uri Address => backend;
 
-    /// <summary>Null when the backend could not be reached in time.</summary>
+    /// <summary>Null when the backend could not be reached, and <see cref="Reply.Overdue"/> when it took too long.</summary>
     internal Task<Reply?> PostAsync(string path, string json, TimeSpan timeout, string? idToken = null) =>
         Background.Run<Reply?>(async () =>
         {
@@ -29,7 +29,7 @@ public sealed class BackendTransport(HttpClient http, Uri backend)
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
             {
-                return null;
+                return deadline.IsCancellationRequested ? Reply.Overdue : null;
             }
         });
 
@@ -62,6 +62,8 @@ public sealed class BackendTransport(HttpClient http, Uri backend)
     /// <summary>An answer of the backend. A body that is no JSON object reads as an empty one.</summary>
     internal sealed record Reply(HttpStatusCode Status, string Text, Dictionary<string, object?> Body)
     {
+        public static readonly Reply Overdue = new(HttpStatusCode.RequestTimeout, "", []);
+
         public bool IsSuccess => Status == HttpStatusCode.OK;
     }
 }

@@ -44,6 +44,11 @@ public sealed class FunctionsClient(BackendTransport transport, IAuthClient auth
     {
         var reply = await transport.PostAsync($"functions/{Uri.EscapeDataString(name)}", json, Timeout, idToken)
             ?? throw Offline();
+
+        // Callers wait out an offline error in silence, which on a working connection would never end.
+        if (reply == BackendTransport.Reply.Overdue)
+            throw new FunctionsException(FunctionsErrorCode.DeadlineExceeded, "The backend did not answer in time.");
+
         if (reply.IsSuccess && reply.Body.TryGetValue("result", out var result))
             return new HttpsCallableResult(result);
 

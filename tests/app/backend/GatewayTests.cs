@@ -56,6 +56,7 @@ public class GatewayTests
         game.Backend.ReplyRaw("echo", """{"result": {"whole": 2, "real": 2.0, "list": [null, {"ok": true}]}}""");
         game.Backend.ReplyRaw("garbled", "<html>");
         game.Backend.Stall("stalled");
+        game.Backend.Disconnect("unplugged");
 
         var reply = game.Call("echo");
 
@@ -63,7 +64,8 @@ public class GatewayTests
         Assert.True(((Map)((List<object?>)reply["list"]!)[1]!).Flag("ok"));
         Assert.Equal(FunctionsErrorCode.NotFound, Failure("nonsense").ErrorCode);
         Assert.False(Failure("garbled").IsOffline());
-        Assert.True(Failure("stalled").IsOffline());
+        Assert.Equal(FunctionsErrorCode.DeadlineExceeded, Failure("stalled").ErrorCode);
+        Assert.True(Failure("unplugged").IsOffline());
 
         FunctionsException Failure(string function) => Assert.Throws<FunctionsException>(() => game.Call(function));
     }

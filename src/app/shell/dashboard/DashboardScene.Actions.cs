@@ -109,7 +109,7 @@ public static partial class DashboardScene
         var changer = new LevelChangerHandler();
         return new SceneObject("Level Changer").With(changer).Containing(
             Row(IconButton("Previous Level", Icons.Minus, () => changer.ChangeLevel(-1), Theme.Blue, 38),
-                    Lettering("", 22, Theme.Blue, 120, 34).Expose(out changer.levelDisplayText),
+                    Lettering("", 22, Theme.Purple, 120, 34).Expose(out changer.levelDisplayText),
                     IconButton("Next Level", Icons.Plus, () => changer.ChangeLevel(1), Theme.Blue, 38))
                 .Spaced(6)
                 .Inactive()
