@@ -103,7 +103,7 @@ public class DashboardJourneys
                     again.Click("Log out");
                 again.ReachDashboard(SlowStartSeconds);
                 again.WaitUntilClickable("Play");
-                Assert.Contains(again.Backend.Calls, made => made.Name.StartsWith(call.TrimEnd('*')));
+                Assert.Contains(again.Backend.Calls.Select(made => made.Name), name => name.StartsWith(call.TrimEnd('*')));
             },
             arrange: again =>
             {
@@ -115,7 +115,8 @@ public class DashboardJourneys
                     "not JSON" => again.Backend.ReplyRaw(call, "<html>"),
                     _ => again.Backend.Reply(call, new[] { 1, 2 }),
                 };
-            });
+            },
+            after: TimeSpan.FromDays(1));
 
         static bool IsAtDashboard() => SceneChecker.IsInDashboard() && !SceneChecker.IsLoading();
     }
