@@ -19,6 +19,9 @@ public partial class TextField
         next.SelectAll();
     }
 
+    /// <summary>On screen, with nothing over it.</summary>
+    public bool IsReachable() => PointerRouter.HitTest(Owner.ScreenRect.Center)?.IsWithin(Owner) ?? false;
+
     void IKeyboardTarget.OnText(string typed) => ReplaceSelection(typed);
 
     void IKeyboardTarget.OnKey(KeyStroke stroke)
@@ -65,8 +68,6 @@ public partial class TextField
                 break;
         }
     }
-
-    private bool IsReachable() => PointerRouter.HitTest(Owner.ScreenRect.Center)?.IsWithin(Owner) ?? false;
 
     private int Before(bool wholeWord) => wholeWord
         ? text.AsSpan(0, caret).TrimEnd().LastIndexOf(' ') + 1

@@ -26,6 +26,9 @@ public static class Styling
             return self;
         }
 
+        /// <summary>Marks a form's first field; see <see cref="AutoFocus"/>.</summary>
+        public SceneObject AutoFocused() => self.Adjust<TextField>(input => input.Owner.Add(new AutoFocus()));
+
         /// <summary>Colours the text, or the picture where there is no text.</summary>
         public SceneObject Colored(Color color) => self.GetInChildren<Label>(includeInactive: true) is null
             ? self.Adjust<Graphic>(art => art.Color = color)

@@ -1,0 +1,15 @@
+using System.Runtime.CompilerServices;
+
+namespace TavixSDK.Scripts.Account;
+
+/// <summary>What the account screens share in calling the backend and reporting on it.</summary>
+internal static class AuthCalls
+{
+    /// <summary>Waits for the call without throwing, so that its state and its whole exception can be read afterwards.</summary>
+    public static ConfiguredTaskAwaitable Settled(this Task call) =>
+        call.ConfigureAwait(ConfigureAwaitOptions.ContinueOnCapturedContext | ConfigureAwaitOptions.SuppressThrowing);
+
+    /// <summary>An alert with one button, which only closes it.</summary>
+    public static void Tell(string title, string message, string button, Action? dismissed = null) =>
+        new Alert(title, message, true).SetPositiveButton(button, null, true).SetOnDismiss(dismissed).Show();
+}
