@@ -5,6 +5,7 @@ public sealed class Toast : Component
 {
     private const int MostShown = 3;
     private const float FadeSeconds = 0.25f;
+    private const float SlimWidth = 364;
 
     private static SceneObject? tray;
 
@@ -40,6 +41,15 @@ public sealed class Toast : Component
             .OnClick(() => toast.Open(clicked))
             .SetParent(tray);
         return toast;
+    }
+
+    /// <summary>Shrinks a toast that stays long to the title's room in a page header, clear of the buttons in its corners.</summary>
+    public Toast Slim()
+    {
+        Owner.Sized(SlimWidth, 0).OwnSize().Spaced(8).Padded(new Insets(8, 8, 4, 8));
+        Owner.Child("Column/Heading").FontSized(19).Boxed(0, 26);
+        Owner.Child("Column/Caption").FontSized(15).Boxed(0, 42);
+        return this;
     }
 
     public void Dismiss()

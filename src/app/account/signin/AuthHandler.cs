@@ -113,7 +113,7 @@ public sealed partial class AuthHandler : Component
 
     protected override void OnEnable()
     {
-        //DASH DashboardManager.OnUserSignedIn += UserSignedIn;
+        DashboardManager.OnUserSignedIn += UserSignedIn;
         SetConfigs().Forget();
         ClearErrors();
         emailField.Text = passwordField.Text = "";
@@ -128,7 +128,7 @@ public sealed partial class AuthHandler : Component
 
     protected override void OnDisable()
     {
-        //DASH DashboardManager.OnUserSignedIn -= UserSignedIn;
+        DashboardManager.OnUserSignedIn -= UserSignedIn;
         IsLinkingProvider = false;
     }
 

@@ -17,6 +17,10 @@ public sealed class MailNotifier : Component
 
     public static void Install() => Scenes.Persistent.Add(new SceneObject("Mail").With(new MailNotifier()));
 
+    protected override void OnEnable() => GameEvents.Received += OnGameEvent;
+
+    protected override void OnDisable() => GameEvents.Received -= OnGameEvent;
+
     protected override void OnUpdate()
     {
         untilPoll -= Time.RealDelta;
@@ -28,18 +32,25 @@ public sealed class MailNotifier : Component
             Show(newest);
     }
 
+    private void OnGameEvent(string name)
+    {
+        // The dashboard has controls all along its top, and nothing there asks for a code.
+        if (name == "dashboard")
+            toast.OrNull()?.Dismiss();
+    }
+
     private void Show(Mail mail)
     {
         // A newer message means that the code on screen is spent.
-        if (toast.Exists())
-            toast.Dismiss();
+        toast.OrNull()?.Dismiss();
 
         var link = mail.Link;
+        var gist = link is not null ? "\nClick here to open the link." : mail.Code is null ? $"\n{mail.Body.Split('\n')[0]}" : "";
         toast = Toast.Show(
             mail.Subject,
-            $"Local test mail to {mail.To}\n{(link is null ? mail.Body.Split('\n')[0] : "Click here to open the link.")}",
+            $"Local test mail to {mail.To}{gist}",
             Icons.Mail,
             (mail.Code ?? link) is null ? ShowPlainSeconds : ShowSeconds,
-            link is null ? null : () => PlatformServices.UrlOpener.Open(link));
+            link is null ? null : () => PlatformServices.UrlOpener.Open(link)).Slim();
     }
 }

@@ -8,6 +8,8 @@ public sealed partial class DashboardManager
         UserDataManager.UserRewardConfigUpdated -= OnUserRewardConfigUpdated;
         UserDataManager.UserSignout -= OnUserAuth;
         UserDataManager.UserSignin -= OnUserAuth;
+        CredentialHandler.OnAuthComplete -= OnAuthComplete;
+        AuthHandler.OnAuthComplete -= OnAuthComplete;
         DropPlayRequestsAwaitingTerms();
     }
 
@@ -23,6 +25,8 @@ public sealed partial class DashboardManager
         UserDataManager.UserRewardConfigUpdated += OnUserRewardConfigUpdated;
         UserDataManager.UserSignout += OnUserAuth;
         UserDataManager.UserSignin += OnUserAuth;
+        CredentialHandler.OnAuthComplete += OnAuthComplete;
+        AuthHandler.OnAuthComplete += OnAuthComplete;
     }
 
     private void OnUserAuth(UserEventArgs? args)

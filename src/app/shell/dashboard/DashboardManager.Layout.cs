@@ -2,8 +2,6 @@ namespace TavixSDK.Scripts.Shell;
 
 public sealed partial class DashboardManager
 {
-    private const string LastEmailKey = "lastEmailSignedIn";
-
     private bool hasShownSignedOutVerificationPopup;
 
     private static string PendingVerificationCode => Preferences.GetString("discord_verification");
@@ -92,7 +90,7 @@ public sealed partial class DashboardManager
         if (userDataManager.GetFirebaseUser() is { } user)
         {
             ULog.Log("DashboardManager: Setting last email signed in with...");
-            Preferences.SetString(LastEmailKey, user.Email ?? "");
+            Preferences.SetString(CredentialHandler.LastEmailKey, user.Email ?? "");
         }
 
         ULog.Log("DashboardManager: Setting up follow feature...");
@@ -144,7 +142,7 @@ public sealed partial class DashboardManager
     /// </summary>
     private async Task CheckForPreviousEmail()
     {
-        string stored = Preferences.GetString(LastEmailKey);
+        string stored = Preferences.GetString(CredentialHandler.LastEmailKey);
         if (stored == "" || userDataManager.GetFirebaseUser() is not { Email: null or "" } user)
             return;
 

@@ -8,5 +8,6 @@ public static partial class DashboardScene
         slots.Avatar.Containing(Ui.Icon(Icons.Person, 36));
         slots.Services.Add(NotificationCenterScenery.Build(out var messageButton));
         slots.Messages.Containing(messageButton);
+        slots.Services.Add(CredentialHandler.Build());
     }
 }
