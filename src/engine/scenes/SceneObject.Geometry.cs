@@ -101,7 +101,7 @@ public sealed partial class SceneObject
     internal Matrix3x2 MatrixIn(Rect parentRect)
     {
         var position = AnchorPointIn(parentRect) + AnchoredPosition + Offset;
-        var (sin, cos) = Rotation == 0 ? (0f, 1f) : MathF.SinCos(float.DegreesToRadians(Rotation));
+        var (sin, cos) = Rotation == 0 ? (0f, 1f) : float.SinCosPi(Rotation / 180);
         return new Matrix3x2(
             cos * LocalScale.X, sin * LocalScale.X, -sin * LocalScale.Y, cos * LocalScale.Y, position.X, position.Y);
     }

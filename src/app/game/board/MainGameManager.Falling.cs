@@ -69,10 +69,7 @@ public sealed partial class MainGameManager
         yield return DestroyTappedGroup();
         yield return FallAndRefill();
         yield return CollectIngredients();
-
-        // A pause can begin in the very frame that the last wait ends.
-        while (GameStatus == GameState.Pause)
-            yield return null;
+        yield return WhilePaused();
         FinishMove();
     }
 

@@ -65,6 +65,7 @@ public sealed partial class MainGameManager
         }
 
         yield return Wait.FixedStep;
+        yield return WhilePaused();
         if (!wonLevel)
             dragBlocked = false;
 

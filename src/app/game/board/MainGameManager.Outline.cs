@@ -16,8 +16,8 @@ public sealed partial class MainGameManager
             SetOutline(square);
     }
 
-    private static void CreateOutline(BaseBlocks square, Sprite sprite, Vector2 offset, float angle) =>
-        BoardArt.Picture("outline", sprite, BoardOrder.Trim).At(offset.X, offset.Y).Rotated(angle).SetParent(square.Owner);
+    private static void CreateOutline(BaseBlocks square, SceneObject shape, Vector2 offset, float angle) =>
+        shape.Instantiate(square.Owner).Named("outline").At(offset.X, offset.Y).Rotated(angle);
 
     private void SetOutline(BaseBlocks square)
     {

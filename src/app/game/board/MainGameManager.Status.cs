@@ -64,15 +64,16 @@ public sealed partial class MainGameManager
 
     private static void ShowMenu(string name) => Scenes.Find("CanvasGlobal")!.Child(name).SetActive(true);
 
+    /// <summary>A pause can begin in the very frame that a routine's last wait ends, and hides the status that it interrupts.</summary>
+    private WaitInstruction WhilePaused() => Wait.While(() => GameStatus == GameState.Pause);
+
     private void Resume(GameState request)
     {
         if (request == GameState.WaitAfterClose)
             EngineConsole.Log("GameState.WaitAfterClose");
         if (GameStatus == GameState.Pause)
-        {
             GameStatus = statusBeforePause;
-            Time.Scale = 1;
-        }
+        Time.Scale = 1;
 
         if (GameStatus == GameState.Playing || (GameEndedByUser && !gameDone))
         {

@@ -20,9 +20,9 @@ public sealed partial class MainGameManager : Component
     public SceneObject thrivingBlockTemplate = null!;
     public Sprite squareSprite1 = null!;
     public Sprite doubleBlock = null!;
-    public Sprite outline1 = null!;
-    public Sprite outline2 = null!;
-    public Sprite outline3 = null!;
+    public SceneObject outline1 = null!;
+    public SceneObject outline2 = null!;
+    public SceneObject outline3 = null!;
     public float squareWidth = 1.2f;
     public float squareHeight = 1.2f;
     public Vector2 firstSquarePosition;

@@ -73,6 +73,8 @@ public sealed partial class Item
             Pop(anim_name);
         else if (currentType == ItemsTypes.PACKAGE)
             yield return Wait.Seconds(0.1f);
+        else if (currentType == ItemsTypes.INGREDIENT)
+            Sounds.PlayOneShot(Sounds.getStarIngr);
 
         if (showScore)
             Board.PopupScore(Board.scoreForItem, Owner.Position, COLOR);
