@@ -1,6 +1,8 @@
 namespace Orvella.Tools;
 
-/// <summary>Chooses taps as an attentive player would: from what is on the screen, with no look ahead and a little whim.</summary>
+/// <summary>
+/// Chooses taps as an attentive player would: from what is on the screen, with no look ahead and a little whim.
+/// </summary>
 public sealed class Bot(int seed)
 {
     private const float Whim = 2;
@@ -35,7 +37,8 @@ public sealed class Bot(int seed)
             .Exists(other => other.currentType == ItemsTypes.INGREDIENT && other.square.row < square.row);
         bool stirsGoalColumn = board.target == Target.BLOCKS
             && Enumerable.Range(0, board.maxRows).Any(row => board.GetSquare(square.col, row)!.block.Count > 0);
-        int hits = Math.Min(square.block.Count, 1) + square.GetAllNeghbors().Count(neighbor => neighbor.IsHaveDestroybleObstacle());
+        int hits = Math.Min(square.block.Count, 1)
+            + square.GetAllNeghbors().Count(neighbor => neighbor.IsHaveDestroybleObstacle());
 
         return 1 + 5 * hits + (isWanted ? 2 : 0) + (isUnderIngredient ? 6 : 0) + (stirsGoalColumn ? 0.7f : 0);
     }

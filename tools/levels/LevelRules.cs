@@ -7,7 +7,9 @@ public sealed class LevelRules(LevelFile level)
     private const int MostRows = 11;
     private const int MostThriving = 3;
 
-    /// <summary>A score level ends at its first star, so the others must be within reach of the last move and the bonus.</summary>
+    /// <summary>
+    /// A score level ends at its first star, so the others must be within reach of the last move and the bonus.
+    /// </summary>
     private const int WidestScoreStars = 400;
 
     private IEnumerable<(int Col, int Row)> Places => Block(0, 0, level.Width, level.Height);
@@ -78,7 +80,8 @@ public sealed class LevelRules(LevelFile level)
         bool IsSafe((int Col, int Row) place) => IsSquare(place) && Obstacle(place) == SquareTypes.NONE
             && Block(place.Col, 0, 1, place.Row + 1)
                 .All(above => !threatened.Contains(above) && Obstacle(above) is SquareTypes.NONE or SquareTypes.WIREBLOCK);
-        return Places.Any(place => Block(place.Col, place.Row, 2, 3).All(IsSafe) || Block(place.Col, place.Row, 3, 2).All(IsSafe));
+        return Places.Any(place => Block(place.Col, place.Row, 2, 3).All(IsSafe)
+            || Block(place.Col, place.Row, 3, 2).All(IsSafe));
     }
 
     private IEnumerable<(int Col, int Row)>[] Borders() =>

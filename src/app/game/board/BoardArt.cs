@@ -5,7 +5,8 @@ public static class BoardArt
 {
     private const float ArtUnitsPerWorldUnit = 100;
 
-    public static Sprite[] Landscapes => [.. new[] { "meadow", "lagoon", "dunes", "aurora" }.Select(name => Load($"backgrounds/{name}"))];
+    public static Sprite[] Landscapes =>
+        [.. new[] { "meadow", "lagoon", "dunes", "aurora" }.Select(name => Load($"backgrounds/{name}"))];
 
     public static Sprite Load(string path) => Sprite.Load($"board/{path}");
 

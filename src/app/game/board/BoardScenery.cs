@@ -1,6 +1,8 @@
 namespace TavixSDK.Scripts.Game;
 
-/// <summary>The board's share of the game scene: the camera that carries it, the field and the backdrop behind the field.</summary>
+/// <summary>
+/// The board's share of the game scene: the camera that carries it, the field and the backdrop behind the field.
+/// </summary>
 public static class BoardScenery
 {
     /// <summary>A board with its art. The scene still has to give it its screens and displays.</summary>
@@ -47,5 +49,6 @@ public static class BoardScenery
 
     /// <summary>Where the floating scores go: over the field and under the displays.</summary>
     public static SceneObject ScoreCanvas() =>
-        new SceneObject("CanvasScore").With(new Canvas { SortingLayer = SortingLayers.World, SortingOrder = BoardOrder.Effect + 1 });
+        new SceneObject("CanvasScore")
+            .With(new Canvas { SortingLayer = SortingLayers.World, SortingOrder = BoardOrder.Effect + 1 });
 }

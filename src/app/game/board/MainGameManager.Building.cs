@@ -56,7 +56,8 @@ public sealed partial class MainGameManager
         if (template is null)
             return;
 
-        AddLayer(square, template, type, ObstacleDepth, type == SquareTypes.UNDESTROYABLE ? BoardOrder.Trim : BoardOrder.Obstacle);
+        int order = type == SquareTypes.UNDESTROYABLE ? BoardOrder.Trim : BoardOrder.Obstacle;
+        AddLayer(square, template, type, ObstacleDepth, order);
 
         // Bursting the piece would break the obstacle that has just grown over it.
         if (type == SquareTypes.THRIVING)

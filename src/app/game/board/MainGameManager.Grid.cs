@@ -71,9 +71,11 @@ public sealed partial class MainGameManager
 
     private static bool IsBreakable(BaseBlocks square) => square.IsHaveDestroybleObstacle();
 
-    private static List<Item> PiecesOn(IEnumerable<BaseBlocks?> squares) => [.. squares.Select(square => square?.item).OfType<Item>()];
+    private static List<Item> PiecesOn(IEnumerable<BaseBlocks?> squares) =>
+        [.. squares.Select(square => square?.item).OfType<Item>()];
 
-    private IEnumerable<BaseBlocks> ColumnsUpward() => Enumerable.Range(0, maxCols).SelectMany(col => SquaresOfColumn(col).Reverse());
+    private IEnumerable<BaseBlocks> ColumnsUpward() =>
+        Enumerable.Range(0, maxCols).SelectMany(col => SquaresOfColumn(col).Reverse());
 
     private IEnumerable<BaseBlocks> SquaresOfRow(int row) =>
         Enumerable.Range(0, maxCols).Select(col => GetSquare(col, row)).OfType<BaseBlocks>();

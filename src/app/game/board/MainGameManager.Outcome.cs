@@ -16,7 +16,9 @@ public sealed partial class MainGameManager
         _ => Score < star1,
     };
 
-    /// <summary>A goal met with something to spare wins at any score; one met at the very end also needs the first star.</summary>
+    /// <summary>
+    /// A goal met with something to spare wins at any score; one met at the very end also needs the first star.
+    /// </summary>
     public void CheckWinLose()
     {
         if (wonLevel || gameDone)

@@ -64,7 +64,9 @@ public sealed partial class MainGameManager
 
     private static void ShowMenu(string name) => Scenes.Find("CanvasGlobal")!.Child(name).SetActive(true);
 
-    /// <summary>A pause can begin in the very frame that a routine's last wait ends, and hides the status that it interrupts.</summary>
+    /// <summary>
+    /// A pause can begin in the very frame that a routine's last wait ends, and hides the status that it interrupts.
+    /// </summary>
     private WaitInstruction WhilePaused() => Wait.While(() => GameStatus == GameState.Pause);
 
     private void Resume(GameState request)

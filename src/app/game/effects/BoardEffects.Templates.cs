@@ -29,7 +29,8 @@ public static partial class BoardEffects
     private static SceneObject Particles(ParticleEffect effect, int layer = SortingLayers.World) => new SceneObject("Particles")
         .With(new ParticleEmitter { Effect = effect, SortingLayer = layer, SortingOrder = BoardOrder.Effect });
 
-    private static SceneObject Picture(Sprite sprite, float size) => BoardArt.Picture(sprite.Name, sprite, BoardOrder.Effect).Sized(size);
+    private static SceneObject Picture(Sprite sprite, float size) =>
+        BoardArt.Picture(sprite.Name, sprite, BoardOrder.Effect).Sized(size);
 
     /// <summary>A picture that swells to its size as it fades, and is then hidden.</summary>
     private static SceneObject Wave(string art, float size, float seconds) => Picture(Art(art), size).Playing(new Clip()

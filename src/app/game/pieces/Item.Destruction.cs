@@ -28,7 +28,8 @@ public sealed partial class Item
 
     public void DestroyHorizontal() => FireStripe(90, Board.GetRow(square.row), () => Board.GetRowSquaresObstacles(square.row));
 
-    public void DestroyVertical() => FireStripe(0, Board.GetColumn(square.col), () => Board.GetColumnSquaresObstacles(square.col));
+    public void DestroyVertical() =>
+        FireStripe(0, Board.GetColumn(square.col), () => Board.GetColumnSquaresObstacles(square.col));
 
     public void DestroyPackage()
     {

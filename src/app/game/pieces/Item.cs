@@ -55,7 +55,9 @@ public sealed partial class Item : Component
 
     public static int IngredientColor(Ingredients kind) => 1000 + (int)kind;
 
-    /// <summary>Picks a colour that the neighbours do not have, or turns the piece into an ingredient, and lets it fall.</summary>
+    /// <summary>
+    /// Picks a colour that the neighbours do not have, or turns the piece into an ingredient, and lets it fall.
+    /// </summary>
     public void GenColor(int exceptColor = NoColor, bool onlyNONEType = false)
     {
         int color = DrawColor(exceptColor);

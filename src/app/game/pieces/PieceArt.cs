@@ -12,10 +12,12 @@ public static class PieceArt
     public static readonly string[] Names = ["Yellow", "Red", "Purple", "Blue", "Orange", "Green"];
 
     /// <summary>By piece colour.</summary>
-    public static readonly Color[] Tints = [.. new uint[] { 0xFFE45E, 0xFF8FA3, 0xD9A8FF, 0x8FE3FF, 0xFFB866, 0xA8F57A }.Select(Opaque)];
+    public static readonly Color[] Tints =
+        [.. new uint[] { 0xFFE45E, 0xFF8FA3, 0xD9A8FF, 0x8FE3FF, 0xFFB866, 0xA8F57A }.Select(Opaque)];
 
     /// <summary>By piece colour.</summary>
-    public static readonly Color[] Shades = [.. new uint[] { 0x9C5A00, 0x7C0A2B, 0x43148A, 0x08418F, 0x8C3000, 0x0C5A22 }.Select(Opaque)];
+    public static readonly Color[] Shades =
+        [.. new uint[] { 0x9C5A00, 0x7C0A2B, 0x43148A, 0x08418F, 0x8C3000, 0x0C5A22 }.Select(Opaque)];
 
     public static Sprite[] Plain => Each("");
 
@@ -51,7 +53,8 @@ public static class PieceArt
 
     private static Color Opaque(uint rgb) => Color.Hex(rgb);
 
-    private static Sprite[] Each(string form) => [.. Names.Select(name => BoardArt.Load($"pieces/{name.ToLowerInvariant()}{form}"))];
+    private static Sprite[] Each(string form) =>
+        [.. Names.Select(name => BoardArt.Load($"pieces/{name.ToLowerInvariant()}{form}"))];
 
     private static StateMachine Moods()
     {

@@ -62,7 +62,9 @@ public sealed partial class BaseBlocks : Component
         return group;
     }
 
-    /// <summary>Puts a new piece on the square. It has no colour until it starts, so the caller may still choose its kind.</summary>
+    /// <summary>
+    /// Puts a new piece on the square. It has no colour until it starts, so the caller may still choose its kind.
+    /// </summary>
     public Item? GenItem(bool falling = false)
     {
         if (IsNone())

@@ -88,7 +88,8 @@ public class FillTests
     public void The_squares_are_centred_between_the_bands(string row, int rows)
     {
         var level = new TestBoard([.. Enumerable.Repeat(row, rows)], ("color limit", 1));
-        var areas = level.Board.ColumnsDownward().Where(square => !square.IsNone()).Select(square => square.Owner.ScreenRect).ToList();
+        var areas = level.Board.ColumnsDownward().Where(square => !square.IsNone())
+            .Select(square => square.Owner.ScreenRect).ToList();
         var (left, right) = (areas.Min(area => area.X), areas.Max(area => area.Right));
 
         Assert.Equal(Screen.Width - right, left, 1f);

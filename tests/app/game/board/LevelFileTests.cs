@@ -14,7 +14,8 @@ public class LevelFileTests
     {
         var level = LevelFile.Parse(Sample);
 
-        Assert.Equal((3, 2, Target.COLLECT, LIMIT.TIME, 45), (level.Width, level.Height, level.Mode, level.LimitType, level.Limit));
+        Assert.Equal((3, 2, Target.COLLECT, LIMIT.TIME, 45),
+            (level.Width, level.Height, level.Mode, level.LimitType, level.Limit));
         Assert.Equal([(0, 0), (12, 3)], level.Goals);
         Assert.Equal([0, 5, 1, 1, 1, 1], level.Cells.Select(cell => cell.block));
         Assert.All(level.Cells, cell => Assert.Equal(0, cell.obstacle));

@@ -71,7 +71,8 @@ public class MoveTests
     [Fact]
     public void Pieces_fall_across_holes_but_groups_do_not_cross_them_and_nothing_refills_under_a_rock()
     {
-        var level = new TestBoard(["ooooo", "ooooo", "o.ooo", "ooooo", "ooroo", "ooooo"]).Paint("   00", " 1", "", " 1", " 1", " 11");
+        var level = new TestBoard(["ooooo", "ooooo", "o.ooo", "ooooo", "ooroo", "ooooo"])
+            .Paint("   00", " 1", "", " 1", " 1", " 11");
         var aboveTheHole = level[1, 1].item;
 
         Assert.Equal(40, level.Move(1, 4));

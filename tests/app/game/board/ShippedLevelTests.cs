@@ -14,7 +14,8 @@ public class ShippedLevelTests
 
         var layouts = numbers
             .Select(number => LevelFile.Parse(Resources.Load<string>(LevelFile.ResourcePath(number))!))
-            .Select(level => (level.Mode, level.Width, string.Concat(level.Cells.Select(cell => $"{cell.block}{cell.obstacle}"))));
+            .Select(level =>
+                (level.Mode, level.Width, string.Concat(level.Cells.Select(cell => $"{cell.block}{cell.obstacle}"))));
         Assert.Distinct(layouts);
     }
 

@@ -46,8 +46,10 @@ public sealed class TestBoard
         string cells = string.Concat(squares);
         object[] layers =
         [
-            new { name = "Square", data = cells.Select(cell => cell switch { '.' => 0, 'i' or 'W' => 2, 's' or 'C' => 5, _ => 1 }) },
-            new { name = "Blocks", data = cells.Select(cell => cell switch { 'w' or 'W' => 3, 'c' or 'C' => 4, 'r' => 6, 't' => 7, _ => 0 }) },
+            new { name = "Square", data = cells.Select(cell =>
+                cell switch { '.' => 0, 'i' or 'W' => 2, 's' or 'C' => 5, _ => 1 }) },
+            new { name = "Blocks", data = cells.Select(cell =>
+                cell switch { 'w' or 'W' => 3, 'c' or 'C' => 4, 'r' => 6, 't' => 7, _ => 0 }) },
         ];
         return JsonSerializer.Serialize(new { width = squares[0].Length, height = squares.Length, properties = values, layers });
     }
