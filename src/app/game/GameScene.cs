@@ -1,27 +1,36 @@
 namespace TavixSDK.Scripts.Game;
 
 /// <summary>The scene in which one level is played: the board, the displays around it and the menus over it.</summary>
-public static partial class GameScene
+public static class GameScene
 {
     public const string Name = "game";
 
     public static IEnumerable<SceneObject> Build()
     {
         var board = BoardScenery.Board();
+        var handler = new GameHandler { LoadingScreen = LoadingScene.Loader(), playHandler = new PlayHandler() };
+        var menus = MenuCanvas(handler);
         return
         [
             new SceneObject("PlatformGameManager").With(new PlatformGameManager()),
-            new SceneObject("Music").With(new AudioSource()).With(new MusicBase()),
+            new SceneObject("Music")
+                .With(new AudioSource { Clip = AudioClip.Load("music/menu"), Loop = true, PlayOnEnable = true })
+                .With(new MusicBase()),
             new SceneObject("SoundBase").With(new AudioSource()).With(new SoundBase()),
             BoardScenery.MainCamera(board),
-            Landscape("LevelsMap").As(out board.LevelsMap),
+            Landscape("LevelsMap", MenuArt.Map).As(out board.LevelsMap),
             new SceneObject("Level").Inactive().As(out board.Level).Containing(
-                Landscape("Background").With(new Displays.Background { pictures = BoardArt.Landscapes }),
+                Landscape("Background", BoardArt.Landscapes[0])
+                    .With(new Displays.Background { pictures = BoardArt.Landscapes }),
                 BoardScenery.Backdrop(board),
                 BoardScenery.Field(board),
                 BoardScenery.ScoreCanvas(),
-                Hud(board)),
-            Menus(),
+                HudScenery.Build(board)),
+            menus,
+            new SceneObject("GameHandler").With(handler.LoadingScreen).With(handler),
+            new SceneObject("PlayHandler").With(handler.playHandler),
+            new SceneObject("ButtonManager").With(new ButtonManager { list = WaysOn(menus) }),
+            new SceneObject("DailyRewards").With(new DailyRewards { rewards = [50, 75, 100, 150, 200, 300, 500] }),
             new SceneObject("Configure").With(new Configure()),
             SoundEffects.Build(),
             EventSystemLimiter.Build(),
@@ -36,7 +45,29 @@ public static partial class GameScene
         .SetOnDismiss(() => Scenes.Load("dashboard"))
         .Show();
 
-    private static SceneObject Landscape(string name) => new SceneObject(name)
+    // Back to front.
+    private static SceneObject MenuCanvas(GameHandler handler) => Ui.Stage(Menus.Canvas, CanvasOrder.Hud,
+        LevelMenuScenery.Build(handler),
+        PauseScenery.SettingsPanel(),
+        PauseScenery.PausePanel(),
+        PauseScenery.ExitMenu(),
+        TutorialScenery.Build(),
+        ShopScenery.PackShop(),
+        ShopScenery.BoostInfo(),
+        ShopScenery.GemShop(),
+        DailyRewardsScenery.Build(),
+        WheelScenery.Build(),
+        ResultScenery.WinMenu(handler),
+        ResultScenery.LoseMenu(handler));
+
+    /// <summary>The buttons of the menus from which the player leaves a level.</summary>
+    private static Button[] WaysOn(SceneObject menus) =>
+    [
+        .. new[] { Menus.Level, Menus.Win, Menus.Lose }
+            .SelectMany(name => menus.Child(name).GetAllInChildren<Button>(includeInactive: true)),
+    ];
+
+    private static SceneObject Landscape(string name, Sprite picture) => new SceneObject(name)
         .With(new Canvas { SortingLayer = SortingLayers.Backdrop })
-        .With(new Image { Sprite = BoardArt.Landscapes[0], Bleeds = true, BlocksInput = false });
+        .With(new Image { Sprite = picture, Bleeds = true, BlocksInput = false });
 }

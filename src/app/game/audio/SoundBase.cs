@@ -35,6 +35,12 @@ public sealed class SoundBase : SingleInstance<SoundBase>
 
     public void PlayOneShot(AudioClip clip) => Source.PlayOneShot(clip);
 
+    public void Click()
+    {
+        PlayOneShot(click);
+        SoundEffects.SkipClickSound();
+    }
+
     private static AudioClip Load(string name) => AudioClip.Load($"game/{name}");
 
     private static AudioClip[] Load(string name, int count) => [.. Enumerable.Range(1, count).Select(n => Load($"{name}{n}"))];

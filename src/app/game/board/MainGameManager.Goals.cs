@@ -10,9 +10,9 @@ public sealed partial class MainGameManager
     /// <summary>Whether a copy of something collected is flying to its display.</summary>
     public bool ingredientFly;
 
-    private bool BlocksRemain => targetBlocks > 0 || targetBlocks1 > 0 || targetBlocks2 > 0;
+    public bool BlocksRemain => targetBlocks > 0 || targetBlocks1 > 0 || targetBlocks2 > 0;
 
-    private bool CollectingRemains => ingrCountTarget[0] > 0 || ingrCountTarget[1] > 0;
+    public bool CollectingRemains => ingrCountTarget[0] > 0 || ingrCountTarget[1] > 0;
 
     /// <summary>Shows the displays of the level's goals.</summary>
     public void InitTargets()

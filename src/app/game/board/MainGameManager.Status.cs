@@ -62,8 +62,6 @@ public sealed partial class MainGameManager
             Enter(GameState.Playing);
     }
 
-    private static void ShowMenu(string name) => Scenes.Find("CanvasGlobal")!.Child(name).SetActive(true);
-
     /// <summary>
     /// A pause can begin in the very frame that a routine's last wait ends, and hides the status that it interrupts.
     /// </summary>
@@ -175,7 +173,7 @@ public sealed partial class MainGameManager
         gameDone = dragBlocked = true;
         Time.Scale = 1;
         OnLevelCompleteMenu?.Invoke();
-        ShowMenu("LevelCompleteMenu");
+        Menus.Show(Menus.Win);
         Sounds.PlayOneShot(Sounds.complete[1]);
         OnWin?.Invoke();
         Bridge.GameStatus = PlatformGameState.Win;
@@ -188,7 +186,7 @@ public sealed partial class MainGameManager
         gameDone = dragBlocked = true;
         StopMusic();
         Sounds.PlayOneShot(Sounds.gameOver[0]);
-        ShowMenu("LoseMenu");
+        Menus.Show(Menus.Lose);
         Bridge.GameStatus = PlatformGameState.Lose;
         if (GameEndedByUser)
         {

@@ -11,6 +11,19 @@ public sealed class ProgressBarScript : Component
 
     public void UpdateDisplay(float fraction) => slider.FillAmount = MathF.Min(maxWidth * fraction, maxWidth);
 
+    public void AddValue(float fraction) => UpdateDisplay(slider.FillAmount / maxWidth + fraction);
+
+    public void ResetBar() => UpdateDisplay(0);
+
+    /// <summary>Empties a bar that it finds full.</summary>
+    public bool IsFull()
+    {
+        bool full = slider.FillAmount >= maxWidth;
+        if (full)
+            ResetBar();
+        return full;
+    }
+
     public void InitBar()
     {
         UpdateDisplay(0);

@@ -63,6 +63,9 @@ public sealed partial class SoundEffects : SingleInstance<SoundEffects>
             player.StartRoutine(player.ClickUnlessHeard());
     }
 
+    /// <summary>For a click that has been answered on another audio source.</summary>
+    public static void SkipClickSound() => Instance?.lastPlayedFrame = Time.FrameCount;
+
     public void PlaySound(AudioClip clip)
     {
         EngineConsole.Log($"SoundEffects: Playing {clip.Name}");
