@@ -121,6 +121,21 @@ public class DashboardJourneys
         static bool IsAtDashboard() => SceneChecker.IsInDashboard() && !SceneChecker.IsLoading();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASignedOutStartNeedsNoAnswerAtAll(bool stalls)
+    {
+        using var game = TestGame.Boot(g =>
+        {
+            g.AllowErrors();
+            foreach (string call in (string[])["config", "userRewardConfig", "requiresUpgrade", "tavixsdk-listAvatars"])
+                _ = stalls ? g.Backend.Stall(call) : g.Backend.ReplyRaw(call, "<html>");
+        });
+        game.ReachDashboard(SlowStartSeconds);
+        Assert.True(game.CanClick("Play"));
+    }
+
     [Fact]
     public void RetryingAFailedAccountFetchLeadsOnSignedIn()
     {

@@ -161,6 +161,33 @@ public class DashboardTests
         Assert.Equal((1, 0), (loads, Preferences.GetInt("PlaySession")));
     }
 
+    [Theory]
+    [InlineData(true, 3, true, null)]
+    [InlineData(false, 3, false, "not implemented")]
+    [InlineData(false, 0, false, "ShowPopup()")]
+    public void TheSecondPlayEntryStartsOnlyASignedInPlayer(bool signedIn, int freePlays, bool starts, string? complaint)
+    {
+        using var game = TestGame.AtDashboard(signedIn);
+        Preferences.SetInt("iOSFreePlays", freePlays);
+        if (complaint is not null)
+            game.ExpectError(complaint);
+        Dashboard.ShowOptions();
+        game.Run(0.2);
+        Assert.Equal((starts, !starts), (SceneChecker.IsLoading(), PlayHandler.AdChosen));
+    }
+
+    [Fact]
+    public void TheMainRewardsAppHasNothingToPlay()
+    {
+        using var game = TestGame.AtDashboard(signedIn: false, ("App:Identifier", "com.tavix.tavix"));
+
+        // This game's product table has no row for that app.
+        game.AllowErrors("GameConfig: ");
+        game.AllowErrors("failed to initialize!");
+        game.AwaitLayout(() => game.SignUp());
+        Assert.False(game.Shows("Play Slot") || Dashboard.PlayResetTimer.Exists());
+    }
+
     [Fact]
     public void AWaitingVerificationCodeAsksForASignInOnceAVisit()
     {

@@ -5,6 +5,7 @@ public sealed partial class DashboardManager
     protected override void OnDisable()
     {
         GameEvents.Received -= OnMessage;
+        PlayHandler.OnDismissPopup -= ResetPlayButton;
         UserDataManager.UserRewardConfigUpdated -= OnUserRewardConfigUpdated;
         UserDataManager.UserSignout -= OnUserAuth;
         UserDataManager.UserSignin -= OnUserAuth;
@@ -22,6 +23,7 @@ public sealed partial class DashboardManager
     private void Subscribe()
     {
         GameEvents.Received += OnMessage;
+        PlayHandler.OnDismissPopup += ResetPlayButton;
         UserDataManager.UserRewardConfigUpdated += OnUserRewardConfigUpdated;
         UserDataManager.UserSignout += OnUserAuth;
         UserDataManager.UserSignin += OnUserAuth;

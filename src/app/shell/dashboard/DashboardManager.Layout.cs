@@ -81,7 +81,7 @@ public sealed partial class DashboardManager
     {
         if (userRewardConfig is null)
             ULog.LogWarning("DashMan:SetupAuth: userRewardConfig not set");
-        SetPlayButtonToWatchAd(true);
+        SetPlayButtonToWatchAd(!AdMediator.Instance.IsNextPlayFree());
         ShowAccountWidgets(signedIn: true);
 
         ULog.Log("DashboardManager: Checking for rate dialog conditions...");

@@ -46,6 +46,37 @@ public sealed partial class DashboardManager
         Loader.LoadSceneAsyncUnique(out _);
     }
 
+    /// <summary>A second way into play, for layouts that let a guest choose how to pay for it.</summary>
+    public void ShowOptions()
+    {
+        if (!playHandler.Exists())
+        {
+            ULog.LogError("DashboardManager: ShowOptions() has no PlayHandler");
+            AbandonPlayRequest();
+        }
+        else if (userDataManager.GetFirebaseUser() is not null)
+        {
+            playHandler.ToggleAd(false);
+            Loader.LoadSceneAsync();
+        }
+        else if (playHandler.HasFreePlay())
+        {
+            ULog.LogError("DashboardManager: a free play from the dashboard is not implemented");
+            AbandonPlayRequest();
+        }
+        else
+        {
+            playHandler.ShowPopup();
+        }
+    }
+
+    private void AbandonPlayRequest()
+    {
+        if (userRewardConfig is null)
+            RunLogged(InitUserRewardData(), nameof(ShowOptions));
+        HasClickedPlay = false;
+    }
+
     private void OnTermsAgreed()
     {
         requestsAwaitingTerms--;

@@ -6,7 +6,8 @@ public static partial class DashboardScene
 {
     /// <summary>The logo above the mascot on its floating island, with pieces adrift around them.</summary>
     private static SceneObject Scenery(out Image mascot) => Group("Scenery",
-        Icon(Artwork.Particles.Rays, 520, Color.White.WithAlpha(0.5f)).Named("Rays").At(0, 60).Playing(Clips.Spin(48)),
+        // Turning so large a picture would triple the cost of a frame without a graphics card.
+        Icon(Artwork.Particles.Rays, 520, Color.White.WithAlpha(0.6f)).Named("Rays").At(0, 60).Playing(Clips.Blink(0.55f, 5)),
         new SceneObject("Sparkles").At(0, 110).Emitting(Sparkles),
         Picture(Artwork.Logo, 400, 150).Named("Logo").At(0, 268),
         new SceneObject("Island").At(0, -60).Playing(Clips.Bob(7, 4.2f)).Containing(

@@ -30,7 +30,7 @@ public static partial class DashboardScene
 
         // The account view has a sound switch too.
         home.BecameVisible.Bind(audio.UpdateSound);
-        dashboard.playHandler = new PlayHandler();
+        dashboard.playHandler = new PlayHandler { Loader = dashboard.Loader };
         AddFeatures(slots, dashboard);
 
         return
