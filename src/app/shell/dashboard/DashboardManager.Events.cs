@@ -11,6 +11,7 @@ public sealed partial class DashboardManager
         UserDataManager.UserSignin -= OnUserAuth;
         CredentialHandler.OnAuthComplete -= OnAuthComplete;
         AuthHandler.OnAuthComplete -= OnAuthComplete;
+        CashOut.OnCashOutNotified -= InitializeDashboard;
         DropPlayRequestsAwaitingTerms();
     }
 
@@ -29,6 +30,7 @@ public sealed partial class DashboardManager
         UserDataManager.UserSignin += OnUserAuth;
         CredentialHandler.OnAuthComplete += OnAuthComplete;
         AuthHandler.OnAuthComplete += OnAuthComplete;
+        CashOut.OnCashOutNotified += InitializeDashboard;
     }
 
     private void OnUserAuth(UserEventArgs? args)
