@@ -106,9 +106,9 @@ public static partial class BoardEffects
         return star.Containing(Particles(Sparkles with { Rate = 90, Duration = 1, Speed = (0, 1), LeavesTrail = true }));
     }
 
-    // The piece doubles the marker's scale.
-    private static SceneObject Clock() => new SceneObject("5sec")
-        .Containing(BoardArt.Picture("Face", BoardArt.Load("pieces/clock"), BoardOrder.Piece).Sized(0.21f).At(0.2f, -0.2f));
+    // A glint and not a clock, since the marker grants no time. The piece doubles its scale.
+    private static SceneObject Glint() => new SceneObject("5sec")
+        .Containing(BoardArt.Picture("Glint", Art("sparkle"), BoardOrder.Piece).Sized(0.2f).At(0.18f, 0.18f));
 
     private static SceneObject Arrow() => new SceneObject("arrow_ingredients")
         .Containing(BoardArt.Picture("Arrow", SquareArt.Load("arrow"), BoardOrder.Trim).Playing(Clips.Bob(0.1f, 1.1f)));

@@ -38,7 +38,7 @@ public static partial class BoardEffects
         Resources.Register(Explosion, Blast);
         Resources.Register(Stripe, Beam);
         Resources.Register(GoldStar, FlyingStar);
-        Resources.Register(TimeMarker, Clock);
+        Resources.Register(TimeMarker, Glint);
         Resources.Register(IngredientArrow, Arrow);
     }
 
