@@ -27,17 +27,20 @@ internal static class Program
     private static int Play(LaunchOptions options)
     {
         TerminalLog.Attach(options.Verbose);
-        var data = new DataDirectory(options.DataPath ?? DataDirectoryLock.DefaultPath);
+        using var scenario = options.Scenario is { } number ? new ScenarioRun(number, options.ResultsPath, options.DataPath) : null;
+        var data = new DataDirectory(scenario?.DataPath ?? options.DataPath ?? DataDirectoryLock.DefaultPath);
         if (options.Link is { } link && LinkHandOver.TrySend(data, link))
             return 0;
 
         using var session = new GameSession(new SessionOptions(data.Root)
         {
             Backend = options.Backend,
+            WithTestAccount = scenario is not null,
         });
         PlatformServices.IncomingLinks.LaunchLink = options.Link;
         using var laterLinks = new LinkHandOver(data, PlatformServices.IncomingLinks.Deliver);
         using var host = new WindowHost(session);
-        return host.Run();
+        // A scenario whose window is closed before its verdict has not passed.
+        return host.Run() ?? (scenario is null ? 0 : TestLab.AbortExitCode);
     }
 }

@@ -9,6 +9,8 @@ public sealed record LaunchOptions
           --data-dir DIR   Keep everything the game stores in DIR, instead of your application-data folder.
           --backend URL    Use the backend at URL (https, unless it is on this machine), instead of the built-in one.
           --link URL       Open a link in the game; if the game is already running, hand the link to it.
+          --scenario N     Run self-test scenario N (1 to 5) and exit with 0 if it passes.
+          --results FILE   Write the scenario's results to FILE, instead of the terminal.
           --verbose        Print the game's whole log, not only its errors.
           --help           Show this text.
         """;
@@ -20,6 +22,10 @@ public sealed record LaunchOptions
     public Uri? Backend { get; init; }
 
     public string? Link { get; init; }
+
+    public int? Scenario { get; init; }
+
+    public string? ResultsPath { get; init; }
 
     public bool Verbose { get; init; }
 
@@ -36,19 +42,25 @@ public sealed record LaunchOptions
                 "--data-dir" => options with { DataPath = ValueOf(name) },
                 "--backend" => options with { Backend = ParseBackend(ValueOf(name)) },
                 "--link" => options with { Link = ValueOf(name) },
+                "--scenario" => options with { Scenario = ParseScenario(ValueOf(name)) },
+                "--results" => options with { ResultsPath = ValueOf(name) },
                 "--verbose" => options with { Verbose = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new LaunchException($"Unknown argument '{name}'. Try --help."),
             };
         }
 
-        return options;
+        return options is { ResultsPath: not null, Scenario: null } ? throw new LaunchException("--results needs --scenario.") : options;
 
         string ValueOf(string name) =>
             rest.TryDequeue(out var value) && !string.IsNullOrWhiteSpace(value) && !value.StartsWith("--")
                 ? value
                 : throw new LaunchException($"{name} needs a value. Try --help.");
     }
+
+    private static int ParseScenario(string text) => int.TryParse(text, out int number) && number >= 0
+        ? number
+        : throw new LaunchException($"--scenario needs a number, not '{text}'.");
 
     private static Uri ParseBackend(string text)
     {

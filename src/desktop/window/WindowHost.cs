@@ -31,8 +31,8 @@ internal sealed unsafe class WindowHost : IDisposable
         Input.WriteClipboard = text => SDL_SetClipboardText(text);
     }
 
-    /// <summary>Returns the exit code.</summary>
-    public int Run()
+    /// <summary>Returns the exit code that the game asked for; null when it was closed from outside.</summary>
+    public int? Run()
     {
         session.Start();
         Application.SetFocus(true);
@@ -48,7 +48,7 @@ internal sealed unsafe class WindowHost : IDisposable
         }
 
         Application.Shutdown();
-        return Application.ExitCode ?? 0;
+        return Application.ExitCode;
     }
 
     public void Dispose()

@@ -14,6 +14,7 @@ public static class SplashScene
         var states = StateMachine.OnTrigger("Splash", entrance, idle: entrance.FirstFrame());
         return
         [
+            .. TestLoops.Build(),
             new SceneObject(nameof(SplashHandler)).With(handler),
             GameSdk.Build(),
             new SceneObject(nameof(CheckNetworkHandler)).With(new CheckNetworkHandler()),

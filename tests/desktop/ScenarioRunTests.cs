@@ -1,0 +1,62 @@
+using Orvella.Tools;
+
+namespace Orvella.Tests;
+
+/// <summary>The self-test scenarios as a test lab runs them: the real executable, in a real window.</summary>
+public class ScenarioRunTests
+{
+    private const string Password = "Lab-Password-7";
+
+    [Fact]
+    public void AnAccountSignsInUsesTheMessageCentreAndSignsOut()
+    {
+        using var display = new VirtualDisplay();
+        Assert.StartsWith("Success! -- Able to log in", Run(display, 2));
+        Assert.StartsWith("notification center tests successful", Run(display, 3));
+        Assert.StartsWith("SUCCESS -- signed out", Run(display, 4));
+    }
+
+    internal static string Run(VirtualDisplay display, int scenario, string password = Password, int exitCode = 0, bool keepsData = true)
+    {
+        string results = Path.Combine(TestGame.DataPath, "results.txt");
+        string[] data = keepsData ? ["--data-dir", Path.Combine(TestGame.DataPath, "data")] : [];
+        using var game = new GameProcess(
+            display,
+            [.. data, "--scenario", $"{scenario}", "--results", results],
+            ("ORVELLA_TEST_EMAIL", "lab@orvella.example"),
+            ("ORVELLA_TEST_PASSWORD", password));
+
+        int verdict = game.WaitForExit();
+        string text = File.ReadAllText(results);
+        Assert.True(verdict == exitCode, $"Scenario {scenario} exited with {verdict}: {text}\n{string.Join('\n', game.Errors)}");
+        if (exitCode == 0)
+            Assert.Empty(game.Errors);
+        return text;
+    }
+}
+
+/// <summary>A class of their own, so that they run beside the others.</summary>
+public class FailingScenarioRunTests
+{
+    [Fact]
+    public void AWrongPasswordFailsEvenOnAProfileThatIsSignedInAndSoDoesAnUnknownNumber()
+    {
+        using var display = new VirtualDisplay();
+        ScenarioRunTests.Run(display, 2);
+        Assert.Contains("FAILED -- ", ScenarioRunTests.Run(display, 2, "Wrong-Password-7", TestLab.AbortExitCode));
+        Assert.Equal("", ScenarioRunTests.Run(display, 7, exitCode: TestLab.AbortExitCode));
+    }
+}
+
+/// <inheritdoc cref="FailingScenarioRunTests"/>
+public class SignedOutScenarioRunTests
+{
+    [Theory]
+    [InlineData(1, "Success -- Reached Dashboard")]
+    [InlineData(5, "Success -- level rollover test completed")]
+    public void TheyPassInADirectoryOfTheirOwn(int scenario, string result)
+    {
+        using var display = new VirtualDisplay();
+        Assert.StartsWith(result, ScenarioRunTests.Run(display, scenario, keepsData: false));
+    }
+}
