@@ -75,6 +75,43 @@ public class DashboardJourneys
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PlayLeadsIntoTheGameAndHomeLeadsBackEveryTime(bool signedIn)
+    {
+        using var game = TestGame.AtDashboard(signedIn, ("Ads:Seconds", 0));
+        for (int visit = 1; visit <= 2; visit++)
+        {
+            game.Click("Play");
+            game.WaitUntil(() => Scenes.Loaded is [{ Name: GameScene.Name }]);
+            if (signedIn)
+                game.GrantPoints(100);
+
+            game.Click("Home");
+            game.ReachDashboard();
+            Assert.Equal([DashboardScene.Name], Scenes.Loaded.Select(scene => scene.Name));
+            Assert.True(signedIn ? game.Sees($"{visit}00") : game.CanClick("Sign In"));
+        }
+    }
+
+    [Fact]
+    public void ALayoutThatOutlivesItsSceneTouchesNothing()
+    {
+        using var game = TestGame.AtDashboard(signedIn: true, ("Ads:Seconds", 0));
+        var slow = game.Backend.Stall("cashoutConfig");
+        int layouts = 0;
+        DashboardManager.OnSetupAuth += () => layouts++;
+        game.GrantPoints(1);
+        game.Await(UserDataManager.Instance.UpdateUserRewardConfig());
+
+        game.Click("Play");
+        game.WaitForScene(GameScene.Name);
+        slow.Lift();
+        game.Run(1);
+        Assert.Equal((0, 2), (layouts, game.Backend.CallsTo("cashoutConfig").Count));
+    }
+
+    [Theory]
     [InlineData(false, "Sign In", UIController.View.Auth)]
     [InlineData(false, "Cash Out", UIController.View.Auth)]
     [InlineData(true, "Account", UIController.View.Account)]
