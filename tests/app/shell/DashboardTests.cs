@@ -13,7 +13,8 @@ public class DashboardTests
     [InlineData("00:01:00", "1min ")]
     [InlineData("00:00:42", "42s")]
     [InlineData("00:00:00", "0s")]
-    public void ACountdownNamesOnlyItsLargeParts(string left, string text) => Assert.Equal(text, Countdown.Text(TimeSpan.Parse(left)));
+    public void ACountdownNamesOnlyItsLargeParts(string left, string text) =>
+        Assert.Equal(text, Countdown.Text(TimeSpan.Parse(left)));
 
     [Fact]
     public void OnlyNewPointsOrANewMultiplierLayTheScreenOutAgain()

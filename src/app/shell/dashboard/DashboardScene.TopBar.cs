@@ -6,6 +6,7 @@ public static partial class DashboardScene
 {
     private static SceneObject TopBar(DashboardManager dashboard, DashboardSlots slots) => new SceneObject("Top Bar")
         .AlongTop(72, down: 14, sides: 16)
+        .With(new AuthStateVisibilityController { visibleWhenLoggedIn = [slots.Messages] })
         .Containing(
             Group("Signed In", AccountButton(dashboard, slots)).Inactive().As(out dashboard.SignedInButtonContainer),
             Group("Signed Out", SignInButton(dashboard)).Inactive().As(out dashboard.SignedOutButtonContainer),

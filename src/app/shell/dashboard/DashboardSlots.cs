@@ -10,7 +10,7 @@ public sealed class DashboardSlots
     /// <summary>The face of the account button, which is shown while signed in.</summary>
     public SceneObject Avatar { get; } = new SceneObject("Avatar Slot").Sized(56);
 
-    /// <summary>In the top right corner, for an icon button and its badge.</summary>
+    /// <summary>In the top right corner while signed in, for an icon button and its badge.</summary>
     public SceneObject Messages { get; } = new SceneObject("Messages Slot").Sized(60, 64);
 
     public SceneObject Referral { get; } = TileSlot("Referral Slot");
@@ -21,10 +21,10 @@ public sealed class DashboardSlots
     /// <summary>Hangs at a slant below the more-games tile.</summary>
     public SceneObject Polaroid { get; } = new SceneObject("Polaroid Slot").Sized(128, 168);
 
-    /// <summary>Takes the mascot's place while play is locked. It is the manager's promotion container, and starts inactive.</summary>
+    /// <summary>The manager's promotion container, which takes the mascot's place while play is locked.</summary>
     public SceneObject Videos { get; } = new SceneObject("Cross Promotion Container").Sized(284, 300).Inactive();
 
-    /// <summary>Covers the stage, for the more-games window. It is the manager's promotion panel, activated by the first layout.</summary>
+    /// <summary>The manager's promotion panel, for the more-games window. The first layout activates it.</summary>
     public SceneObject MoreGamesPanel { get; } = Group("Cross Promotion Panel").Inactive();
 
     /// <summary>A canvas above every view, for dialogs and overlays.</summary>

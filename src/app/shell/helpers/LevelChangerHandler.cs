@@ -8,7 +8,8 @@ public sealed class LevelChangerHandler : Component
     public SceneObject levelChangerContainer = null!;
     public Label levelDisplayText = null!;
 
-    private static bool IsConfigured => FirebaseManager.Instance.IsReady() && RemoteConfig.Instance.IsServerRemoteConfigInitialized;
+    private static bool IsConfigured =>
+        FirebaseManager.Instance.IsReady() && RemoteConfig.Instance.IsServerRemoteConfigInitialized;
 
     public void ChangeLevel(int levelDelta)
     {
@@ -25,7 +26,8 @@ public sealed class LevelChangerHandler : Component
         for (float waited = 0; !IsConfigured && waited < kREMOTE_CONFIG_TIMEOUT; waited += Time.Delta)
             yield return null;
 
-        bool allowed = (PlatformServices.App.IsDevelopmentBuild || RemoteConfig.Instance.LevelChangerEnabled) && GameConfig.HasLevels;
+        bool wanted = PlatformServices.App.IsDevelopmentBuild || RemoteConfig.Instance.LevelChangerEnabled;
+        bool allowed = wanted && GameConfig.HasLevels;
         levelChangerContainer.SetActive(allowed);
         if (allowed)
             UpdateUI();
