@@ -13,7 +13,7 @@ public sealed partial class TestGame
         return game;
     }
 
-    /// <summary>Agrees to the terms if they are still to be agreed to, and waits for the dashboard with the clouds gone.</summary>
+    /// <summary>Agrees to the terms if need be, and waits for the dashboard with the clouds gone.</summary>
     public void ReachDashboard(double seconds = Patience)
     {
         if (SceneChecker.IsSplash() && !TermsAgreement.Instance.HasAgreedToTerms())
@@ -21,7 +21,7 @@ public sealed partial class TestGame
         WaitUntil(() => SceneChecker.IsInDashboard() && !SceneChecker.IsLoading(), seconds);
     }
 
-    /// <summary>Refreshes the player's rewards, as regaining the focus does, and waits for the layout that a change brings.</summary>
+    /// <summary>Refreshes the player's rewards, and waits for the layout that a change brings.</summary>
     public void RefreshDashboard() => AwaitLayout(() => _ = UserDataManager.Instance.UpdateUserRewardConfig());
 
     /// <summary>Does something that makes the dashboard lay itself out, and waits until it has.</summary>

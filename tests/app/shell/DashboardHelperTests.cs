@@ -28,7 +28,8 @@ public class DashboardHelperTests
         var shared = new Material();
         shared.SetFloat("_Size", 2);
         var pane = game.Add(new Box { Material = shared });
-        game.Add(new BlurHelper { targetRenderer = pane, DistortionAmount = 3, DistortionSize = 5, DistortionColor = Color.Black });
+        game.Add(
+            new BlurHelper { targetRenderer = pane, DistortionAmount = 3, DistortionSize = 5, DistortionColor = Color.Black });
         game.Step();
 
         var own = pane.Material!;

@@ -41,7 +41,8 @@ public sealed partial class DashboardManager
 
     public void OnPartyPowerButtonPressed() => Explain(
         "About Party Power",
-        "Party Power is used to win Tavix Points from games. Once you run out, you can play again when your Party Power refills.");
+        "Party Power is used to win Tavix Points from games. " +
+        "Once you run out, you can play again when your Party Power refills.");
 
     public void OnMultiplierButtonPressed() => Explain(
         "About Multiplier", "For a limited time, the points you win will be multiplied by this number.");

@@ -1,6 +1,6 @@
 namespace TavixSDK.Scripts.Shell;
 
-/// <summary>The home screen's controller: it lays the screen out for whoever is signed in, and lets the loading screen go.</summary>
+/// <summary>The home screen's controller: it lays the screen out for the player, and lets the loading screen go.</summary>
 public sealed partial class DashboardManager : SingleInstance<DashboardManager>
 {
     private const float HideRetrySeconds = 8;
