@@ -76,7 +76,9 @@ public sealed partial class CashOut
             return;
         }
 
-        string amount = string.IsNullOrEmpty(last.CryptoAmount) ? $"{last.AmountBTC} BTC" : $"{last.CryptoAmount} {last.CryptoSymbol}";
+        string amount = string.IsNullOrEmpty(last.CryptoAmount)
+            ? $"{last.AmountBTC} BTC"
+            : $"{last.CryptoAmount} {last.CryptoSymbol}";
         string date = Countdown.Moment(Convert.ToInt64(last.Date, CultureInfo.InvariantCulture))
             .ToLocalTime()
             .ToString("MMMM dd, yyyy", CultureInfo.InvariantCulture);
@@ -101,7 +103,7 @@ public sealed partial class CashOut
             $"will be in your {last.Platform} account\nin minutes.";
     }
 
-    /// <summary>A page can come up without its details, and must not then show an earlier cash-out's, or another player's.</summary>
+    /// <summary>A page can come up without its details, and must not then show older ones or another player's.</summary>
     private void ForgetLastCashOutTexts()
     {
         LastCashOutAmount.Text = LastCashOutBody.Text = LastCashOutSubtext.Text = "";

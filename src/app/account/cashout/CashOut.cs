@@ -125,7 +125,8 @@ public sealed partial class CashOut : Component
 
         try
         {
-            var config = userCashoutConfig = UserCashoutConfig.From(await firebaseManager.CallHttpsFunctionAsync(CashoutConfigFunc));
+            var config = UserCashoutConfig.From(await firebaseManager.CallHttpsFunctionAsync(CashoutConfigFunc));
+            userCashoutConfig = config;
             lastCashOutData = config.LastCashoutData;
             MinRequiredPoints = config.MinRequiredPoints;
             var rewards = userRewardConfig ?? throw new InvalidOperationException("The player's points are unknown.");

@@ -25,7 +25,7 @@ public static partial class CashOutView
     }
 
     private static SceneObject Picker(CashOut cashOut, CashOutUI screen) => Group("Picker",
-        Content(
+        ScrollList("List",
             Picture(Artwork.Gift, 130).OwnSize(),
             Heading("Where should your points go?"),
             Column().Named("Platforms").As(out cashOut.PlatformContainer),
@@ -34,7 +34,8 @@ public static partial class CashOutView
                 Divider(),
                 Heading("").Plain().Expose(out cashOut.CurrencySelectionTitle),
                 Caption("Choose a currency").FontSized(19),
-                Column().Named("Choices").As(out cashOut.CurrencyContainer)).Named("Currencies").Spaced(8)),
+                Column().Named("Choices").As(out cashOut.CurrencyContainer)).Named("Currencies").Spaced(8))
+            .Stretched(Room).Padded(22),
         InHeader(GlyphButton("Back", Icons.CloseGlyph)).Expose(out screen.BackButtonCurrencyPanel));
 
     /// <summary>Active in themselves, so that their copies are, but kept out of sight and out of the lists they fill.</summary>
@@ -65,13 +66,15 @@ public static partial class CashOutView
             Heading("").Expose(out screen.CashoutSubject),
             Body("").Expose(out screen.CashoutBody),
             AddressField(cashOut, screen),
-            PrimaryButton("Cash Out", cashOut.OnSubmitButtonPressed).Named("Submit").Inactive().As(out screen.CashOutButton),
-            ChunkyButton("Cash Out", Theme.Grey, () => CashOutUI.Select(screen.InputField.Owner)).Named("Grey Submit")
-                .As(out screen.GreyCashOutButton)),
+            new SceneObject("Submit Slot").Sized(0, Theme.ButtonHeight).Containing(
+                PrimaryButton("Cash Out", cashOut.OnSubmitButtonPressed)
+                    .Named("Submit").Stretched().Inactive().As(out screen.CashOutButton),
+                ChunkyButton("Cash Out", Theme.Grey, () => CashOutUI.Select(screen.InputField.Owner))
+                    .Named("Grey Submit").Stretched().As(out screen.GreyCashOutButton))),
         InHeader(GlyphButton("Back", Icons.CloseGlyph)).Expose(out screen.BackButton));
 
     private static SceneObject Step(string name, params IEnumerable<SceneObject> content) =>
-        Column(content).Named(name).Spaced(12).AlongTop(0, down: Room.Top + 250, sides: 48);
+        Column(content).Named(name).Spaced(16).AlongTop(0, down: Room.Top + 270, sides: 48);
 
     private static SceneObject Summary(CashOut cashOut, CashOutUI screen) => Card(
             Row(Picture(Artwork.Coin, 52), Heading("").Named("Points").FontSized(44).FitWidth().Expose(out cashOut.PointsAmount))
@@ -81,8 +84,8 @@ public static partial class CashOutView
             Heading("").FontSized(32).Colored(Theme.Success).Plain().Boxed(400, 40).Expose(out cashOut.BitcoinAmount),
             Caption("").Expose(out cashOut.BottomLabel),
             GlyphButton("Change Currency", Icons.ArrowLeftGlyph, () => screen.SetBackButton(toDashboard: true))
-                .Floating().Scaled(0.75f).Pinned(Anchor.TopLeft, 14, -18).Expose(out cashOut.BackToCurrencyScreen))
-        .Spaced(6);
+                .Floating().Scaled(0.75f).Pinned(Anchor.TopLeft, 14, -16).Expose(out cashOut.BackToCurrencyScreen))
+        .Spaced(9);
 
     private static SceneObject AddressField(CashOut cashOut, CashOutUI screen)
     {

@@ -13,15 +13,17 @@ public static partial class CashOutView
         .Then<LoadingAnimation>(events => events.ProcessingAnimationDone());
 
     private static readonly Clip Dots = new Clip("Dots")
-        .Steps<Label, string>((label, text) => label.Text = text, (0, "Processing."), (0.4f, "Processing.."), (0.8f, "Processing..."))
+        .Steps<Label, string>(
+            (label, text) => label.Text = text, (0, "Processing."), (0.4f, "Processing.."), (0.8f, "Processing..."))
         .Lasting(1.2f)
         .Looping();
 
     private static SceneObject StatusPage(string name, CashOutUI screen, params IEnumerable<SceneObject> content) =>
-        Group(name, Content(content), InHeader(GlyphButton("Back", Icons.CloseGlyph, screen.ToDashboardScene)));
+        Group(name,
+            Column(content).Sized(Screen.Width - 96, 0).At(0, 10),
+            InHeader(GlyphButton("Back", Icons.CloseGlyph, screen.ToDashboardScene)));
 
     private static SceneObject NotEnoughPoints(CashOutUI screen) => StatusPage(Cues.NotEnoughPoints, screen,
-        Gap(20),
         Picture(Artwork.Mascot, 230).OwnSize().Playing(Clips.Bob()),
         Heading("Keep playing!").FontSized(34),
         Body("").Expose(out screen.NotEnoughPointsText),
@@ -72,7 +74,6 @@ public static partial class CashOutView
         PrimaryButton("Awesome!", cashOut.OnCashOutCompleteButtonPressed));
 
     private static SceneObject Unavailable(CashOutUI screen) => StatusPage(Cues.Unavailable, screen,
-        Gap(20),
         Picture(Artwork.MascotSad, 230).OwnSize(),
         Heading("Cash out is unavailable"),
         Body("").Expose(out screen.UnavailableCashoutReason),

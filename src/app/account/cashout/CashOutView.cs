@@ -3,7 +3,7 @@ using static TavixSDK.Scripts.Account.CashOutUI;
 
 namespace TavixSDK.Scripts.Account;
 
-/// <summary>The dashboard scene's cash-out view: the way to a cash-out, and the pages that stand in for it when there is none.</summary>
+/// <summary>The dashboard scene's cash-out view: the way to a cash-out, and the pages that replace it.</summary>
 public static partial class CashOutView
 {
     private const string AccountChoicePath = "Flow/Steps/Account Choice", EmailPath = "Flow/Steps/Email";
@@ -74,9 +74,6 @@ public static partial class CashOutView
             Group("Cover").Stretched(Room).With(new Box { Fill = Theme.Cream, Radius = 30 }).Containing(Spinner(84)))
         .With(new InputArea())
         .Inactive();
-
-    private static SceneObject Content(params IEnumerable<SceneObject> children) =>
-        ScrollList("List", children).Stretched(Room).Padded(22);
 
     private static SceneObject InHeader(SceneObject button) => button.Pinned(Anchor.TopLeft, Theme.Margin, -18);
 }

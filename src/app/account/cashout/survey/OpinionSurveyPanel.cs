@@ -9,8 +9,12 @@ public static class OpinionSurveyPanel
 
     public static SceneObject Build(CashOutUI screen)
     {
-        var survey = new OpinionSurveyHandler { CashOutHandler = screen, Emojis = [.. Enumerable.Range(1, MostStars).Select(Emoji)] };
-        survey.EmojiFlashPanel = new Box { Color = Color.Clear, Radius = 28, BlocksInput = false };
+        var survey = new OpinionSurveyHandler
+        {
+            CashOutHandler = screen,
+            Emojis = [.. Enumerable.Range(1, MostStars).Select(Emoji)],
+            EmojiFlashPanel = new Box { Color = Color.Clear, Radius = 28, BlocksInput = false },
+        };
 
         var form = Column(
             Picture(Artwork.Mascot, 140).OwnSize(),

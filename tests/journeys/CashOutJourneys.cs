@@ -1,0 +1,134 @@
+namespace Orvella.Tests;
+
+public class CashOutJourneys
+{
+    [Fact]
+    public void APlayerCashesOutWithMailedCodesAnswersTheSurveyAndSeesThePayoutThrough()
+    {
+        using var game = CashOutRoad.WithPoints(12_500);
+        Assert.Single(game.Backend.CallsTo("cashoutConfig"));
+        game.OpenCashOut();
+        Assert.True(game.Sees("no real money is paid out"));
+        game.Click("Paywren");
+        game.WaitFor("US Dollar");
+        game.Click("Coinberth");
+        game.Picture("picker");
+        Assert.False(game.Sees("US Dollar"));
+        game.Click("Bitcoin");
+        game.Picture("account-choice");
+        Assert.True(game.Sees("12 500"));
+        game.Click("I have a Coinberth account");
+        game.Picture("address");
+        game.Type("Wallet");
+        Assert.False(game.Shows("Submit"));
+        game.Type("@Example.com");
+        game.Press(Key.Enter);
+        game.WaitFor("You are about to cash out to Wallet@Example.com");
+        game.Click("OK");
+
+        game.WaitFor("You'll need to verify your Tavix email! Please check player@example.com");
+        game.Click("Okay!");
+        game.EnterCode(game.LastMail.Code![..3]);
+        game.Picture("code");
+        game.Type(game.LastMail.Code![3..]);
+        game.WaitFor("To complete your cash out, please check wallet@example.com");
+        game.Click("Okay!");
+        game.EnterCode(game.LastMail.Code!);
+        game.WaitFor("Check");
+        game.Picture("verified");
+
+        game.WaitFor("Your Bitcoin is on its way");
+        game.Picture("processing");
+        Assert.True(game.Sees("Coinberth will send you an email when complete."));
+        Assert.Equal(0, game.LedgerBalance);
+        game.Click("Done");
+        game.Click("Submit Opinion");
+        game.Click("Rating 2");
+        game.Click("Rating 5");
+        game.Type("Feedback", "Lovely owl");
+        game.Picture("survey");
+        game.Click("Submit Opinion");
+        game.WaitUntilHome();
+        var feedback = Assert.Single(game.Backend.CallsTo("recordFeedback")).Data;
+        Assert.Equal((5, "Lovely owl"), ((int)feedback["stars"]!, (string?)feedback["text"]));
+
+        game.OpenCashOut();
+        game.Click("Done");
+        game.WaitUntilHome();
+
+        game.Step(TimeSpan.FromMinutes(1));
+        game.OpenCashOut();
+        game.WaitFor("was sent to your Coinberth account (wallet@example.com) on");
+        game.Picture("complete");
+        game.AwaitLayout(() => game.Click("Awesome!"));
+        game.WaitFor("58min");
+        game.Picture("too-soon");
+        var acknowledgements = game.Backend.CallsTo("userNotifiedOfCashout");
+        Assert.Equal([false, true], acknowledgements.Select(call => call.Body.Contains("cashoutId")).Order());
+        game.Click("Keep playing");
+        game.WaitUntilHome();
+    }
+
+    [Fact]
+    public void AReturningPlayerGetsTheLastAddressAndIsAskedBeforeChangingIt()
+    {
+        using var game = CashOutRoad.WithPoints(1500, ("Server:RemoteValues:opinion_survey_enabled", "1"));
+        game.ReachCodeScreen();
+        game.EnterCode(game.LastMail.Code!);
+        game.Click("Done");
+        game.WaitUntilHome();
+
+        game.Step(TimeSpan.FromHours(2));
+        game.GrantPoints(2000);
+        game.RefreshDashboard();
+        game.OpenCashOut();
+        game.Click("Coinberth");
+        game.Click("Ether");
+        game.WaitFor("CONVERSION RATE MAY VARY");
+        Assert.True(game.Sees(CashOutRoad.Email));
+        game.Type("Payout Email", "PLAYER@example.com");
+        game.Click("Submit");
+        game.WaitFor("Old Email: player@example.com New Email: PLAYER@example.com");
+        game.Click("YES");
+
+        game.WaitFor("Your Ether is on its way");
+        var request = game.Backend.CallsTo("redeemTavixPoints")[^1].Data;
+        Assert.Equal($"{CashOutRoad.Email} ETH COINBERTH", $"{request["email"]} {request["currency"]} {request["transferVia"]}");
+        Assert.Equal(0, game.LedgerBalance);
+        Assert.False(game.ShowsSpinner);
+    }
+
+    [Fact]
+    public void TheBackButtonsRetraceEveryStepAndStartOverOnTheNextVisit()
+    {
+        using var game = CashOutRoad.WithPoints();
+        game.ReachAddressPage();
+        game.Click("Back");
+        game.WaitUntilClickable("I have a Coinberth account");
+        game.Click("Back");
+        game.Click("Ether");
+        game.Click("I have a Coinberth account");
+        game.Click("Change Currency");
+        game.WaitUntilClickable("Paywren");
+        game.Click("Back");
+        game.WaitUntilHome();
+
+        game.OpenCashOut();
+        Assert.Equal(2, CashOut.Instance!.PlatformContainer.Children.Count);
+        Assert.False(game.Sees("Ether"));
+        game.Click("Back");
+        game.WaitUntilHome();
+    }
+
+    [Fact]
+    public void TooFewPointsShowHowFarThereIsToGo()
+    {
+        using var game = CashOutRoad.WithPoints(400);
+        game.OpenCashOut();
+        game.WaitFor("You need to have at least 1000 Tavix Points to cash out!");
+        game.Picture("not-enough");
+        Assert.Equal(0.4f, game.WaitFor<CashOutUI>().Slider.FillAmount, 3);
+        game.Click("Earn more points");
+        game.WaitUntilHome();
+    }
+}
