@@ -43,6 +43,9 @@ public class CashOutJourneys
         Assert.Equal(0, game.LedgerBalance);
         game.Click("Done");
         game.Click("Submit Opinion");
+        var flash = game.WaitFor<OpinionSurveyHandler>().EmojiFlashPanel;
+        game.WaitUntil(() => flash.Color.A == 1);
+        game.WaitUntil(() => flash.Color.A == 0);
         game.Click("Rating 2");
         game.Click("Rating 5");
         game.Type("Feedback", "Lovely owl");
@@ -51,6 +54,8 @@ public class CashOutJourneys
         game.WaitUntilHome();
         var feedback = Assert.Single(game.Backend.CallsTo("recordFeedback")).Data;
         Assert.Equal((5, "Lovely owl"), ((int)feedback["stars"]!, (string?)feedback["text"]));
+        game.Picture("home");
+        Assert.Contains(game.WaitFor<DashboardManager>().CashOutProcessing, game.Shows);
 
         game.OpenCashOut();
         game.Click("Done");

@@ -55,7 +55,7 @@ public static partial class CashOutView
         return StatusPage(Cues.Processing, screen,
             new SceneObject("Prize").Sized(280).Containing(Sunburst(280), coin).With(new LoadingAnimation()).Playing(CoinArrives),
             Heading("").FontSized(30).Expose(out cashOut.CompleteAvailableTitle),
-            Body("").Expose(out cashOut.CompleteAvailableBody),
+            Body("").FontSized(19).Expose(out cashOut.CompleteAvailableBody),
             Caption("").Expose(out screen.completeBody),
             Body("").Bold().Colored(Theme.Accent)
                 .Animated(new StateMachine().State("Waiting", Dots), out var dots)
