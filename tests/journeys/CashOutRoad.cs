@@ -51,7 +51,8 @@ internal static class CashOutRoad
         }
 
         public void WaitForCodeFocus() =>
-            game.WaitUntil(() => UIController.Instance!.Verification.IsVisible && game.Find("Code").Require<TextField>().IsFocused);
+            game.WaitUntil(() =>
+                UIController.Instance!.Verification.IsVisible && game.Find("Code").Require<TextField>().IsFocused);
 
         public void EnterCode(string code)
         {

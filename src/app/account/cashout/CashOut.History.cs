@@ -83,7 +83,8 @@ public sealed partial class CashOut
             .ToLocalTime()
             .ToString("MMMM dd, yyyy", CultureInfo.InvariantCulture);
         LastCashOutAmount.Text = amount;
-        LastCashOutBody.Text = $"was sent to your {last.Platform} account (<color=#00B5D0>{last.CashOutEmail}</color>) on {date}.";
+        LastCashOutBody.Text =
+            $"was sent to your {last.Platform} account (<color=#00B5D0>{last.CashOutEmail}</color>) on {date}.";
         LastCashOutSubtext.Text = $"You will receive an email from {last.Platform} with a link to complete the process.";
         if (last.UserNotified)
         {
