@@ -2,7 +2,7 @@ namespace Orvella.Tests;
 
 public sealed class SignInJourneys
 {
-    private const string Address = "robin@example.com";
+    internal const string Address = "robin@example.com";
 
     private static IAuthUser? User => PlatformServices.Auth.CurrentUser;
 
@@ -37,8 +37,9 @@ public sealed class SignInJourneys
         game.ExpectError("IsValidPassword()");
         game.Press(Key.Enter);
         game.WaitFor("Password Strength: Weak");
-        game.Click("Okay!");
-        game.Step();
+        game.WaitUntilClickable("Okay!");
+        game.Press(Key.Enter);
+        game.WaitUntilClickable("Password");
         game.Type(" N9");
         game.Press(Key.Enter);
         WaitForHome(game);
@@ -72,7 +73,7 @@ public sealed class SignInJourneys
         game.WaitUntilClickable("Reset your password");
         game.Screenshot("sign-in-reset");
         var toast = game.Find("Toast").ScreenRect;
-        Assert.All(["Auth View/Header/Back", "Auth View/Header/Close"], name => Assert.False(toast.Overlaps(game.Find(name).ScreenRect)));
+        Assert.All(["Back", "Close"], name => Assert.False(toast.Overlaps(game.Find($"Auth View/Header/{name}").ScreenRect)));
 
         game.Click("Reset your password");
         var link = new Uri(Assert.Single(game.OpenedUrls));
@@ -204,6 +205,21 @@ public sealed class SignInJourneys
         Assert.True(game.CanClick("More options"));
         game.Click("Back");
         game.WaitUntilGone("Auth View");
+    }
+
+    [Fact]
+    public void TheFirstBrokerAndItsAdaptersServeARebuiltDashboard()
+    {
+        using var game = TestGame.AtDashboard();
+        var broker = CredentialHandler.Instance;
+        game.AwaitLayout(() => Scenes.Load(DashboardScene.Name));
+        Assert.Same(broker, Assert.Single(Scenes.FindAll<CredentialHandler>()));
+
+        game.Click("Sign In");
+        game.Click("Continue with Facebook");
+        game.ProveIdentity(Address);
+        WaitForHome(game);
+        Assert.Single(game.Backend.CallsTo("auth/signIn"));
     }
 
     /// <summary>At the provider choice, on a device where nobody has signed in yet.</summary>

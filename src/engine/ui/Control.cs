@@ -27,6 +27,9 @@ public abstract class Control : Component, IPointerHandler, IHoverHandler
 
     public virtual CursorShape Cursor => IsUsable ? CursorShape.Hand : CursorShape.Arrow;
 
+    /// <summary>On screen, with nothing over it.</summary>
+    public bool IsReachable() => PointerRouter.HitTest(Owner.ScreenRect.Center)?.IsWithin(Owner) ?? false;
+
     public void OnHoverChanged(bool hovered) => IsHovered = hovered;
 
     public virtual void OnPointerDown(PointerEvent pointer) => IsPressed = IsUsable;

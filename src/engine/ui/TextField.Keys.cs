@@ -19,9 +19,6 @@ public partial class TextField
         next.SelectAll();
     }
 
-    /// <summary>On screen, with nothing over it.</summary>
-    public bool IsReachable() => PointerRouter.HitTest(Owner.ScreenRect.Center)?.IsWithin(Owner) ?? false;
-
     void IKeyboardTarget.OnText(string typed) => ReplaceSelection(typed);
 
     void IKeyboardTarget.OnKey(KeyStroke stroke)

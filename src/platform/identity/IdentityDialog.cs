@@ -43,7 +43,7 @@ internal sealed class IdentityDialog : Component
     private SceneObject Build(string name)
     {
         addressPage = Column(
-            Body("Which email address shall it vouch for?"),
+            Body("Enter your email to get a sign-in code."),
             Field("Provider Email", "you@example.com", out addressError, Icons.Mail).AutoFocused().Expose(out address),
             Checkbox("Share my email address", on: true).Expose(out shareEmail),
             SecondaryButton("Send code", SendCode));

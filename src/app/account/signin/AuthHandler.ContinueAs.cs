@@ -35,12 +35,6 @@ public sealed partial class AuthHandler
         skipEmail = false;
     }
 
-    private void WithdrawOffer()
-    {
-        continuePopup.SetActive(false);
-        skipEmail = false;
-    }
-
     private async Task CheckLastProviders(string email)
     {
         EngineConsole.Log($"AuthHandler: CheckLastLogin() => Check providers for {email}");

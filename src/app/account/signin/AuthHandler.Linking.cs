@@ -50,8 +50,6 @@ public sealed partial class AuthHandler
         if (IsLinkingProvider)
             EngineConsole.LogError("HandleFirebaseErrorCode: uh oh, link provider flag already set");
 
-        // An offer that arrived during the provider's dialog would swap in the last player's address.
-        WithdrawOffer();
         IsLinkingProvider = true;
         ToggleSignUp(false, provider.GetCurrEmail());
         ToStep(PasswordStep);

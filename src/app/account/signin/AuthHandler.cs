@@ -120,7 +120,8 @@ public sealed partial class AuthHandler : Component
         SetDropDownButtonActive(true);
         IsLinkingProvider = false;
         backButtonAttempts = 0;
-        WithdrawOffer();
+        continuePopup.SetActive(false);
+        skipEmail = false;
 
         // The view reopens at the provider choice, where the last visit's way back would lead forwards.
         backButton.Owner.SetActive(false);

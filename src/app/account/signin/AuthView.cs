@@ -75,7 +75,7 @@ public static class AuthView
         Medallion(Icons.Mail, Theme.Blue).Named("Email Icon").As(out screen.emailIconContinue),
         Body("").Bold().Plain().Expose(out screen.continueAsText),
         Gap(),
-        PrimaryButton("Continue").Expose(out screen.continueButton),
+        PrimaryButton("Continue").With(new DefaultButton()).Expose(out screen.continueButton),
         QuietButton("Use another account", () => screen.CancelPreviousAuth(screen.continuePopup)));
 
     /// <summary>A panel under the header, with the mascot sitting on it.</summary>
