@@ -2,7 +2,7 @@ using static Orvella.Widgets.Ui;
 
 namespace Orvella.Platforms;
 
-/// <summary>The test identity provider's screen: an address, then the code mailed to it. It runs while game time stands.</summary>
+/// <summary>The test identity provider's screen: an address, then a mailed code. It runs while game time stands.</summary>
 internal sealed class IdentityDialog : Component
 {
     private const int BelowToasts = 50;

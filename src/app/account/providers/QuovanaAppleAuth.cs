@@ -1,6 +1,6 @@
 namespace TavixSDK.Scripts.Account;
 
-/// <summary>Apple sign-in through a sister publisher's web page. Nothing opens that page here, so every request cancels.</summary>
+/// <summary>Apple sign-in through a sister publisher's web page. Nothing opens it here, so every request cancels.</summary>
 public sealed partial class QuovanaAppleAuth : AppleAuth
 {
     [IOSRequired]
@@ -36,9 +36,9 @@ public sealed partial class QuovanaAppleAuth : AppleAuth
 
     private static void ReportTokenFailure(Exception error)
     {
-        int? code = (error as SdkException)?.ErrorCode;
-        ULog.LogErrorTagged($"failed to retrieve custom token due to{(code is null ? "" : $" {code}")}: {error}", nameof(LoginWeb));
-        AuthCalls.Tell(code is null ? "Error" : $"Error Code {code}", "Unable to link your Apple. Please try again later!", "Okay");
+        var (reason, title) = error is SdkException { ErrorCode: var code } ? ($" {code}", $"Error Code {code}") : ("", "Error");
+        ULog.LogErrorTagged($"failed to retrieve custom token due to{reason}: {error}", nameof(LoginWeb));
+        AuthCalls.Tell(title, "Unable to link your Apple. Please try again later!", "Okay");
     }
 
     private async Task LoginWeb(AuthAction action)
