@@ -9,7 +9,6 @@ namespace Orvella.Desktop;
 internal sealed unsafe class WindowHost : IDisposable
 {
     private const int MinimisedFrameMilliseconds = 100;
-    private static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1 / 60.0);
 
     /// <summary>A display that should pace the frames stops doing so on some systems while the window is covered.</summary>
     private static readonly TimeSpan ShortestFrame = TimeSpan.FromSeconds(1 / 250.0);
@@ -88,7 +87,7 @@ internal sealed unsafe class WindowHost : IDisposable
             return;
         }
 
-        nextFrameAt += window.WaitsForDisplay ? ShortestFrame : FrameLength;
+        nextFrameAt += window.WaitsForDisplay ? ShortestFrame : TimeSpan.FromSeconds(1.0 / Application.TargetFrameRate);
         var wait = nextFrameAt - clock.Elapsed;
         if (wait > TimeSpan.Zero)
             SDL_DelayNS((ulong)wait.TotalNanoseconds);

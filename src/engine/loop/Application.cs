@@ -19,6 +19,9 @@ public static class Application
     public static event Action<bool>? FocusChanged;
     public static event Action<bool>? PauseChanged;
 
+    /// <summary>The frames a second that the window aims for when its display does not set the pace.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
     public static bool IsPlaying { get; private set; }
     public static bool HasFocus { get; private set; }
 

@@ -54,6 +54,6 @@ public static class GoalScenery
     }
 
     private static SceneObject ScoreGoal(float size) => Line("ScoreGoal", 8,
-        Picture(Artwork.Star, size * 0.9f),
+        MenuArt.Disc("Trophy", Icons.Trophy, Theme.Orange, size * 0.9f),
         Heading("").FontSized(size * 0.66f).FitWidth().Counting("TargetScore"));
 }

@@ -20,9 +20,9 @@ public static class HudScenery
                     .Playing(Clips.SlideIn(0, 200, 0.5f, Ease.OutBack))),
             new SceneObject("LowerBand").AlongBottom(120).As(out board._lowerFieldBoundary).Containing(
                 Group("Controls",
-                        Title("").FontSized(20).Outlined(Theme.Outline).Boxed(500, 30).Pinned(Anchor.Top, 0, 0).Described(),
-                        IconButton("Pause", Icons.Pause, () => OpenPauseDialog(board), size: 64).Pinned(Anchor.BottomLeft, 14, 14),
-                        BoosterScenery.Bar().Pinned(Anchor.BottomRight, -18, 14))
+                        Title("").FontSized(20).Outlined(Theme.Outline).Boxed(500, 30).Pinned(Anchor.Top).Described(),
+                        IconButton("Pause", Icons.Pause, () => OpenPauseDialog(board), size: 64).Pinned(Anchor.BottomLeft, 14, 10),
+                        BoosterScenery.Bar().Pinned(Anchor.BottomRight, -18, 10))
                     .Playing(Clips.SlideIn(0, -130, 0.5f, Ease.OutBack))),
             PrePlayBanner(),
             Banner(Menus.NoMoreMatches, Theme.Orange, 130, hold: 0.7f,
@@ -42,14 +42,14 @@ public static class HudScenery
         new SceneObject(name).Sized(width, PlateHeight).With(new Slab { Tone = tone, Radius = 24, BlocksInput = false });
 
     private static SceneObject PlateTitle(string text, Tone tone) =>
-        Title(text).FontSized(19).Outlined(tone.Edge, 2).Boxed(100, 28).At(0, 32);
+        Title(text).FontSized(19).Outlined(tone.Edge, 2).Boxed(100, 28).At(0, 29);
 
     private static SceneObject LimitPlate(MainGameManager board) => Plate("LimitPlate", Theme.Pink, SidePlateWidth)
         .Pinned(Anchor.TopLeft, 12, PlateDrop)
         .Containing(
             PlateTitle("", Theme.Pink).Worded(level => level.limitType == LIMIT.MOVES ? "Moves" : "Time"),
             Title("").FontSized(52).Outlined(Theme.Pink.Edge, 3).Boxed(156, 70).At(0, -10).Counting("Limit").As(out board.movesLeft),
-            Picture(null, 38).Named("MovesLabel").At(-46, 48)
+            Picture(null, 34).Named("MovesLabel").At(0, 59)
                 .With(new MovesLabel { sprites = [MenuArt.Hand, MenuArt.Load("stopwatch")] }));
 
     private static SceneObject GoalPlate(MainGameManager board) => Plate("GoalPlate", Theme.Paper, 264)

@@ -12,6 +12,7 @@ public sealed class Configure : Component
 
     protected override void OnWake()
     {
+        Application.TargetFrameRate = 60;
         Instance = this;
         if (Preferences.GetInt(LaunchedKey) == 0)
             RecordFirstLaunch();

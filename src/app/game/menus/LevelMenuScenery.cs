@@ -14,8 +14,7 @@ public static class LevelMenuScenery
                 Card(GoalScenery.ForPanel(goals), Heading("").FontSized(23).Boxed(0, 32).Described()).Spaced(4).Padded(14),
                 Row(Limit().Flexible(), Caption("").FontSized(19).Bold().Boxed(0, 40).Counting("BestScore").Flexible()),
                 BoosterScenery.PrePlayRow(menu),
-                PrimaryButton("Play", menu.Play).OnClick(() => Menus.Hide(Menus.Settings)).FontSized(38).Sized(0, 84)
-                    .Playing(Clips.Pulse(1.03f)))
+                PrimaryButton("Play", menu.Play).OnClick(FoldSettings).FontSized(38).Sized(0, 84).Playing(Clips.Pulse(1.03f)))
             .Padded(new Insets(Theme.PanelPadding, 56, Theme.PanelPadding, Theme.PanelPadding))
             .At(0, -24)
             .Containing(Ribbon("").Adjust<Label>(title => title.Owner.Counting("Level")).Floating().Pinned(Anchor.Top, 0, 32));
@@ -34,12 +33,15 @@ public static class LevelMenuScenery
                         Extra("Daily", Artwork.Gift, events.Daily, Theme.Gold),
                         Extra("Wheel", MenuArt.Load("wheel"), events.Wheel, Theme.Purple),
                         Extra("Gems", Artwork.Gem, menu.BuyGems, Theme.Blue),
-                        Extra("How to play", MenuArt.Hand, menu.Info, Theme.Orange))
+                        Extra("How to play", MenuArt.Hand, menu.Info, Theme.Orange).OnClick(FoldSettings))
                     .Named("Extras").Spaced(34).Gathered(Anchor.Center).Pinned(Anchor.Bottom, 0, 58))
             .With(goals)
             .With(events)
             .Menu(menu, opening);
     }
+
+    // The settings panel is no part of this menu, and would be left behind when it closes.
+    private static void FoldSettings() => Menus.Hide(Menus.Settings);
 
     private static SceneObject Limit() => Heading("").Named("Allowance").FontSized(22).Colored(Theme.Accent).Boxed(0, 40).Worded(
         board => board.limitType == LIMIT.MOVES ? $"{board.Limit} moves" : $"{board.Limit} seconds");

@@ -38,7 +38,7 @@ public static class ResultScenery
             .Containing(StarPlaces.Select(place => Placed(Picture(Artwork.StarEmpty, place.Size).Named("Socket"), place)))
             .Containing(StarPlaces.Select((place, index) => Placed(Star(index + 1, place.Size), place)));
         dialog.Child("Scrim").Containing(
-            Sunburst(760, Theme.Gold.Top.WithAlpha(0.4f)).At(0, 60),
+            MenuArt.Glory(760, Theme.Gold.Top.WithAlpha(0.6f)).At(0, 60).Playing(Clips.Blink(0.6f, 2.4f)),
             new SceneObject("Confetti").At(0, 60).Emitting(Confetti));
         return dialog.Menu(menu, Opening.Event<AnimationManager>(0.55f, shown => shown.OnDisplayStars()));
     }

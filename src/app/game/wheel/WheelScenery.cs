@@ -20,7 +20,7 @@ public static class WheelScenery
 
         return Group(Menus.Wheel,
                 Group("Night").With(new Box { Fill = Theme.Purple.Bottom, FillBottom = Theme.Outline, Bleeds = true }),
-                Sunburst(900, Color.White.WithAlpha(0.2f)).At(0, 10),
+                MenuArt.Glory(900, Color.White.WithAlpha(0.2f)).At(0, 10),
                 Header("Lucky wheel", events.Wheel_close),
                 Pill("Balance", Artwork.Gem, "", 180).Pinned(Anchor.Top, 0, -118).Expose(out wheel.CurrentCoinsText),
                 Title("").Named("Change").Colored(Theme.Gold.Top).Boxed(140, 50).Pinned(Anchor.Top, 166, -116)

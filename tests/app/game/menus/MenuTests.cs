@@ -1,0 +1,91 @@
+namespace Orvella.Tests;
+
+public class MenuTests
+{
+    [Fact]
+    public void A_mute_chosen_before_the_first_level_is_kept_and_the_switches_undo_it_everywhere()
+    {
+        var game = TestMenus.Open(1, _ => SoundEffects.Mute());
+        Assert.Equal((1, 0, 1), (Preferences.GetInt("Lauched"), Preferences.GetInt("Sound"), Preferences.GetInt("Music")));
+        Assert.Equal((0, 1), (SoundBase.Instance!.Source.Volume, MusicBase.Instance!.Source.Volume));
+
+        game.OpenPanel("SettingsButton");
+        game.Screenshot("level-settings");
+        Assert.Equal((true, false), (game.Shows("SoundOff"), game.Shows("MusicOff")));
+        game.Click("Settings/Sound");
+        game.Click("Settings/Music");
+        Assert.Equal((1, 0), (SoundBase.Instance.Source.Volume, MusicBase.Instance.Source.Volume));
+        Assert.Equal((1, 0, false), (Preferences.GetInt("Sound"), Preferences.GetInt("Music"), SoundEffects.IsMuted));
+
+        game.StartLevel();
+        Assert.False(game.Shows(Menus.Settings));
+        game.OpenPanel("Pause");
+        Assert.Equal((false, true), (game.Shows("SoundOff"), game.Shows("MusicOff")));
+    }
+
+    [Fact]
+    public void The_rules_stop_at_their_first_and_last_page_and_give_way_to_the_level_menu()
+    {
+        var game = TestMenus.Open();
+        game.OpenPanel("How to play Button");
+        Assert.True(MainGameManager.THIS.tutorial);
+
+        game.Click("Previous page");
+        foreach (var page in TutorialPage.All)
+        {
+            game.Run(0.5);
+            game.Screenshot($"rules-{page.Picture}");
+            Assert.Equal([page], TutorialPage.All.Where(other => game.Sees(other.Text)));
+            game.Click("Next page");
+        }
+
+        game.WaitFor(TutorialPage.All[^1].Text);
+        game.Click("Got it");
+        game.ReachLevelMenu();
+        Assert.False(MainGameManager.THIS.tutorial);
+    }
+
+    [Fact]
+    public void The_stars_earned_land_half_a_second_apart_each_with_its_own_sound()
+    {
+        var game = TestMenus.Open();
+        var board = game.StartLevel();
+        List<(AudioClip Clip, double At)> heard = [];
+        AudioSource.Started += (_, clip) => heard.Add((clip, Time.Elapsed));
+
+        board.stars = 2;
+        board.gameStatus = GameState.Win;
+        game.Run(3);
+
+        heard.RemoveAll(sound => !SoundBase.Instance!.star.Contains(sound.Clip));
+        Assert.Equal(SoundBase.Instance!.star[..2], heard.Select(sound => sound.Clip));
+        Assert.Equal(0.5, heard[1].At - heard[0].At, tolerance: 0.04);
+        Assert.Equal((true, true, false), (game.Shows("Star1"), game.Shows("Star2"), game.Shows("Star3")));
+    }
+
+    [Fact]
+    public void A_level_given_up_under_its_banner_is_never_built()
+    {
+        var game = TestMenus.Open();
+        game.Click("Play");
+
+        Menus.Root.Child(Menus.Exit).Require<AnimationManager>().BackToMap();
+        game.Run(4);
+
+        Assert.Equal(GameState.GameOver, MainGameManager.THIS.gameStatus);
+        Assert.Empty(MainGameManager.THIS.GameField.Children);
+    }
+
+    [Fact]
+    public void Leaving_a_level_locks_the_ways_on_for_five_seconds()
+    {
+        var game = TestMenus.Open();
+        var play = Menus.Root.Child("LevelMenu/Image/Play").Require<Button>();
+
+        PlatformGameManager.Instance!.GameLeave();
+        game.Run(4.9);
+        Assert.False(play.Interactable);
+        game.Run(0.2);
+        Assert.True(play.Interactable);
+    }
+}
