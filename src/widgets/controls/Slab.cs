@@ -6,6 +6,7 @@ public sealed class Slab : Graphic
     private const float Rim = 2.5f;
     private const float Swell = 2.5f;
     private const float Responsiveness = 28;
+    private const float Settled = 0.01f;
 
     private Control? control;
     private float hover;
@@ -40,20 +41,11 @@ public sealed class Slab : Graphic
 
     protected override void Draw(Painter painter, Rect rect)
     {
-        var tone = Worn;
-        var body = (rect with { Height = rect.Height - Sunk }).Inflate(Swell * hover * (1 - press));
-        var face = (body with { Y = body.Y + Thickness - Sunk, Height = body.Height - Thickness + Sunk }).Inflate(-Rim);
-        float radius = MathF.Min(Radius, MathF.Min(face.Width, face.Height) / 2);
-
-        painter.FillRect(body.Offset(new Vector2(0, Sunk / 2 - 3)), Theme.Shade.WithAlpha(0.14f * Color.A), radius + Rim);
-        painter.FillRect(body, tone.Edge * Color, radius + Rim);
-        painter.FillGradient(face, tone.Top, tone.Bottom, Color, radius);
-
-        float inset = 3 + radius * 0.22f;
-        var gloss = new Rect(face.X + inset, face.Center.Y + 1, face.Width - 2 * inset, face.Height / 2 - 4);
-        float glossRadius = MathF.Min(radius, gloss.Height / 2);
-        painter.FillGradient(gloss, Color.White.WithAlpha(0.42f), Color.White.WithAlpha(0.04f), Color, glossRadius);
-        painter.FillRect(face, Color.White.WithAlpha(0.14f * hover * (1 - press) * Color.A), radius);
+        var shape = new Shape(rect, Worn, Color, Radius, Thickness, Sunk: 0, Lift: 0);
+        if (hover + press < Settled)
+            painter.DrawStill(shape);
+        else
+            (shape with { Sunk = Sunk, Lift = hover * (1 - press) }).Draw(painter);
     }
 
     private void CarryContent()
@@ -66,6 +58,32 @@ public sealed class Slab : Graphic
         {
             if (Content.Children[i].Get<Label>() is { OutlineWidth: > 0 } label)
                 label.Outline = label.Shadow = Worn.Edge;
+        }
+    }
+
+    private readonly record struct Shape(Rect Rect, Tone Tone, Color Tint, float Radius, float Thickness, float Sunk, float Lift)
+        : IStill
+    {
+        private const float ShadowDrop = 3;
+
+        public Rect Bounds => Rect.Inflate(ShadowDrop + 1);
+
+        public void Draw(Painter painter)
+        {
+            var body = (Rect with { Height = Rect.Height - Sunk }).Inflate(Swell * Lift);
+            var face = (body with { Y = body.Y + Thickness - Sunk, Height = body.Height - Thickness + Sunk }).Inflate(-Rim);
+            float radius = MathF.Min(Radius, MathF.Min(face.Width, face.Height) / 2);
+
+            var shadow = body.Offset(new Vector2(0, Sunk / 2 - ShadowDrop));
+            painter.FillRect(shadow, Theme.Shade.WithAlpha(0.14f * Tint.A), radius + Rim);
+            painter.FillRect(body, Tone.Edge * Tint, radius + Rim);
+            painter.FillGradient(face, Tone.Top, Tone.Bottom, Tint, radius);
+
+            float inset = 3 + radius * 0.22f;
+            var gloss = new Rect(face.X + inset, face.Center.Y + 1, face.Width - 2 * inset, face.Height / 2 - 4);
+            float glossRadius = MathF.Min(radius, gloss.Height / 2);
+            painter.FillGradient(gloss, Color.White.WithAlpha(0.42f), Color.White.WithAlpha(0.04f), Tint, glossRadius);
+            painter.FillRect(face, Color.White.WithAlpha(0.14f * Lift * Tint.A), radius);
         }
     }
 }
