@@ -35,7 +35,7 @@ public class ShippedLevelTests
     [InlineData(76, 100)]
     public void The_bot_wins_every_level(int first, int last)
     {
-        using var game = TestGame.Services();
+        using var game = TestBoard.StartGame();
         var table = new BotTable(game) { Frame = LevelsCommand.Frame };
         for (int level = first; level <= last; level++)
         {

@@ -13,7 +13,7 @@ public sealed class TestBoard
 
     public TestBoard(string[]? squares = null, params (string Key, object Value)[] properties)
     {
-        Game = TestGame.Services();
+        Game = StartGame();
         Resources.Register(LevelFile.ResourcePath(1), () => Json(squares ?? Open5, properties));
         Table = new BotTable(Game);
         Board = Table.Open(1);
@@ -24,6 +24,9 @@ public sealed class TestBoard
     public MainGameManager Board { get; }
 
     public BaseBlocks this[int col, int row] => Board.GetSquare(col, row)!;
+
+    /// <summary>Nobody agrees to the terms here, so the banner that follows a level is refused.</summary>
+    public static TestGame StartGame() => TestGame.Services(game => game.AllowErrors("[Banner]: mediator not ready"));
 
     /// <summary>Unless the properties say otherwise, a six-colour score level that will not end by itself.</summary>
     public static string Json(string[] squares, params (string Key, object Value)[] properties)
