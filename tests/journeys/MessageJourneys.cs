@@ -95,6 +95,36 @@ public class MessageJourneys
         Assert.EndsWith("/support/orvella", game.OpenedUrls.Single());
     }
 
+    [Theory]
+    [InlineData("Got it", 0)]
+    [InlineData("Collect 70 points", 1)]
+    public void APopupBetweenLevelsComesOnceAndPlayGoesOn(string answer, int gifts)
+    {
+        using var game = TestGame.AtDashboard(
+            signedIn: true, [.. OnePopup, ("Server:Messages:0:AfterLevels", 1), ("Server:Messages:0:Points", 70)]);
+        game.EnterGame();
+        game.StartLevel();
+        game.WinLevel();
+        game.WaitUntil(() => UserDataManager.Instance.UserRewardConfig!.HasPopupMessages());
+        var earned = game.LedgerBalance;
+
+        game.Click("Next");
+        game.WaitForInPage("Hello there");
+        game.Screenshot("messages-between-levels");
+        game.WaitUntil(() => !UserDataManager.Instance.UserRewardConfig!.HasPopupMessages());
+        game.ClickInPage(answer);
+        if (gifts > 0)
+        {
+            game.WaitFor("+70");
+            game.Run(1.5);
+            Assert.True(game.Sees("+70") && !Application.IsSuspended);
+            game.Screenshot("messages-gift-between-levels");
+        }
+
+        game.StartLevel();
+        Assert.Equal((1, earned + 70 * gifts), (game.Log.Count("popup message opened"), game.LedgerBalance));
+    }
+
     [Fact]
     public void WithNoBrowserThePlayerIsToldAndPlaysOn()
     {
@@ -109,8 +139,8 @@ public class MessageJourneys
         game.Click("Okay");
         game.Click("Close Messages");
 
-        game.Click("Play");
-        game.WaitForScene("game");
+        game.EnterGame();
+        game.StartLevel();
     }
 
     [Fact]
@@ -127,7 +157,7 @@ public class MessageJourneys
         game.Click("Messages");
         game.ClickInPage("Close");
 
-        game.Click("Play");
-        game.WaitForScene("game");
+        game.EnterGame();
+        game.StartLevel();
     }
 }

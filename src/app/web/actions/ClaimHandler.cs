@@ -11,6 +11,11 @@ namespace TavixSDK.Scripts.Web;
 /// <param name="shortName">The same in one word.</param>
 public abstract class ClaimHandler(string idKey, string claimName, string shortName) : NotificationCenterBaseHandler
 {
+    private static int claimsUnderWay;
+
+    /// <summary>True from the moment a claim closes the centre until its window has gone.</summary>
+    public static bool IsClaiming => claimsUnderWay > 0;
+
     protected abstract LogPrefixer Logger { get; }
 
     protected static void ShowRefusal(string message, Action closeWindow) =>
@@ -40,6 +45,19 @@ public abstract class ClaimHandler(string idKey, string claimName, string shortN
     private async Task Claim(string id, NotificationCenterManager? nc)
     {
         ThreadDetect.ThrowIfNotMainThread();
+        claimsUnderWay++;
+        try
+        {
+            await ClaimInPlaceOf(nc, id);
+        }
+        finally
+        {
+            claimsUnderWay--;
+        }
+    }
+
+    private async Task ClaimInPlaceOf(NotificationCenterManager? nc, string id)
+    {
         var wasVisible = nc is { IsVisible: true };
         var closing = nc?.Close() ?? Task.CompletedTask;
 

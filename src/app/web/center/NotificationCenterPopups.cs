@@ -93,6 +93,17 @@ public sealed class NotificationCenterPopups : Singleton<NotificationCenterPopup
         return new PopUpMessage(Convert.ToInt32(mid), (string?)type);
     }
 
+    // Claiming a popup's gift closes the popup. The next one, or the ad before the next level, would bury the gift's window.
+    private static async Task WaitForClaim(NotificationCenterManager manager)
+    {
+        if (!ClaimHandler.IsClaiming)
+            return;
+
+        // A refused claim brings the centre back.
+        while (manager.Exists() && (ClaimHandler.IsClaiming || manager.IsVisible))
+            await Task.Yield();
+    }
+
     private void OnLoadingScreenLeaving(bool firstLoad)
     {
         ReadyToPopUp = true;
@@ -120,6 +131,7 @@ public sealed class NotificationCenterPopups : Singleton<NotificationCenterPopup
 
                 OpenPopUpMessage(message, manager).Forget();
                 await WaitForPopupClose(null, manager, checkForMessages: false, unpauseGame: false);
+                await WaitForClaim(manager);
                 await Task.Yield();
             }
         }
