@@ -26,3 +26,4 @@ global using TavixSDK.Scripts.Account;
 global using SdkConfig;
 global using TavixSDK.Scripts.Helper;
 global using TavixSDK.Scripts.Integrations.Survey;
+global using TavixSDK.Scripts.Battle;

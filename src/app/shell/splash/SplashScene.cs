@@ -16,7 +16,7 @@ public static class SplashScene
         [
             .. TestLoops.Build(),
             new SceneObject(nameof(SplashHandler)).With(handler),
-            GameSdk.Build(),
+            GameSdk.Build().Containing(RewardCanvas.Build()),
             new SceneObject(nameof(CheckNetworkHandler)).With(new CheckNetworkHandler()),
             EventSystemLimiter.Build(),
             Stage("Canvas", CanvasOrder.Scene,
