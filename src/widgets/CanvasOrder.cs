@@ -5,8 +5,8 @@ public static class CanvasOrder
 {
     public const int Scene = 0;
     public const int Hud = 100;
+    public const int Rewards = 190;
     public const int Popup = 200;
-    public const int Rewards = 250;
     public const int Window = 300;
     public const int WebPage = 400;
     public const int Loading = 500;

@@ -18,6 +18,7 @@ public static class RewardCanvas
     {
         var canvas = Stage(Name, CanvasOrder.Rewards,
             QuoteScenery.Build(),
+            TicketScenery.Build(),
             PartyPowerScenery.Build(),
             PointsScenery.Build());
         foreach (var graphic in canvas.GetAllInChildren<Graphic>(includeInactive: true))
