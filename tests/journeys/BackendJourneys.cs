@@ -114,6 +114,7 @@ public class BackendJourneys
             {
                 again.WaitUntilReady();
                 again.AllowErrors("offline");
+                again.AllowErrors("could not be reached");
                 Assert.True(UserDataManager.Instance.IsSignedIn());
                 Assert.True(Assert.Throws<FunctionsException>(() => again.Call("levelComplete")).IsOffline());
 

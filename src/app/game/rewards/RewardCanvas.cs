@@ -3,8 +3,8 @@ using static Orvella.Widgets.Ui;
 namespace TavixSDK.Scripts.Game;
 
 /// <summary>
-/// The reward display, which outlives every game scene so that a sequence can run on into the next. It keeps to the top and
-/// bottom edges, which the menus leave free, and lets every click through.
+/// The reward display, which outlives every game scene so that a sequence can run on into the next. It keeps to the strips
+/// that the menus leave free, and lets every click through.
 /// </summary>
 public static class RewardCanvas
 {

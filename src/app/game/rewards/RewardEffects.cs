@@ -28,7 +28,7 @@ internal static class RewardEffects
             Sprites = [Artwork.Coin],
             Burst = count,
             Lifetime = 6,
-            Angle = (170, 370),
+            Angle = (190, 350),
             Radius = (20, 60),
             Speed = (reach * CoinDrag * 0.25f, reach * CoinDrag),
             Drag = CoinDrag,

@@ -93,7 +93,7 @@ public class PointsAnimationTests
     {
         using var game = Open(balance: 500);
         Bridge.GameWin();
-        game.WaitFor("19/20");
+        game.WaitFor("Tavix Points");
         Bridge.GameLeave();
         game.LoadGameScene();
         game.GrantPoints(7);

@@ -5,7 +5,7 @@ namespace TavixSDK.Scripts.Game;
 /// <summary>The balance bar in the top right corner, and below it the card that shows what a level earned.</summary>
 internal static class PointsScenery
 {
-    private const float CardDepth = 190;
+    private const float CardDepth = 210;
 
     public static SceneObject Build()
     {
@@ -14,7 +14,7 @@ internal static class PointsScenery
             moveToRoot = false,
             RewardTier1Explosion = RewardEffects.Coins(16, reach: 190, "ui/coinBurstSmall"),
             RewardTier2Explosion = RewardEffects.Coins(28, reach: 270, "ui/coinBurstMedium"),
-            RewardTier3Explosion = RewardEffects.Coins(48, reach: 380, "ui/coinBurstLarge"),
+            RewardTier3Explosion = RewardEffects.Coins(48, reach: 350, "ui/coinBurstLarge"),
             RewardTier1Text = RewardEffects.FloatingText("Nice!", Theme.Green, 1),
             RewardTier2Text = RewardEffects.FloatingText("Great!", Theme.Blue, 1.1f),
             RewardTier3Text = RewardEffects.FloatingText("Amazing!", Theme.Pink, 1.2f),
@@ -22,9 +22,9 @@ internal static class PointsScenery
         };
         return Group(nameof(PointsAnimation),
                 AtCard("Display").Inactive().As(out panel.PointsDisplay).Containing(Popup(panel)),
+                AtCard("Coins").As(out panel.ParticleSpawnPoint),
                 BalanceBar(panel).Inactive().As(out panel.TotalPointsUI),
                 Target(RewardAnimation.DefaultTarget).Pinned(Anchor.TopRight, -130, -47),
-                AtCard("Coins").As(out panel.ParticleSpawnPoint),
                 AtCard("Texts").As(out panel.TextUI))
             .With(new ClipPlayer { Clips = [PointsClips.Default, PointsClips.Multiplied, PointsClips.SignedOut] })
             .With(panel);
@@ -54,7 +54,8 @@ internal static class PointsScenery
         .Scaled(0)
         .As(out panel.PopupPanel)
         .Containing(
-            Sunburst(520),
+            // Rays this large shimmer instead of turning, which would cost a software renderer half its frame.
+            Icon(Artwork.Particles.Rays, 480, Theme.Gold.Top).Named("Sunburst").Playing(Clips.Blink(0.6f, 0.7f)),
             RewardCanvas.Plate("Card", Theme.Gold, 34).Sized(372, 108).Containing(
                 Earnings(panel),
                 LogInToEarn().Inactive().As(out panel.PointsEarned_Logintoearn)));
@@ -81,5 +82,5 @@ internal static class PointsScenery
     private static SceneObject LogInToEarn() => Group("LogInToEarn",
         Picture(Artwork.Mascot, 112).At(-132, 10),
         Title("Log in to earn").FontSized(34).Outlined(Theme.Gold.Edge, 2.5f).Boxed(250, 46).At(48, 19),
-        Body("Tavix Points for every level").FontSized(19).Bold().Boxed(254, 30).At(48, -21));
+        Body("Tavix Points for every level").FontSized(18).Bold().Boxed(254, 30).At(48, -21));
 }

@@ -2,7 +2,7 @@ using static Orvella.Widgets.Ui;
 
 namespace TavixSDK.Scripts.Game;
 
-/// <summary>The next-reward quote along the bottom edge, and its clips.</summary>
+/// <summary>The next-reward quote above the level menu, and its clips.</summary>
 internal static class QuoteScenery
 {
     private static readonly Clip Appear = Clips.PopIn(0.4f).Then<LevelRewardQuote>(quote => quote.OnAppearAnimationDone());
@@ -17,13 +17,13 @@ internal static class QuoteScenery
     public static SceneObject Build()
     {
         var quote = new LevelRewardQuote { moveToRoot = false };
-        var container = RewardCanvas.Plate("Container", Theme.Purple, 33).Sized(340, 66).Containing(
-            Heading("Next reward").FontSized(24).Colored(Color.White).Boxed(150, 40).At(-76, 0),
-            Picture(Artwork.Coin, 48).At(32, 0).Playing(Clips.Pulse(1.1f)),
-            Title(LevelRewardQuote.NoAmount).Named("Amount").FontSized(36).Colored(Theme.Gold.Top).Boxed(96, 50).At(106, 1)
+        var container = RewardCanvas.Plate("Container", Theme.Purple, 26).Sized(300, 52).Containing(
+            Heading("Next reward").FontSized(22).Colored(Color.White).Boxed(140, 36).At(-64, 0),
+            Picture(Artwork.Coin, 40).At(32, 0).Playing(Clips.Pulse(1.1f)),
+            Title(LevelRewardQuote.NoAmount).Named("Amount").FontSized(32).Colored(Theme.Gold.Top).Boxed(80, 44).At(96, 1)
                 .Expose(out quote._QuoteAmount));
         return new SceneObject(nameof(LevelRewardQuote))
-            .Pinned(Anchor.Bottom, 0, 62)
+            .Pinned(Anchor.Top, 0, -112)
             .Containing(container.As(out quote._container).Animated(States, out quote._Animator))
             .With(quote);
     }
