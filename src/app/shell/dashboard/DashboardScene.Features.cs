@@ -8,6 +8,8 @@ public static partial class DashboardScene
         slots.Avatar.Containing(Ui.Icon(Icons.Person, 36));
         slots.Services.Add(NotificationCenterScenery.Build(out var messageButton));
         slots.Messages.Containing(messageButton);
+        slots.Services.Add(ConversionScenery.Build());
+        SurveyScenery.AddTo(slots, dashboard);
         slots.Services.Add(CredentialHandler.Build());
     }
 }
