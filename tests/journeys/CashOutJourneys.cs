@@ -6,7 +6,9 @@ public class CashOutJourneys
     public void APlayerCashesOutWithMailedCodesAnswersTheSurveyAndSeesThePayoutThrough()
     {
         using var game = CashOutRoad.WithPoints(12_500);
-        Assert.Single(game.Backend.CallsTo("cashoutConfig"));
+
+        // One for the dashboard and one for the conversion tracker; the hidden view asks for none.
+        Assert.Equal(2, game.Backend.CallsTo("cashoutConfig").Count);
         game.OpenCashOut();
         Assert.True(game.Sees("no real money is paid out"));
         game.Click("Paywren");
@@ -39,6 +41,7 @@ public class CashOutJourneys
 
         game.WaitFor("Your Bitcoin is on its way");
         game.Picture("processing");
+        Assert.Single(game.Conversions, ConversionScenery.CashoutToken);
         Assert.True(game.Sees("Coinberth will send you an email when complete."));
         Assert.Equal(0, game.LedgerBalance);
         game.Click("Done");

@@ -99,6 +99,7 @@ public class DashboardJourneys
     {
         using var game = TestGame.AtDashboard(signedIn: true, ("Ads:Seconds", 0));
         var slow = game.Backend.Stall("cashoutConfig");
+        int earlierCalls = game.Backend.CallsTo("cashoutConfig").Count;
         int layouts = 0;
         DashboardManager.OnSetupAuth += () => layouts++;
         game.GrantPoints(1);
@@ -108,7 +109,7 @@ public class DashboardJourneys
         game.WaitForScene(GameScene.Name);
         slow.Lift();
         game.Run(1);
-        Assert.Equal((0, 2), (layouts, game.Backend.CallsTo("cashoutConfig").Count));
+        Assert.Equal((0, earlierCalls + 1), (layouts, game.Backend.CallsTo("cashoutConfig").Count));
     }
 
     [Theory]

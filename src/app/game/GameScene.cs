@@ -25,7 +25,9 @@ public static class GameScene
                 BoardScenery.Backdrop(board),
                 BoardScenery.Field(board),
                 BoardScenery.ScoreCanvas(),
-                HudScenery.Build(board)),
+                HudScenery.Build(board),
+                // Asleep until the level starts: an ad abandoned on the way in leads back to the dashboard instead.
+                new SceneObject("AdSkipHandler").With(new AdSkipHandler { _reloadGameScene = true })),
             menus,
             new SceneObject("GameHandler").With(handler.LoadingScreen).With(handler),
             new SceneObject("PlayHandler").With(handler.playHandler),

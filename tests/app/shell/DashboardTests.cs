@@ -185,6 +185,7 @@ public class DashboardTests
         // This game's product table has no row for that app.
         game.AllowErrors("GameConfig: ");
         game.AllowErrors("failed to initialize!");
+        game.AllowErrors("Attribution is off");
         game.AwaitLayout(() => game.SignUp());
         Assert.False(game.Shows("Play Slot") || Dashboard.PlayResetTimer.Exists());
     }

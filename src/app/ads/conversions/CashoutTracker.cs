@@ -15,11 +15,15 @@ public sealed class CashoutTracker : DownFunnelEvent
 
         _auth = FirebaseManager.Instance.GetAuth();
         _auth.StateChanged += SignInStateChanged;
+        CashOut.OnCashoutComplete += OnCashoutComplete;
+        CashOutVerification.OnVerified += OnCashedOut;
     }
 
     protected override void OnDisable()
     {
         _auth?.StateChanged -= SignInStateChanged;
+        CashOut.OnCashoutComplete -= OnCashoutComplete;
+        CashOutVerification.OnVerified -= OnCashedOut;
     }
 
     protected override void Trigger()
@@ -27,6 +31,15 @@ public sealed class CashoutTracker : DownFunnelEvent
         _persistent.triggered = true;
         _persistent.SaveStructToPrefs(PrefsKey);
         base.Trigger();
+    }
+
+    private void OnCashoutComplete(bool status, CashOut.CashoutPlatform platform) => OnCashedOut();
+
+    private void OnCashedOut()
+    {
+        if (!HasTriggered)
+            Trigger();
+        Enabled = false;
     }
 
     private void SignInStateChanged(object? sender, EventArgs args)
