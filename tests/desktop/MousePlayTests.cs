@@ -21,10 +21,10 @@ public class MousePlayTests
 
         // Each screen gets its own wait, so that a slow machine is not taken for a stuck game.
         foreach (var (sight, next) in sights.Zip(sights.Skip(1)))
-            game.WaitUntil(() => ClickWhileShown(display, sights, sight) == next);
+            game.WaitUntil(() => ClickIfShown(display, sights, sight) == next);
         game.WaitUntil(() =>
         {
-            ClickWhileShown(display, sights, sights[^1]);
+            ClickIfShown(display, sights, sights[^1]);
             return Regex.IsMatch(File.ReadAllText(Path.Combine(data, "preferences.json")), "\"OpenLevel\"\\D*2");
         });
 
@@ -42,7 +42,8 @@ public class MousePlayTests
             game.WaitUntilClickable(button);
             game.Run(2);
             var label = Scenes.FindAll<Label>().First(label => label.Text == button && game.CanClick(label.Owner));
-            Note([label.Owner.ScreenRect.Center]);
+            var place = Pixel(label.Owner);
+            Note(_ => place);
             game.Click(button);
             game.Run(1);
         }
@@ -50,47 +51,53 @@ public class MousePlayTests
         game.WaitUntil(() => MainGameManager.THIS.AcceptsTaps);
         var board = MainGameManager.THIS;
 
-        // A tap on a lone piece is free and the smallest group scores enough, so tapping blindly is sure to win.
-        Assert.True(board.target == Target.SCORE && board.Limit * MainGameManager.SmallestGroup * board.scoreForItem >= board.star1);
-        Note([.. board.ColumnsDownward().Select(square => square.Owner.ScreenPosition)]);
+        // The smallest groups score enough, so any run of pairs is sure to win.
+        Assert.True(board.target == Target.SCORE);
+        Assert.True(board.Limit * MainGameManager.SmallestGroup * board.scoreForItem >= board.star1);
+        var neighbours = board.ColumnsDownward()
+            .SelectMany(square => square.GetAllNeghbors(), (one, other) => (One: Pixel(one.Owner), Other: Pixel(other.Owner)))
+            .ToList();
+        Note(screen => neighbours.MinBy(pair => Difference(Tint(screen, pair.One, 20), Tint(screen, pair.Other, 20))).One);
         return sights;
 
-        void Note(Vector2[] targets) => sights.Add(new Sight(Blur(game.Draw()), new Queue<Vector2>(targets)));
+        void Note(Func<SKBitmap, SKPointI> aim) => sights.Add(new Sight(Blur(game.Draw()), aim));
     }
 
-    /// <summary>Clicks the expected screen's next target if that screen is up, and returns the screen that is.</summary>
-    private static Sight? ClickWhileShown(VirtualDisplay display, List<Sight> sights, Sight expected)
+    /// <summary>Clicks the expected screen if it is up, and returns the screen that is.</summary>
+    private static Sight? ClickIfShown(VirtualDisplay display, List<Sight> sights, Sight expected)
     {
         using var screen = display.Capture();
-        int[] look = Blur(screen);
-        var shown = sights.Where(sight => sight.Difference(look) < MostDifference).MinBy(sight => sight.Difference(look));
-        for (int clicks = 0; shown == expected && clicks < Math.Min(6, expected.Targets.Count); clicks++)
+        double[] look = Blur(screen);
+        var shown = sights.MinBy(sight => Difference(sight.Look, look))!;
+        if (Difference(shown.Look, look) > MostDifference)
+            return null;
+
+        if (shown == expected)
         {
-            var target = expected.Targets.Dequeue();
-            display.Click((int)target.X, (int)(Screen.Height - target.Y));
-            expected.Targets.Enqueue(target);
+            var target = shown.Aim(screen);
+            display.Click(target.X, target.Y);
         }
 
         return shown;
     }
 
+    private static SKPointI Pixel(SceneObject target) =>
+        new((int)target.ScreenRect.Center.X, (int)(Screen.Height - target.ScreenRect.Center.Y));
+
     /// <summary>The mean colours of large tiles of the stage, which hardly depend on the pieces dealt.</summary>
-    private static int[] Blur(SKBitmap screen)
+    private static double[] Blur(SKBitmap screen) =>
+        [.. Enumerable.Range(0, 15).SelectMany(tile => Tint(screen, new(90 + tile % 3 * 180, 96 + tile / 3 * 192), 88))];
+
+    /// <summary>The mean red, green and blue around a pixel.</summary>
+    private static double[] Tint(SKBitmap screen, SKPointI at, int reach)
     {
-        const int Tile = 180;
-        return
-        [
-            .. screen.Pixels
-                .Take((int)(Screen.Width * Screen.Height))
-                .Index()
-                .GroupBy(pixel => (pixel.Index % screen.Width / Tile, pixel.Index / screen.Width / Tile), pixel => pixel.Item)
-                .SelectMany(tile => new[] { tile.Average(c => c.Red), tile.Average(c => c.Green), tile.Average(c => c.Blue) })
-                .Select(mean => (int)mean),
-        ];
+        var steps = Enumerable.Range(-reach / 4, reach / 2).Select(step => step * 4).ToList();
+        var colors = steps.SelectMany(_ => steps, (x, y) => screen.GetPixel(at.X + x, at.Y + y)).ToList();
+        return [colors.Average(color => color.Red), colors.Average(color => color.Green), colors.Average(color => color.Blue)];
     }
 
-    private sealed record Sight(int[] Look, Queue<Vector2> Targets)
-    {
-        public double Difference(int[] other) => Look.Zip(other, (a, b) => Math.Abs(a - b)).Average();
-    }
+    private static double Difference(double[] one, double[] other) => one.Zip(other, (a, b) => Math.Abs(a - b)).Average();
+
+    /// <summary>How a screen looks from afar, and where to click on it.</summary>
+    private sealed record Sight(double[] Look, Func<SKBitmap, SKPointI> Aim);
 }

@@ -34,7 +34,7 @@ public static class DailyRewardsScenery
     private static SceneObject DayTile()
     {
         var tile = new DailyRewardUI { availableColor = Theme.Gold.Top, claimedColor = Color.Hex(0xC6F2A8) };
-        tile.imgBackground = new Box { Color = Theme.Lavender, Radius = 20, BorderWidth = 3, Border = new Color(0.88f, 0.85f, 0.9f) };
+        tile.imgBackground = new Box { Color = Theme.Lavender, Radius = 20, BorderWidth = 3, Border = Color.Hex(0xE0D9E6) };
         return new SceneObject("Day").With(tile.imgBackground).With(tile).Containing(
             Caption("").Bold().Colored(Theme.Ink).Boxed(84, 24).At(0, 42).Expose(out tile.txtDay),
             Picture(Artwork.Gem, 52).At(0, 2),

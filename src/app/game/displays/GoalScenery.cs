@@ -13,8 +13,8 @@ public static class GoalScenery
     [
         "Pop groups to score %n points!",
         "Break all the blocks!",
-        "Bring these down to the bottom!",
-        "Pop these to collect them!",
+        "Bring the harvest to the bottom!",
+        "Collect all the pieces shown!",
     ];
 
     public static SceneObject ForHud(MainGameManager board) => Group("Goals",

@@ -21,7 +21,8 @@ public static class HudScenery
             new SceneObject("LowerBand").AlongBottom(120).As(out board._lowerFieldBoundary).Containing(
                 Group("Controls",
                         Title("").FontSized(20).Outlined(Theme.Outline).Boxed(500, 30).Pinned(Anchor.Top).Described(),
-                        IconButton("Pause", Icons.Pause, () => OpenPauseDialog(board), size: 64).Pinned(Anchor.BottomLeft, 14, 10),
+                        IconButton("Pause", Icons.Pause, () => OpenPauseDialog(board), size: 64)
+                            .Pinned(Anchor.BottomLeft, 14, 10),
                         BoosterScenery.Bar().Pinned(Anchor.BottomRight, -18, 10))
                     .Playing(Clips.SlideIn(0, -130, 0.5f, Ease.OutBack))),
             PrePlayBanner(),
@@ -48,7 +49,8 @@ public static class HudScenery
         .Pinned(Anchor.TopLeft, 12, PlateDrop)
         .Containing(
             PlateTitle("", Theme.Pink).Worded(level => level.limitType == LIMIT.MOVES ? "Moves" : "Time"),
-            Title("").FontSized(52).Outlined(Theme.Pink.Edge, 3).Boxed(156, 70).At(0, -10).Counting("Limit").As(out board.movesLeft),
+            Title("").FontSized(52).Outlined(Theme.Pink.Edge, 3).Boxed(156, 70).At(0, -10)
+                .Counting("Limit").As(out board.movesLeft),
             Picture(null, 34).Named("MovesLabel").At(0, 59)
                 .With(new MovesLabel { sprites = [MenuArt.Hand, MenuArt.Load("stopwatch")] }));
 

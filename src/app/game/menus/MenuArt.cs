@@ -51,7 +51,7 @@ public static class MenuArt
     public static Box Plate(Tone tone, float radius, float border = 3) =>
         new() { Fill = tone.Top, FillBottom = tone.Bottom, Radius = radius, BorderWidth = border, BlocksInput = false };
 
-    /// <summary>Rays that fill much of the screen. They stand still, since turning so large a picture is slow without a GPU.</summary>
+    /// <summary>Wide rays that stand still, since turning so large a picture is slow without a GPU.</summary>
     public static SceneObject Glory(float size, Color color) => Icon(Artwork.Particles.Rays, size, color).Named("Glory");
 
     public static ParticleEffect Sparkles(int count) => new()

@@ -2,7 +2,7 @@ using static Orvella.Widgets.Ui;
 
 namespace TavixSDK.Scripts.Game;
 
-/// <summary>The win and lose menus. They leave the top of the screen to the reward display and the bottom to the banner ad.</summary>
+/// <summary>The win and lose menus. They leave room for the reward display above and the banner ad below.</summary>
 public static class ResultScenery
 {
     private const float PanelTop = -364;
@@ -38,7 +38,7 @@ public static class ResultScenery
             .Containing(StarPlaces.Select(place => Placed(Picture(Artwork.StarEmpty, place.Size).Named("Socket"), place)))
             .Containing(StarPlaces.Select((place, index) => Placed(Star(index + 1, place.Size), place)));
         dialog.Child("Scrim").Containing(
-            MenuArt.Glory(760, Theme.Gold.Top.WithAlpha(0.6f)).At(0, 60).Playing(Clips.Blink(0.6f, 2.4f)),
+            MenuArt.Glory(660, Theme.Gold.Top.WithAlpha(0.6f)).At(0, 60).Playing(Clips.Blink(0.6f, 2.4f)),
             new SceneObject("Confetti").At(0, 60).Emitting(Confetti));
         return dialog.Menu(menu, Opening.Event<AnimationManager>(0.55f, shown => shown.OnDisplayStars()));
     }

@@ -42,8 +42,9 @@ public static class TutorialScenery
     private static SceneObject Overlay(TutorialPage page, int number)
     {
         var pieces = page.Rows.SelectMany((line, row) => line.Select((mark, col) => OnSquare(Square(mark), col, row)));
+        var (lifted, down) = (new Vector2(34, -42), new Vector2(14, -26));
         var tapping = new Clip("Tap")
-            .Offset((0, new Vector2(34, -42)), (0.5f, new Vector2(14, -26), Ease.InOutSine), (1.2f, new Vector2(34, -42), Ease.InOutSine))
+            .Offset((0, lifted), (0.5f, down, Ease.InOutSine), (1.2f, lifted, Ease.InOutSine))
             .Scale((0.4f, 1), (0.55f, 0.85f), (0.75f, 1))
             .Looping();
         return Group(page.Title, pieces)
@@ -55,10 +56,12 @@ public static class TutorialScenery
             .Playing(Clips.FadeIn(0.2f), unscaled: true);
     }
 
-    private static SceneObject OnSquare(SceneObject art, int col, int row) => art.At((col - 3) * Pitch, PictureY + (1.5f - row) * Pitch);
+    private static SceneObject OnSquare(SceneObject art, int col, int row) =>
+        art.At((col - 3) * Pitch, PictureY + (1.5f - row) * Pitch);
 
-    private static SceneObject Dot(bool current) =>
-        new SceneObject("Dot").Sized(current ? 30 : 14, 14).With(new Box { Fill = current ? Theme.Accent : Theme.Line, Radius = 7 });
+    private static SceneObject Dot(bool current) => new SceneObject("Dot")
+        .Sized(current ? 30 : 14, 14)
+        .With(new Box { Fill = current ? Theme.Accent : Theme.Line, Radius = 7 });
 
     private static SceneObject Square(char mark) => mark switch
     {

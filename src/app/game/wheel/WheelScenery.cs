@@ -19,8 +19,8 @@ public static class WheelScenery
         wheel.Sectors = [.. Prizes.Select(prize => Sector(wheel, prize.Gems, prize.Weight, sparkles))];
 
         return Group(Menus.Wheel,
-                Group("Night").With(new Box { Fill = Theme.Purple.Bottom, FillBottom = Theme.Outline, Bleeds = true }),
-                MenuArt.Glory(900, Color.White.WithAlpha(0.2f)).At(0, 10),
+                Group("Night").With(new Box { Fill = Theme.Purple.Edge, Bleeds = true }),
+                MenuArt.Glory(700, Color.White.WithAlpha(0.35f)).At(0, 10),
                 Header("Lucky wheel", events.Wheel_close),
                 Pill("Balance", Artwork.Gem, "", 180).Pinned(Anchor.Top, 0, -118).Expose(out wheel.CurrentCoinsText),
                 Title("").Named("Change").Colored(Theme.Gold.Top).Boxed(140, 50).Pinned(Anchor.Top, 166, -116)
@@ -32,7 +32,8 @@ public static class WheelScenery
                     Picture(MenuArt.Load("wheel-pointer"), 60, 78).At(0, WheelSize / 2 - 6),
                     new SceneObject("Sparkles").At(0, 160).With(sparkles)),
                 TurnButton(PrimaryButton("Free spin")).Expose(out wheel.FreeTurnButton),
-                TurnButton(ChunkyButton($"Spin for {wheel.TurnCost}", Theme.Gold, icon: Artwork.Gem)).Expose(out wheel.PaidTurnButton),
+                TurnButton(ChunkyButton($"Spin for {wheel.TurnCost}", Theme.Gold, icon: Artwork.Gem))
+                    .Expose(out wheel.PaidTurnButton),
                 Row(
                         Body("Next free spin:").Colored(Theme.Lavender).FitWidth(),
                         Heading("").FontSized(24).Colored(Theme.Gold.Top).Boxed(110, 34).LeftAligned()

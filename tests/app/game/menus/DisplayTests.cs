@@ -9,7 +9,7 @@ public class DisplayTests
     [InlineData(1, "0,1", "4,3", "4")]
     [InlineData(2, "1,1", "2,2", "1 2")]
     [InlineData(3, "", "", "3 1")]
-    public void The_menu_the_banner_and_the_band_above_the_board_show_the_same_goals(int mode, string one, string two, string counts)
+    public void The_menu_the_banner_and_the_top_band_show_the_same_goals(int mode, string one, string two, string counts)
     {
         var game = TestMenus.Open(["ooooo", "ooooo", "ooooo", "isooc"], ("mode", mode), ("target1", one), ("target2", two));
         Assert.Equal(counts, CountsOn(Menus.Root.Child(Menus.Level)));
