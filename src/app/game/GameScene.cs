@@ -51,16 +51,20 @@ public static class GameScene
     private static SceneObject MenuCanvas(GameHandler handler) => Ui.Stage(Menus.Canvas, CanvasOrder.Hud,
         LevelMenuScenery.Build(handler),
         PauseScenery.SettingsPanel(),
-        PauseScenery.PausePanel(),
-        PauseScenery.ExitMenu(),
-        TutorialScenery.Build(),
-        ShopScenery.PackShop(),
-        ShopScenery.BoostInfo(),
-        ShopScenery.GemShop(),
-        DailyRewardsScenery.Build(),
-        WheelScenery.Build(),
+        OverRewards(PauseScenery.PausePanel()),
+        OverRewards(PauseScenery.ExitMenu()),
+        OverRewards(TutorialScenery.Build()),
+        OverRewards(ShopScenery.PackShop()),
+        OverRewards(ShopScenery.BoostInfo()),
+        OverRewards(ShopScenery.GemShop()),
+        OverRewards(DailyRewardsScenery.Build()),
+        OverRewards(WheelScenery.Build()),
         ResultScenery.WinMenu(handler),
         ResultScenery.LoseMenu(handler));
+
+    /// <summary>The reward display lies over the level, win and lose menus, but must not cover what the player opens.</summary>
+    private static SceneObject OverRewards(SceneObject dialog) =>
+        dialog.With(new Canvas { SortingOrder = CanvasOrder.Popup, FillsStage = false });
 
     /// <summary>The buttons of the menus from which the player leaves a level.</summary>
     private static Button[] WaysOn(SceneObject menus) =>
