@@ -18,6 +18,8 @@ public class RewardJourneys
     {
         using var game = TestGame.AtDashboard(signedIn: true, ThreePlays);
         game.EnterGame();
+        game.WaitFor("Play unlocked!");
+        game.WaitUntilGone("Play unlocked!");
         foreach (var (wins, reward, power) in new[] { (true, 100, "2/3"), (false, 150, "1/3"), (true, 900, "0/3") })
         {
             game.ReachLevelMenu();

@@ -70,7 +70,8 @@ public class BattleTests
         before.battleModeManager = manager;
         game.Show(Ui.Group("Battle",
                 Ui.Column(Text(out before.playerNameText), Text(out before.opponentNameText),
-                    Ui.PrimaryButton("Fight", before.OnPlayButtonPressed).Expose(out before.playButton)).As(out before.dialogRoot),
+                    Ui.PrimaryButton("Fight", before.OnPlayButtonPressed).Expose(out before.playButton))
+                    .As(out before.dialogRoot),
                 Ui.Group("Result",
                     Part(out after.opponentSpinner, "Waiting"), Part(out after.playButtonSpinner),
                     Part(out after.playerWins, "Victory").Inactive(), Part(out after.opponentWins, "Defeat").Inactive(),

@@ -20,5 +20,6 @@ public abstract class GameController : Component
     public abstract BattleResult.PlayerParameters GetPlayerResult();
 
     /// <summary>The weights of a battle's bonuses.</summary>
-    public sealed record ScoreSettings(float TimeBonusMultiplier = 0, float MoveBonusMultiplier = 0, int LevelCompletionBonus = 0);
+    public sealed record ScoreSettings(
+        float TimeBonusMultiplier = 0, float MoveBonusMultiplier = 0, int LevelCompletionBonus = 0);
 }

@@ -7,7 +7,7 @@ internal static class RewardEffects
 {
     private const float CoinDrag = 5;
 
-    /// <summary>Launching all of an explosion's coins takes about this long, which is also about the length of the count.</summary>
+    /// <summary>The time over which the coins are launched, so that the last one lands as the count ends.</summary>
     private const float StreamSeconds = 1.1f;
 
     private static ParticleEffect Sparkles => new()

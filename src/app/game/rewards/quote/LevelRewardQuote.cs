@@ -139,7 +139,8 @@ public sealed partial class LevelRewardQuote : Singleton<LevelRewardQuote>
         bool same = amount == _QuoteAmount.Text;
         _QuoteAmount.Text = amount;
         _waitingToReset = false;
-        ULog.Log($"LevelRewardQuote: OnUserRewardConfigUpdated() => NOT NULL - isSame: {same}, levelCompleted: {_levelCompleted}");
+        ULog.Log(
+            $"LevelRewardQuote: OnUserRewardConfigUpdated() => NOT NULL - isSame: {same}, levelCompleted: {_levelCompleted}");
         if (same)
             NoteNotShown("it is same as the last quote");
         else
