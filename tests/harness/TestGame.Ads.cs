@@ -29,6 +29,9 @@ public sealed partial class TestGame
         Click("Close Ad");
     }
 
-    private static IEnumerable<JsonNode> ReadJournal(string file) =>
-        Path.Combine(DataPath, file) is var path && File.Exists(path) ? File.ReadLines(path).Select(line => JsonNode.Parse(line)!) : [];
+    private static IEnumerable<JsonNode> ReadJournal(string file)
+    {
+        string path = Path.Combine(DataPath, file);
+        return File.Exists(path) ? File.ReadLines(path).Select(line => JsonNode.Parse(line)!) : [];
+    }
 }

@@ -102,7 +102,8 @@ public class AdJourneys
             PlayAndGoHome(again, levels: 3);
             again.Run(31);
             Assert.Equal(
-                [ConversionScenery.SignInToken, ConversionScenery.LevelsToken, ConversionScenery.EngagedToken], again.Conversions);
+                [ConversionScenery.SignInToken, ConversionScenery.LevelsToken, ConversionScenery.EngagedToken],
+                again.Conversions);
         });
     }
 

@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Configuration;
+
 namespace Orvella.Platforms;
 
 /// <summary>The settings under "Attribution".</summary>
@@ -18,4 +20,18 @@ public sealed class LocalAttributionSettings
 
     /// <summary>The link that this install is said to have come through.</summary>
     public string? DeferredLink { get; set; }
+
+    /// <summary>Unreadable settings are reported and ignored, so that a slip in them costs no conversion.</summary>
+    public static LocalAttributionSettings From(IConfiguration section)
+    {
+        try
+        {
+            return section.Get<LocalAttributionSettings>() ?? new();
+        }
+        catch (InvalidOperationException e)
+        {
+            EngineConsole.LogError($"Ignoring the attribution settings: {e.Message}");
+            return new();
+        }
+    }
 }

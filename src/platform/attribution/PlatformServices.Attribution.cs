@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Configuration;
-
 namespace Orvella.Platforms;
 
 public static partial class PlatformServices
@@ -7,7 +5,7 @@ public static partial class PlatformServices
     public static IAttributionSdk Attribution
     {
         get => field ??= new LocalAttribution(
-            Data.PathOf("attribution.jsonl"), Settings.GetSection("Attribution").Get<LocalAttributionSettings>() ?? new());
+            Data.PathOf("attribution.jsonl"), LocalAttributionSettings.From(Settings.GetSection("Attribution")));
         set;
     }
 }

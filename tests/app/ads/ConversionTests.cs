@@ -104,6 +104,18 @@ public class ConversionTests
     }
 
     [Fact]
+    public void AnUnreadableSettingIsReportedAndCostsNoConversion()
+    {
+        using var game = Start(TestGame.Services(("Attribution:Failure", "sometimes")));
+        game.ExpectError("Ignoring the attribution settings");
+
+        game.SignUp();
+        game.Run(1);
+
+        Assert.Equal([SignInToken], game.Conversions);
+    }
+
+    [Fact]
     public void AnEarlierCashOutIsFoundAtSignIn()
     {
         using var game = Start(TestGame.Services());
@@ -119,7 +131,8 @@ public class ConversionTests
     public void ATrackerCountsOnlySignedInLevelsIfAskedToAndNoneWithoutAToken()
     {
         using var game = TestGame.Services().WaitUntilReady();
-        var signedInOnly = new LevelCompletedTracker { triggerThreshold = 2, mustBeSignedIn = true, eventTokens = [new("Orvella", "a")] };
+        var signedInOnly = new LevelCompletedTracker { triggerThreshold = 2, mustBeSignedIn = true };
+        signedInOnly.eventTokens.Add(new("Orvella", "a"));
         var foreign = new LevelCompletedTracker { eventTokens = [new("Tessary", "b")] };
         Scenes.Active.Add(new SceneObject("Handler").With(new DownFunnelEventHandler()).With(signedInOnly).With(foreign));
         game.Step();

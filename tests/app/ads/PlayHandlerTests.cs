@@ -95,7 +95,8 @@ public class PlayHandlerTests
         using var game = TestGame.Services();
         var gate = new AdRig(game).Gate;
         var entrance = new iOSEntryPopup { Tab = new SceneObject("Tab").Sized(100, 190).At(0, 30) };
-        gate.PlayPopup = game.Show(Ui.Group("Popup", Ui.Scrim().Expose(out entrance.Background), entrance.Tab).With(entrance).Inactive());
+        var popup = Ui.Group("Popup", Ui.Scrim().Expose(out entrance.Background), entrance.Tab);
+        gate.PlayPopup = game.Show(popup.With(entrance).Inactive());
         int dismissals = 0;
         PlayHandler.OnDismissPopup += () => dismissals++;
 

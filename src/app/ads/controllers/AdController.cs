@@ -109,8 +109,9 @@ public abstract class AdController : IAdController
 
     protected void RejectSwitchedOffUnit()
     {
+        string format = AdType.ToString().ToLowerInvariant();
         if (AdUnitId.IsNA())
-            throw new ArgumentException($"{AdType.ToString().ToLowerInvariant()} ad unit id is NA, use BannedAdController instead");
+            throw new ArgumentException($"{format} ad unit id is NA, use BannedAdController instead");
     }
 
     /// <summary>The load's measured time includes the back-off before it.</summary>

@@ -1,6 +1,6 @@
 namespace TavixSDK.Scripts.Ads;
 
-/// <summary>The banner: created ahead of time, shown after a level, and replaced by a new one each time it is dismissed.</summary>
+/// <summary>The banner: created ahead of time, shown after a level, and replaced each time it is dismissed.</summary>
 public sealed class BannerAdController : AdController
 {
     private readonly IBannerAds sdk = PlatformServices.Ads.Banner;

@@ -1,6 +1,6 @@
 namespace TavixSDK.Scripts.Ads;
 
-/// <summary>The attribution objects of the dashboard scene: the SDK with its handler, and the milestones that are tracked.</summary>
+/// <summary>The dashboard's attribution objects: the SDK with its handler, and the milestones that are tracked.</summary>
 public static class ConversionScenery
 {
     public const string SignInToken = "s1gnin";

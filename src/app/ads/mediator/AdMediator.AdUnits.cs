@@ -49,7 +49,7 @@ public sealed partial class AdMediator
         _appStatusPlugin = AppStatusPlugin.Instance;
         _latestAdUnitIds = AdUnitConfig.Load();
         if (!_latestAdUnitIds.IsEmpty)
-            _log.Log(_latestAdUnitIds.AreAllNA ? "found previous ad unit ids, but they are all NA" : "found previous ad unit ids");
+            _log.Log("found previous ad unit ids" + (_latestAdUnitIds.AreAllNA ? ", but they are all NA" : ""));
         FetchAdUnits().Forget();
     }
 

@@ -1,6 +1,6 @@
 namespace SdkConfig;
 
-/// <summary>This game's ad policy: every format is allowed, and the banner is up from the end of a level until it is left.</summary>
+/// <summary>This game's ad policy: every format is allowed, and a finished level shows the banner.</summary>
 [LinkedSingleton(typeof(AdMediator))]
 public sealed class TessaryAdMediatorConfiguration : Singleton<TessaryAdMediatorConfiguration>, AdMediator.IGameConfiguration
 {

@@ -88,7 +88,12 @@ public sealed partial class AdMetricMonitor
         (string, IAdMetrics)[] journals =
             [("Rewarded", _rewardedMetrics), ("Interstitial", _interstitialMetrics), ("Banner", _bannerMetrics)];
         foreach (var (name, journal) in journals)
-            text.AppendLine($">>>>> Metrics for {name} ").AppendLine(journal.ToString()).AppendLine($"<<<<< End metrics for {name}");
+        {
+            text.AppendLine($">>>>> Metrics for {name} ")
+                .AppendLine(journal.ToString())
+                .AppendLine($"<<<<< End metrics for {name}");
+        }
+
         return text.AppendLine("=======================================").ToString();
     }
 }

@@ -42,7 +42,8 @@ public sealed partial class AdMetrics(AdType adType, IAdController controller) :
 
     public void LogLoadSuccess(AdInfo? adInfo, float loadTime) => Guard(() =>
     {
-        _log.LogLong($"AdLoaded event - [{adInfo?.AdUnitId}], Network: [{adInfo?.NetworkName ?? "<none>"}]; time: {loadTime:F2} s");
+        string network = adInfo?.NetworkName ?? "<none>";
+        _log.LogLong($"AdLoaded event - [{adInfo?.AdUnitId}], Network: [{network}]; time: {loadTime:F2} s");
         ULog.LogEvent("ad_loaded", AdParameters.Type(adType), AdParameters.Network(adInfo));
 
         _loadTimes.Add(loadTime);

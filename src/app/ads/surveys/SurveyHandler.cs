@@ -1,3 +1,5 @@
+using static TavixSDK.Scripts.Integrations.Survey.SurveyPanelHandler;
+
 namespace TavixSDK.Scripts.Integrations.Survey;
 
 /// <summary>Knows which survey provider can show a survey. Neither provider is started in this product.</summary>
@@ -27,8 +29,8 @@ public sealed class SurveyHandler : Singleton<SurveyHandler>
         if (!SurveyPanelHandler.Exists())
             return;
 
-        SurveyPanelHandler.GetSurveyButton(SurveyPanelHandler.SurveyProvider.Primary).ButtonTint?.SetActive(!HasPrimarySurvey);
-        SurveyPanelHandler.GetSurveyButton(SurveyPanelHandler.SurveyProvider.Secondary).ButtonTint?.SetActive(!SecondaryInitialized);
+        SurveyPanelHandler.GetSurveyButton(SurveyProvider.Primary).ButtonTint?.SetActive(!HasPrimarySurvey);
+        SurveyPanelHandler.GetSurveyButton(SurveyProvider.Secondary).ButtonTint?.SetActive(!SecondaryInitialized);
     }
 
     public void ShowPrimarySurveys()

@@ -10,8 +10,8 @@ public static class SurveyScenery
     {
         SurveyButton[] providers =
         [
-            Provider(SurveyProvider.Primary, "Quick polls", Icons.Chat, Theme.Blue, handler => handler.ShowPrimarySurveys()),
-            Provider(SurveyProvider.Secondary, "Long surveys", Icons.Document, Theme.Pink, handler => handler.ShowSecondarySurveys()),
+            Provider(SurveyProvider.Primary, "Quick polls", Icons.Chat, Theme.Blue, offer => offer.ShowPrimarySurveys()),
+            Provider(SurveyProvider.Secondary, "Long surveys", Icons.Document, Theme.Pink, offer => offer.ShowSecondarySurveys()),
         ];
         var panel = new SurveyPanelHandler { SurveyButtons = providers };
         var window = Dialog("Survey Window", "Surveys",
@@ -26,8 +26,8 @@ public static class SurveyScenery
 
         slots.Surveys.Containing(tile);
         slots.Windows.Containing(window);
-        slots.Services.Add(
-            new SceneObject(nameof(SurveyHandler)).With(new SurveyHandler { RewardedSurveysButton = tile, SurveyPanelHandler = panel }));
+        slots.Services.Add(new SceneObject(nameof(SurveyHandler))
+            .With(new SurveyHandler { RewardedSurveysButton = tile, SurveyPanelHandler = panel }));
     }
 
     private static SurveyButton Provider(SurveyProvider provider, string name, Sprite icon, Tone tone, Action<SurveyHandler> show)

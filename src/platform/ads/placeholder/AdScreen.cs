@@ -35,7 +35,8 @@ public sealed class AdScreen : Component
         bool watching = Application.HasFocus && !Application.IsPaused;
         if (watching)
             secondsLeft -= Time.RealDelta;
-        countdown.Text = watching ? $"Your game starts in {MathF.Max(1, MathF.Ceiling(secondsLeft))}" : "Paused while you are away";
+        float count = MathF.Max(1, MathF.Ceiling(secondsLeft));
+        countdown.Text = watching ? $"Your game starts in {count}" : "Paused while you are away";
         progress.FillAmount = Maths.InverseLerp(length, 0, secondsLeft);
         if (secondsLeft <= 0)
             Close();
@@ -50,8 +51,8 @@ public sealed class AdScreen : Component
             Picture(Artwork.Star, 36).At(170, -20).Playing(Clips.Pulse(1.25f)),
             Picture(Artwork.MascotSleep, 250, 260).At(0, 70).Playing(Clips.Bob(10, 1.8f)),
             Title("Ad break").FontSized(52).Boxed(400, 70).At(0, -126),
-            Body("This is a placeholder.\nNo real ad is shown, and no ad network is contacted.")
-                .FontSized(20).Colored(Theme.Lavender).Boxed(380, 90).At(0, -208));
+            Body("This is a placeholder, not a real ad.\nNo ad network is contacted.")
+                .FontSized(20).Colored(Theme.Lavender).Boxed(400, 64).At(0, -204));
 
     private SceneObject Build(AdFormats format, Action clicked) =>
         SystemStage(ObjectName, 10,

@@ -36,7 +36,7 @@ internal sealed class PlaceholderBannerAds(PlaceholderAdSettings settings)
                     Picture(Artwork.MascotSleep, 48),
                     Heading("Banner ad placeholder").FontSized(22).Colored(Color.White).LeftAligned().Flexible(),
                     Chip("Ad", Theme.Orange)),
-                Caption("No real ad is shown, and no ad network is contacted.").Colored(Theme.Lavender).Inactive().As(out var note))
+                Caption("This is not a real ad. No ad network is contacted.").Colored(Theme.Lavender).Inactive().As(out var note))
             .Named("Strip")
             .Sized(Theme.PanelWidth, 0)
             .Padded(new Insets(16, 7))
