@@ -42,13 +42,13 @@ public static partial class BoardEffects
     private static SceneObject Burst(int color) => Lasting(
         0.65f,
         Picture(PieceArt.Plain[color], PieceArt.PictureSize)
-            .Playing(new Clip().Scale((0, 1), (0.05f, 1.25f, Ease.OutQuad), (0.16f, 0, Ease.InQuad)).ThenHide()),
+            .Playing(new Clip().Scale((0, 1), (0.04f, 1.2f, Ease.OutQuad), (0.13f, 0)).ThenHide()),
         Wave($"ring-{PieceArt.Names[color].ToLowerInvariant()}", 1, 0.2f),
         Particles(new ParticleEffect
         {
             Sprites = [Art($"drop-{PieceArt.Names[color].ToLowerInvariant()}")],
-            Burst = 5,
-            Lifetime = (0.4f, 0.6f),
+            Burst = 4,
+            Lifetime = (0.35f, 0.55f),
             Radius = 0.15f,
             Speed = (2, 4.2f),
             Drag = 2,

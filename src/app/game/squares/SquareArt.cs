@@ -48,5 +48,5 @@ public static class SquareArt
     private static SceneObject Bar(float x, float y, float length) => new SceneObject("Bar")
         .At(x, y)
         .Sized(RimWidth, length + RimWidth)
-        .With(new Box { Fill = Color.Hex(0xFFF4D6), Radius = RimWidth / 2, SortingOrder = BoardOrder.Trim });
+        .With(new Box { Fill = Color.Hex(0xFFF4D6), SortingOrder = BoardOrder.Trim });
 }
