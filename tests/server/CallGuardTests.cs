@@ -88,6 +88,22 @@ public sealed class CallGuardTests
     }
 
     [Fact]
+    public void ACustomTokenIsWorthNoMoreThanTheSessionThatAskedForIt()
+    {
+        using var server = new TestServer();
+        var (player, thief) = (server.SignUp(), server.Visitor());
+        string NewToken() => (string)player.Call("customAuthToken", ("uid", player.User.UserId))["token"]!;
+        server.Advance(TimeSpan.FromMinutes(6));
+
+        thief.Auth.SignInWithCustomTokenAsync(NewToken()).Outcome();
+        thief.User.UpdateEmailAsync("thief@example.com").FailsWith(AuthError.RequiresRecentLogin);
+
+        var kept = NewToken();
+        server.Core.Database.Transact(db => server.Core.Get<Server.Sessions>().EndAll(db, player.User.UserId));
+        thief.Auth.SignInWithCustomTokenAsync(kept).FailsWith(AuthError.InvalidCustomToken);
+    }
+
+    [Fact]
     public void ADamagedDatabaseIsLeftAloneAndTheBackendReadsAsOffline()
     {
         using var server = new TestServer();

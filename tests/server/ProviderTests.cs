@@ -11,6 +11,7 @@ public sealed class ProviderTests
     {
         using var server = new TestServer();
         var registrant = server.SignUp();
+        registrant.User.LinkWithCredentialAsync(server.Prove(Facebook, "squatter@example.com")).Outcome();
 
         var owner = server.SignInWith(Google);
         Assert.Equal(registrant.User.UserId, owner.User.UserId);

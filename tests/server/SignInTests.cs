@@ -49,7 +49,9 @@ public sealed class SignInTests
         var before = server.SignUp().Granted(70);
         var session = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(before.SessionFile))!["session"]!.ToString();
         server.Restart(("Server:Accounts:Disabled:0", Email));
-        new TestPlayer(server, before.SessionFile).User.ReloadAsync().FailsWith(AuthError.UserDisabled);
+        var disabled = new TestPlayer(server, before.SessionFile).User;
+        disabled.ReloadAsync().FailsWith(AuthError.UserDisabled);
+        disabled.UpdateEmailAsync("unlisted@example.com").FailsWith(AuthError.UserDisabled);
 
         var database = Path.Combine(server.DataPath, "server", "orvella.db");
         server.Core.Dispose();

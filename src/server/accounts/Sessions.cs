@@ -3,7 +3,7 @@ namespace Orvella.Server;
 /// <summary>Sign-ins and the ID tokens issued under them. Ending a session revokes its tokens at once.</summary>
 internal sealed class Sessions
 {
-    private const string Purpose = "id";
+    private const string IdPurpose = "id";
     private const string Bearer = "Bearer ";
 
     private readonly BackendCore core;
@@ -30,26 +30,39 @@ internal sealed class Sessions
     public AccountRules Rules { get; }
 
     /// <summary>The uid behind the request's bearer token; null when it has none. A bad token refuses the request.</summary>
-    public string? CallerOf(Transaction db, HttpRequest request) => request.Headers.Authorization.ToString() switch
+    public string? CallerOf(Transaction db, HttpRequest request) => SessionOf(db, request)?.Uid;
+
+    /// <summary>The session behind the request's bearer token; null when it has none. A bad token refuses the request.</summary>
+    public Session? SessionOf(Transaction db, HttpRequest request) => request.Headers.Authorization.ToString() switch
     {
         "" => null,
-        var header => UserOf(db, header.StartsWith(Bearer, StringComparison.Ordinal) ? header[Bearer.Length..] : null)
+        var header => Behind(db, IdPurpose, header.StartsWith(Bearer, StringComparison.Ordinal) ? header[Bearer.Length..] : null)
             ?? throw Refusal.Unauthenticated("The ID token is invalid or has expired."),
     };
 
     /// <summary>The uid behind an ID token; null when it is missing, forged, expired or revoked.</summary>
-    public string? UserOf(Transaction db, string? idToken) =>
-        core.Tokens.Read(Purpose, idToken) is { } token
-        && Find(db, token.GetPayloadValue<string>("sid")) is { } session
+    public string? UserOf(Transaction db, string? idToken) => Behind(db, IdPurpose, idToken)?.Uid;
+
+    /// <summary>A token that dies with the session, if it has not expired before.</summary>
+    public string Issue(Session session, string purpose, TimeSpan lifetime) => core.Tokens.Issue(
+        purpose, lifetime, new() { ["sub"] = session.Uid, ["user_id"] = session.Uid, ["sid"] = session.Digest });
+
+    /// <summary>The session that a token was issued under; null when the token is missing, forged, expired or revoked.</summary>
+    public Session? Behind(Transaction db, string purpose, string? token) =>
+        core.Tokens.Read(purpose, token) is { } claims
+        && Find(db, claims.GetPayloadValue<string>("sid")) is { } session
         && !IsDisabled(users.Get(db, session.Uid))
-            ? session.Uid
+            ? session
             : null;
 
-    /// <summary>Signs the user in, and returns the reply that says so.</summary>
-    public object Begin(Transaction db, string uid)
+    /// <summary>Signs in a user who has just given a credential, and returns the reply that says so.</summary>
+    public object Begin(Transaction db, string uid) => Begin(db, uid, core.Now);
+
+    /// <summary>Signs the user in on the strength of a credential given at that time.</summary>
+    public object Begin(Transaction db, string uid, long provenAt)
     {
         var secret = Tokens.NewSecret();
-        var session = new Session(core.Tokens.Digest(secret), uid, core.Now);
+        var session = new Session(core.Tokens.Digest(secret), uid, provenAt);
         db.Execute($"INSERT INTO sessions VALUES ({session.Digest}, {uid}, {session.ProvenAt})");
 
         var reply = Describe(db, session);
@@ -57,23 +70,26 @@ internal sealed class Sessions
         return reply;
     }
 
-    public Session Require(Transaction db, Payload request) =>
-        Find(db, DigestOf(request)) ?? throw Refusal.Auth(AuthError.UserTokenExpired, "The sign-in has ended.");
+    /// <summary>The session whose secret the request carries.</summary>
+    public Session Require(Transaction db, Payload request)
+    {
+        var session = Find(db, DigestOf(request)) ?? throw Refusal.Auth(AuthError.UserTokenExpired, "The sign-in has ended.");
+
+        // Asked before any change, or a disabled account could move to an address that is not listed.
+        EnabledUserOf(db, session);
+        return session;
+    }
 
     /// <summary>The user as they are now, with a fresh ID token. Refuses a disabled account, undoing the operation.</summary>
     public Dictionary<string, object> Describe(Transaction db, Session session)
     {
-        var user = users.Get(db, session.Uid);
-        if (IsDisabled(user))
-            throw Refusal.Auth(AuthError.UserDisabled, "The account has been disabled.");
-
+        var user = EnabledUserOf(db, session);
         var providers = users.IdentitiesOf(db, user)
             .Select(entry => new { id = entry.Provider, uid = entry.Subject, entry.Email });
-        var claims = new Dictionary<string, object> { ["sub"] = user.Uid, ["user_id"] = user.Uid, ["sid"] = session.Digest };
         return new()
         {
             ["user"] = new { user.Uid, user.Email, user.DisplayName, providers },
-            ["idToken"] = core.Tokens.Issue(Purpose, Rules.TokenLifetime, claims),
+            ["idToken"] = Issue(session, IdPurpose, Rules.TokenLifetime),
             ["expiresIn"] = (int)Rules.TokenLifetime.TotalSeconds,
         };
     }
@@ -89,6 +105,12 @@ internal sealed class Sessions
         row => new Session(digest, row.GetString(0), row.GetInt64(1)));
 
     private string DigestOf(Payload request) => core.Tokens.Digest(request.Text("session"));
+
+    private UserRow EnabledUserOf(Transaction db, Session session)
+    {
+        var user = users.Get(db, session.Uid);
+        return IsDisabled(user) ? throw Refusal.Auth(AuthError.UserDisabled, "The account has been disabled.") : user;
+    }
 
     private bool IsDisabled(UserRow user) => Rules.Disabled.Contains(user.Email, StringComparer.OrdinalIgnoreCase);
 

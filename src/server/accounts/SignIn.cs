@@ -89,20 +89,24 @@ internal sealed class SignIn
 
         // Whoever registered the address without proving it may not be the person who just did.
         if (existing is { IsEmailProven: false })
+        {
             sessions.EndAll(db, existing.Uid);
+            users.UnlinkProviders(db, existing.Uid);
+        }
 
         var uid = existing?.Uid ?? users.Create(db, identity.Email, passwordHash: null, identity.Name);
         users.Link(db, uid, identity);
         return uid;
     }
 
+    /// <summary>Any session can ask for a custom token, so signing in with one is no more recent than that session.</summary>
     private object WithCustomToken(string token) => core.Database.Transact(db =>
-        core.Tokens.Read(ProviderIds.Custom, token) is { } custom && users.Find(db, custom.Subject) is { } user
-            ? sessions.Begin(db, user.Uid)
+        sessions.Behind(db, ProviderIds.Custom, token) is { } issuer
+            ? sessions.Begin(db, issuer.Uid, issuer.ProvenAt)
             : throw Refusal.Auth(AuthError.InvalidCustomToken, "The custom token is invalid or has expired."));
 
     private object IssueCustomToken(FunctionCall call) => call.Data.Text("uid") == call.Uid
-        ? new { token = core.Tokens.Issue(ProviderIds.Custom, CustomTokenLifetime, new() { ["sub"] = call.Uid }) }
+        ? new { token = sessions.Issue(call.Session, ProviderIds.Custom, CustomTokenLifetime) }
         : throw Refusal.PermissionDenied("A token is issued only for the caller's own account.");
 
     private object ListProviders(Payload request)

@@ -85,6 +85,9 @@ internal sealed class Users
             db.Execute($"DELETE FROM identities WHERE uid = {uid} AND provider = {provider}");
     }
 
+    /// <summary>Removes every way to sign in but the password.</summary>
+    public void UnlinkProviders(Transaction db, string uid) => db.Execute($"DELETE FROM identities WHERE uid = {uid}");
+
     public void SetPassword(Transaction db, string uid, string? hash) =>
         db.Execute($"UPDATE users SET password_hash = {hash} WHERE uid = {uid}");
 

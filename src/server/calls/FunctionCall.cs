@@ -1,14 +1,16 @@
 namespace Orvella.Server;
 
 /// <summary>One verified call of a function, inside its transaction.</summary>
-internal sealed class FunctionCall(Transaction db, Payload data, string? uid)
+internal sealed class FunctionCall(Transaction db, Payload data, Sessions.Session? session)
 {
     public Transaction Db => db;
 
     public Payload Data => data;
 
-    public bool IsSignedIn => uid is not null;
+    public bool IsSignedIn => session is not null;
 
     /// <summary>From the ID token, the only source of identity.</summary>
-    public string Uid => uid ?? throw Refusal.Unauthenticated("This function needs a signed-in user.");
+    public string Uid => Session.Uid;
+
+    public Sessions.Session Session => session ?? throw Refusal.Unauthenticated("This function needs a signed-in user.");
 }

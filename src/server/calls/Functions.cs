@@ -31,12 +31,12 @@ internal sealed class Functions
         var data = (await Payload.ReadAsync(http.Request)).Map("data");
         var result = core.Database.Transact(db =>
         {
-            var uid = core.Get<Sessions>().CallerOf(db, http.Request);
-            if (uid is null && function.NeedsUser)
+            var session = core.Get<Sessions>().SessionOf(db, http.Request);
+            if (session is null && function.NeedsUser)
                 throw Refusal.Unauthenticated("This function needs a signed-in user.");
-            CheckSignature(data, uid);
+            CheckSignature(data, session?.Uid);
 
-            var call = new FunctionCall(db, data, uid);
+            var call = new FunctionCall(db, data, session);
             Calling?.Invoke(call);
             return function.Handler(call);
         });

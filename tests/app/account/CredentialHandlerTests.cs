@@ -109,23 +109,25 @@ public sealed class CredentialHandlerTests
     {
         using var game = Start();
         game.AllowErrors("ERROR: [");
-        string token = game.Await(CredentialHandler.FetchCustomToken());
         (WebResult Result, AppleAction Action, string? Alert, string? Outcome)[] answers =
         [
-            (Page($"token={token}"), AppleAction.Auth, null, "signed in"),
-            (Page($"token={token}"), AppleAction.Reauth, null, "reauthenticated"),
+            (Page("token={token}"), AppleAction.Auth, null, "signed in"),
+            (Page("token={token}"), AppleAction.Reauth, null, "reauthenticated"),
             (Page("success=TRUE"), AppleAction.Link, null, "linked Apple"),
             (Page("success=true") with { Cancelled = true }, AppleAction.Link, null, "cancelled"),
             (Page("success=false&code=auth/provider-already-linked"), AppleAction.Link, "to a different Apple account", null),
             (Page("success=false&code=auth/invalid-custom-token"), AppleAction.Link, "Error Code 2", null),
             (Page("other=1"), AppleAction.Link, "An unknown error has occurred.", null),
             (Page("token="), AppleAction.Auth, "Login Failed", "cancelled"),
-            (Page($"token={token}"), AppleAction.Unlink, "Login Failed", "cancelled"),
+            (Page("token={token}"), AppleAction.Unlink, "Login Failed", "cancelled"),
             (new WebResult { ErrorCode = 42 }, AppleAction.Auth, "Error Code: 42", "cancelled"),
         ];
         foreach (var (result, action, alert, outcome) in answers)
         {
-            QuovanaAppleAuth.NativelyInvokedCallback(result, (int)action);
+            // A sign-in ends the previous session, and that session's tokens with it.
+            string token = game.Await(CredentialHandler.FetchCustomToken());
+            var answer = result with { Response = result.Response?.Replace("{token}", token) };
+            QuovanaAppleAuth.NativelyInvokedCallback(answer, (int)action);
             if (alert is not null)
             {
                 game.WaitFor(alert);
@@ -133,10 +135,10 @@ public sealed class CredentialHandlerTests
             }
 
             Hears(game, outcome is null ? [] : [outcome]);
+            Assert.False(game.Log.Contains(token));
         }
 
         Assert.Equal("Apple", CredentialHandler.LastProviderSignedIn);
-        Assert.False(game.Log.Contains(token));
 
         static WebResult Page(string response) => new() { Successful = true, Response = response };
     }
