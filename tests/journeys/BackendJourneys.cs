@@ -125,6 +125,29 @@ public class BackendJourneys
             after: TimeSpan.FromHours(2));
     }
 
+    [Fact]
+    public void AHostedBackendGetsNothingThatWasSavedForTheLocalOne()
+    {
+        using var game = TestGame.Services();
+        game.SignUp();
+        var pushToken = game.Await(PlatformServices.Messaging.GetTokenAsync());
+
+        game.Restart(
+            again =>
+            {
+                again.WaitUntilReady();
+                Assert.Null(PlatformServices.Auth.CurrentUser);
+                Assert.False(RemoteConfig.Instance.ReferralsEnabled);
+                Assert.NotEqual(pushToken, again.Await(PlatformServices.Messaging.GetTokenAsync()));
+            },
+            again =>
+            {
+                PlatformServices.Backend = new Uri("https://hosted.example:8443/");
+                again.Backend.Disconnect();
+                again.AllowErrors();
+            });
+    }
+
     /// <summary>Goes round the client, as an attacker would, and returns the error code of the reply.</summary>
     private static int Post(TestGame game, string function, object data, string? token) => game.Await(Background.Run(async () =>
     {

@@ -23,6 +23,13 @@ public static class MainThread
         TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
         TaskScheduler.Default);
 
+    /// <summary>Lets a task run on and drops its failure, which a mere discard would have logged at some later time.</summary>
+    public static void IgnoreFailure(this Task task) => task.ContinueWith(
+        static failed => failed.Exception,
+        CancellationToken.None,
+        TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
+        TaskScheduler.Default);
+
     internal static void Claim()
     {
         threadId = Environment.CurrentManagedThreadId;

@@ -4,7 +4,7 @@ public static partial class PlatformServices
 {
     public static IAuthClient Auth
     {
-        get => field ??= new AuthClient(Transport, Data.PathOf("session.json"));
+        get => field ??= new AuthClient(Transport, BackendFile("session.json"));
         set;
     }
 

@@ -2,5 +2,5 @@ namespace Orvella.Platforms;
 
 public static partial class PlatformServices
 {
-    public static MessagingClient Messaging => field ??= new MessagingClient(Transport, Data.PathOf("push-token"));
+    public static MessagingClient Messaging => field ??= new MessagingClient(Transport, BackendFile("push-token"));
 }

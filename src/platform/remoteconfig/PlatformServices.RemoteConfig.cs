@@ -4,7 +4,7 @@ public static partial class PlatformServices
 {
     public static RemoteConfigClient RemoteConfig
     {
-        get => field ??= new RemoteConfigClient(Transport, Data.PathOf("remote-config.json"));
+        get => field ??= new RemoteConfigClient(Transport, BackendFile("remote-config.json"));
         set;
     }
 }

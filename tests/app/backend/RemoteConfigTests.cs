@@ -119,6 +119,26 @@ public class RemoteConfigTests
             game.Backend.CallsTo("recordRemoteConfig").Select(call => $"{call.Data["remoteConfig"]!["extra"]}");
     }
 
+    [Fact]
+    public void AFailedUploadIsNotReportedWhenItsTaskIsCollected()
+    {
+        using var game = Serving();
+        game.Backend.Fail("recordRemoteConfig");
+        var reported = false;
+        void Note(object? sender, UnobservedTaskExceptionEventArgs lost) =>
+            reported |= lost.Exception.InnerException is FunctionsException;
+
+        TaskScheduler.UnobservedTaskException += Note;
+        game.SignUp();
+        game.Run(1);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        TaskScheduler.UnobservedTaskException -= Note;
+
+        Assert.NotEmpty(game.Backend.CallsTo("recordRemoteConfig"));
+        Assert.False(reported);
+    }
+
     private static TestGame Serving(params (string Key, string Text)[] values) =>
         TestGame.Services(game => Serve(game, values)).WaitUntilReady();
 

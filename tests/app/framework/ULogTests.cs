@@ -15,7 +15,7 @@ public class ULogTests
         Assert.Empty(Sent());
         StartCollecting(game);
 
-        ULog.LogLong(new string('x', 250));
+        ULog.LogLong(new string('x', 99) + "😀" + new string('x', 149));
         ULog.LogWarning("");
         ULog.LogFormat("{0} {1} {0} {0:F2} {2}", "a", null, new string('y', 100));
 
@@ -24,11 +24,12 @@ public class ULogTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void VerboseLinesAreMutedUntilTheRemoteSwitchIsOn(bool on)
+    [InlineData("false", false)]
+    [InlineData("true", true)]
+    [InlineData("maybe", false)]
+    public void VerboseLinesAreMutedUntilTheRemoteSwitchIsOn(string remoteText, bool on)
     {
-        using var game = TestGame.Services(("Server:RemoteValues:enable_verbose_logging", on));
+        using var game = TestGame.Services(("Server:RemoteValues:enable_verbose_logging", remoteText));
         ULog.LogVerbose("before");
         StartCollecting(game);
 

@@ -88,5 +88,5 @@ public static class GameConfig
         return product!;
     }
 
-    private static Version ReadVersion() => Version.Load(AppVersionInfo.kTAVIX_SDK_VERSION) ?? new Version();
+    private static Version ReadVersion() => Version.Load(AppVersionInfo.kTAVIX_SDK_VERSION);
 }

@@ -10,29 +10,40 @@ internal static class ProductTable
     public static Product? Find(string bundleId) => bundleId switch
     {
         APP_BUNDLE_ID.ORVELLA_ANDROID =>
-            Tavix(GAME_NAME.ORVELLA, AppToken.Orvella, ORVELLA_HELPCENTER, ORVELLA_PRIVACYTERMS, ORVELLA_ANDROID)
-            with
-            { HasLevels = true, GameIDString = "" },
+            Tavix(GAME_NAME.ORVELLA, AppToken.Orvella, ORVELLA_HELPCENTER, ORVELLA_PRIVACYTERMS, ORVELLA_ANDROID) with
+            {
+                HasLevels = true,
+                GameIDString = "",
+            },
         APP_BUNDLE_ID.ORVELLA_IOS =>
-            Tavix(GAME_NAME.ORVELLA, AppToken.Orvella, TAVIX_SUPPORT, TAVIX_TERMS, ORVELLA_IOS)
-            with
-            { HasLevels = true, GameIDString = "_iOS", GamePlatform = "iOS", IosUrlSuffix = "orvella" },
+            Tavix(GAME_NAME.ORVELLA, AppToken.Orvella, TAVIX_SUPPORT, TAVIX_TERMS, ORVELLA_IOS) with
+            {
+                HasLevels = true,
+                GameIDString = "_iOS",
+                GamePlatform = "iOS",
+                IosUrlSuffix = "orvella",
+            },
         APP_BUNDLE_ID.VORTELA =>
-            Tavix(GAME_NAME.VORTELA, AppToken.Vortela, VORTELA_HELPCENTER, VORTELA_PRIVACYTERMS, VORTELA_ANDROID)
-            with
-            { HasLevels = true, NumLevels = 300 },
+            Tavix(GAME_NAME.VORTELA, AppToken.Vortela, VORTELA_HELPCENTER, VORTELA_PRIVACYTERMS, VORTELA_ANDROID) with
+            {
+                HasLevels = true,
+                NumLevels = 300,
+            },
         APP_BUNDLE_ID.TESSARY =>
-            Tavix(GAME_NAME.TESSARY, AppToken.Tessary, TESSARY_HELPCENTER, TESSARY_PRIVACYTERMS, TESSARY_ANDROID)
-            with
-            { HasLevels = true },
+            Tavix(GAME_NAME.TESSARY, AppToken.Tessary, TESSARY_HELPCENTER, TESSARY_PRIVACYTERMS, TESSARY_ANDROID) with
+            {
+                HasLevels = true,
+            },
         APP_BUNDLE_ID.FIZZANE =>
-            Tavix(GAME_NAME.FIZZANE, AppToken.Fizzane, FIZZANE_HELPCENTER, FIZZANE_PRIVACYTERMS, FIZZANE_ANDROID)
-            with
-            { HasLevels = true },
+            Tavix(GAME_NAME.FIZZANE, AppToken.Fizzane, FIZZANE_HELPCENTER, FIZZANE_PRIVACYTERMS, FIZZANE_ANDROID) with
+            {
+                HasLevels = true,
+            },
         APP_BUNDLE_ID.CANDORA =>
-            Tavix(GAME_NAME.CANDORA, AppToken.Candora, CANDORA_HELPCENTER, CANDORA_PRIVACYTERMS, CANDORA_ANDROID)
-            with
-            { HasLevels = true },
+            Tavix(GAME_NAME.CANDORA, AppToken.Candora, CANDORA_HELPCENTER, CANDORA_PRIVACYTERMS, CANDORA_ANDROID) with
+            {
+                HasLevels = true,
+            },
         APP_BUNDLE_ID.MUNCHORA =>
             Tavix(GAME_NAME.MUNCHORA, AppToken.Munchora, MUNCHORA_HELPCENTER, MUNCHORA_PRIVACYTERMS, MUNCHORA_ANDROID),
         APP_BUNDLE_ID.REALMIX =>
@@ -40,13 +51,20 @@ internal static class ProductTable
         APP_BUNDLE_ID.QUINDLE_ANDROID =>
             Quovana(GAME_NAME.QUINDLE, AppToken.Quindle, QUINDLE_HELPCENTER, QUINDLE_PRIVACYTERMS, QUINDLE_ANDROID),
         APP_BUNDLE_ID.QUINDLE_IOS =>
-            Quovana(GAME_NAME.QUINDLE, AppToken.Quindle, TAVIX_SUPPORT, TAVIX_TERMS, QUINDLE_IOS)
-            with
-            { GameIDString = "_QUINDLE_iOS", GamePlatform = "iOS", IosUrlSuffix = "quindle" },
+            Quovana(GAME_NAME.QUINDLE, AppToken.Quindle, TAVIX_SUPPORT, TAVIX_TERMS, QUINDLE_IOS) with
+            {
+                GameIDString = "_QUINDLE_iOS",
+                GamePlatform = "iOS",
+                IosUrlSuffix = "quindle",
+            },
         APP_BUNDLE_ID.GLYPHORA =>
-            Quovana(GAME_NAME.GLYPHORA, AppToken.Glyphora, GLYPHORA_HELPCENTER, GLYPHORA_PRIVACYTERMS, GLYPHORA_ANDROID)
-            with
-            { HasLevels = true, NumLevels = 4398, LevelOffset = 2900, MinRatingLevel = 100 },
+            Quovana(GAME_NAME.GLYPHORA, AppToken.Glyphora, GLYPHORA_HELPCENTER, GLYPHORA_PRIVACYTERMS, GLYPHORA_ANDROID) with
+            {
+                HasLevels = true,
+                NumLevels = 4398,
+                LevelOffset = 2900,
+                MinRatingLevel = 100,
+            },
         APP_BUNDLE_ID.NUMBREL =>
             Quovana(GAME_NAME.NUMBREL, AppToken.Numbrel, NUMBREL_HELPCENTER, NUMBREL_PRIVACYTERMS, NUMBREL_ANDROID),
         _ => null,

@@ -24,8 +24,9 @@ public partial class RemoteConfig
 
         // The record is a courtesy to the backend: a failed upload is neither reported nor repeated.
         EngineConsole.Log("RemoteConfig.SendData() changes being sent");
-        _ = firebaseManager.CallHttpsFunctionAsync("recordRemoteConfig", new() { ["remoteConfig"] = values })
-            .Profiled("recordRemoteConfig");
+        firebaseManager.CallHttpsFunctionAsync("recordRemoteConfig", new() { ["remoteConfig"] = values })
+            .Profiled("recordRemoteConfig")
+            .IgnoreFailure();
         cachedRemoteData = values;
     }
 

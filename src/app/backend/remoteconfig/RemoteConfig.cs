@@ -33,7 +33,7 @@ public partial class RemoteConfig : Singleton<RemoteConfig>
     {
         ULog.Log("RemoteConfig: UpdateConfigs()");
         if (IsDefaultRemoteConfigInitialized)
-            _ = FetchDataAsync();
+            FetchDataAsync().Forget();
     }
 
     protected override void OnWake()

@@ -56,7 +56,7 @@ public class UpgradeCheck : Component
     private void InitializeFirebase()
     {
         EngineConsole.Log("UpgradeCheck.InitializeFirebase()");
-        _ = CheckForUpgradeAsync();
+        CheckForUpgradeAsync().Forget();
     }
 
     private async Task CheckForUpgradeAsync()

@@ -13,7 +13,7 @@ public static partial class ULog
 
     private static bool IsVerbose => _isVerbose = _isVerbose
         || (IsBackendStarted && RemoteConfig.IsCreated && !RemoteConfig.IsShuttingDown && RemoteConfig.Instance.IsReady()
-            && RemoteConfig.Instance.VerboseLoggingEnabled);
+            && ReadVerboseSwitch());
 
     /// <summary>When set, the first line of the run starts the gateway. A tool that runs a board alone leaves it off.</summary>
     public static bool UsesBackend { get; set; }
@@ -31,6 +31,19 @@ public static partial class ULog
 
     public static void LogEvent(string name, string parameterName, string? value) =>
         LogEvent(name, new Parameter(parameterName, value));
+
+    private static bool ReadVerboseSwitch()
+    {
+        try
+        {
+            return RemoteConfig.Instance.VerboseLoggingEnabled;
+        }
+        catch (FormatException)
+        {
+            // A typing mistake on the server must not make every verbose line throw.
+            return false;
+        }
+    }
 
     private static void SendWhole(string? text)
     {

@@ -10,7 +10,7 @@ public sealed class UIController : SingleInstance<UIController>
     public UIView Account = null!;
     public UIView Auth = null!;
     public UIView Verification = null!;
-    public UIView CashOut = null!;
+    [AndroidRequired] public UIView CashOut = null!;
 
     private UIView? _currentView;
 

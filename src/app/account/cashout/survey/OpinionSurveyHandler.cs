@@ -54,8 +54,9 @@ public sealed class OpinionSurveyHandler : Component
 
     private static void Send(int rating, string text)
     {
-        _ = FirebaseManager.Instance.CallHttpsFunctionAsync(
-            FEEDBACK_MESSAGE, new() { [USER_RATING] = rating, [USER_FEEDBACK] = text });
+        FirebaseManager.Instance
+            .CallHttpsFunctionAsync(FEEDBACK_MESSAGE, new() { [USER_RATING] = rating, [USER_FEEDBACK] = text })
+            .IgnoreFailure();
         ULog.Log($"<color=blue>OpinionSurveyHandler</color> FeedbackSubmitted. Rating: {rating} feedback: {text}");
     }
 
