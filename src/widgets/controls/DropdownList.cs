@@ -7,6 +7,7 @@ public sealed class DropdownList : Control
     private const int MostRowsShown = 6;
 
     private SceneObject? popup;
+    private int chosen;
 
     public List<string> Options { get; } = [];
     public Label Caption { get; set; } = null!;
@@ -14,17 +15,19 @@ public sealed class DropdownList : Control
 
     public int Value
     {
-        get;
+        get => chosen;
         set
         {
-            if (field == value)
+            if (chosen == value)
                 return;
 
-            field = value;
+            chosen = value;
             if (Owner?.Scene is not null)
                 ValueChanged.Invoke(value);
         }
     }
+
+    public void SetQuietly(int index) => chosen = index;
 
     protected override void OnLateUpdate() => Caption.Text = Options.ElementAtOrDefault(Value) ?? "";
 

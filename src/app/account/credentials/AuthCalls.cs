@@ -9,6 +9,12 @@ internal static class AuthCalls
     public static ConfiguredTaskAwaitable Settled(this Task call) =>
         call.ConfigureAwait(ConfigureAwaitOptions.ContinueOnCapturedContext | ConfigureAwaitOptions.SuppressThrowing);
 
+    /// <summary>The <see cref="ProviderIds"/> with which the current user can sign in; none when signed out.</summary>
+    public static List<string> SignInMethods() =>
+        UserDataManager.Instance.GetFirebaseUser() is { } user
+            ? [.. user.ProviderData.Select(entry => entry.ProviderId).Where(id => id != ProviderIds.Custom)]
+            : [];
+
     /// <summary>An alert with one button, which only closes it.</summary>
     public static void Tell(string title, string message, string button, Action? dismissed = null) =>
         new Alert(title, message, true).SetPositiveButton(button, null, true).SetOnDismiss(dismissed).Show();

@@ -19,6 +19,12 @@ public sealed partial class DashboardManager
         UI.ToSettings();
     }
 
+    public void LinkEmail()
+    {
+        OnAccountSettingsButtonPressed();
+        accountSettings.ToggleEmailSetup(true, true);
+    }
+
     public void OnToggleWindowButtonPressed(SceneObject window)
     {
         if (window.ActiveInHierarchy)

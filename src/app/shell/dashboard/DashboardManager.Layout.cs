@@ -111,6 +111,7 @@ public sealed partial class DashboardManager
         ShowAccountWidgets(signedIn: false);
         HideCashOutButtons();
         SignedInCashoutButtonPlaceholder.SetActive(false);
+        settingsButtonAvatar?.InitializeFromProfile(null, false, null);
 
         if (PendingVerificationCode != "" && !hasShownSignedOutVerificationPopup)
         {

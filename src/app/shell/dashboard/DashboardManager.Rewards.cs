@@ -37,6 +37,7 @@ public sealed partial class DashboardManager
         if (IsGone)
             return;
 
+        settingsButtonAvatar?.InitializeFromProfile(userRewardConfig?.Profile, true, null);
         if (!userDataManager.IsSignedIn())
         {
             ULog.Log("user is no longer signed in, abandoning attempt to update user reward config");
@@ -124,6 +125,7 @@ public sealed partial class DashboardManager
     private void OnUserRewardConfigUpdated(UserRewardConfig? updatedConfig)
     {
         ULog.Log("DashboardManager: OnUserRewardConfigUpdated()");
+        settingsButtonAvatar?.InitializeFromProfile(updatedConfig?.Profile, true, null);
         if (LooksTheSame(userRewardConfig, updatedConfig))
             return;
 

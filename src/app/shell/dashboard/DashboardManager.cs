@@ -16,6 +16,8 @@ public sealed partial class DashboardManager : SingleInstance<DashboardManager>
     public SceneObject StagingLabel = null!;
     public Label VersionText = null!;
     public PlayHandler? playHandler;
+    public AccountSettings accountSettings = null!;
+    public UserAvatarHandler? settingsButtonAvatar;
 
     private bool FirstLoad = true;
     private FirebaseManager firebaseManager = null!;

@@ -5,7 +5,7 @@ public static partial class DashboardScene
     /// <summary>Puts the other features on the dashboard, one line each. The manager's references are set by now.</summary>
     private static void AddFeatures(DashboardSlots slots, DashboardManager dashboard)
     {
-        slots.Avatar.Containing(Ui.Icon(Icons.Person, 36));
+        slots.Avatar.Containing(ProfileScenery.Avatar(56, out dashboard.settingsButtonAvatar));
         slots.Services.Add(NotificationCenterScenery.Build(out var messageButton));
         slots.Messages.Containing(messageButton);
         slots.Services.Add(ConversionScenery.Build());

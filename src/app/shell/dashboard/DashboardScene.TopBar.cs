@@ -9,7 +9,9 @@ public static partial class DashboardScene
         .With(new AuthStateVisibilityController { visibleWhenLoggedIn = [slots.Messages] })
         .Containing(
             Group("Signed In", AccountButton(dashboard, slots)).Inactive().As(out dashboard.SignedInButtonContainer),
-            Group("Signed Out", SignInButton(dashboard)).Inactive().As(out dashboard.SignedOutButtonContainer),
+            Group("Signed Out", SignInButton(dashboard), SettingsButton(dashboard))
+                .Inactive()
+                .As(out dashboard.SignedOutButtonContainer),
             Points(dashboard).Pinned(Anchor.Left, 94).Inactive().As(out dashboard.LoyaltyPoints),
             PartyPower(dashboard).Inactive().As(out dashboard.StaminaBar),
             Multiplier(dashboard).Pinned(Anchor.Left, 116, -54).Inactive().As(out dashboard.Multiplier),
@@ -27,6 +29,9 @@ public static partial class DashboardScene
             .FontSized(25)
             .Sized(176, 62)
             .Pinned(Anchor.Left);
+
+    private static SceneObject SettingsButton(DashboardManager dashboard) =>
+        IconButton("Account Settings", Icons.Settings, dashboard.OnAccountSettingsButtonPressed).Pinned(Anchor.Right);
 
     private static SceneObject Points(DashboardManager dashboard)
     {

@@ -24,11 +24,12 @@ public static partial class DashboardScene
                 TopBar(dashboard, slots),
                 slots.MoreGamesPanel.As(out dashboard.CrossPromotionPanel)),
             AuthView.Fill(View("Auth View", out var auth)),
-            AccountView.Fill(View("Account View", out var account), dashboard),
+            AccountView.Fill(View("Account View", out var account), dashboard, audio.Music.Require<AudioSource>()),
             CashOutView.Fill(View("Cash Out View", out var cashOut)),
             VerificationView.Fill(View("Verification View", out var verification)));
 
-        // The account view has a sound switch too.
+        // The account view has switches for both too.
+        home.BecameVisible.Bind(audio.UpdateMusic);
         home.BecameVisible.Bind(audio.UpdateSound);
         dashboard.playHandler = new PlayHandler { Loader = dashboard.Loader };
         AddFeatures(slots, dashboard);

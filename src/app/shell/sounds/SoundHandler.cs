@@ -3,7 +3,8 @@ namespace TavixSDK.Scripts.Shell;
 /// <summary>The sound, music and vibration buttons of a settings panel.</summary>
 public sealed class SoundHandler : Component
 {
-    private const string MusicKey = "Music";
+    public const string MusicKey = "Music";
+
     private const string VibrationKey = "Vibration";
 
     /// <summary>The icons shown while the sound or the music is off.</summary>
@@ -28,6 +29,8 @@ public sealed class SoundHandler : Component
     }
 
     public void UpdateSound() => SoundOff.SetActive(SoundEffects.IsMuted);
+
+    public void UpdateMusic() => MusicOff.SetActive(Preferences.GetInt(MusicKey, 1) == 0);
 
     public void OnVibrationButtonPressed() => Flip(VibrationKey);
 
