@@ -10,6 +10,7 @@ public static class OrvellaApp
         BackendSetup.Register();
         ShellSetup.Register();
         LinksSetup.Register();
+        NotificationsSetup.Register();
         WebSetup.Register();
         GameSetup.Register();
     }

@@ -38,6 +38,7 @@ internal static class Program
             WithTestAccount = scenario is not null,
         });
         PlatformServices.IncomingLinks.LaunchLink = options.Link;
+        PlatformServices.LaunchExtras = new LaunchExtras(options.Notification);
         using var laterLinks = new LinkHandOver(data, PlatformServices.IncomingLinks.Deliver);
         using var host = new WindowHost(session);
         // A scenario whose window is closed before its verdict has not passed.

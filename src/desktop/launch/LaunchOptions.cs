@@ -9,6 +9,8 @@ public sealed record LaunchOptions
           --data-dir DIR   Keep everything the game stores in DIR, instead of your application-data folder.
           --backend URL    Use the backend at URL (https, unless it is on this machine), instead of the built-in one.
           --link URL       Open a link in the game; if the game is already running, hand the link to it.
+          --notification X Start as if a notification had been opened. X holds its data as key=value&key=value:
+                           notification_id=1 for a local one, or google.message_id=1&action=...&mid=... for a push.
           --scenario N     Run self-test scenario N (1 to 5) and exit with 0 if it passes.
           --results FILE   Write the scenario's results to FILE, instead of the terminal.
           --verbose        Print the game's whole log, not only its errors.
@@ -22,6 +24,9 @@ public sealed record LaunchOptions
     public Uri? Backend { get; init; }
 
     public string? Link { get; init; }
+
+    /// <summary>The extras of the notification that the game is started from, as a query string.</summary>
+    public string? Notification { get; init; }
 
     public int? Scenario { get; init; }
 
@@ -42,6 +47,7 @@ public sealed record LaunchOptions
                 "--data-dir" => options with { DataPath = ValueOf(name) },
                 "--backend" => options with { Backend = ParseBackend(ValueOf(name)) },
                 "--link" => options with { Link = ValueOf(name) },
+                "--notification" => options with { Notification = ValueOf(name) },
                 "--scenario" => options with { Scenario = ParseScenario(ValueOf(name)) },
                 "--results" => options with { ResultsPath = ValueOf(name) },
                 "--verbose" => options with { Verbose = true },

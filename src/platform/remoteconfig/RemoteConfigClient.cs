@@ -13,6 +13,9 @@ public class RemoteConfigClient
     /// <summary>Stands for the backend's origin in a value, since the embedded backend's port changes from run to run.</summary>
     private const string BackendPlaceholder = "{backend}";
 
+    /// <summary>Likewise for the origin of the <see cref="LedgerSite"/>.</summary>
+    private const string LedgerPlaceholder = "{ledger}";
+
     // Loading waits for the first fetch, so it gives up sooner than a function call does.
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(8);
     private static readonly TimeSpan ThrottleTime = TimeSpan.FromMinutes(1);
@@ -20,6 +23,7 @@ public class RemoteConfigClient
     private readonly BackendTransport transport;
     private readonly string path;
     private readonly string origin;
+    private readonly string ledgerOrigin;
     private Dictionary<string, string> defaults = [];
     private Table active;
     private Table? fetched;
@@ -29,6 +33,7 @@ public class RemoteConfigClient
         this.transport = transport;
         this.path = path;
         origin = transport.Address.GetLeftPart(UriPartial.Authority);
+        ledgerOrigin = LedgerSite.For(transport.Address).GetLeftPart(UriPartial.Authority);
         active = Load(path) ?? new Table(default, []);
     }
 
@@ -37,8 +42,11 @@ public class RemoteConfigClient
     public IEnumerable<string> Keys => defaults.Keys.Union(active.Values.Keys);
 
     /// <summary>The activated value, else the default, else empty text.</summary>
-    public ConfigValue GetValue(string key) =>
-        new((active.Values.GetValueOrDefault(key) ?? defaults.GetValueOrDefault(key, "")).Replace(BackendPlaceholder, origin));
+    public ConfigValue GetValue(string key)
+    {
+        var text = active.Values.GetValueOrDefault(key) ?? defaults.GetValueOrDefault(key, "");
+        return new(text.Replace(BackendPlaceholder, origin).Replace(LedgerPlaceholder, ledgerOrigin));
+    }
 
     public Task SetDefaultsAsync(IReadOnlyDictionary<string, object> values)
     {

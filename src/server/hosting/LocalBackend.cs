@@ -9,6 +9,7 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
     private const int MaxRequestBytes = 64 * 1024;
 
     private readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+    private readonly Socket? reservation;
     private WebApplication? host;
     private BackendCore? core;
 
@@ -17,6 +18,7 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
         listener.Bind(new IPEndPoint(IPAddress.Loopback, port));
         listener.Listen();
         Address = new Uri($"http://{listener.LocalEndPoint}/");
+        reservation = ReserveOnIPv6(Address.Port);
         Core = Task.Run(() => StartAsync(dataDirectory, settings, clock, withTestAccount));
     }
 
@@ -40,6 +42,26 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
     {
         await Ready.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         await Task.Run(StopAsync).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// The ledger is opened as "localhost", which a browser tries over IPv6 first. Holding the port there, without
+    /// listening, keeps another program from answering and being handed the player's token.
+    /// </summary>
+    private static Socket? ReserveOnIPv6(int port)
+    {
+        Socket? socket = null;
+        try
+        {
+            socket = new Socket(AddressFamily.InterNetworkV6, SocketType.Stream, ProtocolType.Tcp) { ExclusiveAddressUse = true };
+            socket.Bind(new IPEndPoint(IPAddress.IPv6Loopback, port));
+            return socket;
+        }
+        catch (SocketException)
+        {
+            socket?.Dispose();
+            return null;
+        }
     }
 
     private async Task<BackendCore> StartAsync(
@@ -91,6 +113,7 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
         }
 
         core?.Dispose();
+        reservation?.Dispose();
         listener.Dispose();
     }
 

@@ -12,7 +12,7 @@ internal sealed class RemoteValues
         ["interstitial_rate"] = "25",
         ["enable_referrals"] = "true",
         ["opinion_survey_enabled"] = "true",
-        ["web_view_domain_whitelist"] = "{backend}",
+        ["web_view_domain_whitelist"] = "{backend},{ledger}",
     };
 
     public RemoteValues(BackendCore core)

@@ -35,4 +35,11 @@ internal sealed class PointsLedger
 
     public int CountSince(Transaction db, string uid, string reason, long since) =>
         db.Value<int>($"SELECT COUNT(*) FROM ledger WHERE uid = {uid} AND at >= {since} AND reason = {reason}");
+
+    /// <summary>Newest first.</summary>
+    public List<Entry> Latest(Transaction db, string uid, int count) => db.Rows(
+        $"SELECT points, reason, at FROM ledger WHERE uid = {uid} ORDER BY id DESC LIMIT {count}",
+        row => new Entry(row.GetInt64(0), row.GetString(1), row.GetInt64(2)));
+
+    internal sealed record Entry(long Points, string Reason, long At);
 }

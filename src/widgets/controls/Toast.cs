@@ -52,6 +52,13 @@ public sealed class Toast : Component
         return this;
     }
 
+    /// <summary>Replaces the game's icon on a toast that was given none, and adds a small mark to its corner.</summary>
+    public Toast Pictured(Sprite picture, Sprite mark)
+    {
+        Owner.Child("Picture").Containing(Ui.Picture(mark, 22).Pinned(Anchor.BottomRight, 5, -5)).Require<Image>().Sprite = picture;
+        return this;
+    }
+
     public void Dismiss()
     {
         secondsLeft = 0;

@@ -112,6 +112,6 @@ public sealed partial class CashOut
     {
         var config = await DescribeNewCashOut();
         var next = Countdown.Moment(config.Int64("nextCashoutAvailableAt")).ToLocalTime();
-        ULog.Log($"CashOut: the next cash-out is possible at {next}");
+        NotificationHandler.SendNotification(NotificationHandler.NotificationId.CashOutAvailable, next);
     }
 }

@@ -1,6 +1,6 @@
 namespace TavixSDK.Scripts.Engagement;
 
-/// <summary>The deep-link chain and the hook that starts feeding it.</summary>
+/// <summary>The chains for deep links and for the referral page, and the hook that starts feeding the first.</summary>
 public static class LinksSetup
 {
     public static void Register()
@@ -10,9 +10,15 @@ public static class LinksSetup
         {
             handlers =
             [
+                new IgnoreLinksInTestLoopHandler(),
+                new DiscordVerificationLinkHandler(),
+                new ReferralLinkHandler(),
+                new CrossPromoLoginHandler(),
+
                 // It takes every link, so it stays last.
                 new OpenNonSelfLinksHandler(),
             ],
         });
+        ReferralEventProcessorConfig.Register(() => new() { handlers = [new ReferralShareHandler()] });
     }
 }

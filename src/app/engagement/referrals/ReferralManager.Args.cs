@@ -7,4 +7,10 @@ public sealed partial class ReferralManager
     {
         public ReferralManager ReferralManager => referralManager;
     }
+
+    /// <summary>Goes to every listener of <see cref="Closed"/>.</summary>
+    public sealed class ClosedArgs : EventArgs
+    {
+        public bool Prewarm { get; set; } = true;
+    }
 }

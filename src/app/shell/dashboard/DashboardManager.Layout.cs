@@ -4,7 +4,7 @@ public sealed partial class DashboardManager
 {
     private bool hasShownSignedOutVerificationPopup;
 
-    private static string PendingVerificationCode => Preferences.GetString("discord_verification");
+    private static string PendingVerificationCode => Preferences.GetString(DiscordVerificationLinkHandler.StoredCodeKey);
 
     public void SetupUIWithoutSDK()
     {
@@ -94,6 +94,9 @@ public sealed partial class DashboardManager
         }
 
         ULog.Log("DashboardManager: Setting up follow feature...");
+
+        if (PendingVerificationCode != "" && !DiscordVerificationLinkHandler.WaitingToVerify)
+            DiscordVerificationLinkHandler.SubmitPromoCode(PendingVerificationCode);
     }
 
     private void LayOutSignedOut()

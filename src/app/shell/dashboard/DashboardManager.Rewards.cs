@@ -53,6 +53,7 @@ public sealed partial class DashboardManager
         StaminaTotal.Text = $"{config.PartyPower}/{config.MaxPartyPower}";
         ULog.Log("DashboardHandler: Initialized party power to " + StaminaTotal.Text);
         SurveyHandler.Instance.SetSurveysEnabled(config.SurveysEnabled);
+        SchedulePartyPowerPushNotification(config);
         ShowMultiplier(config);
         ShowPoints(config);
     }

@@ -50,6 +50,7 @@ public sealed partial class DashboardManager : SingleInstance<DashboardManager>
         firebaseManager = FirebaseManager.Instance;
         userDataManager = UserDataManager.Instance;
         termsAgreement = TermsAgreement.Instance;
+        NotificationHandler.EnsureCreated();
         _multiplierTimerText = [MultiplierTimer];
         _playButtonTimerText = [TimerText];
         _shouldUpdateLoyaltyPointsResetTimer = !IsMainRewardsApp;
@@ -103,6 +104,7 @@ public sealed partial class DashboardManager : SingleInstance<DashboardManager>
         RemoteConfig.Instance.UpdateConfigs();
         ShowEnvironment();
         Owner.Add<UpgradeCheck>();
+        SchedulePlayAgainPushNotification();
         RunLogged(FirstPass(), nameof(FirstPass));
     }
 

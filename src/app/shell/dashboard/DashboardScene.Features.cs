@@ -11,5 +11,7 @@ public static partial class DashboardScene
         slots.Services.Add(ConversionScenery.Build());
         SurveyScenery.AddTo(slots, dashboard);
         slots.Services.Add(CredentialHandler.Build());
+        ReferralScenery.AddTo(slots);
+        PromoCodeScenery.AddTo(slots);
     }
 }

@@ -40,5 +40,9 @@ public sealed class DashboardSlots
             .Pinned(Anchor.Top)
             .Containing(Title(caption).FontSized(17).Outlined(Theme.Outline, 2.5f).Boxed(104, 26).Pinned(Anchor.Bottom, 0, -24));
 
+    /// <summary>Fills a slot with a tile that is of no use without an account.</summary>
+    public static void OfferWhileSignedIn(SceneObject slot, SceneObject tile) =>
+        slot.Containing(tile).With(new AuthStateVisibilityController { visibleWhenLoggedIn = [tile] });
+
     private static SceneObject TileSlot(string name) => new SceneObject(name).Sized(TileSize.X, TileSize.Y);
 }

@@ -194,11 +194,7 @@ public sealed partial class NotificationCenterManager
         if (!tellPlayer)
             return;
 
-        var (title, details) = error is WebView.WebViewException { Status: var status }
-            ? ($"Error W{(int)status}", $"Desc: {status}: {error.Message}")
-            : ("Error", $"Exception: {error.Message}");
-        var message = PlatformServices.App.IsDevelopmentBuild ? details : "Something went wrong! Please try again later.";
-        new Alert(title, message, false).SetPositiveButton("Okay", null, true).Show();
+        WebWindow.ShowLoadError(error);
         webView.Close();
     }
 

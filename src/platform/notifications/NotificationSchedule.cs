@@ -1,0 +1,67 @@
+using System.Text.Json;
+
+namespace Orvella.Platforms;
+
+/// <summary>The local notifications that are still to come, one for each id.</summary>
+public sealed class NotificationSchedule
+{
+    private readonly string path;
+    private readonly List<PendingNotification> pending = [];
+
+    public NotificationSchedule(string path)
+    {
+        this.path = path;
+        pending.AddRange(Load().Select(notification => new PendingNotification(notification, Save, reschedule: true)));
+    }
+
+    public IReadOnlyList<PendingNotification> Pending => pending;
+
+    public PendingNotification Schedule(LocalNotification notification)
+    {
+        Cancel(notification.Id);
+        pending.Add(new PendingNotification(notification, Save, reschedule: false));
+        return pending[^1];
+    }
+
+    public void Cancel(int id)
+    {
+        if (pending.RemoveAll(entry => entry.Notification.Id == id) > 0)
+            Save();
+    }
+
+    /// <summary>Removes and returns one whose time has come, even if that was while the game was closed.</summary>
+    public LocalNotification? TakeDue()
+    {
+        if (pending.Find(static entry => entry.Notification.DeliveryTime <= Time.UtcNow)?.Notification is not { } due)
+            return null;
+
+        Cancel(due.Id);
+        return due;
+    }
+
+    private IEnumerable<LocalNotification> Load()
+    {
+        try
+        {
+            return File.Exists(path) ? AuthApi.Parse<LocalNotification?[]>(File.ReadAllText(path)).OfType<LocalNotification>() : [];
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogWarning($"The scheduled notifications could not be read: {e.Message}");
+            return [];
+        }
+    }
+
+    private void Save()
+    {
+        try
+        {
+            var kept = pending.Where(entry => entry.Reschedule).Select(entry => entry.Notification);
+            AtomicFile.Write(path, JsonSerializer.Serialize(kept, JsonSerializerOptions.Web));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogWarning($"The scheduled notifications could not be saved: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,80 @@
+namespace Orvella.Server;
+
+/// <summary>The referral details, and the points history, which the game opens at the root of a second origin.</summary>
+internal sealed class ReferralPages
+{
+    private const int EntriesShown = 100;
+
+    private static readonly Html Head = Html.Of($"""
+        <link rel="stylesheet" href="/assets/referrals.css">
+        <script src="/assets/referrals.js" defer></script>
+        """);
+
+    private readonly BackendCore core;
+
+    public ReferralPages(BackendCore core)
+    {
+        this.core = core;
+        Map("/referral/", "Referral Details", Details);
+        Map("/", "Points History", (db, uid, _) => History(db, uid));
+    }
+
+    private static string Describe(string reason) => reason switch
+    {
+        LevelRewards.Reason => "Level won",
+        Referrals.ReferrerReason => "You referred a friend",
+        Referrals.FriendReason => "Referred by a friend",
+        "gift" => "Gift",
+        "promo" => "Promo code",
+        "discord" => "Discord verified",
+        "follow" => "Follow reward",
+        "cashout" => "Cashed out",
+        _ => "Bonus",
+    };
+
+    private static Html Row(PointsLedger.Entry entry) => Html.Of($"""
+        <li>
+          <div>{Describe(entry.Reason)}<time data-at="{entry.At}"></time></div>
+          <b class="{(entry.Points < 0 ? "spent" : "")}">{entry.Points:+#,0;-#,0}</b>
+        </li>
+        """);
+
+    private void Map(string route, string title, Func<Transaction, string, HttpRequest, Html> body) =>
+        core.Page(route, request => core.Database.Transact(db => core.Get<Sessions>().CallerOf(db, request) is { } uid
+            ? new WebPage(title, body(db, uid, request)) { Head = Head }
+            : WebPage.Notice(title, "Open this page from the game while you are signed in.", 401)));
+
+    private Html Details(Transaction db, string uid, HttpRequest request)
+    {
+        var referrals = core.Get<Referrals>();
+        var friends = core.Get<PointsLedger>().CountSince(db, uid, Referrals.ReferrerReason, 0);
+        return Html.Of($"""
+            <section class="panel centered">
+              <img class="hero" src="/assets/mascot-cheer.svg" alt="">
+              <h2>Better with friends</h2>
+              <div class="prizes">
+                <p><b>+{referrals.Rules.ReferrerPoints:N0}</b>for you</p>
+                <p><b>+{referrals.Rules.FriendPoints:N0}</b>for your friend</p>
+              </div>
+              <p>Your friend opens your link, or enters this under Promo Code:</p>
+              <p class="code">{referrals.CodeOf(db, uid)}</p>
+              <button class="button" data-referral-url="{request.Query["referralUrl"]}">Share my link</button>
+            </section>
+            <p class="footnote">Friends referred so far: {friends}</p>
+            """);
+    }
+
+    private Html History(Transaction db, string uid)
+    {
+        var ledger = core.Get<PointsLedger>();
+        var entries = ledger.Latest(db, uid, EntriesShown);
+        var list = entries.Count == 0
+            ? Html.Of($"""<p class="panel centered">Nothing yet. Win a level to earn your first points!</p>""")
+            : Html.Of($"""<ul class="panel">{entries.Select(Row)}</ul>""");
+        return Html.Of($"""
+            <section class="panel balance"><p><b>{ledger.Balance(db, uid):N0}</b>Tavix Points</p></section>
+            {list}
+            {(entries.Count == EntriesShown ? Html.Of($"""<p class="footnote">Your latest {EntriesShown} entries</p>""") : Html.Empty)}
+            """);
+    }
+}
