@@ -40,7 +40,7 @@ public sealed class ServedContentTests
         Assert.Equal("USERNAME_TAKEN", Register(other, "HOOT_1", "Other"));
         Assert.All(["", "ab", "two words", new string('a', 21)], name =>
             Assert.Equal("INVALID_USERNAME", Register(other, name, "B")));
-        Assert.All([" ", "<b>", new string('a', 25)], name =>
+        Assert.All([" ", "\u200B \u202E", "<b>", new string('a', 25)], name =>
             Assert.Equal("INVALID_DISPLAY_NAME", Register(other, "other", name)));
 
         server.Restart();
@@ -75,6 +75,9 @@ public sealed class ServedContentTests
             ["probe", "support/orvella?utm_source=x", "terms/orvella", "store/ios/orvella", "assets/Nunito-SemiBold.ttf"],
             path => Assert.Equal(HttpStatusCode.OK, server.Get(path).StatusCode));
         Assert.Equal(HttpStatusCode.NotFound, server.Get("assets/..%2Fsigning.key").StatusCode);
+        Assert.Contains("nothing at this address", server.Get("no/such.page").BodyText());
+        Assert.Contains("NOT_FOUND", server.Post("auth/noSuchThing", JsonContent.Create(new { })).BodyText());
+        Assert.Contains("<h2>Orvella</h2>", server.Get("store/details?id=app.pondrelix.orvella").BodyText());
         Assert.Contains("&lt;script&gt;", server.Get("store/details?id=<script>").BodyText());
         Assert.Equal("1E4C9B93F3F0682250B6CF8331B7EE68FD8:1", server.Get("range/5BAA6").BodyText());
         Assert.Equal(HttpStatusCode.BadRequest, server.Get("range/5B").StatusCode);

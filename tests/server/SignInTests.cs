@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Http.Headers;
 
 namespace Orvella.Tests;
 
@@ -105,6 +106,8 @@ public sealed class SignInTests
 
         var link = AskForLink();
         Assert.Contains(Email, server.Get(link).BodyText());
+        var garbled = new StringContent("x", MediaTypeHeaderValue.Parse("multipart/form-data; boundary=a"));
+        Assert.Equal(HttpStatusCode.Gone, server.Post("reset-password", garbled).StatusCode);
         Assert.Contains("A password has 8", Submit(link, "short").BodyText());
         Assert.Contains("has been changed", Submit(link, "Fresh-pass-1").BodyText());
         Assert.Equal(HttpStatusCode.Gone, Submit(link, "Again-pass-1").StatusCode);

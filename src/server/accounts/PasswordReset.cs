@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.WebUtilities;
+
 namespace Orvella.Server;
 
 /// <summary>A mailed, single-use link to a page that sets a new password and ends every session.</summary>
@@ -27,7 +29,8 @@ internal sealed class PasswordReset
         core.Page("/reset-password", request => Form(request.Query["token"].ToString()));
         core.Routes.MapPost("/reset-password", async http =>
         {
-            var form = http.Request.HasFormContentType ? await http.Request.ReadFormAsync() : FormCollection.Empty;
+            using var reader = new FormReader(http.Request.Body);
+            var form = new FormCollection(await reader.ReadFormAsync(http.RequestAborted));
             await Submit(form["token"].ToString(), form["password"].ToString()).WriteAsync(http.Response);
         });
     }

@@ -40,9 +40,6 @@ internal sealed class Sessions
             ?? throw Refusal.Unauthenticated("The ID token is invalid or has expired."),
     };
 
-    /// <summary>The uid behind an ID token; null when it is missing, forged, expired or revoked.</summary>
-    public string? UserOf(Transaction db, string? idToken) => Behind(db, IdPurpose, idToken)?.Uid;
-
     /// <summary>A token that dies with the session, if it has not expired before.</summary>
     public string Issue(Session session, string purpose, TimeSpan lifetime) => core.Tokens.Issue(
         purpose, lifetime, new() { ["sub"] = session.Uid, ["user_id"] = session.Uid, ["sid"] = session.Digest });

@@ -100,6 +100,7 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
 
         var app = builder.Build();
         app.Use(Failures.AnswerAsync);
+        app.MapFallback("/{**path}", _ => throw Refusal.NotFound("There is nothing at this address."));
         return app;
     }
 

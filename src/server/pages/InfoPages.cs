@@ -44,11 +44,14 @@ internal sealed class InfoPages
     private static WebPage Store(string bundleId) => new("Store", Html.Of($"""
         <section class="panel centered">
           <img class="portrait" src="/assets/avatar-fox.svg" alt="">
-          <h2>{(bundleId == "" ? "Our games" : bundleId)}</h2>
+          <h2>{GameName(bundleId)}</h2>
           <p>On a phone, this is where you would install, update or rate the game. There is nothing to download here.</p>
         </section>
         {StandIn("an app store")}
         """));
+
+    private static string GameName(string bundleId) =>
+        bundleId.Split('.')[^1] is { Length: > 0 } name ? char.ToUpperInvariant(name[0]) + name[1..] : "Our games";
 
     private static Html StandIn(string subject) =>
         Html.Of($"""<p class="footnote">This page is a local stand-in for {subject}.</p>""");

@@ -31,9 +31,11 @@ internal sealed partial class Profiles
     [GeneratedRegex(@"\A[A-Za-z0-9_]{3,20}\z")]
     private static partial Regex UserName { get; }
 
-    /// <summary>The game draws names as rich text, so angle brackets are out.</summary>
+    /// <summary>Something of a name must show. The game draws it as rich text, so angle brackets are out.</summary>
     private static bool IsDisplayName(string name) =>
-        name.Length is > 0 and <= MaxDisplayName && !name.Any(c => char.IsControl(c) || c is '<' or '>');
+        name.Length <= MaxDisplayName
+        && name.Any(c => !char.IsWhiteSpace(c) && char.GetUnicodeCategory(c) != UnicodeCategory.Format)
+        && !name.Any(c => char.IsControl(c) || c is '<' or '>');
 
     private static bool IsTaken(Transaction db, string userName, string uid) =>
         db.Any($"SELECT 1 FROM profiles WHERE user_name = {userName} AND uid <> {uid}");
