@@ -56,6 +56,21 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void AnOpaqueBackdropShowsWhatItCoversOnceItFadesOrSlides()
+    {
+        game.Show(Square(Red, 2000));
+        var sky = Ui.Backdrop().With(new FadeGroup(), out var fade);
+        game.Show(sky);
+        var unmixed = PixelAt(270, 10);
+
+        fade.Alpha = 0.5f;
+        Assert.InRange(PixelAt(270, 10).Blue, unmixed.Blue / 2 - 2, unmixed.Blue / 2 + 2);
+
+        (fade.Alpha, sky.Offset) = (1, new Vector2(0, -400));
+        Assert.Equal(SKColors.Red, PixelAt(270, 10));
+    }
+
+    [Fact]
     public void TextTooLongForItsRectangleShrinksToStayInside()
     {
         var label = new Label { Text = "An <b>extraordinarily</b> long line that has to wrap", FontSize = 40, Color = Red };

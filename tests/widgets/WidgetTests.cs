@@ -82,6 +82,22 @@ public class WidgetTests
     }
 
     [Fact]
+    public void EscapeLeavesOneLayerAtATime()
+    {
+        using var game = TestGame.Engine();
+        int pagesLeft = 0;
+        var dialog = Dialog("Help", "Help", Body("Tap a group."));
+        game.Show(Stage("Popup", CanvasOrder.Popup, dialog.Closable(() => dialog.SetActive(false))));
+        game.Show(Page("Form", "Your Account", () => pagesLeft++));
+        game.WaitUntilClickable("Close");
+
+        game.Press(Key.Escape);
+        Assert.Equal((false, 0), (dialog.ActiveSelf, pagesLeft));
+        game.Press(Key.Escape);
+        Assert.Equal(1, pagesLeft);
+    }
+
+    [Fact]
     public void AToastWorksWhileSuspendedAndLeavesWhenClickedOrOutOfTime()
     {
         using var game = TestGame.Engine();

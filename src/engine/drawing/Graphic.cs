@@ -14,6 +14,9 @@ public abstract class Graphic : Component
     /// <summary>For backdrops and scrims that fill the stage: carries them on into the window's margins.</summary>
     public bool Bleeds { get; set; }
 
+    /// <summary>Promises that a bleeding graphic has no see-through parts, so that what it covers need not be drawn.</summary>
+    public bool Opaque { get; set; }
+
     /// <summary>Used in the world only; on a canvas the hierarchy decides.</summary>
     public int SortingLayer { get; set; } = SortingLayers.World;
 

@@ -21,7 +21,7 @@ public static class Renderer
 
         int unclipped = canvas.Save();
         int clip = WholeWindow;
-        for (int i = 0; i < DisplayList.Count; i++)
+        for (int i = FirstUncovered(); i < DisplayList.Count; i++)
         {
             ref readonly var entry = ref DisplayList.At(i);
             if (entry.Alpha <= 0 || entry.ToStage.GetDeterminant() == 0)
@@ -60,6 +60,21 @@ public static class Renderer
         }
 
         return visible;
+    }
+
+    private static int FirstUncovered()
+    {
+        for (int i = DisplayList.Count - 1; i > 0; i--)
+        {
+            ref readonly var entry = ref DisplayList.At(i);
+            if (entry is { Graphic: { Opaque: true, Bleeds: true, Color.A: >= 1 }, Alpha: >= 1, Clip: DisplayList.NoClip }
+                && entry.Rect.Transform(entry.ToStage) == Screen.Rect)
+            {
+                return i;
+            }
+        }
+
+        return 0;
     }
 
     private static void ApplyClip(int index, in Matrix3x2 toPixels)

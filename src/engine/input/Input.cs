@@ -52,6 +52,9 @@ public static class Input
     /// <summary>Whether the key went down in this frame while nothing had the keyboard's focus.</summary>
     public static bool KeyPressed(Key key) => PressedKeys.Contains(key);
 
+    /// <summary>Like <see cref="KeyPressed"/>, but nobody who asks later in the frame sees the press.</summary>
+    public static bool TakeKey(Key key) => PressedKeys.Remove(key);
+
     public static void SendPointerMove(Vector2 position) => Events.Enqueue(new Event(Kind.Move, position));
 
     public static void SendPointerDown(Vector2 position) => Events.Enqueue(new Event(Kind.Down, position));

@@ -47,9 +47,11 @@ public static partial class Ui
 
     /// <summary>The red cross "Close" on the top right corner of its parent.</summary>
     public static SceneObject CloseButton(Action? clicked = null) =>
-        IconButton("Close", Icons.Close, clicked, Theme.Red, 52).Floating().Pinned(Anchor.TopRight, 14, 20);
+        IconButton("Close", Icons.Close, clicked, Theme.Red, 52).Floating().Pinned(Anchor.TopRight, 14, 20).With(new CancelButton());
 
     internal static void AnnounceClick() => ControlClicked?.Invoke();
+
+    private static SceneObject BackButton(Action clicked) => IconButton("Back", Icons.Back, clicked).With(new CancelButton());
 
     private static SceneObject TextButton(string name, Tone tone, SceneObject label, Sprite? icon, Color iconColor)
     {

@@ -21,9 +21,13 @@ public static partial class Ui
         return medallion.Sized(size, size + 4).OwnSize();
     }
 
+    /// <summary>Rays of light that are to be turned. For still ones, a picture of the rays is cheaper.</summary>
+    public static SceneObject Rays(float size, Color color) =>
+        new SceneObject("Rays").Sized(size).With(new LightRays { Color = color, BlocksInput = false });
+
     /// <summary>Turning rays of light, to put behind a prize.</summary>
     public static SceneObject Sunburst(float size, Color? color = null) =>
-        Icon(Artwork.Particles.Rays, size, color ?? Theme.Gold.Top).Named("Sunburst").Playing(Clips.Spin(18), unscaled: true);
+        Rays(size, color ?? Theme.Gold.Top).Named("Sunburst").Playing(Clips.Spin(18), unscaled: true);
 
     /// <summary>A count or a mark on the top right corner of its parent.</summary>
     public static SceneObject Badge(string text = "", Tone? tone = null) => new SceneObject("Badge")

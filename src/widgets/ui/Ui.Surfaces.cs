@@ -5,8 +5,8 @@ public static partial class Ui
     private const float RibbonHeight = 72;
 
     /// <summary>The sky, carried on into the window's margins. A scene needs one, behind whatever slides.</summary>
-    public static SceneObject Backdrop() =>
-        Group("Backdrop").With(new Image { Sprite = Artwork.Sky, Fit = ImageFit.Stretch, Bleeds = true, BlocksInput = false });
+    public static SceneObject Backdrop() => Group("Backdrop")
+        .With(new Image { Sprite = Artwork.Sky, Fit = ImageFit.Stretch, Bleeds = true, Opaque = true, BlocksInput = false });
 
     /// <summary>Dims the whole window and stops the pointer.</summary>
     public static SceneObject Scrim() => Group("Scrim").With(new Box { Fill = Theme.Scrim, Bleeds = true });
@@ -20,7 +20,7 @@ public static partial class Ui
     public static SceneObject Header(string title, Action? back = null) => new SceneObject("Header")
         .AlongTop(Theme.HeaderHeight)
         .Containing(Title(title).Boxed(350, 64))
-        .Containing(back is null ? [] : [IconButton("Back", Icons.Back, back).Pinned(Anchor.Left, Theme.Margin)]);
+        .Containing(back is null ? [] : [BackButton(back).Pinned(Anchor.Left, Theme.Margin)]);
 
     /// <summary>A panel that fills the screen below a header and leaves its children to their own anchors.</summary>
     public static SceneObject Sheet(params IEnumerable<SceneObject> children) => Group("Sheet", children)

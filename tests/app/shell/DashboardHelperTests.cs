@@ -27,14 +27,29 @@ public class DashboardHelperTests
         using var game = TestGame.Engine();
         var shared = new Material();
         shared.SetFloat("_Size", 2);
-        var pane = game.Add(new Box { Material = shared });
-        game.Add(
-            new BlurHelper { targetRenderer = pane, DistortionAmount = 3, DistortionSize = 5, DistortionColor = Color.Black });
+        var blur = new BlurHelper { targetRenderer = new FrostedGlass { Material = shared } };
+        game.Show(Ui.Group("Pattern",
+            Ui.Group("White").With(new Box()),
+            new SceneObject("Black").AlongTop(Screen.Height / 2).With(new Box { Fill = Color.Black }),
+            Ui.Group("Pane").Stretched(100).With(blur.targetRenderer).With(blur)));
         game.Step();
+        Assert.Equal(255, BrightnessBelowTheEdge(x: 270));
 
-        var own = pane.Material!;
-        Assert.Equal((3, 5, Color.Black), (own.GetFloat("_BumpAmt"), own.GetFloat("_Size"), own.GetColor("_Color")));
+        (blur.DistortionSize, blur.DistortionAmount) = (40, 3);
+        game.Step();
+        Assert.InRange(BrightnessBelowTheEdge(x: 270), 130, 200);
+        Assert.Equal(255, BrightnessBelowTheEdge(x: 50));
+
+        blur.DistortionColor = Color.Black;
+        game.Step();
+        Assert.Equal(0, BrightnessBelowTheEdge(x: 270));
         Assert.Equal(2, shared.GetFloat("_Size"));
+
+        int BrightnessBelowTheEdge(int x)
+        {
+            using var frame = game.Draw();
+            return frame.GetPixel(x, frame.Height / 2 + 5).Green;
+        }
     }
 
     [Fact]

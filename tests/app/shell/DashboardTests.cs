@@ -54,14 +54,18 @@ public class DashboardTests
     }
 
     [Fact]
-    public void PointsKeepUpdatingAfterAPassHasFailed()
+    public void FailedPassesNeitherKeepTheCloudsUpNorStopThePointsUpdating()
     {
-        using var game = TestGame.AtDashboard(signedIn: true);
+        using var game = TestGame.Boot();
+        game.SignUp();
         game.ExpectError("broken listener");
         DashboardManager.OnSetupAuth += Break;
+        game.ReachDashboard();
+
+        int failures = game.Log.Count("broken listener");
         game.GrantPoints(10);
         game.Await(UserDataManager.Instance.UpdateUserRewardConfig());
-        game.WaitUntil(() => game.Log.Contains("broken listener"));
+        game.WaitUntil(() => game.Log.Count("broken listener") > failures);
         DashboardManager.OnSetupAuth -= Break;
 
         game.GrantPoints(5);

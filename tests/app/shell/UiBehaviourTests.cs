@@ -9,7 +9,7 @@ public class UiBehaviourTests
     [InlineData(0.6f, true, false)]
     [InlineData(0.85f, true, false)]
     [InlineData(-3, false, false)]
-    public void A_factor_switches_its_targets_in_the_next_frame(float factor, bool inverted, bool active)
+    public void AFactorSwitchesItsTargetsInTheNextFrame(float factor, bool inverted, bool active)
     {
         using var game = TestGame.Engine();
         var target = SceneObject.Create("Target");
@@ -23,7 +23,7 @@ public class UiBehaviourTests
     }
 
     [Fact]
-    public void A_forwarded_drag_scrolls_the_target_without_a_click_and_a_diagonal_one_is_two_swipes()
+    public void AForwardedDragScrollsTheTargetWithoutAClickAndADiagonalOneIsTwoSwipes()
     {
         using var game = TestGame.Engine();
         var content = new SceneObject("Content").AlongTop(2000);
@@ -46,7 +46,7 @@ public class UiBehaviourTests
     [InlineData(0, 16)]
     [InlineData(60, 60)]
     [InlineData(300, 128)]
-    public void Panels_keep_to_the_safe_area_or_cover_the_strip_above_it(float unsafeTop, float strip)
+    public void PanelsKeepToTheSafeAreaOrCoverTheStripAboveIt(float unsafeTop, float strip)
     {
         using var game = TestGame.Engine();
         Screen.SafeArea = new Rect(0, 0, Screen.Width, Screen.Height - unsafeTop);
@@ -61,7 +61,7 @@ public class UiBehaviourTests
     }
 
     [Fact]
-    public void Fitters_follow_their_parent()
+    public void FittersFollowTheirParent()
     {
         using var game = TestGame.Engine();
         var scaled = new SceneObject("Scaled").Sized(200, 100).With(new ScaleToFitInsideParent());
@@ -84,7 +84,7 @@ public class UiBehaviourTests
     }
 
     [Fact]
-    public void Coins_in_the_air_are_not_flown_twice_and_all_arrive()
+    public void CoinsInTheAirAreNotFlownTwiceAndAllArrive()
     {
         using var game = TestGame.Engine();
         var coins = game.Add(new CoinFlyAnimation
@@ -104,7 +104,7 @@ public class UiBehaviourTests
     }
 
     [Fact]
-    public void A_click_leaves_one_burst_of_sparkles_that_removes_itself()
+    public void AClickLeavesOneBurstOfSparklesThatRemovesItself()
     {
         using var game = TestGame.Engine();
         var layer = Scenes.Active.Add(CursorEffect.Build());
@@ -116,7 +116,7 @@ public class UiBehaviourTests
     }
 
     [Fact]
-    public void Glyphs_ride_the_curve_until_the_text_changes()
+    public void GlyphsRideTheCurveUntilTheTextChanges()
     {
         using var game = TestGame.Engine();
         var label = new Label { Text = "Level complete", FontSize = 50, Color = Color.Black };

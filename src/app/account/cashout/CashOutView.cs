@@ -75,5 +75,6 @@ public static partial class CashOutView
         .With(new InputArea())
         .Inactive();
 
-    private static SceneObject InHeader(SceneObject button) => button.Pinned(Anchor.TopLeft, Theme.Margin, -18);
+    private static SceneObject InHeader(SceneObject button) =>
+        button.Pinned(Anchor.TopLeft, Theme.Margin, -18).With(new CancelButton());
 }

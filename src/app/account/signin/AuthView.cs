@@ -15,7 +15,8 @@ public static class AuthView
                     .Animated(StateMachine.Steps(AuthHandler.StepParameter, "Choice", "Address", "Secret"), out screen.anim),
                 Header("Sign In").Containing(
                     IconButton("Back", Icons.Back).Pinned(Anchor.Left, Theme.Margin).Expose(out screen.backButton),
-                    IconButton("Close", Icons.Close, screen.ToDashboard, Theme.Red).Pinned(Anchor.Right, -Theme.Margin)),
+                    IconButton("Close", Icons.Close, screen.ToDashboard, Theme.Red).Pinned(Anchor.Right, -Theme.Margin)
+                        .With(new CancelButton())),
                 ContinueOffer(screen).Inactive().As(out screen.continuePopup),
                 LoadingVeil().Inactive().As(out screen.Loading))
             .With(new InputArea())

@@ -110,9 +110,21 @@ public sealed partial class DashboardManager : SingleInstance<DashboardManager>
 
     private async Task FirstPass()
     {
-        await SetupUI();
-        if (IsActiveAndEnabled)
-            Subscribe();
+        try
+        {
+            await SetupUI();
+        }
+        catch when (!IsGone)
+        {
+            // Half a home screen leads on, and the clouds would not.
+            ShowLoadingScreen(false);
+            throw;
+        }
+        finally
+        {
+            if (IsActiveAndEnabled)
+                Subscribe();
+        }
     }
 
     private void ShowEnvironment()

@@ -1,9 +1,11 @@
 namespace TavixSDK.Scripts.Shell;
 
-/// <summary>Lets a clip drive the blur of one graphic without touching others that share its material.</summary>
+/// <summary>Lets a clip drive one <see cref="FrostedGlass"/> without touching others that share its material.</summary>
 public sealed class BlurHelper : Component
 {
-    private const string Distortion = "_BumpAmt", Size = "_Size", Property = "_Color";
+    private const string Distortion = FrostedGlass.RippleProperty;
+    private const string Size = FrostedGlass.BlurProperty;
+    private const string Property = FrostedGlass.TintProperty;
 
     public Graphic? targetRenderer;
 

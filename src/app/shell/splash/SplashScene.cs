@@ -27,9 +27,16 @@ public static class SplashScene
         ];
     }
 
-    private static SceneObject TermsPopup(SplashHandler handler) => Dialog("TermsPopup", "Welcome!",
-        Picture(Artwork.Mascot, 170),
-        Body(TermsAgreement.Statement),
-        LinkButton("Read the Terms & Privacy Policy", () => TermsAgreement.Instance.ViewTerms()),
-        PrimaryButton("I Agree", handler.OnAgreeButtonPressed));
+    private static SceneObject TermsPopup(SplashHandler handler)
+    {
+        var popup = Dialog("TermsPopup", "Welcome!",
+            Picture(Artwork.Mascot, 170),
+            Body(TermsAgreement.Statement),
+            LinkButton("Read the Terms & Privacy Policy", () => TermsAgreement.Instance.ViewTerms()),
+            PrimaryButton("I Agree", handler.OnAgreeButtonPressed));
+
+        // Low enough to leave the logo whole.
+        popup.Child("Panel").At(0, -118);
+        return popup;
+    }
 }

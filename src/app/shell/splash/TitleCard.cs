@@ -20,7 +20,7 @@ public static class TitleCard
 
     public static SceneObject Build(string name) => Group(name,
         Backdrop(),
-        Icon(Artwork.Particles.Rays, 540, Color.White.WithAlpha(0.6f)).Named("Rays").At(0, -70),
+        Rays(540, Color.White.WithAlpha(0.6f)).At(0, -70),
         Picture(Artwork.Logo, 496, 186).Named("Logo").At(0, 240),
         Title("Tap. Pop. Earn!").Named("Tagline").FontSized(30).Outlined(Theme.Outline, 3).At(0, 124),
         Picture(Artwork.Cloud, 330, 165).At(0, -222),

@@ -7,12 +7,3 @@ public sealed class SpringBone : Component
     public Vector3 boneAxis;
     public SpringCollider[] colliders = [];
 }
-
-/// <summary>Marks an object that spring bones should keep clear of.</summary>
-public sealed class SpringCollider : Component;
-
-/// <summary>Lists the spring bones of a figure.</summary>
-public sealed class SpringManager : Component
-{
-    public SpringBone[] springBones = [];
-}

@@ -1,0 +1,12 @@
+namespace Orvella.Widgets;
+
+/// <summary>Lets a key press its button, while the button is uncovered and no field has the keyboard.</summary>
+public abstract class ButtonKey(Key key) : Component
+{
+    protected override void OnUpdate()
+    {
+        // The click may uncover another button that listens for the same key.
+        if (Input.KeyPressed(key) && Require<Button>() is { IsUsable: true } button && button.IsReachable() && Input.TakeKey(key))
+            button.Click();
+    }
+}
