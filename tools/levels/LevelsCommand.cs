@@ -2,17 +2,20 @@ using Orvella.Desktop;
 
 namespace Orvella.Tools;
 
-/// <summary>Validates the level files and reports how the bot fares in each.</summary>
+/// <summary>
+/// Validates the level files and reports how the bot fares in each. Every game has its own fixed seed; skipping the first ones
+/// checks a level on games that it was not tuned on.
+/// </summary>
 public static class LevelsCommand
 {
     /// <summary>Longer than a screen's frame: nothing is drawn, and the board's rules do not depend on the frame rate.</summary>
     public static readonly TimeSpan Frame = TimeSpan.FromSeconds(0.05);
 
-    private const string Usage = "Usage: tools levels [--games N] [--level L | --level FIRST-LAST]";
+    private const string Usage = "Usage: tools levels [--games N] [--level L | --level FIRST-LAST] [--skip N]";
 
     public static int Run(string[] args)
     {
-        if (Parse(args) is not var (games, first, last))
+        if (Parse(args) is not var (games, skipped, first, last))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -26,7 +29,8 @@ public static class LevelsCommand
             var levels = Enumerable.Range(1, GameConfig.NumLevels).Where(level => level >= first && level <= last).ToList();
             if (levels.Count == 0)
                 Console.Error.WriteLine($"The levels are 1 to {GameConfig.NumLevels}.");
-            return levels.Count > 0 && Validate(levels) && Play(new BotTable(host) { Frame = Frame }, levels, games) ? 0 : 1;
+            var table = new BotTable(host) { Frame = Frame };
+            return levels.Count > 0 && Validate(levels) && Play(table, levels, Enumerable.Range(skipped, games)) ? 0 : 1;
         }
         finally
         {
@@ -36,21 +40,23 @@ public static class LevelsCommand
 
     public static int Seed(int level, int game) => level * 10_000 + game;
 
-    private static (int Games, int First, int Last)? Parse(string[] args)
+    private static (int Games, int Skipped, int First, int Last)? Parse(string[] args)
     {
-        var (games, first, last) = (20, 1, int.MaxValue);
+        var (games, skipped, first, last) = (20, 0, 1, int.MaxValue);
         foreach (string[] option in args.Chunk(2))
         {
             int[] numbers = [.. option[^1].Split('-').Select(text => int.TryParse(text, out int number) ? number : 0)];
             if (option[0] == "--games" && numbers is [> 0])
                 games = numbers[0];
+            else if (option[0] == "--skip" && numbers is [> 0])
+                skipped = numbers[0];
             else if (option[0] == "--level" && numbers is [> 0] or [> 0, > 0])
                 (first, last) = (numbers[0], numbers[^1]);
             else
                 return null;
         }
 
-        return (games, first, last);
+        return (games, skipped, first, last);
     }
 
     private static bool Validate(List<int> levels)
@@ -60,7 +66,7 @@ public static class LevelsCommand
         return faults.Count == 0;
     }
 
-    private static bool Play(BotTable table, List<int> levels, int games)
+    private static bool Play(BotTable table, List<int> levels, IEnumerable<int> games)
     {
         EngineConsole.MessageWritten += (kind, text) =>
         {
@@ -71,9 +77,9 @@ public static class LevelsCommand
         var (lowest, allStuck) = (1.0, 0);
         foreach (int level in levels)
         {
-            var played = Enumerable.Range(0, games).Select(game => table.Play(level, Seed(level, game))).ToList();
+            var played = games.Select(game => table.Play(level, Seed(level, game))).ToList();
             var won = played.FindAll(game => game.Won);
-            double rate = (double)won.Count / games;
+            double rate = (double)won.Count / played.Count;
             double stars = won.Select(game => game.Stars).DefaultIfEmpty().Average();
             int stuck = played.Count(game => game.Stuck);
             Console.WriteLine(

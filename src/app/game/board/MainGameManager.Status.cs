@@ -10,6 +10,7 @@ public sealed partial class MainGameManager
     public bool HasShowedTip;
 
     private GameState statusBeforePause;
+    private bool pausedByPlayer;
 
     public delegate void GameStateEvents();
 
@@ -30,6 +31,7 @@ public sealed partial class MainGameManager
         get => GameStatus;
         set
         {
+            pausedByPlayer &= value == GameState.Pause;
             if (value is GameState.Playing or GameState.WaitAfterClose)
                 Resume(value);
             else if (!gameDone || value is not (GameState.Win or GameState.GameOver))
@@ -45,7 +47,23 @@ public sealed partial class MainGameManager
 
     public void GamePause() => gameStatus = GameState.Pause;
 
-    public void GamePlaying() => gameStatus = GameState.Playing;
+    /// <summary>Ends the pause of an alert or a popup, which may have come and gone over the player's own.</summary>
+    public void GamePlaying()
+    {
+        if (!pausedByPlayer)
+            gameStatus = GameState.Playing;
+    }
+
+    /// <summary>Holds a level that is under way, even if a reshuffle or the win began while the dialog was opening.</summary>
+    public void PauseForPlayer()
+    {
+        var status = GameStatus == GameState.Pause ? statusBeforePause : GameStatus;
+        if (status is not (GameState.Playing or GameState.RegenLevel or GameState.PreWinAnimations))
+            return;
+
+        gameStatus = GameState.Pause;
+        pausedByPlayer = true;
+    }
 
     public void StopMusic() => MusicBase.Instance!.Source.Stop();
 
@@ -165,6 +183,7 @@ public sealed partial class MainGameManager
 
         dragBlocked = wonLevel = playingPreWinAnimations = true;
         Backdrop.Require<Animator>().SetBool("FadeOut", true);
+        Level.Child($"Canvas/{Menus.GoalReached}").SetActive(true);
         StartRoutine(PreWinAnimationsCor());
     }
 

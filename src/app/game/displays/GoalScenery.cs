@@ -13,7 +13,7 @@ public static class GoalScenery
     [
         "Pop groups to score %n points!",
         "Break all the blocks!",
-        "Bring the harvest to the bottom!",
+        "When these drop in, bring them down!",
         "Collect all the pieces shown!",
     ];
 

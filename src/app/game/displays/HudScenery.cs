@@ -20,7 +20,7 @@ public static class HudScenery
                     .Playing(Clips.SlideIn(0, 200, 0.5f, Ease.OutBack))),
             new SceneObject("LowerBand").AlongBottom(120).As(out board._lowerFieldBoundary).Containing(
                 Group("Controls",
-                        Title("").FontSized(20).Outlined(Theme.Outline).Boxed(500, 30).Pinned(Anchor.Top).Described(),
+                        Title("").FontSized(20).Outlined(Theme.Outline).Boxed(500, 30).Pinned(Anchor.Top, 0, -6).Described(),
                         IconButton("Pause", Icons.Pause, () => OpenPauseDialog(board), size: 64)
                             .Pinned(Anchor.BottomLeft, 14, 10),
                         BoosterScenery.Bar().Pinned(Anchor.BottomRight, -18, 10))
@@ -29,13 +29,14 @@ public static class HudScenery
             Banner(Menus.NoMoreMatches, Theme.Orange, 130, hold: 0.7f,
                 Title("No more matches!").At(0, 18),
                 Title("Shuffling the board").FontSized(22).Outlined(Theme.Outline).At(0, -28)),
+            GoalReached(),
             Title("Level complete!").Named("CompleteLabel").Inactive());
     }
 
     // Only a level in play can be paused; at any other time the game would run on behind the dialog.
     private static void OpenPauseDialog(MainGameManager board)
     {
-        if (board.gameStatus == GameState.Playing)
+        if (board.gameStatus is GameState.Playing or GameState.RegenLevel)
             Menus.Show(Menus.Exit);
     }
 
@@ -51,8 +52,9 @@ public static class HudScenery
             PlateTitle("", Theme.Pink).Worded(level => level.limitType == LIMIT.MOVES ? "Moves" : "Time"),
             Title("").FontSized(52).Outlined(Theme.Pink.Edge, 3).Boxed(156, 70).At(0, -10)
                 .Counting("Limit").As(out board.movesLeft),
-            Picture(null, 34).Named("MovesLabel").At(0, 59)
-                .With(new MovesLabel { sprites = [MenuArt.Hand, MenuArt.Load("stopwatch")] }));
+            new SceneObject("LimitTab").Sized(46, 32).At(0, 57).With(MenuArt.Plate(Theme.Purple, 16)).Containing(
+                Picture(null, 24).Named("MovesLabel")
+                    .With(new MovesLabel { sprites = [MenuArt.Hand, MenuArt.Load("stopwatch")] })));
 
     private static SceneObject GoalPlate(MainGameManager board) => Plate("GoalPlate", Theme.Paper, 264)
         .Pinned(Anchor.Top, 0, PlateDrop)
@@ -99,6 +101,13 @@ public static class HudScenery
                 Heading("").Boxed(470, 44).At(0, -52).Described())
             .With(goals);
     }
+
+    // The spare moves run down to 0 before the win menu comes, which would otherwise look like a loss.
+    private static SceneObject GoalReached() => Group(Menus.GoalReached,
+            new SceneObject("Sparkles").Emitting(MenuArt.Sparkles(30)),
+            Title("Goal reached!").FontSized(62).Colored(Theme.Gold.Top).Outlined(Theme.Outline, 6).Boxed(500, 90))
+        .Playing(new Clip("Cheer").With(Clips.PopIn(0.35f)).With(Clips.FadeOut(0.25f), at: 1.1f).ThenHide())
+        .Inactive();
 
     private static SceneObject Banner(string name, Tone tone, float height, float hold, params IEnumerable<SceneObject> content)
     {

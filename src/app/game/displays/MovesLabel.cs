@@ -6,7 +6,11 @@ public sealed class MovesLabel : Component
     /// <summary>For a moves level, then for a time level.</summary>
     public Sprite[] sprites = [];
 
-    protected override void OnEnable() => MainGameManager.OnLevelLoaded += ShowIcon;
+    protected override void OnEnable()
+    {
+        MainGameManager.OnLevelLoaded += ShowIcon;
+        ShowIcon();
+    }
 
     protected override void OnDisable() => MainGameManager.OnLevelLoaded -= ShowIcon;
 

@@ -19,9 +19,9 @@ public sealed partial class AnimationManager : Component
             if (!Board.GameEndedByUser)
                 Board.gameStatus = GameState.WaitForPopup;
         }
-        else if (Name == Menus.Exit && Board.gameStatus == GameState.Playing)
+        else if (Name == Menus.Exit)
         {
-            Board.gameStatus = GameState.Pause;
+            Board.PauseForPlayer();
         }
         else if (Name == Menus.NoMoreMatches || Name.Contains("gratzWord"))
         {

@@ -18,9 +18,10 @@ public static class Menus
     public const string Daily = "DailyRewardsPopup";
     public const string Wheel = "FortuneWheel Window";
 
-    // These two are banners among the displays rather than children of the menus' canvas.
+    // These are banners among the displays rather than children of the menus' canvas.
     public const string PrePlay = "PrePlay";
     public const string NoMoreMatches = "NoMoreMatches";
+    public const string GoalReached = "GoalReached";
 
     public static SceneObject Root => Scenes.Find(Canvas)!;
 

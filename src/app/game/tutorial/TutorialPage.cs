@@ -20,7 +20,7 @@ public sealed record TutorialPage(string Picture, string Title, string Text, str
         new("blocks", "Ice, cages and crates",
             "Pop pieces on ice to melt it and in cages to open them. Pop next to a crate to break it.",
             ["ybgybgy", "gyrrrwb", "bicrcig", "ygiibiy"], (3, 1)),
-        new("acorns", "Acorns and mushrooms", "Clear the pieces below them, so that they drop out at the bottom of the board.",
+        new("acorns", "Acorns and mushrooms", "They drop in as you play. Clear the pieces below them to bring them to the bottom.",
             ["ybaybgy", "gyrbmyb", "bgrygbg", "ybrbygy"], (2, 2)),
         new("brambles", "Brambles and rocks", "Brambles spread after each tap, unless you pop next to one. Rocks never break.",
             ["ybgybgy", "gybrryb", "bgyttbg", "obgttgo"], (3, 1)),

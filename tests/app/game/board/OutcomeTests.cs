@@ -133,6 +133,26 @@ public class OutcomeTests
         Assert.Equal((status, reported, 1), (board.GameStatus, bridge.GameStatus, Time.Scale));
     }
 
+    [Theory]
+    [InlineData("00", 9000, GameState.Playing)]
+    [InlineData("", 9000, GameState.RegenLevel)]
+    [InlineData("00", 20, GameState.PreWinAnimations)]
+    public void The_pause_dialog_holds_whatever_began_as_it_opened_until_the_player_resumes(string row, int star1, GameState held)
+    {
+        var level = new TestBoard(null, ("star1", star1)).Paint(row, "", "", "", held == GameState.Playing ? "11" : "");
+        level.Move(0, 0);
+
+        Menus.Show(Menus.Exit);
+        level.Game.Run(1);
+        PlatformGameManager.Instance!.GamePause();
+        PlatformGameManager.Instance.GamePlaying();
+        Assert.Equal((GameState.Pause, 0), (level.Board.GameStatus, Time.Scale));
+
+        Menus.Root.Child(Menus.Exit).Require<AnimationManager>().Play();
+        Assert.Equal((held, held == GameState.PreWinAnimations), (level.Board.GameStatus, level.Game.Sees("Goal reached!")));
+        level.Game.WaitUntil(() => level.Board.AcceptsTaps || level.Board.GameStatus == GameState.Win, seconds: 60);
+    }
+
     [Fact]
     public void Giving_up_during_the_winning_move_is_a_forfeit_and_nothing_else()
     {
