@@ -105,7 +105,7 @@ public static class HudScenery
     // The spare moves run down to 0 before the win menu comes, which would otherwise look like a loss.
     private static SceneObject GoalReached() => Group(Menus.GoalReached,
             new SceneObject("Sparkles").Emitting(MenuArt.Sparkles(30)),
-            Title("Goal reached!").FontSized(62).Colored(Theme.Gold.Top).Outlined(Theme.Outline, 6).Boxed(500, 90))
+            Ribbon("Goal reached!").Scaled(1.2f))
         .Playing(new Clip("Cheer").With(Clips.PopIn(0.35f)).With(Clips.FadeOut(0.25f), at: 1.1f).ThenHide())
         .Inactive();
 

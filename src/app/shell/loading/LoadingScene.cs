@@ -32,7 +32,7 @@ public static class LoadingScene
     {
         var handler = new LoadingHandler { view = new UIView() };
         var screen = new AnimationUnload { Loading = handler.view, _canvasGroup = new FadeGroup { Alpha = 0 } };
-        var dashboardLoader = new SceneLoader { SceneName = "dashboard" };
+        var dashboardLoader = new SceneLoader();
         dashboardLoader.Loaded.Bind(handler.DashboardSceneLoaded);
         return
         [
@@ -44,9 +44,13 @@ public static class LoadingScene
                             .With(new ClipPlayer { Clips = [CloudIn, CloudOut], UnscaledTime = true }, out handler.CloudAnimation)
                             .With(screen))
                     .With(handler.view)),
-            new SceneObject(nameof(LoadingHandler))
-                .With(new SceneLoader { SceneName = "game" }, out handler.GameLoader)
+            new SceneObject("GameLoader")
+                .With(new SceneLoader(), out handler.GameLoader)
+                .With(new SceneLoadingHelper { scene = SceneLoadingHelper.Scene.Game }),
+            new SceneObject("DashboardLoader")
                 .With(dashboardLoader, out handler.DashboardLoader)
+                .With(new SceneLoadingHelper { scene = SceneLoadingHelper.Scene.Dashboard }),
+            new SceneObject(nameof(LoadingHandler))
                 .With(new PlayHandler(), out handler.playHandler)
                 .With(handler),
             EventSystemLimiter.Build(),
