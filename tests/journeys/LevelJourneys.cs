@@ -97,7 +97,7 @@ public class LevelJourneys
     }
 
     [Fact]
-    public void At_the_period_maximum_going_on_leads_home()
+    public void At_the_period_maximum_going_on_leads_home_until_the_next_period()
     {
         var game = InLevel(("Server:Rewards:MaxPartyPower", 1));
         int leaves = 0;
@@ -112,6 +112,15 @@ public class LevelJourneys
         game.ReachDashboard();
         Assert.Equal(2, leaves);
         Assert.Contains("max_loyalty_points", Analytics);
+
+        // In the next period the old result stands in nobody's way, even if no new one replaces it.
+        game.Step(TimeSpan.FromHours(3));
+        game.EnterGame();
+        game.StartLevel();
+        game.Click("Pause");
+        game.Click("Give up");
+        game.Click("Try again");
+        game.ReachLevelMenu();
     }
 
     private static TestGame InLevel(params (string Key, object Value)[] settings)

@@ -32,7 +32,11 @@ public sealed class GameHandler : SingleInstance<GameHandler>
     public bool CanPlayAgain()
     {
         EngineConsole.Log("GameHandler: CanPlayAgain()");
-        return _userDataManager.GetLastLevelCompletedResult() is not { HasEarnedPeriodMax: true };
+        if (_userDataManager.GetLastLevelCompletedResult() is not { HasEarnedPeriodMax: true } last)
+            return true;
+
+        // The result is kept until the next one comes, which may be long after its period has ended.
+        return _userDataManager.UserRewardConfig?.NextRewardPeriodResetAt > last.RewardConfig.NextRewardPeriodResetAt;
     }
 
     public bool HasPlays() => CanPlayAgain();
