@@ -6,7 +6,7 @@ public class SurveyTests
     public void EveryDashboardsPanelShowsWhatIsAvailable()
     {
         using var game = TestGame.AtDashboard();
-        game.Screenshot("dashboard-surveys-tile");
+        game.Screenshot("dashboard-surveys-button");
         game.Click("Surveys");
         game.Run(1);
         game.Click("Quick polls");

@@ -3,7 +3,7 @@ using static TavixSDK.Scripts.Integrations.Survey.SurveyPanelHandler;
 
 namespace TavixSDK.Scripts.Integrations.Survey;
 
-/// <summary>The dashboard's survey tile, and the window of providers that it opens.</summary>
+/// <summary>The dashboard's survey button, and the window of providers that it opens.</summary>
 public static class SurveyScenery
 {
     public static void AddTo(DashboardSlots slots, DashboardManager dashboard)
@@ -22,12 +22,12 @@ public static class SurveyScenery
             .With(panel)
             .Inactive();
         window.Closable(() => dashboard.OnToggleWindowButtonPressed(window));
-        var tile = DashboardSlots.Tile("Surveys", Icons.Chat, Theme.Blue, () => dashboard.OnSurveyButtonPressed(window));
+        var button = IconButton("Surveys", Icons.Chat, () => dashboard.OnSurveyButtonPressed(window), Theme.Paper, 50);
 
-        slots.Surveys.Containing(tile);
+        slots.Surveys.Containing(button);
         slots.Windows.Containing(window);
         slots.Services.Add(new SceneObject(nameof(SurveyHandler))
-            .With(new SurveyHandler { RewardedSurveysButton = tile, SurveyPanelHandler = panel }));
+            .With(new SurveyHandler { RewardedSurveysButton = button, SurveyPanelHandler = panel }));
     }
 
     private static SurveyButton Provider(SurveyProvider provider, string name, Sprite icon, Tone tone, Action<SurveyHandler> show)

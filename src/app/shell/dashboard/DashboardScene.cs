@@ -73,7 +73,7 @@ public static partial class DashboardScene
         slots.Referral.Pinned(Anchor.TopLeft, 8, -290),
         slots.PromoCode.Pinned(Anchor.TopLeft, 8, -398),
         slots.Follow.Pinned(Anchor.TopLeft, 8, -506),
-        slots.Surveys.Pinned(Anchor.BottomLeft, 8, 74),
+        slots.Surveys.Pinned(Anchor.BottomRight, -138, 17),
         slots.MoreGames.Pinned(Anchor.TopRight, -16, -290),
         slots.Polaroid.Anchored(Anchor.TopRight, Anchor.TopRight, Anchor.Center).At(-74, -500).Rotated(-4));
 

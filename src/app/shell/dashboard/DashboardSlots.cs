@@ -17,7 +17,9 @@ public sealed class DashboardSlots
     public SceneObject PromoCode { get; } = TileSlot("Promo Code Slot");
     public SceneObject Follow { get; } = TileSlot("Follow Slot");
     public SceneObject MoreGames { get; } = TileSlot("More Games Slot");
-    public SceneObject Surveys { get; } = TileSlot("Surveys Slot");
+
+    /// <summary>In the footer, for a button like its others.</summary>
+    public SceneObject Surveys { get; } = new SceneObject("Surveys Slot").Sized(50);
 
     /// <summary>Hangs at a slant below the more-games tile.</summary>
     public SceneObject Polaroid { get; } = new SceneObject("Polaroid Slot").Sized(128, 168);
@@ -34,7 +36,7 @@ public sealed class DashboardSlots
     /// <summary>Further root objects of the scene, which wake before the manager does.</summary>
     public List<SceneObject> Services { get; } = [];
 
-    /// <summary>The captioned button that fits the referral, promo-code, follow, more-games and surveys slots.</summary>
+    /// <summary>The captioned button that fits the referral, promo-code, follow and more-games slots.</summary>
     public static SceneObject Tile(string caption, Sprite icon, Tone tone, Action? clicked = null) =>
         IconButton(caption, icon, clicked, tone, 64)
             .Pinned(Anchor.Top)
