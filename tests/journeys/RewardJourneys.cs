@@ -76,6 +76,9 @@ public class RewardJourneys
 
         // The sequence goes on over the next level, and clears away by itself.
         game.Click(Play(game, wins: true));
+        game.ReachLevelMenu();
+        game.WaitFor("You earned");
+        Assert.False(game.Sees("Next reward"));
         game.StartLevel();
         game.WaitUntil(() => Points.NumPoints!.Text == "100" && !game.Shows(RewardCanvas.Name));
 

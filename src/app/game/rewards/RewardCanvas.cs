@@ -13,11 +13,18 @@ public static class RewardCanvas
     /// <summary>The size of the counters in the two top corners.</summary>
     internal static readonly Vector2 CounterSize = new(218, 62);
 
+    private static bool IsCelebrating => PointsAnimation.Instance.IsRewarding;
+    private static bool IsPlaying => PlatformGameManager.Instance?.GameStatus == PlatformGameState.Playing;
+
+    private static bool AreCountersUp =>
+        IsCelebrating || PointsAnimation.Instance.TotalPointsAnim.GetBool(PointsAnimation.SlideParameter);
+
     /// <summary>To be placed under <see cref="GameSdk"/>.</summary>
     public static SceneObject Build()
     {
         var canvas = Stage(Name, CanvasOrder.Rewards,
-            QuoteScenery.Build(),
+            Shade().With(new FadeWhile(() => IsCelebrating && !IsPlaying)),
+            Group("Quote", QuoteScenery.Build()).With(new FadeWhile(() => !AreCountersUp)),
             TicketScenery.Build(),
             PartyPowerScenery.Build(),
             PointsScenery.Build());
@@ -42,4 +49,8 @@ public static class RewardCanvas
         Plate(name, tone, CounterSize.Y / 2).Sized(CounterSize.X, CounterSize.Y).Containing(
             Heading(caption).Named("Caption").FontSized(15).Colored(Color.White).Boxed(140, 20).At(18, 17),
             Title("0").Named("Number").FontSized(30).Outlined(tone.Edge, 2).Boxed(146, 38).At(18, -7).Expose(out number));
+
+    /// <summary>Sets a sequence apart from whichever screen a quick player has moved on to.</summary>
+    private static SceneObject Shade() =>
+        new SceneObject("Shade").AlongTop(300).With(new Image { Sprite = MenuArt.Load("shade"), Bleeds = true });
 }

@@ -5,7 +5,7 @@ namespace TavixSDK.Scripts.Game;
 /// <summary>The balance bar in the top right corner, and below it the card that shows what a level earned.</summary>
 internal static class PointsScenery
 {
-    private const float CardDepth = 210;
+    private const float CardDepth = 172;
 
     public static SceneObject Build()
     {

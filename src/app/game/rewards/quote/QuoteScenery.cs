@@ -2,7 +2,7 @@ using static Orvella.Widgets.Ui;
 
 namespace TavixSDK.Scripts.Game;
 
-/// <summary>The next-reward quote above the level menu, and its clips.</summary>
+/// <summary>The next-reward quote between the corner buttons of the level menu, and its clips.</summary>
 internal static class QuoteScenery
 {
     private static readonly Clip Appear = Clips.PopIn(0.4f).Then<LevelRewardQuote>(quote => quote.OnAppearAnimationDone());
@@ -23,7 +23,7 @@ internal static class QuoteScenery
             Title(LevelRewardQuote.NoAmount).Named("Amount").FontSized(32).Colored(Theme.Gold.Top).Boxed(80, 44).At(96, 1)
                 .Expose(out quote._QuoteAmount));
         return new SceneObject(nameof(LevelRewardQuote))
-            .Pinned(Anchor.Top, 0, -112)
+            .Pinned(Anchor.Top, 0, -48)
             .Containing(container.As(out quote._container).Animated(States, out quote._Animator))
             .With(quote);
     }
