@@ -21,7 +21,7 @@ internal sealed class ReferralPages
 
     private static string Describe(string reason) => reason switch
     {
-        LevelRewards.Reason => "Level won",
+        LevelRewards.Reason => "Level played",
         Referrals.ReferrerReason => "You referred a friend",
         Referrals.FriendReason => "Referred by a friend",
         "gift" => "Gift",
