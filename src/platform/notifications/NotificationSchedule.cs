@@ -29,6 +29,12 @@ public sealed class NotificationSchedule
             Save();
     }
 
+    public void CancelAll()
+    {
+        pending.Clear();
+        Save();
+    }
+
     /// <summary>Removes and returns one whose time has come, even if that was while the game was closed.</summary>
     public LocalNotification? TakeDue()
     {

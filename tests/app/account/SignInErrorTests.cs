@@ -214,27 +214,4 @@ public sealed class SignInErrorTests
         game.EnterEmail(Address);
         return game;
     }
-
-    /// <summary>Fails password sign-ins in ways that no reply of the backend can.</summary>
-    private sealed class FailingAuth(IAuthClient real) : IAuthClient
-    {
-        public event EventHandler StateChanged { add => real.StateChanged += value; remove => real.StateChanged -= value; }
-        public event EventHandler IdTokenChanged { add => real.IdTokenChanged += value; remove => real.IdTokenChanged -= value; }
-
-        public Exception Failure { get; set; } = new NotSupportedException();
-        public IAuthUser? CurrentUser => real.CurrentUser;
-
-        public async Task<IAuthUser> SignInWithEmailAndPasswordAsync(string email, string password)
-        {
-            await Time.Delay(1000);
-            throw Failure;
-        }
-
-        public Task<IReadOnlyList<string>> FetchProvidersForEmailAsync(string email) => real.FetchProvidersForEmailAsync(email);
-        public Task<IAuthUser> CreateUserWithEmailAndPasswordAsync(string email, string password) => throw Failure;
-        public Task<IAuthUser> SignInWithCredentialAsync(Credential credential) => throw Failure;
-        public Task<IAuthUser> SignInWithCustomTokenAsync(string token) => throw Failure;
-        public Task SendPasswordResetEmailAsync(string email) => throw Failure;
-        public void SignOut() => real.SignOut();
-    }
 }

@@ -50,6 +50,7 @@ public sealed class AccountDeletionHandler : Component
             _log.Log("clearing last email used");
             AuthHandler.ClearLastEmailUsed();
             _log.Log("canceling all notifications");
+            GameNotificationsManager.Instance.CancelAllNotifications();
             _log.Log("signing user out");
             UserDataManager.Instance.SignoutUser();
         }

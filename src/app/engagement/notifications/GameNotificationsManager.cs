@@ -17,4 +17,6 @@ public sealed class GameNotificationsManager : Singleton<GameNotificationsManage
         PlatformServices.Notifications.Schedule(notification);
 
     public void CancelNotification(int id) => PlatformServices.Notifications.Cancel(id);
+
+    public void CancelAllNotifications() => PlatformServices.Notifications.CancelAll();
 }
