@@ -154,7 +154,7 @@ public sealed class AccountJourneys
         game.Click("Account Details");
         game.Click("Edit Email");
         game.WaitUntilClickable("New Email");
-        game.Click("Back to account");
+        game.Click("Close");
         game.Click("Back");
         game.Click("Back");
         game.WaitUntilGone("Account View");
@@ -193,8 +193,12 @@ public sealed class AccountJourneys
         game.Capture("email-password", "Continue");
         Assert.Single(game.Backend.CallsTo("auth/reauthenticate"));
         Assert.True(game.Find("Current Password").GetInChildren<TextField>()!.IsFocused);
+
+        // The broker has no alert for this refusal, but must still give the form back.
+        game.Backend.Fail("auth/reauthenticate", (int)AuthError.RequiresRecentLogin).Once();
         game.Type("Current Password", TestGame.Password);
         game.Press(Key.Enter);
+        game.Click("Continue");
         game.Acknowledge("Email Setup Complete", "Okay!");
         game.WaitUntilGone("Account View");
         Assert.Equal(NewAddress, User.Email);
@@ -251,7 +255,8 @@ public sealed class AccountJourneys
         game.Press(Key.A, command: true);
         game.Type("robin_h");
         game.Capture("profile-editor", "Save");
-        game.Press(Key.Enter);
+        game.Backend.Delay(Save, 1);
+        PressEnterImpatiently(game);
         game.WaitUntilGone("Profile Editor");
 
         var sent = Assert.Single(game.Backend.CallsTo(Save)).Data;
@@ -288,8 +293,11 @@ public sealed class AccountJourneys
 
         game.ReachLastChance();
         game.Capture("delete-confirm", "Delete Forever");
+        game.Backend.Delay("deleteAccount", 1);
         game.Click("Delete Forever");
+        PressEnterImpatiently(game);
         game.Acknowledge("Verify Tavix Email!", "Okay!");
+        Assert.Single(game.Backend.CallsTo("deleteAccount"));
         game.Click("Back");
         game.WaitUntilClickable("Edit Email");
         Assert.Equal(2, game.AnalyticsEvents("account_delete_canceled").Count);
@@ -300,6 +308,9 @@ public sealed class AccountJourneys
         game.Acknowledge("Verify Tavix Email!", "Okay!");
         game.EnterCode(game.LastMail.Code!);
         game.Capture("delete-done", "Done");
+
+        // The session is dead from here on, which must not disturb a player who lingers.
+        game.Run(90);
         Assert.NotEmpty(PlatformServices.Notifications.Pending);
         int left = -1;
         UserDataManager.UserSignout += _ => left = PlatformServices.Notifications.Pending.Count;
@@ -311,5 +322,14 @@ public sealed class AccountJourneys
 
         game.Click("Account Settings");
         game.WaitFor("Not logged in");
+    }
+
+    private static void PressEnterImpatiently(TestGame game)
+    {
+        for (int press = 0; press < 4; press++)
+        {
+            game.Press(Key.Enter);
+            game.Run(0.1);
+        }
     }
 }

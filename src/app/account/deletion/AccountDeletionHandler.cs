@@ -1,6 +1,6 @@
 namespace TavixSDK.Scripts.Account;
 
-/// <summary>Deletes the account: a typed challenge, a confirmation, the mailed code if the backend asks, and the clean-up.</summary>
+/// <summary>Deletes the account: a typed challenge, a confirmation, a mailed code if asked for, and the clean-up.</summary>
 public sealed class AccountDeletionHandler : Component
 {
     public const string kDELETE_ACCOUNT_FUNC = "deleteAccount";

@@ -32,8 +32,8 @@ internal static class DeletionPages
 
     private static SceneObject WarningPage(AccountDeletionHandler deletion, out Label? balance) =>
         Page(Warning, PageTitle, deletion.OnCancelDeleteAccount,
-            Gap(),
-            Picture(Artwork.MascotSad, 190),
+            Gap(24),
+            Picture(Artwork.MascotSad, 200),
             Heading("Are you sure?"),
             Body("Deleting your Tavix account removes it from all Tavix Apps. You will lose:"),
             Card(
@@ -47,8 +47,8 @@ internal static class DeletionPages
     private static SceneObject ChallengePage(AccountDeletionHandler deletion)
     {
         var page = Page(Challenge, PageTitle, deletion.OnCancelDeleteAccount,
-            Gap(40),
-            Medallion(Icons.Edit, Theme.Orange, 96),
+            Gap(70),
+            Medallion(Icons.Edit, Theme.Orange, 112),
             Heading("Just checking"),
             Body("To go on, type this exactly as it stands:"),
             Card(Body(AccountDeletionHandler.kUI_DELETE_CHALLENGE).FontSized(26).Bold()),
@@ -64,8 +64,8 @@ internal static class DeletionPages
     // The red button stands clear of the last page's, so that a double click there cannot delete the account.
     private static SceneObject ConfirmationPage(AccountDeletionHandler deletion) =>
         Page(Confirmation, PageTitle, deletion.OnCancelDeleteAccount,
-            Gap(40),
-            Medallion(Icons.Warning, Theme.Red, 96),
+            Gap(70),
+            Medallion(Icons.Warning, Theme.Red, 112),
             Heading("Last chance"),
             Body("Your account and its Tavix Points will be deleted. <b>This cannot be undone.</b>"),
             Caption("We may email you a code to make sure it's you."),
@@ -74,10 +74,10 @@ internal static class DeletionPages
             KeepButton(deletion));
 
     private static SceneObject DeletedPage(AccountDeletionHandler deletion) => Page(Deleted, PageTitle, back: null,
-        Gap(70),
+        Gap(110),
         Picture(Artwork.MascotSad, 220),
         Heading("Account deleted"),
-        Body("Your Tavix account is gone. Thank you for playing!"),
+        Body("Your Tavix account is gone.\nThank you for playing!"),
         Gap(),
         PrimaryButton("Done", deletion.OnUserAccountClosed).With(new DefaultButton()));
 

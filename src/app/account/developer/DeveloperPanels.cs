@@ -39,7 +39,9 @@ internal static class DeveloperPanels
                 IconButton("Edit Emulator", Icons.Edit, staging.OnOpenEmulatorSettings, size: 46)));
         staging.dropdown.ValueChanged.Bind(staging.OnSelectionChanged);
         staging.PopulateDropdown();
-        return card.As(out staging.stagingConfigContainer);
+
+        // Only this frame turns red when a restart is due, so the texts stay readable.
+        return Column(card).Padded(5).With(new Box { Fill = Theme.Line, Radius = 29 }).As(out staging.stagingConfigContainer);
     }
 
     private static SharedSignInDebugger SignInDebugger()

@@ -2,79 +2,91 @@ using static Orvella.Widgets.Ui;
 
 namespace TavixSDK.Scripts.Account;
 
-/// <summary>The dialog of <see cref="ChangeEmail"/>.</summary>
+/// <summary>The two dialogs of <see cref="ChangeEmail"/>: the new address, and signing in again.</summary>
 internal static class ChangeEmailPanel
 {
-    private const string AskPassword = "Ask Password";
-    private const string AskMethod = "Ask Method";
+    private const string DialogTitle = "Change Email";
+    private const string Address = "New Address", Proof = "Proof";
+    private const string Methods = "Methods", PasswordForm = "Password Form";
 
     public static SceneObject Build(AccountSettings settings, UIView accountView)
     {
         var panel = settings.changeEmailScript = new ChangeEmail { accountSettingsView = accountView };
-        var steps = StateMachine.Steps(ChangeEmail.StepParameter, "New Address", "Proof")
-            .GoFromAny("New Address", When.Trigger(AccountTriggers.ToAccountDetails));
 
-        var dialog = Dialog("Change Email", "Change Email",
-            Column(AddressStep(panel), ProofStep(panel).Inactive()).Animated(steps, out panel.anim),
-            LinkButton("Back to account", panel.BackToAccountSettings)
-                .OnClick(() => settings.ToggleEmailSetup(false, true))
-                .As(out panel.backButton));
-        dialog.Child("Panel").Containing(CloseButton().Expose(out settings.changeEmailCloseButton));
+        // The dialogs have an entrance of their own.
+        var steps = StateMachine.Pages(new Clip(), Address, Proof)
+            .GoFromAny(Address, When.Is(ChangeEmail.StepParameter, 0))
+            .GoFromAny(Proof, When.Is(ChangeEmail.StepParameter, 1))
+            .GoFromAny(Address, When.Trigger(AccountTriggers.ToAccountDetails));
 
-        (settings.changeEmailInputField, settings.changeEmailErrorText) = (panel.emailField, panel.emailError);
-        return dialog
-            .Containing(LoadingVeil().Inactive().As(out panel.loading))
+        return Group("Change Email",
+                Group(Address, AddressDialog(panel, settings).As(out panel.changeEmailContainer)),
+                ProofDialog(panel, settings).Inactive(),
+                LoadingVeil().Inactive().As(out panel.loading))
+            .Animated(steps, out panel.anim)
             .With(panel)
             .Inactive()
             .As(out settings.changeEmailContainer);
     }
 
-    private static SceneObject AddressStep(ChangeEmail panel)
+    private static SceneObject AddressDialog(ChangeEmail panel, AccountSettings settings)
     {
-        var entry = Column(
+        var dialog = Dialog("Entry", DialogTitle,
             Body("Enter the address that you want to use for your Tavix account."),
             Field("New Email", "you@example.com", out panel.emailError, Icons.Mail).AutoFocused().Expose(out panel.emailField),
             PrimaryButton("Submit", panel.OnSubmitEmailButtonPressed).Expose(out panel.emailSubmitButton));
+        dialog.Child("Panel").Containing(CloseButton().Expose(out settings.changeEmailCloseButton));
         panel.emailField.Submitted.Bind(_ => panel.emailSubmitButton.Click());
-        return Column(entry.As(out panel.changeEmailContainer)).Named("New Address");
+        (settings.changeEmailInputField, settings.changeEmailErrorText) = (panel.emailField, panel.emailError);
+        return dialog;
     }
 
-    private static SceneObject ProofStep(ChangeEmail panel)
+    private static SceneObject ProofDialog(ChangeEmail panel, AccountSettings settings)
     {
-        var forms = StateMachine.Pages("Methods", "Password Form")
-            .Go("Methods", "Password Form", When.Trigger(AskPassword))
-            .Go("Password Form", "Methods", When.Trigger(AskMethod));
-        var step = Column(Heading("Confirm it's you")).Named("Proof").Animated(forms, out var form);
+        var pages = StateMachine.Pages(Methods, PasswordForm)
+            .Go(Methods, PasswordForm, When.Trigger(PasswordForm))
+            .Go(PasswordForm, Methods, When.Trigger(Methods));
+        var forms = Column().Animated(pages, out var animator);
+        forms.Containing(MethodChoice(panel, () => Show(PasswordForm)), PasswordEntry(panel, () => Show(Methods)).Inactive());
 
-        step.Containing(
-            Column(
-                    Body("To keep your account safe, please sign in again."),
-                    Method(ProviderNames.Google, Icons.Globe, broker => broker.GoogleAuth).Expose(out panel.googleProviderButton),
-                    Method(ProviderNames.Facebook, Icons.People, broker => broker.FacebookAuth)
-                        .Expose(out panel.facebookProviderButton),
-                    Method(ProviderNames.Apple, Icons.Key, broker => broker.AppleAuth!).Expose(out panel.appleProviderButton),
-                    QuietButton("Use my password", () => Show(AskPassword), Icons.Lock).Expose(out panel.passwordProviderButton),
-                    ErrorLine().Expose(out panel.providerError))
-                .Named("Methods"),
-            Column(
-                    Field("Current Password", "Password", out panel.passwordError, Icons.Lock, masked: true)
-                        .AutoFocused()
-                        .Expose(out panel.passwordField),
-                    PrimaryButton("Continue", panel.ReauthPassword).Expose(out panel.passwordSubmitButton),
-                    LinkButton("Other ways to sign in", () => Show(AskMethod)))
-                .Named("Password Form")
-                .Inactive());
-        panel.passwordField.Submitted.Bind(_ => panel.passwordSubmitButton.Click());
-        return step;
+        var dialog = Dialog(Proof, DialogTitle, Heading("Confirm it's you"), forms);
+        panel.backButton = CloseButton(panel.BackToAccountSettings).OnClick(() => settings.ToggleEmailSetup(false, true));
+        dialog.Child("Panel").Containing(panel.backButton);
+        return dialog;
+
+        void Show(string form)
+        {
+            panel.ToStep(1);
+            animator.SetTrigger(form);
+        }
+    }
+
+    private static SceneObject MethodChoice(ChangeEmail panel, Action usePassword)
+    {
+        return Column(
+                Body("Sign in again to keep your account safe."),
+                Method(ProviderNames.Google, Icons.Globe, broker => broker.GoogleAuth).Expose(out panel.googleProviderButton),
+                Method(ProviderNames.Facebook, Icons.People, broker => broker.FacebookAuth)
+                    .Expose(out panel.facebookProviderButton),
+                Method(ProviderNames.Apple, Icons.Key, broker => broker.AppleAuth!).Expose(out panel.appleProviderButton),
+                QuietButton("Use my password", usePassword, Icons.Lock).Expose(out panel.passwordProviderButton),
+                ErrorLine().Expose(out panel.providerError))
+            .Named(Methods);
 
         // The adapters belong to the broker that outlived its scene, so they are looked up at the click.
         SceneObject Method(string name, Sprite icon, Func<CredentialHandler, Auth> adapter) =>
             QuietButton($"Continue with {name}", () => panel.OnReauthButtonPressed(adapter(CredentialHandler.Instance)), icon);
+    }
 
-        void Show(string trigger)
-        {
-            panel.ToStep(1);
-            form.SetTrigger(trigger);
-        }
+    private static SceneObject PasswordEntry(ChangeEmail panel, Action chooseAgain)
+    {
+        var form = Column(
+            Field("Current Password", "Password", out panel.passwordError, Icons.Lock, masked: true)
+                .AutoFocused()
+                .Expose(out panel.passwordField),
+            PrimaryButton("Continue", panel.ReauthPassword).Expose(out panel.passwordSubmitButton),
+            LinkButton("Other ways to sign in", chooseAgain));
+        panel.passwordField.Submitted.Bind(_ => panel.passwordSubmitButton.Click());
+        return form.Named(PasswordForm);
     }
 }

@@ -51,7 +51,7 @@ public static class ProfileScenery
         profile.editUserNameField.Submitted.Bind(_ => Save());
 
         return Dialog("Profile Editor", "Edit Profile",
-                new SceneObject("Frame").Sized(0, 680).Containing(list),
+                new SceneObject("Frame").Sized(0, 660).Containing(list),
                 Row(QuietButton("Cancel", Cancel).Sized(0, Theme.ButtonHeight).Flexible(), PrimaryButton("Save", Save).Flexible()))
             .Closable(Cancel)
             .Inactive()

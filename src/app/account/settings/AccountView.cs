@@ -29,7 +29,7 @@ public static class AccountView
         [
             OverviewPage(settings, audio, profile, staging),
             DetailsPage(settings).Inactive(),
-            Farewell(SigningOut, "You're signed out. Sign in again to keep earning Tavix Points.", settings.ToDashboard),
+            Farewell(SigningOut, "You're signed out.\nSign in again to keep earning Tavix Points.", settings.ToDashboard),
             .. DeletionPages.Build(deletion, out settings.pointLabels[2]),
         ]);
         pages.Animated(Navigation(), out settings.accountViewAnimator);
@@ -69,7 +69,7 @@ public static class AccountView
                 Divider(),
                 Fact(Icon(Icons.Mail, 28, Theme.Accent), out settings.emailLabels[0]),
                 Fact(Picture(Artwork.Coin, 28), out settings.pointLabels[0])),
-            Body("Sign in to earn Tavix Points for every level you win.").FontSized(19).As(out var invitation),
+            Body("Earn Tavix Points for every level you win.").As(out var invitation),
             PrimaryButton("Sign In", settings.OnAuthButtonPressed, Icons.SignIn).As(out settings.signInContainer),
             SecondaryButton("Account Details", settings.OnAccountDetailsClicked, Icons.Shield).As(out settings.accountContainer),
             Card(
