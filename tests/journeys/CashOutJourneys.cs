@@ -75,6 +75,10 @@ public class CashOutJourneys
         Assert.Equal([false, true], acknowledgements.Select(call => call.Body.Contains("cashoutId")).Order());
         game.Click("Keep playing");
         game.WaitUntilHome();
+
+        Assert.False(game.Sees("Cash out available!"));
+        game.Step(TimeSpan.FromHours(1));
+        game.WaitFor("Cash out available!");
     }
 
     [Fact]

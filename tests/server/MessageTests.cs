@@ -43,11 +43,11 @@ public class MessageTests
         Assert.Equal("""{"newMessages":2,"popupMessages":{"1":{"mid":1,"type":"news"}}}""", Summary(player));
 
         Assert.Equal(HttpStatusCode.Unauthorized, server.Get("/messages/").StatusCode);
-        Assert.Contains("no longer here", Open(server, other, "popup/1/?popupSeen=true"));
-        Assert.Contains("&lt;script&gt;pop", Open(server, player, "popup/1/?popupSeen=true"));
+        Assert.Contains("no longer here", server.Open(other, "messages/popup/1/?popupSeen=true"));
+        Assert.Contains("&lt;script&gt;pop", server.Open(player, "messages/popup/1/?popupSeen=true"));
         Assert.Equal("""{"newMessages":1,"popupMessages":{}}""", Summary(player));
 
-        Assert.Contains("News", Open(server, player, "?appId=x"));
+        Assert.Contains("News", server.Open(player, "messages/?appId=x"));
         Assert.Equal("""{"newMessages":0,"popupMessages":{}}""", Summary(player));
     }
 
@@ -70,11 +70,4 @@ public class MessageTests
 
     private static string Summary(TestPlayer player) =>
         JsonSerializer.Serialize(player.Call("userRewardConfig")["notificationCenter"]);
-
-    private static string Open(TestServer server, TestPlayer player, string page)
-    {
-        var request = new HttpRequestMessage(HttpMethod.Get, new Uri(server.Address, "messages/" + page));
-        request.Headers.Authorization = new("Bearer", player.User.TokenAsync(false).Outcome());
-        return server.Http.SendAsync(request).Outcome().Content.ReadAsStringAsync().Outcome();
-    }
 }

@@ -74,6 +74,14 @@ internal sealed class TestServer : IDisposable
 
     public HttpResponseMessage Get(string link) => Http.GetAsync(new Uri(Address, link)).Outcome();
 
+    /// <summary>A page's text, as the player's web view would get it.</summary>
+    public string Open(TestPlayer player, string page)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Get, new Uri(Address, page));
+        request.Headers.Authorization = new("Bearer", player.User.TokenAsync(false).Outcome());
+        return Http.SendAsync(request).Outcome().BodyText();
+    }
+
     public HttpResponseMessage Post(string path, HttpContent content, string? idToken = null)
     {
         var request = new HttpRequestMessage(HttpMethod.Post, new Uri(Address, path)) { Content = content };

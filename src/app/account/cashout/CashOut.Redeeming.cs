@@ -111,7 +111,12 @@ public sealed partial class CashOut
     private async Task SendNotification()
     {
         var config = await DescribeNewCashOut();
-        var next = Countdown.Moment(config.Int64("nextCashoutAvailableAt")).ToLocalTime();
-        NotificationHandler.SendNotification(NotificationHandler.NotificationId.CashOutAvailable, next);
+
+        // A backend with no waiting time sends none, and the reminder would fire over the cash-out that was just made.
+        if (config.Int64("nextCashoutAvailableAt") is > 0 and var next)
+        {
+            NotificationHandler.SendNotification(
+                NotificationHandler.NotificationId.CashOutAvailable, Countdown.Moment(next).ToLocalTime());
+        }
     }
 }

@@ -48,5 +48,6 @@ public sealed partial class DiscordVerificationLinkHandler
         {
             overlay.Destroy();
             CodeRedemption.OpenAction(result, nameof(DiscordVerificationLinkHandler), verified);
+            UserDataManager.Instance.UpdateUserRewardConfig().Forget();
         });
 }
