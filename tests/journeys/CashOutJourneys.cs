@@ -75,10 +75,6 @@ public class CashOutJourneys
         Assert.Equal([false, true], acknowledgements.Select(call => call.Body.Contains("cashoutId")).Order());
         game.Click("Keep playing");
         game.WaitUntilHome();
-
-        Assert.False(game.Sees("Cash out available!"));
-        game.Step(TimeSpan.FromHours(1));
-        game.WaitFor("Cash out available!");
     }
 
     [Fact]
@@ -108,6 +104,10 @@ public class CashOutJourneys
         Assert.Equal($"{CashOutRoad.Email} ETH COINBERTH", $"{request["email"]} {request["currency"]} {request["transferVia"]}");
         Assert.Equal(0, game.LedgerBalance);
         Assert.False(game.ShowsSpinner);
+
+        Assert.False(game.Sees("Cash out available!"));
+        game.Step(TimeSpan.FromHours(1));
+        game.WaitFor("Cash out available!");
     }
 
     [Fact]

@@ -13,8 +13,8 @@ public class CodeJourneys
     public void AGoodCodePaysOnceAndAUsedOrUnknownOneIsExplained()
     {
         using var game = TestGame.AtDashboard(signedIn: true);
-        game.Click("Promo Code");
-        game.WaitUntilClickable("Promo Code Panel/Close");
+        game.Click("Codes");
+        game.WaitUntilClickable("Promo Code Panel/Panel/Close");
         game.Run(0.5);
         game.Screenshot("promo-code");
         Assert.False(game.CanClick("Redeem"));
@@ -32,9 +32,9 @@ public class CodeJourneys
         Confirm(game, "This referral code was not found.");
         Assert.Equal(("NO-SUCH-CODE", 200), (Field.Text, game.LedgerBalance));
 
-        game.Click("Promo Code Panel/Close");
+        game.Click("Promo Code Panel/Panel/Close");
         game.WaitFor("200");
-        game.Click("Promo Code");
+        game.Click("Codes");
         game.WaitUntil(() => Field.Text == "");
     }
 
@@ -55,7 +55,7 @@ public class CodeJourneys
         using var game = TestGame.AtDashboard(signedIn: true);
         game.ExpectError("PromoRedemptionManager => Error");
         game.AllowErrors("NEVER_HEARD_OF");
-        game.Click("Promo Code");
+        game.Click("Codes");
 
         foreach (var (code, action, told) in replies)
         {
@@ -64,7 +64,7 @@ public class CodeJourneys
             Confirm(game, told);
         }
 
-        game.Click("Promo Code Panel/Close");
+        game.Click("Promo Code Panel/Panel/Close");
         Assert.Equal(["https://news.example/"], game.OpenedUrls);
     }
 

@@ -6,6 +6,8 @@ namespace Orvella.Tests;
 public class PushJourneys
 {
     private const string FirstMessage = "google.message_id=9&action=ncPushDeepLink&mid=1";
+    private const string LongBody = "Every level pays twice as much for an hour. Switch it on when you are ready to play, "
+        + "and see how far you get before the time is up.";
 
     private static NotificationCenterManager Center => NotificationCenterManager.Instance!;
 
@@ -111,11 +113,10 @@ public class PushJourneys
 
         Push(game, "Breaking news");
         game.Click("Toast");
-        game.WaitUntil(() => game.Log.Contains("notification center loaded, opening"));
-        game.Run(1);
-        game.Screenshot("push-over-referral");
+        game.WaitUntilGone("Close Referrals");
         game.WaitForInPage("Breaking news");
         game.Click("Close Messages");
+        game.WaitUntilClickable("Refer and earn");
     }
 
     [Fact]
@@ -151,7 +152,7 @@ public class PushJourneys
     /// <summary>Sends the player a message, and waits for its toast.</summary>
     private static void Push(TestGame game, string title)
     {
-        var message = new MessageContent { Title = title, Body = "There is something new in your messages." };
+        var message = new MessageContent { Title = title, Body = LongBody };
         var uid = PlatformServices.Auth.CurrentUser!.UserId;
         game.Server.Database.Transact(db => game.Server.Get<Inbox>().Send(db, uid, message));
         game.WaitUntilClickable(title);

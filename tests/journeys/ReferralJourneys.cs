@@ -14,7 +14,7 @@ public class ReferralJourneys
         game.Run(0.5);
         game.Screenshot("referral-screen");
         game.Click("Points History");
-        game.WaitForInPage("Nothing yet.");
+        game.WaitForInPage("Nothing yet");
         game.Screenshot("referral-history-empty");
         game.Click("Close Referrals");
         game.Click("Refer and earn");
@@ -32,7 +32,8 @@ public class ReferralJourneys
         game.WaitFor("You cannot refer yourself.");
         game.Click("Okay");
         game.Server.Get<Server.SignIn>().EnsureAccount(Friend, TestGame.Password);
-        UserDataManager.Instance.SignoutUser();
+        game.AwaitLayout(UserDataManager.Instance.SignoutUser);
+        Preferences.DeleteKey(CredentialHandler.LastEmailKey);
 
         game.Restart(
             friend =>
@@ -66,6 +67,6 @@ public class ReferralJourneys
         game.WaitForInPage(entry);
         game.Screenshot("referral-history");
         game.Click("Close Referrals");
-        game.Click("Referral Screen/Close");
+        game.Click("Referral Screen/Panel/Close");
     }
 }

@@ -16,10 +16,13 @@ public sealed class ClipboardShareSheet : IShareSheet
         sheet = Scenes.Persistent.Add(SystemStage("Share Sheet", BelowToasts,
             Dialog("Dialog", title,
                 Chip("Copied to your clipboard", Theme.Green),
-                Card(Caption(text).Colored(Theme.Ink).Plain()),
+                Card(Caption(Wrappable(text)).Colored(Theme.Ink).Plain()),
                 Body("Paste it into a message to a friend."),
                 PrimaryButton("Done", Close))));
     }
+
+    /// <summary>A link is one long word, for which the whole text would be shrunk.</summary>
+    private static string Wrappable(string text) => text.Replace("?", "?\n").Replace("&", "&\n");
 
     private void Close() => sheet.OrNull()?.Destroy();
 }

@@ -10,6 +10,14 @@ internal sealed class ReferralPages
         <script src="/assets/referrals.js" defer></script>
         """);
 
+    private static readonly Html NoEntries = Html.Of($"""
+        <section class="panel centered">
+          <img class="hero" src="/assets/mascot.svg" alt="">
+          <h2>Nothing yet</h2>
+          <p>Win a level to earn your first points!</p>
+        </section>
+        """);
+
     private readonly BackendCore core;
 
     public ReferralPages(BackendCore core)
@@ -56,7 +64,7 @@ internal sealed class ReferralPages
                 <p><b>+{referrals.Rules.ReferrerPoints:N0}</b>for you</p>
                 <p><b>+{referrals.Rules.FriendPoints:N0}</b>for your friend</p>
               </div>
-              <p>Your friend opens your link, or enters this under Promo Code:</p>
+              <p>Your friend opens your link, or enters this under Codes on the home screen:</p>
               <p class="code">{referrals.CodeOf(db, uid)}</p>
               <button class="button" data-referral-url="{request.Query["referralUrl"]}">Share my link</button>
             </section>
@@ -68,9 +76,7 @@ internal sealed class ReferralPages
     {
         var ledger = core.Get<PointsLedger>();
         var entries = ledger.Latest(db, uid, EntriesShown);
-        var list = entries.Count == 0
-            ? Html.Of($"""<p class="panel centered">Nothing yet. Win a level to earn your first points!</p>""")
-            : Html.Of($"""<ul class="panel">{entries.Select(Row)}</ul>""");
+        var list = entries.Count == 0 ? NoEntries : Html.Of($"""<ul class="panel">{entries.Select(Row)}</ul>""");
         return Html.Of($"""
             <section class="panel balance"><p><b>{ledger.Balance(db, uid):N0}</b>Tavix Points</p></section>
             {list}

@@ -9,6 +9,7 @@ public sealed class Toast : Component
 
     private static SceneObject? tray;
 
+    private SceneObject? message;
     private float secondsLeft;
     private float shown;
 
@@ -27,7 +28,7 @@ public sealed class Toast : Component
         var toast = new Toast { secondsLeft = seconds };
         var texts = Ui.Column(Ui.Heading(title).FontSized(21).LeftAligned().Plain()).Spaced(0).Flexible();
         if (message.Length > 0)
-            texts.Containing(Ui.Caption(message).Colored(Theme.Ink).LeftAligned().Plain());
+            texts.Containing(Ui.Caption(message).Colored(Theme.Ink).LeftAligned().Plain().As(out toast.message));
 
         Ui.Row(
                 icon is null ? Ui.Picture(Sprite.Load("icon"), 48) : Ui.Medallion(icon, Theme.Purple, 48),
@@ -48,7 +49,7 @@ public sealed class Toast : Component
     {
         Owner.Sized(SlimWidth, 0).OwnSize().Spaced(8).Padded(new Insets(8, 8, 4, 8));
         Owner.Child("Column/Heading").FontSized(19).Boxed(0, 26);
-        Owner.Child("Column/Caption").FontSized(15).Boxed(0, 42);
+        message?.FontSized(15).Boxed(0, 42);
         return this;
     }
 
@@ -67,8 +68,9 @@ public sealed class Toast : Component
 
     protected override void OnUpdate()
     {
+        // The frame in which the machine wakes from sleep lasts hours, and is just when reminders fall due.
         if (!Require<Button>().IsHovered)
-            secondsLeft -= Time.RealDelta;
+            secondsLeft -= MathF.Min(Time.RealDelta, FadeSeconds);
 
         shown = Maths.MoveTowards(shown, secondsLeft > 0 ? 1 : 0, Time.RealDelta / FadeSeconds);
         Require<FadeGroup>().Alpha = shown;

@@ -61,6 +61,17 @@ public class DeepLinkTests
     }
 
     [Fact]
+    public void AScenarioIgnoresEveryLink()
+    {
+        using var game = TestGame.Services().WaitUntilReady();
+        TestLoops.IsTestScenario = true;
+
+        Assert.True(game.Await(DeepLinkManager.ProcessExternalDeepLink("app://go?tavix_action=verifyDiscordCode&tavix_code=A")));
+        Assert.True(game.Await(DeepLinkManager.ProcessExternalDeepLink("https://news.example/")));
+        Assert.Empty(game.OpenedUrls);
+    }
+
+    [Fact]
     public void OnlyAConfiguredAppIsLaunchedAndAnyOtherLeadsToItsStorePage()
     {
         var proof = Path.Combine(TestGame.DataPath, "launched; echo");

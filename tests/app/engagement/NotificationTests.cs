@@ -90,7 +90,8 @@ public class NotificationTests
                 again.WaitUntilReady().Run(1);
                 Assert.Empty(again.Texts);
                 again.Step(TimeSpan.FromHours(1));
-                again.WaitFor("Test Body");
+                again.Run(1);
+                Assert.True(again.Sees("Test Body"));
                 Assert.Empty(PlatformServices.Notifications.Pending);
             },
             after: TimeSpan.FromHours(2));

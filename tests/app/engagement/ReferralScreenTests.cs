@@ -71,7 +71,7 @@ public class ReferralScreenTests
 
         native.Page.PostMessage("""{"action":"shareReferralUrl"}""");
         native.Page.PostMessage("""{"action":"shareReferralUrl","referralUrl":""}""");
-        native.Page.PostMessage("""{"action":7}""");
+        native.Page.PostMessage("""{"action":""}""");
         native.Page.OnReceivedUrl("app://go?tavix_action=redeemReferralCode&tavix_code=WELCOME");
         game.Run(1);
         Assert.Equal(("", 0), (Input.ReadClipboard(), game.LedgerBalance));

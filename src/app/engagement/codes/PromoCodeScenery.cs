@@ -2,7 +2,7 @@ using static Orvella.Widgets.Ui;
 
 namespace TavixSDK.Scripts.Engagement;
 
-/// <summary>The dashboard's "Promo Code" tile and the panel that it opens.</summary>
+/// <summary>The dashboard's "Codes" tile and the panel that it opens.</summary>
 public static class PromoCodeScenery
 {
     private const int LongestCode = 40;
@@ -12,7 +12,7 @@ public static class PromoCodeScenery
         var panel = Panel().Inactive();
         slots.Windows.Containing(panel);
         DashboardSlots.OfferWhileSignedIn(
-            slots.PromoCode, DashboardSlots.Tile("Promo Code", Icons.Ticket, Theme.Orange, () => panel.SetActive(true)));
+            slots.PromoCode, DashboardSlots.Tile("Codes", Icons.Ticket, Theme.Orange, () => panel.SetActive(true)));
     }
 
     private static SceneObject Panel()

@@ -63,7 +63,7 @@ public sealed class ReferralLinkHandler : SequentialEventHandler<DeepLinkInfo>
         Preferences.Save();
         ULog.Log($"ReferralLinkHandler: Referral token saved to player prefs: {MaskedCode}");
 
-        await Wait.Until(() => UIController.IsCreated && !SceneChecker.IsLoading()).AsTaskAsync();
+        await Wait.Until(() => AccountSettings.IsCreated && UIController.IsCreated && !SceneChecker.IsLoading()).AsTaskAsync();
         var views = UIController.Instance!;
         if (views.GetCurrentView() == views.Auth)
             return;
@@ -76,7 +76,7 @@ public sealed class ReferralLinkHandler : SequentialEventHandler<DeepLinkInfo>
 
         void GoToSignIn()
         {
-            views.ToAuth();
+            AccountSettings.Instance?.OnAuthButtonPressed();
             answered.TrySetResult();
         }
     }

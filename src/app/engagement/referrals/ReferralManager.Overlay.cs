@@ -7,6 +7,13 @@ public sealed partial class ReferralManager
 
     private SceneObject Overlay => referralWebViewOverlay.Owner;
 
+    /// <summary>Gives way to another window: a web page is drawn over all of them, not only over its own.</summary>
+    public void CloseIfOpen()
+    {
+        if (Overlay.ActiveSelf && closeButton.Interactable)
+            OnCloseReferralWebviewButtonPressed();
+    }
+
     /// <summary>The answer turns true as soon as a close begins, well before <see cref="Closed"/> is raised.</summary>
     private Func<bool> WatchForClose()
     {

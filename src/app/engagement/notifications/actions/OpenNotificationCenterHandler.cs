@@ -65,6 +65,7 @@ public class OpenNotificationCenterHandler : NotificationActionHandler
         var wasClosed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         void OnClosed(NotificationCenterManager.ClosedArgs args) => wasClosed.TrySetResult();
 
+        ReferralManager.Instance?.CloseIfOpen();
         manager.Closed += OnClosed;
         var opening = manager.OpenWithoutAnimation(payload, mid, inGame ? InGameScale : 1, hasHeader: !inGame, "push");
         var paused = inGame && PauseIfPlaying();
