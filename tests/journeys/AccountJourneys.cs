@@ -154,7 +154,7 @@ public sealed class AccountJourneys
         game.Click("Account Details");
         game.Click("Edit Email");
         game.WaitUntilClickable("New Email");
-        game.Click("Close");
+        game.Press(Key.Escape);
         game.Click("Back");
         game.Click("Back");
         game.WaitUntilGone("Account View");

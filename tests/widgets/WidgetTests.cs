@@ -86,7 +86,7 @@ public class WidgetTests
     {
         using var game = TestGame.Engine();
         int pagesLeft = 0;
-        var dialog = Dialog("Help", "Help", Body("Tap a group."));
+        var dialog = Dialog("Rename", "Rename", Field("Name", "Your name").AutoFocused());
         game.Show(Stage("Popup", CanvasOrder.Popup, dialog.Closable(() => dialog.SetActive(false))));
         game.Show(Page("Form", "Your Account", () => pagesLeft++));
         game.WaitUntilClickable("Close");

@@ -47,7 +47,9 @@ public static class KeyboardFocus
             return false;
 
         target.OnKey(stroke);
-        return true;
+
+        // The Escape that leaves a field also leaves its form, or a form that keeps its field focused could never be left by it.
+        return stroke.Key != Key.Escape || Current == target;
     }
 
     internal static void Send(string text) => Listening?.OnText(text);

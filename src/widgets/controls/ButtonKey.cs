@@ -1,6 +1,6 @@
 namespace Orvella.Widgets;
 
-/// <summary>Lets a key press its button, while the button is uncovered and no field has the keyboard.</summary>
+/// <summary>Lets a key press its button, while the button is uncovered and no field keeps the key to itself.</summary>
 public abstract class ButtonKey(Key key) : Component
 {
     protected override void OnUpdate()

@@ -64,8 +64,8 @@ public sealed partial class ChangeEmail : Component
         CredentialHandler.LastEmailSignedIn = _auth?.CurrentUser?.Email ?? "";
         ULog.LogEvent("change_email", "generic_string_param", 0);
         changeEmailContainer.SetActive(false);
-        AuthCalls.Tell(
-            "Email Setup Complete", $"Your Tavix Account email address is now <b>{emailField.Text}</b>!", "Okay!", ToDashboardScreen);
+        string message = $"Your Tavix Account email address is now <b>{emailField.Text}</b>!";
+        AuthCalls.Tell("Email Setup Complete", message, "Okay!", ToDashboardScreen);
         ToStep(0);
     }
 

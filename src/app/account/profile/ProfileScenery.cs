@@ -52,7 +52,9 @@ public static class ProfileScenery
 
         return Dialog("Profile Editor", "Edit Profile",
                 new SceneObject("Frame").Sized(0, 660).Containing(list),
-                Row(QuietButton("Cancel", Cancel).Sized(0, Theme.ButtonHeight).Flexible(), PrimaryButton("Save", Save).Flexible()))
+                Row(
+                    QuietButton("Cancel", Cancel).Sized(0, Theme.ButtonHeight).Flexible(),
+                    PrimaryButton("Save", Save).Flexible()))
             .Closable(Cancel)
             .Inactive()
             .As(out profile.editProfileScreen);
