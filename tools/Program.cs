@@ -6,6 +6,7 @@ internal static class Program
     {
         ["bench"] = BenchCommand.Run,
         ["sounds"] = SoundsCommand.Run,
+        ["promotions"] = PromotionsCommand.Run,
         ["levels"] = LevelsCommand.Run,
     };
 

@@ -26,6 +26,7 @@ internal static class Features
         core.Add(new Profiles(core));
         core.Add(new Cashouts(core));
         core.Add(new FeedbackBox(core));
+        core.Add(new SisterGames(core));
         core.Add(new Referrals(core));
         core.Add(new ReferralPages(core));
         core.Add(new Codes(core));

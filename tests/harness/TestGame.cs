@@ -29,6 +29,9 @@ namespace Orvella.Tests;
 /// </summary>
 public sealed partial class TestGame : SteppedHost
 {
+    /// <summary>The setting that turns video on. Other tests would only wait for frames that they ignore.</summary>
+    public static readonly (string Key, object Value) WithVideo = ("Video:Ffmpeg", "");
+
     private static readonly TimeSpan SharedWorkGrace = TimeSpan.FromSeconds(1);
     private static TestGame? current;
 
@@ -149,8 +152,12 @@ public sealed partial class TestGame : SteppedHost
         SynchronizationContext.SetSynchronizationContext(null);
     }
 
-    private static Dictionary<string, string?> ToText((string Key, object Value)[] settings) =>
-        settings.ToDictionary(setting => setting.Key, setting => Convert.ToString(setting.Value, CultureInfo.InvariantCulture));
+    private static Dictionary<string, string?> ToText((string Key, object Value)[] settings)
+    {
+        var text = settings.ToDictionary(pair => pair.Key, pair => Convert.ToString(pair.Value, CultureInfo.InvariantCulture));
+        text.TryAdd(WithVideo.Key, "not installed");
+        return text;
+    }
 
     private static TestGame Launch(Setup setup, Action<TestGame>? arrange)
     {

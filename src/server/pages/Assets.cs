@@ -5,8 +5,8 @@ using Svg.Skia;
 namespace Orvella.Server;
 
 /// <summary>
-/// Files built into the backend, by file name alone: its style sheets, scripts, fonts and the art in content/art/server at
-/// /assets/{file}, and each piece of art again as /media/{name}.png, for the game to download.
+/// Files built into the backend, by file name alone: its style sheets, scripts, fonts, promotions and the art in
+/// content/art/server at /assets/{file}, and each piece of art again as /media/{name}.png, for the game to download.
 /// </summary>
 internal sealed class Assets
 {

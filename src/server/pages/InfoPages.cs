@@ -53,6 +53,6 @@ internal sealed class InfoPages
     private static string GameName(string bundleId) =>
         bundleId.Split('.')[^1] is { Length: > 0 } name ? char.ToUpperInvariant(name[0]) + name[1..] : "Our games";
 
-    private static Html StandIn(string subject) =>
+    public static Html StandIn(string subject) =>
         Html.Of($"""<p class="footnote">This page is a local stand-in for {subject}.</p>""");
 }

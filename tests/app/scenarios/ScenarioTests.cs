@@ -64,6 +64,26 @@ public class ScenarioTests
         Assert.StartsWith(text, results.ToString());
     }
 
+    [Theory]
+    [InlineData(false, "^video with 120 is playing successfully - .*vortela-teaser.mp4$")]
+    [InlineData(true, "^FAILED -- video doesn't have any frames - ")]
+    public void TheVideoScenarioTellsAPlayingVideoFromADamagedOne(bool damaged, string result)
+    {
+        using var game = TestGame.Boot(TestGame.WithVideo);
+        PlatformServices.TestLab = new TestLab(9, results);
+        if (damaged)
+        {
+            game.AllowErrors();
+            game.Backend.ReplyRaw("assets/vortela-teaser.mp4", "not a video");
+        }
+
+        game.Add(new NumberedVideoScenario());
+        game.Add(new TestLoops());
+        Verdict(game);
+        Assert.Matches(result, results.ToString());
+        Assert.Equal(!damaged, game.Shows(PromotionScenery.WindowName));
+    }
+
     [Fact]
     public void ALostConnectionFailsTheRun()
     {
@@ -145,6 +165,9 @@ public class ScenarioTests
 
         protected override void Begin() => ErrorMessagesFailScenario = true;
     }
+
+    [TestScenario("video", 9, addToLoopsRuntime: false)]
+    private sealed class NumberedVideoScenario : PolaroidVideoPlaysTest;
 
     private sealed class Sensors : IMotionSensors
     {

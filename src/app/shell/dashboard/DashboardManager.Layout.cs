@@ -138,6 +138,7 @@ public sealed partial class DashboardManager
     private void SetUpCrossPromotion()
     {
         CrossPromotionPanel.SetActive(true);
+        tavixGamesHandler.Initialize();
     }
 
     /// <summary>

@@ -106,6 +106,7 @@ public sealed partial class DashboardManager
             SetPlayButtonToWatchAd(userDataManager.IsSignedIn());
         PlayButton.OrNull()?.SetActive(enable);
         PlayResetTimer.SetActive(!enable);
+        crossPromotionContainerScript.Show(!enable);
     }
 
     private void UpdateLoyaltyPointsResetTimer()

@@ -16,6 +16,8 @@ public sealed partial class DashboardManager : SingleInstance<DashboardManager>
     public SceneObject StagingLabel = null!;
     public Label VersionText = null!;
     public PlayHandler? playHandler;
+    public TavixGamesHandler tavixGamesHandler = null!;
+    public CrossPromotionContainer crossPromotionContainerScript = null!;
     public AccountSettings accountSettings = null!;
     public UserAvatarHandler? settingsButtonAvatar;
 
@@ -51,6 +53,7 @@ public sealed partial class DashboardManager : SingleInstance<DashboardManager>
         userDataManager = UserDataManager.Instance;
         termsAgreement = TermsAgreement.Instance;
         NotificationHandler.EnsureCreated();
+        CrossPromotionCheck.EnsureCreated();
         _multiplierTimerText = [MultiplierTimer];
         _playButtonTimerText = [TimerText];
         _shouldUpdateLoyaltyPointsResetTimer = !IsMainRewardsApp;

@@ -10,6 +10,7 @@ public static partial class DashboardScene
         slots.Messages.Containing(messageButton);
         slots.Services.Add(ConversionScenery.Build());
         SurveyScenery.AddTo(slots, dashboard);
+        PromotionScenery.AddTo(slots, dashboard);
         slots.Services.Add(CredentialHandler.Build());
         ReferralScenery.AddTo(slots);
         PromoCodeScenery.AddTo(slots);

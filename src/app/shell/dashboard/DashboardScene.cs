@@ -67,13 +67,13 @@ public static partial class DashboardScene
 
     /// <summary>The tiles down both sides of the mascot.</summary>
     private static SceneObject Rails(DashboardManager dashboard, DashboardSlots slots) => Group("Rails",
-        slots.Videos.Pinned(Anchor.Top, -12, -304).As(out dashboard.CrossPromotionContainer),
+        slots.Videos.Pinned(Anchor.Top, 0, -288).As(out dashboard.CrossPromotionContainer),
         slots.Referral.Pinned(Anchor.TopLeft, 8, -290),
         slots.PromoCode.Pinned(Anchor.TopLeft, 8, -398),
         slots.Follow.Pinned(Anchor.TopLeft, 8, -506),
         slots.Surveys.Pinned(Anchor.BottomRight, -138, 17),
-        slots.MoreGames.Pinned(Anchor.TopRight, -16, -290),
-        slots.Polaroid.Anchored(Anchor.TopRight, Anchor.TopRight, Anchor.Center).At(-74, -500).Rotated(-4));
+        slots.MoreGames.Pinned(Anchor.TopRight, -8, -290),
+        slots.Polaroid.Anchored(Anchor.TopRight, Anchor.TopRight, Anchor.Center).At(-72, -500).Rotated(-4));
 
     private static SceneObject Footer(DashboardManager dashboard, SoundHandler audio, WebpageBrowser browser) =>
         new SceneObject("Footer").AlongBottom(56, up: 14, sides: 18).With(audio).Containing(

@@ -22,12 +22,12 @@ public sealed class DashboardSlots
     public SceneObject Surveys { get; } = new SceneObject("Surveys Slot").Sized(50);
 
     /// <summary>Hangs at a slant below the more-games tile.</summary>
-    public SceneObject Polaroid { get; } = new SceneObject("Polaroid Slot").Sized(128, 168);
+    public SceneObject Polaroid { get; } = new SceneObject("Polaroid Slot").Sized(120, 160);
 
     /// <summary>The manager's promotion container, which takes the mascot's place while play is locked.</summary>
-    public SceneObject Videos { get; } = new SceneObject("Cross Promotion Container").Sized(284, 300).Inactive();
+    public SceneObject Videos { get; } = new SceneObject("Cross Promotion Container").Sized(304, 324).Inactive();
 
-    /// <summary>The manager's promotion panel, for the more-games window. The first layout activates it.</summary>
+    /// <summary>The manager's promotion panel, which fills the more-games window. The first layout activates it.</summary>
     public SceneObject MoreGamesPanel { get; } = Group("Cross Promotion Panel").Inactive();
 
     /// <summary>A canvas above every view, for dialogs and overlays.</summary>

@@ -18,16 +18,6 @@ internal static class BrowserLocator
         Environment.ExpandEnvironmentVariables(@"%ProgramFiles(x86)%\Microsoft\Edge\Application\msedge.exe"),
     ];
 
-    /// <summary>The configured executable if there is a setting, else the first one installed; null when it is missing.</summary>
-    public static string? Find(string? configured)
-    {
-        if (!string.IsNullOrEmpty(configured))
-            return File.Exists(configured) ? configured : null;
-
-        var folders = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator);
-        return CommandNames
-            .SelectMany(name => folders.Select(folder => Path.Combine(folder, name)))
-            .Concat(UsualPlaces)
-            .FirstOrDefault(path => Path.IsPathFullyQualified(path) && File.Exists(path));
-    }
+    /// <inheritdoc cref="InstalledPrograms.Find"/>
+    public static string? Find(string? configured) => InstalledPrograms.Find(configured, CommandNames, UsualPlaces);
 }

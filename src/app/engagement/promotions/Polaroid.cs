@@ -1,0 +1,79 @@
+namespace TavixSDK.Scripts.Engagement;
+
+/// <summary>A card with a promotion video for its picture.</summary>
+public sealed class Polaroid : Component
+{
+    private const int kFALLBACK_WIDTH = 200, kFALLBACK_HEIGHT = 200;
+    private const string ClickEvent = "app_polaroid_click";
+
+    public Label top = null!, bottomLeft = null!, bottomRight = null!;
+    public VideoPlayer videoPlayer = null!;
+    public Image rawImage = null!;
+    public Button button = null!;
+
+    private RenderTexture? _renderTexture;
+
+    public void CreatePolaroid(
+        FileInfo videoFile, string videoUrl, string landingUrl, string bundleId,
+        string topText, string bottomLeftText, string bottomRightText)
+    {
+        var destination = BindClick(landingUrl, bundleId);
+        (top.Text, bottomLeft.Text, bottomRight.Text) = (topText, bottomLeftText, bottomRightText);
+        videoPlayer.Url = videoFile.FullName;
+        videoPlayer.Prepare();
+        ULog.LogEvent(
+            "app_polaroid_display",
+            new Parameter("title_text", topText),
+            new Parameter("body_text", bottomLeftText),
+            new Parameter("video_url", videoUrl),
+            destination);
+    }
+
+    public void OnVideoPrepared(VideoPlayer player)
+    {
+        _renderTexture ??= new RenderTexture(
+            player.Width == 0 ? kFALLBACK_WIDTH : player.Width, player.Height == 0 ? kFALLBACK_HEIGHT : player.Height);
+        player.Target = _renderTexture;
+        rawImage.Sprite = _renderTexture.Sprite;
+        player.Play();
+    }
+
+    protected override void OnStart() => videoPlayer.PrepareCompleted += OnVideoPrepared;
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused || !videoPlayer.IsPrepared)
+            return;
+
+        videoPlayer.Pause();
+        videoPlayer.Play();
+    }
+
+    protected override void OnDestroy()
+    {
+        videoPlayer.PrepareCompleted -= OnVideoPrepared;
+        _renderTexture?.Release();
+    }
+
+    /// <summary>Returns where a click leads, as the display event reports it.</summary>
+    private Parameter BindClick(string landingUrl, string bundleId)
+    {
+        button.Clicked.RemoveAllListeners();
+        if (bundleId != "")
+        {
+            button.Clicked.AddListener(() => AppRedirect.OpenAppOrStoreLink(bundleId, landingUrl));
+            button.ReportClicks(ClickEvent, bundleId);
+            return new Parameter("open_app", bundleId);
+        }
+
+        if (landingUrl == "")
+            return new Parameter("error_code", "null");
+
+        button.Clicked.AddListener(() =>
+        {
+            PlatformServices.UrlOpener.Open(landingUrl);
+            ULog.LogEvent(ClickEvent, "open_url", landingUrl);
+        });
+        return new Parameter("open_url", landingUrl);
+    }
+}

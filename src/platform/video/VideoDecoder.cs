@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Orvella.Platforms;
+
+/// <summary>The frames of a video as BGRA pixels of one size, read one ahead on another thread.</summary>
+internal sealed class VideoDecoder : IDisposable
+{
+    /// <summary>Spares a looping video the hitch of a new process. Without a limit, a damaged file would spin for ever.</summary>
+    private const string Repeats = "30";
+
+    private readonly byte[] pixels;
+    private readonly Task<Process> ffmpeg;
+    private Task<bool> reading;
+
+    public VideoDecoder(string file, double frameRate, int width, int height)
+    {
+        pixels = new byte[width * height * 4];
+        string filters = string.Create(CultureInfo.InvariantCulture, $"fps={frameRate:F4},scale={width}:{height}");
+        ffmpeg = Background.Run(() =>
+            Ffmpeg.Start(file, ["-stream_loop", Repeats], ["-vf", filters, "-pix_fmt", "bgra", "-f", "rawvideo"]));
+        reading = Background.Run(ReadFrameAsync);
+    }
+
+    public bool HasFrame => reading is { IsCompletedSuccessfully: true, Result: true };
+
+    public bool HasEnded => reading.IsCompleted && !HasFrame;
+
+    /// <summary>Only while it <see cref="HasFrame"/>.</summary>
+    public void ShowFrameOn(RenderTexture target)
+    {
+        target.Show(pixels);
+        reading = Background.Run(ReadFrameAsync);
+    }
+
+    public void Dispose() => _ = Background.Run(async () =>
+    {
+        using var process = await ffmpeg;
+        using var output = process.StandardOutput;
+        process.Kill();
+        await Task.WhenAll(process.WaitForExitAsync(), reading);
+    });
+
+    private async Task<bool> ReadFrameAsync()
+    {
+        var frames = (await ffmpeg).StandardOutput.BaseStream;
+        return await frames.ReadAtLeastAsync(pixels, pixels.Length, throwOnEndOfStream: false) == pixels.Length;
+    }
+}

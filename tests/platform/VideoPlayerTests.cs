@@ -1,0 +1,62 @@
+namespace Orvella.Tests;
+
+public class VideoPlayerTests
+{
+    private static string Clip => Path.Combine(TestGame.DataPath, "clip.mp4");
+
+    [Fact]
+    public void ItsDecoderLivesOnlyWhileItPlays()
+    {
+        using var game = Start(out var player);
+        player.Prepare();
+        game.Run(0.5);
+        Assert.Equal((208, 120, -1, 0), (player.Width, player.FrameCount, player.Frame, Decoders()));
+
+        int ends = 0;
+        player.EndReached += _ => ends++;
+        Action[] endings = [() => game.Run(6), player.Stop, () => player.Enabled = false, player.Owner.Destroy];
+        foreach (var end in endings)
+        {
+            player.Enabled = true;
+            player.Play();
+            game.WaitUntil(() => player.Frame > 0);
+            Assert.Equal(1, Decoders());
+            end();
+            game.Step(2);
+            Assert.Equal((0, 1), (Decoders(), ends));
+        }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("ffconcat version 1.0\nfile clip.mp4\n")]
+    public void AFileThatIsNoVideoItselfIsNotPlayed(string content)
+    {
+        using var game = Start(out var player);
+        File.WriteAllText(player.Url = Path.Combine(TestGame.DataPath, "other.mp4"), content);
+        player.Play();
+        game.WaitUntil(() => game.Log.Contains("other.mp4 cannot be played"));
+        Assert.False(player.IsPlaying || player.IsPrepared);
+    }
+
+    private static TestGame Start(out VideoPlayer player)
+    {
+        File.Copy(Path.Combine(Resources.ContentRoot, "promotions", "vortela-teaser.mp4"), Clip);
+        var game = TestGame.Engine(TestGame.WithVideo);
+        player = game.Add(new VideoPlayer { Url = Clip, Target = new RenderTexture(64, 64) });
+        return game;
+    }
+
+    private static int Decoders() => System.Diagnostics.Process.GetProcessesByName("ffmpeg").Count(process =>
+    {
+        try
+        {
+            return File.ReadAllText($"/proc/{process.Id}/cmdline").Contains(Clip);
+        }
+        catch (IOException)
+        {
+            // Another test's decoder has just ended.
+            return false;
+        }
+    });
+}
