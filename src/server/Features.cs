@@ -22,6 +22,7 @@ internal static class Features
         core.Add(new AccountDeletion(core));
         core.Add(new PointsLedger(core));
         core.Add(new LevelRewards(core));
+        core.Add(new FollowRewards(core));
         core.Add(new TermsRecords(core));
         core.Add(new Profiles(core));
         core.Add(new Cashouts(core));

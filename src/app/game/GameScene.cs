@@ -17,7 +17,7 @@ public static class GameScene
                 .With(new AudioSource { Clip = AudioClip.Load("music/menu"), Loop = true, PlayOnEnable = true })
                 .With(new MusicBase()),
             new SceneObject("SoundBase").With(new AudioSource()).With(new SoundBase()),
-            BoardScenery.MainCamera(board),
+            BoardScenery.MainCamera(board).Expose(out Camera camera).Containing(EarlyRatingScenery.Build(camera)),
             Landscape("LevelsMap", MenuArt.Map).As(out board.LevelsMap),
             new SceneObject("Level").Inactive().As(out board.Level).Containing(
                 Landscape("Background", BoardArt.Landscapes[0])

@@ -1,6 +1,6 @@
 namespace Orvella.Server;
 
-/// <summary>The probe, and the pages that stand in for a help centre, a legal site and an app store.</summary>
+/// <summary>The probe, and the pages that stand in for a help centre, a legal site, an app store and social networks.</summary>
 internal sealed class InfoPages
 {
     private static readonly WebPage Support = new("Help", Html.Of($"""
@@ -33,12 +33,22 @@ internal sealed class InfoPages
         {StandIn("the terms of service")}
         """));
 
+    private static readonly WebPage Social = new("Tavix Games", Html.Of($"""
+        <section class="panel centered">
+          <img class="portrait" src="/assets/avatar-chick.svg" alt="">
+          <h2>Thanks for dropping by!</h2>
+          <p>There is nothing to sign up for here. Go back to the game to collect your Tavix Points.</p>
+        </section>
+        {StandIn("a social network")}
+        """));
+
     public InfoPages(BackendCore core)
     {
         core.Routes.MapMethods("/probe", [HttpMethods.Get, HttpMethods.Head], http => http.Response.WriteAsync("ok"));
         core.Page("/support/{**product}", _ => Support);
         core.Page("/terms/{**product}", _ => Terms);
         core.Page("/store/{**product}", request => Store(request.Query["id"].ToString()));
+        core.Page("/social/{network}", _ => Social);
     }
 
     private static WebPage Store(string bundleId) => new("Store", Html.Of($"""

@@ -65,6 +65,8 @@ public static partial class Constants
         public static Uri TAVIX_WEB_AUTH_URI => WebAddress.Parse(RemoteConfig.Instance.QuovanaAppleAuthUrl)
             .AddParameter("game", AppRedirect.GetUrlSchemeFromBundleId(PlatformServices.App.Identifier));
 
+        public static string Social(string network) => Page($"social/{network}");
+
         private static string Support(string name) => Page($"support/{name}");
 
         private static string Terms(string name) => Page($"terms/{name}");

@@ -63,6 +63,7 @@ public sealed class GameHandler : SingleInstance<GameHandler>
     {
         EngineConsole.Log("<color=cyan>GameHandler</color> GameWin!");
         GamePlayed();
+        RateHandler.PossiblyPromptForRating(RateHandler.RateContext.GameWin);
     }
 
     public void GamePlayed() => EngineConsole.Log($"GameHandler: Play session is {++PlaySession} games.");

@@ -48,6 +48,7 @@ public sealed partial class DashboardManager
 
         if (userDataManager.OrNull()?.GetFirebaseUser() is { } user)
             RunLogged(user.ReloadAsync(), nameof(OnMessage));
+        RateHandler.PossiblyPromptForRating(RateHandler.RateContext.EnteredDashboard);
     }
 
     /// <summary>Runs a pass whose own refreshes must not set off further passes.</summary>

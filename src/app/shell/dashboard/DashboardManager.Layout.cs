@@ -21,6 +21,8 @@ public sealed partial class DashboardManager
 
     private static void SetActive(List<SceneObject> objects, bool active) => objects.SetActive(active);
 
+    private static void SetUpFollowFeature() => FollowButtonManager.Instance?.RunChecks();
+
     private async Task SetupUI()
     {
         await SetupUIWithSDK();
@@ -85,6 +87,7 @@ public sealed partial class DashboardManager
         ShowAccountWidgets(signedIn: true);
 
         ULog.Log("DashboardManager: Checking for rate dialog conditions...");
+        RateHandler.PossiblyPromptForRating(RateHandler.RateContext.DashboardAuth);
 
         ULog.Log("DashboardManager: Checking for Firebase User...");
         if (userDataManager.GetFirebaseUser() is { } user)
@@ -94,6 +97,7 @@ public sealed partial class DashboardManager
         }
 
         ULog.Log("DashboardManager: Setting up follow feature...");
+        SetUpFollowFeature();
 
         if (PendingVerificationCode != "" && !DiscordVerificationLinkHandler.WaitingToVerify)
             DiscordVerificationLinkHandler.SubmitPromoCode(PendingVerificationCode);
@@ -114,6 +118,7 @@ public sealed partial class DashboardManager
         ShowAccountWidgets(signedIn: false);
         HideCashOutButtons();
         SignedInCashoutButtonPlaceholder.SetActive(false);
+        FollowButtonManager.Instance?.Reset();
         settingsButtonAvatar?.InitializeFromProfile(null, false, null);
 
         if (PendingVerificationCode != "" && !hasShownSignedOutVerificationPopup)

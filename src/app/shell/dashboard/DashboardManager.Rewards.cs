@@ -100,8 +100,13 @@ public sealed partial class DashboardManager
         else if (config.NotifyRewardFollowTavixReward != 0)
         {
             // The follow reward counts up from the old balance once the player has seen its window.
-            int balanceBefore = Preferences.GetInt("CurrentPoints");
+            int balanceBefore = Preferences.GetInt(FollowButtonManager.CurrentPointsKey);
             LoyaltyPointsTotal.Text = FormatPoints(balanceBefore);
+            if (FollowButtonManager.Instance is { } follow)
+            {
+                follow.CurrentNumber = balanceBefore;
+                follow.ShowReward |= Application.HasFocus;
+            }
         }
     }
 

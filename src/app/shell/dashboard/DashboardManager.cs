@@ -56,6 +56,7 @@ public sealed partial class DashboardManager : SingleInstance<DashboardManager>
         CrossPromotionCheck.EnsureCreated();
         _multiplierTimerText = [MultiplierTimer];
         _playButtonTimerText = [TimerText];
+        RateHandler.EnsureCreated();
         _shouldUpdateLoyaltyPointsResetTimer = !IsMainRewardsApp;
     }
 

@@ -11,6 +11,8 @@ public static partial class DashboardScene
         slots.Services.Add(ConversionScenery.Build());
         SurveyScenery.AddTo(slots, dashboard);
         PromotionScenery.AddTo(slots, dashboard);
+        FollowScenery.AddTo(slots, dashboard);
+        DailyGiftScenery.AddTo(slots, dashboard);
         slots.Services.Add(CredentialHandler.Build());
         ReferralScenery.AddTo(slots);
         PromoCodeScenery.AddTo(slots);

@@ -72,6 +72,7 @@ public static partial class DashboardScene
         slots.PromoCode.Pinned(Anchor.TopLeft, 8, -398),
         slots.Follow.Pinned(Anchor.TopLeft, 8, -506),
         slots.Surveys.Pinned(Anchor.BottomRight, -138, 17),
+        slots.DailyGift.Pinned(Anchor.BottomRight, -8, 74),
         slots.MoreGames.Pinned(Anchor.TopRight, -8, -290),
         slots.Polaroid.Anchored(Anchor.TopRight, Anchor.TopRight, Anchor.Center).At(-72, -500).Rotated(-4));
 

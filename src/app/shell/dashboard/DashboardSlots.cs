@@ -17,6 +17,7 @@ public sealed class DashboardSlots
     public SceneObject PromoCode { get; } = TileSlot("Promo Code Slot");
     public SceneObject Follow { get; } = TileSlot("Follow Slot");
     public SceneObject MoreGames { get; } = TileSlot("More Games Slot");
+    public SceneObject DailyGift { get; } = TileSlot("Daily Gift Slot");
 
     /// <summary>In the footer, for a button like its others.</summary>
     public SceneObject Surveys { get; } = new SceneObject("Surveys Slot").Sized(50);

@@ -1,0 +1,6 @@
+namespace Orvella.Platforms;
+
+public static partial class PlatformServices
+{
+    public static IStoreReview StoreReview { get; set; } = new LocalStoreReview();
+}
