@@ -2,7 +2,7 @@ namespace Orvella.Tests;
 
 public class FollowJourneys
 {
-    private const string Tile = "Follow Button";
+    private const string Tile = "Follow Button(Clone)";
 
     private static FollowButtonManager Manager => FollowButtonManager.Instance!;
 
@@ -48,7 +48,8 @@ public class FollowJourneys
     {
         using var game = WithPoints(300_000, ("Server:FollowOffers:0:Network", "tavixtown"), ("Server:FollowOffers:0:Points", 1));
         game.ExpectError("No Follow Networks");
-        game.Click("Tavixtown");
+        game.WaitFor("Tavixtown");
+        game.Click(Tile);
         game.WaitUntilClickable("Button - Open");
         game.Screenshot("follow-visit");
         Assert.True(game.Sees("to visit our Tavixtown page.") && !game.Sees("Follow Us!"));

@@ -27,18 +27,18 @@ public class DailyGiftTests
             game.WaitFor(text[..^1]);
         }
 
-        game.Click("Next Gift");
+        game.Click("Next Gift(Clone)");
         game.WaitFor("Your gift is not available right now.");
         game.Click("Okay");
 
         Gift.IsDailyGiftAvailable = true;
-        game.Click("Daily Gift");
+        game.Click("Daily Gift(Clone)");
         game.WaitUntilClickable("Icon - Reward");
         game.Screenshot("daily-gift");
 
         // Nothing was paid yet, and the load screen must not stay.
         game.Click("Icon - Reward");
-        game.Click("Daily Gift");
+        game.Click("Daily Gift(Clone)");
         Gift.NotifyRewardDailyGiftReward = 2500;
         game.GrantPoints(2500);
         game.Click("Icon - Reward");

@@ -5,10 +5,10 @@ namespace TavixSDK.Scripts.Engagement;
 /// <summary>The follow tile and its two windows. The manager finds their parts by name and by position among siblings.</summary>
 public static class FollowScenery
 {
-    private const float PanelHeight = 540;
+    private const float PanelHeight = 556;
 
     /// <summary>Greys, which take on the colour of the network.</summary>
-    private static readonly Tone Undyed = new(0xFFFFFF, 0xD6D6D6, 0x8C8C8C);
+    private static readonly Tone Undyed = new(0xFFFFFF, 0xF0F0F0, 0xA8A8A8);
 
     public static void AddTo(DashboardSlots slots, DashboardManager dashboard)
     {
@@ -30,7 +30,7 @@ public static class FollowScenery
     }
 
     private static FollowButtonManager.Media Network(string name, Tone tone, bool allowFollow) =>
-        new(name, tone.Top, Sprite.Load($"social/{name}"), Constants.URLs.Social(name), allowFollow);
+        new(name, Color.Lerp(tone.Top, tone.Bottom, 0.5f), Sprite.Load($"social/{name}"), Constants.URLs.Social(name), allowFollow);
 
     private static SceneObject Tile()
     {
