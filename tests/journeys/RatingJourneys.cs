@@ -23,7 +23,8 @@ public class RatingJourneys
         game.Click("Submit");
         game.WaitUntilClickable("Next");
         game.WaitUntil(() => game.AnalyticsEvents("requested_rating").Count > 0);
-        Assert.Matches("platform=Android.*app_bundle_id=app.pondrelix.orvella", game.AnalyticsEvents("requested_rating").Single());
+        Assert.Matches(
+            "platform=Android.*app_bundle_id=app.pondrelix.orvella", game.AnalyticsEvents("requested_rating").Single());
         Assert.False(game.Find(nameof(EarlyRatingRequestTrigger)).Child(Dialog).ActiveSelf);
     }
 

@@ -44,7 +44,7 @@ internal sealed class LocalStoreReview : IStoreReview
                 stars,
                 Card(Chip("Local stand-in for the store", Theme.Orange), Caption("Your rating is not sent anywhere.")),
                 submit,
-                QuietButton("Not now", close)));
+                QuietButton("Not now", close).With(new CancelButton())));
 
         void Choose(int count)
         {

@@ -91,8 +91,8 @@ public class RatingTests
         Preferences.SetString(kLAST_RATING_SHOWN, "");
     }
 
-    private static void LastAsked(double daysAgo) =>
-        Preferences.SetString(kLAST_RATING_SHOWN, Time.UtcNow.AddDays(-daysAgo).ToBinary().ToString(CultureInfo.InvariantCulture));
+    private static void LastAsked(double daysAgo) => Preferences.SetString(
+        kLAST_RATING_SHOWN, Time.UtcNow.AddDays(-daysAgo).ToBinary().ToString(CultureInfo.InvariantCulture));
 
     private sealed class FailingStore(ReviewErrorCode requestError) : IStoreReview
     {

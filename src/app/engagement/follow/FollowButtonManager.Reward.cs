@@ -6,8 +6,8 @@ public sealed partial class FollowButtonManager
     private bool isAcknowledging;
 
     // The click that brings the focus back can also collect the reward, which the checks it set off still find waiting.
-    private UserRewardConfig? WaitingReward =>
-        IsServing && !isAcknowledging && userReward is { NotifyRewardFollowNetwork.Length: > 0, NotifyRewardFollowTavixReward: not 0 }
+    private UserRewardConfig? WaitingReward => IsServing && !isAcknowledging
+        && userReward is { NotifyRewardFollowNetwork.Length: > 0, NotifyRewardFollowTavixReward: not 0 }
             ? userReward
             : null;
 

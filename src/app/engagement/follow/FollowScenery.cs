@@ -29,8 +29,8 @@ public static class FollowScenery
         PrizeScenery.Install(manager, slots, dashboard);
     }
 
-    private static FollowButtonManager.Media Network(string name, Tone tone, bool allowFollow) =>
-        new(name, Color.Lerp(tone.Top, tone.Bottom, 0.5f), Sprite.Load($"social/{name}"), Constants.URLs.Social(name), allowFollow);
+    private static FollowButtonManager.Media Network(string name, Tone tone, bool allowFollow) => new(
+        name, Color.Lerp(tone.Top, tone.Bottom, 0.5f), Sprite.Load($"social/{name}"), Constants.URLs.Social(name), allowFollow);
 
     private static SceneObject Tile()
     {
@@ -57,7 +57,7 @@ public static class FollowScenery
                 Body("").Boxed(Theme.ContentWidth, 90).At(-FollowButtonManager.FollowMessagePlace.X, 146)),
             Spacer(),
             PrimaryButton("Let's go!", icon: Icons.External).Named("Button - Open"),
-            QuietButton("Not now").As(out var cancel));
+            QuietButton("Not now").With(new CancelButton()).As(out var cancel));
         cancel.OnClick(() => window.SetActive(false));
         window.Child("Scrim").Playing(Clips.FadeIn(0.2f));
         var panel = window.Child("Panel").Boxed(Theme.PanelWidth, PanelHeight);

@@ -15,8 +15,7 @@ public sealed class DailyGiftInactiveButton : Component
     private static void Explain()
     {
         ULog.Log("DailyGiftInactive: Listener added");
-        new Alert("Holiday Gift", "Your gift is not available right now. Please wait until the timer runs out and try again.", true)
-            .SetPositiveButton("Okay", null, true)
-            .Show();
+        const string Message = "Your gift is not available right now. Please wait until the timer runs out and try again.";
+        new Alert("Holiday Gift", Message, true).SetPositiveButton("Okay", null, true).Show();
     }
 }
