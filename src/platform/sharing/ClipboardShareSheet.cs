@@ -18,7 +18,7 @@ public sealed class ClipboardShareSheet : IShareSheet
                 Chip("Copied to your clipboard", Theme.Green),
                 Card(Caption(Wrappable(text)).Colored(Theme.Ink).Plain()),
                 Body("Paste it into a message to a friend."),
-                PrimaryButton("Done", Close))));
+                PrimaryButton("Done", Close).With(new CancelButton()))));
     }
 
     /// <summary>A link is one long word, for which the whole text would be shrunk.</summary>

@@ -92,7 +92,8 @@ public class ReferralScreenTests
 
     private static void Close(TestGame game)
     {
-        game.Click("Close Referrals");
+        game.WaitUntilClickable("Close Referrals");
+        game.Press(Key.Escape);
         game.WaitUntil(() => !OverlayIsOpen);
     }
 

@@ -125,7 +125,7 @@ public sealed class WebViewTests : IDisposable
         Assert.Equal(
             WebViewStatusCode.Busy, Assert.Throws<WebView.WebViewException>(() => game.Await(view.ClearHistory())).Status);
         game.Await(view.LoadUrlAsync(trusted.Page("instead")));
-        Assert.ThrowsAny<OperationCanceledException>(() => game.Await(superseded));
+        Assert.Throws<TaskCanceledException>(() => game.Await(superseded));
 
         var cancelled = Stall(game);
         game.Await(view.CancelPendingOperation());

@@ -36,7 +36,7 @@ public static class NotificationCenterScenery
                         .As(out manager.notificationCenterLoadingScreen),
                     Group("Web View").Inactive().With(new WebView(), out manager.webView)),
                 IconButton("Close Popup", Icons.Close, manager.OnCloseNotificationCenterButtonPressed, Theme.Red, 68)
-                    .Pinned(Anchor.TopRight, -8, -12).Inactive().As(out manager.popupCloseButtton))
+                    .Pinned(Anchor.TopRight, -8, -12).With(new CancelButton()).Inactive().As(out manager.popupCloseButtton))
             .As(out manager.notificationCenterWindow);
 
     private static SceneObject Header(NotificationCenterManager manager) =>

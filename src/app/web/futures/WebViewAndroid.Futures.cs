@@ -60,7 +60,7 @@ public sealed partial class WebViewAndroid
             if (Status == WebViewStatusCode.Success)
                 completion.SetResult(Result);
             else if (Status == WebViewStatusCode.Canceled)
-                completion.SetException(new OperationCanceledException($"{FutureDescription} was canceled by another operation"));
+                completion.SetException(new TaskCanceledException($"{FutureDescription} was canceled by another operation"));
             else
                 completion.SetException(new WebView.WebViewException(Status));
         }

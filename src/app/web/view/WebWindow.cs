@@ -31,7 +31,7 @@ public static class WebWindow
         });
 
     public static SceneObject CloseButton(string name, Action clicked) =>
-        IconButton(name, Icons.Close, clicked, Theme.Red, 54).Pinned(Anchor.Right, -18);
+        IconButton(name, Icons.Close, clicked, Theme.Red, 54).Pinned(Anchor.Right, -18).With(new CancelButton());
 
     public static SceneObject Body(params IEnumerable<SceneObject> children) =>
         Group("Body", children).Stretched(new Insets(8, HeaderHeight + 8, 8, 8));
