@@ -21,7 +21,9 @@ internal sealed partial class BrowserPage
         return NavigateAsync(uri.AbsoluteUri, postBody);
     }
 
-    public Task StopLoadingAsync() => SendAsync("Page.stopLoading");
+    /// <summary>The browser may refuse while it swaps documents, or be gone; either way the load has been given up.</summary>
+    public async Task StopLoadingAsync() =>
+        await ((Task)SendAsync("Page.stopLoading")).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
 
     public Task ClearHistoryAsync() => SendAsync("Page.resetNavigationHistory");
 
