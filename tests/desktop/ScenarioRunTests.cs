@@ -29,8 +29,10 @@ public class ScenarioRunTests
         int verdict = game.WaitForExit();
         string text = File.ReadAllText(results);
         Assert.True(verdict == exitCode, $"Scenario {scenario} exited with {verdict}: {text}\n{string.Join('\n', game.Errors)}");
+
+        // The message centre's stress test closes pages that may still be loading, and each such load is logged.
         if (exitCode == 0)
-            Assert.Empty(game.Errors);
+            Assert.DoesNotContain(game.Errors, error => !(scenario == 3 && error.Contains(nameof(TaskCanceledException))));
         return text;
     }
 }
