@@ -126,12 +126,32 @@ public class MessageJourneys
     }
 
     [Fact]
+    public void TheKeyboardWorksThePageLeavesItToAnAlertAndClosesTheCentre()
+    {
+        using var game = TestGame.AtDashboard(signedIn: true);
+        game.Click("Messages");
+        game.WaitForInPage("Welcome");
+        game.WaitUntil(() => KeyboardFocus.Current is not null);
+        game.Press(Key.Tab);
+        game.AskPage<bool>("document.activeElement.innerText == 'Collect 500 points'");
+
+        new Alert("Hold on", "", false).SetPositiveButton("Okay", null, true).Show();
+        game.WaitUntil(() => game.CanClick("Okay") && KeyboardFocus.Current is null);
+        game.Click("Okay");
+
+        game.WaitUntil(() => KeyboardFocus.Current is not null);
+        game.Press(Key.Escape);
+        game.WaitUntil(() => !Center.IsVisible);
+    }
+
+    [Fact]
     public void WithNoBrowserThePlayerIsToldAndPlaysOn()
     {
         using var game = TestGame.AtDashboard(signedIn: true, [.. OnePopup, ("Browser:Path", "/no/such/browser")]);
         game.ExpectError("WebViewException: CreationFailed");
 
         game.WaitFor("Error W7");
+        game.WaitFor("Install Chromium");
         game.Screenshot("messages-no-browser");
         game.Click("Okay");
         game.Click("Close Popup");

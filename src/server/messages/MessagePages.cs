@@ -26,7 +26,7 @@ internal sealed class MessagePages
         MapMessage(
             "popup",
             request => request.Query["popupSeen"] == "true",
-            Html.Of($"""<nav><a data-action="close">Got it</a></nav>"""));
+            Html.Of($"""<nav><button data-action="close">Got it</button></nav>"""));
     }
 
     private void Map(string route, Func<Transaction, string, HttpRequest, Html> body) => core.Page(route, request =>
@@ -53,9 +53,9 @@ internal sealed class MessagePages
             {messages.Select(message => Card(message, whole: false))}
             {(messages.Count == 0 ? Html.Of($"""<p class="empty">No messages yet. Go and play a level!</p>""") : Html.Empty)}
             <nav>
-              <a data-action="reload">Refresh</a>
-              <a data-action="openExternal" data-link="{core.Link("support/orvella")}">Help</a>
-              <a data-action="close">Close</a>
+              <button data-action="reload">Refresh</button>
+              <button data-action="openExternal" data-link="{core.Link("support/orvella")}">Help</button>
+              <button data-action="close">Close</button>
             </nav>
             """);
     }

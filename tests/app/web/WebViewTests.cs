@@ -73,6 +73,27 @@ public sealed class WebViewTests : IDisposable
     }
 
     [Fact]
+    public void NewWindowsAndOddAddressesAreHandedBackUnloaded()
+    {
+        using var game = Start();
+        game.Await(view.LoadUrlAsync(trusted.Page($"""
+            <a target="_blank" rel="opener" href="{stranger.Origin}/link">Link</a>
+            <button onclick="window.open('{stranger.Origin}/script')">Script</button>
+            <form target="_blank" method="post" action="{stranger.Origin}/form"><button>Form</button></form>
+            <a href="http://a$b.example/odd">Odd</a>
+            """)));
+
+        foreach (var text in new[] { "Odd", "Link", "Script", "Form" })
+        {
+            game.ClickInPage(text);
+            game.WaitUntil(() => links.Exists(link => link.EndsWith(text, StringComparison.OrdinalIgnoreCase)));
+        }
+
+        game.WaitForInPage("Link");
+        Assert.Empty(stranger.Requests);
+    }
+
+    [Fact]
     public void CustomSchemesAreHandedBackAndThePageGoesOnWorking()
     {
         using var game = Start();
@@ -141,11 +162,31 @@ public sealed class WebViewTests : IDisposable
     }
 
     [Fact]
-    public void AStalledPageRunsOutOfPatience()
+    public void AHungPageRunsOutOfPatienceAndIsReplaced()
     {
         using var game = Start(("Browser:TimeoutSeconds", 1));
-        Assert.Equal(WebViewStatusCode.Failed, StatusOf(game, view.LoadUrlAsync(trusted.Origin + "/stall/")));
+        Assert.Equal(WebViewStatusCode.Failed, StatusOf(game, view.LoadUrlAsync(trusted.Page("<script>for (;;);</script>"))));
         Assert.False(view.HasPendingOperation);
+
+        // So little patience may run out on a sound page too, but a hung one would never answer.
+        game.WaitUntil(() =>
+        {
+            var script = view.EvaluateJsAsync("true");
+            game.WaitUntil(() => script.IsCompleted);
+            return script.Exception is null;
+        }, seconds: 1);
+    }
+
+    [Fact]
+    public void AProfilePathIsNeverRunAsACommand()
+    {
+        var witness = Path.Combine(TestGame.DataPath, "ran");
+        using var browser = new Chromium(null, Path.Combine(TestGame.DataPath, $"a$(touch {witness})"), TimeSpan.FromSeconds(30));
+        using var game = TestGame.Services(_ => PlatformServices.WebViews = browser).WaitUntilReady();
+        game.Show(new SceneObject("View").Inactive().With(view));
+
+        Assert.Equal(WebViewStatusCode.CreationFailed, StatusOf(game, view.LoadHtmlAsync("")));
+        Assert.False(File.Exists(witness));
     }
 
     private static WebViewStatusCode StatusOf(TestGame game, Task operation) =>

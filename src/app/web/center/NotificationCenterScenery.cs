@@ -28,6 +28,7 @@ public static class NotificationCenterScenery
 
     private static SceneObject Window(NotificationCenterManager manager) =>
         WebWindow.Frame(
+                WebWindow.Rim(),
                 Header(manager),
                 WebWindow.Body(
                     WebWindow.Ground("Page Background").Expose(out manager.webViewBackground),

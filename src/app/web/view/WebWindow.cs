@@ -22,13 +22,10 @@ public static class WebWindow
 
     /// <summary>The purple sheet behind the whole window, with the controls along its top.</summary>
     public static SceneObject Header(params IEnumerable<SceneObject> controls) =>
-        Group("Header", new SceneObject("Bar").AlongTop(HeaderHeight + 4).Containing(controls)).With(new Box
-        {
-            Fill = Theme.Purple.Top,
-            FillBottom = Theme.Purple.Bottom,
-            Radius = Radius + 8,
-            Shadow = Theme.Purple.Edge,
-        });
+        Group("Header", new SceneObject("Bar").AlongTop(HeaderHeight + 4).Containing(controls)).With(Sheet());
+
+    /// <summary>Frames the page of a window whose header is hidden.</summary>
+    public static SceneObject Rim() => Group("Rim").Stretched(new Insets(0, HeaderHeight, 0, 0)).With(Sheet());
 
     public static SceneObject CloseButton(string name, Action clicked) =>
         IconButton(name, Icons.Close, clicked, Theme.Red, 54).Pinned(Anchor.Right, -18).With(new CancelButton());
@@ -47,5 +44,10 @@ public static class WebWindow
             : ("Error", $"Exception: {error.Message}");
         var message = PlatformServices.App.IsDevelopmentBuild ? details : "Something went wrong! Please try again later.";
         new Alert(title, message, false).SetPositiveButton("Okay", null, true).Show();
+        if (error is WebView.WebViewException { Status: WebViewStatusCode.CreationFailed })
+            Toast.Show("A browser is needed", "Install Chromium, Chrome or Edge.");
     }
+
+    private static Box Sheet() =>
+        new() { Fill = Theme.Purple.Top, FillBottom = Theme.Purple.Bottom, Radius = Radius + 8, Shadow = Theme.Purple.Edge };
 }

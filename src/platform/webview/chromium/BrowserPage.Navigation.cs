@@ -101,7 +101,7 @@ internal sealed partial class BrowserPage
                 callbacks.OnReceivedUrl(redirect.OriginalString);
         }
         else if (status >= 400)
-            Refuse(requestId, inMainFrame, new PageException(WebViewStatusCode.Failed, $"{new Uri(url).Host} answered {status}"));
+            Refuse(requestId, inMainFrame, new PageException(WebViewStatusCode.Failed, $"{HostOf(url)} answered {status}"));
         else
             Post("Fetch.continueRequest", new { requestId });
     }
@@ -151,7 +151,10 @@ internal sealed partial class BrowserPage
     }
 
     private static PageException OffWhitelist(string url) =>
-        new(WebViewStatusCode.DomainNotWhitelisted, $"{new Uri(url).Host} is not on the whitelist");
+        new(WebViewStatusCode.DomainNotWhitelisted, $"{HostOf(url)} is not on the whitelist");
+
+    // The browser takes addresses that Uri refuses, and an exception in one of its events would end the connection.
+    private static string HostOf(string url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.Host : "an odd address";
 
     /// <summary>A navigation that the app asked for, from its start until its document arrives.</summary>
     private sealed class Load

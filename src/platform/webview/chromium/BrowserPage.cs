@@ -14,6 +14,7 @@ internal sealed partial class BrowserPage
     private const string CursorBinding = "__tavixCursor";
 
     // A page that really navigates to a custom scheme takes no clicks ever after, so such a navigation is cancelled here.
+    // A second window would load unscreened and could steer this one, so what asks for one navigates this one instead.
     private const string BridgeScript = $$"""
         window.tavix = { postMessage: m => {{MessageBinding}}(typeof m === "string" ? m : JSON.stringify(m)) };
         navigation.addEventListener("navigate", e => {
@@ -21,6 +22,9 @@ internal sealed partial class BrowserPage
             e.preventDefault();
             {{LinkBinding}}(e.destination.url);
         });
+        window.open = url => { if (url) location.assign(url); return null; };
+        for (const type of ["click", "submit"])
+            addEventListener(type, e => e.target.closest?.("[target=_blank]")?.removeAttribute("target"), true);
         addEventListener("mouseover", e => {{CursorBinding}}(getComputedStyle(e.target).cursor));
         """;
 
@@ -32,6 +36,7 @@ internal sealed partial class BrowserPage
     private readonly TaskCompletionSource gone = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private string mainFrame = "";
     private string address = "about:blank";
+    private bool closed;
 
     private BrowserPage(IBrowserContext context, ICDPSession session, PageAccess access, IWebViewCallbacks callbacks)
     {
@@ -66,9 +71,12 @@ internal sealed partial class BrowserPage
     public async Task CloseAsync()
     {
         gone.TrySetResult();
-        if (context.Browser.IsConnected)
+        if (!Interlocked.Exchange(ref closed, true) && context.Browser.IsConnected)
             await context.CloseAsync();
     }
+
+    /// <summary>Closes the page without waiting for the browser to agree.</summary>
+    public void Abandon() => Forget(CloseAsync());
 
     /// <summary>Runs a script in the page and answers whether it gave true.</summary>
     public async Task<bool> EvaluateAsync(string script)

@@ -67,6 +67,10 @@ public sealed class Chromium(string? executable, string profileDirectory, TimeSp
         var path = BrowserLocator.Find(executable)
             ?? throw new PageException(WebViewStatusCode.CreationFailed, "no Chromium, Chrome or Edge is installed");
 
+        // Outside Windows the launcher hands both paths to a shell, guarded by nothing but double quotes.
+        if (!OperatingSystem.IsWindows() && (path + profileDirectory).AsSpan().ContainsAny("$`\"\\"))
+            throw new PageException(WebViewStatusCode.CreationFailed, "the browser's or its profile's path holds $, `, \" or \\");
+
         // Chromium refuses to start its sandbox as root; everyone else keeps it.
         var needsNoSandbox = OperatingSystem.IsLinux() && Environment.IsPrivilegedProcess;
         return Puppeteer.LaunchAsync(new LaunchOptions

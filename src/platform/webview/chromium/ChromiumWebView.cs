@@ -169,18 +169,27 @@ internal sealed class ChromiumWebView : INativeWebView
         var opening = released
             ? Task.FromException<BrowserPage>(new PageException(WebViewStatusCode.ViewIsNull, "released"))
             : LivePage();
-        var patience = browser.Patience + (opening.IsCompleted ? TimeSpan.Zero : Chromium.LaunchPatience);
+        var patience = Chromium.LaunchPatience + browser.Patience;
         return new TaskFuture(this, description, WorkOnPage, patience, callbacks.ULog_LogVerbose, failure, cancellation);
 
         async Task<bool> WorkOnPage()
         {
             var open = await opening;
             cancellation.ThrowIfCancellationRequested();
-            return await work(open);
+            try
+            {
+                return await work(open).WaitAsync(browser.Patience, cancellation);
+            }
+            catch (TimeoutException)
+            {
+                // A page that is stuck in a script would fail every later operation too.
+                open.Abandon();
+                throw;
+            }
         }
     }
 
-    /// <summary>The page, or a blank successor when it has crashed or the browser has died.</summary>
+    /// <summary>The page, or a blank successor when it has crashed, has hung or has lost its browser.</summary>
     private Task<BrowserPage> LivePage()
     {
         if (page.IsCompleted && page is not { IsCompletedSuccessfully: true, Result.Gone.IsCompleted: false })

@@ -10,7 +10,6 @@ internal sealed class PageSurface : Component, IPointerHandler, IHoverHandler, I
         [Key.Backspace] = ("Backspace", 8),
         [Key.Tab] = ("Tab", 9),
         [Key.Enter] = ("Enter", 13),
-        [Key.Escape] = ("Escape", 27),
         [Key.Space] = (" ", 32),
         [Key.PageUp] = ("PageUp", 33),
         [Key.PageDown] = ("PageDown", 34),
@@ -42,7 +41,8 @@ internal sealed class PageSurface : Component, IPointerHandler, IHoverHandler, I
     /// <summary>The page is laid out in stage units and drawn in window pixels, so it matches the game and is as sharp.</summary>
     public BrowserPage.Viewport Viewport => new(Vector2.Max(new Vector2(16), Owner.Size), MathF.Max(Screen.PixelScale, 0.25f));
 
-    public bool CanTakeFocus => true;
+    /// <summary>Under an alert the keys are the alert's.</summary>
+    public bool CanTakeFocus => PointerRouter.HitTest(Owner.ScreenRect.Center)?.IsWithin(Owner) ?? false;
 
     public CursorShape Cursor => page?.Cursor ?? CursorShape.Arrow;
 
@@ -88,7 +88,9 @@ internal sealed class PageSurface : Component, IPointerHandler, IHoverHandler, I
 
     public void OnKey(KeyStroke stroke)
     {
-        if (stroke is { Key: Key.V, Command: true })
+        if (stroke.Key == Key.Escape)
+            Input.PassOnKey(stroke.Key);
+        else if (stroke is { Key: Key.V, Command: true })
             OnText(Input.ReadClipboard());
         else if (WebKeys.TryGetValue(stroke.Key, out var key))
             page?.PressKey(key.Name, key.Code, stroke.Shift, stroke.Command);
@@ -112,6 +114,9 @@ internal sealed class PageSurface : Component, IPointerHandler, IHoverHandler, I
     {
         if (page is null)
             return;
+
+        if (KeyboardFocus.Current is null && CanTakeFocus)
+            KeyboardFocus.Set(this);
 
         if (pageSize != Viewport)
             page.Resize(pageSize = Viewport);
