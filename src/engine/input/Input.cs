@@ -55,9 +55,6 @@ public static class Input
     /// <summary>Like <see cref="KeyPressed"/>, but nobody who asks later in the frame sees the press.</summary>
     public static bool TakeKey(Key key) => PressedKeys.Remove(key);
 
-    /// <summary>Lets the holder of the keyboard's focus leave a key to the game.</summary>
-    public static void PassOnKey(Key key) => PressedKeys.Add(key);
-
     public static void SendPointerMove(Vector2 position) => Events.Enqueue(new Event(Kind.Move, position));
 
     public static void SendPointerDown(Vector2 position) => Events.Enqueue(new Event(Kind.Down, position));

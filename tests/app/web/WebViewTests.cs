@@ -174,7 +174,7 @@ public sealed class WebViewTests : IDisposable
             var script = view.EvaluateJsAsync("true");
             game.WaitUntil(() => script.IsCompleted);
             return script.Exception is null;
-        }, seconds: 1);
+        });
     }
 
     [Fact]

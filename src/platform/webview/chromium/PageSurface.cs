@@ -88,8 +88,9 @@ internal sealed class PageSurface : Component, IPointerHandler, IHoverHandler, I
 
     public void OnKey(KeyStroke stroke)
     {
+        // Letting go of the focus leaves that key to the close button of the window around the page.
         if (stroke.Key == Key.Escape)
-            Input.PassOnKey(stroke.Key);
+            KeyboardFocus.Clear();
         else if (stroke is { Key: Key.V, Command: true })
             OnText(Input.ReadClipboard());
         else if (WebKeys.TryGetValue(stroke.Key, out var key))
