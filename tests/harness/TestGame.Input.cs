@@ -97,7 +97,7 @@ public sealed partial class TestGame
             : PointerRouter.FindHandler<IPointerHandler>(target);
 
     /// <summary>The area whose centre a click would reach the target at, if there is one.</summary>
-    private static Rect? Aim(SceneObject target)
+    internal static Rect? Aim(SceneObject target)
     {
         if (!target.Exists() || !target.ActiveInHierarchy || Opacity(target) < 0.5f)
             return null;

@@ -9,6 +9,7 @@ public delegate Task<HttpResponseMessage> BackendAnswer(BackendCall call, Func<T
 public sealed class BackendRule(string pattern)
 {
     private int remaining = int.MaxValue;
+    private Func<BackendCall, bool> applies = _ => true;
 
     internal BackendAnswer Answer { get; init; } = (_, real) => real();
 
@@ -24,10 +25,17 @@ public sealed class BackendRule(string pattern)
         return this;
     }
 
+    /// <summary>Applies only to the calls that pass the test, which runs off the main thread.</summary>
+    public BackendRule Where(Func<BackendCall, bool> test)
+    {
+        applies = test;
+        return this;
+    }
+
     /// <summary>Ends the rule, and lets the calls that it holds go on.</summary>
     public void Lift() => Lifted.Cancel();
 
     internal bool Claims(BackendCall call) =>
         !Lifted.IsCancellationRequested && FileSystemName.MatchesSimpleExpression(pattern, call.Name, ignoreCase: false)
-        && remaining-- > 0;
+        && applies(call) && remaining-- > 0;
 }

@@ -1,0 +1,42 @@
+namespace Orvella.Tests;
+
+/// <summary>A longer run: <c>SURVIVAL_SEEDS=1-100 ./test.sh --filter RandomInput</c> makes 100,000 actions.</summary>
+public class RandomInputTests
+{
+    private const int ActionsPerSeed = 1000;
+
+    public static TheoryData<int> Seeds()
+    {
+        int[] ends = [.. (Environment.GetEnvironmentVariable("SURVIVAL_SEEDS") ?? "1-2").Split('-').Select(int.Parse)];
+        return [.. Enumerable.Range(ends[0], ends[^1] - ends[0] + 1)];
+    }
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void NothingBreaksAndEveryScreenHasAWayOut(int seed)
+    {
+        var random = new Random(seed);
+        using var game = TestGame.Boot(
+            _ => DisplayLevelManager.currentLevel = random.Next(2) == 0 ? 1 : random.Next(1, 120),
+            ("Server:Rewards:MaxPartyPower", random.Next(4) == 0 ? 2 : 20),
+            ("Server:Messages:0:Title", "Gift"), ("Server:Messages:0:Points", 500),
+            ("Server:Messages:1:Title", "Multiplier"), ("Server:Messages:1:Multiplier", 2),
+            ("Server:Messages:2:Title", "Popup"), ("Server:Messages:2:Popup", seed % 5 == 0));
+        using var record = new SurvivalRecord(game, $"seed-{seed}");
+        var player = new RandomPlayer(game, seed, record);
+        if (seed % 2 == 0)
+        {
+            game.SignUp(RandomPlayer.Address);
+            game.GrantPoints(5000);
+        }
+
+        while (record.Actions < ActionsPerSeed)
+        {
+            player.TroubleTheBackend();
+            player.Play(Math.Min(random.Next(20, 200), ActionsPerSeed - record.Actions));
+            player.FindTheWayOut();
+        }
+
+        Assert.Superset(new HashSet<string> { "scene dashboard", "scene game" }, record.Reached.ToHashSet());
+    }
+}

@@ -1,0 +1,63 @@
+using System.Text.RegularExpressions;
+
+namespace Orvella.Tests;
+
+internal sealed partial class RandomPlayer
+{
+    private const double SecondsToGetOut = 180;
+    private const double SecondsBetweenTries = 0.6;
+
+    [GeneratedRegex(@"\b(Back|Close|Cancel|Home|Pause|Give up|Keep My Account|Done|Okay|OK|Retry|I Agree|No thanks|Not now)\b")]
+    private static partial Regex ExitWord { get; }
+
+    private static DashboardManager? Dashboard => SceneChecker.IsLoading() ? null : Scenes.Find<DashboardManager>();
+
+    private static SceneObject? PlayButton =>
+        Dashboard is { } home ? new[] { home.PlayButtonAd, home.PlayButtonFree, home.PlayResetTimer }.FirstOrDefault(IsInReach) : null;
+
+    /// <summary>
+    /// With the backend well again, clicks its way to the dashboard, and then shows that the dashboard works: it opens the
+    /// account view or starts the game. Fails where that cannot be done.
+    /// </summary>
+    public void FindTheWayOut()
+    {
+        HealTheBackend();
+        Application.SetFocus(true);
+        Seek("the dashboard", () => PlayButton is not null, () => null);
+        if (OneIn(3) && !Dashboard!.PlayResetTimer.ActiveSelf)
+        {
+            Seek("the game", () => SceneChecker.IsInGameScene() || Dashboard?.PlayResetTimer.ActiveSelf == true, () => PlayButton);
+            return;
+        }
+
+        Seek("the account view", () => UIController.Instance.OrNull()?.Account.IsVisible == true, () =>
+            Targets().Find(target => target.Parent?.Parent?.Name == "Top Bar" && target.Name.StartsWith("Account")));
+        Seek("the dashboard", () => PlayButton is not null, () => null);
+    }
+
+    private static bool LeadsOut(SceneObject target) =>
+        ExitWord.IsMatch(target.Name) || ExitWord.IsMatch(target.GetInChildren<Label>()?.PlainText ?? "");
+
+    /// <summary>Clicks the way there when it is in reach; else what looks like an exit, and in time everything else too.</summary>
+    private void Seek(string goal, Func<bool> arrived, Func<SceneObject?> wayThere)
+    {
+        record.Note($"looking for {goal}");
+        Dictionary<string, int> tries = [];
+        for (double spent = 0; !arrived(); spent += SecondsBetweenTries)
+        {
+            if (spent > SecondsToGetOut)
+                throw record.Failure($"There is no way to {goal}.");
+
+            var target = wayThere()
+                ?? Targets().MinBy(found => tries.GetValueOrDefault(found.Path) + (LeadsOut(found) ? 0 : 4) + random.NextDouble());
+            if (target is not null)
+            {
+                tries[target.Path] = tries.GetValueOrDefault(target.Path) + 1;
+                record.Note($"try {target.Path}");
+                game.Click(target.ScreenRect.Center);
+            }
+
+            Wait(SecondsBetweenTries);
+        }
+    }
+}
