@@ -17,6 +17,9 @@ internal sealed partial class RandomPlayer
     private readonly Bot bot;
     private readonly (double Weight, Func<string?> Act)[] actions;
 
+    /// <summary>How much an exit attracts the player, beside any other control.</summary>
+    private double restlessness;
+
     public RandomPlayer(TestGame game, int seed, SurvivalRecord record)
     {
         (this.game, this.record, random, bot) = (game, record, new Random(seed), new Bot(seed));
@@ -30,6 +33,7 @@ internal sealed partial class RandomPlayer
 
     public void Play(int count)
     {
+        restlessness = Pick(0.003, 0.03, 0.3);
         for (int i = 0; i < count; i++)
         {
             string? done = null;
@@ -53,7 +57,7 @@ internal sealed partial class RandomPlayer
         if (Targets() is not [_, ..] targets)
             return null;
 
-        var target = Pick(targets, candidate => (LeadsOut(candidate) ? 0.3 : 1) / Math.Pow(1 + record.Clicks(candidate), 2));
+        var target = Pick(targets, candidate => (LeadsOut(candidate) ? restlessness : 1) / Math.Pow(1 + record.Clicks(candidate), 2));
         var (path, point, times) = (target.Path, target.ScreenRect.Center, Pick(1, 1, 1, 1, 1, 2, 2, 3));
         record.CountClick(target);
         for (int click = 0; click < times; click++)
@@ -66,6 +70,9 @@ internal sealed partial class RandomPlayer
         if (MainGameManager.THIS.OrNull() is not { AcceptsTaps: true } board || bot.Choose(board) is not { } piece)
             return null;
 
+        // Between the pauses and the shops, a level would hardly ever be played to its end.
+        if (OneIn(4))
+            (board.target, board.Limit, board.star1) = (Target.SCORE, Math.Min(board.Limit, 3), Pick(1, 1, 1_000_000));
         game.Click(piece.Owner.ScreenPosition);
         return "tap a group";
     }

@@ -61,11 +61,10 @@ internal sealed partial class SurvivalRecord : IDisposable
 
         foreach (var scene in Scenes.Loaded)
             screens[$"scene {scene.Name}"] = true;
-        foreach (var node in Scenes.AllObjects(includeInactive: Actions % 20 == 0))
+        foreach (var screen in Scenes.AllObjects(includeInactive: Actions % 20 == 0).Where(IsScreen))
         {
-            var screen = node.Name == "Scrim" ? node.Parent : (node.Get<UIView>() ?? (Component?)node.Get<InputArea>())?.Owner;
-            if (screen is not null && !screens.GetValueOrDefault(screen.Path))
-                screens[screen.Path] = node.ActiveInHierarchy && game.Shows(node);
+            if (!screens.GetValueOrDefault(screen.Path))
+                screens[screen.Path] = screen.ActiveInHierarchy && game.Shows(screen);
         }
     }
 
@@ -89,6 +88,9 @@ internal sealed partial class SurvivalRecord : IDisposable
             .. game.Log.Lines.Select(line => $"{line.Level}: {line.Text}"),
         ]);
     }
+
+    private static bool IsScreen(SceneObject node) =>
+        node.Get<UIView>() is not null || node.Find("Scrim") is not null || node.Parent?.Name is "Pages" or "Steps";
 
     // The event belongs to the whole process, in which other tests run other copies of the game.
     private void NoteLostFailure(object? sender, UnobservedTaskExceptionEventArgs lost)

@@ -66,7 +66,7 @@ public sealed class ProfileTests
     public void ATileWhosePictureFailsStopsSpinningAndCannotBeSaved()
     {
         using var game = AtAccount();
-        game.AllowErrors();
+        game.AllowErrors("download failed");
         game.Backend.Disconnect("media/avatar-*");
         game.Click("Edit Profile");
         game.WaitUntilClickable("Save");

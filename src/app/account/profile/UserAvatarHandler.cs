@@ -28,7 +28,10 @@ public sealed class UserAvatarHandler : DragEventForwarder, IPointerHandler, IHo
             return;
 
         AvatarInfo = userAvatar;
-        Download(userAvatar.Url, setUninitializedSprite).Forget();
+        if (userAvatar.IsValid())
+            Download(userAvatar.Url, setUninitializedSprite).Forget();
+        else
+            InitializeUnavailable(onPicked, verticalDragEventsSentHere);
     }
 
     public void InitializeFromProfile(

@@ -15,7 +15,7 @@ public sealed partial class UserAvatarList
     public IReadOnlyList<UserAvatar> AvailableAvatars => _avatars;
 
     /// <summary>Start-up hook: fetches ahead, so that the catalogue is there before any profile screen opens.</summary>
-    public static void Initialize() => _ = DownloadAsync();
+    public static void Initialize() => DownloadAsync().IgnoreFailure();
 
     /// <summary>The catalogue, or null when the app is ending. A failed fetch is tried again by the next call.</summary>
     public static Task<UserAvatarList?> DownloadAsync()
