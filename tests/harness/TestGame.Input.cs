@@ -33,6 +33,9 @@ public sealed partial class TestGame
     public void WaitUntilClickable(string textOrName, double seconds = Patience) =>
         Reach(() => Matching(textOrName), textOrName, seconds);
 
+    /// <summary>Likewise, and tells where the click would go.</summary>
+    public Vector2 PlaceOf(string textOrName) => Reach(() => Matching(textOrName), textOrName, Patience);
+
     public void Hover(Vector2 point)
     {
         Input.SendPointerMove(point);

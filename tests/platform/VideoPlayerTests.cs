@@ -47,16 +47,5 @@ public class VideoPlayerTests
         return game;
     }
 
-    private static int Decoders() => System.Diagnostics.Process.GetProcessesByName("ffmpeg").Count(process =>
-    {
-        try
-        {
-            return File.ReadAllText($"/proc/{process.Id}/cmdline").Contains(Clip);
-        }
-        catch (IOException)
-        {
-            // Another test's decoder has just ended.
-            return false;
-        }
-    });
+    private static int Decoders() => RunningPrograms.Naming(Clip).Count;
 }

@@ -7,7 +7,7 @@ public class RandomInputTests
 
     public static TheoryData<int> Seeds()
     {
-        int[] ends = [.. (Environment.GetEnvironmentVariable("SURVIVAL_SEEDS") ?? "1-2").Split('-').Select(int.Parse)];
+        int[] ends = [.. (Environment.GetEnvironmentVariable("SURVIVAL_SEEDS") ?? "1-3").Split('-').Select(int.Parse)];
         return [.. Enumerable.Range(ends[0], ends[^1] - ends[0] + 1)];
     }
 
@@ -18,6 +18,7 @@ public class RandomInputTests
         var random = new Random(seed);
         using var game = TestGame.Boot(
             _ => DisplayLevelManager.currentLevel = random.Next(2) == 0 ? 1 : random.Next(1, 120),
+            seed % 10 == 3 ? TestGame.WithVideo : ("Ads:NoFill", seed % 10 == 4 ? "All" : "None"),
             ("Server:Rewards:MaxPartyPower", random.Next(4) == 0 ? 2 : 20),
             ("Server:Messages:0:Title", "Gift"), ("Server:Messages:0:Points", 500),
             ("Server:Messages:1:Title", "Multiplier"), ("Server:Messages:1:Multiplier", 2),
@@ -25,13 +26,12 @@ public class RandomInputTests
         using var record = new SurvivalRecord(game, $"seed-{seed}");
         var player = new RandomPlayer(game, seed, record);
         if (seed % 2 == 0)
-        {
             game.SignUp(RandomPlayer.Address);
-            game.GrantPoints(5000);
-        }
 
         while (record.Actions < ActionsPerSeed)
         {
+            if (FirebaseManager.IsSignedIn && random.Next(3) > 0)
+                game.GrantPoints(1000);
             player.TroubleTheBackend();
             player.Play(Math.Min(random.Next(20, 200), ActionsPerSeed - record.Actions));
             player.FindTheWayOut();

@@ -1,4 +1,6 @@
 using System.Net;
+using System.Security.Cryptography;
+using System.Text;
 
 namespace Orvella.Tests;
 
@@ -25,10 +27,12 @@ internal sealed partial class RandomPlayer
         void Add(BackendRule rule)
         {
             int salt = random.Next();
-            troubles.Add(rule.Where(call =>
-                new Random(call.Name.Aggregate(salt + record.Actions, (sum, letter) => sum * 31 + letter)).NextDouble() < share));
+            troubles.Add(rule.Where(call => Luck($"{salt} {call.Name} {game.Clock.Elapsed}") < share));
         }
     }
+
+    private static double Luck(string occasion) =>
+        BitConverter.ToUInt16(SHA256.HashData(Encoding.UTF8.GetBytes(occasion))) / (double)ushort.MaxValue;
 
     private static async Task<HttpResponseMessage> LoseReply(BackendCall call, Func<Task<HttpResponseMessage>> real)
     {

@@ -12,8 +12,11 @@ internal sealed partial class RandomPlayer
 
     private static DashboardManager? Dashboard => SceneChecker.IsLoading() ? null : Scenes.Find<DashboardManager>();
 
-    private static SceneObject? PlayButton =>
-        Dashboard is { } home ? new[] { home.PlayButtonAd, home.PlayButtonFree, home.PlayResetTimer }.FirstOrDefault(IsInReach) : null;
+    private static SceneObject? PlayButton => Dashboard is { } home
+        ? Array.Find([home.PlayButtonAd, home.PlayButtonFree, home.PlayResetTimer], IsInReach)
+        : null;
+
+    private static bool IsPlayLocked => Dashboard?.PlayResetTimer.ActiveSelf == true;
 
     /// <summary>
     /// With the backend well again, clicks its way to the dashboard, and then shows that the dashboard works: it opens the
@@ -24,9 +27,9 @@ internal sealed partial class RandomPlayer
         HealTheBackend();
         Application.SetFocus(true);
         Seek("the dashboard", () => PlayButton is not null, () => null);
-        if (OneIn(3) && !Dashboard!.PlayResetTimer.ActiveSelf)
+        if (OneIn(3) && !IsPlayLocked)
         {
-            Seek("the game", () => SceneChecker.IsInGameScene() || Dashboard?.PlayResetTimer.ActiveSelf == true, () => PlayButton);
+            Seek("the game", () => SceneChecker.IsInGameScene() || IsPlayLocked, () => PlayButton);
             return;
         }
 
@@ -38,7 +41,7 @@ internal sealed partial class RandomPlayer
     private static bool LeadsOut(SceneObject target) =>
         ExitWord.IsMatch(target.Name) || ExitWord.IsMatch(target.GetInChildren<Label>()?.PlainText ?? "");
 
-    /// <summary>Clicks the way there when it is in reach; else what looks like an exit, and in time everything else too.</summary>
+    /// <summary>Clicks the way there when it is in reach; else what looks like an exit, and in time all the rest.</summary>
     private void Seek(string goal, Func<bool> arrived, Func<SceneObject?> wayThere)
     {
         record.Note($"looking for {goal}");
@@ -48,8 +51,8 @@ internal sealed partial class RandomPlayer
             if (spent > SecondsToGetOut)
                 throw record.Failure($"There is no way to {goal}.");
 
-            var target = wayThere()
-                ?? Targets().MinBy(found => tries.GetValueOrDefault(found.Path) + (LeadsOut(found) ? 0 : 4) + random.NextDouble());
+            var target = wayThere() ?? Targets().MinBy(found =>
+                tries.GetValueOrDefault(found.Path) + (LeadsOut(found) ? 0 : 4) + random.NextDouble());
             if (target is not null)
             {
                 tries[target.Path] = tries.GetValueOrDefault(target.Path) + 1;

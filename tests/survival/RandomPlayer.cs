@@ -10,6 +10,16 @@ internal sealed partial class RandomPlayer
 {
     private static readonly Key[] CommonKeys = [Key.Enter, Key.Enter, Key.Escape, Key.Tab, Key.Backspace, Key.A, Key.V, Key.X];
 
+    /// <summary>The names of the controls along the long roads, whose ends chance alone would seldom see.</summary>
+    private static readonly string[][] Errands =
+    [
+        ["Cash Out", "Platform", "Currency", "New Account", "Submit", "Positive", "Rating"],
+        ["Account", "Delete", "Continue", "Submit"],
+        ["Account", "Edit Email", "Use my password", "Submit", "Positive"],
+        ["Sign In", "More options", "Continue"],
+        ["Messages"],
+    ];
+
     private readonly TestGame game;
     private readonly Random random;
     private readonly SurvivalRecord record;
@@ -19,6 +29,8 @@ internal sealed partial class RandomPlayer
 
     /// <summary>How much an exit attracts the player, beside any other control.</summary>
     private double restlessness;
+
+    private string[] errand = [];
 
     public RandomPlayer(TestGame game, int seed, SurvivalRecord record)
     {
@@ -33,7 +45,7 @@ internal sealed partial class RandomPlayer
 
     public void Play(int count)
     {
-        restlessness = Pick(0.003, 0.03, 0.3);
+        (restlessness, errand) = (Pick(0.003, 0.03, 0.3), OneIn(2) ? Pick(Errands) : []);
         for (int i = 0; i < count; i++)
         {
             string? done = null;
@@ -52,12 +64,17 @@ internal sealed partial class RandomPlayer
 
     private static bool IsInReach(SceneObject target) => TestGame.Aim(target) is not null;
 
+    private double Appeal(SceneObject target) =>
+        LeadsOut(target) || target.Name is "Sign Out" ? restlessness
+        : errand.Any(target.Name.StartsWith) ? 100
+        : 1;
+
     private string? ClickControl()
     {
         if (Targets() is not [_, ..] targets)
             return null;
 
-        var target = Pick(targets, candidate => (LeadsOut(candidate) ? restlessness : 1) / Math.Pow(1 + record.Clicks(candidate), 2));
+        var target = Pick(targets, candidate => Appeal(candidate) / Math.Pow(1 + record.Clicks(candidate), 2));
         var (path, point, times) = (target.Path, target.ScreenRect.Center, Pick(1, 1, 1, 1, 1, 2, 2, 3));
         record.CountClick(target);
         for (int click = 0; click < times; click++)
@@ -152,6 +169,7 @@ internal sealed partial class RandomPlayer
     {
         for (var end = game.Clock.Elapsed + TimeSpan.FromSeconds(seconds); game.Clock.Elapsed < end;)
             game.Step(TimeSpan.FromMilliseconds(Pick(16, 33, 50, 100)));
+        game.WaitForBackground();
         record.Look();
     }
 

@@ -53,7 +53,7 @@ internal sealed partial class SurvivalRecord : IDisposable
 
     public void Note(string what) => trail.Add($"{game.Clock.Elapsed.TotalSeconds:F2} {what}");
 
-    /// <summary>Notes the scenes, views, pages and dialogs that exist, and those on show. Throws once anything has broken.</summary>
+    /// <summary>Notes the scenes, views, pages and dialogs, and which are on show. Throws once anything has broken.</summary>
     public void Look()
     {
         if (faults.TryPeek(out string? fault))

@@ -24,7 +24,11 @@ public sealed class VirtualDisplay : IDisposable
         Programs.Run("xdotool", ["search", "--sync", "--name", "^Orvella$", .. command], Name);
 
     /// <summary>Clicks a pixel of the window, counted from its top left.</summary>
-    public void Click(int x, int y) => OnWindow("mousemove", "--window", "%1", $"{x}", $"{y}", "click", "1");
+    public void Click(int x, int y) => Click([new SKPointI(x, y)]);
+
+    /// <summary>Clicks several pixels in turn, much faster than one at a time.</summary>
+    public void Click(IEnumerable<SKPointI> pixels) =>
+        OnWindow([.. pixels.SelectMany(pixel => $"mousemove --window %1 {pixel.X} {pixel.Y} click 1".Split(' '))]);
 
     /// <summary>What the whole display shows.</summary>
     public SKBitmap Capture()

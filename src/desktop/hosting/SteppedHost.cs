@@ -65,7 +65,8 @@ public class SteppedHost : IDisposable
 
     public virtual void Dispose() => Session.Dispose();
 
-    private void WaitForBackground()
+    /// <summary>Lets the work that the last frame began run its course, as the next frame would.</summary>
+    public void WaitForBackground()
     {
         long started = Stopwatch.GetTimestamp();
         while (IsBusy && !SpinWait.SpinUntil(() => !IsBusy, PumpInterval))

@@ -43,6 +43,10 @@ public sealed class UIView : Component
         if (phase is Phase.Hidden or Phase.Hiding)
         {
             var start = IsHidden ? ShowBehaviour.Side * Screen.Size : Owner.AnchoredPosition;
+
+            // Called back halfway out, it must start afresh as on any other visit, not on the page that it was leaving by.
+            if (phase == Phase.Hiding && DeactivateWhenHidden)
+                Owner.SetActive(false);
             Begin(Phase.Showing, start, Vector2.Zero);
         }
 

@@ -94,6 +94,20 @@ public class CashOutReplyTests
     }
 
     [Fact]
+    public void ACashOutWhoseDetailsCannotBeFetchedIsStillShownAsMade()
+    {
+        using var game = CashOutRoad.WithPoints();
+        game.ExpectError("DescribeNewCashOut: user is offline");
+        game.AllowErrors("functions exception code");
+        game.AllowErrors("user is offline");
+        game.ReachAddressPage();
+        game.Backend.Reply(Redeem, new { action = "cashoutCreated", verifyEmail = "" });
+        game.Backend.Disconnect(Config);
+        game.SubmitCashOut();
+        game.WaitFor("Pages/Processing");
+    }
+
+    [Fact]
     public void SigningOutForgetsThePayoutAddresses()
     {
         using var game = CashOutRoad.WithPoints();

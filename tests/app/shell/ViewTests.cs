@@ -56,6 +56,23 @@ public class ViewTests
     }
 
     [Fact]
+    public void AViewCalledBackOnItsWayOutStartsAfresh()
+    {
+        using var game = TestGame.Engine();
+        var views = Open(game);
+        views.ToCashOut();
+        game.Run(1);
+        int starts = views.CashOut.Require<EnableCounter>().Count;
+
+        views.ToDashboard();
+        game.Run(UIView.SlideSeconds / 2);
+        views.ToCashOut();
+        game.Run(1);
+
+        Assert.Equal((true, starts + 1), (views.CashOut.IsVisible, views.CashOut.Require<EnableCounter>().Count));
+    }
+
+    [Fact]
     public void TurningBackHalfwayEndsOnTheViewAskedForLast()
     {
         using var game = TestGame.Engine();

@@ -45,13 +45,22 @@ public sealed partial class CashOut
         }
     }
 
-    /// <summary>Fills the "on its way" texts from a fresh configuration, which it returns but does not keep.</summary>
+    /// <summary>Fills the "on its way" texts from a fresh configuration, which it returns, or else an empty one.</summary>
     private async Task<Dictionary<string, object?>> DescribeNewCashOut()
     {
-        var config = (await firebaseManager.CallHttpsFunctionAsync(CashoutConfigFunc)).AsMap() ?? [];
-        lastCashOutData = config.Map("lastCashout");
-        DescribePending(FetchLastCashOutData());
-        return config;
+        try
+        {
+            var config = (await firebaseManager.CallHttpsFunctionAsync(CashoutConfigFunc)).AsMap() ?? [];
+            lastCashOutData = config.Map("lastCashout");
+            DescribePending(FetchLastCashOutData());
+            return config;
+        }
+        catch (Exception e)
+        {
+            // The cash-out itself has gone through, and its page does without the details.
+            ULog.Log(e, nameof(DescribeNewCashOut));
+            return [];
+        }
     }
 
     private LastCashOut FetchLastCashOutData()
