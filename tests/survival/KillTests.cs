@@ -14,6 +14,7 @@ namespace Orvella.Tests;
 public sealed class KillTests : IDisposable
 {
     private const string LoadedLine = "Unloading the loading screen";
+    private const string MoveLine = "CheckWinLose()";
 
     /// <summary>The smallest window is the cheapest to draw.</summary>
     private const float Zoom = 0.5f;
@@ -147,11 +148,21 @@ public sealed class KillTests : IDisposable
         return SpinWait.SpinUntil(() => Printed(game, answer) > 0, TimeSpan.FromSeconds(3));
     });
 
-    private void PlayLevelOut(GameProcess game) => game.WaitUntil(() =>
+    /// <summary>Clicks all over the board: a loss pays as a win does. Each move has a wait of its own.</summary>
+    private void PlayLevelOut(GameProcess game)
     {
-        Click([.. Enumerable.Range(0, 10).Select(_ => new Vector2(random.Next(90, 450), random.Next(280, 620)))]);
-        return Printed(game, "GameState.PreWin") + Printed(game, "GameState.GameOver") > 0;
-    });
+        while (!HasEnded())
+        {
+            int moves = Printed(game, MoveLine);
+            game.WaitUntil(() =>
+            {
+                Click([.. Enumerable.Range(0, 10).Select(_ => new Vector2(random.Next(30, 510), random.Next(190, 760)))]);
+                return HasEnded() || Printed(game, MoveLine) > moves;
+            });
+        }
+
+        bool HasEnded() => Printed(game, "GameState.PreWin") + Printed(game, "GameState.GameOver") > 0;
+    }
 
     private void Click(params Vector2[] points) =>
         display.Click(points.Select(point => new SKPointI((int)(point.X * Zoom), (int)((Screen.Height - point.Y) * Zoom))));
