@@ -35,8 +35,7 @@ public sealed partial class TestGame
 
     private void EndLevel(int neededScore, string menu)
     {
-        var board = MainGameManager.THIS;
-        (board.target, board.limitType, board.Limit, board.star1) = (Target.SCORE, LIMIT.MOVES, 1, neededScore);
+        BotTable.LeaveOneMove(neededScore);
         new BotTable(this).PlayOut(new Bot(seed: 1));
         WaitFor(menu, LevelPatience);
     }

@@ -6,11 +6,14 @@ namespace Orvella.Tools;
 /// <summary><c>bench [name]</c>: measures speed and memory, and prints the figures as "name: value" lines.</summary>
 internal static class BenchCommand
 {
+    public const double Megabyte = 1024 * 1024;
+
     /// <summary>Each benchmark is given an empty data directory.</summary>
     private static readonly OrderedDictionary<string, Action<string>> Benchmarks = new()
     {
         ["engine"] = EngineBench.Run,
         ["board"] = BoardBench.Run,
+        ["campaign"] = CampaignBench.Run,
         ["window"] = WindowBench.Run,
     };
 

@@ -61,6 +61,10 @@ public sealed class BotTable(SteppedHost host)
         }
     }
 
+    /// <summary>Cuts the open level short: one more move, and that score to win.</summary>
+    public static void LeaveOneMove(int neededScore) =>
+        (Board.target, Board.limitType, Board.Limit, Board.star1) = (Target.SCORE, LIMIT.MOVES, 1, neededScore);
+
     /// <summary>Queues a click on the piece for the next frames.</summary>
     public static void Press(Item piece)
     {

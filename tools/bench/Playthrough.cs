@@ -1,0 +1,83 @@
+using Orvella.Desktop;
+
+namespace Orvella.Tools;
+
+/// <summary>A signed-in player who goes from level to level of the whole game, clicking its buttons as they come up.</summary>
+internal sealed class Playthrough(SteppedHost host)
+{
+    private const double Patience = 120;
+
+    private readonly BotTable table = new(host);
+
+    /// <summary>Lets every level of a long run pay, and keeps the request for a rating from interrupting it.</summary>
+    public static Dictionary<string, string?> Settings { get; } = new()
+    {
+        ["Server:Rewards:MaxPartyPower"] = "1000",
+        ["Server:Rewards:RatingAvailable"] = "false",
+    };
+
+    /// <summary>From the first launch to the dashboard, with a new account.</summary>
+    public void SignUp()
+    {
+        host.Start();
+        Click("I Agree");
+        WaitFor("Play");
+        var account = PlatformServices.Auth.CreateUserWithEmailAndPasswordAsync("bench@example.com", $"Aa1 {Guid.NewGuid()}");
+        WaitUntil(() => account.IsCompletedSuccessfully, "the account");
+        host.Run(5);
+    }
+
+    /// <summary>From a level's menu to the next one's. A level that the bot loses is tried again with a goal of one tap.</summary>
+    public void WinLevel()
+    {
+        for (bool won = false, lost = false; !won; lost = true)
+        {
+            Click("Play");
+            WaitUntil(() => MainGameManager.THIS.AcceptsTaps, "the board");
+            if (lost)
+                BotTable.LeaveOneMove(neededScore: 1);
+            table.PlayOut(new Bot(seed: DisplayLevelManager.currentLevel));
+            won = MainGameManager.THIS.GameStatus == GameState.Win;
+            Click(won ? "Next" : "Try again");
+        }
+
+        WaitFor("Play");
+    }
+
+    /// <summary>Returns the point of the stage that was clicked.</summary>
+    public Vector2 Click(string text)
+    {
+        var place = WaitFor(text);
+        Input.SendPointerDown(place);
+        Input.SendPointerUp(place);
+        host.Run(1);
+        return place;
+    }
+
+    /// <summary>Waits until a button with that text has been within reach, in one place, for a moment.</summary>
+    public Vector2 WaitFor(string text)
+    {
+        Vector2? place = null;
+        WaitUntil(
+            () =>
+            {
+                var before = place;
+                host.Run(0.25);
+                place = Scenes.FindAll<Label>()
+                    .Find(label => label.Text == text && label.Owner.GetInParents<Button>() is { IsUsable: true } button && button.IsReachable())
+                    ?.Owner.ScreenRect.Center;
+                return Vector2.Distance(place ?? Vector2.NaN, before ?? Vector2.NaN) < 2;
+            },
+            $"\"{text}\"");
+        return place!.Value;
+    }
+
+    private void WaitUntil(Func<bool> condition, string what)
+    {
+        if (host.RunUntil(condition, Patience))
+            return;
+
+        var texts = Renderer.VisibleGraphics().OfType<Label>().Select(label => label.PlainText);
+        throw new TimeoutException($"Gave up waiting for {what}. On screen: {string.Join(" | ", texts)}");
+    }
+}
