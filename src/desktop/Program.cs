@@ -32,6 +32,7 @@ internal static class Program
         if (options.Link is { } link && LinkHandOver.TrySend(data, link))
             return 0;
 
+        var icon = new WindowIcon();
         using var session = new GameSession(new SessionOptions(data.Root)
         {
             Backend = options.Backend,
@@ -42,6 +43,6 @@ internal static class Program
         using var laterLinks = new LinkHandOver(data, PlatformServices.IncomingLinks.Deliver);
         using var host = new WindowHost(session);
         // A scenario whose window is closed before its verdict has not passed.
-        return host.Run() ?? (scenario is null ? 0 : TestLab.AbortExitCode);
+        return host.Run(icon) ?? (scenario is null ? 0 : TestLab.AbortExitCode);
     }
 }

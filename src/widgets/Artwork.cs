@@ -24,7 +24,6 @@ public static class Artwork
     {
         public static Sprite Confetti => Sprite.Load("particles/confetti");
         public static Sprite Dot => Sprite.Load("particles/dot");
-        public static Sprite Glow => Sprite.Load("particles/glow");
         public static Sprite Rays => Sprite.Load("particles/rays");
         public static Sprite Ring => Sprite.Load("particles/ring");
         public static Sprite Sparkle => Sprite.Load("particles/sparkle");

@@ -14,6 +14,7 @@ internal static class BenchCommand
         ["engine"] = EngineBench.Run,
         ["board"] = BoardBench.Run,
         ["campaign"] = CampaignBench.Run,
+        ["play"] = PlayBench.Run,
         ["window"] = WindowBench.Run,
     };
 

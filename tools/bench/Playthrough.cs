@@ -6,19 +6,22 @@ namespace Orvella.Tools;
 internal sealed class Playthrough(SteppedHost host)
 {
     private const double Patience = 120;
+    private const string Next = "Next";
 
     private readonly BotTable table = new(host);
 
-    /// <summary>Lets every level of a long run pay, and keeps the request for a rating from interrupting it.</summary>
+    /// <summary>Lets every level of a long run pay, and keeps ratings and popup pages from interrupting it.</summary>
     public static Dictionary<string, string?> Settings { get; } = new()
     {
         ["Server:Rewards:MaxPartyPower"] = "1000",
         ["Server:Rewards:RatingAvailable"] = "false",
+        ["Browser:Path"] = "no-browser",
     };
 
     /// <summary>From the first launch to the dashboard, with a new account.</summary>
     public void SignUp()
     {
+        EarlyRatingRequestTrigger.HasAlreadyHappened = true;
         host.Start();
         Click("I Agree");
         WaitFor("Play");
@@ -30,31 +33,31 @@ internal sealed class Playthrough(SteppedHost host)
     /// <summary>From a level's menu to the next one's. A level that the bot loses is tried again with a goal of one tap.</summary>
     public void WinLevel()
     {
-        for (bool won = false, lost = false; !won; lost = true)
+        for (bool easy = false, won = false; !won; easy = true)
         {
-            Click("Play");
-            WaitUntil(() => MainGameManager.THIS.AcceptsTaps, "the board");
-            if (lost)
-                BotTable.LeaveOneMove(neededScore: 1);
-            table.PlayOut(new Bot(seed: DisplayLevelManager.currentLevel));
-            won = MainGameManager.THIS.GameStatus == GameState.Win;
-            Click(won ? "Next" : "Try again");
+            string onward = PlayLevel(easy);
+            won = onward == Next;
+            Click(onward);
         }
 
         WaitFor("Play");
     }
 
-    /// <summary>Returns the point of the stage that was clicked.</summary>
-    public Vector2 Click(string text)
+    /// <summary>From a level's menu to its end. Returns the text of the button that leads on.</summary>
+    public string PlayLevel(bool easy)
     {
-        var place = WaitFor(text);
-        Input.SendPointerDown(place);
-        Input.SendPointerUp(place);
-        host.Run(1);
-        return place;
+        Click("Play");
+        WaitUntil(() => MainGameManager.THIS.AcceptsTaps, "the board");
+        if (easy)
+            BotTable.LeaveOneMove(neededScore: 1);
+        table.PlayOut(new Bot(seed: DisplayLevelManager.currentLevel));
+        return MainGameManager.THIS.GameStatus == GameState.Win ? Next : "Try again";
     }
 
-    /// <summary>Waits until a button with that text has been within reach, in one place, for a moment.</summary>
+    /// <summary>Returns the point of the stage that was clicked.</summary>
+    public Vector2 Click(string text) => Click(WaitFor(text));
+
+    /// <summary>Waits until a button with that text has been within reach, in one place, for a moment. Alerts are waved away.</summary>
     public Vector2 WaitFor(string text)
     {
         Vector2? place = null;
@@ -63,13 +66,27 @@ internal sealed class Playthrough(SteppedHost host)
             {
                 var before = place;
                 host.Run(0.25);
-                place = Scenes.FindAll<Label>()
-                    .Find(label => label.Text == text && label.Owner.GetInParents<Button>() is { IsUsable: true } button && button.IsReachable())
-                    ?.Owner.ScreenRect.Center;
+                if (PlaceOf("Okay") is { } alert)
+                    Click(alert);
+                place = PlaceOf(text);
                 return Vector2.Distance(place ?? Vector2.NaN, before ?? Vector2.NaN) < 2;
             },
             $"\"{text}\"");
         return place!.Value;
+    }
+
+    private static Vector2? PlaceOf(string text) => Scenes.FindAll<Label>()
+        .Where(label => label.Text == text)
+        .Select(label => label.Owner.GetInParents<Button>())
+        .FirstOrDefault(button => button is { IsUsable: true } && button.IsReachable())
+        ?.Owner.ScreenRect.Center;
+
+    private Vector2 Click(Vector2 place)
+    {
+        Input.SendPointerDown(place);
+        Input.SendPointerUp(place);
+        host.Run(1);
+        return place;
     }
 
     private void WaitUntil(Func<bool> condition, string what)

@@ -1,7 +1,5 @@
 using Microsoft.Extensions.Configuration;
 using SDL;
-using SkiaSharp;
-using Svg.Skia;
 using static SDL.SDL3;
 
 namespace Orvella.Desktop;
@@ -9,8 +7,6 @@ namespace Orvella.Desktop;
 /// <summary>The native window and what is drawn in it.</summary>
 internal sealed unsafe class GameWindow : IDisposable
 {
-    private const int IconSize = 128;
-
     /// <summary>Left free for the title bar and frame, whose size is unknown until the window is shown.</summary>
     private const int FrameAllowance = 64;
 
@@ -39,9 +35,7 @@ internal sealed unsafe class GameWindow : IDisposable
         EngineConsole.Log($"Drawing with {(surface is GlSurface ? "GL" : "the processor")} on {SDL_GetCurrentVideoDriver()}.");
 
         SDL_SetWindowMinimumSize(window, (int)Screen.Width / 2, (int)Screen.Height / 2);
-        SetIcon();
         SDL_StartTextInput(window);
-        SDL_ShowWindow(window);
     }
 
     /// <summary>Whether drawing waits for the display's next refresh.</summary>
@@ -49,6 +43,12 @@ internal sealed unsafe class GameWindow : IDisposable
 
     /// <summary>From the window's own coordinates, which on a dense display are coarser than its pixels.</summary>
     public Vector2 ToStage(float x, float y) => Screen.FromPixels(new Vector2(x, y) * SDL_GetWindowPixelDensity(window));
+
+    public void Show(WindowIcon icon)
+    {
+        icon.ApplyTo(window);
+        SDL_ShowWindow(window);
+    }
 
     public void Draw()
     {
@@ -118,23 +118,5 @@ internal sealed unsafe class GameWindow : IDisposable
 
         window = Create(0);
         return window != null ? new RasterSurface(window) : throw new LaunchException($"Cannot open a window: {SDL_GetError()}");
-    }
-
-    private void SetIcon()
-    {
-        using var art = new SKSvg();
-        var picture = art.Load(Path.Combine(Resources.ContentRoot, "art", "icon.svg"))!;
-        using var pixels = new SKBitmap(IconSize, IconSize, SKColorType.Bgra8888, SKAlphaType.Unpremul);
-        using (var canvas = new SKCanvas(pixels))
-        {
-            canvas.Clear();
-            canvas.Scale(IconSize / picture.CullRect.Width);
-            canvas.DrawPicture(picture);
-        }
-
-        var icon = SDL_CreateSurfaceFrom(
-            IconSize, IconSize, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, pixels.GetPixels(), pixels.RowBytes);
-        SDL_SetWindowIcon(window, icon);
-        SDL_DestroySurface(icon);
     }
 }

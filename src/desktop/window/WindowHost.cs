@@ -31,9 +31,10 @@ internal sealed unsafe class WindowHost : IDisposable
     }
 
     /// <summary>Returns the exit code that the game asked for; null when it was closed from outside.</summary>
-    public int? Run()
+    public int? Run(WindowIcon icon)
     {
         session.Start();
+        window.Show(icon);
         Application.SetFocus(true);
         RunFrame();
         EngineConsole.Log("The first frame is on screen.");

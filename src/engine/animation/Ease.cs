@@ -15,14 +15,10 @@ public enum Ease
     InOutCubic,
     InQuart,
     OutQuart,
-    InOutQuart,
     InExpo,
-    OutExpo,
     InOutExpo,
     InBack,
     OutBack,
-    InOutBack,
-    OutElastic,
     OutBounce,
 
     /// <summary>Holds the old value, then jumps.</summary>

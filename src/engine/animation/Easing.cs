@@ -5,7 +5,7 @@ public static class Easing
 {
     private const float Overshoot = 1.70158f;
 
-    /// <summary>Eases a progress of 0 to 1. The ends are exact; "Back" and "Elastic" leave the range in between.</summary>
+    /// <summary>Eases a progress of 0 to 1. The ends are exact; "Back" leaves the range in between.</summary>
     public static float At(this Ease ease, float t) => t <= 0 ? 0 : t >= 1 ? 1 : ease switch
     {
         Ease.InSine => 1 - MathF.Cos(t * MathF.PI / 2),
@@ -18,15 +18,11 @@ public static class Easing
         Ease.OutQuad => Out(Ease.InQuad, t),
         Ease.OutCubic => Out(Ease.InCubic, t),
         Ease.OutQuart => Out(Ease.InQuart, t),
-        Ease.OutExpo => Out(Ease.InExpo, t),
         Ease.OutBack => Out(Ease.InBack, t),
         Ease.InOutSine => InOut(Ease.InSine, t),
         Ease.InOutQuad => InOut(Ease.InQuad, t),
         Ease.InOutCubic => InOut(Ease.InCubic, t),
-        Ease.InOutQuart => InOut(Ease.InQuart, t),
         Ease.InOutExpo => InOut(Ease.InExpo, t),
-        Ease.InOutBack => InOut(Ease.InBack, t),
-        Ease.OutElastic => 1 + MathF.Pow(2, -10 * t) * MathF.Sin((10 * t - 0.75f) * MathF.Tau / 3),
         Ease.OutBounce => Bounce(t),
         Ease.Step => 0,
         _ => t,

@@ -11,25 +11,11 @@ public enum ImageFit
     Cover,
 }
 
-/// <summary>Where a partly filled graphic grows from.</summary>
-public enum FillOrigin
-{
-    Left,
-    Right,
-    Bottom,
-    Top,
-
-    /// <summary>Clockwise from twelve o'clock.</summary>
-    Radial,
-}
-
-/// <summary>A graphic that can be shown in part, as a gauge.</summary>
+/// <summary>A graphic that can be shown in part, as a gauge that fills from the left.</summary>
 public abstract class FillableGraphic : Graphic
 {
     /// <summary>How much of it shows, held to 0..1.</summary>
     public float FillAmount { get; set => field = Maths.Clamp01(value); } = 1;
-
-    public FillOrigin FillOrigin { get; set; }
 
     protected internal sealed override void Draw(Painter painter, Rect rect)
     {
@@ -39,7 +25,7 @@ public abstract class FillableGraphic : Graphic
             return;
         }
 
-        painter.PushFill(rect, FillOrigin, FillAmount);
+        painter.PushClip(rect with { Width = rect.Width * FillAmount });
         DrawWhole(painter, rect);
         painter.PopClip();
     }
@@ -53,19 +39,12 @@ public sealed class Image : FillableGraphic
     public Sprite? Sprite { get; set; }
     public ImageFit Fit { get; set; }
 
-    /// <summary>When set, the edges of the art, in its own units, that keep their size while the middle stretches.</summary>
-    public Insets Slice { get; set; }
-
     protected override void DrawWhole(Painter painter, Rect rect)
     {
         if (Sprite is null)
             return;
 
-        if (Slice != default)
-        {
-            painter.DrawSliced(Sprite, rect, Slice, Color);
-        }
-        else if (Bleeds)
+        if (Bleeds)
         {
             painter.DrawBackdrop(Sprite, rect, Color);
         }

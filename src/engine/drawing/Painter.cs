@@ -69,13 +69,6 @@ public sealed partial class Painter
             canvas.DrawLine(from.X, -from.Y, to.X, -to.Y, paint);
     }
 
-    /// <summary>An arc with round ends, clockwise from an angle that counts from twelve o'clock.</summary>
-    public void StrokeArc(Rect bounds, float startDegrees, float sweepDegrees, Color color, float width)
-    {
-        if (Prepare(color, width))
-            canvas.DrawArc(Flip(bounds), startDegrees - 90, sweepDegrees, useCenter: false, paint);
-    }
-
     /// <summary>Covers the stage, and the window's margins too when the graphic bleeds.</summary>
     public void FillWindow(Color color)
     {
@@ -115,28 +108,6 @@ public sealed partial class Painter
     }
 
     internal void Replace(in Matrix3x2 placement) => toPixels = placement;
-
-    internal void PushFill(Rect rect, FillOrigin origin, float amount)
-    {
-        var size = rect.Size * amount;
-        PushClip(origin switch
-        {
-            FillOrigin.Left => rect with { Width = size.X },
-            FillOrigin.Right => rect with { X = rect.Right - size.X, Width = size.X },
-            FillOrigin.Bottom => rect with { Height = size.Y },
-            FillOrigin.Top => rect with { Y = rect.Top - size.Y, Height = size.Y },
-            _ => rect,
-        });
-        if (origin != FillOrigin.Radial)
-            return;
-
-        using var builder = new SKPathBuilder();
-        builder.MoveTo(rect.Center.X, -rect.Center.Y);
-        builder.ArcTo(Flip(rect.Inflate(rect.Width + rect.Height)), -90, 360 * amount, forceMoveTo: false);
-        builder.Close();
-        using var wedge = builder.Detach();
-        canvas.ClipPath(wedge, antialias: true);
-    }
 
     internal void DrawText(SKTextBlob blob, Vector2 origin, Color color, float strokeWidth = 0)
     {

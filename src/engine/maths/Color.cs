@@ -42,8 +42,4 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     public Color WithAlpha(float alpha) => this with { A = alpha };
-
-    public Color Lighter(float amount) => Lerp(this, White.WithAlpha(A), amount);
-
-    public Color Darker(float amount) => Lerp(this, Black.WithAlpha(A), amount);
 }

@@ -21,8 +21,6 @@ public static partial class Scenes
 
     public static SceneObject? FindWithTag(string tag) => AllObjects().FirstOrDefault(node => node.Tag == tag);
 
-    public static List<SceneObject> FindAllWithTag(string tag) => [.. AllObjects().Where(node => node.Tag == tag)];
-
     public static T? Find<T>(bool includeInactive = false) where T : class => FindAll<T>(includeInactive).FirstOrDefault();
 
     public static List<T> FindAll<T>(bool includeInactive = false) where T : class =>

@@ -9,8 +9,6 @@ public abstract class SignalBase
     private Delegate? bound;
     private Delegate? added;
 
-    public int BoundCount => bound?.GetInvocationList().Length ?? 0;
-
     private protected Delegate? Listeners { get; private set; }
 
     /// <summary>Drops the listeners added at run time; bound ones stay.</summary>

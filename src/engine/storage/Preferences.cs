@@ -40,12 +40,6 @@ public static class Preferences
 
     public static void DeleteKey(string key) => changed |= values.Remove(key);
 
-    public static void DeleteAll()
-    {
-        values.Clear();
-        changed = true;
-    }
-
     /// <summary>Writes the store if it has changed. After a failure the values stay in memory for the next save.</summary>
     public static void Save()
     {

@@ -23,12 +23,6 @@ public static class Resources
         InMemory.Remove(path);
     }
 
-    public static void Unregister(string path)
-    {
-        Builders.Remove(path);
-        InMemory.Remove(path);
-    }
-
     /// <summary>Null when there is nothing of that type at the path.</summary>
     public static T? Load<T>(string path) where T : class
     {

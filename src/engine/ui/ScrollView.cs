@@ -17,9 +17,6 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
     /// <summary>Whether dragging and the wheel move the content.</summary>
     public bool CanScroll { get; set; } = true;
 
-    /// <summary>Raised with the new <see cref="Progress"/>.</summary>
-    public Signal<float> Scrolled { get; } = new();
-
     public bool IsDragging { get; private set; }
 
     /// <summary>How far the content can travel.</summary>
@@ -89,6 +86,5 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
             return;
 
         Content.AnchoredPosition = position;
-        Scrolled.Invoke(Progress);
     }
 }

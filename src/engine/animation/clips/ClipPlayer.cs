@@ -19,9 +19,6 @@ public sealed class ClipPlayer : Component
 
     public bool IsPlayingClip(string name) => playback.IsPlaying && playback.Clip?.Name == name;
 
-    /// <summary>Adds a clip, replacing any of the same name.</summary>
-    public void AddClip(Clip clip) => Clips = [.. Clips.Where(other => other.Name != clip.Name), clip];
-
     /// <summary>Plays a clip from its start: the named one, or else the first.</summary>
     public void Play(string? name = null)
     {

@@ -15,7 +15,6 @@ public readonly struct When
         True,
         False,
         Is,
-        IsNot,
         Trigger,
     }
 
@@ -30,8 +29,6 @@ public readonly struct When
 
     public static When Is(string name, int value) => new(Test.Is, name, value);
 
-    public static When IsNot(string name, int value) => new(Test.IsNot, name, value);
-
     public static When Trigger(string name) => new(Test.Trigger, name);
 
     internal bool Holds(Animator animator, bool finished) => test switch
@@ -39,7 +36,6 @@ public readonly struct When
         Test.True => animator.GetBool(name),
         Test.False => !animator.GetBool(name),
         Test.Is => animator.GetInteger(name) == value,
-        Test.IsNot => animator.GetInteger(name) != value,
         Test.Trigger => animator.IsTriggerSet(name),
         _ => finished,
     };

@@ -21,15 +21,9 @@ public static class Tweens
     public static Tween TweenX(this SceneObject target, float to, float seconds) =>
         Between(target, () => target.Position.X, to, seconds, float.Lerp, x => target.Position = target.Position with { X = x });
 
-    public static Tween TweenLocalPosition(this SceneObject target, Vector2 to, float seconds) =>
-        Between(target, () => target.LocalPosition, to, seconds, Vector2.Lerp, value => target.LocalPosition = value);
-
     public static Tween TweenLocalX(this SceneObject target, float to, float seconds) =>
         Between(target, () => target.LocalPosition.X, to, seconds, float.Lerp,
             x => target.LocalPosition = target.LocalPosition with { X = x });
-
-    public static Tween TweenAnchoredPosition(this SceneObject target, Vector2 to, float seconds) =>
-        Between(target, () => target.AnchoredPosition, to, seconds, Vector2.Lerp, value => target.AnchoredPosition = value);
 
     public static Tween TweenScale(this SceneObject target, Vector2 to, float seconds) =>
         Between(target, () => target.LocalScale, to, seconds, Vector2.Lerp, value => target.LocalScale = value);
@@ -39,9 +33,6 @@ public static class Tweens
 
     public static Tween TweenRotation(this SceneObject target, float toDegrees, float seconds) =>
         Between(target, () => target.Rotation, toDegrees, seconds, float.Lerp, value => target.Rotation = value);
-
-    public static Tween TweenSize(this SceneObject target, Vector2 to, float seconds) =>
-        Between(target, () => target.SizeDelta, to, seconds, Vector2.Lerp, value => target.SizeDelta = value);
 
     public static Tween TweenAlpha(this FadeGroup group, float to, float seconds) =>
         Between(group.Owner, () => group.Alpha, to, seconds, float.Lerp, value => group.Alpha = value);
