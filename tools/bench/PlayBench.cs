@@ -1,4 +1,5 @@
 using Orvella.Desktop;
+using SkiaSharp;
 
 namespace Orvella.Tools;
 
@@ -29,20 +30,19 @@ internal static class PlayBench
         {
             game.WaitUntil(() =>
             {
-                foreach (var place in route.Onward.Concat(random.GetItems(route.Board, 10)))
-                    Click(place);
+                Click([.. route.Onward, .. random.GetItems(route.Board, 20)]);
                 return Said(LevelReported) >= level;
             });
         }
 
         game.Process.Refresh();
         BenchCommand.Report("resident_mb", game.Process.PeakWorkingSet64 / BenchCommand.Megabyte);
-        File.WriteAllLines("/tmp/a2play.log", game.Output); //DBG
         game.Close();
 
         int Said(string text) => game.Output.Count(line => line.Contains(text));
 
-        void Click(Vector2 place) => display.Click((int)place.X, (int)(Screen.Height - place.Y));
+        void Click(params Vector2[] places) =>
+            display.Click(places.Select(place => new SKPointI((int)place.X, (int)(Screen.Height - place.Y))));
     }
 
     /// <summary>Makes the account and plays a level without a window, noting where to click.</summary>

@@ -10,7 +10,7 @@ internal sealed class Playthrough(SteppedHost host)
 
     private readonly BotTable table = new(host);
 
-    /// <summary>Lets every level of a long run pay, and keeps ratings and popup pages from interrupting it.</summary>
+    /// <summary>Every level of a long run pays, no rating is asked for, and no browser is started.</summary>
     public static Dictionary<string, string?> Settings { get; } = new()
     {
         ["Server:Rewards:MaxPartyPower"] = "1000",
@@ -57,7 +57,7 @@ internal sealed class Playthrough(SteppedHost host)
     /// <summary>Returns the point of the stage that was clicked.</summary>
     public Vector2 Click(string text) => Click(WaitFor(text));
 
-    /// <summary>Waits until a button with that text has been within reach, in one place, for a moment. Alerts are waved away.</summary>
+    /// <summary>Waits until a button with that text has been within reach, in one place, for a moment. Popups are closed.</summary>
     public Vector2 WaitFor(string text)
     {
         Vector2? place = null;
@@ -68,6 +68,8 @@ internal sealed class Playthrough(SteppedHost host)
                 host.Run(0.25);
                 if (PlaceOf("Okay") is { } alert)
                     Click(alert);
+                else if (NotificationCenterPopups.Instance.PopUpDisplayed)
+                    Input.SendKey(new KeyStroke(Key.Escape));
                 place = PlaceOf(text);
                 return Vector2.Distance(place ?? Vector2.NaN, before ?? Vector2.NaN) < 2;
             },

@@ -23,13 +23,8 @@ internal sealed unsafe class AudioOutput : IDisposable
             stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Fill, 0);
         if (stream == null)
             EngineConsole.Log($"Running without sound: {SDL_GetError()}");
-        SetPlaying(true);
-    }
-
-    public void SetPlaying(bool playing)
-    {
-        if (stream != null)
-            _ = playing ? SDL_ResumeAudioStreamDevice(stream) : SDL_PauseAudioStreamDevice(stream);
+        else
+            SDL_ResumeAudioStreamDevice(stream);
     }
 
     public void Dispose() => SDL_DestroyAudioStream(stream);

@@ -38,11 +38,11 @@ internal sealed unsafe class WindowHost : IDisposable
         Application.SetFocus(true);
         RunFrame();
         EngineConsole.Log("The first frame is on screen.");
-
-        // Finding the sound device can be slow, and should not hold up the first picture.
-        audio = new AudioOutput();
         while (!closing && Application.ExitCode is null)
         {
+            // Not before the first picture, which a slow sound device would hold up.
+            if (minimised is null)
+                audio ??= new AudioOutput();
             WaitForNextFrame();
             RunFrame();
         }
@@ -141,8 +141,13 @@ internal sealed unsafe class WindowHost : IDisposable
     private void SetMinimised(bool hidden)
     {
         Application.SetPaused(hidden);
-        audio?.SetPlaying(!hidden);
         minimised?.Dispose();
         minimised = hidden ? Application.Suspend() : null;
+        if (!hidden)
+            return;
+
+        // A device that is merely paused is still fed silence, which costs more than the rest of the idle game.
+        audio?.Dispose();
+        audio = null;
     }
 }

@@ -82,9 +82,6 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
     {
         var position = Content.AnchoredPosition;
         position[(int)Axis] = Math.Clamp(offset, 0, Range) * Direction;
-        if (position == Content.AnchoredPosition)
-            return;
-
         Content.AnchoredPosition = position;
     }
 }
