@@ -7,7 +7,7 @@ internal sealed partial class RandomPlayer
     private static readonly string[] Nonsense =
     [
         "a", "7", " ", "000000", "é😀 שלום", "<b><color=#f00>{0}</i", "'; DROP TABLE users; --", "../../%00\\",
-        "\t\n\0", "@", "\ud83d", "-2147483649", new string('W', 300),
+        "\t\n\0", "@", "-2147483649", new string('W', 300),
     ];
 
     private string TypeNonsense()

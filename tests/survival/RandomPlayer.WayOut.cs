@@ -16,6 +16,10 @@ internal sealed partial class RandomPlayer
         ? Array.Find([home.PlayButtonAd, home.PlayButtonFree, home.PlayResetTimer], IsInReach)
         : null;
 
+    private static bool IsBoardBusy =>
+        MainGameManager.THIS.OrNull() is { gameDone: false, GameStatus: not GameState.Map, AcceptsTaps: false } board
+        && board.boosterType == BoostType.None;
+
     private static bool IsPlayLocked => Dashboard?.PlayResetTimer.ActiveSelf == true;
 
     /// <summary>
@@ -26,6 +30,9 @@ internal sealed partial class RandomPlayer
     {
         HealTheBackend();
         Application.SetFocus(true);
+
+        // Giving up is no way out of a board that has stopped answering.
+        Seek("the next move", () => !IsBoardBusy, () => null, shunned: ["Pause", "Give up", "Home"]);
         Seek("the dashboard", () => PlayButton is not null, () => null);
         if (OneIn(3) && !IsPlayLocked)
         {
@@ -42,7 +49,7 @@ internal sealed partial class RandomPlayer
         ExitWord.IsMatch(target.Name) || ExitWord.IsMatch(target.GetInChildren<Label>()?.PlainText ?? "");
 
     /// <summary>Clicks the way there when it is in reach; else what looks like an exit, and in time all the rest.</summary>
-    private void Seek(string goal, Func<bool> arrived, Func<SceneObject?> wayThere)
+    private void Seek(string goal, Func<bool> arrived, Func<SceneObject?> wayThere, string[]? shunned = null)
     {
         record.Note($"looking for {goal}");
         Dictionary<string, int> tries = [];
@@ -51,7 +58,7 @@ internal sealed partial class RandomPlayer
             if (spent > SecondsToGetOut)
                 throw record.Failure($"There is no way to {goal}.");
 
-            var target = wayThere() ?? Targets().MinBy(found =>
+            var target = wayThere() ?? Targets().Where(found => shunned?.Contains(found.Name) != true).MinBy(found =>
                 tries.GetValueOrDefault(found.Path) + (LeadsOut(found) ? 0 : 4) + random.NextDouble());
             if (target is not null)
             {

@@ -40,6 +40,7 @@ internal sealed partial class RandomPlayer
         [
             (30, ClickControl), (60, PlayMove), (50, FillField), (15, pages.Use), (8, ClickAnywhere), (6, PressKey),
             (3, TypeNonsense), (6, TurnWheel), (4, Drag), (3, Idle), (1, ChangeFocus), (1, Minimise), (0.3, Resize),
+            (2, HoldOrLetGo), (0.5, FollowLink),
         ];
     }
 
@@ -88,7 +89,7 @@ internal sealed partial class RandomPlayer
             return null;
 
         // Between the pauses and the shops, a level would hardly ever be played to its end.
-        if (OneIn(4))
+        if (OneIn(3))
             (board.target, board.Limit, board.star1) = (Target.SCORE, Math.Min(board.Limit, 3), Pick(1, 1, 1_000_000));
         game.Click(piece.Owner.ScreenPosition);
         return "tap a group";
@@ -124,6 +125,28 @@ internal sealed partial class RandomPlayer
         var (from, to) = (AnyPoint(), AnyPoint());
         game.Drag(from, to, frames: random.Next(1, 6));
         return $"drag {from} to {to}";
+    }
+
+    /// <summary>The press lasts until the next click, through whatever happens meanwhile.</summary>
+    private string HoldOrLetGo()
+    {
+        bool press = !Input.PointerHeld;
+        var point = !press ? Input.PointerPosition : Pick([AnyPoint(), .. Targets().Select(target => target.ScreenRect.Center)]);
+        if (press)
+            Input.SendPointerDown(point);
+        else
+            Input.SendPointerUp(point);
+        game.Step();
+        return $"{(press ? "hold" : "let go")} at {point}";
+    }
+
+    private string FollowLink()
+    {
+        string action = Pick("redeemReferralCode", "verifyDiscordCode", "unknown");
+        string code = Pick("WELCOME", "DISCORD-DEMO", "", "x");
+        string link = $"apppondrelixorvella://open?tavix_action={action}&tavix_code={code}";
+        PlatformServices.IncomingLinks.Deliver(link);
+        return $"follow {link}";
     }
 
     private string Idle()

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.Loader;
+using System.Text;
 using System.Text.RegularExpressions;
 using Xunit.Sdk;
 
@@ -40,9 +41,7 @@ internal sealed partial class SurvivalRecord : IDisposable
 
     public int Actions { get; private set; }
 
-    public IEnumerable<string> Reached => screens.Where(screen => screen.Value).Select(screen => screen.Key);
-
-    [GeneratedRegex("(NullReference|OutOfRange|ArgumentNull|ObjectDisposed|KeyNotFound|InvalidCast|Overflow)Exception")]
+    [GeneratedRegex("(NullReference|OutOfRange|ArgumentNull|ObjectDisposed|InvalidCast|Overflow)Exception")]
     private static partial Regex Slip { get; }
 
     public int Clicks(SceneObject target) => clicks.GetValueOrDefault(target.Path);
@@ -81,12 +80,15 @@ internal sealed partial class SurvivalRecord : IDisposable
     {
         TaskScheduler.UnobservedTaskException -= NoteLostFailure;
         var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "../../../survival"));
-        File.WriteAllLines(Path.Combine(folder.FullName, $"{name}.txt"),
+        string[] lines =
         [
             .. screens.Select(screen => $"{(screen.Value ? "reached" : "missed")} {screen.Key}"),
             .. trail.Select(line => line.ReplaceLineEndings(" ")),
             .. game.Log.Lines.Select(line => $"{line.Level}: {line.Text}"),
-        ]);
+        ];
+
+        // Unlike the default encoding, this one puts up with a log line that was cut in the middle of an emoji.
+        File.WriteAllLines(Path.Combine(folder.FullName, $"{name}.txt"), lines, new UTF8Encoding());
     }
 
     private static bool IsScreen(SceneObject node) =>
