@@ -13,17 +13,16 @@ namespace Orvella.Tests;
 /// </summary>
 public sealed class KillTests : IDisposable
 {
+    private const long StartingPoints = 700;
     private const string LoadedLine = "Unloading the loading screen";
     private const string MoveLine = "CheckWinLose()";
 
     /// <summary>The smallest window is the cheapest to draw.</summary>
     private const float Zoom = 0.5f;
 
-    private static readonly int Rounds = int.Parse(Environment.GetEnvironmentVariable("SURVIVAL_KILLS") ?? "1");
-
     private readonly VirtualDisplay display = new();
-    private readonly Random random = new();
-    private string data = TestGame.DataPath;
+    private readonly string data = TestGame.DataPath;
+    private Random random = null!;
 
     private enum Moment
     {
@@ -33,32 +32,35 @@ public sealed class KillTests : IDisposable
         PayingForALevel,
     }
 
+    public static TheoryData<int> Rounds =>
+        [.. Enumerable.Range(1, int.Parse(Environment.GetEnvironmentVariable("SURVIVAL_KILLS") ?? "1"))];
+
     public void Dispose() => display.Dispose();
 
-    [Fact]
-    public void AFirstStartThatIsCutShortDoesNotSpoilTheNext()
+    [Theory]
+    [MemberData(nameof(Rounds))]
+    public void AFirstStartThatIsCutShortDoesNotSpoilTheNext(int round)
     {
-        for (int round = 0; round < Rounds; round++)
-        {
-            data = Directory.CreateDirectory(Path.Combine(TestGame.DataPath, $"{round}")).FullName;
-            using (var first = Launch())
-                KillAtAWrite(first, within: 40);
+        random = new Random(round);
+        using (var first = Launch())
+            KillAtAWrite(first, within: 40);
 
-            using var second = Launch();
-            WaitForLine(second, "RemoteConfig: FetchComplete() - Fetch completed successfully!");
-            AssertSound(second);
-        }
+        using var second = Launch();
+        WaitForLine(second, "Fetch completed successfully!");
+        AssertSound(second);
     }
 
-    [Fact]
-    public void ASignedInPlayerLosesNothingAndNoProgramIsLeftBehind()
+    [Theory]
+    [MemberData(nameof(Rounds))]
+    public void ASignedInPlayerLosesNothingAndNoProgramIsLeftBehind(int round)
     {
+        random = new Random(round);
         var (messages, play, startLevel) = Rehearse();
-        long promised = 0;
+        long promised = StartingPoints;
         var game = Launch();
         try
         {
-            foreach (var moment in Enumerable.Repeat(Enum.GetValues<Moment>(), Rounds).SelectMany(moments => moments))
+            foreach (var moment in Enum.GetValues<Moment>())
             {
                 Reach(moment);
                 KillAtAWrite(game, within: moment == Moment.StartingUp ? 20 : 6);
@@ -114,8 +116,8 @@ public sealed class KillTests : IDisposable
     /// <summary>Leaves a signed-in player with some points in the data directory, and tells where three buttons are.</summary>
     private static (Vector2 Messages, Vector2 Play, Vector2 StartLevel) Rehearse()
     {
-        using var game = TestGame.AtDashboard(signedIn: true, ("Server:Messages:0:Title", "Hello"));
-        game.GrantPoints(700);
+        using var game = TestGame.AtDashboard(signedIn: true);
+        game.GrantPoints(StartingPoints);
         var (messages, play) = (game.PlaceOf("Messages"), game.PlaceOf("Play"));
         game.EnterGame();
         return (messages, play, game.PlaceOf("Play"));
@@ -132,14 +134,7 @@ public sealed class KillTests : IDisposable
         .Where(match => match.Success)
         .Select(match => long.Parse(match.Groups[1].Value));
 
-    // With no popup and no rating request, the screens come in the same order on every round.
-    private GameProcess Launch() => new(
-        display,
-        ["--data-dir", data, "--verbose"],
-        ("ORVELLA_Ads__Seconds", "0"),
-        ("ORVELLA_Server__Messages__0__Title", "Hello"),
-        ("ORVELLA_Server__Rewards__RatingAvailable", "false"),
-        ("ORVELLA_Server__Rewards__MaxPartyPower", "1000"));
+    private GameProcess Launch() => new(display, ["--data-dir", data, "--verbose"], ("ORVELLA_Ads__Seconds", "0"));
 
     /// <summary>A click too many could close what the first has opened, so each is given time to be answered.</summary>
     private void ClickUntil(GameProcess game, Vector2 point, string answer) => game.WaitUntil(() =>

@@ -17,12 +17,12 @@ public class RandomInputTests
     {
         var random = new Random(seed);
         using var game = TestGame.Boot(
-            _ => DisplayLevelManager.currentLevel = random.Next(2) == 0 ? 1 : random.Next(1, 120),
             seed % 10 == 3 ? TestGame.WithVideo : ("Ads:NoFill", seed % 10 == 4 ? "All" : "None"),
             ("Server:Rewards:MaxPartyPower", random.Next(4) == 0 ? 2 : 20),
             ("Server:Messages:0:Title", "Gift"), ("Server:Messages:0:Points", 500),
             ("Server:Messages:1:Title", "Multiplier"), ("Server:Messages:1:Multiplier", 2),
             ("Server:Messages:2:Title", "Popup"), ("Server:Messages:2:Popup", seed % 5 == 0));
+        DisplayLevelManager.currentLevel = random.Next(3) == 0 ? 1 : random.Next(1, 120);
         if (seed % 2 == 0)
             game.SignUp(RandomPlayer.Address);
 

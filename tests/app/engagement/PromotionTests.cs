@@ -36,6 +36,7 @@ public class PromotionTests
         var promotions = CrossPromotionCheck.Instance;
         int offered = game.Shows("More Games") ? Scenes.FindAll<Banner>(includeInactive: true).Count : 0;
         Assert.Equal((banners, videos, videosReady), (offered, promotions.VideoList.Count, promotions.VideosReady));
+        Assert.DoesNotContain(game.Log.Lines, line => line.Level == LogLevel.Exception);
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed partial class AdMediator
         try
         {
             var reply = await FirebaseManager.Instance.CallHttpsFunctionAsync("getGameAdUnitIdList");
-            OnAdUnitsReceived(AdUnitConfig.From(reply.AsMap()!));
+            OnAdUnitsReceived(AdUnitConfig.From(reply.AsMap() ?? []));
         }
         catch (Exception e)
         {

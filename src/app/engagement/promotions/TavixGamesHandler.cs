@@ -86,9 +86,11 @@ public sealed class TavixGamesHandler : Component
         }
 
         yield return CreateTopBanner(top);
-        yield return CreateSmallBanners(small);
-        moreTavixGamesButton.SetActive(true);
-        ULog.Log($"TavixGamesHandler: top banner {top}");
+        yield return CreateSmallBanners(small, whenComplete: () =>
+        {
+            moreTavixGamesButton.SetActive(true);
+            ULog.Log($"TavixGamesHandler: top banner {top}");
+        });
     }
 
     private IEnumerator CreateTopBanner(CrossPromotionFile top)
@@ -106,7 +108,7 @@ public sealed class TavixGamesHandler : Component
         _bannerTransformsList.Add([AddBanner(topBannerTemplate, group, top, download.Result)]);
     }
 
-    private IEnumerator CreateSmallBanners(IReadOnlyList<CrossPromotionFile> banners)
+    private IEnumerator CreateSmallBanners(IReadOnlyList<CrossPromotionFile> banners, Action whenComplete)
     {
         foreach (var row in banners.Chunk(2))
         {
@@ -118,10 +120,14 @@ public sealed class TavixGamesHandler : Component
                     ULog.Log(download.AwaitedTask.Exception, nameof(CreateSmallBanners));
             }
 
-            // The result of a failed download throws, which ends the build and so keeps the button hidden.
+            if (!Array.TrueForAll(downloads, download => download.Success))
+                yield break;
+
             var group = smallBannerGroupTemplate.Instantiate(tavixGamesContainer);
             _bannerTransformsList.Add(
                 [.. row.Zip(downloads, (file, download) => AddBanner(smallBannerTemplate, group, file, download.Result))]);
         }
+
+        whenComplete();
     }
 }
