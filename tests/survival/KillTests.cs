@@ -13,6 +13,7 @@ namespace Orvella.Tests;
 /// </summary>
 public sealed class KillTests : IDisposable
 {
+    private const int KilledExitCode = 128 + 9;
     private const long StartingPoints = 700;
     private const string LoadedLine = "Unloading the loading screen";
     private const string MoveLine = "CheckWinLose()";
@@ -166,21 +167,24 @@ public sealed class KillTests : IDisposable
     private void KillAtAWrite(GameProcess game, int within)
     {
         int left = random.Next(1, within + 1);
-        using var due = new ManualResetEventSlim();
-        using var watcher = new FileSystemWatcher(data) { IncludeSubdirectories = true };
-        watcher.Created += Count;
-        watcher.Changed += Count;
-        watcher.EnableRaisingEvents = true;
-        due.Wait(random.Next(1000, 2000));
-        Assert.False(game.Process.HasExited);
+        using (var watcher = new FileSystemWatcher(data) { IncludeSubdirectories = true })
+        {
+            watcher.Created += Count;
+            watcher.Changed += Count;
+            watcher.EnableRaisingEvents = true;
+            SpinWait.SpinUntil(() => game.Output.Count > 0 || game.Process.HasExited, GameProcess.Patience);
+            game.Process.WaitForExit(random.Next(1000, 2000));
+        }
+
         game.Process.Kill();
         AssertNothingIsLeftRunning();
-        game.WaitForExit();
+        Assert.Equal(KilledExitCode, game.WaitForExit());
+        Assert.Empty(game.Errors);
 
         void Count(object sender, FileSystemEventArgs change)
         {
             if (Interlocked.Decrement(ref left) == 0)
-                due.Set();
+                game.Process.Kill();
         }
     }
 
