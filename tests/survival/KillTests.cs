@@ -63,7 +63,8 @@ public sealed class KillTests : IDisposable
         {
             foreach (var moment in Enum.GetValues<Moment>())
             {
-                Reach(moment);
+                if (moment != Moment.StartingUp)
+                    Reach(moment);
                 KillAtAWrite(game, within: moment == Moment.StartingUp ? 20 : 6);
                 promised = Math.Max(promised, Balances(game).LastOrDefault());
                 var preferences = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")))!;
@@ -84,13 +85,6 @@ public sealed class KillTests : IDisposable
 
         void Reach(Moment moment)
         {
-            if (moment == Moment.StartingUp)
-            {
-                game.Dispose();
-                game = Launch();
-                return;
-            }
-
             WaitForLine(game, LoadedLine);
             display.OnWindow($"windowmove %1 0 0 windowsize %1 {Screen.Width * Zoom} {Screen.Height * Zoom}".Split(' '));
             switch (moment)
