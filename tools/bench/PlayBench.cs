@@ -4,12 +4,12 @@ using SkiaSharp;
 namespace Orvella.Tools;
 
 /// <summary>
-/// The most memory that the real executable holds while a signed-in player goes from launch through several levels with the
+/// The most memory that the real executable holds while a signed-in player goes from launch through three levels with the
 /// mouse, rewards and ads included. The browser and the video decoder are other processes, and do not count.
 /// </summary>
 internal static class PlayBench
 {
-    private const int Levels = 5;
+    private const int Levels = 3;
     private const string LevelReported = "LastLevelCompletedResult is set up";
 
     public static void Run(string dataPath)

@@ -11,12 +11,12 @@ public sealed class Sprite
 
     private static readonly Dictionary<string, Sprite> Art = [];
 
-    private readonly Lazy<SKSvg>? vector;
+    private readonly Lazy<SKPicture>? vector;
     private readonly List<SKImage> rasters = [];
     private SKImage? bitmap;
     private float rasterisedForScale;
 
-    private Sprite(string name, Lazy<SKSvg>? vector, SKImage? bitmap)
+    private Sprite(string name, Lazy<SKPicture>? vector, SKImage? bitmap)
     {
         Name = name;
         this.vector = vector;
@@ -30,7 +30,7 @@ public sealed class Sprite
         ? new Vector2(bitmap!.Width, bitmap.Height)
         : new Vector2(Picture.CullRect.Width, Picture.CullRect.Height);
 
-    private SKPicture Picture => vector!.Value.Picture!;
+    private SKPicture Picture => vector!.Value;
 
     /// <summary>The art at a path below content/art, without ".svg". It is parsed when first needed.</summary>
     public static Sprite Load(string path)
@@ -42,7 +42,7 @@ public sealed class Sprite
 
             string file = Path.Combine(Resources.ContentRoot, "art", path + ".svg");
             return File.Exists(file)
-                ? Art[path] = new Sprite(path, new Lazy<SKSvg>(() => SKSvg.CreateFromFile(file)), null)
+                ? Art[path] = new Sprite(path, new Lazy<SKPicture>(() => ReadArt(file)), null)
                 : throw new FileNotFoundException($"There is no art named \"{path}\".", file);
         }
     }
@@ -107,6 +107,15 @@ public sealed class Sprite
             foreach (var sprite in Art.Values.Except(Renderer.VisibleGraphics().OfType<Image>().Select(image => image.Sprite)))
                 sprite!.DropRasters();
         }
+    }
+
+    // Only the drawing is kept: the reader would hold on to the whole document, which is many times larger.
+    private static SKPicture ReadArt(string file)
+    {
+        using var art = SKSvg.CreateFromFile(file);
+        using var recorder = new SKPictureRecorder();
+        art.Picture!.Playback(recorder.BeginRecording(art.Picture.CullRect));
+        return recorder.EndRecording();
     }
 
     private static SKImage? DecodeImage(ReadOnlySpan<byte> bytes)

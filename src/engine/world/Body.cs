@@ -1,16 +1,11 @@
 namespace Orvella.Engine;
 
-/// <summary>Lets an object fly and tumble under gravity. It collides with nothing.</summary>
+/// <summary>Lets an object fly under gravity. It collides with nothing.</summary>
 public sealed class Body : Component
 {
     private const float Gravity = 9.81f;
 
     public Vector2 Velocity { get; set; }
-
-    /// <summary>Degrees a second.</summary>
-    public float AngularVelocity { get; set; }
-
-    public float GravityScale { get; set; } = 1;
 
     /// <summary>Pushes a unit mass for one fixed step.</summary>
     public void AddForce(Vector2 force) => Velocity += force * Time.FixedDelta;
@@ -18,8 +13,7 @@ public sealed class Body : Component
     // Nothing depends on where a body is, so it moves by the frame, which looks smoother than by the fixed step.
     protected override void OnUpdate()
     {
-        Velocity -= new Vector2(0, Gravity * GravityScale * Time.Delta);
+        Velocity -= new Vector2(0, Gravity * Time.Delta);
         Owner.Position += Velocity * Time.Delta;
-        Owner.Rotation += AngularVelocity * Time.Delta;
     }
 }

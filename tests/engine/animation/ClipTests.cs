@@ -81,7 +81,7 @@ public class ClipTests
         var player = game.Add(new ClipPlayer());
         var owner = player.Owner.At(30, 0);
         var slide = Clips.SlideIn(100, 0, 1, Ease.Linear);
-        player.Play(slide.Then(slide.Reversed(), after: 1).Then(Clips.FadeOut()).ThenDestroy());
+        player.Play(slide.Then(Clips.SlideOut(100, 0, 1, Ease.Linear), after: 1).Then(Clips.FadeOut()).ThenDestroy());
 
         foreach (var expected in new[] { 80, 30, 30, 30, 80, 130 })
         {

@@ -62,9 +62,6 @@ public sealed partial record Clip(string Name = "")
 
     public Clip LastFrame() => Pose(Length);
 
-    /// <summary>The same motion backwards, without its events.</summary>
-    public Clip Reversed() => Retimed(time => Length - time) with { Length = Length };
-
     /// <summary>
     /// Calls a component at a moment. It is looked for on the object at the current path, then above it, then below it.
     /// </summary>
@@ -101,8 +98,5 @@ public sealed partial record Clip(string Name = "")
 
     private string Below(string path) => $"{Path}/{path}".Trim('/');
 
-    private Clip Pose(float moment) => Retimed(_ => moment);
-
-    private Clip Retimed(Func<float, float> innerTime) =>
-        new(Name) { Tracks = [.. Tracks.Select(track => new RetimedTrack(track, innerTime))] };
+    private Clip Pose(float moment) => new(Name) { Tracks = [.. Tracks.Select(track => new RetimedTrack(track, _ => moment))] };
 }
