@@ -17,7 +17,8 @@ internal static class CampaignBench
     public static void Run(string dataPath)
     {
         var payments = new CallTimer("levelComplete");
-        using var host = new WatchedHost(new SessionOptions(dataPath) { Settings = Playthrough.Settings, Interceptor = payments });
+        var options = new SessionOptions(dataPath) { Settings = Playthrough.Settings, Interceptor = payments };
+        using var host = new WatchedHost(options);
         var player = new Playthrough(host);
         player.SignUp();
         player.Click("Play");

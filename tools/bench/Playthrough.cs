@@ -30,7 +30,7 @@ internal sealed class Playthrough(SteppedHost host)
         host.Run(5);
     }
 
-    /// <summary>From a level's menu to the next one's. A level that the bot loses is tried again with a goal of one tap.</summary>
+    /// <summary>From a level's menu to the next one's. A lost level is tried again with a goal of one tap.</summary>
     public void WinLevel()
     {
         for (bool easy = false, won = false; !won; easy = true)
@@ -57,7 +57,7 @@ internal sealed class Playthrough(SteppedHost host)
     /// <summary>Returns the point of the stage that was clicked.</summary>
     public Vector2 Click(string text) => Click(WaitFor(text));
 
-    /// <summary>Waits until a button with that text has been within reach, in one place, for a moment. Popups are closed.</summary>
+    /// <summary>Waits until a button with that text is within reach and at rest, closing any popup on the way.</summary>
     public Vector2 WaitFor(string text)
     {
         Vector2? place = null;

@@ -18,7 +18,8 @@ internal sealed class WindowIcon
     public unsafe void ApplyTo(SDL_Window* window)
     {
         using var pixels = drawing.GetAwaiter().GetResult();
-        var icon = SDL_CreateSurfaceFrom(Size, Size, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, pixels.GetPixels(), pixels.RowBytes);
+        var icon = SDL_CreateSurfaceFrom(
+            Size, Size, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, pixels.GetPixels(), pixels.RowBytes);
         SDL_SetWindowIcon(window, icon);
         SDL_DestroySurface(icon);
     }
