@@ -38,6 +38,8 @@ public class CashOutJourneys
         game.EnterCode(game.LastMail.Code!);
         game.WaitFor("Check");
         game.Picture("verified");
+        game.WaitUntil(() => UIController.Instance!.CashOut.IsVisible && !game.ShowsSpinner);
+        Assert.False(game.Shows("Submit"));
 
         game.WaitFor("Your Bitcoin is on its way");
         game.Picture("processing");

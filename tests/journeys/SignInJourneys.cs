@@ -119,7 +119,8 @@ public sealed class SignInJourneys
         game.Click("Sign In");
         game.WaitFor("Google Icon");
         game.Click("Continue");
-        game.Click("Cancel");
+        game.WaitUntilClickable("Provider Email");
+        game.Press(Key.Escape);
         game.EnterEmail(Address);
         game.ProveIdentity(Address);
         WaitForHome(game);

@@ -9,10 +9,13 @@ internal static class KeyMap
         OperatingSystem.IsMacOS() ? SDL_Keymod.SDL_KMOD_GUI : SDL_Keymod.SDL_KMOD_CTRL;
 
     public static KeyStroke ToStroke(SDL_KeyboardEvent key) => new(
-        ToKey(key.key),
+        IsHeldCommand(key) ? Key.None : ToKey(key.key),
         Shift: (key.mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0,
         // Windows reports AltGr as Ctrl with Alt, and that types a character.
         Command: (key.mod & CommandKey) != 0 && (key.mod & SDL_Keymod.SDL_KMOD_ALT) == 0);
+
+    /// <summary>A held Enter would send a wrong password until the lock-out, and a held Escape close screen after screen.</summary>
+    private static bool IsHeldCommand(SDL_KeyboardEvent key) => key.repeat && ToKey(key.key) is Key.Enter or Key.Escape;
 
     private static Key ToKey(SDL_Keycode code) => code switch
     {

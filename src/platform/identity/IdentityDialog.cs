@@ -62,7 +62,7 @@ internal sealed class IdentityDialog : Component
                         Chip("Local test identity provider", Theme.Orange),
                         Caption($"This is not {name}, and it never asks for your {name} password.")),
                     Column(addressPage, codePage.Inactive()).With(new FadeGroup(), out form),
-                    QuietButton("Cancel", () => Close(null))))
+                    QuietButton("Cancel", () => Close(null)).With(new CancelButton())))
             .With(this);
     }
 

@@ -59,6 +59,20 @@ public class CashOutReplyTests
     }
 
     [Fact]
+    public void AFailureWhileHandlingTheReplyStillUncoversThePage()
+    {
+        using var game = CashOutRoad.WithPoints();
+        game.ExpectError("a listener broke");
+        CashOut.OnInvalidEmail += (_, _) => throw new InvalidOperationException("a listener broke");
+        game.Backend.Reply(Redeem, Action("invalidEmail"));
+        game.ReachAddressPage();
+
+        game.SubmitCashOut();
+        game.WaitUntil(() => game.Log.Contains("a listener broke"));
+        Assert.True(game.CanClick("Submit"));
+    }
+
+    [Fact]
     public void NothingIsSentForAMalformedAddressOrACancelledConfirmation()
     {
         using var game = CashOutRoad.WithPoints();

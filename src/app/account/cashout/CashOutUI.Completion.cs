@@ -52,6 +52,7 @@ public sealed partial class CashOutUI
     {
         ULog.Log("CashOutUI: VerifiedCashOut()");
         ToggleLoading(true);
+        UIAnimator.SetTrigger(Cues.Verified);
         PromiseMailFrom(CashOut.Instance!.CurrentPlatform.name);
         await userDataManager.UpdateUserRewardConfig();
         StartRoutine(VerifiedCashOutAnimation());

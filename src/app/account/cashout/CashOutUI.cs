@@ -126,7 +126,7 @@ public sealed partial class CashOutUI : Component
     {
         public const string Step1 = "Step 1", Step2 = "Step 2";
         public const string Unavailable = "Unavailable", NotEnoughPoints = "Not Enough Points", TooSoon = "Too Soon";
-        public const string Processing = "Processing", Complete = "Complete";
+        public const string Verified = "Verified", Processing = "Processing", Complete = "Complete";
         public const string BackToCurrencySelection = "BackToCurrencySelection", ScreenActive = "ScreenActive";
     }
 }

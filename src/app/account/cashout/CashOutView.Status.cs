@@ -23,6 +23,9 @@ public static partial class CashOutView
             Column(content).Sized(Screen.Width - 96, 0).At(0, 10),
             InHeader(GlyphButton("Back", Icons.CloseGlyph, screen.ToDashboardScene)));
 
+    /// <summary>The loading cover lifts before the last page comes, and must not uncover the spent form.</summary>
+    private static SceneObject Verified() => Group(Cues.Verified, Spinner(84)).Stretched(Room);
+
     private static SceneObject NotEnoughPoints(CashOutUI screen) => StatusPage(Cues.NotEnoughPoints, screen,
         Picture(Artwork.Mascot, 230).OwnSize().Playing(Clips.Bob()),
         Heading("Keep playing!").FontSized(34),
@@ -60,7 +63,7 @@ public static partial class CashOutView
             Body("").Bold().Colored(Theme.Accent)
                 .Animated(new StateMachine().State("Waiting", Dots), out var dots)
                 .With(new ProcessingTextAnimation { ProcessingAnimator = dots }),
-            PrimaryButton("Done", screen.OnCashoutConfirmedButton));
+            PrimaryButton("Done", screen.OnCashoutConfirmedButton).With(new DefaultButton()));
     }
 
     private static SceneObject Complete(CashOut cashOut, CashOutUI screen) => StatusPage(Cues.Complete, screen,
@@ -71,7 +74,7 @@ public static partial class CashOutView
                 Body("").Colored(Color.White).Expose(out cashOut.CompleteBody))
             .Adjust<Box>(card => (card.Fill, card.FillBottom) = (Theme.Purple.Bottom, Theme.Purple.Edge)),
         Gap(),
-        PrimaryButton("Awesome!", cashOut.OnCashOutCompleteButtonPressed));
+        PrimaryButton("Awesome!", cashOut.OnCashOutCompleteButtonPressed).With(new DefaultButton()));
 
     private static SceneObject Unavailable(CashOutUI screen) => StatusPage(Cues.Unavailable, screen,
         Picture(Artwork.MascotSad, 230).OwnSize(),

@@ -20,6 +20,7 @@ public static partial class CashOutView
 
         var pages = Group("Pages",
                 Flow(cashOut, screen),
+                Verified(),
                 NotEnoughPoints(screen),
                 TooSoon(cashOut, screen),
                 Processing(cashOut, screen),
@@ -46,12 +47,13 @@ public static partial class CashOutView
     /// has a page of its own only until a platform is picked: after that the refusal is about the address.
     /// </summary>
     private static StateMachine StatusPages() => StateMachine
-        .Pages("Flow", Cues.NotEnoughPoints, Cues.TooSoon, Cues.Processing, Cues.Complete, Cues.Unavailable)
+        .Pages("Flow", Cues.Verified, Cues.NotEnoughPoints, Cues.TooSoon, Cues.Processing, Cues.Complete, Cues.Unavailable)
         .GoFromAny(Cues.TooSoon, When.True(Cues.TooSoon))
         .GoFromAny(Cues.Complete, When.True(Cues.Complete))
         .GoFromAny(Cues.Processing, When.True(Cues.Processing))
         .GoFromAny(Cues.NotEnoughPoints, When.True(Cues.NotEnoughPoints))
-        .Go("Flow", Cues.Processing, When.Trigger(Cues.Processing))
+        .Go("Flow", Cues.Verified, When.Trigger(Cues.Verified))
+        .Go(["Flow", Cues.Verified], Cues.Processing, When.Trigger(Cues.Processing))
         .Go("Flow", Cues.Unavailable, When.True(Cues.Unavailable), When.False(Cues.Step1), When.False(Cues.Step2));
 
     private static StateMachine StepPages() => StateMachine.Pages(AccountChoicePath, EmailPath)

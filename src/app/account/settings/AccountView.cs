@@ -69,7 +69,7 @@ public static class AccountView
                 Divider(),
                 Fact(Icon(Icons.Mail, 28, Theme.Accent), out settings.emailLabels[0]),
                 Fact(Picture(Artwork.Coin, 28), out settings.pointLabels[0])),
-            Body("Earn Tavix Points for every level you win.").As(out var invitation),
+            Body("Earn Tavix Points for every level you play.").As(out var invitation),
             PrimaryButton("Sign In", settings.OnAuthButtonPressed, Icons.SignIn).As(out settings.signInContainer),
             SecondaryButton("Account Details", settings.OnAccountDetailsClicked, Icons.Shield).As(out settings.accountContainer),
             Card(

@@ -25,7 +25,7 @@ public static class AuthView
 
     private static SceneObject ProviderChoice(AuthHandler screen) => Step("Choice", Artwork.MascotCheer,
         Heading("Play and earn rewards"),
-        Body("Sign in or create a Tavix account to earn Tavix Points for every level you win."),
+        Body("Sign in or create a Tavix account to earn Tavix Points for every level you play."),
         Gap(),
         QuietButton("Continue with Google", () => screen.OnAuthButtonPressed(CredentialHandler.Instance.GoogleAuth), Icons.Globe),
         QuietButton(
@@ -77,7 +77,7 @@ public static class AuthView
         Body("").Bold().Plain().Expose(out screen.continueAsText),
         Gap(),
         PrimaryButton("Continue").With(new DefaultButton()).Expose(out screen.continueButton),
-        QuietButton("Use another account", () => screen.CancelPreviousAuth(screen.continuePopup)));
+        QuietButton("Use another account", () => screen.CancelPreviousAuth(screen.continuePopup)).With(new CancelButton()));
 
     /// <summary>A panel under the header, with the mascot sitting on it.</summary>
     private static SceneObject Step(string name, Sprite mascot, params IEnumerable<SceneObject> content) => Group(name,
