@@ -41,6 +41,16 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void ASlicedImageStretchesItsMiddleAndKeepsItsCornersSmall()
+    {
+        var disc = new Image { Sprite = Sprite.Load("particles/dot"), Slice = new Insets(15, 15) };
+        game.Show(Square(Color.Black, 400).Containing(new SceneObject("Panel").Sized(200).With(disc)));
+
+        Assert.Equal(SKColors.Black, PixelAt(171, 381));
+        Assert.Equal(SKColors.White, PixelAt(180, 390));
+    }
+
+    [Fact]
     public void TheStageIsCentredInAWideWindowAndOnlyABackdropFillsTheMargins()
     {
         game.Show(new SceneObject("Backdrop").Stretched().With(new Box { Fill = Blue, Bleeds = true }));

@@ -39,12 +39,19 @@ public sealed class Image : FillableGraphic
     public Sprite? Sprite { get; set; }
     public ImageFit Fit { get; set; }
 
+    /// <summary>When set, the edges of the art, in its own units, that keep their size while the middle stretches.</summary>
+    public Insets Slice { get; set; }
+
     protected override void DrawWhole(Painter painter, Rect rect)
     {
         if (Sprite is null)
             return;
 
-        if (Bleeds)
+        if (Slice != default)
+        {
+            painter.DrawSliced(Sprite, rect, Slice, Color);
+        }
+        else if (Bleeds)
         {
             painter.DrawBackdrop(Sprite, rect, Color);
         }

@@ -43,6 +43,21 @@ public sealed partial class Painter
         canvas.DrawImage(sprite.RasterFor((int)pixels.X, (int)pixels.Y), Flip(Rect.Around(default, size)), Smooth, spritePaint);
     }
 
+    internal void DrawSliced(Sprite sprite, Rect rect, Insets slice, Color color)
+    {
+        if (!PrepareSprite(color))
+            return;
+
+        var raster = RasterOf(sprite, sprite.Size);
+        float scale = raster.Width / sprite.Size.X;
+        var middle = new SKRectI(
+            (int)(slice.Left * scale), (int)(slice.Top * scale),
+            raster.Width - (int)(slice.Right * scale), raster.Height - (int)(slice.Bottom * scale));
+        Use(Matrix3x2.CreateScale(1 / scale) * toPixels);
+        canvas.DrawImageNinePatch(
+            raster, middle, Flip(new Rect(rect.Min * scale, rect.Size * scale)), SKFilterMode.Linear, spritePaint);
+    }
+
     /// <summary>
     /// Mirrors the picture sideways until the window is full, and draws its top and bottom rows out to the edges.
     /// </summary>
