@@ -38,6 +38,27 @@ public static class Preferences
 
     public static void SetString(string key, string? value) => Set(key, value ?? "");
 
+    /// <summary>Sets a value and writes the store at once.</summary>
+    public static void SaveInt(string key, int value)
+    {
+        SetInt(key, value);
+        Save();
+    }
+
+    /// <inheritdoc cref="SaveInt"/>
+    public static void SaveFloat(string key, float value)
+    {
+        SetFloat(key, value);
+        Save();
+    }
+
+    /// <inheritdoc cref="SaveInt"/>
+    public static void SaveString(string key, string? value)
+    {
+        SetString(key, value);
+        Save();
+    }
+
     public static void DeleteKey(string key) => changed |= values.Remove(key);
 
     /// <summary>Writes the store if it has changed. After a failure the values stay in memory for the next save.</summary>

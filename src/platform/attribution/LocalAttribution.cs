@@ -34,8 +34,7 @@ public sealed partial class LocalAttribution(string journalPath, LocalAttributio
         {
             Schedule(SendSeconds, () =>
             {
-                Preferences.SetInt(LinkDeliveredKey, 1);
-                Preferences.Save();
+                Preferences.SaveInt(LinkDeliveredKey, 1);
                 config.DeferredDeepLink(link);
             });
         }

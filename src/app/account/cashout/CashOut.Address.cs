@@ -15,7 +15,7 @@ public sealed partial class CashOut
 
     public void OnSubmitButtonPressed()
     {
-        SoundEffects.Play(sounds => sounds.uiButton1);
+        SoundEffects.PlayClick();
         string email = EmailInputField.Text;
         OnCashingOut(true, CurrentPlatform);
         if (!IsValidEmail(email))

@@ -35,7 +35,7 @@ public sealed partial class CashOut : Component
     /// <summary>Also stops the countdown for good, so the view leaves through <see cref="CashOutUI"/> instead.</summary>
     public void OnBackButtonPressed()
     {
-        SoundEffects.Play(sounds => sounds.uiButton1);
+        SoundEffects.PlayClick();
         IsComplete = true;
         SetLoading(true);
         GameEvents.Send("dashboard");

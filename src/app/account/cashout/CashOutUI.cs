@@ -29,7 +29,7 @@ public sealed partial class CashOutUI : Component
     {
         KeyboardFocus.Clear();
         UI.ChangeHideAnimation(UIController.View.CashOut, UIController.HideAnimation.ToBottom);
-        SoundEffects.Play(sounds => sounds.uiButton1);
+        SoundEffects.PlayClick();
         GameEvents.Send("dashboard");
     }
 

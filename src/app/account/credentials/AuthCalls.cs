@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace TavixSDK.Scripts.Account;
 
-/// <summary>What the account screens share in calling the backend and reporting on it.</summary>
+/// <summary>What the account screens share in calling the backend.</summary>
 internal static class AuthCalls
 {
     /// <summary>Waits for the call without throwing, so that its state and its whole exception can be read afterwards.</summary>
@@ -14,8 +14,4 @@ internal static class AuthCalls
         UserDataManager.Instance.GetFirebaseUser() is { } user
             ? [.. user.ProviderData.Select(entry => entry.ProviderId).Where(id => id != ProviderIds.Custom)]
             : [];
-
-    /// <summary>An alert with one button, which only closes it.</summary>
-    public static void Tell(string title, string message, string button, Action? dismissed = null) =>
-        new Alert(title, message, true).SetPositiveButton(button, null, true).SetOnDismiss(dismissed).Show();
 }

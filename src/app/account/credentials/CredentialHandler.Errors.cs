@@ -40,7 +40,7 @@ public sealed partial class CredentialHandler
         if (FirebaseUtil.GetFirebaseException(failure) is not { } error)
         {
             OnAuthError0();
-            AuthCalls.Tell("Something went wrong...", "Please restart the app and try again :(", "Okay!");
+            Alert.Tell("Something went wrong...", "Please restart the app and try again :(", "Okay!");
             return;
         }
 
@@ -64,7 +64,7 @@ public sealed partial class CredentialHandler
         if (AlertFor(code) is var (title, message))
         {
             OnAuthError0();
-            AuthCalls.Tell(title, message, "Okay");
+            Alert.Tell(title, message, "Okay");
         }
         else if (code == AuthError.RequiresRecentLogin)
         {

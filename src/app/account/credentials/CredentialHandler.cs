@@ -98,8 +98,7 @@ public sealed partial class CredentialHandler : Singleton<CredentialHandler>
 
     private static void Remember(string key, string what, string value)
     {
-        Preferences.SetString(key, value);
-        Preferences.Save();
+        Preferences.SaveString(key, value);
         ULog.Log($"Last {what} set to {value}.");
     }
 

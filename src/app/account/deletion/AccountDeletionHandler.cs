@@ -80,7 +80,7 @@ public sealed class AccountDeletionHandler : Component
 
     private async Task ConfirmAsync()
     {
-        AccountSounds.Button();
+        SoundEffects.PlayClick();
         try
         {
             Conclude(await DeleteAccount());
@@ -150,6 +150,6 @@ public sealed class AccountDeletionHandler : Component
     private void TurnPage(string trigger)
     {
         accountViewAnimator.SetTrigger(trigger);
-        AccountSounds.Button();
+        SoundEffects.PlayClick();
     }
 }

@@ -17,7 +17,7 @@ public sealed class DevSettingsHandler : Component
         // There is no mediation debugger to open on this platform.
     }
 
-    public void OpenSharedSignInDebugger() => AuthCalls.Tell("Error", "Shared Sign In Debugger not available", "Okay");
+    public void OpenSharedSignInDebugger() => Alert.Tell("Error", "Shared Sign In Debugger not available", "Okay");
 
     protected override void OnEnable()
     {

@@ -40,7 +40,7 @@ public sealed partial class ChangeEmail
         else if (code != AuthError.RequiresRecentLogin)
         {
             ULog.Log($"Unknown error code: {code}");
-            AuthCalls.Tell($"Error Code: {(int)code}", Alert.kDEFAULT_MESSAGE, "OK");
+            Alert.Tell($"Error Code: {(int)code}", Alert.kDEFAULT_MESSAGE, "OK");
         }
         else if (Reauth)
         {

@@ -18,14 +18,14 @@ public sealed partial class ChangeEmail
 
     public void OnReauthButtonPressed(Auth provider)
     {
-        AccountSounds.Button();
+        SoundEffects.PlayClick();
         StartWaiting();
         provider.OnReauthenticateAccount();
     }
 
     public void ReauthPassword()
     {
-        AccountSounds.Button();
+        SoundEffects.PlayClick();
         ClearErrors();
         if (passwordField.Text.Length < kPASSWORD_MIN_LENGTH)
         {

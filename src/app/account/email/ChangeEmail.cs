@@ -27,7 +27,7 @@ public sealed partial class ChangeEmail : Component
 
     public void OnSubmitEmailButtonPressed()
     {
-        AccountSounds.Button();
+        SoundEffects.PlayClick();
         ClearErrors();
         if (emailField.Text == "")
         {
@@ -65,7 +65,7 @@ public sealed partial class ChangeEmail : Component
         ULog.LogEvent("change_email", "generic_string_param", 0);
         changeEmailContainer.SetActive(false);
         string message = $"Your Tavix Account email address is now <b>{emailField.Text}</b>!";
-        AuthCalls.Tell("Email Setup Complete", message, "Okay!", ToDashboardScreen);
+        Alert.Tell("Email Setup Complete", message, "Okay!", ToDashboardScreen);
         ToStep(0);
     }
 

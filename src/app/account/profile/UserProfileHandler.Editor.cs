@@ -24,7 +24,7 @@ public sealed partial class UserProfileHandler
         try
         {
             using var overlay = loadingOverlay.Create();
-            AccountSounds.Button();
+            SoundEffects.PlayClick();
             await InitialEditWindowSetupAsync();
             if (!_initializedEditWindow)
                 return;

@@ -18,7 +18,7 @@ public sealed partial class UserProfileHandler
         if (!IsEditorOpen)
             return;
 
-        AccountSounds.Button();
+        SoundEffects.PlayClick();
         if (canceling)
             CloseEditor();
         else if (!_selectedAvatar.IsValid())
@@ -27,7 +27,7 @@ public sealed partial class UserProfileHandler
             await SaveAndCloseAsync();
     }
 
-    private static void Refuse(string message) => AuthCalls.Tell("Error", message, "Okay");
+    private static void Refuse(string message) => Alert.Tell("Error", message, "Okay");
 
     private void CloseEditor() => editProfileScreen.OrNull()?.SetActive(false);
 
@@ -48,7 +48,7 @@ public sealed partial class UserProfileHandler
                 await Users.UpdateUserRewardConfig();
                 UpdateAccountScreenAvatarAsync(Users.UserRewardConfig);
                 CloseEditor();
-                AccountSounds.Saved();
+                SoundEffects.Play(sounds => sounds.uiButton7);
             }
         }
         catch (Exception e)

@@ -120,7 +120,7 @@ public sealed class FacebookAuth : Auth
         if (!token.Permissions.Contains(EmailPermission) && authAction != AuthAction.Link)
         {
             Log("Authcallback() => No Email perm");
-            AuthCalls.Tell("Email is Required", "Our app requires your email in order to cash out.", "Okay!");
+            Alert.Tell("Email is Required", "Our app requires your email in order to cash out.", "Okay!");
             OnCancel();
             return;
         }

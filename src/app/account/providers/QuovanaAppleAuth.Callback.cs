@@ -20,7 +20,7 @@ public sealed partial class QuovanaAppleAuth
     {
         ULog.LogErrorTagged(
             $"action: {action}; error: {result.ErrorDomain} code {result.ErrorCode} description {result.ErrorDescription}");
-        AuthCalls.Tell($"Error Code: {result.ErrorCode}", TryLater, "OK");
+        Alert.Tell($"Error Code: {result.ErrorCode}", TryLater, "OK");
     }
 
     /// <summary>Null when the page made the link.</summary>
@@ -41,7 +41,7 @@ public sealed partial class QuovanaAppleAuth
         else if (TryHandleResponse(result.Response ?? "", (AuthAction)action))
             return;
         else
-            AuthCalls.Tell("Login Failed", TryLater, "OK");
+            Alert.Tell("Login Failed", TryLater, "OK");
 
         RaiseCancelled();
     }
@@ -105,7 +105,7 @@ public sealed partial class QuovanaAppleAuth
             AuthError.NetworkRequestFailed => ("Network Error", "The network request failed. Please try again."),
             _ => (known ? $"Error Code {(int)code}" : "Error", UnknownError),
         };
-        AuthCalls.Tell(title, message, "Okay");
+        Alert.Tell(title, message, "Okay");
     }
 
     private async Task UpdateUserProviders()

@@ -13,7 +13,7 @@ public sealed partial class QuovanaAppleAuth : AppleAuth
     public override void OnLinkAccountButtonPressed() => LoginWeb(AuthAction.Link).Forget();
 
     public override void LoginAndLink(string password) =>
-        AuthCalls.Tell("Login to Tavix Account", "Login with your Tavix account, then link your Apple.", "Okay");
+        Alert.Tell("Login to Tavix Account", "Login with your Tavix account, then link your Apple.", "Okay");
 
     /// <summary>The page for an action. To link, it carries a token of the signed-in user, so it must never be logged.</summary>
     public static async Task<Uri> AddressFor(AuthAction action)
@@ -38,7 +38,7 @@ public sealed partial class QuovanaAppleAuth : AppleAuth
     {
         var (reason, title) = error is SdkException { ErrorCode: var code } ? ($" {code}", $"Error Code {code}") : ("", "Error");
         ULog.LogErrorTagged($"failed to retrieve custom token due to{reason}: {error}", nameof(LoginWeb));
-        AuthCalls.Tell(title, "Unable to link your Apple. Please try again later!", "Okay");
+        Alert.Tell(title, "Unable to link your Apple. Please try again later!", "Okay");
     }
 
     private async Task LoginWeb(AuthAction action)

@@ -14,7 +14,7 @@ public sealed partial class AccountSettings
 
     public void ConfirmUnlinkGoogle() => ConfirmUnlink(ProviderNames.Google, () =>
     {
-        AccountSounds.Button();
+        SoundEffects.PlayClick();
         Unlink(_gAuth);
     });
 
@@ -26,7 +26,7 @@ public sealed partial class AccountSettings
 
     private static void ConfirmUnlink(string provider, Action unlink)
     {
-        AccountSounds.Button();
+        SoundEffects.PlayClick();
         string message = $"You won't be able to sign in to Tavix Apps using {provider}. Are you sure you want to do this?";
         new Alert($"Unlink {provider}?", message, true)
             .SetPositiveButton("Unlink", unlink, true)
@@ -54,7 +54,7 @@ public sealed partial class AccountSettings
 
     private void Link(Auth? adapter)
     {
-        AccountSounds.Button();
+        SoundEffects.PlayClick();
         WaitForProvider();
         CredentialHandler.OnLinkComplete += OnLinked;
         adapter?.OnLinkAccountButtonPressed();
@@ -65,7 +65,7 @@ public sealed partial class AccountSettings
         if (AuthCalls.SignInMethods().Count <= 1)
         {
             ULog.Log("Not enough providers");
-            AuthCalls.Tell("Can't Unlink", "There must be at least one sign in method set up for the account.", "Okay");
+            Alert.Tell("Can't Unlink", "There must be at least one sign in method set up for the account.", "Okay");
             return;
         }
 
@@ -83,7 +83,7 @@ public sealed partial class AccountSettings
     private void Announce(string title, string message)
     {
         StopWaitingForProvider();
-        AuthCalls.Tell(title, message, "Okay", ShowLinkState);
+        Alert.Tell(title, message, "Okay", ShowLinkState);
     }
 
     private void OnUnexplainedError(AuthError code)

@@ -41,7 +41,7 @@ public sealed partial class AccountSettings : SingleInstance<AccountSettings>
 
     public void OnAuthButtonPressed()
     {
-        AccountSounds.Button();
+        SoundEffects.PlayClick();
         if (Views() is not { } views)
             return;
 
@@ -76,7 +76,7 @@ public sealed partial class AccountSettings : SingleInstance<AccountSettings>
     {
         EngineConsole.Log($"AccountSettings: ToggleEmailSetup({active}, {cancellable})");
         if (!_onDisableSoundOff)
-            AccountSounds.Button();
+            SoundEffects.PlayClick();
         _onDisableSoundOff = false;
 
         if (active)
@@ -91,7 +91,7 @@ public sealed partial class AccountSettings : SingleInstance<AccountSettings>
         DashboardManager.OnSetupUnauth -= ToDashboard;
         if (SoundEffects.Instance is null)
             ULog.LogError("SoundEffects not in scene");
-        AccountSounds.Button();
+        SoundEffects.PlayClick();
         SlideToDashboard();
     }
 
@@ -146,7 +146,7 @@ public sealed partial class AccountSettings : SingleInstance<AccountSettings>
 
     private void TurnPage(string trigger)
     {
-        AccountSounds.Button();
+        SoundEffects.PlayClick();
         accountViewAnimator.SetTrigger(trigger);
     }
 }

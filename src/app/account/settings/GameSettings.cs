@@ -36,19 +36,18 @@ public sealed class GameSettings : Component
     {
         SoundEffects.SetEnabled(on);
         sound?.Volume = SoundEffects.VolumeLevel;
-        AccountSounds.Switch();
+        SoundEffects.Play(sounds => sounds.uiSwitch);
     }
 
     private void OnMusicChanged(bool on)
     {
         SetMusicLevel(on ? 1 : 0);
-        AccountSounds.Switch();
+        SoundEffects.Play(sounds => sounds.uiSwitch);
     }
 
     private void SetMusicLevel(int level)
     {
-        Preferences.SetInt(SoundHandler.MusicKey, level);
-        Preferences.Save();
+        Preferences.SaveInt(SoundHandler.MusicKey, level);
         music.Volume = level;
     }
 }

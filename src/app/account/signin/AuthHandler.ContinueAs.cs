@@ -15,8 +15,7 @@ public sealed partial class AuthHandler
     public static void ClearLastEmailUsed()
     {
         ULog.LogVerbose("AuthHandler.ClearLastLoggedInPrefs()");
-        Preferences.SetString(CredentialHandler.LastEmailKey, "");
-        Preferences.Save();
+        Preferences.SaveString(CredentialHandler.LastEmailKey, "");
     }
 
     /// <summary>Offers the account last used on this device, if it can still be signed in to the same way.</summary>
@@ -30,7 +29,7 @@ public sealed partial class AuthHandler
 
     public void CancelPreviousAuth(SceneObject popup)
     {
-        PlayClick();
+        SoundEffects.PlayClick();
         popup.SetActive(false);
         skipEmail = false;
     }
@@ -90,7 +89,7 @@ public sealed partial class AuthHandler
                 return;
             }
 
-            PlayClick();
+            SoundEffects.PlayClick();
             ToStep(PasswordStep);
         });
         continueAsText.Text = $"Continue as {email}";

@@ -62,14 +62,14 @@ public sealed partial class AuthHandler
 
     public void OnResetPasswordButtonPressed()
     {
-        PlayClick();
+        SoundEffects.PlayClick();
         EngineConsole.Log($"AuthHandler.OnResetPasswordButtonPressed('{emailField.Text}')");
         SendResetMail(emailField.Text).Forget();
     }
 
     private void BeginSubmission()
     {
-        PlayClick();
+        SoundEffects.PlayClick();
         ClearErrors();
     }
 
@@ -121,6 +121,6 @@ public sealed partial class AuthHandler
             return;
 
         EngineConsole.Log($"Password reset email sent to {email}");
-        AuthCalls.Tell("Email sent", $"Password reset email sent to {email}", "Okay!");
+        Alert.Tell("Email sent", $"Password reset email sent to {email}", "Okay!");
     }
 }

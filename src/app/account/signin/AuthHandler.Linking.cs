@@ -53,7 +53,7 @@ public sealed partial class AuthHandler
         IsLinkingProvider = true;
         ToggleSignUp(false, provider.GetCurrEmail());
         ToStep(PasswordStep);
-        AuthCalls.Tell(
+        Alert.Tell(
             "Login to Tavix Account",
             $"Login with your Tavix account registered under {provider.GetCurrEmail()} to link your {provider.GetAuthName()}.",
             "Okay");

@@ -21,7 +21,7 @@ public sealed partial class AuthHandler
 
         if (!PastTimeLimit())
         {
-            AuthCalls.Tell("Too Many Attempts!", SlowDownMessage, "OK");
+            Alert.Tell("Too Many Attempts!", SlowDownMessage, "OK");
             return false;
         }
 
@@ -36,7 +36,7 @@ public sealed partial class AuthHandler
         if (PastTimeLimit())
         {
             EngineConsole.Log("AuthHandler: PostPasswordSubmit() => PastTimeLimit, reset attempts to 0");
-            Store(AttemptsKey, 0);
+            Preferences.SaveInt(AttemptsKey, 0);
         }
 
         if (Preferences.GetInt(AttemptsKey) >= maxAttempts)
@@ -60,12 +60,6 @@ public sealed partial class AuthHandler
         return past;
     }
 
-    private static void Store(string key, int value)
-    {
-        Preferences.SetInt(key, value);
-        Preferences.Save();
-    }
-
     private static bool GetUserCanAuth()
     {
         bool canAuth = Preferences.GetInt(CanAuthKey, 1) == 1;
@@ -76,16 +70,16 @@ public sealed partial class AuthHandler
     private static void SetUserCanAuth(bool canAuth)
     {
         EngineConsole.Log($"AuthHandler: Set user can auth = {canAuth}");
-        Store(CanAuthKey, canAuth ? 1 : 0);
+        Preferences.SaveInt(CanAuthKey, canAuth ? 1 : 0);
         if (canAuth)
-            Store(AttemptsKey, 0);
+            Preferences.SaveInt(AttemptsKey, 0);
     }
 
     private static int IncrementUserAuthAttempts()
     {
         int attempts = Preferences.GetInt(AttemptsKey) + 1;
         EngineConsole.Log($"AuthHandler: Increment User Auth Attempts to {attempts}");
-        Store(AttemptsKey, attempts);
+        Preferences.SaveInt(AttemptsKey, attempts);
         return attempts;
     }
 
@@ -95,8 +89,7 @@ public sealed partial class AuthHandler
         var stamp = (Time.Now - DateTime.UnixEpoch).TotalMilliseconds.ToString(CultureInfo.InvariantCulture);
         EngineConsole.Log($"AuthHandler: SaveLastAuthAttempt() = > {Time.Now}");
         EngineConsole.Log(stamp);
-        Preferences.SetString(LastAttemptKey, stamp);
-        Preferences.Save();
+        Preferences.SaveString(LastAttemptKey, stamp);
     }
 
     /// <summary>A damaged stamp counts as none.</summary>

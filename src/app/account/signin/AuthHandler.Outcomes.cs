@@ -57,7 +57,7 @@ public sealed partial class AuthHandler
         EngineConsole.Log("AuthHandler: LinkComplete");
         CredentialHandler.OnLinkComplete -= LinkComplete;
         ToggleLoading(false);
-        AuthCalls.Tell("Account Connected", $"You can now sign in to all Tavix Apps using {provider}!", "Okay!", ToDashboard);
+        Alert.Tell("Account Connected", $"You can now sign in to all Tavix Apps using {provider}!", "Okay!", ToDashboard);
     }
 
     /// <summary>For the calls that this view makes itself.</summary>
@@ -76,7 +76,7 @@ public sealed partial class AuthHandler
         else
         {
             ToggleLoading(false);
-            AuthCalls.Tell(Alert.kDEFAULT_TITLE, Alert.kDEFAULT_MESSAGE, "OK");
+            Alert.Tell(Alert.kDEFAULT_TITLE, Alert.kDEFAULT_MESSAGE, "OK");
         }
 
         return false;
@@ -91,7 +91,7 @@ public sealed partial class AuthHandler
         {
             case AuthError.UserDisabled:
                 DisplayOnBothLines(UserDisabledError);
-                AuthCalls.Tell("Account Closed", UserDisabledError, "OK");
+                Alert.Tell("Account Closed", UserDisabledError, "OK");
                 break;
             case AuthError.AccountExistsWithDifferentCredentials when currAuth is not null:
                 ToLinkingStep(currAuth);
@@ -100,7 +100,7 @@ public sealed partial class AuthHandler
                 DisplayOnBothLines(EmailInUseError);
                 break;
             case AuthError.RequiresRecentLogin:
-                AuthCalls.Tell("Request Timed Out", "Going back to home.", "OK", ToDashboard);
+                Alert.Tell("Request Timed Out", "Going back to home.", "OK", ToDashboard);
                 break;
             case AuthError.InvalidEmail:
                 DisplayOnBothLines(EmailInvalidError);
@@ -122,7 +122,7 @@ public sealed partial class AuthHandler
                 break;
             default:
                 EngineConsole.Log($"Unknown error code: {code}");
-                AuthCalls.Tell($"Error Code: {(int)code}", Alert.kDEFAULT_MESSAGE, "OK", ToDashboard);
+                Alert.Tell($"Error Code: {(int)code}", Alert.kDEFAULT_MESSAGE, "OK", ToDashboard);
                 break;
         }
     }

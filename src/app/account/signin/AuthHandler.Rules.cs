@@ -65,7 +65,7 @@ public sealed partial class AuthHandler
             return true;
         }
 
-        AuthCalls.Tell(
+        Alert.Tell(
             "Password Strength: Weak",
             "Your password must contain at least 8 characters and include uppercase, lowercase, numbers, and symbols.",
             "Okay!");

@@ -46,13 +46,13 @@ public sealed partial class AuthHandler : Component
     public void OnAuthButtonPressed_WithLoginHint(Auth provider, string? loginHint)
     {
         EngineConsole.Log($"AuthHandler: OnAuthButtonPressed{(loginHint is null ? "" : $" (with hint '{loginHint}')")}");
-        PlayClick();
+        SoundEffects.PlayClick();
         SignInWith(provider, loginHint);
     }
 
     public void OnEmailAuthButtonPressed()
     {
-        PlayClick();
+        SoundEffects.PlayClick();
         ToStep(EmailStep);
     }
 
@@ -135,8 +135,6 @@ public sealed partial class AuthHandler : Component
 
     protected override void OnDestroy() => StopListening();
 
-    private static void PlayClick() => SoundEffects.Play(sounds => sounds.uiButton1);
-
     private void UserSignedIn()
     {
         EngineConsole.Log("UserSignedIn()");
@@ -158,7 +156,7 @@ public sealed partial class AuthHandler : Component
         backButton.Clicked.RemoveAllListeners();
         backButton.Clicked.AddListener(() =>
         {
-            PlayClick();
+            SoundEffects.PlayClick();
             first?.Invoke();
             ToStep(target);
         });

@@ -17,9 +17,7 @@ public abstract class VerificationController
     protected static UIController UI => UIController.Instance!;
 
     public static void RetriesExhaustedAlert() =>
-        new Alert("Hold on!", "You're attempting this too many times. Please try again later.", true)
-            .SetPositiveButton("Okay", null, true)
-            .Show();
+        Alert.Tell("Hold on!", "You're attempting this too many times. Please try again later.", "Okay");
 
     public abstract void AboutToShowVerificationView();
 
@@ -33,8 +31,6 @@ public abstract class VerificationController
     {
         Handler.TopText = prompt.TopText;
         Handler.BodyText = string.Format(VerificationHandler.kVERIFICATION_CODE_SUBJECT, email);
-        new Alert(prompt.AlertTitle, string.Format(prompt.AlertMessage, email), true)
-            .SetPositiveButton("Okay!", null, true)
-            .Show();
+        Alert.Tell(prompt.AlertTitle, string.Format(prompt.AlertMessage, email), "Okay!");
     }
 }

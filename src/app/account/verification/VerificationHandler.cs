@@ -41,9 +41,7 @@ public sealed partial class VerificationHandler : SingleInstance<VerificationHan
     public void SetInvalidCode()
     {
         RejectCode();
-        new Alert("Invalid Code", "The code is either invalid or expired. Please try again.", true)
-            .SetPositiveButton("Try Again", null, true)
-            .Show();
+        Alert.Tell("Invalid Code", "The code is either invalid or expired. Please try again.", "Try Again");
     }
 
     public void SetRetriesExhausted()

@@ -69,8 +69,7 @@ public sealed class AdCycle : IEnumerable<AdType>
     private void Build()
     {
         slots.Clear();
-        Preferences.SetFloat(RateKey, interstitialRate);
-        Preferences.Save();
+        Preferences.SaveFloat(RateKey, interstitialRate);
 
         float share = Maths.Clamp01(interstitialRate / 100);
         var (interstitials, length) = Fraction.Parse(share);

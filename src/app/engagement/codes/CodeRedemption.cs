@@ -11,14 +11,16 @@ internal static class CodeRedemption
         FirebaseManager.Instance.CallHttpsFunctionAsync<PromoResponse, PromoResult, PromoResponseCode>(
             Function, new() { ["buid"] = code });
 
-    public static void ShowSuccess(bool asVerification, Action confirmed) => Tell(
+    public static void ShowSuccess(bool asVerification, Action confirmed) => Alert.Insist(
         "Success",
         asVerification ? "Your verification code was redeemed successfully." : "Your code was redeemed successfully.",
         confirmed);
 
-    public static void ShowRefusal(PromoResponseCode outcome, Action confirmed) => Tell("Error", Explain(outcome), confirmed);
+    public static void ShowRefusal(PromoResponseCode outcome, Action confirmed) =>
+        Alert.Insist("Error", Explain(outcome), confirmed);
 
-    public static void ShowFailure(Action confirmed) => Tell("Error", "An error occurred while trying to redeem code.", confirmed);
+    public static void ShowFailure(Action confirmed) =>
+        Alert.Insist("Error", "An error occurred while trying to redeem code.", confirmed);
 
     public static void OpenAction(PromoResult result, string submitter, bool verified)
     {
@@ -40,7 +42,4 @@ internal static class CodeRedemption
         PromoResponseCode.DiscordIDNotFound => "Your Discord ID was not found.",
         _ => "Your redemption code was not redeemed successfully.",
     };
-
-    private static void Tell(string title, string message, Action confirmed) =>
-        new Alert(title, message, false).SetPositiveButton("Okay", confirmed, true).Show();
 }

@@ -16,6 +16,6 @@ public sealed class DailyGiftInactiveButton : Component
     {
         ULog.Log("DailyGiftInactive: Listener added");
         const string Message = "Your gift is not available right now. Please wait until the timer runs out and try again.";
-        new Alert("Holiday Gift", Message, true).SetPositiveButton("Okay", null, true).Show();
+        Alert.Tell("Holiday Gift", Message, "Okay");
     }
 }

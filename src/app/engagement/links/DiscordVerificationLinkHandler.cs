@@ -39,8 +39,7 @@ public sealed partial class DiscordVerificationLinkHandler : SequentialEventHand
                 return true;
             }
 
-            Preferences.SetString(StoredCodeKey, code);
-            Preferences.Save();
+            Preferences.SaveString(StoredCodeKey, code);
             ULog.Log("DiscordVerificationLinkHandler: Waiting for user to sign in...");
             WaitingToVerify = true;
             await Wait.Until(() => FirebaseManager.IsSignedIn).AsTaskAsync();

@@ -59,8 +59,7 @@ public sealed class ReferralLinkHandler : SequentialEventHandler<DeepLinkInfo>
 
     private static async Task NotSignedInAlertAsync(string code)
     {
-        Preferences.SetString(ReferralManager.StoredTokenKey, code);
-        Preferences.Save();
+        Preferences.SaveString(ReferralManager.StoredTokenKey, code);
         ULog.Log($"ReferralLinkHandler: Referral token saved to player prefs: {MaskedCode}");
 
         await Wait.Until(() => AccountSettings.IsCreated && UIController.IsCreated && !SceneChecker.IsLoading()).AsTaskAsync();
@@ -69,9 +68,7 @@ public sealed class ReferralLinkHandler : SequentialEventHandler<DeepLinkInfo>
             return;
 
         var answered = new TaskCompletionSource();
-        new Alert("Sign In Required", "Please sign in to complete the referral process.", false)
-            .SetPositiveButton("Okay", GoToSignIn, true)
-            .Show();
+        Alert.Insist("Sign In Required", "Please sign in to complete the referral process.", GoToSignIn);
         await answered.Task;
 
         void GoToSignIn()

@@ -35,11 +35,7 @@ public abstract class PrizeManager<T> : SingleInstance<T>
         NumPoints.Text = DashboardManager.FormatPoints(CurrentNumber);
     }
 
-    protected static void StorePoints(int points)
-    {
-        Preferences.SetInt(CurrentPointsKey, points);
-        Preferences.Save();
-    }
+    protected static void StorePoints(int points) => Preferences.SaveInt(CurrentPointsKey, points);
 
     /// <summary>Detaches them first, since destroying takes until the end of the frame.</summary>
     protected static void RemoveButtons(SceneObject container)

@@ -37,8 +37,7 @@ public sealed class EarlyRatingRequestTrigger : Component, IRateConditionControl
         set
         {
             _askedUserAboutFun |= value;
-            Preferences.SetInt(kMADE_EARLY_REQUEST_KEY, value ? 1 : 0);
-            Preferences.Save();
+            Preferences.SaveInt(kMADE_EARLY_REQUEST_KEY, value ? 1 : 0);
         }
     }
 

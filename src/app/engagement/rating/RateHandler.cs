@@ -42,8 +42,7 @@ public sealed partial class RateHandler : Singleton<RateHandler>
     /// <summary>Checks nothing. The request counts as made whatever the store then does, since it would not tell.</summary>
     public void ShowRateDialog()
     {
-        Preferences.SetString(kLAST_RATING_SHOWN, Time.UtcNow.ToBinary().ToString(CultureInfo.InvariantCulture));
-        Preferences.Save();
+        Preferences.SaveString(kLAST_RATING_SHOWN, Time.UtcNow.ToBinary().ToString(CultureInfo.InvariantCulture));
         HasRequestedRating = true;
         if (!PlatformServices.App.IsEditor)
         {
@@ -52,7 +51,7 @@ public sealed partial class RateHandler : Singleton<RateHandler>
         }
 
         Logger.LogWarning("requested app rating");
-        new Alert("Rating", "Rating was requested (editor)", true).SetPositiveButton("Okay", null, true).Show();
+        Alert.Tell("Rating", "Rating was requested (editor)", "Okay");
     }
 
     private static IEnumerator LaunchReviewFlow(ReviewInfo info)

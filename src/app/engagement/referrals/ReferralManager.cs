@@ -109,7 +109,7 @@ public sealed partial class ReferralManager : SingleInstance<ReferralManager>
     /// <summary>Answers a press: its tab cannot be pressed again until the work is over.</summary>
     private async void HoldingTab(UIState tab, Func<Task> work)
     {
-        SoundEffects.Play(sounds => sounds.uiButton1);
+        SoundEffects.PlayClick();
         SetUIInteractable(false, tab);
         try
         {

@@ -14,8 +14,7 @@ public static partial class Constants
         {
             var progressFresh = GameConfig.HasLevels ? DisplayLevelManager.realLevel < 2 : Preferences.GetInt("NumWins") <= 0;
             IsFirstRun = progressFresh && Preferences.GetInt(FirstRunKey) == 0;
-            Preferences.SetInt(FirstRunKey, 1);
-            Preferences.Save();
+            Preferences.SaveInt(FirstRunKey, 1);
         }
     }
 }

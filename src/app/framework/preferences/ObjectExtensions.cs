@@ -36,9 +36,5 @@ public static class ObjectExtensions
         return true;
     }
 
-    private static void Save(object record, string key)
-    {
-        Preferences.SetString(key, RecordJson.ToJson(record));
-        Preferences.Save();
-    }
+    private static void Save(object record, string key) => Preferences.SaveString(key, RecordJson.ToJson(record));
 }

@@ -7,9 +7,5 @@ public static class Gems
 
     public static int Count => Preferences.GetInt(Key);
 
-    public static void Add(int change)
-    {
-        Preferences.SetInt(Key, Count + change);
-        Preferences.Save();
-    }
+    public static void Add(int change) => Preferences.SaveInt(Key, Count + change);
 }

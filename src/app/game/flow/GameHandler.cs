@@ -22,11 +22,7 @@ public sealed class GameHandler : SingleInstance<GameHandler>
     private static int PlaySession
     {
         get => Preferences.GetInt(PlaySessionKey);
-        set
-        {
-            Preferences.SetInt(PlaySessionKey, value);
-            Preferences.Save();
-        }
+        set => Preferences.SaveInt(PlaySessionKey, value);
     }
 
     public bool CanPlayAgain()

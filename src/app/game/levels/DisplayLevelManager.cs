@@ -18,13 +18,13 @@ public static class DisplayLevelManager
             {
                 Preferences.SetInt(kCONVERTED_KEY, 1);
                 ConvertLegacyLevel();
-                Store(kREPLAY_COUNT_KEY, 0);
+                Preferences.SaveInt(kREPLAY_COUNT_KEY, 0);
             }
 
             AddLoopsToDisplayLevel();
             return Math.Max(1, Preferences.GetInt(kOPEN_LEVEL_KEY, 1));
         }
-        set => Store(kOPEN_LEVEL_KEY, value);
+        set => Preferences.SaveInt(kOPEN_LEVEL_KEY, value);
     }
 
     public static int realLevel => ConvertDisplayToRealLevel(currentLevel);
@@ -41,13 +41,7 @@ public static class DisplayLevelManager
         if (loops <= 0)
             return;
 
-        Store(kREPLAY_COUNT_KEY, 0);
+        Preferences.SaveInt(kREPLAY_COUNT_KEY, 0);
         currentLevel = Preferences.GetInt(kOPEN_LEVEL_KEY, 1) + loops * LoopLength;
-    }
-
-    private static void Store(string key, int value)
-    {
-        Preferences.SetInt(key, value);
-        Preferences.Save();
     }
 }

@@ -69,8 +69,7 @@ public sealed partial class AnimationManager
         bool on = offOverlay.ActiveSelf;
         source.Volume = on ? 1 : 0;
         offOverlay.SetActive(!on);
-        Preferences.SetInt(channel, on ? 1 : 0);
-        Preferences.Save();
+        Preferences.SaveInt(channel, on ? 1 : 0);
         return on;
     }
 }

@@ -50,11 +50,7 @@ public sealed class Configure : Component
         Preferences.Save();
     }
 
-    private static void RecordExit()
-    {
-        Preferences.SetString(DateOfExitKey, Time.Now.ToString(CultureInfo.InvariantCulture));
-        Preferences.Save();
-    }
+    private static void RecordExit() => Preferences.SaveString(DateOfExitKey, Time.Now.ToString(CultureInfo.InvariantCulture));
 
     private static IEnumerator ShowLevelMenu()
     {

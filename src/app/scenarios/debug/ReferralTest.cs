@@ -53,8 +53,8 @@ public sealed class ReferralTest : Component
         try
         {
             var reply = await FirebaseManager.Instance.CallHttpsFunctionAsync("tavixsdk-createReferral");
-            var data = reply.Data as Dictionary<string, object?> ?? throw new InvalidCastException("The reply is not a dictionary.");
-            Tell("Results", $"URL: {data["url"]}\nToken: {data["token"]}");
+            var data = reply.AsMap() ?? throw new InvalidCastException("The reply is not a dictionary.");
+            Alert.Insist("Results", $"URL: {data["url"]}\nToken: {data["token"]}");
         }
         catch (Exception error)
         {
@@ -64,9 +64,6 @@ public sealed class ReferralTest : Component
         CanRefer = true;
     }
 
-    private static void Tell(string title, string message) =>
-        new Alert(title, message, false).SetPositiveButton(Alert.kDEFAULT_OKAY_BUTTON, null, dismissOnClick: true).Show();
-
     private async void TestReferral(string referralId)
     {
         CanRefer = false;
@@ -75,14 +72,14 @@ public sealed class ReferralTest : Component
             var response = await FirebaseManager.Instance.CallHttpsFunctionAsync<ReferralResponse, ReferralResult, ReferralResponseCode>(
                 kREFER_FUNC_NAME, new() { ["referralId"] = referralId });
             if (response.Success)
-                Tell("Success", $"Success: {response.Result.Success}; {response.Result.Code}; {response.Result.Message}");
+                Alert.Insist("Success", $"Success: {response.Result.Success}; {response.Result.Code}; {response.Result.Message}");
             else
-                Tell("Failed", $"Failed to refer user: {response.ResponseCode}");
+                Alert.Insist("Failed", $"Failed to refer user: {response.ResponseCode}");
         }
         catch (Exception error)
         {
             ULog.Log(error, nameof(TestReferral));
-            Tell("Error", "An error occurred while trying to refer a user: " + error.Message);
+            Alert.Insist("Error", "An error occurred while trying to refer a user: " + error.Message);
         }
 
         CanRefer = true;
@@ -107,6 +104,6 @@ public sealed class ReferralTest : Component
         protected override string ResultCodeKeyName => "code";
 
         protected override ReferralResult ParseResultFrom(Dictionary<string, object?> data) =>
-            new((bool)data["success"]!, data.GetValueOrDefault("code") as string, data.GetValueOrDefault("message") as string);
+            new((bool)data["success"]!, data.Text("code"), data.Text("message"));
     }
 }

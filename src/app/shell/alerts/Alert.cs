@@ -28,6 +28,14 @@ public sealed class Alert(string? title, string? message, bool cancelable)
     public static Alert YouWereSignedOut(Action? onOkay) =>
         SomethingWentWrong("Oops", "You were signed out! Please sign in again.", kDEFAULT_OKAY_BUTTON, onOkay);
 
+    /// <summary>Shows an alert with one button, which only closes it.</summary>
+    public static void Tell(string title, string message, string button, Action? dismissed = null) =>
+        new Alert(title, message, true).SetPositiveButton(button, null, true).SetOnDismiss(dismissed).Show();
+
+    /// <summary>Shows an alert that is not cancelable, and so has to be answered with its "Okay".</summary>
+    public static void Insist(string title, string message, Action? onOkay = null) =>
+        new Alert(title, message, false).SetPositiveButton(kDEFAULT_OKAY_BUTTON, onOkay, true).Show();
+
     public Alert SetTitle(string? title)
     {
         Title = title;

@@ -93,7 +93,7 @@ public sealed class AlertPanel : Component
         var alert = _currentAlert;
         button.Owner.GetInChildren<Label>()!.Text = alertButton.Title;
         button.Clicked.AddListener(alertButton.Handler ?? Noop);
-        button.Clicked.AddListener(() => SoundEffects.Play(sounds => sounds.uiButton1));
+        button.Clicked.AddListener(SoundEffects.PlayClick);
         if (alertButton.DismissOnClick)
             button.Clicked.AddListener(() => DismissIfShowing(alert));
     }

@@ -7,7 +7,7 @@ public sealed partial class DashboardManager
     public void OnAuthButtonPressed()
     {
         SlideTo(View.Auth, ShowAnimation.FromBottom, HideAnimation.ToTop);
-        SoundEffects.Play(sounds => sounds.uiButton1);
+        SoundEffects.PlayClick();
         UI.ToAuth();
     }
 
@@ -15,7 +15,7 @@ public sealed partial class DashboardManager
     {
         ULog.Log("DashboardManager: Account Settings Button pressed");
         SlideTo(View.Account, ShowAnimation.FromRight, HideAnimation.ToLeft);
-        SoundEffects.Play(sounds => sounds.uiButton1);
+        SoundEffects.PlayClick();
         UI.ToSettings();
     }
 
@@ -28,7 +28,7 @@ public sealed partial class DashboardManager
     public void OnToggleWindowButtonPressed(SceneObject window)
     {
         if (window.ActiveInHierarchy)
-            SoundEffects.Play(sounds => sounds.uiButton1);
+            SoundEffects.PlayClick();
         window.SetActive(!window.ActiveInHierarchy);
     }
 
@@ -42,19 +42,19 @@ public sealed partial class DashboardManager
 
     public void OnTimerButtonPressed() => StaminaBar.Require<ClipPlayer>().Play();
 
-    public void OnTavixPointsButtonPressed() => Explain(
-        "About Tavix Points", "Tavix Points are rewards for your play. Once you have enough you can convert them to Bitcoin.");
+    public void OnTavixPointsButtonPressed() => Alert.Tell(
+        "About Tavix Points",
+        "Tavix Points are rewards for your play. Once you have enough you can convert them to Bitcoin.",
+        "Okay!");
 
-    public void OnPartyPowerButtonPressed() => Explain(
+    public void OnPartyPowerButtonPressed() => Alert.Tell(
         "About Party Power",
         "Party Power is used to win Tavix Points from games. " +
-        "Once you run out, you can play again when your Party Power refills.");
+        "Once you run out, you can play again when your Party Power refills.",
+        "Okay!");
 
-    public void OnMultiplierButtonPressed() => Explain(
-        "About Multiplier", "For a limited time, the points you win will be multiplied by this number.");
-
-    private static void Explain(string title, string message) =>
-        new Alert(title, message, true).SetPositiveButton("Okay!", null, true).Show();
+    public void OnMultiplierButtonPressed() => Alert.Tell(
+        "About Multiplier", "For a limited time, the points you win will be multiplied by this number.", "Okay!");
 
     private void SlideTo(View view, ShowAnimation arrival, HideAnimation departure)
     {

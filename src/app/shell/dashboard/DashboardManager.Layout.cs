@@ -123,9 +123,7 @@ public sealed partial class DashboardManager
 
         if (PendingVerificationCode != "" && !hasShownSignedOutVerificationPopup)
         {
-            new Alert("Attention", "Please sign in to verify your Discord account.", true)
-                .SetPositiveButton("Okay", null, true)
-                .Show();
+            Alert.Tell("Attention", "Please sign in to verify your Discord account.", "Okay");
             hasShownSignedOutVerificationPopup = true;
         }
     }

@@ -41,8 +41,7 @@ public sealed partial class DashboardManager
 
     public void PrePlay()
     {
-        Preferences.SetInt("PlaySession", 0);
-        Preferences.Save();
+        Preferences.SaveInt("PlaySession", 0);
         Loader.LoadSceneAsyncUnique(out _);
     }
 

@@ -11,7 +11,7 @@ public sealed class WebpageBrowser : SingleInstance<WebpageBrowser>
 
     public void OnSupportButtonClicked()
     {
-        SoundEffects.Play(sounds => sounds.uiButton1);
+        SoundEffects.PlayClick();
         OpenCustomURL("Help Center", GameConfig.SupportURL);
         CountClick("clicked_support");
     }
@@ -34,7 +34,7 @@ public sealed class WebpageBrowser : SingleInstance<WebpageBrowser>
 
     private void OpenTerms(string url)
     {
-        SoundEffects.Play(sounds => sounds.uiButton1);
+        SoundEffects.PlayClick();
         CountClick("clicked_termsprivacy");
         OpenCustomURL("Terms & Privacy", url);
     }

@@ -28,8 +28,7 @@ public sealed partial class SoundEffects : SingleInstance<SoundEffects>
 
     public static void SetMuted(bool shouldMute)
     {
-        Preferences.SetInt(SOUND_EFFECTS_PREFS_KEY, shouldMute ? 0 : 1);
-        Preferences.Save();
+        Preferences.SaveInt(SOUND_EFFECTS_PREFS_KEY, shouldMute ? 0 : 1);
         if (Instance is not { } player)
             return;
 
@@ -55,6 +54,8 @@ public sealed partial class SoundEffects : SingleInstance<SoundEffects>
         if (Instance is { } player)
             player.PlaySound(choose(player));
     }
+
+    public static void PlayClick() => Play(sounds => sounds.uiButton1);
 
     /// <summary>Gives a click the ordinary button sound, unless what it sets off plays a sound of its own.</summary>
     public static void AnswerClick()

@@ -47,19 +47,13 @@ public sealed class SoundHandler : Component
 
         EngineConsole.Log($"SoundHandler: Music level is {music}");
         EngineConsole.Log($"SoundHandler: Sound level is {SoundEffects.VolumeLevel}");
-        Store(MusicKey, music);
+        Preferences.SaveInt(MusicKey, music);
     }
 
     private static int Flip(string key)
     {
         int flipped = Preferences.GetInt(key, 1) == 0 ? 1 : 0;
-        Store(key, flipped);
+        Preferences.SaveInt(key, flipped);
         return flipped;
-    }
-
-    private static void Store(string key, int value)
-    {
-        Preferences.SetInt(key, value);
-        Preferences.Save();
     }
 }

@@ -19,7 +19,7 @@ public abstract class ClaimHandler(string idKey, string claimName, string shortN
     protected abstract LogPrefixer Logger { get; }
 
     protected static void ShowRefusal(string message, Action closeWindow) =>
-        new Alert("Error", message, false).SetPositiveButton("Okay", closeWindow, true).Show();
+        Alert.Insist("Error", message, closeWindow);
 
     protected sealed override async Task<bool> HandleAction(DeepLinkInfo link, EventArgs? args)
     {

@@ -25,7 +25,7 @@ public sealed partial class NotificationCenterManager
 
     public async void OnNotificationCenterButtonPressed()
     {
-        PlayClick();
+        SoundEffects.PlayClick();
         NotificationCenterButtonInteractable = false;
         try
         {
@@ -41,7 +41,7 @@ public sealed partial class NotificationCenterManager
 
     public async void OnCloseNotificationCenterButtonPressed()
     {
-        PlayClick();
+        SoundEffects.PlayClick();
         NotificationCenterButtonInteractable = closeButton.Interactable = false;
         try
         {
@@ -62,7 +62,7 @@ public sealed partial class NotificationCenterManager
     public async void OnBackButtonPressed()
     {
         GoBackButtonInteractable = false;
-        PlayClick();
+        SoundEffects.PlayClick();
         try
         {
             await GoBack();
@@ -77,8 +77,6 @@ public sealed partial class NotificationCenterManager
             redirectToDashboard = false;
         }
     }
-
-    private static void PlayClick() => SoundEffects.Play(sounds => sounds.uiButton1);
 
     private async Task GoBack()
     {

@@ -27,7 +27,7 @@ public sealed partial class NotificationCenterManager
     {
         if (!IsSignedIn)
         {
-            new Alert("Messages", "You do not have any new messages", false).SetPositiveButton("Okay", null, true).Show();
+            Alert.Insist("Messages", "You do not have any new messages");
             return false;
         }
 

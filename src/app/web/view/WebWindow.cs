@@ -43,7 +43,7 @@ public static class WebWindow
             ? ($"Error W{(int)status}", $"Desc: {status}: {error.Message}")
             : ("Error", $"Exception: {error.Message}");
         var message = PlatformServices.App.IsDevelopmentBuild ? details : "Something went wrong! Please try again later.";
-        new Alert(title, message, false).SetPositiveButton("Okay", null, true).Show();
+        Alert.Insist(title, message);
         if (error is WebView.WebViewException { Status: WebViewStatusCode.CreationFailed })
             Toast.Show("A browser is needed", "Install Chromium, Chrome or Edge.");
     }

@@ -11,7 +11,7 @@ public sealed class TestActionHandler : NotificationActionHandler
             .Where(entry => !entry.Key.Contains("google"))
             .Select(entry => $"{entry.Key}={entry.Value}")
             .Prepend($"{Action} Payload:");
-        new Alert("Received", string.Join('\n', lines), false).SetPositiveButton("Okay", null, true).Show();
+        Alert.Insist("Received", string.Join('\n', lines));
         return Task.FromResult(true);
     }
 }

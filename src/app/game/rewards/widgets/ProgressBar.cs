@@ -33,7 +33,7 @@ public sealed class ProgressBar : Component
         if (canPlay && canFill && signedIn)
         {
             targetProgress += (1 - offset) / fillNumber;
-            Store(targetProgress);
+            Preferences.SaveFloat(ProgressKey, targetProgress);
             shine.Animate();
             return;
         }
@@ -95,15 +95,9 @@ public sealed class ProgressBar : Component
             AwardPoints();
     }
 
-    protected override void OnDisable() => Store(targetProgress);
+    protected override void OnDisable() => Preferences.SaveFloat(ProgressKey, targetProgress);
 
     protected override void OnDestroy() => auth?.StateChanged -= OnAuthStateChanged;
-
-    private static void Store(float progress)
-    {
-        Preferences.SetFloat(ProgressKey, progress);
-        Preferences.Save();
-    }
 
     private IEnumerator FollowSignIn()
     {
@@ -127,7 +121,7 @@ public sealed class ProgressBar : Component
     {
         canFill = false;
         EngineConsole.Log("ProgressBar: AwardPoints()");
-        Store(offset);
+        Preferences.SaveFloat(ProgressKey, offset);
         PlatformGameManager.Instance?.GameReward();
         canPlay = gameHandler.CanPlayAgain();
         if (!canPlay)
