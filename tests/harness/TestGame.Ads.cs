@@ -11,6 +11,9 @@ public sealed partial class TestGame
     /// <summary>The tokens that the attribution stand-in has recorded, in this run and earlier ones.</summary>
     public IReadOnlyList<string> Conversions => [.. ReadJournal("attribution.jsonl").Select(entry => (string)entry["token"]!)];
 
+    /// <summary>All that analytics has recorded, as it is stored.</summary>
+    public static string AnalyticsText => File.ReadAllText(Path.Combine(DataPath, "analytics.jsonl"));
+
     /// <summary>The parameters of each analytics event of that name, as "key=value key=value".</summary>
     public IReadOnlyList<string> AnalyticsEvents(string name) =>
     [

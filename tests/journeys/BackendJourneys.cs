@@ -23,7 +23,7 @@ public class BackendJourneys
         var points = UserDataManager.Instance.UserRewardConfig!.TavixPoints;
         Assert.True(points > 0);
         Assert.True(RemoteConfig.Instance.ReferralsEnabled);
-        var recorded = File.ReadAllText(Path.Combine(TestGame.DataPath, "analytics.jsonl")) + string.Concat(game.Log.Lines);
+        var recorded = TestGame.AnalyticsText + string.Concat(game.Log.Lines);
         var tokenSignature = game.Backend.CallsTo("levelComplete")[0].Token![^40..];
         Assert.DoesNotContain([TestGame.Password, RequestSignature.DefaultKey, tokenSignature], recorded.Contains);
 

@@ -86,7 +86,7 @@ public class CodeJourneys
         Assert.Single(game.Backend.CallsTo(Resolve));
         Assert.False(game.Log.Contains("DISCORD-DEMO"));
         game.Dispose();
-        Assert.DoesNotContain("DISCORD-DEMO", File.ReadAllText(Path.Combine(TestGame.DataPath, "analytics.jsonl")));
+        Assert.DoesNotContain("DISCORD-DEMO", TestGame.AnalyticsText);
     }
 
     [Fact]

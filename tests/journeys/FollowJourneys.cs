@@ -9,7 +9,7 @@ public class FollowJourneys
     [Fact]
     public void AFollowIsPaidWhileThePlayerIsAwayAndCelebratedOnReturn()
     {
-        using var game = WithPoints(1000);
+        using var game = CashOutRoad.WithPoints(1000);
         game.WaitUntilClickable(Tile);
         game.Screenshot("follow-tile");
         game.Click(Tile);
@@ -46,7 +46,7 @@ public class FollowJourneys
     [Fact]
     public void APageToVisitIsWordedSoAndOnePointReachesALargeBalance()
     {
-        using var game = WithPoints(300_000, ("Server:FollowOffers:0:Network", "tavixtown"), ("Server:FollowOffers:0:Points", 1));
+        using var game = CashOutRoad.WithPoints(300_000, ("Server:FollowOffers:0:Network", "tavixtown"), ("Server:FollowOffers:0:Points", 1));
         game.ExpectError("No Follow Networks");
         game.WaitFor("Tavixtown");
         game.Click(Tile);
@@ -63,7 +63,7 @@ public class FollowJourneys
     [Fact]
     public void FailedCallsLoseNeitherTheButtonNorTheReward()
     {
-        using var game = WithPoints(1000);
+        using var game = CashOutRoad.WithPoints(1000);
         game.ExpectError("ReceiveFollowReward()");
         game.Backend.Fail("userFollowed").Once();
         game.Click(Tile);
@@ -92,7 +92,7 @@ public class FollowJourneys
     [Fact]
     public void ChecksThatAnswerLateLeaveNoCoverAndNoButtonBehind()
     {
-        using var game = WithPoints(1000);
+        using var game = CashOutRoad.WithPoints(1000);
         game.Click(Tile);
         game.Click("Button - Open");
         game.WaitUntilClickable("Collect");
@@ -115,15 +115,6 @@ public class FollowJourneys
         game.ReachDashboard();
         game.Await(Manager.CheckForMedia());
         Assert.False(game.Shows(Tile));
-    }
-
-    private static TestGame WithPoints(int points, params (string, object)[] settings)
-    {
-        var game = TestGame.Boot(settings);
-        game.SignUp();
-        game.GrantPoints(points);
-        game.ReachDashboard();
-        return game;
     }
 
     /// <summary>Confirms, and has the browser take the focus before the backend answers.</summary>

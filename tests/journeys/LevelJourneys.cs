@@ -4,8 +4,6 @@ namespace Orvella.Tests;
 
 public class LevelJourneys
 {
-    private static string Analytics => File.ReadAllText(Path.Combine(TestGame.DataPath, "analytics.jsonl"));
-
     [Fact]
     public void A_won_level_is_reported_and_leads_to_the_next_and_home()
     {
@@ -32,7 +30,7 @@ public class LevelJourneys
 
         game.Click("Home");
         game.ReachDashboard();
-        Assert.Matches("leave_game.*play_session_signedin\\D*1", Analytics);
+        Assert.Matches("leave_game.*play_session_signedin\\D*1", TestGame.AnalyticsText);
         Assert.Equal((2, 0), (DisplayLevelManager.currentLevel, Preferences.GetInt("PlaySession", -1)));
     }
 
@@ -92,7 +90,7 @@ public class LevelJourneys
 
         game.ReachDashboard();
         Assert.Empty(game.Backend.CallsTo("levelComplete"));
-        Assert.DoesNotContain("leave_game", Analytics);
+        Assert.DoesNotContain("leave_game", TestGame.AnalyticsText);
         Assert.Equal(1, DisplayLevelManager.currentLevel);
     }
 
@@ -111,7 +109,7 @@ public class LevelJourneys
 
         game.ReachDashboard();
         Assert.Equal(2, leaves);
-        Assert.Contains("max_loyalty_points", Analytics);
+        Assert.Contains("max_loyalty_points", TestGame.AnalyticsText);
 
         // In the next period the old result stands in nobody's way, even if no new one replaces it.
         game.Step(TimeSpan.FromHours(3));

@@ -17,6 +17,9 @@ public static class PointerRouter
     /// <summary>The object of the frontmost graphic that takes input at a point of the stage.</summary>
     public static SceneObject? HitTest(Vector2 point) => EventSystem.AllowsInput ? DisplayList.HitTest(point)?.Owner : null;
 
+    /// <summary>Whether a click on the object's middle would reach it.</summary>
+    public static bool Reaches(SceneObject target) => HitTest(target.ScreenRect.Center)?.IsWithin(target) ?? false;
+
     /// <summary>The nearest object, from this one upwards, with an enabled handler of that kind.</summary>
     public static SceneObject? FindHandler<T>(SceneObject? node) where T : class
     {

@@ -28,7 +28,7 @@ public abstract class Control : Component, IPointerHandler, IHoverHandler
     public virtual CursorShape Cursor => IsUsable ? CursorShape.Hand : CursorShape.Arrow;
 
     /// <summary>On screen, with nothing over it.</summary>
-    public bool IsReachable() => PointerRouter.HitTest(Owner.ScreenRect.Center)?.IsWithin(Owner) ?? false;
+    public bool IsReachable() => PointerRouter.Reaches(Owner);
 
     public void OnHoverChanged(bool hovered) => IsHovered = hovered;
 

@@ -7,28 +7,20 @@ internal sealed class AuthApi(BackendTransport transport)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
 
-    private static readonly JsonSerializerOptions Strict = new(JsonSerializerOptions.Web)
-    {
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-    };
-
-    public static T Parse<T>(string json) => JsonSerializer.Deserialize<T>(json, Strict) ?? throw new JsonException();
-
     public Task PostAsync(string operation, object request) => PostAsync<JsonElement>(operation, request);
 
     public async Task<TReply> PostAsync<TReply>(string operation, object request)
     {
-        var reply = await transport.PostAsync($"auth/{operation}", JsonSerializer.Serialize(request, Strict), Timeout);
+        var reply = await transport.PostAsync($"auth/{operation}", StrictJson.Write(request), Timeout);
         if (reply is null || reply == BackendTransport.Reply.Overdue)
             throw new SdkException(AuthError.NetworkRequestFailed, "The account service could not be reached.");
 
         try
         {
             if (reply.IsSuccess)
-                return Parse<TReply>(reply.Text);
+                return StrictJson.Parse<TReply>(reply.Text);
 
-            var error = Parse<Failure>(reply.Text).Error;
+            var error = StrictJson.Parse<Failure>(reply.Text).Error;
             throw new SdkException(error.Code, error.Message);
         }
         catch (JsonException e)

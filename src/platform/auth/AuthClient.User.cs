@@ -43,7 +43,7 @@ public sealed partial class AuthClient
 
         public Task UpdateEmailAsync(string email) => SendAsync("updateEmail", new { session, email });
 
-        public SessionStore.Saved ToSaved() => new(session, record);
+        public SavedSignIn ToSaved() => new(session, record);
 
         public void Accept(AccountReply reply)
         {

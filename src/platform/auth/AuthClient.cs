@@ -4,14 +4,14 @@ namespace Orvella.Platforms;
 public sealed partial class AuthClient : IAuthClient
 {
     private readonly AuthApi api;
-    private readonly SessionStore store;
+    private readonly JsonFile<SavedSignIn> store;
     private EventHandler? stateChanged;
     private User? current;
 
     public AuthClient(BackendTransport transport, string sessionFile)
     {
         api = new AuthApi(transport);
-        store = new SessionStore(sessionFile);
+        store = new(sessionFile, "saved sign-in");
         if (store.Load() is { } saved)
             current = new User(this, saved.Session, saved.User);
     }
@@ -96,6 +96,8 @@ public sealed partial class AuthClient : IAuthClient
         else
             notice();
     }
+
+    private sealed record SavedSignIn(string Session, UserRecord User);
 
     private sealed record ProviderList(string[] Providers);
 }

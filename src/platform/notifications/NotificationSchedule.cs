@@ -1,17 +1,16 @@
-using System.Text.Json;
-
 namespace Orvella.Platforms;
 
 /// <summary>The local notifications that are still to come, one for each id.</summary>
 public sealed class NotificationSchedule
 {
-    private readonly string path;
+    private readonly JsonFile<LocalNotification?[]> file;
     private readonly List<PendingNotification> pending = [];
 
     public NotificationSchedule(string path)
     {
-        this.path = path;
-        pending.AddRange(Load().Select(notification => new PendingNotification(notification, Save, reschedule: true)));
+        file = new(path, "scheduled notifications");
+        var saved = (file.Load() ?? []).OfType<LocalNotification>();
+        pending.AddRange(saved.Select(notification => new PendingNotification(notification, Save, reschedule: true)));
     }
 
     public IReadOnlyList<PendingNotification> Pending => pending;
@@ -45,29 +44,5 @@ public sealed class NotificationSchedule
         return due;
     }
 
-    private IEnumerable<LocalNotification> Load()
-    {
-        try
-        {
-            return File.Exists(path) ? AuthApi.Parse<LocalNotification?[]>(File.ReadAllText(path)).OfType<LocalNotification>() : [];
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            EngineConsole.LogWarning($"The scheduled notifications could not be read: {e.Message}");
-            return [];
-        }
-    }
-
-    private void Save()
-    {
-        try
-        {
-            var kept = pending.Where(entry => entry.Reschedule).Select(entry => entry.Notification);
-            AtomicFile.Write(path, JsonSerializer.Serialize(kept, JsonSerializerOptions.Web));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineConsole.LogWarning($"The scheduled notifications could not be saved: {e.Message}");
-        }
-    }
+    private void Save() => file.Save([.. pending.Where(entry => entry.Reschedule).Select(entry => entry.Notification)]);
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Net;
-using System.Text.Json;
 
 namespace Orvella.Platforms;
 
@@ -21,7 +20,7 @@ public class RemoteConfigClient
     private static readonly TimeSpan ThrottleTime = TimeSpan.FromMinutes(1);
 
     private readonly BackendTransport transport;
-    private readonly string path;
+    private readonly JsonFile<Table> file;
     private readonly string origin;
     private readonly string ledgerOrigin;
     private Dictionary<string, string> defaults = [];
@@ -31,10 +30,10 @@ public class RemoteConfigClient
     public RemoteConfigClient(BackendTransport transport, string path)
     {
         this.transport = transport;
-        this.path = path;
+        file = new(path, "remote configuration");
         origin = transport.Address.GetLeftPart(UriPartial.Authority);
         ledgerOrigin = LedgerSite.For(transport.Address).GetLeftPart(UriPartial.Authority);
-        active = Load(path) ?? new Table(default, []);
+        active = file.Load() ?? new Table(default, []);
     }
 
     public FetchInfo Info { get; private set; } = new(LastFetchStatus.Pending);
@@ -88,37 +87,12 @@ public class RemoteConfigClient
 
         var changed = !fetched.Values.ToHashSet().SetEquals(active.Values);
         (active, fetched) = (fetched, null);
-        Save();
+        file.Save(active);
         return Task.FromResult(changed);
     }
 
     private static string TextOf(object? value) =>
         value is bool flag ? (flag ? "true" : "false") : Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
-
-    private static Table? Load(string path)
-    {
-        try
-        {
-            return File.Exists(path) ? AuthApi.Parse<Table>(File.ReadAllText(path)) : null;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            EngineConsole.LogWarning($"The saved remote configuration could not be read and will be fetched again: {e.Message}");
-            return null;
-        }
-    }
-
-    private void Save()
-    {
-        try
-        {
-            AtomicFile.Write(path, JsonSerializer.Serialize(active, JsonSerializerOptions.Web));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineConsole.LogWarning($"The remote configuration could not be saved: {e.Message}");
-        }
-    }
 
     private sealed record Table(DateTime FetchedAt, Dictionary<string, string> Values);
 }

@@ -29,9 +29,6 @@ internal sealed class Sessions
 
     public AccountRules Rules { get; }
 
-    /// <summary>The uid behind the request's bearer token; null when it has none. A bad token refuses the request.</summary>
-    public string? CallerOf(Transaction db, HttpRequest request) => SessionOf(db, request)?.Uid;
-
     /// <summary>The session behind the request's bearer token; null when it has none. A bad token refuses the request.</summary>
     public Session? SessionOf(Transaction db, HttpRequest request) => request.Headers.Authorization.ToString() switch
     {

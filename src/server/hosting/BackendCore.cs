@@ -69,5 +69,11 @@ internal sealed class BackendCore : IDisposable
     public void Page(string route, Func<HttpRequest, WebPage> render) =>
         Routes.MapGet(route, http => render(http.Request).WriteAsync(http.Response));
 
+    /// <summary>A page for signed-in users, rendered for the caller's uid in one transaction.</summary>
+    public void UserPage(string route, string title, Html head, Func<Transaction, string, HttpRequest, Html> body) =>
+        Page(route, request => Database.Transact(db => Get<Sessions>().SessionOf(db, request) is { } session
+            ? new WebPage(title, body(db, session.Uid, request)) { Head = head }
+            : WebPage.Notice(title, "Open this page from the game while you are signed in.", 401)));
+
     public void Dispose() => Database.Dispose();
 }

@@ -20,7 +20,7 @@ internal sealed class MessagePages
         core.Get<RemoteValues>().Set("nc_uri", "{backend}/messages/");
         core.Get<RemoteValues>().Set("nc_background_color", "#efe8ff");
 
-        Map("/messages/", (db, uid, _) => ShowInbox(db, uid));
+        core.UserPage("/messages/", "Messages", Head, (db, uid, _) => ShowInbox(db, uid));
         MapMessage("read", _ => true, Html.Of($"<span data-back-button></span>"));
         MapMessage("push", _ => true, Html.Of($"""<nav><a href="msgcenter://reload">All messages</a></nav>"""));
         MapMessage(
@@ -29,13 +29,8 @@ internal sealed class MessagePages
             Html.Of($"""<nav><button data-action="close">Got it</button></nav>"""));
     }
 
-    private void Map(string route, Func<Transaction, string, HttpRequest, Html> body) => core.Page(route, request =>
-        core.Database.Transact(db => core.Get<Sessions>().CallerOf(db, request) is { } uid
-            ? new WebPage("Messages", body(db, uid, request)) { Head = Head }
-            : WebPage.Notice("Messages", "Open your messages from the game while you are signed in.", 401)));
-
     private void MapMessage(string path, Func<HttpRequest, bool> marksRead, Html footer) =>
-        Map($"/messages/{path}/{{mid}}/", (db, uid, request) =>
+        core.UserPage($"/messages/{path}/{{mid}}/", "Messages", Head, (db, uid, request) =>
         {
             if (inbox.Find(db, uid, (string?)request.RouteValues["mid"]) is not { } message)
                 return Html.Of($"""<p class="empty">This message is no longer here.</p>{footer}""");

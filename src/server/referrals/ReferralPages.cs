@@ -23,8 +23,8 @@ internal sealed class ReferralPages
     public ReferralPages(BackendCore core)
     {
         this.core = core;
-        Map("/referral/", "Referral Details", Details);
-        Map("/", "Points History", (db, uid, _) => History(db, uid));
+        core.UserPage("/referral/", "Referral Details", Head, Details);
+        core.UserPage("/", "Points History", Head, (db, uid, _) => History(db, uid));
     }
 
     private static string Describe(string reason) => reason switch
@@ -46,11 +46,6 @@ internal sealed class ReferralPages
           <b class="{(entry.Points < 0 ? "spent" : "")}">{entry.Points:+#,0;-#,0}</b>
         </li>
         """);
-
-    private void Map(string route, string title, Func<Transaction, string, HttpRequest, Html> body) =>
-        core.Page(route, request => core.Database.Transact(db => core.Get<Sessions>().CallerOf(db, request) is { } uid
-            ? new WebPage(title, body(db, uid, request)) { Head = Head }
-            : WebPage.Notice(title, "Open this page from the game while you are signed in.", 401)));
 
     private Html Details(Transaction db, string uid, HttpRequest request)
     {

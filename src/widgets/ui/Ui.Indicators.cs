@@ -70,6 +70,5 @@ public static partial class Ui
         .Sized(size)
         .Containing(Icon(Artwork.Spinner, size, color ?? Theme.Accent).Playing(Clips.Spin(0.9f), unscaled: true));
 
-    private static Box Capsule(Tone tone, float border) =>
-        new() { Fill = tone.Top, FillBottom = tone.Bottom, Radius = 100, BorderWidth = border, BlocksInput = false };
+    private static Box Capsule(Tone tone, float border) => Tinted(tone, 100, border);
 }

@@ -72,7 +72,12 @@ public static partial class Ui
         ShadowOffset = new Vector2(0, -8),
     };
 
-    private static SceneObject Raised(string name, Tone tone, float radius, params IEnumerable<SceneObject> content) =>
+    /// <summary>A flat, rounded fill in a tone's colours, which lets clicks through.</summary>
+    public static Box Tinted(Tone tone, float radius, float border = 3) =>
+        new() { Fill = tone.Top, FillBottom = tone.Bottom, Radius = radius, BorderWidth = border, BlocksInput = false };
+
+    /// <summary>A slab whose content rides on its face.</summary>
+    public static SceneObject Raised(string name, Tone tone, float radius, params IEnumerable<SceneObject> content) =>
         new SceneObject(name)
             .Containing(Group("Content", content).As(out var face))
             .With(new Slab { Tone = tone, Radius = radius, Content = face });

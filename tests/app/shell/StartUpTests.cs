@@ -5,8 +5,6 @@ public class StartUpTests
 {
     private const string StuckKey = "__splashScreenToDashboardCounter";
 
-    private static string Analytics => File.ReadAllText(Path.Combine(TestGame.DataPath, "analytics.jsonl"));
-
     private static string[] LoadedScenes => [.. Scenes.Loaded.Select(scene => scene.Name)];
 
     [Fact]
@@ -115,7 +113,7 @@ public class StartUpTests
         game.Restart(
             again =>
             {
-                Assert.Equal((counted, counted > 0), (Preferences.GetInt(StuckKey), Analytics.Contains("dashboard_not_reached")));
+                Assert.Equal((counted, counted > 0), (Preferences.GetInt(StuckKey), TestGame.AnalyticsText.Contains("dashboard_not_reached")));
                 ReachDashboard(again);
                 Assert.Equal(0, Preferences.GetInt(StuckKey));
                 Assert.Null(Scenes.Find<SplashToDashboardStuckDetector>());
@@ -139,7 +137,7 @@ public class StartUpTests
             again.WaitUntil(() => Scenes.Find<TermsHangDetector>() is null);
             Assert.Equal((0, false), (TermsHangDetector.AttemptCounter, TermsHangDetector.IsWaiting));
             again.Dispose();
-            Assert.Equal(reported, Analytics.Contains("crashed_on_terms"));
+            Assert.Equal(reported, TestGame.AnalyticsText.Contains("crashed_on_terms"));
         });
     }
 

@@ -23,7 +23,7 @@ public abstract class ReferralBaseHandler : ActionHandler, IWebMessageHandler<Re
     }
 
     protected sealed override Task<bool> HandleAction(DeepLinkInfo link, EventArgs? args) =>
-        throw new NotImplementedException("Referral handlers take page messages only.");
+        throw new NotSupportedException("Referral handlers take page messages only.");
 
     protected abstract Task<bool> HandleAction(string rawJsMessage, JsonNode message, ReferralManager.ReferralArgs args);
 }

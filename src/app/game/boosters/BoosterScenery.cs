@@ -64,7 +64,7 @@ public static class BoosterScenery
     private static SceneObject PrePlayIcon(BoostType kind)
     {
         var icon = new BoostIcon { type = kind };
-        var stock = new SceneObject("Image").Sized(30).With(MenuArt.Plate(Theme.Purple, 15, 2.5f)).Containing(
+        var stock = new SceneObject("Image").Sized(30).With(Tinted(Theme.Purple, 15, 2.5f)).Containing(
             Heading("0").Named("Count").FontSized(17).Colored(Color.White).Boxed(26, 24).Expose(out icon.boostCount),
             MenuArt.Disc("Check", Icons.Check, Theme.Green).Inactive());
         return MenuArt.PictureButton($"{kind}", IconOf(kind), icon.ActivateBoost, Theme.Paper, ButtonSize)

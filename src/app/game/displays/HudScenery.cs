@@ -52,7 +52,7 @@ public static class HudScenery
             PlateTitle("", Theme.Pink).Worded(level => level.limitType == LIMIT.MOVES ? "Moves" : "Time"),
             Title("").FontSized(52).Outlined(Theme.Pink.Edge, 3).Boxed(156, 70).At(0, -10)
                 .Counting("Limit").As(out board.movesLeft),
-            new SceneObject("LimitTab").Sized(46, 32).At(0, 57).With(MenuArt.Plate(Theme.Purple, 16)).Containing(
+            new SceneObject("LimitTab").Sized(46, 32).At(0, 57).With(Tinted(Theme.Purple, 16)).Containing(
                 Picture(null, 24).Named("MovesLabel")
                     .With(new MovesLabel { sprites = [MenuArt.Hand, MenuArt.Load("stopwatch")] })));
 
@@ -60,7 +60,7 @@ public static class HudScenery
         .Pinned(Anchor.Top, 0, PlateDrop)
         .Containing(
             GoalScenery.ForHud(board),
-            new SceneObject("LevelTab").Sized(140, 34).Pinned(Anchor.Top, 0, 17).With(MenuArt.Plate(Theme.Purple, 17)).Containing(
+            new SceneObject("LevelTab").Sized(140, 34).Pinned(Anchor.Top, 0, 17).With(Tinted(Theme.Purple, 17)).Containing(
                 Title("").FontSized(19).Outlined(Theme.Purple.Edge, 1.5f).Boxed(124, 28).Counting("Level")));
 
     private static SceneObject ScorePlate() => Plate("ScorePlate", Theme.Blue, SidePlateWidth)
@@ -78,7 +78,7 @@ public static class HudScenery
             .With(new Box { Fill = Theme.Outline.WithAlpha(0.6f), Radius = 13, BorderWidth = 2.5f, BlocksInput = false })
             .Containing(new SceneObject("ScoreBar")
                 .Sized(BarWidth, 16)
-                .With(MenuArt.Plate(Theme.Gold, 8, border: 0))
+                .With(Tinted(Theme.Gold, 8, border: 0))
                 .With(new ProgressBarScript { stars = marks })
                 .Containing(marks));
     }

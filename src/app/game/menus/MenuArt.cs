@@ -46,10 +46,7 @@ public static class MenuArt
 
     /// <summary>An icon on a coloured disc.</summary>
     public static SceneObject Disc(string name, Sprite icon, Tone tone, float size = 30) =>
-        new SceneObject(name).Sized(size).With(Plate(tone, size / 2, 2.5f)).Containing(Icon(icon, size * 0.58f));
-
-    public static Box Plate(Tone tone, float radius, float border = 3) =>
-        new() { Fill = tone.Top, FillBottom = tone.Bottom, Radius = radius, BorderWidth = border, BlocksInput = false };
+        new SceneObject(name).Sized(size).With(Tinted(tone, size / 2, 2.5f)).Containing(Icon(icon, size * 0.58f));
 
     /// <summary>Wide rays that stand still, since turning so large a picture is slow without a GPU.</summary>
     public static SceneObject Glory(float size, Color color) => Icon(Artwork.Particles.Rays, size, color).Named("Glory");

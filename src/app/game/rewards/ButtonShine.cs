@@ -1,23 +1,13 @@
 namespace TavixSDK.Scripts.Game;
 
 /// <summary>A shine that sweeps across a button on request, or now and then.</summary>
-public sealed class ButtonShine : Component
+public sealed class ButtonShine : Shine
 {
-    private const float LoopSeconds = 3;
-
-    public SceneObject shine = null!;
-
-    /// <summary>The seconds that one sweep takes.</summary>
-    public float speed;
-
-    /// <summary>How far to the right a sweep ends; the shine rests as far to the left.</summary>
-    public float offset;
-
-    public float minDelay, maxDelay;
     public bool isLooping, autoPlay;
 
     private bool canPlay = true;
-    private bool isSweeping;
+
+    protected override bool Repeats => isLooping;
 
     /// <summary>Gives a button of fixed size a looping shine, kept within its rounded corners.</summary>
     public static SceneObject Over(SceneObject button, float radius, bool autoPlay)
@@ -52,13 +42,10 @@ public sealed class ButtonShine : Component
         StopAllRoutines();
     }
 
-    public void Animate()
+    public override void Animate()
     {
-        if (isSweeping || !canPlay)
-            return;
-
-        isSweeping = true;
-        shine.TweenLocalX(offset, speed).Eased(Ease.Linear).After(Chance.Range(minDelay, maxDelay)).OnComplete(Rest);
+        if (canPlay)
+            base.Animate();
     }
 
     protected override void OnEnable()
@@ -69,20 +56,4 @@ public sealed class ButtonShine : Component
     }
 
     protected override void OnDisable() => StopShine();
-
-    private IEnumerator Loop()
-    {
-        do
-        {
-            Animate();
-            yield return Wait.Seconds(LoopSeconds);
-        }
-        while (isLooping);
-    }
-
-    private void Rest()
-    {
-        shine.LocalPosition = shine.LocalPosition with { X = -offset };
-        isSweeping = false;
-    }
 }

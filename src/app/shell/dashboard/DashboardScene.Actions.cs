@@ -99,10 +99,7 @@ public static partial class DashboardScene
 
     private static SceneObject Slab(
         string name, Tone tone, float width, float height, float radius, params IEnumerable<SceneObject> content) =>
-        new SceneObject(name)
-            .Sized(width, height)
-            .Containing(Group("Content", content).As(out var face))
-            .With(new Slab { Tone = tone, Radius = radius, Thickness = height / 12, Content = face });
+        Raised(name, tone, radius, content).Sized(width, height).Adjust<Slab>(slab => slab.Thickness = height / 12);
 
     private static SceneObject LevelChanger()
     {

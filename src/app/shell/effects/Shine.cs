@@ -1,7 +1,7 @@
 namespace TavixSDK.Scripts.Effects;
 
 /// <summary>Sweeps a highlight across a button every few seconds.</summary>
-public sealed class Shine : Component
+public class Shine : Component
 {
     private const float Pause = 3;
 
@@ -10,13 +10,17 @@ public sealed class Shine : Component
     /// <summary>The seconds that one sweep takes.</summary>
     public float speed;
 
+    /// <summary>How far to the right a sweep ends; the shine rests as far to the left.</summary>
     public float offset;
+
     public float minDelay;
     public float maxDelay;
 
     private bool animationInProgress;
 
-    public void Animate()
+    protected virtual bool Repeats => true;
+
+    public virtual void Animate()
     {
         if (animationInProgress)
             return;
@@ -33,12 +37,13 @@ public sealed class Shine : Component
 
     protected override void OnDisable() => StopAllRoutines();
 
-    private IEnumerator Loop()
+    protected IEnumerator Loop()
     {
-        while (true)
+        do
         {
             Animate();
             yield return Wait.Seconds(Pause);
         }
+        while (Repeats);
     }
 }

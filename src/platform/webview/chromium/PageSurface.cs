@@ -42,7 +42,7 @@ internal sealed class PageSurface : Component, IPointerHandler, IHoverHandler, I
     public BrowserPage.Viewport Viewport => new(Vector2.Max(new Vector2(16), Owner.Size), MathF.Max(Screen.PixelScale, 0.25f));
 
     /// <summary>Under an alert the keys are the alert's.</summary>
-    public bool CanTakeFocus => PointerRouter.HitTest(Owner.ScreenRect.Center)?.IsWithin(Owner) ?? false;
+    public bool CanTakeFocus => PointerRouter.Reaches(Owner);
 
     public CursorShape Cursor => page?.Cursor ?? CursorShape.Arrow;
 
