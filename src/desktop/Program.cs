@@ -27,7 +27,9 @@ internal static class Program
     private static int Play(LaunchOptions options)
     {
         TerminalLog.Attach(options.Verbose);
-        using var scenario = options.Scenario is { } number ? new ScenarioRun(number, options.ResultsPath, options.DataPath) : null;
+        using var scenario = options.Scenario is { } number
+            ? new ScenarioRun(number, options.ResultsPath, options.DataPath)
+            : null;
         var data = new DataDirectory(scenario?.DataPath ?? options.DataPath ?? DataDirectoryLock.DefaultPath);
         if (options.Link is { } link && LinkHandOver.TrySend(data, link))
             return 0;

@@ -16,7 +16,8 @@ public class ScenarioRunTests
         Assert.StartsWith("SUCCESS -- signed out", Run(display, 4));
     }
 
-    internal static string Run(VirtualDisplay display, int scenario, string password = Password, int exitCode = 0, bool keepsData = true)
+    internal static string Run(
+        VirtualDisplay display, int scenario, string password = Password, int exitCode = 0, bool keepsData = true)
     {
         string results = Path.Combine(TestGame.DataPath, "results.txt");
         string[] data = keepsData ? ["--data-dir", Path.Combine(TestGame.DataPath, "data")] : [];

@@ -46,7 +46,8 @@ public class FollowJourneys
     [Fact]
     public void APageToVisitIsWordedSoAndOnePointReachesALargeBalance()
     {
-        using var game = CashOutRoad.WithPoints(300_000, ("Server:FollowOffers:0:Network", "tavixtown"), ("Server:FollowOffers:0:Points", 1));
+        using var game =
+            CashOutRoad.WithPoints(300_000, ("Server:FollowOffers:0:Network", "tavixtown"), ("Server:FollowOffers:0:Points", 1));
         game.ExpectError("No Follow Networks");
         game.WaitFor("Tavixtown");
         game.Click(Tile);

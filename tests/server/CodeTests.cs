@@ -66,7 +66,8 @@ public class CodeTests
             .Select(code => player.Call("tavixsdk-applyReferral", ("referralId", code)))
             .Select(reply => $"{reply["code"]} {reply["success"]}");
 
-        Assert.Equal(["REFERRAL_NOT_FOUND False", "UNKNOWN_ERROR False", "SUCCESS True", "ALREADY_REFERRED False"], replies.ToList());
+        Assert.Equal(
+            ["REFERRAL_NOT_FOUND False", "UNKNOWN_ERROR False", "SUCCESS True", "ALREADY_REFERRED False"], replies.ToList());
         Assert.Equal(0, player.Points);
     }
 

@@ -133,7 +133,8 @@ public abstract class BaseScenario : Component
 
     private void OnReceivedLogMessage(LogLevel type, string message)
     {
-        if (type != LogLevel.Error || !MainThread.IsCurrent || State != ScenarioState.Running || !ShouldErrorFailScenario(message))
+        if (type != LogLevel.Error || !MainThread.IsCurrent || State != ScenarioState.Running
+            || !ShouldErrorFailScenario(message))
             return;
 
         ListenForErrorMessagesFromLog(false);
@@ -155,7 +156,8 @@ public abstract class BaseScenario : Component
     private IEnumerator WaitAndThenFail(float time, string reason, bool alert)
     {
         if (alert)
-            new Alert($"Scenario {ScenarioNum} failed", "reason: " + reason[..Math.Min(reason.Length, LongestAlertReason)], false).Show();
+            new Alert($"Scenario {ScenarioNum} failed", "reason: " + reason[..Math.Min(reason.Length, LongestAlertReason)], false)
+                .Show();
 
         // Over a running level an alert stops the game clock, and the verdict would never come.
         yield return Wait.UnscaledSeconds(time);

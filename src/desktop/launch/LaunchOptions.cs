@@ -56,7 +56,9 @@ public sealed record LaunchOptions
             };
         }
 
-        return options is { ResultsPath: not null, Scenario: null } ? throw new LaunchException("--results needs --scenario.") : options;
+        return options is { ResultsPath: not null, Scenario: null }
+            ? throw new LaunchException("--results needs --scenario.")
+            : options;
 
         string ValueOf(string name) =>
             rest.TryDequeue(out var value) && !string.IsNullOrWhiteSpace(value) && !value.StartsWith("--")

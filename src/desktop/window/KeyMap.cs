@@ -14,7 +14,9 @@ internal static class KeyMap
         // Windows reports AltGr as Ctrl with Alt, and that types a character.
         Command: (key.mod & CommandKey) != 0 && (key.mod & SDL_Keymod.SDL_KMOD_ALT) == 0);
 
-    /// <summary>A held Enter would send a wrong password until the lock-out, and a held Escape close screen after screen.</summary>
+    /// <summary>
+    /// A held Enter would send a wrong password until the lock-out, and a held Escape close screen after screen.
+    /// </summary>
     private static bool IsHeldCommand(SDL_KeyboardEvent key) => key.repeat && ToKey(key.key) is Key.Enter or Key.Escape;
 
     private static Key ToKey(SDL_Keycode code) => code switch

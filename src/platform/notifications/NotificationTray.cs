@@ -47,6 +47,7 @@ public sealed class NotificationTray : Component
     {
         // The app only waits on its newest message, so an older toast would do nothing.
         pushToast.OrNull()?.Dismiss();
-        pushToast = Toast.Show(message.Title, message.Body, Icons.Bell, PushSeconds, () => message.NotificationOpened = true).Slim();
+        pushToast =
+            Toast.Show(message.Title, message.Body, Icons.Bell, PushSeconds, () => message.NotificationOpened = true).Slim();
     }
 }

@@ -18,6 +18,8 @@ internal sealed class ReferralPages
         </section>
         """);
 
+    private static readonly Html LatestOnly = Html.Of($"""<p class="footnote">Your latest {EntriesShown} entries</p>""");
+
     private readonly BackendCore core;
 
     public ReferralPages(BackendCore core)
@@ -75,7 +77,7 @@ internal sealed class ReferralPages
         return Html.Of($"""
             <section class="panel balance"><p><b>{ledger.Balance(db, uid):N0}</b>Tavix Points</p></section>
             {list}
-            {(entries.Count == EntriesShown ? Html.Of($"""<p class="footnote">Your latest {EntriesShown} entries</p>""") : Html.Empty)}
+            {(entries.Count == EntriesShown ? LatestOnly : Html.Empty)}
             """);
     }
 }

@@ -56,7 +56,8 @@ public sealed class Toast : Component
     /// <summary>Replaces the game's icon on a toast that was given none, and adds a small mark to its corner.</summary>
     public Toast Pictured(Sprite picture, Sprite mark)
     {
-        Owner.Child("Picture").Containing(Ui.Picture(mark, 22).Pinned(Anchor.BottomRight, 5, -5)).Require<Image>().Sprite = picture;
+        Owner.Child("Picture").Containing(Ui.Picture(mark, 22).Pinned(Anchor.BottomRight, 5, -5))
+            .Require<Image>().Sprite = picture;
         return this;
     }
 

@@ -47,7 +47,8 @@ public static partial class Ui
 
     /// <summary>The red cross "Close" on the top right corner of its parent.</summary>
     public static SceneObject CloseButton(Action? clicked = null) =>
-        IconButton("Close", Icons.Close, clicked, Theme.Red, 52).Floating().Pinned(Anchor.TopRight, 14, 20).With(new CancelButton());
+        IconButton("Close", Icons.Close, clicked, Theme.Red, 52).Floating().Pinned(Anchor.TopRight, 14, 20)
+            .With(new CancelButton());
 
     internal static void AnnounceClick() => ControlClicked?.Invoke();
 

@@ -28,7 +28,8 @@ public class ScenarioTests
 
         Assert.Equal(TestLab.AbortExitCode, Verdict(game));
         Assert.Matches(
-            @"^Failure -- received an exception after \d+\.\d\d seconds: boom\nFAILED -- exception: boomFailure -- exception: boom$",
+            @"^Failure -- received an exception after \d+\.\d\d seconds: boom\nFAILED -- exception: "
+                + @"boomFailure -- exception: boom$",
             results.ToString());
     }
 
@@ -50,7 +51,8 @@ public class ScenarioTests
         Assert.Equal(TestLab.AbortExitCode, Verdict(game));
         Assert.Matches(
             @"^Failure -- Unable to reach dashboard after [\d.]+ seconds. \(Acknowledged terms: True\)"
-                + @"FAILED -- couldn't reach dashboard after 45\.\d\d secondsFailure -- couldn't reach dashboard after 45\.\d\d seconds$",
+                + @"FAILED -- couldn't reach dashboard after 45\.\d\d secondsFailure -- couldn't reach "
+                + @"dashboard after 45\.\d\d seconds$",
             results.ToString());
     }
 

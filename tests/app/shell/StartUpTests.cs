@@ -113,7 +113,9 @@ public class StartUpTests
         game.Restart(
             again =>
             {
-                Assert.Equal((counted, counted > 0), (Preferences.GetInt(StuckKey), TestGame.AnalyticsText.Contains("dashboard_not_reached")));
+                Assert.Equal(
+                    (counted, counted > 0),
+                    (Preferences.GetInt(StuckKey), TestGame.AnalyticsText.Contains("dashboard_not_reached")));
                 ReachDashboard(again);
                 Assert.Equal(0, Preferences.GetInt(StuckKey));
                 Assert.Null(Scenes.Find<SplashToDashboardStuckDetector>());

@@ -27,7 +27,8 @@ public class UiBehaviourTests
     {
         using var game = TestGame.Engine();
         var content = new SceneObject("Content").AlongTop(2000);
-        var list = new SceneObject("List").Sized(400).With(new ScrollView { Content = content }, out var scroll).Containing(content);
+        var list = new SceneObject("List").Sized(400).With(new ScrollView { Content = content }, out var scroll)
+            .Containing(content);
         game.Show(list);
         game.Show(new SceneObject("Tile").Stretched().With(new Box())
             .With(new DragEventForwarder { DragTarget = list })
@@ -120,7 +121,8 @@ public class UiBehaviourTests
     {
         using var game = TestGame.Engine();
         var label = new Label { Text = "Level complete", FontSize = 50, Color = Color.Black };
-        var wave = new TextAnimateCurve { label = label, curve = Curve.Smooth((0, 0), (0.5f, 1), (1, 0)), amplitudeMultiplier = 40 };
+        var wave =
+            new TextAnimateCurve { label = label, curve = Curve.Smooth((0, 0), (0.5f, 1), (1, 0)), amplitudeMultiplier = 40 };
         game.Show(new SceneObject("Title").With(label).With(wave));
 
         Assert.Equal(40, wave.Pose(new Rect(-5, -5, 10, 10), new Rect(-100, -5, 200, 10)).Translation.Y, 1.0);

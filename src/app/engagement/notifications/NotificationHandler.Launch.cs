@@ -25,7 +25,8 @@ public sealed partial class NotificationHandler
             return;
 
         skipLaunchNotification = true;
-        LaunchData = new LaunchNotificationData(id, IsLocal(id) ? LocalNotificationLookup[id].Title : PushTitle, IsLocal(id), payload);
+        LaunchData =
+            new LaunchNotificationData(id, IsLocal(id) ? LocalNotificationLookup[id].Title : PushTitle, IsLocal(id), payload);
     }
 
     private static Dictionary<string, string> ReadLaunchExtras()
@@ -48,7 +49,9 @@ public sealed partial class NotificationHandler
         if (payload.ContainsKey(LaunchExtras.PushIdKey))
             return NotificationId.RemoteNotification;
 
-        return Enum.TryParse(payload.GetValueOrDefault(LaunchExtras.LocalIdKey), out NotificationId id) ? id : NotificationId.Unknown;
+        return Enum.TryParse(payload.GetValueOrDefault(LaunchExtras.LocalIdKey), out NotificationId id)
+            ? id
+            : NotificationId.Unknown;
     }
 
     private static IEnumerator ReportLaunchWhenReady()

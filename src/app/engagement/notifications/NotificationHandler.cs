@@ -30,7 +30,8 @@ public sealed partial class NotificationHandler : Singleton<NotificationHandler>
     /// <summary>Schedules a local notification, in place of a pending one with the same id.</summary>
     /// <param name="when">In local time.</param>
     /// <param name="payloadIos">Ignored: local notifications carry no data here.</param>
-    public static void SendNotification(NotificationId which, DateTime when, IReadOnlyDictionary<string, string>? payloadIos = null)
+    public static void SendNotification(
+        NotificationId which, DateTime when, IReadOnlyDictionary<string, string>? payloadIos = null)
     {
         if (!LocalNotificationLookup.TryGetValue(which, out var text))
         {

@@ -69,7 +69,8 @@ public sealed class ReferralTest : Component
         CanRefer = false;
         try
         {
-            var response = await FirebaseManager.Instance.CallHttpsFunctionAsync<ReferralResponse, ReferralResult, ReferralResponseCode>(
+            var response = await FirebaseManager.Instance
+                .CallHttpsFunctionAsync<ReferralResponse, ReferralResult, ReferralResponseCode>(
                 kREFER_FUNC_NAME, new() { ["referralId"] = referralId });
             if (response.Success)
                 Alert.Insist("Success", $"Success: {response.Result.Success}; {response.Result.Code}; {response.Result.Message}");

@@ -38,7 +38,9 @@ public abstract class EnterGameSceneScenario : LoadToDashboardScenario
         yield return Wait.Until(IsLoadingDone);
         if (Scenes.Find<DashboardManager>() is not { } dashboard)
         {
-            Fail($"Failure -- couldn't find DashboardManager as expected. Time: {GameTime:F2} seconds", "couldn't find DashboardManager");
+            Fail(
+                $"Failure -- couldn't find DashboardManager as expected. Time: {GameTime:F2} seconds",
+                "couldn't find DashboardManager");
             yield break;
         }
 

@@ -26,7 +26,8 @@ public sealed class LevelRolloverScenario : EnterGameSceneScenario
         else if (RealLevel != GameConfig.LevelOffset)
         {
             Fail(
-                $"Failure -- expected wrap to {GameConfig.LevelOffset}, but real level is {RealLevel} (display level {DisplayLevel})",
+                $"Failure -- expected wrap to {GameConfig.LevelOffset}, but real level is {RealLevel} "
+                    + $"(display level {DisplayLevel})",
                 "wrap failed");
         }
         else if (DisplayLevel != stored)
@@ -81,7 +82,8 @@ public sealed class LevelRolloverScenario : EnterGameSceneScenario
         else if (RealLevel != GameConfig.LevelOffset)
         {
             Fail(
-                $"FAILED -- legacy replay conversion failed (actual level {GameConfig.LevelOffset}, converted to real level {RealLevel})",
+                $"FAILED -- legacy replay conversion failed (actual level {GameConfig.LevelOffset}, "
+                    + $"converted to real level {RealLevel})",
                 "legacy conversion (real level) failed");
         }
 

@@ -26,7 +26,8 @@ public class LoadToDashboardScenario : BaseScenario
         if (ElapsedTime > kMAX_DASHBOARD_LOAD_TIME && !DashboardWasReached)
         {
             Fail(
-                $"Failure -- Unable to reach dashboard after {GameTime} seconds. (Acknowledged terms: {FirstOpenTermsAcknowledged})",
+                $"Failure -- Unable to reach dashboard after {GameTime} seconds. (Acknowledged "
+                    + $"terms: {FirstOpenTermsAcknowledged})",
                 $"couldn't reach dashboard after {GameTime:F2} seconds");
         }
     }

@@ -59,7 +59,9 @@ public class LoginEmailScenario : LoadToDashboardScenario
         }
         catch (Exception error)
         {
-            Fail($"FAILURE -- ({GameTime} seconds) Ran into error with firebase.GetAuth: {error.StackTrace}", "Auth error: " + error.Message);
+            Fail(
+                $"FAILURE -- ({GameTime} seconds) Ran into error with firebase.GetAuth: {error.StackTrace}",
+                "Auth error: " + error.Message);
         }
     }
 }

@@ -29,7 +29,9 @@ public sealed class NotificationCenterScenario : LoadToDashboardScenario
         }
 
         yield return new WaitUntilWithTimeout(
-            () => NotificationCenterManager.Instance.Exists(), _ => Fail("could not find notification center manager"), ManagerWaitTime);
+            () => NotificationCenterManager.Instance.Exists(),
+            _ => Fail("could not find notification center manager"),
+            ManagerWaitTime);
         if (NotificationCenterManager.Instance is not { } manager)
             yield break;
 
@@ -119,7 +121,8 @@ public sealed class NotificationCenterScenario : LoadToDashboardScenario
 
     private async Task<bool> Becomes(Func<bool> condition, float seconds, string timeoutReason)
     {
-        var wait = new WaitUntilWithTimeout(condition, _ => Fail(timeoutReason), seconds, WaitUntilWithTimeout.TimeScale.Realtime);
+        var wait =
+            new WaitUntilWithTimeout(condition, _ => Fail(timeoutReason), seconds, WaitUntilWithTimeout.TimeScale.Realtime);
         await wait.AsTaskAsync();
         return !wait.TimedOut;
     }

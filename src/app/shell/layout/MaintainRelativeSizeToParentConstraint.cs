@@ -17,7 +17,8 @@ public sealed class MaintainRelativeSizeToParentConstraint : LayoutController
         }
 
         var room = Owner.Parent.Size;
-        var size = Vector2.Max(room - room.X * new Vector2(relativeLeft + relativeRight, relativeTop + relativeBottom), Vector2.Zero);
+        var size =
+            Vector2.Max(room - room.X * new Vector2(relativeLeft + relativeRight, relativeTop + relativeBottom), Vector2.Zero);
         Owner.AnchorMin = Owner.AnchorMax = Anchor.BottomRight;
         Owner.SizeDelta = size;
         Owner.AnchoredPosition = room.X * new Vector2(-relativeRight, relativeBottom) + size * (Owner.Pivot - Anchor.BottomRight);

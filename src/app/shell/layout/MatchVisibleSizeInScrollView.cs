@@ -36,7 +36,8 @@ public sealed class MatchVisibleSizeInScrollView : LayoutController
         if (!float.IsFinite(share.X + share.Y))
             return;
 
-        var size = Vector2.Max(share * proxyElement.Size, new(minWidth, minHeight)) + new Vector2(additionalWidth, additionalHeight);
+        var size =
+            Vector2.Max(share * proxyElement.Size, new(minWidth, minHeight)) + new Vector2(additionalWidth, additionalHeight);
         if (matchHorizontal)
         {
             Owner.Size = Owner.Size with { X = limitMaxWidth ? MathF.Min(size.X, maxWidth) : size.X };
@@ -50,7 +51,9 @@ public sealed class MatchVisibleSizeInScrollView : LayoutController
         }
     }
 
-    /// <summary>Only the far edges cut: an element that has not yet scrolled in from the left or from below counts as whole.</summary>
+    /// <summary>
+    /// Only the far edges cut: an element that has not yet scrolled in from the left or from below counts as whole.
+    /// </summary>
     private static Vector2 VisibleSize(Rect element, Rect viewport)
     {
         var reach = Vector2.Clamp(element.Min, viewport.Min, viewport.Max) + element.Size;

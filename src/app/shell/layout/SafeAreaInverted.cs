@@ -30,12 +30,15 @@ public sealed class SafeAreaInverted : SafeArea
         switch (mode)
         {
             case Mode.MatchUnsafeHeightTop or Mode.AddUnsafeHeight:
-                float strip = MathF.Max(0, Screen.Height - Screen.SafeArea.Top) + (mode == Mode.AddUnsafeHeight ? initialHeight : 0);
+                float strip =
+                    MathF.Max(0, Screen.Height - Screen.SafeArea.Top) + (mode == Mode.AddUnsafeHeight ? initialHeight : 0);
                 Panel.SizeDelta = Panel.SizeDelta with { Y = strip + additionalHeight };
                 break;
             case Mode.TopCutout:
-                double lowerEdge = Math.Max(EdgeBelow(maxVerticalSpacePixels), Math.Min(EdgeBelow(minVerticalSpacePixels), anchorMax.Y));
-                (Panel.AnchorMin, Panel.AnchorMax, Panel.SizeDelta) = (anchorMin with { Y = (float)lowerEdge }, Vector2.One, default);
+                double lowerEdge =
+                    Math.Max(EdgeBelow(maxVerticalSpacePixels), Math.Min(EdgeBelow(minVerticalSpacePixels), anchorMax.Y));
+                (Panel.AnchorMin, Panel.AnchorMax, Panel.SizeDelta) =
+                    (anchorMin with { Y = (float)lowerEdge }, Vector2.One, default);
                 LogApplied("inverted safe area", safeArea);
                 break;
             case Mode.BottomCutout:

@@ -80,7 +80,8 @@ public class OpenNotificationCenterHandler : NotificationActionHandler
         {
             Log.Log("notification center loaded, opening");
             show.Execute();
-            await NotificationCenterPopups.Instance.WaitForPopupClose(config, manager, checkForMessages: !inGame, unpauseGame: paused);
+            await NotificationCenterPopups.Instance.WaitForPopupClose(
+                config, manager, checkForMessages: !inGame, unpauseGame: paused);
             return;
         }
         else
