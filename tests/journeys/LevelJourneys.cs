@@ -5,7 +5,7 @@ namespace Orvella.Tests;
 public class LevelJourneys
 {
     [Fact]
-    public void A_won_level_is_reported_and_leads_to_the_next_and_home()
+    public void AWonLevelIsReportedAndLeadsToTheNextAndHome()
     {
         var game = TestGame.AtDashboard(signedIn: true);
         game.EnterGame();
@@ -35,7 +35,7 @@ public class LevelJourneys
     }
 
     [Fact]
-    public void A_lost_level_is_reported_and_counted_and_offered_again()
+    public void ALostLevelIsReportedAndCountedAndOfferedAgain()
     {
         var game = InLevel();
 
@@ -52,7 +52,7 @@ public class LevelJourneys
     }
 
     [Fact]
-    public void A_pause_stops_the_clock_outlasts_a_look_at_the_rules_and_ends_on_resume()
+    public void APauseStopsTheClockOutlastsALookAtTheRulesAndEndsOnResume()
     {
         var game = TestGame.AtDashboard();
         Resources.Register(LevelFile.ResourcePath(1), () => TestBoard.Json(TestBoard.Open5, ("limitType", 1), ("limit", 95)));
@@ -78,7 +78,7 @@ public class LevelJourneys
     }
 
     [Fact]
-    public void Giving_up_is_neither_reported_nor_counted_and_the_way_home_stays_open()
+    public void GivingUpIsNeitherReportedNorCountedAndTheWayHomeStaysOpen()
     {
         var game = InLevel();
         game.Click("Pause");
@@ -95,7 +95,7 @@ public class LevelJourneys
     }
 
     [Fact]
-    public void At_the_period_maximum_going_on_leads_home_until_the_next_period()
+    public void AtThePeriodMaximumGoingOnLeadsHomeUntilTheNextPeriod()
     {
         var game = InLevel(("Server:Rewards:MaxPartyPower", 1));
         int leaves = 0;

@@ -3,7 +3,7 @@ namespace Orvella.Tests;
 public class AnimatorTests
 {
     [Fact]
-    public void A_trigger_stays_latched_until_used_and_moves_every_layer()
+    public void ATriggerStaysLatchedUntilUsedAndMovesEveryLayer()
     {
         var game = TestGame.Engine();
         var machine = new StateMachine()
@@ -23,7 +23,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Normalised_time_passes_1_in_every_resting_state_and_drops_once_a_transition_is_due()
+    public void NormalisedTimePasses1InEveryRestingStateAndDropsOnceATransitionIsDue()
     {
         var game = TestGame.Engine();
         var animator = game.Add(new Animator
@@ -47,7 +47,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Disabling_pauses_and_reactivating_resets_even_while_disabled()
+    public void DisablingPausesAndReactivatingResetsEvenWhileDisabled()
     {
         var game = TestGame.Engine();
         var animator = game.Add(new Animator { Layers = [StateMachine.Toggle("On", Clips.FadeIn(1), Clips.FadeOut())] });
@@ -66,7 +66,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Exactly_one_page_shows_and_clones_turn_their_own()
+    public void ExactlyOnePageShowsAndClonesTurnTheirOwn()
     {
         var game = TestGame.Engine();
         string[] pages = ["Choice", "Email", "Password"];
@@ -86,7 +86,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Of_several_standing_conditions_the_first_holds_the_machine()
+    public void OfSeveralStandingConditionsTheFirstHoldsTheMachine()
     {
         var game = TestGame.Engine();
         var machine = new StateMachine().State("Idle").State("A").State("B")
@@ -104,7 +104,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Behaviours_and_the_end_event_run_once_in_order()
+    public void BehavioursAndTheEndEventRunOnceInOrder()
     {
         var game = TestGame.Engine();
         List<string> heard = [];
@@ -122,7 +122,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void A_misspelt_state_is_refused_at_once() => Assert.Throws<ArgumentException>(
+    public void AMisspeltStateIsRefusedAtOnce() => Assert.Throws<ArgumentException>(
         () => new Animator { Layers = [new StateMachine().State("Idle", then: "Idel")] });
 
     private sealed class Recorder(List<string> heard) : StateBehaviour

@@ -6,7 +6,7 @@ namespace Orvella.Tests;
 public class ClipTests
 {
     [Fact]
-    public void Tracks_animate_children_and_let_go_at_the_end()
+    public void TracksAnimateChildrenAndLetGoAtTheEnd()
     {
         var game = Running();
         var clip = new Clip("in").X((0, 100), (1, 0)).On("Box/Dot").Scale((0, 0), (1, 2)).Active((0, false), (0.4f, true));
@@ -29,7 +29,7 @@ public class ClipTests
     }
 
     [Fact]
-    public void A_long_frame_raises_every_event_in_order_on_the_clone_despite_a_failing_one()
+    public void ALongFrameRaisesEveryEventInOrderOnTheCloneDespiteAFailingOne()
     {
         var game = Running();
         game.ExpectError("boom");
@@ -48,7 +48,7 @@ public class ClipTests
     }
 
     [Fact]
-    public void A_loop_raises_its_events_on_every_lap_until_one_stops_it()
+    public void ALoopRaisesItsEventsOnEveryLapUntilOneStopsIt()
     {
         var game = Running();
         var laps = 0;
@@ -62,7 +62,7 @@ public class ClipTests
     }
 
     [Fact]
-    public void An_end_event_can_start_the_next_clip()
+    public void AnEndEventCanStartTheNextClip()
     {
         var game = Running();
         var player = game.Add(new ClipPlayer());
@@ -75,7 +75,7 @@ public class ClipTests
     }
 
     [Fact]
-    public void Joined_clips_take_turns_and_slide_about_the_resting_place()
+    public void JoinedClipsTakeTurnsAndSlideAboutTheRestingPlace()
     {
         var game = Running();
         var player = game.Add(new ClipPlayer());
@@ -94,7 +94,7 @@ public class ClipTests
     }
 
     [Fact]
-    public void A_pause_holds_only_scaled_motion_and_a_suspension_all_but_the_exempt()
+    public void APauseHoldsOnlyScaledMotionAndASuspensionAllButTheExempt()
     {
         var game = Running();
         var scaled = SceneObject.Create("Scaled").Playing(Clips.Spin(9));
@@ -112,7 +112,7 @@ public class ClipTests
     }
 
     [Fact]
-    public void A_wrong_name_or_path_is_reported_and_the_rest_plays()
+    public void AWrongNameOrPathIsReportedAndTheRestPlays()
     {
         var game = Running();
         game.ExpectError("no clip \"absent\"");

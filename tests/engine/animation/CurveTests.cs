@@ -3,7 +3,7 @@ namespace Orvella.Tests;
 public class CurveTests
 {
     [Fact]
-    public void Eases_run_from_0_to_1_without_a_jump()
+    public void EasesRunFrom0To1WithoutAJump()
     {
         foreach (var ease in Enum.GetValues<Ease>().Except([Ease.Step]))
         {
@@ -16,7 +16,7 @@ public class CurveTests
     }
 
     [Fact]
-    public void A_curve_eases_into_each_key_and_holds_its_ends()
+    public void ACurveEasesIntoEachKeyAndHoldsItsEnds()
     {
         var curve = new Curve((1, 10), (2, 20), (4, 0, Ease.InQuad));
 
@@ -24,7 +24,7 @@ public class CurveTests
     }
 
     [Fact]
-    public void A_smooth_curve_passes_its_points_without_stopping()
+    public void ASmoothCurvePassesItsPointsWithoutStopping()
     {
         var curve = Curve.Smooth((0, 0), (1, 1), (3, 6));
 

@@ -3,7 +3,7 @@ namespace Orvella.Tests;
 public class TweenTests
 {
     [Fact]
-    public void A_tween_starts_from_where_its_target_is_after_the_delay_and_ends_exactly()
+    public void ATweenStartsFromWhereItsTargetIsAfterTheDelayAndEndsExactly()
     {
         var game = TestGame.Engine();
         var target = SceneObject.Create("Target");
@@ -23,7 +23,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_destroyed_killed_or_failing_tween_never_completes_and_spares_the_others()
+    public void ADestroyedKilledOrFailingTweenNeverCompletesAndSparesTheOthers()
     {
         var game = TestGame.Engine();
         game.ExpectError("boom");
@@ -44,7 +44,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_paused_sequence_holds_its_parts_and_then_plays_them_on_one_timeline()
+    public void APausedSequenceHoldsItsPartsAndThenPlaysThemOnOneTimeline()
     {
         var game = TestGame.Engine();
         var target = SceneObject.Create("Target");

@@ -5,7 +5,7 @@ public class AudioTests
     private static AudioClip Fanfare => AudioClip.Load("game/complete2");
 
     [Fact]
-    public void Playing_follows_the_clock_with_no_device_and_ignores_the_time_scale()
+    public void PlayingFollowsTheClockWithNoDeviceAndIgnoresTheTimeScale()
     {
         var game = TestGame.Engine();
         var source = game.Add(new AudioSource());
@@ -19,7 +19,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void One_shots_overlap_under_both_volumes_while_play_restarts()
+    public void OneShotsOverlapUnderBothVolumesWhilePlayRestarts()
     {
         var game = TestGame.Engine();
         var source = game.Add(new AudioSource { Clip = Fanfare });
@@ -39,7 +39,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void Muting_suspending_and_deactivating_fade_to_silence()
+    public void MutingSuspendingAndDeactivatingFadeToSilence()
     {
         var game = TestGame.Engine();
         var source = game.Add(new AudioSource { Clip = AudioClip.Load("music/game"), Loop = true, PlayOnEnable = true });
@@ -62,7 +62,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void A_pile_up_never_clips_nor_pushes_the_music_out()
+    public void APileUpNeverClipsNorPushesTheMusicOut()
     {
         var game = TestGame.Engine();
         game.Add(new AudioSource { Clip = AudioClip.Load("music/menu"), Loop = true, PlayOnEnable = true });
@@ -76,7 +76,7 @@ public class AudioTests
     [Theory]
     [InlineData("music/menu", 57.6)]
     [InlineData("music/game", 360 / 7.0)]
-    public void Music_loops_on_the_beat_without_a_gap_or_click(string path, double seconds)
+    public void MusicLoopsOnTheBeatWithoutAGapOrClick(string path, double seconds)
     {
         var game = TestGame.Engine();
         game.Add(new AudioSource { Clip = AudioClip.Load(path), Loop = true, PlayOnEnable = true });
@@ -89,7 +89,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void Every_effect_is_audible_has_headroom_and_starts_and_ends_in_silence()
+    public void EveryEffectIsAudibleHasHeadroomAndStartsAndEndsInSilence()
     {
         var game = TestGame.Engine();
         var source = game.Add(new AudioSource());
@@ -108,7 +108,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void A_missing_or_damaged_file_is_reported_once_and_stays_silent()
+    public void AMissingOrDamagedFileIsReportedOnceAndStaysSilent()
     {
         var game = TestGame.Engine();
         Resources.ContentRoot = TestGame.DataPath;

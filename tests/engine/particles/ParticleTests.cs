@@ -5,7 +5,7 @@ namespace Orvella.Tests;
 public class ParticleTests
 {
     [Fact]
-    public void A_stream_emits_for_its_duration_reports_each_death_and_removes_itself()
+    public void AStreamEmitsForItsDurationReportsEachDeathAndRemovesItself()
     {
         var game = TestGame.Engine();
         var effect = new ParticleEffect { Burst = 5, Rate = 10.2f, Duration = 2, Lifetime = 1, DestroyWhenDone = true };
@@ -21,7 +21,7 @@ public class ParticleTests
     }
 
     [Fact]
-    public void Stopping_reaches_the_emitters_below_and_lets_particles_fly_on()
+    public void StoppingReachesTheEmittersBelowAndLetsParticlesFlyOn()
     {
         var game = TestGame.Engine();
         var effect = new ParticleEffect { Rate = 100, Looping = true, MaxParticles = 20 };
@@ -37,7 +37,7 @@ public class ParticleTests
     }
 
     [Fact]
-    public void Particles_steered_into_the_trigger_are_taken()
+    public void ParticlesSteeredIntoTheTriggerAreTaken()
     {
         var game = TestGame.Engine();
         var goal = game.Add(new HitArea { Radius = 5 });
@@ -58,7 +58,7 @@ public class ParticleTests
     [Theory]
     [InlineData(false, 370)]
     [InlineData(true, 270)]
-    public void Particles_are_drawn_with_their_emitter_unless_they_trail(bool trails, int x)
+    public void ParticlesAreDrawnWithTheirEmitterUnlessTheyTrail(bool trails, int x)
     {
         var game = TestGame.Engine();
         var effect = new ParticleEffect

@@ -3,7 +3,7 @@ namespace Orvella.Tests;
 public class FillTests
 {
     [Fact]
-    public void Every_opening_has_a_move_and_no_group_of_three()
+    public void EveryOpeningHasAMoveAndNoGroupOfThree()
     {
         var level = new TestBoard(["ooo", "ooo", "owo"]);
         for (int seed = 0; seed < 25; seed++)
@@ -16,7 +16,7 @@ public class FillTests
     }
 
     [Fact]
-    public void A_level_of_one_colour_still_opens()
+    public void ALevelOfOneColourStillOpens()
     {
         var level = new TestBoard(["oo", "oo"], ("color limit", 1));
 
@@ -24,7 +24,7 @@ public class FillTests
     }
 
     [Fact]
-    public void A_board_without_a_move_is_reshuffled_around_its_special_pieces()
+    public void ABoardWithoutAMoveIsReshuffledAroundItsSpecialPieces()
     {
         var level = new TestBoard().Paint();
         var striped = level.Turn(2, 4, ItemsTypes.VERTICAL_STRIPPED);
@@ -44,7 +44,7 @@ public class FillTests
     }
 
     [Fact]
-    public void A_board_on_which_no_pair_is_possible_is_lost()
+    public void ABoardOnWhichNoPairIsPossibleIsLost()
     {
         var level = new TestBoard(["oot"], ("color limit", 1));
         level[1, 0].item!.SetColor(1);
@@ -56,7 +56,7 @@ public class FillTests
     }
 
     [Fact]
-    public void Ingredients_come_no_more_than_asked_for_and_are_collected_at_the_bottom()
+    public void IngredientsComeNoMoreThanAskedForAndAreCollectedAtTheBottom()
     {
         // With one move left every new piece that may be an ingredient is one.
         var level = new TestBoard(null, ("mode", 2), ("limit", 1), ("target1", "1,1"), ("target2", "2,2"));
@@ -72,7 +72,7 @@ public class FillTests
     }
 
     [Fact]
-    public void A_slot_that_asks_for_the_wrong_ingredient_gets_plain_pieces()
+    public void ASlotThatAsksForTheWrongIngredientGetsPlainPieces()
     {
         var level = new TestBoard(null, ("mode", 2), ("limit", 2), ("target1", "1,3"));
 
@@ -85,7 +85,7 @@ public class FillTests
     [InlineData("ooooo", 4)]
     [InlineData("ooooo....", 6)]
     [InlineData("...oooooo", 6)]
-    public void The_squares_are_centred_between_the_bands(string row, int rows)
+    public void TheSquaresAreCentredBetweenTheBands(string row, int rows)
     {
         var level = new TestBoard([.. Enumerable.Repeat(row, rows)], ("color limit", 1));
         var areas = level.Board.ColumnsDownward().Where(square => !square.IsNone())

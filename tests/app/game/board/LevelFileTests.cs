@@ -10,7 +10,7 @@ public class LevelFileTests
         """;
 
     [Fact]
-    public void Numbers_may_be_texts_and_layers_may_be_short_or_missing()
+    public void NumbersMayBeTextsAndLayersMayBeShortOrMissing()
     {
         var level = LevelFile.Parse(Sample);
 
@@ -31,13 +31,13 @@ public class LevelFileTests
     [InlineData("[0, \"5\"]", "[1, 1, 1, 1, 1, 1, 1]")]
     [InlineData("[0, \"5\"]", "7")]
     [InlineData("] }", "")]
-    public void A_damaged_file_is_refused(string good, string bad) =>
+    public void ADamagedFileIsRefused(string good, string bad) =>
         Assert.Throws<FormatException>(() => LevelFile.Parse(Sample.Replace(good, bad)));
 
     [Theory]
     [InlineData("{")]
     [InlineData(null)]
-    public void A_level_that_cannot_be_loaded_is_announced_and_left_for_the_dashboard(string? text)
+    public void ALevelThatCannotBeLoadedIsAnnouncedAndLeftForTheDashboard(string? text)
     {
         using var game = TestGame.Services();
         game.ExpectError("Level 1 could not be loaded");
@@ -53,7 +53,7 @@ public class LevelFileTests
     }
 
     [Fact]
-    public void Display_levels_wrap_around_the_upper_levels_and_pending_loops_are_folded_in_once()
+    public void DisplayLevelsWrapAroundTheUpperLevelsAndPendingLoopsAreFoldedInOnce()
     {
         using var game = TestGame.Engine();
         int[] shown = [-3, 0, 1, 100, 101, 171, 172];

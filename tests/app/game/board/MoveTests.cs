@@ -11,7 +11,7 @@ public class MoveTests
     [InlineData(7, ItemsTypes.PACKAGE)]
     [InlineData(8, ItemsTypes.PACKAGE)]
     [InlineData(9, ItemsTypes.BOMB)]
-    public void A_group_scores_costs_a_move_and_leaves_the_special_piece_of_its_size(int size, params ItemsTypes[] left)
+    public void AGroupScoresCostsAMoveAndLeavesTheSpecialPieceOfItsSize(int size, params ItemsTypes[] left)
     {
         string group = new('2', size);
         var level = new TestBoard([.. Enumerable.Repeat("ooooooo", 5)])
@@ -32,7 +32,7 @@ public class MoveTests
     [InlineData(ItemsTypes.VERTICAL_STRIPPED, 2, 2, 50)]
     [InlineData(ItemsTypes.PACKAGE, 2, 2, 90)]
     [InlineData(ItemsTypes.PACKAGE, 0, 0, 40)]
-    public void A_special_piece_fires_for_free(ItemsTypes kind, int col, int row, int score)
+    public void ASpecialPieceFiresForFree(ItemsTypes kind, int col, int row, int score)
     {
         var level = new TestBoard([.. Enumerable.Repeat("ooooooo", 5)], ("limit", 1)).Paint();
         level.Turn(col, row, kind);
@@ -42,7 +42,7 @@ public class MoveTests
     }
 
     [Fact]
-    public void A_bomb_clears_its_colour_sets_off_that_colours_specials_and_takes_the_other_bombs_along()
+    public void ABombClearsItsColourSetsOffThatColoursSpecialsAndTakesTheOtherBombsAlong()
     {
         var level = new TestBoard().Paint("1   1", "", "  1");
         level.Turn(2, 2, ItemsTypes.HORIZONTAL_STRIPPED);
@@ -56,7 +56,7 @@ public class MoveTests
     }
 
     [Fact]
-    public void Stripes_spare_bombs_and_set_off_packages_and_a_special_piece_splits_a_group()
+    public void StripesSpareBombsAndSetOffPackagesAndASpecialPieceSplitsAGroup()
     {
         var level = new TestBoard().Paint("", "", "111");
         var bomb = level.Turn(4, 2, ItemsTypes.BOMB);
@@ -69,7 +69,7 @@ public class MoveTests
     }
 
     [Fact]
-    public void Pieces_fall_across_holes_but_groups_do_not_cross_them_and_nothing_refills_under_a_rock()
+    public void PiecesFallAcrossHolesButGroupsDoNotCrossThemAndNothingRefillsUnderARock()
     {
         var level = new TestBoard(["ooooo", "ooooo", "o.ooo", "ooooo", "ooroo", "ooooo"])
             .Paint("   00", " 1", "", " 1", " 1", " 11");
@@ -83,7 +83,7 @@ public class MoveTests
     }
 
     [Fact]
-    public void Layers_break_one_hit_at_a_time_from_the_top_and_the_last_one_wins()
+    public void LayersBreakOneHitAtATimeFromTheTopAndTheLastOneWins()
     {
         var level = new TestBoard(["ooooo", "ooooo", "ooooo", "ooooo", "oWCoo"], ("mode", 3));
         var board = level.Board;
@@ -103,7 +103,7 @@ public class MoveTests
     }
 
     [Fact]
-    public void A_stripe_breaks_solid_blocks_along_its_whole_line()
+    public void AStripeBreaksSolidBlocksAlongItsWholeLine()
     {
         var level = new TestBoard(["ooooo", "ooooo", "ooooo", "ooooo", "oo.cc"]).Paint("00");
         level.Turn(0, 4, ItemsTypes.HORIZONTAL_STRIPPED);
@@ -113,7 +113,7 @@ public class MoveTests
     }
 
     [Fact]
-    public void Thriving_takes_one_square_a_move_downward_first_unless_it_was_hit()
+    public void ThrivingTakesOneSquareAMoveDownwardFirstUnlessItWasHit()
     {
         var level = new TestBoard(["ooooo", "ooooo", "ooooo", "oooot", "ooooo"]).Paint("00");
 
@@ -126,7 +126,7 @@ public class MoveTests
     }
 
     [Fact]
-    public void A_tap_is_refused_while_a_move_resolves_even_after_a_resume()
+    public void ATapIsRefusedWhileAMoveResolvesEvenAfterAResume()
     {
         var level = new TestBoard().Paint("00 11");
         level.Press(0, 0);
@@ -139,7 +139,7 @@ public class MoveTests
     }
 
     [Fact]
-    public void Taps_are_ignored_under_the_interface_in_a_booster_mode_and_in_a_pause()
+    public void TapsAreIgnoredUnderTheInterfaceInABoosterModeAndInAPause()
     {
         var level = new TestBoard().Paint("00");
         var cover = level.Game.Show(new SceneObject("Cover").Stretched().With(new InputArea()));
@@ -159,7 +159,7 @@ public class MoveTests
     }
 
     [Fact]
-    public void An_idle_player_is_shown_a_group_after_six_seconds()
+    public void AnIdlePlayerIsShownAGroupAfterSixSeconds()
     {
         var level = new TestBoard().Paint("00112", "    2", "33", "", "44 55");
         List<Item> Raised() => level.Board.AllPieces().FindAll(piece => piece.sprRenderer.SortingOrder == BoardOrder.HintedPiece);

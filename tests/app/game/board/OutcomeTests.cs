@@ -7,7 +7,7 @@ public class OutcomeTests
     [InlineData(1, "2,1", 30, GameState.GameOver)]
     [InlineData(1, "3,1", 20, GameState.GameOver)]
     [InlineData(2, "2,1", 8000, GameState.Win)]
-    public void A_goal_met_by_the_last_move_also_needs_the_first_star(int moves, string goal, int star1, GameState outcome)
+    public void AGoalMetByTheLastMoveAlsoNeedsTheFirstStar(int moves, string goal, int star1, GameState outcome)
     {
         var level = new TestBoard(null, ("mode", 1), ("limit", moves), ("target1", goal), ("star1", star1)).Paint("00");
         List<string> reports = [];
@@ -28,7 +28,7 @@ public class OutcomeTests
     [InlineData(LIMIT.MOVES, 6, 3, 0)]
     [InlineData(LIMIT.MOVES, 30, 4, 0)]
     [InlineData(LIMIT.TIME, 95, 4, 80)]
-    public void What_is_left_of_the_limit_becomes_stripes_that_all_fire(LIMIT kind, int limit, int stripes, int leastLeft)
+    public void WhatIsLeftOfTheLimitBecomesStripesThatAllFire(LIMIT kind, int limit, int stripes, int leastLeft)
     {
         var level = new TestBoard(null, ("limitType", (int)kind), ("limit", limit), ("star1", 20)).Paint("00");
 
@@ -45,7 +45,7 @@ public class OutcomeTests
     [Theory]
     [InlineData(1, 10, 2, 30)]
     [InlineData(3, 500, 3, 500)]
-    public void A_win_keeps_the_better_stars_and_score(int oldStars, int oldScore, int stars, int score)
+    public void AWinKeepsTheBetterStarsAndScore(int oldStars, int oldScore, int stars, int score)
     {
         var level = new TestBoard(null, ("limit", 1), ("star1", 10), ("star2", 30), ("star3", 40)).Paint("000");
         Preferences.SetInt("Level.001.StarsCount", oldStars);
@@ -60,7 +60,7 @@ public class OutcomeTests
     }
 
     [Fact]
-    public void Two_goals_of_one_colour_are_one_goal()
+    public void TwoGoalsOfOneColourAreOneGoal()
     {
         var level = new TestBoard(null, ("mode", 1), ("target1", "5,3"), ("target2", "3,3"));
         Assert.False(level.Board.ingrObject.Child("Ingr2").ActiveSelf);
@@ -71,7 +71,7 @@ public class OutcomeTests
     }
 
     [Fact]
-    public void A_tap_just_before_the_clock_ticks_is_not_lost_and_costs_no_time()
+    public void ATapJustBeforeTheClockTicksIsNotLostAndCostsNoTime()
     {
         var level = new TestBoard(null, ("limitType", 1), ("limit", 60)).Paint("00");
         level.Game.WaitUntil(() => level.Board.Limit == 58);
@@ -84,7 +84,7 @@ public class OutcomeTests
     }
 
     [Fact]
-    public void The_clock_stands_in_a_pause_and_stops_at_zero()
+    public void TheClockStandsInAPauseAndStopsAtZero()
     {
         var level = new TestBoard(null, ("limitType", 1), ("limit", 3)).Paint("00");
         level.Game.WaitUntil(() => level.Board.Limit == 1);
@@ -110,7 +110,7 @@ public class OutcomeTests
     [InlineData(GameState.PreWinAnimations, PlatformGameState.Playing)]
     [InlineData(GameState.Win, PlatformGameState.Win)]
     [InlineData(GameState.GameOver, PlatformGameState.Lose)]
-    public void Resuming_returns_to_whatever_was_paused(GameState status, PlatformGameState reported)
+    public void ResumingReturnsToWhateverWasPaused(GameState status, PlatformGameState reported)
     {
         var level = new TestBoard();
         if (status is GameState.Map or GameState.PrepareGame or GameState.WaitForPopup)
@@ -137,7 +137,7 @@ public class OutcomeTests
     [InlineData("00", 9000, GameState.Playing)]
     [InlineData("", 9000, GameState.RegenLevel)]
     [InlineData("00", 20, GameState.PreWinAnimations)]
-    public void The_pause_dialog_holds_whatever_began_as_it_opened_until_the_player_resumes(string row, int star1, GameState held)
+    public void ThePauseDialogHoldsWhateverBeganAsItOpenedUntilThePlayerResumes(string row, int star1, GameState held)
     {
         var level = new TestBoard(null, ("star1", star1)).Paint(row, "", "", "", held == GameState.Playing ? "11" : "");
         level.Move(0, 0);
@@ -154,7 +154,7 @@ public class OutcomeTests
     }
 
     [Fact]
-    public void Giving_up_during_the_winning_move_is_a_forfeit_and_nothing_else()
+    public void GivingUpDuringTheWinningMoveIsAForfeitAndNothingElse()
     {
         var level = new TestBoard(null, ("star1", 20)).Paint("00");
         List<string> reports = [];

@@ -7,7 +7,7 @@ public class ShippedLevelTests
     private const int MostAttempts = 20;
 
     [Fact]
-    public void Every_level_keeps_to_the_rules_and_no_two_have_the_same_board_and_goal()
+    public void EveryLevelKeepsToTheRulesAndNoTwoHaveTheSameBoardAndGoal()
     {
         var numbers = Enumerable.Range(1, 100).ToList();
         Assert.Empty(numbers.SelectMany(number => LevelRules.Check(number).Select(fault => $"level {number}: {fault}")));
@@ -25,7 +25,7 @@ public class ShippedLevelTests
     [InlineData("all holes", "ooo.", "ooo.", "ooo.")]
     [InlineData("always refilled", "ooo", "ooo", "ooo", "oot")]
     [InlineData("always refilled", "ccc", "ooo", "ooo", "ooo")]
-    public void The_rules_catch_a_board_that_could_trap_the_player(string fault, params string[] squares) =>
+    public void TheRulesCatchABoardThatCouldTrapThePlayer(string fault, params string[] squares) =>
         Assert.Contains(fault, Assert.Single(new LevelRules(LevelFile.Parse(TestBoard.Json(squares))).Faults()));
 
     [Theory]
@@ -33,7 +33,7 @@ public class ShippedLevelTests
     [InlineData(26, 50)]
     [InlineData(51, 75)]
     [InlineData(76, 100)]
-    public void The_bot_wins_every_level(int first, int last)
+    public void TheBotWinsEveryLevel(int first, int last)
     {
         using var game = TestBoard.StartGame();
         var table = new BotTable(game) { Frame = LevelsCommand.Frame };

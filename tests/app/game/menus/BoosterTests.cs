@@ -5,7 +5,7 @@ public class BoosterTests
     private static BoosterShop Shop => Menus.Root.Child(Menus.BoosterShop).Require<BoosterShop>();
 
     [Fact]
-    public void The_bar_grows_with_the_real_level_in_each_new_scene()
+    public void TheBarGrowsWithTheRealLevelInEachNewScene()
     {
         var game = TestMenus.Open();
         foreach (var (level, buttons) in new[] { (6, 0), (7, 1), (12, 2), (24, 4), (25, 5) })
@@ -18,7 +18,7 @@ public class BoosterTests
     }
 
     [Fact]
-    public void Without_stock_every_kind_opens_the_shop_at_its_own_packs()
+    public void WithoutStockEveryKindOpensTheShopAtItsOwnPacks()
     {
         var game = TestMenus.Open(25);
         Visit(BoostType.Packages, BoostType.Stripes, BoostType.Colorful_bomb);
@@ -44,7 +44,7 @@ public class BoosterTests
     }
 
     [Fact]
-    public void With_stock_a_button_holds_the_board_until_it_is_clicked_again_and_spends_nothing()
+    public void WithStockAButtonHoldsTheBoardUntilItIsClickedAgainAndSpendsNothing()
     {
         var game = TestMenus.Open(12, _ => Preferences.SetInt("ROW_BREAKER", 2));
         game.OpenPanel("Play");
@@ -64,7 +64,7 @@ public class BoosterTests
     }
 
     [Fact]
-    public void A_stocked_icon_is_ticked_unless_it_is_locked()
+    public void AStockedIconIsTickedUnlessItIsLocked()
     {
         var game = TestMenus.Open(1, _ => Preferences.SetInt("Stripes", 3));
         var icon = game.Find("Stripes").Require<BoostIcon>();

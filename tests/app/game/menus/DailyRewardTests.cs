@@ -3,7 +3,7 @@ namespace Orvella.Tests;
 public class DailyRewardTests
 {
     [Fact]
-    public void A_claim_pays_gems_once_and_the_next_day_ripens_while_the_popup_is_open()
+    public void AClaimPaysGemsOnceAndTheNextDayRipensWhileThePopupIsOpen()
     {
         var game = TestMenus.Open();
         game.OpenPanel("Daily Button");
@@ -29,7 +29,7 @@ public class DailyRewardTests
     [InlineData(3, -30, 4, 3)]
     [InlineData(3, 50, 1, 0)]
     [InlineData(7, 30, 1, 0)]
-    public void The_cycle_goes_on_a_day_later_and_otherwise_starts_over(int claimed, int hoursAgo, int offered, int ticked)
+    public void TheCycleGoesOnADayLaterAndOtherwiseStartsOver(int claimed, int hoursAgo, int offered, int ticked)
     {
         var game = TestMenus.Open();
         Preferences.SetInt("LastReward", claimed);
@@ -43,7 +43,7 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void A_claim_time_that_cannot_be_read_is_told_and_left_alone()
+    public void AClaimTimeThatCannotBeReadIsToldAndLeftAlone()
     {
         var game = TestMenus.Open(1, _ => Preferences.SetString("LastRewardTime", "yesterday"));
 

@@ -9,7 +9,7 @@ public class DisplayTests
     [InlineData(1, "0,1", "4,3", "4")]
     [InlineData(2, "1,1", "2,2", "1 2")]
     [InlineData(3, "", "", "3 1")]
-    public void The_menu_the_banner_and_the_top_band_show_the_same_goals(int mode, string one, string two, string counts)
+    public void TheMenuTheBannerAndTheTopBandShowTheSameGoals(int mode, string one, string two, string counts)
     {
         var game = TestMenus.Open(["ooooo", "ooooo", "ooooo", "isooc"], ("mode", mode), ("target1", one), ("target2", two));
         Assert.Equal(counts, CountsOn(Menus.Root.Child(Menus.Level)));
@@ -22,7 +22,7 @@ public class DisplayTests
     }
 
     [Fact]
-    public void A_goal_that_is_met_shows_a_tick_in_place_of_its_count()
+    public void AGoalThatIsMetShowsATickInPlaceOfItsCount()
     {
         var game = TestMenus.Open(TestBoard.Open5, ("mode", 1), ("target1", "5,1"), ("target2", "3,2"));
         var board = game.StartLevel();
@@ -35,7 +35,7 @@ public class DisplayTests
     }
 
     [Fact]
-    public void The_clock_shows_minutes_and_warns_once_in_its_last_half_minute()
+    public void TheClockShowsMinutesAndWarnsOnceInItsLastHalfMinute()
     {
         var game = TestMenus.Open(TestBoard.Open5, ("limitType", 1), ("limit", 65));
         int warnings = 0;
@@ -50,7 +50,7 @@ public class DisplayTests
     }
 
     [Fact]
-    public void The_star_marks_stand_at_their_share_of_the_bar()
+    public void TheStarMarksStandAtTheirShareOfTheBar()
     {
         var game = TestMenus.Open(TestBoard.Open5, ("star1", 1000), ("star2", 2000), ("star3", 4000));
         var board = game.StartLevel();
@@ -66,7 +66,7 @@ public class DisplayTests
     }
 
     [Fact]
-    public void Past_the_last_level_file_the_best_score_is_that_of_the_level_being_repeated()
+    public void PastTheLastLevelFileTheBestScoreIsThatOfTheLevelBeingRepeated()
     {
         var game = TestMenus.Open(101, _ => LevelRecords.KeepIfBetter(30, stars: 2, score: 4321));
 

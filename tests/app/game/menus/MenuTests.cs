@@ -3,7 +3,7 @@ namespace Orvella.Tests;
 public class MenuTests
 {
     [Fact]
-    public void A_mute_chosen_before_the_first_level_is_kept_and_the_switches_undo_it_everywhere()
+    public void AMuteChosenBeforeTheFirstLevelIsKeptAndTheSwitchesUndoItEverywhere()
     {
         var game = TestMenus.Open(1, _ => SoundEffects.Mute());
         Assert.Equal((1, 0, 1), (Preferences.GetInt("Lauched"), Preferences.GetInt("Sound"), Preferences.GetInt("Music")));
@@ -24,7 +24,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void The_rules_stop_at_their_first_and_last_page_and_give_way_to_the_level_menu()
+    public void TheRulesStopAtTheirFirstAndLastPageAndGiveWayToTheLevelMenu()
     {
         var game = TestMenus.Open();
         game.OpenPanel("How to play Button");
@@ -46,7 +46,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void The_stars_earned_land_half_a_second_apart_each_with_its_own_sound()
+    public void TheStarsEarnedLandHalfASecondApartEachWithItsOwnSound()
     {
         var game = TestMenus.Open();
         var board = game.StartLevel();
@@ -64,7 +64,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void A_level_given_up_under_its_banner_is_never_built()
+    public void ALevelGivenUpUnderItsBannerIsNeverBuilt()
     {
         var game = TestMenus.Open();
         game.Click("Play");
@@ -77,7 +77,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void Leaving_a_level_locks_the_ways_on_for_five_seconds()
+    public void LeavingALevelLocksTheWaysOnForFiveSeconds()
     {
         var game = TestMenus.Open();
         var play = Menus.Root.Child("LevelMenu/Image/Play").Require<Button>();

@@ -7,7 +7,7 @@ public class WheelTests
     private static int UnderThePointer => Wheel.Sectors.MaxBy(sector => sector.ValueTextObject!.ScreenPosition.Y)!.RewardValue;
 
     [Fact]
-    public void A_free_turn_comes_after_the_wait_and_pays_the_prize_under_the_pointer()
+    public void AFreeTurnComesAfterTheWaitAndPaysThePrizeUnderThePointer()
     {
         var game = OpenWheel(gems: 250);
         Assert.True(game.Sees("00:00:09"));
@@ -30,7 +30,7 @@ public class WheelTests
     }
 
     [Fact]
-    public void A_paid_turn_is_charged_with_its_prize_and_a_free_turn_cannot_cut_it_short()
+    public void APaidTurnIsChargedWithItsPrizeAndAFreeTurnCannotCutItShort()
     {
         var game = OpenWheel(gems: 300);
         game.WaitFor("00:00:02");
@@ -46,7 +46,7 @@ public class WheelTests
     }
 
     [Fact]
-    public void A_daily_claim_made_in_the_middle_of_a_turn_is_not_overwritten()
+    public void ADailyClaimMadeInTheMiddleOfATurnIsNotOverwritten()
     {
         var game = OpenWheel(gems: 400);
         game.Click("Spin for 300");
