@@ -25,7 +25,6 @@ public static class Artwork
         public static Sprite Confetti => Sprite.Load("particles/confetti");
         public static Sprite Dot => Sprite.Load("particles/dot");
         public static Sprite Rays => Sprite.Load("particles/rays");
-        public static Sprite Ring => Sprite.Load("particles/ring");
         public static Sprite Sparkle => Sprite.Load("particles/sparkle");
         public static Sprite Star => Sprite.Load("particles/star");
         public static Sprite Streamer => Sprite.Load("particles/streamer");

@@ -43,7 +43,7 @@ public sealed class DrawingTests
     [Fact]
     public void ASlicedImageStretchesItsMiddleAndKeepsItsCornersSmall()
     {
-        var disc = new Image { Sprite = Sprite.Load("particles/dot"), Slice = new Insets(15, 15) };
+        var disc = new Image { Sprite = Artwork.Particles.Dot, Slice = new Insets(15, 15) };
         game.Show(Square(Color.Black, 400).Containing(new SceneObject("Panel").Sized(200).With(disc)));
 
         Assert.Equal(SKColors.Black, PixelAt(171, 381));

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Orvella.Engine;
 
 namespace Orvella.Tools;
 

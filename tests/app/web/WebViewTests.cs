@@ -142,17 +142,17 @@ public sealed class WebViewTests : IDisposable
         using var game = Start();
         Assert.Equal(WebViewStatusCode.Failed, StatusOf(game, view.LoadUrlAsync(trusted.Origin + "/missing/")));
 
-        var superseded = Stall(game);
+        var superseded = Stall();
         Assert.Equal(
             WebViewStatusCode.Busy, Assert.Throws<WebView.WebViewException>(() => game.Await(view.ClearHistory())).Status);
         game.Await(view.LoadUrlAsync(trusted.Page("instead")));
         Assert.Throws<TaskCanceledException>(() => game.Await(superseded));
 
-        var cancelled = Stall(game);
+        var cancelled = Stall();
         game.Await(view.CancelPendingOperation());
         Assert.ThrowsAny<OperationCanceledException>(() => game.Await(cancelled));
 
-        var orphaned = Stall(game);
+        var orphaned = Stall();
         Process.GetProcessById(((Chromium)PlatformServices.WebViews).ProcessId!.Value).Kill(entireProcessTree: true);
         Assert.Equal(WebViewStatusCode.Failed, StatusOf(game, orphaned));
         game.WaitFor("This page has stopped");
@@ -192,7 +192,7 @@ public sealed class WebViewTests : IDisposable
     private static WebViewStatusCode StatusOf(TestGame game, Task operation) =>
         Assert.Throws<WebView.WebViewException>(() => game.Await(operation)).Status;
 
-    private Task Stall(TestGame game)
+    private Task Stall()
     {
         trusted.Requests.Clear();
         var load = view.LoadUrlAsync(trusted.Origin + "/stall/");

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Orvella.Tests;
 
 public class ParticleTests
@@ -65,7 +63,7 @@ public class ParticleTests
         {
             Burst = 1,
             Size = 40,
-            Sprites = [Sprite.Load("particles/dot")],
+            Sprites = [Artwork.Particles.Dot],
             Colors = [new Color(1, 0, 0)],
             LeavesTrail = trails,
         };

@@ -5,7 +5,7 @@ namespace TavixSDK.Scripts.Account;
 /// <summary>The controller of the cash-out view. It talks to the backend, and to the screen only through events.</summary>
 public sealed partial class CashOut : Component
 {
-    private const string CashoutConfigFunc = "cashoutConfig";
+    public const string CashoutConfigFunc = "cashoutConfig";
 
     private static UserDataManager userDataManager = null!;
 

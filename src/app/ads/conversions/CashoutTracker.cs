@@ -58,7 +58,8 @@ public sealed class CashoutTracker : DownFunnelEvent
         try
         {
             Log.LogVerbose("checking cashout status");
-            var config = UserCashoutConfig.From(await FirebaseManager.Instance.CallHttpsFunctionAsync("cashoutConfig"));
+            var reply = await FirebaseManager.Instance.CallHttpsFunctionAsync(CashOut.CashoutConfigFunc);
+            var config = UserCashoutConfig.From(reply);
 
             // A cash-out or an earlier check may have fired the tracker while this one waited.
             if (HasTriggered)

@@ -7,7 +7,7 @@ public sealed partial class RateHandler
     /// <summary>Lets a signed-in player be asked who has come some way and has just won, whatever the context.</summary>
     public class DefaultRateConditionController : IRateConditionController
     {
-        protected static int Wins => Preferences.GetInt("NumWins");
+        protected static int Wins => Preferences.GetInt(GameHandler.WinsKey);
 
         public virtual bool CanUserRateGame(RateContext context)
         {
@@ -36,7 +36,7 @@ public sealed partial class RateHandler
         protected virtual bool HasMadeEnoughProgress()
         {
             if (GameConfig.HasLevels)
-                return Preferences.GetInt("OpenLevel", 1) >= GameConfig.MinRatingLevel;
+                return Preferences.GetInt(DisplayLevelManager.kOPEN_LEVEL_KEY, 1) >= GameConfig.MinRatingLevel;
 
             EngineConsole.Log($"Rating - Won games: {Wins}/{GameConfig.MinRatingWins}");
             return Wins >= GameConfig.MinRatingWins;

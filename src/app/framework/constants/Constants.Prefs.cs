@@ -12,7 +12,9 @@ public static partial class Constants
         /// <summary>Start-up hook. A player who has progress from before the flag existed is not new either.</summary>
         public static void SetFirstRunValue()
         {
-            var progressFresh = GameConfig.HasLevels ? DisplayLevelManager.realLevel < 2 : Preferences.GetInt("NumWins") <= 0;
+            var progressFresh = GameConfig.HasLevels
+                ? DisplayLevelManager.realLevel < 2
+                : Preferences.GetInt(GameHandler.WinsKey) <= 0;
             IsFirstRun = progressFresh && Preferences.GetInt(FirstRunKey) == 0;
             Preferences.SaveInt(FirstRunKey, 1);
         }

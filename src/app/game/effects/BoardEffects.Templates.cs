@@ -60,7 +60,7 @@ public static partial class BoardEffects
 
     private static SceneObject Debris(params uint[] colors) => Lasting(0.8f, Particles(new ParticleEffect
     {
-        Sprites = [Sprite.Load("particles/confetti")],
+        Sprites = [Artwork.Particles.Confetti],
         Colors = [.. colors.Select(rgb => Color.Hex(rgb))],
         Burst = 8,
         Lifetime = (0.5f, 0.75f),

@@ -3,8 +3,8 @@ namespace TavixSDK.Scripts.Game;
 /// <summary>What follows a level: it counts the play, advances the player, and leads on to the next level or home.</summary>
 public sealed class GameHandler : SingleInstance<GameHandler>
 {
-    private const string WinsKey = "NumWins";
-    private const string PlaySessionKey = "PlaySession";
+    public const string WinsKey = "NumWins";
+    public const string PlaySessionKey = "PlaySession";
 
     public SceneLoader LoadingScreen = null!;
     public PlayHandler playHandler = null!;

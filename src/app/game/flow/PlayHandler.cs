@@ -135,7 +135,7 @@ public sealed partial class PlayHandler : SingleInstance<PlayHandler>
         if (GameConfig.HasLevels)
             ULog.LogEvent("game_scene_start", "current_level", DisplayLevelManager.realLevel);
         else
-            ULog.LogEvent("game_scene_start", "num_wins", Preferences.GetInt("NumWins"));
+            ULog.LogEvent("game_scene_start", "num_wins", Preferences.GetInt(GameHandler.WinsKey));
     }
 
     // The game's clock stands still while an ad covers it, so only an ad that never came up runs this down.

@@ -3,9 +3,9 @@ namespace TavixSDK.Scripts.Game;
 /// <summary>The level that the player sees grows for ever; the real level, whose file is loaded, wraps around.</summary>
 public static class DisplayLevelManager
 {
-    private const string kOPEN_LEVEL_KEY = "OpenLevel";
+    public const string kOPEN_LEVEL_KEY = "OpenLevel";
     private const string kCONVERTED_KEY = "ConvertedCompleteFlag";
-    private const string kREPLAY_COUNT_KEY = "GameReplayCount";
+    public const string kREPLAY_COUNT_KEY = "GameReplayCount";
 
     /// <summary>Runs once on an installation, at the first read of <see cref="currentLevel"/>.</summary>
     public static Action ConvertLegacyLevel = AddLoopsToDisplayLevel;

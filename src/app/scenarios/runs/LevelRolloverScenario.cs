@@ -18,7 +18,7 @@ public sealed class LevelRolloverScenario : EnterGameSceneScenario
 
     protected override void AfterEnteredGame()
     {
-        int stored = Preferences.GetInt("OpenLevel");
+        int stored = Preferences.GetInt(DisplayLevelManager.kOPEN_LEVEL_KEY);
         if (!GameConfig.HasLevels)
         {
             Pass($"Success -- loaded into game without levels in {GameTime:F2} seconds");
@@ -70,8 +70,8 @@ public sealed class LevelRolloverScenario : EnterGameSceneScenario
     /// <summary>Stores what an older version left behind after that many passes through all the levels.</summary>
     private bool ConvertsLegacyReplays(int replays, int level)
     {
-        Preferences.SetInt("GameReplayCount", replays);
-        Preferences.SetInt("OpenLevel", GameConfig.LevelOffset);
+        Preferences.SetInt(DisplayLevelManager.kREPLAY_COUNT_KEY, replays);
+        Preferences.SetInt(DisplayLevelManager.kOPEN_LEVEL_KEY, GameConfig.LevelOffset);
         Preferences.Save();
         if (DisplayLevel != level)
         {

@@ -41,7 +41,7 @@ public sealed partial class DashboardManager
 
     public void PrePlay()
     {
-        Preferences.SaveInt("PlaySession", 0);
+        Preferences.SaveInt(GameHandler.PlaySessionKey, 0);
         Loader.LoadSceneAsyncUnique(out _);
     }
 

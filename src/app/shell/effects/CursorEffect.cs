@@ -17,7 +17,7 @@ public sealed class CursorEffect : Component
     {
         var sparkles = new ParticleEffect
         {
-            Sprites = [Sprite.Load("particles/sparkle")],
+            Sprites = [Artwork.Particles.Sparkle],
             Colors = [Color.White, Color.Hex(0xFFE27A)],
             Lifetime = (0.3f, 0.55f),
             Size = (12, 22),
