@@ -98,6 +98,31 @@ public class PromotionJourneys
         Assert.Equal("app_bundle_id=com.quovana.numbrel", game.AnalyticsEvents("app_popup_click")[0]);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void DamagedVideosLeaveTheDashboardAndTheCache(int damaged)
+    {
+        using var game = TestGame.Boot(TestGame.WithVideo);
+        game.Backend.Edit("getPolaroid_V3", reply => reply["videourl"] = (string?)reply["landingurl"]);
+        game.Backend.Edit("xPromote_V2", reply =>
+        {
+            foreach (var video in reply["videos"]!.AsArray().Take(damaged))
+                video!["url"] = (string?)video["landingurl"];
+        });
+        game.SignUp();
+        game.ReachDashboard();
+        game.WaitUntil(() => game.Log.Contains("vortela cannot be played") && Scenes.Find<Polaroid>() is null);
+
+        LockPlay(game);
+        game.WaitUntil(() => game.Log.Count("cannot be played") > damaged);
+        if (damaged == 3)
+            game.WaitUntilGone("Videos");
+        else
+            game.WaitUntil(() => Scenes.FindAll<Slide>() is [_, { videoPlayer.IsPlaying: true }]);
+        Assert.DoesNotContain(AppFiles.List(TavixCache.CacheDir), file => file.Extension == "");
+    }
+
     [Fact]
     public void WithoutFfmpegOnlyTheVideoCardsStayAway()
     {

@@ -86,9 +86,9 @@ public class PushJourneys
     }
 
     [Theory]
-    [InlineData(WebViewStatusCode.Pending)]
-    [InlineData(WebViewStatusCode.CreationFailed)]
-    public void AMessageThatDoesNotLoadIsClosedBeforePlayGoesOn(WebViewStatusCode load)
+    [InlineData(WebViewStatusCode.Pending, false)]
+    [InlineData(WebViewStatusCode.CreationFailed, true)]
+    public void AMessageThatDoesNotLoadIsClosedBeforePlayGoesOn(WebViewStatusCode load, bool alerts)
     {
         var native = new FakeWebView { LoadsEndWith = load };
         using var game = InLevel(native);
@@ -98,6 +98,14 @@ public class PushJourneys
         Push(game, "News");
         game.Click("Toast");
         game.WaitUntil(() => MainGameManager.THIS.gameStatus == GameState.Pause);
+        if (alerts)
+        {
+            game.WaitUntilClickable("Okay");
+            game.Run(2);
+            Assert.Equal(GameState.Pause, MainGameManager.THIS.gameStatus);
+            game.Click("Okay");
+        }
+
         game.WaitUntil(() => MainGameManager.THIS.gameStatus == GameState.Playing);
 
         Assert.False(Center.IsVisible || native.Visible || game.Log.Contains("loaded, opening"));

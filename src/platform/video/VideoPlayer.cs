@@ -17,6 +17,9 @@ public sealed class VideoPlayer : Component
     /// <summary>Raised after the last frame, also when the video loops.</summary>
     public event Action<VideoPlayer>? EndReached;
 
+    /// <summary>Raised when the file turns out to be no video that can be played.</summary>
+    public event Action<VideoPlayer>? Failed;
+
     /// <summary>False on a machine without ffmpeg.</summary>
     public static bool IsAvailable => Ffmpeg.IsInstalled;
 
@@ -123,6 +126,7 @@ public sealed class VideoPlayer : Component
         EngineConsole.LogWarning($"The video {Path.GetFileName(Url)} cannot be played: {reason}");
         info = null;
         Stop();
+        Failed?.Invoke(this);
     }
 
     private void Rewind()

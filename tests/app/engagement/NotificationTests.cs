@@ -63,13 +63,14 @@ public class NotificationTests
         game.ExpectError("did not handle Notification: RemoteNotification; Push Notification");
 
         Deliver(opened: true);
-        Deliver(opened: true, ("mid", "1"));
+        Deliver(opened: true, ("mid", "1"), ("link", "app://go?tavix_code=SECRET"));
         Deliver(opened: true, ("action", "OpenNotificationCenter"));
         Deliver(opened: true, ("action", "openNotificationCenter"));
         game.WaitUntil(() => game.Log.Contains("user is not signed in; nc not available"));
 
         Assert.Single(game.Log.Errors);
         Assert.Empty(game.Texts);
+        Assert.False(game.Log.Contains("SECRET"));
     }
 
     [Fact]

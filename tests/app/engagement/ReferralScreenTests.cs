@@ -65,16 +65,21 @@ public class ReferralScreenTests
         using var game = AtScreen();
         game.ExpectError("missing valid referralUrl key");
         game.ExpectError("is not formatted correctly");
+        game.ExpectError("couldn't parse");
+        game.ExpectError("could not parse");
         game.AllowErrors("did not handle");
         game.Click("Refer and earn");
         game.WaitUntil(() => native.Visible);
 
         native.Page.PostMessage("""{"action":"shareReferralUrl"}""");
         native.Page.PostMessage("""{"action":"shareReferralUrl","referralUrl":""}""");
-        native.Page.PostMessage("""{"action":""}""");
+        native.Page.PostMessage("""{"action":"","referralUrl":"app://go?tavix_code=WELCOME"}""");
+        native.Page.PostMessage("app://go?link=app%253A%252F%252Fgo%253Ftavix_code%253DWELCOME");
+        native.Page.PostMessage("""["app://go?tavix_code=WELCOME"]""");
         native.Page.OnReceivedUrl("app://go?tavix_action=redeemReferralCode&tavix_code=WELCOME");
         game.Run(1);
         Assert.Equal(("", 0), (Input.ReadClipboard(), game.LedgerBalance));
+        Assert.False(game.Log.Contains("WELCOME"));
 
         native.Page.PostMessage("""{"action":"SHAREREFERRALURL","referralUrl":"app://me"}""");
         game.WaitFor("Tavix Referral Link");

@@ -73,6 +73,13 @@ public static partial class TavixCache
         return retried;
     }
 
+    /// <summary>Removes a cached file that proved unusable, so that the next request for it downloads it again.</summary>
+    public static void Discard(string path)
+    {
+        if (AppFiles.Find(path) is { } file)
+            Evict(file);
+    }
+
     public static string GetCacheDiskPath(Uri uri)
     {
         ArgumentNullException.ThrowIfNull(uri);

@@ -75,6 +75,6 @@ public partial class FirebaseManager
     private static void OnMessageReceived(PushMessage message) => ThreadHelper.RunOnMainThread(() =>
     {
         ULog.LogLong($"FirebaseManager.OnMessageReceived() - Received a new message from: {message.From}");
-        ULog.LogLong($"FirebaseManager.OnMessageReceived() - Message: {string.Join(", ", message.Data)}");
+        ULog.LogLong($"FirebaseManager.OnMessageReceived() - Message: {DeepLinkInfo.Mask(string.Join(", ", message.Data))}");
     });
 }

@@ -12,7 +12,7 @@ public sealed class AppRedirect : Singleton<AppRedirect>
 
     public static void OpenAppOrStoreLink(string bundleId, string? gameURL)
     {
-        ULog.Log($"AppRedirect: OpenAppOrStoreLink() for bundle[{bundleId} and url[{gameURL}]");
+        ULog.Log($"AppRedirect: OpenAppOrStoreLink() for bundle[{bundleId} and url[{DeepLinkInfo.Mask(gameURL)}]");
         ULog.LogEvent(PromotionEvent, "app_bundle_id", bundleId);
         if (DeepLinkManager.CreateAppLaunchCommand(bundleId, out var launch))
         {
@@ -31,7 +31,7 @@ public sealed class AppRedirect : Singleton<AppRedirect>
     {
         ULog.Log("AppRedirect: opening URL");
         var address = string.IsNullOrEmpty(gameURL) ? GameConfig.RateURL : gameURL;
-        ULog.Log($"AppRedirect: URL: {address}");
+        ULog.Log($"AppRedirect: URL: {DeepLinkInfo.Mask(address)}");
         PlatformServices.UrlOpener.Open(address);
     }
 

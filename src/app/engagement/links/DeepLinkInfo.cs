@@ -88,6 +88,7 @@ public readonly partial struct DeepLinkInfo
         return items.AllKeys.OfType<string>().ToDictionary(name => name, name => items[name] ?? "");
     }
 
-    [GeneratedRegex("""(tavix(?:_|%5f)code(?:=|%3d))[^&#"]*""", RegexOptions.IgnoreCase)]
+    // A link inside another link's query is escaped once more for each level.
+    [GeneratedRegex("""(tavix(?:_|%(?:25)*5f)code(?:=|%(?:25)*3d))[^&#"]*""", RegexOptions.IgnoreCase)]
     private static partial Regex SecretCode();
 }

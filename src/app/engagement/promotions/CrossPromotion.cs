@@ -110,6 +110,16 @@ public sealed class CrossPromotion : Component
         _videoPlayerList.Add(slide.videoPlayer);
         slide.videoPlayer.IsLooping = loops;
         slide.videoPlayer.EndReached += EndReached;
+        slide.videoPlayer.Failed += _ => RebuildWithout(video, file);
         slideMarkerTemplate.Instantiate(markerContainer);
+    }
+
+    /// <summary>A page that cannot play would stay blank and never turn.</summary>
+    private void RebuildWithout(CrossPromotionFile video, FileInfo file)
+    {
+        CrossPromotionCheck.Instance.Withdraw(video);
+        StopAllRoutines();
+        StartRoutine(StartUp(CrossPromotionCheck.Instance));
+        TavixCache.Discard(file.FullName);
     }
 }

@@ -18,6 +18,9 @@ public sealed class CrossPromotionCheck : Singleton<CrossPromotionCheck>
     public bool BannersReady { get; private set; }
     public bool VideosReady { get; private set; }
 
+    /// <summary>Takes a video that cannot be played off the list for the rest of the run.</summary>
+    public void Withdraw(CrossPromotionFile video) => _videoList.Remove(video);
+
     protected override void OnStart() => Init().Forget();
 
     private static List<Entry?> Entries(Entry map, string key) =>

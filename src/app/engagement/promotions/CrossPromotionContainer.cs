@@ -1,6 +1,6 @@
 namespace TavixSDK.Scripts.Engagement;
 
-/// <summary>Shows the video carousel when the dashboard asks for it, once there are videos to play.</summary>
+/// <summary>Shows the video carousel when the dashboard asks for it, for as long as there are videos to play.</summary>
 public sealed class CrossPromotionContainer : Component
 {
     public SceneObject container = null!;
@@ -34,5 +34,9 @@ public sealed class CrossPromotionContainer : Component
     {
         yield return Wait.Until(() => _crossPromotionCheck is { VideosReady: true, VideoList.Count: > 0 });
         container.SetActive(true);
+
+        // Videos that turn out to be damaged leave the list.
+        yield return Wait.Until(() => _crossPromotionCheck.VideoList.Count == 0);
+        container.SetActive(false);
     }
 }

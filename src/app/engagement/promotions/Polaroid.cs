@@ -38,7 +38,11 @@ public sealed class Polaroid : Component
         player.Play();
     }
 
-    protected override void OnStart() => videoPlayer.PrepareCompleted += OnVideoPrepared;
+    protected override void OnStart()
+    {
+        videoPlayer.PrepareCompleted += OnVideoPrepared;
+        videoPlayer.Failed += OnVideoFailed;
+    }
 
     protected override void OnApplicationFocus(bool focused)
     {
@@ -52,7 +56,14 @@ public sealed class Polaroid : Component
     protected override void OnDestroy()
     {
         videoPlayer.PrepareCompleted -= OnVideoPrepared;
+        videoPlayer.Failed -= OnVideoFailed;
         _renderTexture?.Release();
+    }
+
+    private void OnVideoFailed(VideoPlayer player)
+    {
+        Owner.Destroy();
+        TavixCache.Discard(player.Url);
     }
 
     /// <summary>Returns where a click leads, as the display event reports it.</summary>

@@ -13,7 +13,7 @@ public abstract class ReferralBaseHandler : ActionHandler, IWebMessageHandler<Re
     {
         if ((message as JsonObject)?[kREFERRAL_ACTION_KEY].AsText() is not { Length: > 0 } action)
         {
-            ULog.LogError($"'{rawJsMessage}' is not formatted correctly");
+            ULog.LogError($"'{DeepLinkInfo.Mask(rawJsMessage)}' is not formatted correctly");
             return Task.FromResult(false);
         }
 

@@ -17,7 +17,7 @@ public abstract class WebMessageProcessorConfig<TEvent, THandler, TArgs, TSealed
         var raw = rawMessage ?? "";
         if (Read(raw) is not { } message)
         {
-            Log.LogError($"could not parse '{raw}'");
+            Log.LogError($"could not parse '{DeepLinkInfo.Mask(raw)}'");
             return false;
         }
 
@@ -25,7 +25,7 @@ public abstract class WebMessageProcessorConfig<TEvent, THandler, TArgs, TSealed
             return true;
 
         if (reportUnhandledEvent)
-            Log.LogError($"did not handle '{raw}'");
+            Log.LogError($"did not handle '{DeepLinkInfo.Mask(raw)}'");
         return false;
     }
 
@@ -41,7 +41,7 @@ public abstract class WebMessageProcessorConfig<TEvent, THandler, TArgs, TSealed
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException or ArgumentException)
         {
-            Log.LogError($"couldn't parse '{raw}' to JSON due to: {error.Message}");
+            Log.LogError($"couldn't parse '{DeepLinkInfo.Mask(raw)}' to JSON due to: {error.Message}");
             return JsonValue.Create(raw);
         }
     }

@@ -7,6 +7,8 @@ public sealed class AlertManager : Singleton<AlertManager>
     private Alert? currentAlert;
     private AlertPanel? alertPanel;
 
+    public static bool IsShowing => IsCreated && Instance is { currentAlert: not null };
+
     public void Show(Alert? alert)
     {
         EngineConsole.Log("AlertManager.Show()");

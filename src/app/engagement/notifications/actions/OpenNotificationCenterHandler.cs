@@ -89,6 +89,9 @@ public class OpenNotificationCenterHandler : NotificationActionHandler
             Log.Log("notification center failed to load, aborting open");
             Log.LogError("timed out waiting for notification center to load");
             await manager.Close();
+
+            // The alert about a failed load found the level paused already, and so will not hold it.
+            await Wait.While(() => AlertManager.IsShowing).AsTaskAsync();
         }
 
         if (!inGame)
