@@ -73,7 +73,8 @@ public sealed class CrossPromotion : Component
         _videoPlayerList.Clear();
         foreach (var old in Owner.Children.Concat(markerContainer.Children).ToList())
         {
-            // Destruction waits for the end of the frame, and until then it would count as a page.
+            // Destruction waits for the end of the frame, and until then it would play on and count as a page.
+            old.SetActive(false);
             old.SetParent(null);
             old.Destroy();
         }
