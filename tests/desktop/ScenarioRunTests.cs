@@ -30,10 +30,8 @@ public class ScenarioRunTests
         int verdict = game.WaitForExit();
         string text = File.ReadAllText(results);
         Assert.True(verdict == exitCode, $"Scenario {scenario} exited with {verdict}: {text}\n{string.Join('\n', game.Errors)}");
-
-        // The message centre's stress test closes pages that may still be loading, and each such load is logged.
         if (exitCode == 0)
-            Assert.DoesNotContain(game.Errors, error => !(scenario == 3 && error.Contains(nameof(TaskCanceledException))));
+            Assert.True(game.Errors.Count == 0, $"Scenario {scenario} logged:\n{string.Join('\n', game.Errors)}");
         return text;
     }
 }

@@ -66,13 +66,45 @@ public class ScenarioTests
         Assert.StartsWith(text, results.ToString());
     }
 
+    [Fact]
+    public void TheMessageCentreScenarioWaitsForALateConfigurationAndLogsNoErrorOverSlowPages()
+    {
+        var native = new FakeWebView();
+        using var game = SignedInAtTheSplash(native);
+        var late = game.Backend.Stall("userRewardConfig");
+        Launch(game, 3);
+        game.WaitUntil(() => SceneChecker.SceneActive("dashboard"));
+        game.Run(5);
+        late.Lift();
+
+        game.WaitUntil(() => game.Log.Contains("testing stress open 1 of") || Application.ExitCode is not null);
+        native.LoadsEndWith = WebViewStatusCode.Pending;
+
+        Assert.Equal(0, Verdict(game));
+        Assert.StartsWith("notification center tests successful", results.ToString());
+        Assert.True(game.Log.Contains("load failed because it was canceled"));
+    }
+
+    [Fact]
+    public void AnExceptionInTheStressCyclesFailsTheRun()
+    {
+        using var game = SignedInAtTheSplash(new FakeWebView());
+        game.AllowErrors("boom");
+        Launch(game, 3);
+        game.WaitUntil(() => game.Log.Contains("testing normal open 3 of"));
+        game.WaitUntil(() => !NotificationCenterManager.Instance!.IsVisible);
+        NotificationCenterManager.Instance!.Closed += _ => throw new InvalidOperationException("boom");
+
+        Assert.Equal(TestLab.AbortExitCode, Verdict(game));
+        Assert.Contains("FAILED -- encountered exception: boom", results.ToString());
+    }
+
     [Theory]
     [InlineData(false, "^video with 120 is playing successfully - .*vortela-teaser.mp4$")]
     [InlineData(true, "^FAILED -- video doesn't have any frames - ")]
     public void TheVideoScenarioTellsAPlayingVideoFromADamagedOne(bool damaged, string result)
     {
         using var game = TestGame.Boot(TestGame.WithVideo);
-        PlatformServices.TestLab = new TestLab(9, results);
         if (damaged)
         {
             game.AllowErrors();
@@ -80,7 +112,7 @@ public class ScenarioTests
         }
 
         game.Add(new NumberedVideoScenario());
-        game.Add(new TestLoops());
+        Launch(game, 9);
         Verdict(game);
         Assert.Matches(result, results.ToString());
         Assert.Equal(!damaged, game.Shows(PromotionScenery.WindowName));
@@ -135,6 +167,23 @@ public class ScenarioTests
         Assert.Equal([true, false], toggles);
     }
 
+    [Fact]
+    public void AScenarioThatListsThisAppIsSkipped()
+    {
+        using var game = TestGame.Services();
+        game.Add(new Skipped());
+        Launch(game, 8);
+        Assert.Equal(0, Verdict(game));
+        Assert.Equal("Scenario 8 is skipped for this app", results.ToString());
+    }
+
+    private static TestGame SignedInAtTheSplash(FakeWebView native)
+    {
+        var game = TestGame.Boot(_ => PlatformServices.WebViews = native).WaitUntilReady();
+        game.SignUp();
+        return game;
+    }
+
     private static void NeverReachTheDashboard(TestGame game) => Scenes.Register("dashboard", () => []);
 
     private static int? Verdict(TestGame game)
@@ -149,13 +198,18 @@ public class ScenarioTests
         arrange?.Invoke(game);
     });
 
+    private void Launch(TestGame game, int number)
+    {
+        PlatformServices.TestLab = new TestLab(number, results);
+        game.Add(new TestLoops());
+    }
+
     /// <summary>Starts a run whose scenario is already in the scene, and listens for errors.</summary>
     private TestGame Start(int number, out Listening scenario)
     {
         var game = TestGame.Services();
-        PlatformServices.TestLab = new TestLab(number, results);
         scenario = game.Add(new Listening());
-        game.Add(new TestLoops());
+        Launch(game, number);
         game.Step();
         return game;
     }
@@ -166,6 +220,13 @@ public class ScenarioTests
         public void FinishNow() => Pass("passed");
 
         protected override void Begin() => ErrorMessagesFailScenario = true;
+    }
+
+    [TestScenario("skipped", 8, addToLoopsRuntime: false)]
+    [SkipScenario("other.app", "App.Pondrelix.Orvella")]
+    private sealed class Skipped : BaseScenario
+    {
+        protected override void Begin() => Fail("began");
     }
 
     [TestScenario("video", 9, addToLoopsRuntime: false)]

@@ -50,7 +50,6 @@ public class NotificationCenterTests : CenterFixture
     public void AFailedLoadIsReportedButOneClosedMidwayIsNot()
     {
         using var game = Start();
-        game.ExpectError("was canceled by another operation");
         game.ExpectError("WebViewException: DomainNotWhitelisted");
 
         Native.LoadsEndWith = WebViewStatusCode.Pending;

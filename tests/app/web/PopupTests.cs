@@ -78,7 +78,6 @@ public class PopupTests : CenterFixture
     {
         Native.LoadsEndWith = WebViewStatusCode.Pending;
         using var game = Continue("""{"a":{"mid":5,"type":"T"}}""");
-        game.AllowErrors("was canceled by another operation");
 
         game.WaitUntil(() => game.Log.Contains("popup message timed out"));
         game.Click("Close Popup");

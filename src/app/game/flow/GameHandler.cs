@@ -72,10 +72,7 @@ public sealed class GameHandler : SingleInstance<GameHandler>
         {
             ULog.Log("GameHandler: User can keep playing!");
             Bridge.GameStopMusic();
-            if (UserDataManager.IsCreated)
-                NotificationCenterPopups.Instance.ShowThen(this, PrePlay);
-            else
-                PrePlay();
+            CheckForPopups();
         }
         else
         {
@@ -161,5 +158,13 @@ public sealed class GameHandler : SingleInstance<GameHandler>
     {
         EngineConsole.Log("GameHandler: PrePlay()");
         playHandler.ShowAd();
+    }
+
+    private void CheckForPopups()
+    {
+        if (UserDataManager.IsCreated)
+            NotificationCenterPopups.Instance.ShowThen(this, PrePlay);
+        else
+            PrePlay();
     }
 }

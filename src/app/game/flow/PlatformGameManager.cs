@@ -60,6 +60,11 @@ public class PlatformGameManager : Component
     public void GameContinue()
     {
         ULog.Log("PlatformGameManager: GameContinue()");
+        CheckForPopups();
+    }
+
+    public void CheckForPopups()
+    {
         if (UserDataManager.IsCreated)
             NotificationCenterPopups.Instance.ShowThen(this, () => OnGameContinue());
         else

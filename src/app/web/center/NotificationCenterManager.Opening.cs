@@ -184,13 +184,15 @@ public sealed partial class NotificationCenterManager
 
     private void ReportFailedLoad(Exception error, bool tellPlayer)
     {
-        Log.Log(error, nameof(NavigateToNotificationCenter));
         if (error is OperationCanceledException)
         {
+            // Closing a page that is still loading is ordinary play: neither an error line nor a crash report.
+            Log.LogWarning($"{nameof(NavigateToNotificationCenter)}: {error.Message}");
             Log.LogVerbose("notification center load failed because it was canceled");
             return;
         }
 
+        Log.Log(error, nameof(NavigateToNotificationCenter));
         if (!tellPlayer)
             return;
 
