@@ -70,11 +70,13 @@ public class ScenarioTests
     public void TheMessageCentreScenarioWaitsForALateConfigurationAndLogsNoErrorOverSlowPages()
     {
         var native = new FakeWebView();
-        using var game = SignedInAtTheSplash(native);
+        using var game = AtTheSplash(native);
         var late = game.Backend.Stall("userRewardConfig");
+        game.SignUp();
         Launch(game, 3);
         game.WaitUntil(() => SceneChecker.SceneActive("dashboard"));
         game.Run(5);
+        Assert.False(game.Log.Contains("testing normal open") || Application.ExitCode is not null);
         late.Lift();
 
         game.WaitUntil(() => game.Log.Contains("testing stress open 1 of") || Application.ExitCode is not null);
@@ -88,7 +90,8 @@ public class ScenarioTests
     [Fact]
     public void AnExceptionInTheStressCyclesFailsTheRun()
     {
-        using var game = SignedInAtTheSplash(new FakeWebView());
+        using var game = AtTheSplash(new FakeWebView());
+        game.SignUp();
         game.AllowErrors("boom");
         Launch(game, 3);
         game.WaitUntil(() => game.Log.Contains("testing normal open 3 of"));
@@ -99,9 +102,10 @@ public class ScenarioTests
         Assert.Contains("FAILED -- encountered exception: boom", results.ToString());
     }
 
+    // A damaged video's card removes itself, perhaps before the scenario has seen it.
     [Theory]
     [InlineData(false, "^video with 120 is playing successfully - .*vortela-teaser.mp4$")]
-    [InlineData(true, "^FAILED -- video doesn't have any frames - ")]
+    [InlineData(true, "^FAILED -- (video doesn't have any frames - |timed out in .* waiting for video player)")]
     public void TheVideoScenarioTellsAPlayingVideoFromADamagedOne(bool damaged, string result)
     {
         using var game = TestGame.Boot(TestGame.WithVideo);
@@ -177,12 +181,8 @@ public class ScenarioTests
         Assert.Equal("Scenario 8 is skipped for this app", results.ToString());
     }
 
-    private static TestGame SignedInAtTheSplash(FakeWebView native)
-    {
-        var game = TestGame.Boot(_ => PlatformServices.WebViews = native).WaitUntilReady();
-        game.SignUp();
-        return game;
-    }
+    private static TestGame AtTheSplash(FakeWebView native) =>
+        TestGame.Boot(_ => PlatformServices.WebViews = native).WaitUntilReady();
 
     private static void NeverReachTheDashboard(TestGame game) => Scenes.Register("dashboard", () => []);
 

@@ -17,7 +17,7 @@ internal sealed partial class BrowserPage
             SendAsync("Emulation.setVisibleSize", new { width = (int)(width * scale), height = (int)(height * scale) }));
     }
 
-    public void Resize(Viewport viewport) => Forget(ResizeAsync(viewport));
+    public void Resize(Viewport viewport) => ResizeAsync(viewport).IgnoreFailure();
 
     public void SetBackground(Color color) => Post(
         "Emulation.setDefaultBackgroundColorOverride",

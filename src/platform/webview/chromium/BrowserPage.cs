@@ -61,7 +61,7 @@ internal sealed partial class BrowserPage
         var context = await browser.CreateBrowserContextAsync(
             new BrowserContextOptions { DownloadBehavior = new DownloadBehavior { Policy = DownloadPolicy.Deny } });
         var tab = await context.NewPageAsync();
-        tab.Popup += (_, opened) => Forget(opened.PopupPage.CloseAsync());
+        tab.Popup += (_, opened) => opened.PopupPage.CloseAsync().IgnoreFailure();
 
         var page = new BrowserPage(context, await tab.CreateCDPSessionAsync(), access, callbacks);
         await page.PrepareAsync(script);
@@ -76,7 +76,7 @@ internal sealed partial class BrowserPage
     }
 
     /// <summary>Closes the page without waiting for the browser to agree.</summary>
-    public void Abandon() => Forget(CloseAsync());
+    public void Abandon() => CloseAsync().IgnoreFailure();
 
     /// <summary>Runs a script in the page and answers whether it gave true.</summary>
     public async Task<bool> EvaluateAsync(string script)
@@ -171,17 +171,14 @@ internal sealed partial class BrowserPage
 
     private async Task<T> UnlessGone<T>(Task<T> work)
     {
-        Forget(work);
+        work.IgnoreFailure();
         if (await Task.WhenAny(work, Gone).ConfigureAwait(false) != work)
             throw new PageException(WebViewStatusCode.Failed, "the browser has stopped");
         return await work.ConfigureAwait(false);
     }
 
     /// <summary>Sends a command that only fails when its page or request has gone, and then no longer matters.</summary>
-    private void Post(string method, object? arguments = null) => Forget(SendAsync(method, arguments));
-
-    private static void Forget(Task task) =>
-        task.ContinueWith(failed => failed.Exception, default, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+    private void Post(string method, object? arguments = null) => SendAsync(method, arguments).IgnoreFailure();
 
     private static string Text(JsonElement element, string name) =>
         element.TryGetProperty(name, out var value) ? value.GetString() ?? "" : "";

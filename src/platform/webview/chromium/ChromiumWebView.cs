@@ -176,9 +176,13 @@ internal sealed class ChromiumWebView : INativeWebView
         {
             var open = await opening;
             cancellation.ThrowIfCancellationRequested();
+
+            // Work that is no longer waited for goes on, and usually fails: a stopped load reports that it was aborted.
+            var working = work(open);
+            working.IgnoreFailure();
             try
             {
-                return await work(open).WaitAsync(browser.Patience, cancellation);
+                return await working.WaitAsync(browser.Patience, cancellation);
             }
             catch (TimeoutException)
             {

@@ -21,7 +21,9 @@ internal sealed class TaskFuture : INativeFuture
             try
             {
                 cancellation.ThrowIfCancellationRequested();
-                return (WebViewStatusCode.Success, await work().WaitAsync(patience, cancellation));
+                var working = work();
+                working.IgnoreFailure();
+                return (WebViewStatusCode.Success, await working.WaitAsync(patience, cancellation));
             }
             catch (Exception) when (cancellation.IsCancellationRequested)
             {
