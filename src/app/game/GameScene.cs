@@ -10,11 +10,14 @@ public static class GameScene
         var board = BoardScenery.Board();
         var handler = new GameHandler { LoadingScreen = LoadingScene.Loader(), playHandler = new PlayHandler() };
         var menus = MenuCanvas(handler);
+
+        // The sound device does not wait for the rest of the scene to wake, so muted music must be born muted.
+        int music = AudioChannels.Level(AudioChannels.Music);
         return
         [
             new SceneObject("PlatformGameManager").With(new PlatformGameManager()),
             new SceneObject("Music")
-                .With(new AudioSource { Clip = AudioClip.Load("music/menu"), Loop = true, PlayOnEnable = true })
+                .With(new AudioSource { Clip = AudioClip.Load("music/menu"), Loop = true, PlayOnEnable = true, Volume = music })
                 .With(new MusicBase()),
             new SceneObject("SoundBase").With(new AudioSource()).With(new SoundBase()),
             BoardScenery.MainCamera(board).Expose(out Camera camera).Containing(EarlyRatingScenery.Build(camera)),

@@ -24,6 +24,15 @@ public class MenuTests
     }
 
     [Fact]
+    public void MutedMusicIsSilentFromTheMomentItStarts()
+    {
+        List<float> volumes = [];
+        AudioSource.Started += (source, _) => volumes.AddRange(source.Loop ? [source.Volume] : []);
+        TestMenus.Open(1, _ => Preferences.SetInt("Music", 0)).StartLevel();
+        Assert.Equal([0, 0], volumes);
+    }
+
+    [Fact]
     public void TheRulesStopAtTheirFirstAndLastPageAndGiveWayToTheLevelMenu()
     {
         var game = TestMenus.Open();
