@@ -56,7 +56,7 @@ public static class Application
         Lifecycle.Broadcast(Hook.Quit);
         IsPlaying = false;
         Scenes.UnloadAll();
-        Preferences.Save();
+        Preferences.Flush();
         RunEach(Stopped);
     }
 

@@ -10,9 +10,12 @@ namespace Orvella.Engine;
 /// <summary>Writes files that are whole or unchanged whenever the process dies, and that only their owner can read.</summary>
 public static class AtomicFile
 {
-    public static void Write(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));
+    /// <inheritdoc cref="Write(string, ReadOnlySpan{byte}, bool)"/>
+    public static void Write(string path, string text, bool durable = false) =>
+        Write(path, Encoding.UTF8.GetBytes(text), durable);
 
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    /// <param name="durable">Also survives a power cut, by waiting for the disk: too slow for the middle of a frame.</param>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, bool durable = false)
     {
         string draft = path + ".new";
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
@@ -20,7 +23,11 @@ public static class AtomicFile
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
         using (var stream = new FileStream(draft, options))
+        {
             stream.Write(bytes);
+            stream.Flush(flushToDisk: durable);
+        }
+
         File.Move(draft, path, overwrite: true);
     }
 }

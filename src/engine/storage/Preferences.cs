@@ -12,12 +12,14 @@ public static class Preferences
     private static SortedDictionary<string, object> values = new(StringComparer.Ordinal);
     private static string? path;
     private static bool changed;
+    private static Task backingUp = Task.CompletedTask;
 
     private static string BackupPath => path + ".last-good";
 
     /// <summary>Loads the file. A damaged one is set aside and the last good copy takes its place.</summary>
     public static void Open(string file)
     {
+        backingUp.Wait();
         path = file;
         var current = Read(file);
         values = current ?? Read(BackupPath) ?? new(StringComparer.Ordinal);
@@ -82,7 +84,7 @@ public static class Preferences
         {
             string text = document.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
             AtomicFile.Write(path, text);
-            AtomicFile.Write(BackupPath, text);
+            BackUp(BackupPath, text);
             changed = false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -90,6 +92,28 @@ public static class Preferences
             EngineConsole.LogError($"The preferences could not be saved: {exception.Message}");
         }
     }
+
+    /// <summary>Saves, and waits until the last good copy is on the disk too.</summary>
+    internal static void Flush()
+    {
+        Save();
+        backingUp.Wait();
+    }
+
+    // A power cut can empty a file that was not forced to the disk. Forcing the copy takes too long for the main thread.
+    private static void BackUp(string file, string text) => backingUp = backingUp.ContinueWith(
+        _ =>
+        {
+            try
+            {
+                AtomicFile.Write(file, text, durable: true);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                EngineConsole.LogWarning($"The preferences could not be backed up: {exception.Message}");
+            }
+        },
+        TaskScheduler.Default);
 
     private static T Get<T>(string key, T fallback) => values.GetValueOrDefault(key) is T value ? value : fallback;
 

@@ -20,7 +20,7 @@ internal sealed class Tokens
     public Tokens(string keyPath, TimeProvider clock)
     {
         if (!File.Exists(keyPath))
-            AtomicFile.Write(keyPath, RandomNumberGenerator.GetBytes(2 * KeyBytes));
+            AtomicFile.Write(keyPath, RandomNumberGenerator.GetBytes(2 * KeyBytes), durable: true);
 
         var keys = File.ReadAllBytes(keyPath);
         if (keys.Length != 2 * KeyBytes)
