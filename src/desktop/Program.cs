@@ -38,6 +38,7 @@ internal static class Program
         using var session = new GameSession(new SessionOptions(data.Root)
         {
             Backend = options.Backend,
+            HoldsBackend = true,
             WithTestAccount = scenario is not null,
         });
         PlatformServices.IncomingLinks.LaunchLink = options.Link;

@@ -14,6 +14,7 @@ public sealed class GameSession : IDisposable
 
     private readonly SessionOptions options;
     private readonly DataDirectoryLock directoryLock;
+    private readonly TaskCompletionSource backendReleased = new();
 
     public GameSession(SessionOptions options)
     {
@@ -29,7 +30,8 @@ public sealed class GameSession : IDisposable
         if (options is { Backend: null, Scope: not SessionScope.Engine })
         {
             EmbeddedBackend = LocalBackend.Start(
-                data.Root, PlatformServices.Settings, options.Clock, withTestAccount: options.WithTestAccount);
+                data.Root, PlatformServices.Settings, options.Clock,
+                withTestAccount: options.WithTestAccount, after: options.HoldsBackend ? backendReleased.Task : null);
         }
 
         PlatformServices.Backend = options.Backend ?? EmbeddedBackend?.Address ?? Nowhere;
@@ -48,8 +50,12 @@ public sealed class GameSession : IDisposable
         Application.Start(options.Scope == SessionScope.Game ? Scenes.NameAt(0) : null);
     }
 
+    /// <summary>Ends <see cref="SessionOptions.HoldsBackend"/>.</summary>
+    public void ReleaseBackend() => backendReleased.TrySetResult();
+
     public void Dispose()
     {
+        ReleaseBackend();
         Application.Shutdown();
         PlatformServices.Http.Dispose();
         EmbeddedBackend?.Dispose();

@@ -24,6 +24,12 @@ public sealed record SessionOptions(string DataPath)
     /// <summary>For scenario runs: the embedded backend creates the account of TEST_EMAIL and TEST_PASSWORD if missing.</summary>
     public bool WithTestAccount { get; init; }
 
+    /// <summary>
+    /// Keeps the embedded backend's costly start from competing with the first frame: its requests queue until
+    /// <see cref="GameSession.ReleaseBackend"/>.
+    /// </summary>
+    public bool HoldsBackend { get; init; }
+
     /// <summary>These go over both the settings file and the environment.</summary>
     public IReadOnlyDictionary<string, string?> Settings { get; init; } = new Dictionary<string, string?>();
 

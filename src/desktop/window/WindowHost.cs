@@ -38,6 +38,7 @@ internal sealed unsafe class WindowHost : IDisposable
         Application.SetFocus(true);
         RunFrame();
         EngineConsole.Log("The first frame is on screen.");
+        session.ReleaseBackend();
         while (!closing && Application.ExitCode is null)
         {
             // Not before the first picture, which a slow sound device would hold up.

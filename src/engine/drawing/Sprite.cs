@@ -47,6 +47,9 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>Parses art on another thread, so that the frame that first draws it need not.</summary>
+    public static void ReadAhead(params Sprite[] art) => Task.Run(() => Array.ForEach(art, sprite => _ = sprite.vector?.Value));
+
     /// <summary>A PNG, JPEG or WebP picture; null when the bytes are none of those. Any thread may decode.</summary>
     public static Sprite? Decode(ReadOnlySpan<byte> bytes, string name = "") =>
         DecodeImage(bytes) is { } image ? new Sprite(name, null, image) : null;

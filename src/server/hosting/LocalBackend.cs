@@ -13,13 +13,13 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
     private WebApplication? host;
     private BackendCore? core;
 
-    private LocalBackend(string dataDirectory, IConfiguration settings, TimeProvider clock, int port, bool withTestAccount)
+    private LocalBackend(string directory, IConfiguration settings, TimeProvider clock, int port, bool withTestAccount, Task after)
     {
         listener.Bind(new IPEndPoint(IPAddress.Loopback, port));
         listener.Listen();
         Address = new Uri($"http://{listener.LocalEndPoint}/");
         reservation = ReserveOnIPv6(Address.Port);
-        Core = Task.Run(() => StartAsync(dataDirectory, settings, clock, withTestAccount));
+        Core = after.ContinueWith(_ => StartAsync(directory, settings, clock, withTestAccount), TaskScheduler.Default).Unwrap();
     }
 
     /// <summary>Ends in "/". Usable at once: requests wait in the socket's backlog until the web host is up.</summary>
@@ -32,9 +32,11 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
 
     /// <summary>Returns at once. Everything is stored in server/ and outbox/ below the data directory.</summary>
     /// <param name="withTestAccount">Creates the account of the settings TEST_EMAIL and TEST_PASSWORD if it is missing.</param>
+    /// <param name="after">Holds back all but the socket until it ends, which it must before the backend is disposed.</param>
     public static LocalBackend Start(
-        string dataDirectory, IConfiguration settings, TimeProvider clock, int port = 0, bool withTestAccount = false) =>
-        new(dataDirectory, settings, clock, port, withTestAccount);
+        string dataDirectory, IConfiguration settings, TimeProvider clock,
+        int port = 0, bool withTestAccount = false, Task? after = null) =>
+        new(dataDirectory, settings, clock, port, withTestAccount, after ?? Task.CompletedTask);
 
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 

@@ -9,6 +9,7 @@ public static class SplashScene
 
     public static IEnumerable<SceneObject> Build()
     {
+        Sprite.ReadAhead(Artwork.Sky, Artwork.Logo, Artwork.Cloud, Artwork.Mascot, Artwork.MascotCheer);
         var handler = new SplashHandler();
         var entrance = TitleCard.Entrance.Then<LoadingAnimation>(animation => animation.SplashAnimationDone());
         var states = StateMachine.OnTrigger("Splash", entrance, idle: entrance.FirstFrame());
