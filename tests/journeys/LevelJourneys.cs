@@ -46,7 +46,7 @@ public class LevelJourneys
         game.Click("Try again");
 
         game.StartLevel();
-        Assert.True(game.Sees("LEVEL 1"));
+        game.WaitFor("LEVEL 1");
         Assert.Single(game.Backend.CallsTo("levelComplete"));
         Assert.Equal(1, Preferences.GetInt("PlaySession"));
     }

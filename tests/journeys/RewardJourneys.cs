@@ -31,6 +31,7 @@ public class RewardJourneys
             game.Screenshot($"reward-{reward}");
             game.WatchReward(() => Assert.True(game.CanClick(onward)));
             Assert.True(game.Shows(Points.NumPoints!.Owner));
+            Assert.False(game.Shows("ScorePlate"));
             Assert.Equal(DashboardManager.FormatPoints(game.LedgerBalance), Points.NumPoints.Text);
             game.Click(onward);
         }
@@ -81,6 +82,7 @@ public class RewardJourneys
         Assert.False(game.Sees("Next reward"));
         game.StartLevel();
         game.WaitUntil(() => Points.NumPoints!.Text == "100" && !game.Shows(RewardCanvas.Name));
+        game.WaitUntil(() => game.Shows("ScorePlate"));
 
         game.LoseLevel();
         game.Click("Home");

@@ -24,14 +24,26 @@ public class UrlOpenerTests
     public void PassesTheAddressAsOneArgumentWithoutAShell()
     {
         ProcessStartInfo? command = null;
+        Task<int> Launch(ProcessStartInfo started)
+        {
+            command = started;
+            return Task.FromResult(0);
+        }
 
-        Assert.True(new SystemUrlOpener(started => command = started).Open("https://example.com/a b?x=1&y=$(id)"));
+        Assert.True(new SystemUrlOpener(Launch, unopened: Assert.Fail).Open("https://example.com/a b?x=1&y=$(id)"));
 
         Assert.False(command!.UseShellExecute);
         Assert.Equal("https://example.com/a%20b?x=1&y=$(id)", command.ArgumentList[^1]);
     }
 
     [Fact]
-    public void AMissingOpenerIsAFailureAndNoCrash() =>
-        Assert.False(new SystemUrlOpener(_ => throw new Win32Exception()).Open("https://example.com/"));
+    public void AMissingOrFailingOpenerIsReportedWithTheAddress()
+    {
+        List<string> unopened = [];
+
+        Assert.False(new SystemUrlOpener(_ => throw new Win32Exception(), unopened.Add).Open("https://example.com/a"));
+        new SystemUrlOpener(_ => Task.FromResult(3), unopened.Add).Open("https://example.com/b");
+
+        Assert.Equal(["https://example.com/a", "https://example.com/b"], unopened);
+    }
 }

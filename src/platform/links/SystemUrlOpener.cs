@@ -4,10 +4,11 @@ using System.Diagnostics;
 namespace Orvella.Platforms;
 
 /// <summary>Opens web addresses through the desktop's own opener.</summary>
-/// <param name="launch">Starts the opener's process.</param>
-public sealed class SystemUrlOpener(Action<ProcessStartInfo> launch) : IUrlOpener
+/// <param name="launch">Starts the opener's process; the task gives its exit code.</param>
+/// <param name="unopened">Told of each address that no browser took.</param>
+public sealed class SystemUrlOpener(Func<ProcessStartInfo, Task<int>> launch, Action<string> unopened) : IUrlOpener
 {
-    public SystemUrlOpener() : this(command => Process.Start(command)?.Dispose())
+    public SystemUrlOpener() : this(command => ExitCodeOf(Process.Start(command)!), OfferToCopy)
     {
     }
 
@@ -22,15 +23,34 @@ public sealed class SystemUrlOpener(Action<ProcessStartInfo> launch) : IUrlOpene
 
         try
         {
-            launch(CommandFor(address.AbsoluteUri));
+            Watch(launch(CommandFor(address.AbsoluteUri)), address.AbsoluteUri);
             return true;
         }
         catch (Win32Exception error)
         {
             EngineConsole.LogWarning($"Could not open a page of {address.Host} in the browser: {error.Message}");
+            unopened(address.AbsoluteUri);
             return false;
         }
     }
+
+    private async void Watch(Task<int> exitCode, string url)
+    {
+        if (await exitCode != 0)
+            unopened(url);
+    }
+
+    private static async Task<int> ExitCodeOf(Process opener)
+    {
+        using (opener)
+        {
+            await opener.WaitForExitAsync();
+            return opener.ExitCode;
+        }
+    }
+
+    private static void OfferToCopy(string url) => Toast.Show(
+        "No browser opened", "Click here to copy the page's address.", Icons.Globe, clicked: () => Input.WriteClipboard(url));
 
     private static ProcessStartInfo CommandFor(string url) => OperatingSystem.IsWindows()
         ? new ProcessStartInfo("rundll32.exe", ["url.dll,FileProtocolHandler", url])

@@ -24,6 +24,23 @@ public class AlertTests
     }
 
     [Fact]
+    public void EnterAndEscapeAcknowledgeAMessageButMakeNoChoice()
+    {
+        using var game = TestGame.Services();
+        Logged("first").Show();
+        Logged("second").Show();
+        Logged("choice").SetNegativeButton("No", null, true).Show();
+
+        foreach (var key in new[] { Key.Enter, Key.Escape, Key.Enter, Key.Escape })
+        {
+            game.Run(1);
+            game.Press(key);
+        }
+
+        Assert.Equal(["first clicked", "first closed", "second clicked", "second closed"], events);
+    }
+
+    [Fact]
     public void AHandlerThatClosesItsOwnAlertOrFailsLosesNoLaterAlert()
     {
         using var game = TestGame.Services();

@@ -39,6 +39,7 @@ public sealed partial class VerificationHandler
             return;
 
         KeyboardFocus.Clear();
+        ErrorText.Owner.SetActive(false);
         ToggleLoading(true);
         _controller?.Verify(code);
     }

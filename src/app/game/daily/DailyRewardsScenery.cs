@@ -11,10 +11,11 @@ public static class DailyRewardsScenery
         var popup = new DailyRewardsInterface { dailyRewardTemplate = DayTile() };
         return StillDialog(Menus.Daily, "Daily reward",
                 Body("Come back every day for a bigger prize!"),
-                new SceneObject("Days")
-                    .Sized(0, 258)
-                    .With(new Grid { CellSize = new Vector2(95, 124), Spacing = new Vector2(10), Columns = 4 })
-                    .As(out popup.dailyRewardsGroup),
+                new SceneObject("Week").Sized(0, 258).Containing(
+                    Group("Days")
+                        .With(new Grid { CellSize = new Vector2(95, 124), Spacing = new Vector2(10), Columns = 4 })
+                        .As(out popup.dailyRewardsGroup),
+                    Picture(Artwork.MascotCheer, 96, 100).Pinned(Anchor.BottomRight, 0, 10)),
                 PrimaryButton("Claim", popup.OnClaimClick).Expose(out popup.btnClaim),
                 Body("").Bold().Colored(Theme.Accent).Boxed(0, Theme.ButtonHeight).Inactive().Expose(out popup.txtTimeDue))
             .Closable(events.Daily_close)
@@ -27,6 +28,7 @@ public static class DailyRewardsScenery
     private static SceneObject Confirmation(DailyRewardsInterface popup) => Dialog("Reward", "Hooray!",
             ShopScenery.Showcase(Artwork.Gem),
             Heading("").Expose(out popup.txtReward),
+            Caption("They join your gems, which buy spins of the wheel."),
             PrimaryButton("Great!", popup.OnCloseRewardsClick))
         .Containing(new SceneObject("Sparkles").At(0, 70).Emitting(MenuArt.Sparkles(30)))
         .Playing(new Clip().Event(0, _ => SoundEffects.Play(sounds => sounds.confettiExplosion)));

@@ -17,14 +17,17 @@ public static class HudScenery
         return Stage("Canvas", CanvasOrder.Scene,
             new SceneObject("UpperBand").AlongTop(190).As(out board._upperFieldBoundary).Containing(
                 Group("Displays", LimitPlate(board), GoalPlate(board), ScorePlate(), ScoreBar(board))
-                    .Playing(Clips.SlideIn(0, 200, 0.5f, Ease.OutBack))),
+                    .Playing(Clips.SlideIn(0, 200, 0.5f, Ease.OutBack))
+                    // The reward counters take this room, even into the next level if the player is quick.
+                    .With(new FadeWhile(() => !board.gameDone && !RewardCanvas.IsCelebrating))),
             new SceneObject("LowerBand").AlongBottom(120).As(out board._lowerFieldBoundary).Containing(
                 Group("Controls",
-                        Title("").FontSized(20).Outlined(Theme.Outline).Boxed(500, 30).Pinned(Anchor.Top, 0, -6).Described(),
+                        GoalReminder(),
                         IconButton("Pause", Icons.Pause, () => OpenPauseDialog(board), size: 64)
                             .Pinned(Anchor.BottomLeft, 14, 10),
                         BoosterScenery.Bar().Pinned(Anchor.BottomRight, -18, 10))
-                    .Playing(Clips.SlideIn(0, -130, 0.5f, Ease.OutBack))),
+                    .Playing(Clips.SlideIn(0, -130, 0.5f, Ease.OutBack))
+                    .With(new FadeWhile(() => !board.gameDone))),
             PrePlayBanner(),
             Banner(Menus.NoMoreMatches, Theme.Orange, 130, hold: 0.7f,
                 Title("No more matches!").At(0, 18),
@@ -39,6 +42,13 @@ public static class HudScenery
         if (board.gameStatus is GameState.Playing or GameState.RegenLevel)
             Menus.Show(Menus.Exit);
     }
+
+    private static SceneObject GoalReminder() => Row(Heading("").FontSized(19).Colored(Color.White).FitWidth().Described())
+        .Named("GoalReminder")
+        .Padded(new Insets(18, 4))
+        .FitWidth()
+        .With(new Box { Fill = Theme.Outline.WithAlpha(0.6f), Radius = 16, BlocksInput = false })
+        .Pinned(Anchor.Top, 0, -4);
 
     private static SceneObject Plate(string name, Tone tone, float width) =>
         new SceneObject(name).Sized(width, PlateHeight).With(new Slab { Tone = tone, Radius = 24, BlocksInput = false });

@@ -5,6 +5,9 @@ namespace TavixSDK.Scripts.Game;
 /// <summary>The menu over the map: the coming level's goals, the way in, and the ways to everything else.</summary>
 public static class LevelMenuScenery
 {
+    /// <summary>The dialogs that open over this menu, whose edges would show around them.</summary>
+    private static readonly string[] Covers = [Menus.Daily, Menus.Shop, Menus.BoosterShop, Menus.BoostInfo];
+
     public static SceneObject Build(GameHandler handler)
     {
         var menu = new AnimationManager();
@@ -37,6 +40,7 @@ public static class LevelMenuScenery
                     .Named("Extras").Spaced(34).Gathered(Anchor.Center).Pinned(Anchor.Bottom, 0, 58))
             .With(goals)
             .With(events)
+            .With(new FadeWhile(() => !Covers.Any(Menus.IsShown)))
             .Menu(menu, opening);
     }
 

@@ -25,6 +25,8 @@ public static class Menus
 
     public static SceneObject Root => Scenes.Find(Canvas)!;
 
+    public static bool IsShown(string name) => Root.Child(name).ActiveInHierarchy;
+
     public static void Show(string name) => Root.Child(name).SetActive(true);
 
     public static void Hide(string name) => Root.Child(name).SetActive(false);

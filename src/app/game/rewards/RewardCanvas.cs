@@ -13,7 +13,8 @@ public static class RewardCanvas
     /// <summary>The size of the counters in the two top corners.</summary>
     internal static readonly Vector2 CounterSize = new(218, 62);
 
-    private static bool IsCelebrating => PointsAnimation.Instance.IsRewarding;
+    internal static bool IsCelebrating => PointsAnimation.IsCreated && PointsAnimation.Instance.IsRewarding;
+
     private static bool IsPlaying => PlatformGameManager.Instance?.GameStatus == PlatformGameState.Playing;
 
     private static bool AreCountersUp =>
@@ -25,9 +26,9 @@ public static class RewardCanvas
         var canvas = Stage(Name, CanvasOrder.Rewards,
             Shade().With(new FadeWhile(() => IsCelebrating && !IsPlaying)),
             Group("Quote", QuoteScenery.Build()).With(new FadeWhile(() => !AreCountersUp)),
-            TicketScenery.Build(),
+            TicketScenery.Build().With(new FadeWhile(() => !IsPlaying)),
             PartyPowerScenery.Build(),
-            PointsScenery.Build());
+            PointsScenery.Build().With(new FadeWhile(() => IsCelebrating || !IsPlaying)));
         foreach (var graphic in canvas.GetAllInChildren<Graphic>(includeInactive: true))
             graphic.BlocksInput = false;
         return canvas;

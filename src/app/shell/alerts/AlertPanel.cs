@@ -41,8 +41,9 @@ public sealed class AlertPanel : Component
         SetupButton(negativeButton, alert.NegativeButton);
         SoundEffects.Play(sounds => sounds.uiAlert);
 
-        // Enter acknowledges a message, but never makes a choice.
-        positiveButton.Get<DefaultButton>()?.Enabled = alert.NegativeButton is null;
+        // Enter and Escape acknowledge a message, but never make a choice.
+        foreach (var key in positiveButton.Owner.GetAllInChildren<ButtonKey>(includeInactive: true))
+            key.Enabled = alert.NegativeButton is null;
 
         // Typing must not go on into a field under the scrim.
         KeyboardFocus.Clear();

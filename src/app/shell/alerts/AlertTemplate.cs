@@ -13,7 +13,7 @@ public static class AlertTemplate
         panel.alertPanelObject = Dialog("Alert Panel", "",
             Body("").Named("Message").FontSized(22).Expose(out panel.messageText).Expose(out FitContent messageRoom),
             Gap(),
-            PrimaryButton("").Named("Positive").With(new DefaultButton()).Expose(out panel.positiveButton),
+            PrimaryButton("").Named("Positive").With(new DefaultButton()).With(new CancelButton()).Expose(out panel.positiveButton),
             QuietButton("").Named("Negative").Expose(out panel.negativeButton));
         panel.alertPanelObject.Child("Panel/Ribbon").Expose(out panel.titleText);
 

@@ -41,7 +41,7 @@ public sealed class DashboardSlots
     public static SceneObject Tile(string caption, Sprite icon, Tone tone, Action? clicked = null) =>
         IconButton(caption, icon, clicked, tone, 64)
             .Pinned(Anchor.Top)
-            .Containing(Title(caption).FontSized(17).Outlined(Theme.Outline, 2.5f).Boxed(104, 26).Pinned(Anchor.Bottom, 0, -24));
+            .Containing(Title(caption).FontSized(17).Outlined(Theme.Outline, 2.5f).Boxed(90, 26).Pinned(Anchor.Bottom, 0, -24));
 
     /// <summary>Fills a slot with a tile that is of no use without an account.</summary>
     public static void OfferWhileSignedIn(SceneObject slot, SceneObject tile) =>
