@@ -60,7 +60,7 @@ public class LevelJourneys
         var board = game.StartLevel();
         Assert.True(game.Sees("01:3"));
 
-        game.Click("Pause");
+        game.Press(Key.Escape);
         game.WaitUntil(() => board.gameStatus == GameState.Pause);
         int left = board.Limit;
         game.Run(3);
@@ -72,7 +72,7 @@ public class LevelJourneys
 
         game.Click("Got it");
         game.WaitUntil(() => game.Shows(Menus.Exit) && board.gameStatus == GameState.Pause);
-        game.Click("Resume");
+        game.Press(Key.Escape);
         game.WaitUntil(() => board.AcceptsTaps && board.Limit < left - 1);
         Assert.False(game.Shows(Menus.Exit));
     }

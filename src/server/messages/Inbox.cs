@@ -26,7 +26,8 @@ internal sealed class Inbox
     /// <summary>Puts a message in the inbox and tells the player by a push, unless it will pop up by itself.</summary>
     public void Send(Transaction db, string uid, MessageContent content)
     {
-        var opening = new Dictionary<string, string> { ["action"] = "ncPushDeepLink", ["mid"] = $"{Store(db, uid, content)}" };
+        long id = Store(db, uid, content, core.Now);
+        var opening = new Dictionary<string, string> { ["action"] = "ncPushDeepLink", ["mid"] = $"{id}" };
         if (!content.Popup)
             core.Get<PushQueue>().Send(db, uid, content.Title, content.Body, opening);
     }
@@ -50,15 +51,17 @@ internal sealed class Inbox
     public void MarkClaimed(Transaction db, Message message) =>
         db.Execute($"UPDATE messages SET read = 1, claimed = 1 WHERE id = {message.Id}");
 
-    private long Store(Transaction db, string uid, MessageContent content) => db.Value<long>($"""
+    private long Store(Transaction db, string uid, MessageContent content, long sentAt) => db.Value<long>($"""
         INSERT INTO messages (uid, title, content, sent_at)
-        VALUES ({uid}, {content.Title}, {JsonSerializer.Serialize(content)}, {core.Now}) RETURNING id
+        VALUES ({uid}, {content.Title}, {JsonSerializer.Serialize(content)}, {sentAt}) RETURNING id
         """);
 
     private void Welcome(Transaction db, string uid)
     {
+        // One moment for all, so that they are listed in the order of the schedule.
+        long now = core.Now;
         foreach (var content in scheduled.Where(content => content.AfterLevels == 0))
-            Store(db, uid, content);
+            Store(db, uid, content, now);
     }
 
     private void SendWhatIsDue(Transaction db, string uid)

@@ -27,7 +27,7 @@ public static class ShopScenery
             [
                 Row(Picture(null, 96).Expose(out shop.icon), Body("").LeftAligned().Flexible().Expose(out shop.description)),
                 .. Enumerable.Range(1, BoosterShop.Packs).Select(Pack),
-                Caption(NotOnSale),
+                Body(NotOnSale).FontSized(19).Bold(),
             ])
             .Closable(menu.CloseMenu)
             .With(shop)
@@ -55,6 +55,7 @@ public static class ShopScenery
     private static SceneObject Pack(int number) => new SceneObject($"BuyBoost1{number}")
         .Sized(0, 62)
         .With(new Box { Fill = Theme.Lavender, Radius = Theme.ControlRadius, BorderWidth = 2, Border = Theme.Line })
+        .With(new FadeGroup { Alpha = 0.6f })
         .Containing(
             Heading("").Named("Count").Boxed(90, 44).LeftAligned().Pinned(Anchor.Left, 24),
             Heading("").Named("Price").Boxed(120, 44).RightAligned().Colored(Theme.Pink.Edge).Pinned(Anchor.Right, -66),

@@ -24,7 +24,7 @@ public static class HudScenery
                 Group("Controls",
                         GoalReminder(),
                         IconButton("Pause", Icons.Pause, () => OpenPauseDialog(board), size: 64)
-                            .Pinned(Anchor.BottomLeft, 14, 10),
+                            .Pinned(Anchor.BottomLeft, 14, 10).With(new CancelButton()),
                         BoosterScenery.Bar().Pinned(Anchor.BottomRight, -18, 10))
                     .Playing(Clips.SlideIn(0, -130, 0.5f, Ease.OutBack))
                     .With(new FadeWhile(() => !board.gameDone))),
@@ -48,7 +48,7 @@ public static class HudScenery
         .Padded(new Insets(18, 4))
         .FitWidth()
         .With(new Box { Fill = Theme.Outline.WithAlpha(0.6f), Radius = 16, BlocksInput = false })
-        .Pinned(Anchor.Top, 0, -4);
+        .Pinned(Anchor.Top);
 
     private static SceneObject Plate(string name, Tone tone, float width) =>
         new SceneObject(name).Sized(width, PlateHeight).With(new Slab { Tone = tone, Radius = 24, BlocksInput = false });

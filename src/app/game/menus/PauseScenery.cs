@@ -14,7 +14,7 @@ public static class PauseScenery
         var menu = new AnimationManager();
         var dialog = StillDialog(Menus.Exit, "Paused",
             Gap(SwitchSize + 34),
-            PrimaryButton("Resume", menu.Play, Icons.Play),
+            PrimaryButton("Resume", menu.Play, Icons.Play).With(new CancelButton()),
             QuietButton("How to play", ShowRules, Icons.Help),
             DangerButton("Give up", menu.BackToMap, Icons.Flag));
         dialog.Child("Panel").Pinned(Anchor.Top, 0, PanelTop);
