@@ -13,7 +13,8 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
     private WebApplication? host;
     private BackendCore? core;
 
-    private LocalBackend(string directory, IConfiguration settings, TimeProvider clock, int port, bool withTestAccount, Task after)
+    private LocalBackend(
+        string directory, IConfiguration settings, TimeProvider clock, int port, bool withTestAccount, Task after)
     {
         listener.Bind(new IPEndPoint(IPAddress.Loopback, port));
         listener.Listen();
