@@ -3,6 +3,11 @@ namespace Orvella.Platforms;
 // The page's size and picture, and the input it is given. Positions are in the picture's pixels, from its top left.
 internal sealed partial class BrowserPage
 {
+    private const string Settled = "new Promise(done => requestAnimationFrame(() => setTimeout(done, 250)))";
+
+    private readonly Lock streamGate = new();
+    private bool streaming;
+
     /// <summary>The cursor that the page wants where the pointer is.</summary>
     public CursorShape Cursor { get; private set; }
 
@@ -17,7 +22,7 @@ internal sealed partial class BrowserPage
             SendAsync("Emulation.setVisibleSize", new { width = (int)(width * scale), height = (int)(height * scale) }));
     }
 
-    public void Resize(Viewport viewport) => ResizeAsync(viewport).IgnoreFailure();
+    public void Resize(Viewport viewport) => ResizeAndRepaintAsync(viewport).IgnoreFailure();
 
     public void SetBackground(Color color) => Post(
         "Emulation.setDefaultBackgroundColorOverride",
@@ -25,10 +30,14 @@ internal sealed partial class BrowserPage
 
     public void SetStreaming(bool on)
     {
-        if (on)
-            Post("Page.startScreencast", new { format = "png" });
-        else
-            Post("Page.stopScreencast");
+        lock (streamGate)
+        {
+            streaming = on;
+            if (on)
+                Post("Page.startScreencast", new { format = "png" });
+            else
+                Post("Page.stopScreencast");
+        }
     }
 
     public void MovePointer(Vector2 at) => Post("Input.dispatchMouseEvent", new { type = "mouseMoved", x = at.X, y = at.Y });
@@ -50,6 +59,22 @@ internal sealed partial class BrowserPage
         var text = key == "Enter" ? "\r" : "";
         Post("Input.dispatchKeyEvent", new { type = "keyDown", key, windowsVirtualKeyCode = code, modifiers, text });
         Post("Input.dispatchKeyEvent", new { type = "keyUp", key, windowsVirtualKeyCode = code, modifiers });
+    }
+
+    // The stream drops pictures that come in a burst, which can leave a still page blurred or cropped halfway through a
+    // resize. A restarted stream begins with the present picture.
+    private async Task ResizeAndRepaintAsync(Viewport viewport)
+    {
+        await ResizeAsync(viewport).ConfigureAwait(false);
+        await SendAsync("Runtime.evaluate", new { expression = Settled, awaitPromise = true }).ConfigureAwait(false);
+        lock (streamGate)
+        {
+            if (!streaming)
+                return;
+
+            SetStreaming(false);
+            SetStreaming(true);
+        }
     }
 
     /// <summary>The size that the page is laid out at, and how many pixels of its picture make one of those units.</summary>
