@@ -36,8 +36,8 @@ public class AdJourneys
         game.WaitFor("LEVEL 2");
         Assert.Equal(closeEarly ? 0 : 2, game.AnalyticsEvents("ad_received_reward").Count);
 
-        // Both loading screens have a play gate too, which reports like the game's own.
-        Assert.Equal([.. Enumerable.Repeat("current_level=1", 3), "current_level=2"], game.AnalyticsEvents("game_scene_start"));
+        // The dashboard and both loading screens have a play gate too, which reports like the game's own.
+        Assert.Equal([.. Enumerable.Repeat("current_level=1", 4), "current_level=2"], game.AnalyticsEvents("game_scene_start"));
     }
 
     [Fact]

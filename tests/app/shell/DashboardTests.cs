@@ -176,7 +176,6 @@ public class DashboardTests
         Preferences.SetInt("iOSFreePlays", freePlays);
         if (complaint is not null)
             game.ExpectError(complaint);
-        Dashboard.playHandler = game.Add(new PlayHandler());
         Dashboard.ShowOptions();
         game.Run(0.2);
         Assert.Equal((starts, !starts), (SceneChecker.IsLoading(), PlayHandler.AdChosen));

@@ -31,6 +31,7 @@ public static partial class DashboardScene
         // The account view has switches for both too.
         home.BecameVisible.Bind(audio.UpdateMusic);
         home.BecameVisible.Bind(audio.UpdateSound);
+        dashboard.playHandler = new PlayHandler { Loader = dashboard.Loader };
         AddFeatures(slots, dashboard);
 
         return
@@ -39,6 +40,7 @@ public static partial class DashboardScene
             UIController.Build(home, background, auth, account, verification, cashOut),
             References(dashboard),
             new SceneObject(nameof(WebpageBrowser)).With(browser),
+            new SceneObject(nameof(PlayHandler)).With(dashboard.playHandler),
             .. slots.Services,
             new SceneObject(nameof(DashboardManager)).With(dashboard.Loader).With(dashboard),
             canvas,
