@@ -53,23 +53,6 @@ public sealed class SurveyPanelHandler : Component
         button.LogoImage.Offset = new Vector2(0, down ? -ICON_DROP_AMOUNT : 0);
     }
 
-    private static IEnumerator Pop(SceneObject button)
-    {
-        button.Scaled(BUTTON_POP_IN).SetActive(true);
-        yield return Resize(button, BUTTON_POP_IN, BUTTON_POP_OUT);
-        yield return Resize(button, BUTTON_POP_OUT, 1);
-        button.Scaled(1);
-    }
-
-    private static IEnumerator Resize(SceneObject button, float from, float to)
-    {
-        for (float t = 0; t <= BUTTON_POP_TIME; t += Time.Delta)
-        {
-            button.Scaled(Maths.Lerp(from, to, t / BUTTON_POP_TIME));
-            yield return Wait.EndOfFrame;
-        }
-    }
-
     private IEnumerator PopInButtons()
     {
         foreach (var button in SurveyButtons)
@@ -77,7 +60,7 @@ public sealed class SurveyPanelHandler : Component
 
         foreach (var button in SurveyButtons)
         {
-            StartRoutine(Pop(button.Button.Owner));
+            StartRoutine(ButtonPop.Play(button.Button.Owner, BUTTON_POP_IN, BUTTON_POP_OUT, BUTTON_POP_TIME));
             yield return Wait.Seconds(BUTTON_POP_DELAY);
         }
     }

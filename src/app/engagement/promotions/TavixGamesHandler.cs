@@ -60,19 +60,7 @@ public sealed class TavixGamesHandler : Component
     {
         banner.SetActive(false);
         yield return Wait.Seconds(delay);
-        banner.Scaled(kBUTTON_POP_IN).SetActive(true);
-        yield return Scale(banner, kBUTTON_POP_IN, kBUTTON_POP_OUT);
-        yield return Scale(banner, kBUTTON_POP_OUT, 1);
-        banner.Scaled(1);
-    }
-
-    private static IEnumerator Scale(SceneObject banner, float from, float to)
-    {
-        for (float time = 0; time <= kBUTTON_POP_TIME; time += Time.Delta)
-        {
-            banner.Scaled(Maths.Lerp(from, to, time / kBUTTON_POP_TIME));
-            yield return null;
-        }
+        yield return ButtonPop.Play(banner, kBUTTON_POP_IN, kBUTTON_POP_OUT, kBUTTON_POP_TIME);
     }
 
     private IEnumerator Build()
