@@ -29,6 +29,8 @@ public sealed class AccountErrorTests
             Assert.Equal($"error_code={code}", game.AnalyticsEvents("auth_error_firebase")[^1]);
         }
 
+        Assert.True(game.Log.Contains("Unknown error code: 19"));
+
         game.Click("OK");
         game.WaitUntilClickable("Submit");
     }
@@ -47,6 +49,12 @@ public sealed class AccountErrorTests
         (client.FailsEmailUpdates, client.Failure) = (true, new TaskCanceledException());
         game.SubmitNewEmail("robin@example.org");
         Assert.True(game.Shows("Spinner"));
+        game.WaitUntil(() => game.Log.Contains("UpdateEmailAsync was canceled."));
+        game.Run(0.5);
+        Assert.False(game.Shows("Spinner") || game.CanClick("Submit") || game.CanClick("New Email"));
+        game.Click("Close");
+        game.WaitUntilGone("Change Email");
+        DashboardManager.Instance!.LinkEmail();
         game.WaitUntilClickable("Submit");
 
         client.Failure = new FormatException();

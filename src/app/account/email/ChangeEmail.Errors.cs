@@ -39,7 +39,7 @@ public sealed partial class ChangeEmail
         }
         else if (code != AuthError.RequiresRecentLogin)
         {
-            ULog.Log($"Unknown error code: {code}");
+            ULog.Log($"Unknown error code: {(int)code}");
             Alert.Tell($"Error Code: {(int)code}", Alert.kDEFAULT_MESSAGE, "OK");
         }
         else if (Reauth)

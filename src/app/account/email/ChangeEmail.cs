@@ -143,8 +143,9 @@ public sealed partial class ChangeEmail : Component
 
         if (update.IsCanceled)
         {
+            // The inputs stay off: a cancelled change says nothing about whether the address may be tried again.
             ULog.Log("UpdateEmailAsync was canceled.");
-            StopWaiting();
+            ToggleLoading(false);
         }
         else if (update.Exception is { } failure)
         {
