@@ -22,9 +22,9 @@ public static class TutorialScenery
                     .Containing(Picture(null, 0).At(0, PictureY).Expose(out pager.image))
                     .Containing(pager.overlays),
                 Row(
-                    IconButton("Previous page", Icons.Back, pager.Back, Theme.Blue),
+                    IconButton("Previous page", Icons.Back, pager.Back, Theme.Blue).Expose(out pager.backButton),
                     Spacer(),
-                    IconButton("Next page", Icons.Forward, pager.Next, Theme.Blue)),
+                    IconButton("Next page", Icons.Forward, pager.Next, Theme.Blue).Expose(out pager.nextButton)),
                 PrimaryButton("Got it", Close))
             .Closable(Close)
             .With(pager)

@@ -39,16 +39,18 @@ public class MenuTests
         game.OpenPanel("How to play Button");
         Assert.True(MainGameManager.THIS.tutorial);
 
-        game.Click("Previous page");
-        foreach (var page in TutorialPage.All)
+        foreach (var (number, page) in TutorialPage.All.Index())
         {
             game.Run(0.5);
             game.Screenshot($"rules-{page.Picture}");
             Assert.Equal([page], TutorialPage.All.Where(other => game.Sees(other.Text)));
-            game.Click("Next page");
+            Assert.Equal((number > 0, number < TutorialPage.All.Length - 1), (game.CanClick("Previous page"), game.CanClick("Next page")));
+            if (page != TutorialPage.All[^1])
+                game.Click("Next page");
         }
 
-        game.WaitFor(TutorialPage.All[^1].Text);
+        game.Click("Previous page");
+        game.WaitFor(TutorialPage.All[^2].Text);
         game.Click("Got it");
         game.ReachLevelMenu();
         Assert.False(MainGameManager.THIS.tutorial);
