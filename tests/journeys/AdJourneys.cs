@@ -18,7 +18,15 @@ public class AdJourneys
             game.WaitFor("Your game starts in 2");
             game.Screenshot("ad");
             if (closeEarly)
+            {
                 game.Click("Close Ad");
+            }
+            else
+            {
+                game.WaitFor("Your game starts in 1");
+                game.Screenshot("ad-ending");
+            }
+
             game.ReachLevelMenu();
             Assert.False(game.Sees(Banner));
         }
