@@ -13,15 +13,22 @@ public class CashOutJourneys
         Assert.True(game.Sees("no real money is paid out"));
         game.Click("Paywren");
         game.WaitFor("US Dollar");
+        Assert.Equal(["Paywren"], ChosenPlatforms());
         game.Click("Coinberth");
         game.Picture("picker");
         Assert.False(game.Sees("US Dollar"));
+        Assert.Equal(["Coinberth"], ChosenPlatforms());
         game.Click("Bitcoin");
         game.Picture("account-choice");
         Assert.True(game.Sees("12 500"));
         game.Click("I have a Coinberth account");
         game.Picture("address");
+        game.Press(Key.End);
+        game.Screenshot("cashout-address-caret");
         game.Type("Wallet");
+        game.Press(Key.Left, shift: true);
+        game.Screenshot("cashout-address-typed");
+        game.Press(Key.End);
         Assert.False(game.Shows("Submit"));
         game.Type("@Example.com");
         game.Press(Key.Enter);
@@ -130,6 +137,7 @@ public class CashOutJourneys
         game.OpenCashOut();
         Assert.Equal(2, CashOut.Instance!.PlatformContainer.Children.Count);
         Assert.False(game.Sees("Ether"));
+        Assert.Empty(ChosenPlatforms());
         game.Click("Back");
         game.WaitUntilHome();
     }
@@ -145,4 +153,10 @@ public class CashOutJourneys
         game.Click("Earn more points");
         game.WaitUntilHome();
     }
+
+    private static IEnumerable<string> ChosenPlatforms() =>
+        from button in CashOut.Instance!.PlatformContainer.Children
+        let face = button.Require<Platform>()
+        where face.face.Tone == Theme.Purple
+        select face.platformName.Text;
 }

@@ -27,6 +27,22 @@ public static partial class Ui
         return Column(field, line).Named($"{name} Field").Spaced(3);
     }
 
+    /// <summary>
+    /// For a field whose placeholder opens with a symbol, such as an inline icon: what is typed, the caret and the selection
+    /// start where the placeholder's words do, so that the caret never stands in front of the symbol.
+    /// </summary>
+    public static SceneObject TypedAfter(this SceneObject field, string lead)
+    {
+        var text = field.Require<TextField>();
+        var hint = (Label)text.Placeholder!;
+        float width = new Label { Text = lead, Font = hint.Font, FontSize = hint.FontSize, Bold = hint.Bold, Wraps = false }
+            .ContentSize(0).X;
+        var display = text.Display!.Owner.PlacedLike(hint.Owner);
+        display.SizeDelta -= new Vector2(width, 0);
+        display.AnchoredPosition += new Vector2(width / 2, 0);
+        return field;
+    }
+
     /// <summary>A row with a <see cref="Toggle"/>; all of it takes the click.</summary>
     public static SceneObject Switch(string text, Sprite? icon = null, bool on = false, Action<bool>? changed = null) =>
         ToggleRow(text, on, changed,

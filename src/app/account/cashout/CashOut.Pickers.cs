@@ -16,14 +16,19 @@ public sealed partial class CashOut
     private static Dictionary<string, object?> Entry(Dictionary<string, object?>? entries, string key) =>
         entries?.Map(key) ?? throw new InvalidCastException($"The cash-out configuration has no entry for '{key}'.");
 
-    private static void AddButton(SceneObject template, SceneObject container, Action clicked) =>
-        template.Instantiate(container).Require<Button>().Clicked.AddListener(clicked);
+    private static SceneObject AddButton(SceneObject template, SceneObject container, Action clicked)
+    {
+        var button = template.Instantiate(container);
+        button.Require<Button>().Clicked.AddListener(clicked);
+        return button;
+    }
 
     private void SetUpPlatformsUI()
     {
         if (userCashoutConfig?.Platforms is not { } platforms)
             return;
 
+        ShowChosenPlatform(null);
         foreach (string key in platforms.Keys)
         {
             string name = Entry(platforms, key).Text("name") ?? "";
@@ -31,8 +36,17 @@ public sealed partial class CashOut
             PlatformTemplate.Require<Platform>().SetPlatformName(shown);
             ULog.Log("Instantiating Platform: " + shown);
             if (PlatformContainer.Children.Count < platforms.Count)
-                AddButton(PlatformTemplate, PlatformContainer, () => PickPlatform(name));
+            {
+                var button = AddButton(PlatformTemplate, PlatformContainer, () => PickPlatform(name));
+                button.Require<Button>().Clicked.AddListener(() => ShowChosenPlatform(button));
+            }
         }
+    }
+
+    private void ShowChosenPlatform(SceneObject? chosen)
+    {
+        foreach (var button in PlatformContainer.Children)
+            button.Require<Platform>().ShowChosen(button == chosen);
     }
 
     private void PickPlatform(string name)

@@ -17,6 +17,9 @@ public sealed partial class CashOutUI
     public SceneObject GreyCashOutButton = null!, CashOutButton = null!;
     public TextField InputField = null!;
 
+    /// <summary>What the address's placeholder opens with, before the platform's name.</summary>
+    internal const string PlaceholderLead = Icons.MailGlyph + " ";
+
     public void OnOwnAccountButtonPressed() => ChooseAccount(owned: true, OnOwnAccount);
 
     public void OnNewAccountButtonPressed() => ChooseAccount(owned: false, OnNewAccount);
@@ -25,7 +28,7 @@ public sealed partial class CashOutUI
     {
         CashoutTitle.Text = platform.name;
         WordEmailPage(owned: true, platform);
-        CashoutPlaceholder.Text = $"{Icons.MailGlyph} {platform.name} Email";
+        CashoutPlaceholder.Text = $"{PlaceholderLead}{platform.name} Email";
         CreateAccountButton.Text = $"Create a {platform.name} account";
         OwnAccountButton.Text = $"I have a {platform.name} account";
 

@@ -42,7 +42,8 @@ public static partial class CashOutView
     private static SceneObject Templates(CashOut cashOut)
     {
         cashOut.PlatformTemplate = SecondaryButton("Platform", icon: Icons.Wallet).Plain().Expose(out Label platform)
-            .With(new Platform { platformName = platform });
+            .Expose(out Slab face).Expose(out Image icon)
+            .With(new Platform { platformName = platform, face = face, icon = icon });
 
         cashOut.CurrencyTemplate = QuietButton("Currency").Plain().Expose(out Label name);
         name.Owner.Stretched(new Insets(24, 8, 120, 8)).LeftAligned();
@@ -90,6 +91,7 @@ public static partial class CashOutView
     private static SceneObject AddressField(CashOut cashOut, CashOutUI screen)
     {
         var block = Field("Payout Email", "", out var error).Expose(out TextField field);
+        field.Owner.TypedAfter(CashOutUI.PlaceholderLead);
         cashOut.EmailInputField = screen.InputField = field;
         cashOut.ErrorText = screen.EmailErrorText = error;
         screen.CashoutEmailText = field.Display!;
