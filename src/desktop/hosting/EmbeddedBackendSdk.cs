@@ -15,6 +15,7 @@ internal sealed class EmbeddedBackendSdk(GameSession session) : BackendSdk
             // Asked again after a failure, the player has had the chance to mend its cause.
             if (Problem is not null)
                 session.RestartBackend();
+
             // As background work, so that a stepped clock waits for the start as it would for a request.
             var backend = session.EmbeddedBackend!;
             await Background.Run(() => backend.Ready);

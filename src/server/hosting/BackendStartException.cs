@@ -54,24 +54,29 @@ public sealed partial class BackendStartException : Exception
         string place = $"{(folder ? "folder" : "file")} {path}";
         string? reason = path is null ? null : e switch
         {
-            SqliteException { SqliteErrorCode: SqliteNotADatabase or SqliteCorrupt } or InvalidDataException =>
-                $"The {place} is damaged.",
-            SqliteException { SqliteErrorCode: SqliteFull } or IOException
-            {
-                HResult: NoSpace or QuotaExceeded
-                or WindowsDiskFull or WindowsHandleDiskFull
-            } => $"The disk is full, so the {place} cannot be written.",
-
-            // SQLite keeps the system's reason to itself, but an I/O error where no room is left needs no more telling.
-            SqliteException { SqliteErrorCode: SqliteIoError } when HasNoRoom(path) =>
-                $"The disk is full, so the {place} cannot be written.",
-            SqliteException { SqliteErrorCode: SqliteReadOnly or SqlitePermission or SqliteCantOpen }
-                or UnauthorizedAccessException or IOException { HResult: NoPermission or ReadOnlyFileSystem } =>
-                $"The {place} cannot be written.",
+            _ when IsDamage(e) => $"The {place} is damaged.",
+            _ when IsFullDisk(e, path) => $"The disk is full, so the {place} cannot be written.",
+            _ when IsRefusedWrite(e) => $"The {place} cannot be written.",
             _ => null,
         };
         return new(reason ?? $"It stopped with this error: {e.Message}", e);
     }
+
+    private static bool IsDamage(Exception e) =>
+        e is SqliteException { SqliteErrorCode: SqliteNotADatabase or SqliteCorrupt } or InvalidDataException;
+
+    // SQLite keeps the system's reason for an I/O error to itself, but where no room is left it needs no more telling.
+    private static bool IsFullDisk(Exception e, string path) => e switch
+    {
+        SqliteException { SqliteErrorCode: SqliteFull } => true,
+        SqliteException { SqliteErrorCode: SqliteIoError } => HasNoRoom(path),
+        IOException io => io.HResult is NoSpace or QuotaExceeded or WindowsDiskFull or WindowsHandleDiskFull,
+        _ => false,
+    };
+
+    private static bool IsRefusedWrite(Exception e) =>
+        e is SqliteException { SqliteErrorCode: SqliteReadOnly or SqlitePermission or SqliteCantOpen }
+            or UnauthorizedAccessException or IOException { HResult: NoPermission or ReadOnlyFileSystem };
 
     private static bool HasNoRoom(string path)
     {
