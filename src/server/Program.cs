@@ -30,8 +30,11 @@ internal static class Program
 
             await using var backend = LocalBackend.Start(
                 directory, settings, TimeProvider.System, arguments.GetValue("port", DefaultPort));
-            if (await Task.WhenAny(backend.Ready) is { IsFaulted: true })
+            if (await Task.WhenAny(backend.Ready) is { IsFaulted: true } failed)
+            {
+                Console.Error.WriteLine($"The backend could not start from {directory}: {failed.Exception.InnerException}");
                 return 1;
+            }
 
             Console.WriteLine($"Listening on {backend.Address}; data and mail are in {directory}");
             await stop.Task;

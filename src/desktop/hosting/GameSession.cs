@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Extensions.Configuration;
 using Orvella.Server;
 using TavixSDK.Scripts;
 
@@ -29,9 +30,8 @@ public sealed class GameSession : IDisposable
 
         if (options is { Backend: null, Scope: not SessionScope.Engine })
         {
-            EmbeddedBackend = LocalBackend.Start(
-                data.Root, PlatformServices.Settings, options.Clock,
-                withTestAccount: options.WithTestAccount, after: options.HoldsBackend ? backendReleased.Task : null);
+            EmbeddedBackend = StartBackend(PlatformServices.Settings, port: 0);
+            PlatformServices.Sdk = new EmbeddedBackendSdk(this);
         }
 
         PlatformServices.Backend = options.Backend ?? EmbeddedBackend?.Address ?? Nowhere;
@@ -41,13 +41,20 @@ public sealed class GameSession : IDisposable
             OrvellaApp.Register();
     }
 
-    public LocalBackend? EmbeddedBackend { get; }
+    public LocalBackend? EmbeddedBackend { get; private set; }
 
     /// <summary>Makes the calling thread the main thread and starts the application.</summary>
-    public void Start()
+    public void Start() => Application.Start(options.Scope == SessionScope.Game ? Scenes.NameAt(0) : null);
+
+    /// <summary>
+    /// Starts the embedded backend again on the same data, at the address that the game's clients already use. Its settings
+    /// are read again, since one of them may be what had kept it from starting.
+    /// </summary>
+    public void RestartBackend()
     {
-        EmbeddedBackend?.Ready.Forget();
-        Application.Start(options.Scope == SessionScope.Game ? Scenes.NameAt(0) : null);
+        var failed = EmbeddedBackend!;
+        failed.Dispose();
+        EmbeddedBackend = StartBackend(SettingsFile.Read(PlatformServices.Data, options.Settings), failed.Address.Port);
     }
 
     /// <summary>Ends <see cref="SessionOptions.HoldsBackend"/>.</summary>
@@ -61,6 +68,10 @@ public sealed class GameSession : IDisposable
         EmbeddedBackend?.Dispose();
         directoryLock.Dispose();
     }
+
+    private LocalBackend StartBackend(IConfiguration settings, int port) => LocalBackend.Start(
+        PlatformServices.Data.Root, settings, options.Clock, port,
+        options.WithTestAccount, after: options.HoldsBackend ? backendReleased.Task : null);
 
     // A culture flows with each async method from the moment it starts, so it has to be settled before the first one.
     // The system's language stays readable as the installed culture.

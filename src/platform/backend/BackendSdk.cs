@@ -20,7 +20,13 @@ public class BackendSdk
 
     public BackendApp? DefaultApp => app ??= new BackendApp(PlatformServices.Backend);
 
-    /// <summary>A desktop lacks nothing. A backend that is down shows later, as a failed fetch.</summary>
+    /// <summary>
+    /// Why the last check found the backend unable to work, in a sentence for the player; null otherwise. Checking again is
+    /// the way to try once more.
+    /// </summary>
+    public string? Problem { get; protected set; }
+
+    /// <summary>A desktop lacks nothing. A hosted backend that is down shows later, as a failed fetch.</summary>
     public virtual async Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         await Task.Yield();

@@ -17,10 +17,13 @@ internal sealed class BackendCore : IDisposable
         Routes = routes;
         Address = Setting("PublicAddress", address);
 
-        var directory = PrivateDirectory.Create(Path.Combine(dataDirectory, "server"));
-        Tokens = new Tokens(Path.Combine(directory, "signing.key"), clock);
+        var folder = Path.Combine(dataDirectory, "server");
+        var directory = BackendStartException.Using(folder, () => PrivateDirectory.Create(folder), folder: true);
+        var key = Path.Combine(directory, "signing.key");
+        Tokens = BackendStartException.Using(key, () => new Tokens(key, clock));
         Outbox = new Outbox(Path.Combine(dataDirectory, "outbox"), clock);
-        Database = new Database(Path.Combine(directory, "orvella.db"));
+        DatabasePath = Path.Combine(directory, "orvella.db");
+        Database = BackendStartException.Using(DatabasePath, () => new Database(DatabasePath));
     }
 
     public IConfiguration Settings { get; }
@@ -31,6 +34,8 @@ internal sealed class BackendCore : IDisposable
     public Uri Address { get; }
 
     public Database Database { get; }
+
+    public string DatabasePath { get; }
 
     public Tokens Tokens { get; }
 
@@ -48,7 +53,14 @@ internal sealed class BackendCore : IDisposable
     public T Setting<T>(string key, T fallback)
     {
         var section = Settings.GetSection($"Server:{key}");
-        return section.Exists() ? section.Get<T>() ?? fallback : fallback;
+        try
+        {
+            return section.Exists() ? section.Get<T>() ?? fallback : fallback;
+        }
+        catch (InvalidOperationException unfit)
+        {
+            throw BackendStartException.Unreadable(section.Path, unfit);
+        }
     }
 
     public void Add<T>(T feature)

@@ -26,7 +26,7 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
     /// <summary>Ends in "/". Usable at once: requests wait in the socket's backlog until the web host is up.</summary>
     public Uri Address { get; }
 
-    /// <summary>Completes once requests are being answered; fails with the reason if the backend cannot start.</summary>
+    /// <summary>Completes once requests are being answered; fails with a <see cref="BackendStartException"/> otherwise.</summary>
     public Task Ready => Core;
 
     internal Task<BackendCore> Core { get; }
@@ -74,18 +74,23 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
         {
             host = BuildHost();
             core = new BackendCore(directory, settings, clock, Address, host);
-            Features.AddTo(core);
-            if (withTestAccount)
-                core.Get<SignIn>().EnsureAccount(settings["TEST_EMAIL"], settings["TEST_PASSWORD"]);
+            BackendStartException.Using(core.DatabasePath, () =>
+            {
+                Features.AddTo(core);
+                if (withTestAccount)
+                    core.Get<SignIn>().EnsureAccount(settings["TEST_EMAIL"], settings["TEST_PASSWORD"]);
+                return core;
+            });
             await host.StartAsync();
             return core;
         }
         catch (Exception e)
         {
-            // Closing the socket turns waiting requests into prompt failures, which the game knows how to handle.
-            Console.Error.WriteLine($"The local backend could not start from {directory}: {e.Message}");
+            // Closing the socket turns waiting requests into prompt failures, which the game knows how to handle, and
+            // closing the store lets the player mend its file while the game waits.
             listener.Dispose();
-            throw;
+            core?.Dispose();
+            throw BackendStartException.Explain(e);
         }
     }
 

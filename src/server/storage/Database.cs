@@ -15,6 +15,12 @@ internal sealed class Database : IDisposable
         {
             connection.Open();
             Define("PRAGMA synchronous = NORMAL; PRAGMA journal_mode = WAL");
+
+            // A store that can be read but not written, or a full disk, must fail the start rather than every later call.
+            Define("""
+                CREATE TABLE IF NOT EXISTS meta (key TEXT PRIMARY KEY, value INTEGER NOT NULL);
+                INSERT INTO meta VALUES ('starts', 1) ON CONFLICT (key) DO UPDATE SET value = value + 1
+                """);
         }
         catch
         {

@@ -54,6 +54,10 @@ public partial class FirebaseManager : Singleton<FirebaseManager>
             EngineConsole.Log("Dependencies found for firebase -- starting init");
             StartRoutine(InitializeFirebase());
         }
+        else if (PlatformServices.Sdk.Problem is { } problem)
+        {
+            BackendStartAlert.Show(problem, retry: CheckDependencies);
+        }
         else
         {
             EngineConsole.LogError($"Could not resolve all Firebase dependencies: {dependencyStatus}");

@@ -46,7 +46,9 @@ public sealed class SplashToDashboardStuckDetector : Component
             return;
         }
 
-        if (RemoteConfig.IsShuttingDown || _timeSpentLoading < RemoteConfig.Instance.SplashToDashHangThreshold)
+        // A backend that could not start has told the player why, and has no remote values to ask: that is no hang.
+        if (PlatformServices.Sdk.Problem is not null || RemoteConfig.IsShuttingDown
+            || _timeSpentLoading < RemoteConfig.Instance.SplashToDashHangThreshold)
             return;
 
         AttemptCounter++;

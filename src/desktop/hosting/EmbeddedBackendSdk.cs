@@ -1,0 +1,33 @@
+using Orvella.Server;
+
+namespace Orvella.Desktop;
+
+/// <summary>
+/// Waits for the built-in backend, which unlike a hosted one cannot come back by itself: once it has failed to start, every
+/// request would fail as if the network were lost.
+/// </summary>
+internal sealed class EmbeddedBackendSdk(GameSession session) : BackendSdk
+{
+    public override async Task<DependencyStatus> CheckAndFixDependenciesAsync()
+    {
+        try
+        {
+            // Asked again after a failure, the player has had the chance to mend its cause.
+            if (Problem is not null)
+                session.RestartBackend();
+
+            // As background work, so that a stepped clock waits for the start as it would for a request.
+            var backend = session.EmbeddedBackend!;
+            await Background.Run(() => backend.Ready);
+            Problem = null;
+            return DependencyStatus.Available;
+        }
+        catch (Exception e)
+        {
+            var failure = BackendStartException.Explain(e);
+            EngineConsole.LogError($"The built-in backend could not start: {failure.InnerException}");
+            Problem = failure.Message;
+            return DependencyStatus.UnavailableOther;
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
+
+namespace Orvella.Server;
+
+/// <summary>
+/// Why the backend could not start. The message is one plain sentence that a player can act on, naming the file, folder or
+/// setting at fault; the inner exception is the whole cause, for the log.
+/// </summary>
+public sealed partial class BackendStartException : Exception
+{
+    private const int SqlitePermission = 3, SqliteReadOnly = 8, SqliteIoError = 10, SqliteCorrupt = 11, SqliteFull = 13,
+        SqliteCantOpen = 14, SqliteNotADatabase = 26;
+
+    // errno on Unix, which .NET passes on as the HResult of an IOException it has no type for; then Windows' own codes.
+    private const int NoPermission = 1, ReadOnlyFileSystem = 30, NoSpace = 28, QuotaExceeded = 122,
+        WindowsDiskFull = unchecked((int)0x80070070), WindowsHandleDiskFull = unchecked((int)0x80070027);
+
+    /// <summary>Less than a start needs for its journal and the shared memory beside it.</summary>
+    private const long LittleRoom = 1 << 20;
+
+    private BackendStartException(string reason, Exception cause) : base(reason, cause)
+    {
+    }
+
+    [GeneratedRegex(" at '(?<key>[^']+)'")]
+    private static partial Regex BoundKey { get; }
+
+    /// <summary>Runs work that uses the file or folder at this path, and explains a failure in terms of that path.</summary>
+    internal static T Using<T>(string path, Func<T> work, bool folder = false)
+    {
+        try
+        {
+            return work();
+        }
+        catch (Exception e) when (e is not BackendStartException)
+        {
+            throw Explain(e, path, folder);
+        }
+    }
+
+    /// <summary>A setting that is there but does not fit what it configures.</summary>
+    internal static BackendStartException Unreadable(string key, InvalidOperationException cause) =>
+        new($"The setting {(BoundKey.Match(cause.Message) is { Success: true } bound ? bound.Groups["key"].Value : key)} " +
+            "cannot be read.", cause);
+
+    /// <summary>Leaves an explained failure as it is.</summary>
+    /// <param name="path">The file or folder that was being used, when it is known.</param>
+    public static BackendStartException Explain(Exception e, string? path = null, bool folder = false)
+    {
+        if (e is BackendStartException explained)
+            return explained;
+
+        string place = $"{(folder ? "folder" : "file")} {path}";
+        string? reason = path is null ? null : e switch
+        {
+            _ when IsDamage(e) => $"The {place} is damaged.",
+            _ when IsFullDisk(e, path) => $"The disk is full, so the {place} cannot be written.",
+            _ when IsRefusedWrite(e) => $"The {place} cannot be written.",
+            _ => null,
+        };
+        return new(reason ?? $"It stopped with this error: {e.Message}", e);
+    }
+
+    private static bool IsDamage(Exception e) =>
+        e is SqliteException { SqliteErrorCode: SqliteNotADatabase or SqliteCorrupt } or InvalidDataException;
+
+    // SQLite keeps the system's reason for an I/O error to itself, but where no room is left it needs no more telling.
+    private static bool IsFullDisk(Exception e, string path) => e switch
+    {
+        SqliteException { SqliteErrorCode: SqliteFull } => true,
+        SqliteException { SqliteErrorCode: SqliteIoError } => HasNoRoom(path),
+        IOException io => io.HResult is NoSpace or QuotaExceeded or WindowsDiskFull or WindowsHandleDiskFull,
+        _ => false,
+    };
+
+    private static bool IsRefusedWrite(Exception e) =>
+        e is SqliteException { SqliteErrorCode: SqliteReadOnly or SqlitePermission or SqliteCantOpen }
+            or UnauthorizedAccessException or IOException { HResult: NoPermission or ReadOnlyFileSystem };
+
+    private static bool HasNoRoom(string path)
+    {
+        try
+        {
+            return new DriveInfo(Path.GetDirectoryName(path)!).AvailableFreeSpace < LittleRoom;
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}

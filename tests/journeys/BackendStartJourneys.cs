@@ -1,0 +1,87 @@
+using System.Runtime.Versioning;
+
+namespace Orvella.Tests;
+
+public class BackendStartJourneys
+{
+    private const long Points = 1234;
+
+    [Theory]
+    [UnsupportedOSPlatform("windows")]
+    [InlineData(StorageFault.DamagedDatabase, "The file {server}/orvella.db is damaged.")]
+    [InlineData(StorageFault.UnwritableDatabase, "The file {server}/orvella.db cannot be written.")]
+    [InlineData(StorageFault.FullDisk, "The disk is full, so the file {server}/orvella.db cannot be written.")]
+    [InlineData(StorageFault.TruncatedKey, "The file {server}/signing.key is damaged.")]
+    public void ABackendThatCannotStartSaysWhyLeavesItsFilesAndCarriesOnOnceMended(string fault, string reason)
+    {
+        using var game = TestGame.AtDashboard(signedIn: true);
+        game.GrantPoints(Points);
+        game.Dispose();
+
+        string server = Path.Combine(TestGame.DataPath, "server");
+        try
+        {
+            StorageFault.Apply(fault, server);
+            var files = StorageFault.Contents(server);
+            game.Restart(again =>
+            {
+                again.ExpectError("The built-in backend could not start");
+                again.WaitFor(reason.Replace("{server}", server));
+                again.WaitUntilClickable("Quit");
+                again.Screenshot($"backend-start-{fault}");
+
+                // Long enough for the network watch to have probed, which must leave the player to this alert.
+                again.Run(15);
+                Assert.Equal(files, StorageFault.Contents(server));
+
+                StorageFault.Mend(fault, server);
+                again.Click("Retry");
+                again.ReachDashboard();
+                var dashboard = again.WaitFor<DashboardManager>();
+                again.WaitUntil(() => dashboard.LoyaltyPointsTotal.Text == DashboardManager.FormatPoints(Points));
+                Assert.False(again.Sees("network connection"));
+            });
+        }
+        finally
+        {
+            StorageFault.Undo(server);
+        }
+    }
+
+    [Fact]
+    public void AnUnreadableServerSettingIsNamedAndReadAgainAtEachRetry()
+    {
+        string settings = Path.Combine(TestGame.DataPath, "settings.json");
+        File.WriteAllText(settings, """{ "Server": { "Rewards": { "MaxPartyPower": "plenty" } } }""");
+        using var game = TestGame.Boot();
+        game.ExpectError("The built-in backend could not start");
+        game.WaitFor("The setting Server:Rewards:MaxPartyPower cannot be read.");
+
+        game.Click("Retry");
+        game.WaitUntil(() => game.Log.Count("could not start") == 2);
+        game.WaitUntilClickable("Retry");
+        File.WriteAllText(settings, """{ "Server": { "Rewards": { "MaxPartyPower": 5 } } }""");
+        game.Click("Retry");
+
+        game.ReachDashboard();
+        game.SignUp();
+        game.RefreshDashboard();
+        Assert.True(game.Sees("5/5"));
+    }
+
+    [Fact]
+    public void QuitEndsTheGameAndLeavesTheDamagedDatabase()
+    {
+        var server = Directory.CreateDirectory(Path.Combine(TestGame.DataPath, "server"));
+        string database = Path.Combine(server.FullName, "orvella.db");
+        File.WriteAllText(database, "These are not the pages of a database.");
+        using var game = TestGame.Boot();
+        game.ExpectError("The built-in backend could not start");
+        game.WaitFor("orvella.db is damaged.");
+
+        game.Click("Quit");
+
+        game.WaitUntil(() => Application.ExitCode == 0);
+        Assert.Equal("These are not the pages of a database.", File.ReadAllText(database));
+    }
+}
