@@ -38,9 +38,15 @@ public class MenuTests
         var game = TestMenus.Open();
         game.OpenPanel("How to play Button");
         Assert.True(MainGameManager.THIS.tutorial);
+        var pager = game.Find(Menus.Tutorial).Require<Tutorial>();
 
         foreach (var (number, page) in TutorialPage.All.Index())
         {
+            // The greyed arrow takes no click, and its page turn alone goes nowhere either.
+            if (number == 0)
+                pager.Back();
+            if (page == TutorialPage.All[^1])
+                pager.Next();
             game.Run(0.5);
             game.Screenshot($"rules-{page.Picture}");
             Assert.Equal([page], TutorialPage.All.Where(other => game.Sees(other.Text)));
