@@ -47,12 +47,12 @@ public static class Application
 
     /// <summary>
     /// Real seconds until the first work that the game knows is due: a posted continuation, a delay, a delayed call, a
-    /// routine's wait, a tween or a clip. 0 when some of it moves each frame; infinity when none is waiting. Components that
+    /// routine's wait, a tween or a clip. 0 when some of it runs each frame; infinity when none is waiting. Components that
     /// update each frame may still change something at any time, which no one can tell in advance.
     /// </summary>
     public static double SecondsUntilDue()
     {
-        if (MainThread.HasPosted || Playback.AnyMoving())
+        if (MainThread.HasPosted || Playback.AnyDue())
             return 0;
 
         return Math.Max(0, Math.Min(

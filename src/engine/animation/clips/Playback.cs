@@ -28,14 +28,19 @@ internal sealed class Playback
         }
     }
 
-    /// <summary>Whether a clip plays on an object that runs, and so moves something each frame.</summary>
-    public static bool AnyMoving()
+    /// <summary>
+    /// Whether a clip on an object that runs is due to do something next frame: one that ends, or raises events. A looping
+    /// clip with nothing but motion only matters while what it moves is seen, which the picture itself tells.
+    /// </summary>
+    public static bool AnyDue()
     {
         Playing.RemoveWhere(static gone => !gone.root.Exists());
         foreach (var playback in Playing)
         {
-            if (playback.root.Exists() && playback.root.IsTicking)
+            if (playback is { Clip: { } clip, root.IsTicking: true } && (!clip.Loops || clip.Events.Length > 0))
+            {
                 return true;
+            }
         }
 
         return false;
