@@ -64,6 +64,30 @@ public sealed class RepaintJourneys
         Assert.True(check.Partial > 300, $"Only {check.Partial} of {check.Compared} frames were repainted in part.");
     }
 
+    [Fact]
+    public void AStillScreenPresentsNothingUntilAClickWhichTheNextFrameShows()
+    {
+        using var game = TestGame.Boot();
+        var window = game.OpenWindow();
+        game.WaitFor("I Agree");
+        game.Run(3);
+        int presented = window.PresentedFrames;
+        game.Run(1);
+        Assert.Equal(presented, window.PresentedFrames);
+
+        var button = game.PlaceOf("I Agree");
+        Input.SendPointerDown(button);
+        game.Step();
+        Assert.Equal(presented + 1, window.PresentedFrames);
+        var pixel = new SKPointI((int)button.X, (int)(Screen.Height - button.Y));
+        Assert.Contains(window.LastPainted, area => area.Contains(pixel));
+        Assert.True(
+            window.LastPainted.Sum(area => area.Width * area.Height) < Screen.Width * Screen.Height,
+            $"The press repainted {string.Join(", ", window.LastPainted)}.");
+        Input.SendPointerUp(button);
+        game.WaitUntilGone("I Agree");
+    }
+
     /// <summary>Draws each frame afresh beside the window and fails at the first pixel that differs.</summary>
     private sealed class FullRedrawCheck : IDisposable
     {

@@ -104,15 +104,15 @@ public sealed class Damage
         return changed;
     }
 
-    /// <summary>Grows the areas until each part of a graphic that a clip must not cut lies wholly inside one or outside all.</summary>
+    /// <summary>Grows the areas until each part of the picture that a clip must not cut lies wholly inside one or outside all.</summary>
     private void HoldWholes(SKRectI window)
     {
         for (bool grew = areas.Count > 0; grew;)
         {
             grew = false;
-            for (int i = 0; i < Next.Count; i++)
+            foreach (var held in Next.Wholes)
             {
-                var whole = RoundOut(Next.At(i).Whole, window);
+                var whole = RoundOut(held, window);
                 if (whole.IsEmpty || !Cuts(whole))
                     continue;
 

@@ -18,6 +18,12 @@ internal sealed class FrameRecord
 
     public int Count => drawn.Count;
 
+    /// <summary>
+    /// Window areas that a repaint must hold whole once it touches them, because Skia draws what lies there differently when
+    /// a clip cuts through it (see <see cref="Painter"/>).
+    /// </summary>
+    public List<SKRect> Wholes { get; } = [];
+
     public ref readonly Drawn At(int index) => ref CollectionsMarshal.AsSpan(drawn)[index];
 
     public ReadOnlySpan<int> WordsOf(in Drawn entry) => CollectionsMarshal.AsSpan(words).Slice(entry.Start, entry.Length);
@@ -30,14 +36,15 @@ internal sealed class FrameRecord
         words.Clear();
         drawn.Clear();
         places.Clear();
+        Wholes.Clear();
     }
 
     public int BeginGraphic() => words.Count;
 
-    public void EndGraphic(Graphic graphic, int start, SKRect bounds, SKRect whole)
+    public void EndGraphic(Graphic graphic, int start, SKRect bounds)
     {
         places[graphic] = drawn.Count;
-        drawn.Add(new Drawn(graphic, start, words.Count - start, bounds, whole));
+        drawn.Add(new Drawn(graphic, start, words.Count - start, bounds));
     }
 
     public void Add(int word) => words.Add(word);
@@ -73,9 +80,6 @@ internal sealed class FrameRecord
         Add(new Vector2(matrix.M31, matrix.M32));
     }
 
-    /// <summary>
-    /// One graphic as drawn: where its words are, the window pixels that it may have painted, and the area that a repaint
-    /// must hold whole once it touches it (see <see cref="Painter"/>); empty where a clip can cut it anywhere.
-    /// </summary>
-    public readonly record struct Drawn(Graphic Graphic, int Start, int Length, SKRect Bounds, SKRect Whole);
+    /// <summary>One graphic as drawn: where its words are, and the window pixels that it may have painted.</summary>
+    public readonly record struct Drawn(Graphic Graphic, int Start, int Length, SKRect Bounds);
 }

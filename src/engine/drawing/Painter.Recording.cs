@@ -10,7 +10,6 @@ public sealed partial class Painter
     private readonly List<SKRect> clipBounds = [];
     private FrameRecord? record;
     private SKRect painted;
-    private SKRect whole;
 
     private enum Call
     {
@@ -35,13 +34,6 @@ public sealed partial class Painter
     /// <summary>The pixels that the graphic recorded last may have painted; empty when it painted none.</summary>
     internal SKRect Painted => painted;
 
-    /// <summary>
-    /// Where the graphic recorded last drew what a clip must not cut through. Skia chops the curves of an antialiased path,
-    /// and a rounded clip, at the clip's edges, which moves their edge pixels; a blur, or an effect that reads what lies
-    /// beneath it, comes out differently when it sees only part of its input. Pictures drawn upright, plain rectangles and
-    /// text come out the same pixel for pixel however they are clipped.
-    /// </summary>
-    internal SKRect Whole => whole;
 
     /// <summary>From now on the calls write down what they would draw, and draw nothing.</summary>
     internal void BeginRecording(FrameRecord into, SKRect window)
@@ -56,7 +48,7 @@ public sealed partial class Painter
     /// <summary>Starts a new graphic's bounds. Clips pushed after this are dropped when it ends.</summary>
     internal int BeginRecordedGraphic()
     {
-        painted = whole = SKRect.Empty;
+        painted = SKRect.Empty;
         return clipBounds.Count;
     }
 
@@ -106,7 +98,7 @@ public sealed partial class Painter
         var bounds = new SKRect(area.X, area.Y, area.Right, area.Top);
         bounds.Inflate(1, 1);
         if (radius > 0 || !IsUpright)
-            whole = Join(whole, bounds);
+            HoldWhole(bounds);
         bounds.Intersect(clipBounds[^1]);
         clipBounds.Add(bounds);
     }
@@ -145,8 +137,11 @@ public sealed partial class Painter
     }
 
     /// <summary>
-    /// Notes that the call paints within a rectangle that a clip must not cut (see <see cref="Whole"/>), and reads what lies
-    /// that much further around it.
+    /// Notes that the call paints within a rectangle that a clip must not cut, and reads what lies that much further around
+    /// it. Skia builds the edges of an antialiased path otherwise once the clip cuts any of it, which moves its edge pixels,
+    /// wherever they are; a blur, or an effect that
+    /// reads what lies beneath it, comes out differently when it sees only part of its input. Pictures drawn upright, plain
+    /// rectangles and text come out the same pixel for pixel however they are clipped.
     /// </summary>
     private void CoversWhole(Rect rect, float outset = 0, float reads = 0)
     {
@@ -155,7 +150,7 @@ public sealed partial class Painter
         Covers(rect, outset);
         var area = painted;
         area.Inflate(reads * PixelsPerUnit, reads * PixelsPerUnit);
-        whole = Join(whole, area);
+        HoldWhole(area);
         painted = Join(before, painted);
     }
 
@@ -166,5 +161,13 @@ public sealed partial class Painter
             CoversWhole(rect, outset);
         else
             Covers(rect);
+    }
+
+    private void HoldWhole(SKRect area)
+    {
+        area.Inflate(EdgeMargin, EdgeMargin);
+        area.Intersect(clipBounds[^1]);
+        if (!area.IsEmpty)
+            record!.Wholes.Add(area);
     }
 }

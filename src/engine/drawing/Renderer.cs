@@ -141,7 +141,7 @@ public static class Renderer
                 Painter.MoveTo(entry.ToStage * toPixels, entry.UnitScale * pixelScale, entry.Alpha);
                 EngineConsole.Guard(static drawn => drawn.Graphic.Draw(Painter, drawn.Rect), (entry.Graphic, entry.Rect));
                 Painter.EndRecordedGraphic(clipDepth);
-                into.EndGraphic(entry.Graphic, start, Painter.Painted, Painter.Whole);
+                into.EndGraphic(entry.Graphic, start, Painter.Painted);
             }
         }
         finally
