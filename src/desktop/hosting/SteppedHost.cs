@@ -24,6 +24,9 @@ public class SteppedHost : IDisposable
     public SteppedClock Clock { get; }
     public GameSession Session { get; }
 
+    /// <summary>Once opened, the window that each step presents its frame in.</summary>
+    public PictureWindow? Window { get; private set; }
+
     /// <summary>Whether there is background work that the clock should wait for.</summary>
     protected virtual bool IsBusy => Background.IsBusy;
 
@@ -32,6 +35,10 @@ public class SteppedHost : IDisposable
         Session.Start();
         Application.SetFocus(true);
     }
+
+    /// <summary>Has every step from now on present its frame, as a real window would.</summary>
+    public PictureWindow OpenWindow(int width = (int)Screen.Width, int height = (int)Screen.Height) =>
+        Window ??= new PictureWindow(width, height);
 
     public void Step(int frames = 1)
     {
@@ -45,6 +52,7 @@ public class SteppedHost : IDisposable
         WaitForBackground();
         Clock.Advance(length);
         Application.Tick();
+        Window?.Present();
     }
 
     public void Run(double seconds) => Step((int)Math.Ceiling(seconds / FrameLength.TotalSeconds - 0.01));
@@ -63,7 +71,11 @@ public class SteppedHost : IDisposable
         return true;
     }
 
-    public virtual void Dispose() => Session.Dispose();
+    public virtual void Dispose()
+    {
+        Session.Dispose();
+        Window?.Dispose();
+    }
 
     /// <summary>Lets the work that the last frame began run its course, as the next frame would.</summary>
     public void WaitForBackground()

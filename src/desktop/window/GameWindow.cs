@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Configuration;
 using SDL;
+using SkiaSharp;
 using static SDL.SDL3;
 
 namespace Orvella.Desktop;
@@ -11,6 +12,8 @@ internal sealed unsafe class GameWindow : IDisposable
     private const int FrameAllowance = 64;
 
     private readonly IWindowSurface surface;
+    private readonly Damage damage = new();
+    private SKSurface? lastTarget;
     private readonly Dictionary<CursorShape, nint> cursors = [];
     private SDL_Window* window;
     private CursorShape cursor;
@@ -50,14 +53,28 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_ShowWindow(window);
     }
 
-    public void Draw()
+    /// <summary>Whether the last frame drawn differed from the one before in anything at all, seen or not.</summary>
+    public bool Changed => damage.Changed;
+
+    /// <summary>Draws and shows what changed since the last frame; returns whether anything did.</summary>
+    public bool Draw()
     {
         if (surface.Begin(out var size) is not { } target)
-            return;
+            return false;
 
-        Renderer.Draw(target.Canvas, size.Width, size.Height);
-        surface.Present();
+        if (target != lastTarget)
+            damage.Invalidate();
+        lastTarget = target;
+        damage.RepaintsWhole = !surface.KeepsPixels;
+        if (!Renderer.Draw(target.Canvas, size.Width, size.Height, damage))
+            return false;
+
+        surface.Present(damage.Areas);
+        return true;
     }
+
+    /// <summary>Has the next frame repaint and show everything, as when the system has lost what the window showed.</summary>
+    public void Invalidate() => damage.Invalidate();
 
     public void ShowCursor(CursorShape shape)
     {

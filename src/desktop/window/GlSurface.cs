@@ -34,6 +34,9 @@ internal sealed unsafe class GlSurface : IWindowSurface
 
     public bool WaitsForDisplay { get; }
 
+    /// <summary>What a swapped buffer holds is undefined.</summary>
+    public bool KeepsPixels => false;
+
     /// <summary>Must come before the window is made.</summary>
     public static void RequestFormat() => SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
 
@@ -69,7 +72,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
         return surface;
     }
 
-    public void Present()
+    public void Present(ReadOnlySpan<SKRectI> changed)
     {
         context.Flush();
         SDL_GL_SwapWindow(window);

@@ -8,8 +8,15 @@ internal interface IWindowSurface : IDisposable
     /// <summary>Whether <see cref="Present"/> waits for the display, and so paces the frames by itself.</summary>
     bool WaitsForDisplay { get; }
 
+    /// <summary>
+    /// Whether the surface still holds the last frame when the next begins, so that only what changed need be repainted. A
+    /// new surface, as after a resize, holds nothing.
+    /// </summary>
+    bool KeepsPixels { get; }
+
     /// <summary>The surface for this frame at the window's present size, or null while there is nothing to draw on.</summary>
     SKSurface? Begin(out SKSizeI size);
 
-    void Present();
+    /// <summary>Shows the frame; only the areas given changed.</summary>
+    void Present(ReadOnlySpan<SKRectI> changed);
 }

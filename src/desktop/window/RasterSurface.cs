@@ -13,6 +13,8 @@ internal sealed unsafe class RasterSurface(SDL_Window* window) : IWindowSurface
 
     public bool WaitsForDisplay => false;
 
+    public bool KeepsPixels => true;
+
     public SKSurface? Begin(out SKSizeI size)
     {
         var screen = SDL_GetWindowSurface(window);
@@ -25,11 +27,16 @@ internal sealed unsafe class RasterSurface(SDL_Window* window) : IWindowSurface
         return surface;
     }
 
-    public void Present()
+    public void Present(ReadOnlySpan<SKRectI> changed)
     {
-        if (staging != null)
-            SDL_BlitSurface(staging, null, SDL_GetWindowSurface(window), null);
-        SDL_UpdateWindowSurface(window);
+        var rects = stackalloc SDL_Rect[changed.Length];
+        for (int i = 0; i < changed.Length; i++)
+            rects[i] = new SDL_Rect { x = changed[i].Left, y = changed[i].Top, w = changed[i].Width, h = changed[i].Height };
+
+        var screen = SDL_GetWindowSurface(window);
+        for (int i = 0; staging != null && i < changed.Length; i++)
+            SDL_BlitSurface(staging, &rects[i], screen, &rects[i]);
+        SDL_UpdateWindowSurfaceRects(window, rects, changed.Length);
     }
 
     public void Dispose()

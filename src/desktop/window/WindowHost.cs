@@ -10,6 +10,12 @@ internal sealed unsafe class WindowHost : IDisposable
 {
     private const int MinimisedFrameMilliseconds = 100;
 
+    /// <summary>
+    /// The longest sleep after frames that changed nothing, when nothing is known to be due: what updates each frame may
+    /// still change something, and is looked at again this often.
+    /// </summary>
+    private static readonly TimeSpan LongestSleep = TimeSpan.FromSeconds(0.1);
+
     /// <summary>A display that should pace the frames stops doing so on some systems while the window is covered.</summary>
     private static readonly TimeSpan ShortestFrame = TimeSpan.FromSeconds(1 / 250.0);
 
@@ -20,6 +26,8 @@ internal sealed unsafe class WindowHost : IDisposable
     private AudioOutput? audio;
     private IDisposable? minimised;
     private TimeSpan nextFrameAt;
+    private int stillFrames;
+    private bool eventsCame;
     private volatile bool closing;
 
     public WindowHost(GameSession session)
@@ -28,6 +36,7 @@ internal sealed unsafe class WindowHost : IDisposable
         signals = [CloseOn(PosixSignal.SIGTERM), CloseOn(PosixSignal.SIGINT), CloseOn(PosixSignal.SIGHUP)];
         Input.ReadClipboard = () => SDL_GetClipboardText() ?? "";
         Input.WriteClipboard = text => SDL_SetClipboardText(text);
+        MainThread.Wake = WakeUp;
     }
 
     /// <summary>Returns the exit code that the game asked for; null when it was closed from outside.</summary>
@@ -54,6 +63,7 @@ internal sealed unsafe class WindowHost : IDisposable
 
     public void Dispose()
     {
+        MainThread.Wake = null;
         audio?.Dispose();
         window.Dispose();
         foreach (var signal in signals)
@@ -67,11 +77,22 @@ internal sealed unsafe class WindowHost : IDisposable
         closing = true;
     });
 
+    // Any thread may post work for the main thread; a user event ends the sleep of a loop that has nothing else to do.
+    private static void WakeUp()
+    {
+        var wake = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
+        SDL_PushEvent(&wake);
+    }
+
     private void RunFrame()
     {
+        eventsCame = false;
         SDL_Event next;
         while (SDL_PollEvent(&next))
+        {
+            eventsCame = true;
             Handle(next);
+        }
 
         Application.Tick();
         if (minimised is not null)
@@ -79,6 +100,7 @@ internal sealed unsafe class WindowHost : IDisposable
 
         window.ShowCursor(Input.Cursor);
         EngineConsole.Guard(static shown => shown.Draw(), window);
+        stillFrames = eventsCame || window.Changed ? 0 : stillFrames + 1;
     }
 
     private void WaitForNextFrame()
@@ -89,12 +111,38 @@ internal sealed unsafe class WindowHost : IDisposable
             return;
         }
 
-        nextFrameAt += window.WaitsForDisplay ? ShortestFrame : TimeSpan.FromSeconds(1.0 / Application.TargetFrameRate);
+        var frame = window.WaitsForDisplay ? ShortestFrame : TimeSpan.FromSeconds(1.0 / Application.TargetFrameRate);
+        if (SleepFor(frame) is { } sleep && sleep > frame)
+        {
+            SDL_WaitEventTimeout(null, (int)Math.Ceiling(sleep.TotalMilliseconds));
+
+            // The sleep is a frame of its own, drawn by none, so that what the waking starts begins with a frame's time
+            // and not with a leap over the whole sleep.
+            Application.Tick();
+            nextFrameAt = clock.Elapsed;
+            return;
+        }
+
+        nextFrameAt += frame;
         var wait = nextFrameAt - clock.Elapsed;
         if (wait > TimeSpan.Zero)
             SDL_DelayNS((ulong)wait.TotalNanoseconds);
         else
             nextFrameAt -= wait;
+    }
+
+    /// <summary>
+    /// How long the loop may sleep once frames have stopped changing anything: twice as long after each still frame, up to
+    /// <see cref="LongestSleep"/>, and waking a frame before any work that is due. Null while something moves.
+    /// </summary>
+    private TimeSpan? SleepFor(TimeSpan frame)
+    {
+        if (stillFrames == 0)
+            return null;
+
+        var due = TimeSpan.FromSeconds(Math.Min(Application.SecondsUntilDue(), LongestSleep.TotalSeconds));
+        var grown = frame * (1 << Math.Min(stillFrames, 8));
+        return TimeSpan.FromTicks(Math.Min(Math.Min(grown.Ticks, LongestSleep.Ticks), (due - frame).Ticks));
     }
 
     private void Handle(SDL_Event next)
@@ -106,6 +154,9 @@ internal sealed unsafe class WindowHost : IDisposable
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                 Application.SetFocus(next.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                window.Invalidate();
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED or SDL_EventType.SDL_EVENT_WINDOW_HIDDEN:
                 SetMinimised(true);
@@ -145,7 +196,10 @@ internal sealed unsafe class WindowHost : IDisposable
         minimised?.Dispose();
         minimised = hidden ? Application.Suspend() : null;
         if (!hidden)
+        {
+            window.Invalidate();
             return;
+        }
 
         // A device that is merely paused is still fed silence, which costs more than the rest of the idle game.
         audio?.Dispose();

@@ -13,6 +13,15 @@ public sealed partial class Painter
     /// <summary>Wedges that fade from the centre outwards. Turning them costs half as much as turning a picture.</summary>
     public void FillRays(Vector2 center, float radius, Color color)
     {
+        if (Records(Call.FillRays))
+        {
+            record!.Add(center);
+            record.Add(radius);
+            record.Add(color);
+            CoversWhole(Rect.Around(center, new Vector2(2 * radius)));
+            return;
+        }
+
         if (!Prepare(Color.White.WithAlpha(color.A)) || radius <= 0)
             return;
 
@@ -28,6 +37,15 @@ public sealed partial class Painter
     {
         if (alpha * (blur + ripple) <= 0)
             return;
+
+        if (Records(Call.Frost))
+        {
+            record!.Add(rect);
+            record.Add(blur);
+            record.Add(ripple);
+            CoversWhole(rect, reads: 2 * blur + ripple);
+            return;
+        }
 
         var frost = Cached(frosts, (Blur: blur * alpha, Ripple: ripple * alpha), static look =>
         {

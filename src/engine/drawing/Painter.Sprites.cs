@@ -26,7 +26,12 @@ public sealed partial class Painter
 
     public void DrawSprite(Sprite sprite, Rect rect, Color color)
     {
-        if (PrepareSprite(color) && rect.Width > 0 && rect.Height > 0)
+        if (Unseen(color) || rect.Width <= 0 || rect.Height <= 0)
+            return;
+
+        if (Records(Call.DrawSprite))
+            RecordRaster(RasterOf(sprite, rect.Size), rect, color);
+        else if (PrepareSprite(color))
             DrawRaster(RasterOf(sprite, rect.Size), rect, toPixels);
     }
 
@@ -34,21 +39,49 @@ public sealed partial class Painter
     public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float degrees, Color color)
     {
         float longest = MathF.Max(size.X, size.Y) * PixelsPerUnit;
-        if (!PrepareSprite(color) || longest < 0.5f)
+        if (Unseen(color) || longest < 0.5f)
             return;
 
         var natural = sprite.Size;
         var pixels = natural / MathF.Max(natural.X, natural.Y) * BitOperations.RoundUpToPowerOf2((uint)MathF.Max(longest, 16));
+        var raster = sprite.RasterFor((int)pixels.X, (int)pixels.Y);
+        if (Records(Call.DrawTurnedSprite))
+        {
+            record!.Add(raster.UniqueId);
+            record.Add(center);
+            record.Add(size);
+            record.Add(degrees);
+            record.Add(color);
+            CoversWhole(Rect.Around(center, new Vector2(size.Length())));
+            return;
+        }
+
+        if (!PrepareSprite(color))
+            return;
+
         Use(Matrix3x2.CreateRotation(float.DegreesToRadians(degrees)) * Matrix3x2.CreateTranslation(center) * toPixels);
-        canvas.DrawImage(sprite.RasterFor((int)pixels.X, (int)pixels.Y), Flip(Rect.Around(default, size)), Smooth, spritePaint);
+        canvas.DrawImage(raster, Flip(Rect.Around(default, size)), Smooth, spritePaint);
     }
 
     internal void DrawSliced(Sprite sprite, Rect rect, Insets slice, Color color)
     {
-        if (!PrepareSprite(color))
+        if (Unseen(color))
             return;
 
         var raster = RasterOf(sprite, sprite.Size);
+        if (Records(Call.DrawSliced))
+        {
+            record!.Add(slice.Left);
+            record.Add(slice.Top);
+            record.Add(slice.Right);
+            record.Add(slice.Bottom);
+            RecordRaster(raster, rect, color);
+            return;
+        }
+
+        if (!PrepareSprite(color))
+            return;
+
         float scale = raster.Width / sprite.Size.X;
         var middle = new SKRectI(
             (int)(slice.Left * scale), (int)(slice.Top * scale),
@@ -63,10 +96,23 @@ public sealed partial class Painter
     /// </summary>
     internal void DrawBackdrop(Sprite sprite, Rect rect, Color color)
     {
-        if (!PrepareSprite(color) || rect.Width <= 0 || rect.Height <= 0)
+        if (Unseen(color) || rect.Width <= 0 || rect.Height <= 0)
             return;
 
         var raster = RasterOf(sprite, rect.Size);
+        if (Records(Call.DrawBackdrop))
+        {
+            record!.Add(raster.UniqueId);
+            record.Add(rect);
+            record.Add(color);
+            record.Add(Screen.WindowSize);
+            CoversPixels(clipBounds[0]);
+            return;
+        }
+
+        if (!PrepareSprite(color))
+            return;
+
         var area = PixelArea(rect, toPixels, raster);
         var window = Screen.WindowSize;
         int first = Math.Max(-8, (int)MathF.Floor(-area.Left / area.Width));
@@ -119,6 +165,9 @@ public sealed partial class Painter
         canvas.ResetMatrix();
         canvas.DrawImage(raster, area, area.Width == raster.Width && area.Height == raster.Height ? Exact : Smooth, spritePaint);
     }
+
+    /// <summary>Whether the fade leaves nothing of a picture to see, so that it need not even be rasterised.</summary>
+    private bool Unseen(Color color) => ToByte(color.A * alpha) == 0;
 
     private bool PrepareSprite(Color color)
     {

@@ -29,9 +29,14 @@ public sealed partial class Painter
             return;
         }
 
+        if (Unseen(Color.White))
+            return;
+
         if (!Stills<T>.Rasters.TryGetValue((still, pixels), out var raster))
             raster = Stills<T>.Keep(still, pixels, Rasterise(still, pixels));
-        if (PrepareSprite(Color.White))
+        if (Records(Call.DrawStill))
+            RecordRaster(raster, still.Bounds, Color.White);
+        else if (PrepareSprite(Color.White))
             DrawRaster(raster, still.Bounds, toPixels);
     }
 
@@ -39,9 +44,9 @@ public sealed partial class Painter
     {
         var format = new SKImageInfo((int)pixels.X, (int)pixels.Y, SKColorType.Bgra8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(format);
-        var before = (canvas, toPixels, alpha);
+        var before = (canvas, toPixels, alpha, record);
         var (bounds, scale) = (still.Bounds, pixels / still.Bounds.Size);
-        (canvas, alpha) = (surface.Canvas, 1);
+        (canvas, alpha, record) = (surface.Canvas, 1, null);
         toPixels = new Matrix3x2(scale.X, 0, 0, -scale.Y, -bounds.X * scale.X, bounds.Top * scale.Y);
         try
         {
@@ -50,7 +55,7 @@ public sealed partial class Painter
         }
         finally
         {
-            (canvas, toPixels, alpha) = before;
+            (canvas, toPixels, alpha, record) = before;
         }
     }
 

@@ -26,6 +26,16 @@ public sealed partial class Painter
 
     public void FillRect(Rect rect, Color color, float radius = 0, float blur = 0)
     {
+        if (Records(Call.FillRect))
+        {
+            record!.Add(rect);
+            record.Add(color);
+            record.Add(radius);
+            record.Add(blur);
+            CoversShape(rect, radius, 1.5f * blur);
+            return;
+        }
+
         if (!Prepare(color) || rect.Width <= 0 || rect.Height <= 0)
             return;
 
@@ -38,6 +48,17 @@ public sealed partial class Painter
 
     public void FillGradient(Rect rect, Color top, Color bottom, Color tint, float radius = 0)
     {
+        if (Records(Call.FillGradient))
+        {
+            record!.Add(rect);
+            record.Add(top);
+            record.Add(bottom);
+            record.Add(tint);
+            record.Add(radius);
+            CoversShape(rect, radius);
+            return;
+        }
+
         if (!Prepare(Color.White.WithAlpha(tint.A)) || rect.Width <= 0 || rect.Height <= 0)
             return;
 
@@ -52,6 +73,16 @@ public sealed partial class Painter
 
     public void StrokeRect(Rect rect, Color color, float width, float radius = 0)
     {
+        if (Records(Call.StrokeRect))
+        {
+            record!.Add(rect);
+            record.Add(color);
+            record.Add(width);
+            record.Add(radius);
+            CoversWhole(rect, width / 2);
+            return;
+        }
+
         if (!Prepare(color, width))
             return;
         canvas.DrawRoundRect(Flip(rect), radius, radius, paint);
@@ -59,25 +90,52 @@ public sealed partial class Painter
 
     public void FillCircle(Vector2 center, float radius, Color color)
     {
-        if (Prepare(color))
+        if (Records(Call.FillCircle))
+        {
+            record!.Add(center);
+            record.Add(radius);
+            record.Add(color);
+            CoversWhole(Rect.Around(center, new Vector2(2 * radius)));
+        }
+        else if (Prepare(color))
             canvas.DrawCircle(center.X, -center.Y, radius, paint);
     }
 
     public void DrawLine(Vector2 from, Vector2 to, Color color, float width)
     {
-        if (Prepare(color, width))
+        if (Records(Call.DrawLine))
+        {
+            record!.Add(from);
+            record.Add(to);
+            record.Add(color);
+            record.Add(width);
+            var min = Vector2.Min(from, to);
+            CoversWhole(new Rect(min, Vector2.Max(from, to) - min), width / 2);
+        }
+        else if (Prepare(color, width))
             canvas.DrawLine(from.X, -from.Y, to.X, -to.Y, paint);
     }
 
     /// <summary>Covers the stage, and the window's margins too when the graphic bleeds.</summary>
     public void FillWindow(Color color)
     {
-        if (Prepare(color))
+        if (Records(Call.FillWindow))
+        {
+            record!.Add(color);
+            CoversPixels(clipBounds[0]);
+        }
+        else if (Prepare(color))
             canvas.DrawColor(paint.Color, SKBlendMode.SrcOver);
     }
 
     public void PushClip(Rect rect, float radius = 0)
     {
+        if (Records(Call.PushClip))
+        {
+            RecordClip(rect, radius);
+            return;
+        }
+
         canvas.Save();
         Use(toPixels);
         if (radius <= 0)
@@ -91,7 +149,17 @@ public sealed partial class Painter
         canvas.ClipRoundRect(roundRect, antialias: true);
     }
 
-    public void PopClip() => canvas.Restore();
+    public void PopClip()
+    {
+        if (record is null)
+        {
+            canvas.Restore();
+            return;
+        }
+
+        record.Add((int)Call.PopClip);
+        RecordUnclip();
+    }
 
     internal void Begin(SKCanvas target) => canvas = target;
 
@@ -111,7 +179,9 @@ public sealed partial class Painter
 
     internal void DrawText(SKTextBlob blob, Vector2 origin, Color color, float strokeWidth = 0)
     {
-        if (Prepare(color, strokeWidth))
+        if (Records(Call.DrawText))
+            RecordText(blob, origin, color, strokeWidth);
+        else if (Prepare(color, strokeWidth))
             canvas.DrawText(blob, origin.X, -origin.Y, paint);
     }
 

@@ -10,38 +10,52 @@ public static class Renderer
     private static readonly Painter Painter = new();
     private static readonly SKColor Behind = new(0x6E, 0xC6, 0xFF);
 
+    /// <summary>Draws everything, whatever was there before.</summary>
     public static void Draw(SKCanvas canvas, int width, int height)
     {
         Screen.WindowSize = new Vector2(width, height);
-        var toPixels = Screen.ToPixels;
-        float pixelScale = Screen.PixelScale;
         DisplayList.Rebuild();
-        Painter.Begin(canvas);
-        canvas.Clear(Behind);
-
-        int unclipped = canvas.Save();
-        int clip = WholeWindow;
-        for (int i = FirstUncovered(); i < DisplayList.Count; i++)
-        {
-            ref readonly var entry = ref DisplayList.At(i);
-            if (entry.Alpha <= 0 || entry.ToStage.GetDeterminant() == 0)
-                continue;
-
-            int wanted = entry.Graphic.Bleeds && entry.Clip == DisplayList.NoClip ? WholeWindow : entry.Clip;
-            if (wanted != clip)
-            {
-                canvas.RestoreToCount(unclipped);
-                canvas.Save();
-                ApplyClip(clip = wanted, toPixels);
-            }
-
-            Painter.MoveTo(entry.ToStage * toPixels, entry.UnitScale * pixelScale, entry.Alpha);
-            EngineConsole.Guard(static drawn => drawn.Graphic.Draw(Painter, drawn.Rect), (entry.Graphic, entry.Rect));
-        }
-
-        canvas.RestoreToCount(unclipped);
+        DrawEntries(canvas, FirstUncovered(), null, default);
     }
 
+    /// <summary>
+    /// Repaints only what changed since the frame that the damage last saw, on a canvas that still holds that frame. Returns
+    /// whether anything was painted; <see cref="Damage.Areas"/> then says where.
+    /// </summary>
+    public static bool Draw(SKCanvas canvas, int width, int height, Damage damage)
+    {
+        Screen.WindowSize = new Vector2(width, height);
+        DisplayList.Rebuild();
+        int first = FirstUncovered();
+        var size = new SKSizeI(width, height);
+        Record(damage.Next, first, size);
+        damage.Measure(size);
+        if (damage.Areas.IsEmpty)
+        {
+            damage.Shift();
+            return false;
+        }
+
+        if (damage.Whole)
+        {
+            DrawEntries(canvas, first, null, default);
+        }
+        else
+        {
+            // One pass for each area, so that each clip is a rectangle that holds whole what must not be cut.
+            foreach (var area in damage.Areas)
+            {
+                int outside = canvas.Save();
+                canvas.ResetMatrix();
+                canvas.ClipRect(area);
+                DrawEntries(canvas, first, damage.Next, area);
+                canvas.RestoreToCount(outside);
+            }
+        }
+
+        damage.Shift();
+        return true;
+    }
     /// <summary>The graphics that can be seen on the stage, back to front, whether or not others cover them.</summary>
     public static List<Graphic> VisibleGraphics()
     {
@@ -60,6 +74,80 @@ public static class Renderer
         }
 
         return visible;
+    }
+
+    /// <summary>Whether the display list's entry is drawn at all.</summary>
+    private static bool IsDrawn(in DisplayList.Entry entry) => entry.Alpha > 0 && entry.ToStage.GetDeterminant() != 0;
+
+    /// <summary>The clip that an entry is drawn in.</summary>
+    private static int ClipOf(in DisplayList.Entry entry) =>
+        entry.Graphic.Bleeds && entry.Clip == DisplayList.NoClip ? WholeWindow : entry.Clip;
+
+    /// <param name="recorded">When set, only the graphics that it says may paint within the area are drawn.</param>
+    private static void DrawEntries(SKCanvas canvas, int first, FrameRecord? recorded, SKRectI area)
+    {
+        var toPixels = Screen.ToPixels;
+        float pixelScale = Screen.PixelScale;
+        Painter.Begin(canvas);
+        canvas.Clear(Behind);
+
+        int unclipped = canvas.Save();
+        int clip = WholeWindow;
+        for (int i = first, place = 0; i < DisplayList.Count; i++)
+        {
+            ref readonly var entry = ref DisplayList.At(i);
+            if (!IsDrawn(entry))
+                continue;
+
+            if (recorded is not null && !MayPaint(recorded.At(place++), entry.Graphic, area))
+                continue;
+
+            int wanted = ClipOf(entry);
+            if (wanted != clip)
+            {
+                canvas.RestoreToCount(unclipped);
+                canvas.Save();
+                ApplyClip(clip = wanted, toPixels);
+            }
+
+            Painter.MoveTo(entry.ToStage * toPixels, entry.UnitScale * pixelScale, entry.Alpha);
+            EngineConsole.Guard(static drawn => drawn.Graphic.Draw(Painter, drawn.Rect), (entry.Graphic, entry.Rect));
+        }
+
+        canvas.RestoreToCount(unclipped);
+    }
+
+    private static bool MayPaint(in FrameRecord.Drawn drawn, Graphic graphic, SKRectI area) =>
+        drawn.Graphic != graphic || SKRectI.Ceiling(drawn.Bounds, outwards: true).IntersectsWith(area);
+
+    /// <summary>Writes down what each graphic would draw and where, in the order that <see cref="DrawEntries"/> draws.</summary>
+    private static void Record(FrameRecord into, int first, SKSizeI size)
+    {
+        var toPixels = Screen.ToPixels;
+        float pixelScale = Screen.PixelScale;
+        into.Clear(size);
+        Painter.BeginRecording(into, new SKRect(0, 0, size.Width, size.Height));
+        try
+        {
+            for (int i = first; i < DisplayList.Count; i++)
+            {
+                ref readonly var entry = ref DisplayList.At(i);
+                if (!IsDrawn(entry))
+                    continue;
+
+                int start = into.BeginGraphic();
+                int clipDepth = Painter.BeginRecordedGraphic();
+                ApplyClip(ClipOf(entry), toPixels);
+                Painter.MoveTo(entry.ToStage * toPixels, entry.UnitScale * pixelScale, entry.Alpha);
+                EngineConsole.Guard(static drawn => drawn.Graphic.Draw(Painter, drawn.Rect), (entry.Graphic, entry.Rect));
+                Painter.EndRecordedGraphic(clipDepth);
+                into.EndGraphic(entry.Graphic, start, Painter.Painted);
+            }
+        }
+        finally
+        {
+            Painter.EndRecording();
+        }
     }
 
     private static int FirstUncovered()

@@ -45,6 +45,21 @@ public static class Application
 
     public static void Tick() => FrameLoop.RunFrame();
 
+    /// <summary>
+    /// Real seconds until the first work that the game knows is due: a posted continuation, a delay, a delayed call, a
+    /// routine's wait, a tween or a clip. 0 when some of it runs each frame; infinity when none is waiting. Components that
+    /// update each frame may still change something at any time, which no one can tell in advance.
+    /// </summary>
+    public static double SecondsUntilDue()
+    {
+        if (MainThread.HasPosted || Playback.AnyDue())
+            return 0;
+
+        return Math.Max(0, Math.Min(
+            Math.Min(Time.SecondsUntilDelayEnds(), DelayedCall.SecondsUntilDue()),
+            Math.Min(Routine.SecondsUntilDue(), Tweens.SecondsUntilMoving())));
+    }
+
     /// <summary>Asks the host to end the run after this frame.</summary>
     public static void Quit(int exitCode = 0) => ExitCode ??= exitCode;
 

@@ -10,11 +10,21 @@ public static class MainThread
 {
     private static readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> Posted = new();
     private static int threadId;
+    private static int wakeAsked;
+
+    /// <summary>
+    /// Set by a host that sleeps between frames while nothing is due: called from whatever thread posts work, at most once
+    /// between two pumps, to wake it.
+    /// </summary>
+    public static Action? Wake { get; set; }
+
+    /// <summary>Whether work is waiting for the next pump.</summary>
+    internal static bool HasPosted => !Posted.IsEmpty;
 
     public static bool IsCurrent => Environment.CurrentManagedThreadId == threadId;
 
     /// <summary>Runs the action on the main thread during the next pump, never inside this call. Any thread may post.</summary>
-    public static void Post(Action action) => Posted.Enqueue((static state => ((Action)state!)(), action));
+    public static void Post(Action action) => Enqueue(static state => ((Action)state!)(), action);
 
     /// <summary>Lets a task run on unawaited. Its failure is logged as an exception; being cancelled is no failure.</summary>
     public static void Forget(this Task task) => task.ContinueWith(
@@ -38,13 +48,21 @@ public static class MainThread
 
     internal static void Pump()
     {
+        Volatile.Write(ref wakeAsked, 0);
         for (int left = Posted.Count; left > 0 && Posted.TryDequeue(out var work); left--)
             EngineConsole.Guard(static posted => posted.Callback(posted.State), work);
     }
 
+    private static void Enqueue(SendOrPostCallback callback, object? state)
+    {
+        Posted.Enqueue((callback, state));
+        if (Wake is { } wake && !IsCurrent && Interlocked.Exchange(ref wakeAsked, 1) == 0)
+            wake();
+    }
+
     private sealed class Context : SynchronizationContext
     {
-        public override void Post(SendOrPostCallback d, object? state) => Posted.Enqueue((d, state));
+        public override void Post(SendOrPostCallback d, object? state) => Enqueue(d, state);
 
         public override SynchronizationContext CreateCopy() => this;
     }

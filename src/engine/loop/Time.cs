@@ -76,6 +76,20 @@ public static class Time
         Elapsed += frameDelta;
     }
 
+    /// <summary>Real seconds until the first delay ends; infinity when none is waiting.</summary>
+    internal static double SecondsUntilDelayEnds()
+    {
+        lock (Delays)
+            return Delays.TryPeek(out _, out var next) ? next.Due - RealElapsed : double.PositiveInfinity;
+    }
+
+    /// <summary>Real seconds until a clock that the game's time drives has run that much further.</summary>
+    internal static double RealSecondsFor(double seconds, bool unscaled) =>
+        seconds <= 0 ? 0
+        : unscaled || Application.IsSuspended ? seconds
+        : Scale > 0 ? seconds / Scale
+        : double.PositiveInfinity;
+
     internal static bool TakeFixedStep()
     {
         if (fixedElapsed + FixedDelta > Elapsed)

@@ -22,6 +22,18 @@ public sealed class DelayedCall
 
     public void Cancel() => over = true;
 
+    internal static double SecondsUntilDue()
+    {
+        double soonest = double.PositiveInfinity;
+        foreach (var call in Waiting)
+        {
+            if (call.IsPending)
+                soonest = Math.Min(soonest, call.dueAt - Time.Elapsed);
+        }
+
+        return Time.RealSecondsFor(soonest, unscaled: false);
+    }
+
     internal static void RunDue()
     {
         for (int i = 0, count = Waiting.Count; i < count; i++)

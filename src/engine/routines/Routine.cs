@@ -53,6 +53,19 @@ public sealed class Routine : WaitInstruction
         return routine;
     }
 
+    /// <summary>Real seconds until the first routine resumes: 0 for one that waits a frame, infinity when none says.</summary>
+    internal static double SecondsUntilDue()
+    {
+        double soonest = double.PositiveInfinity;
+        foreach (var routine in Running)
+        {
+            if (routine.IsRunning && routine.owner.Owner.IsTicking)
+                soonest = Math.Min(soonest, routine.SecondsUntilResumed());
+        }
+
+        return soonest;
+    }
+
     internal static void ResumeAll(ResumePoint point)
     {
         for (int i = 0, count = Running.Count; i < count; i++)
@@ -64,6 +77,17 @@ public sealed class Routine : WaitInstruction
 
         Running.RemoveAll(static routine => !routine.IsRunning);
     }
+
+    private double SecondsUntilResumed() => waitingOn switch
+    {
+        null or ResumePoint => 0,
+        Wait.Duration duration => duration.Clock == Wait.RealClock
+            ? deadline - duration.Clock()
+            : Time.RealSecondsFor(deadline - duration.Clock(), unscaled: duration.Clock == Wait.UnscaledClock),
+
+        // A condition or a task may be met at any moment; the host looks again now and then.
+        _ => double.PositiveInfinity,
+    };
 
     private bool ResumesAt(ResumePoint point) => waitingOn is ResumePoint wanted
         ? wanted == point

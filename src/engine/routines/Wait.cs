@@ -16,11 +16,15 @@ public static class Wait
     public static readonly object FixedStep = ResumePoint.FixedStep;
 
     /// <summary>Scaled time: a pause stops it.</summary>
-    public static object Seconds(float seconds) => new Duration(seconds, static () => Time.Elapsed);
+    internal static readonly Func<double> ScaledClock = static () => Time.Elapsed;
+    internal static readonly Func<double> UnscaledClock = static () => Time.UnscaledElapsed;
+    internal static readonly Func<double> RealClock = static () => Time.RealElapsed;
 
-    public static object UnscaledSeconds(float seconds) => new Duration(seconds, static () => Time.UnscaledElapsed);
+    public static object Seconds(float seconds) => new Duration(seconds, ScaledClock);
 
-    public static object RealSeconds(float seconds) => new Duration(seconds, static () => Time.RealElapsed);
+    public static object UnscaledSeconds(float seconds) => new Duration(seconds, UnscaledClock);
+
+    public static object RealSeconds(float seconds) => new Duration(seconds, RealClock);
 
     public static WaitInstruction Until(Func<bool> condition) => new Condition(condition, waitsFor: true);
 

@@ -3,6 +3,7 @@ namespace Orvella.Engine;
 /// <summary>The play head of one clip on one object. An event may stop or restart it at any moment.</summary>
 internal sealed class Playback
 {
+    private static readonly HashSet<Playback> Playing = [];
     private readonly List<(Track Track, SceneObject Owner, object Target)> bindings = [];
     private SceneObject root = null!;
     private double lapStart;
@@ -14,7 +15,36 @@ internal sealed class Playback
     /// <summary>Seconds since the start; they keep growing past the end.</summary>
     public double Elapsed { get; private set; }
 
-    public bool IsPlaying { get; private set; }
+    public bool IsPlaying
+    {
+        get;
+        private set
+        {
+            field = value;
+            if (value)
+                Playing.Add(this);
+            else
+                Playing.Remove(this);
+        }
+    }
+
+    /// <summary>
+    /// Whether a clip on an object that runs is due to do something next frame: one that ends, or raises events. A looping
+    /// clip with nothing but motion only matters while what it moves is seen, which the picture itself tells.
+    /// </summary>
+    public static bool AnyDue()
+    {
+        Playing.RemoveWhere(static gone => !gone.root.Exists());
+        foreach (var playback in Playing)
+        {
+            if (playback is { Clip: { } clip, root.IsTicking: true } && (!clip.Loops || clip.Events.Length > 0))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Shows the first frame at once. Events wait for the first advance.</summary>
     public void Start(SceneObject owner, Clip clip)

@@ -72,6 +72,10 @@ public class Tween
     /// <summary>Stops where it is, without completing.</summary>
     public void Kill() => ended = true;
 
+    /// <summary>Real seconds until it next moves anything: 0 once its delay is over.</summary>
+    internal double SecondsUntilMoving() =>
+        !IsActive || IsPaused ? double.PositiveInfinity : Time.RealSecondsFor(Delay - elapsed, unscaled);
+
     internal void Step()
     {
         if (!IsPaused)

@@ -49,6 +49,14 @@ public static class Tweens
         }
     }
 
+    internal static double SecondsUntilMoving()
+    {
+        double soonest = double.PositiveInfinity;
+        foreach (var tween in Running)
+            soonest = Math.Min(soonest, tween?.SecondsUntilMoving() ?? double.PositiveInfinity);
+        return soonest;
+    }
+
     /// <summary>Advances every tween by this frame's time. Those started by a callback wait for the next frame.</summary>
     internal static void Step()
     {

@@ -1,0 +1,186 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// What a target that keeps its pixels was last shown, so that the next frame repaints only the areas that changed. One
+/// belongs to each window or picture that frames are drawn into again and again.
+/// </summary>
+public sealed class Damage
+{
+    /// <summary>Past this share of the window, clipping to the changed areas costs more than it saves.</summary>
+    private const float MostPartial = 0.6f;
+
+    /// <summary>More areas than this are joined into one.</summary>
+    private const int MostAreas = 12;
+
+    private readonly List<SKRectI> areas = [];
+    private bool[] matched = new bool[256];
+    private bool invalid = true;
+
+    internal FrameRecord Shown { get; private set; } = new();
+    internal FrameRecord Next { get; private set; } = new();
+
+    /// <summary>For a target whose pixels are lost once shown, as a swapped GL buffer: any change repaints all of it.</summary>
+    public bool RepaintsWhole { get; set; }
+
+    /// <summary>Whether the last frame differed in anything drawn, whether or not any of it fell inside the window.</summary>
+    public bool Changed { get; private set; }
+
+    /// <summary>Whether the last frame was repainted in full.</summary>
+    public bool Whole { get; private set; }
+
+    /// <summary>The window areas, in pixels, that the last frame repainted; empty when it painted nothing.</summary>
+    public ReadOnlySpan<SKRectI> Areas => CollectionsMarshal.AsSpan(areas);
+
+    /// <summary>Has the next frame repaint everything, as after the target's pixels were lost.</summary>
+    public void Invalidate() => invalid = true;
+
+    /// <summary>Compares the frame just recorded with the one shown, and notes the areas to repaint.</summary>
+    internal void Measure(SKSizeI size)
+    {
+        areas.Clear();
+        var window = new SKRectI(0, 0, size.Width, size.Height);
+        Changed = Compare(window) || invalid || Shown.Size != size;
+        Whole = invalid || Shown.Size != size || (RepaintsWhole && Changed) || Area() > MostPartial * size.Width * size.Height;
+        if (Whole)
+        {
+            areas.Clear();
+            areas.Add(window);
+        }
+
+        invalid = false;
+    }
+
+    /// <summary>Makes the frame just recorded the one shown.</summary>
+    internal void Shift() => (Shown, Next) = (Next, Shown);
+
+    /// <summary>Whether anything was added, moved, changed or taken away. Graphics that keep their content, their place and
+    /// their order among the others need no repainting; a graphic that changed needs it where it was and where it is.</summary>
+    private bool Compare(SKRectI window)
+    {
+        if (matched.Length < Shown.Count)
+            matched = new bool[Shown.Count * 2];
+        Array.Clear(matched, 0, Shown.Count);
+
+        bool changed = false;
+        int lastInOrder = -1;
+        for (int i = 0; i < Next.Count; i++)
+        {
+            ref readonly var now = ref Next.At(i);
+            int before = Shown.PlaceOf(now.Graphic);
+            if (before < 0)
+            {
+                changed = true;
+                Add(now.Bounds, window);
+                continue;
+            }
+
+            matched[before] = true;
+            ref readonly var then = ref Shown.At(before);
+            if (before < lastInOrder || then.Bounds != now.Bounds || !Shown.WordsOf(then).SequenceEqual(Next.WordsOf(now)))
+            {
+                changed = true;
+                Add(then.Bounds, window);
+                Add(now.Bounds, window);
+            }
+            else
+            {
+                lastInOrder = before;
+            }
+        }
+
+        for (int i = 0; i < Shown.Count; i++)
+        {
+            if (!matched[i])
+            {
+                changed = true;
+                Add(Shown.At(i).Bounds, window);
+            }
+        }
+
+        HoldWholes(window);
+        return changed;
+    }
+
+    /// <summary>Grows the areas until each part of the picture that a clip must not cut lies wholly inside one or outside all.</summary>
+    private void HoldWholes(SKRectI window)
+    {
+        for (bool grew = areas.Count > 0; grew;)
+        {
+            grew = false;
+            foreach (var held in Next.Wholes)
+            {
+                var whole = RoundOut(held, window);
+                if (whole.IsEmpty || !Cuts(whole))
+                    continue;
+
+                Add(whole);
+                grew = true;
+            }
+        }
+    }
+
+    private bool Cuts(SKRectI whole)
+    {
+        foreach (var area in areas)
+        {
+            if (area.IntersectsWith(whole) && !area.Contains(whole))
+                return true;
+        }
+
+        return false;
+    }
+
+    private void Add(SKRect bounds, SKRectI window) => Add(RoundOut(bounds, window));
+
+    private void Add(SKRectI area)
+    {
+        if (area.IsEmpty)
+            return;
+
+        // Overlapping areas become one, so that each pixel is sent to the window once.
+        for (int i = 0; i < areas.Count;)
+        {
+            if (areas[i].IntersectsWith(area))
+            {
+                area = SKRectI.Union(areas[i], area);
+                areas.RemoveAt(i);
+                i = 0;
+            }
+            else
+            {
+                i++;
+            }
+        }
+
+        areas.Add(area);
+        if (areas.Count <= MostAreas)
+            return;
+
+        var all = areas[0];
+        foreach (var each in areas)
+            all = SKRectI.Union(all, each);
+        areas.Clear();
+        areas.Add(all);
+    }
+
+    private static SKRectI RoundOut(SKRect bounds, SKRectI window)
+    {
+        if (bounds.IsEmpty)
+            return SKRectI.Empty;
+
+        var pixels = SKRectI.Ceiling(bounds, outwards: true);
+        pixels.Intersect(window);
+        return pixels;
+    }
+
+    private float Area()
+    {
+        float sum = 0;
+        foreach (var area in areas)
+            sum += (float)area.Width * area.Height;
+        return sum;
+    }
+}

@@ -1,0 +1,174 @@
+using Orvella.Desktop;
+using Orvella.Tools;
+using SkiaSharp;
+
+namespace Orvella.Tests;
+
+/// <summary>The window repaints only what changed; every frame it shows must be the one that a full redraw would give.</summary>
+public sealed class RepaintJourneys
+{
+    /// <summary>Three colours on a wide board make long groups, and so striped pieces, packages and colour bombs.</summary>
+    private const string SpecialsLevel = """
+        { "width": 9, "height": 9, "layers": [],
+          "properties": { "mode": 1, "limitType": 0, "limit": 999, "color limit": 3, "target1": "9999,1", "target2": "9999,2",
+                          "star1": 10000, "star2": 20000, "star3": 40000 } }
+        """;
+
+    [Fact]
+    public void EveryFrameOfAJourneyMatchesAFullRedrawPixelForPixel()
+    {
+        using var game = TestGame.Boot();
+        using var check = new FullRedrawCheck(game.OpenWindow());
+        game.WaitFor("I Agree");
+        game.Run(1);
+        game.ReachDashboard();
+        game.Run(3);
+
+        game.AwaitLayout(() => game.SignUp());
+        game.Run(2);
+        game.Click("Tavix Points");
+        game.WaitFor("About Tavix Points");
+        Toast.Show("A toast", "over a dialog");
+        game.Run(1);
+        game.Click("Okay!");
+        game.Run(6);
+
+        game.OpenAccount();
+        game.Scroll("Account View", -4);
+        game.Run(1);
+        game.Click("Account Details");
+        game.Click("Google Link");
+        game.Run(1);
+        game.Click("Cancel");
+        game.Run(1);
+
+        game.Window!.Resize(1600, 900);
+        game.Run(1);
+        game.Window.Resize(540, 960);
+        game.Click("Back");
+        game.Click("Back");
+        game.WaitUntilGone("Account View");
+
+        Resources.Register(LevelFile.ResourcePath(1), () => SpecialsLevel);
+        game.Click("Play");
+        var board = game.StartLevel();
+        var bot = new Bot(seed: 3);
+        for (int tap = 0; tap < 12 && board.AcceptsTaps; tap++)
+        {
+            BotTable.Press(bot.Choose(board)!);
+            game.WaitUntil(() => !Input.HasPendingEvents && board.AcceptsTaps);
+        }
+
+        game.Run(2);
+        Assert.True(check.Compared > 1000, $"Only {check.Compared} frames were compared.");
+        Assert.True(check.Partial > 300, $"Only {check.Partial} of {check.Compared} frames were repainted in part.");
+    }
+
+    [Fact]
+    public void AStillScreenPresentsNothingUntilAClickWhichTheNextFrameShows()
+    {
+        using var game = TestGame.Boot();
+        var window = game.OpenWindow();
+        game.WaitFor("I Agree");
+        game.Run(3);
+        int presented = window.PresentedFrames;
+        game.Run(1);
+        Assert.Equal(presented, window.PresentedFrames);
+
+        var button = game.PlaceOf("I Agree");
+        Input.SendPointerDown(button);
+        game.Step();
+        Assert.Equal(presented + 1, window.PresentedFrames);
+        var pixel = new SKPointI((int)button.X, (int)(Screen.Height - button.Y));
+        Assert.Contains(window.LastPainted, area => area.Contains(pixel));
+        Assert.True(
+            window.LastPainted.Sum(area => area.Width * area.Height) < Screen.Width * Screen.Height,
+            $"The press repainted {string.Join(", ", window.LastPainted)}.");
+        Input.SendPointerUp(button);
+        game.WaitUntilGone("I Agree");
+    }
+
+    /// <summary>Draws each frame afresh beside the window and fails at the first pixel that differs.</summary>
+    private sealed class FullRedrawCheck : IDisposable
+    {
+        private readonly PictureWindow window;
+        private SKBitmap? full;
+        private int presented;
+
+        public FullRedrawCheck(PictureWindow window)
+        {
+            this.window = window;
+            window.FrameEnded += Compare;
+        }
+
+        public int Compared { get; private set; }
+
+        /// <summary>Frames that painted something, but less than the whole window.</summary>
+        public int Partial { get; private set; }
+
+        public void Dispose()
+        {
+            window.FrameEnded -= Compare;
+            full?.Dispose();
+        }
+
+        private void Compare()
+        {
+            var shown = window.Pixels;
+            if (full?.Width != shown.Width || full.Height != shown.Height)
+            {
+                full?.Dispose();
+                full = new SKBitmap(shown.Info);
+            }
+
+            using (var canvas = new SKCanvas(full))
+                Renderer.Draw(canvas, full.Width, full.Height);
+
+            Compared++;
+            if (window.PresentedFrames > presented
+                && window.LastPainted.Sum(area => (long)area.Width * area.Height) < (long)shown.Width * shown.Height)
+            {
+                Partial++;
+            }
+
+            presented = window.PresentedFrames;
+            if (shown.GetPixelSpan().SequenceEqual(full.GetPixelSpan()))
+                return;
+
+            string name = $"repaint-frame-{Time.FrameCount}";
+            Save(shown, name + "-window");
+            Save(full, name + "-full");
+            Assert.Fail($"Frame {Time.FrameCount} differs from a full redraw: {Differences(shown, full)}, after repainting "
+                + $"{string.Join(", ", window.LastPainted)}. See {name}-*.png.");
+        }
+
+        /// <summary>Where the pictures differ, how many pixels do and by how much at most.</summary>
+        private static string Differences(SKBitmap a, SKBitmap b)
+        {
+            var (bounds, count, most) = (SKRectI.Empty, 0, 0);
+            for (int y = 0; y < a.Height; y++)
+            {
+                for (int x = 0; x < a.Width; x++)
+                {
+                    var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
+                    if (p == q)
+                        continue;
+
+                    var pixel = new SKRectI(x, y, x + 1, y + 1);
+                    bounds = count++ == 0 ? pixel : SKRectI.Union(bounds, pixel);
+                    most = Math.Max(most, new[] { p.Red - q.Red, p.Green - q.Green, p.Blue - q.Blue, p.Alpha - q.Alpha }.Max(Math.Abs));
+                }
+            }
+
+            return $"{count} pixels within {bounds}, by up to {most}: {string.Join(" ", Enumerable.Range(0, a.Width * a.Height).Where(i => a.GetPixel(i % a.Width, i / a.Width) != b.GetPixel(i % a.Width, i / a.Width)).Take(20).Select(i => $"{i % a.Width},{i / a.Width}:{a.GetPixel(i % a.Width, i / a.Width)}/{b.GetPixel(i % a.Width, i / a.Width)}"))}";
+        }
+
+        private static void Save(SKBitmap picture, string name)
+        {
+            string path = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../screens", name + ".png"));
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using var png = picture.Encode(SKEncodedImageFormat.Png, 100);
+            File.WriteAllBytes(path, png.ToArray());
+        }
+    }
+}
