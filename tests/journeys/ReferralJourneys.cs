@@ -72,7 +72,7 @@ public class ReferralJourneys
                 Assert.Equal(0, friend.LedgerBalance);
 
                 friend.Screenshot("referral-confirmation-mail");
-                friend.Click("Confirm your email address");
+                friend.Click(TestGame.ConfirmationSubject);
                 var confirmation = Assert.Single(friend.OpenedUrls);
                 Assert.StartsWith($"{PlatformServices.Backend}confirm-email?token=", confirmation);
                 friend.Browse(confirmation, "address-confirmed");
