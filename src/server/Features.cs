@@ -5,6 +5,7 @@ internal static class Features
 {
     public static void AddTo(BackendCore core)
     {
+        core.Add(new Callers(core));
         core.Add(new Throttle(core));
         core.Add(new MailedCodes(core));
         core.Add(new Users(core));
@@ -15,6 +16,7 @@ internal static class Features
         core.Add(new RemoteValues(core));
         core.Add(new PushQueue(core));
         core.Add(new TestIdentityProvider(core));
+        core.Add(new AddressConfirmation(core));
         core.Add(new SignIn(core));
         core.Add(new AccountChanges(core));
         core.Add(new PasswordReset(core));

@@ -5,6 +5,9 @@ public sealed partial class TestGame
 {
     public const string Password = "Plum-tree 42 marbles";
 
+    /// <summary>What a new account is mailed, which a test about something else has no use for.</summary>
+    public const string ConfirmationSubject = "Confirm your email address";
+
     /// <summary>Waits until the gateway is ready and the user data manager has seen the first auth state.</summary>
     public TestGame WaitUntilReady()
     {
@@ -24,7 +27,18 @@ public sealed partial class TestGame
         UserDataManager.UserSignin += _ => announced = true;
         var user = Await(PlatformServices.Auth.CreateUserWithEmailAndPasswordAsync(email, Password));
         WaitUntil(() => announced);
+        DismissMail(ConfirmationSubject);
         return user;
+    }
+
+    /// <summary>Takes the toast of a mail off the screen, as the player may.</summary>
+    public void DismissMail(string subject)
+    {
+        WaitFor(subject);
+        Scenes.FindAll<Toast>()
+            .First(toast => toast.Owner.GetAllInChildren<Label>().Any(label => label.PlainText == subject))
+            .Dismiss();
+        WaitUntilGone(subject);
     }
 
     /// <summary>Calls a backend function through the gateway.</summary>

@@ -45,7 +45,7 @@ public sealed partial class TestGame
     /// <summary>Saves the present frame as artifacts/screens/NAME.png, and returns the file's path.</summary>
     public string Screenshot(string name, int width = (int)Screen.Width, int height = (int)Screen.Height)
     {
-        string path = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../screens", name + ".png"));
+        string path = ScreenPath(name);
         using var picture = Draw(width, height);
         using var pixels = picture.PeekPixels();
         using var png = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, zLibLevel: 1))!;
@@ -57,6 +57,9 @@ public sealed partial class TestGame
         File.Move(draft, path, overwrite: true);
         return path;
     }
+
+    private static string ScreenPath(string name) =>
+        Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../screens", name + ".png"));
 
     private static string Fold(string text) => Regex.Replace(text, @"\s+", " ").Trim();
 

@@ -16,6 +16,13 @@ public sealed partial class TestGame
 
     private static string SignedInUid => PlatformServices.Auth.CurrentUser!.UserId;
 
+    /// <summary>Records that the address's owner reads its mail, as a confirmation link or a provider would.</summary>
+    public void ProveAddress(string email) => Server.Database.Transact(db =>
+    {
+        var users = Server.Get<Users>();
+        users.MarkProven(db, users.FindByEmail(db, email)!.Uid, email);
+    });
+
     /// <summary>Credits the signed-in player. The game learns of it at its next refresh.</summary>
     public void GrantPoints(long points) =>
         Server.Database.Transact(db => Server.Get<PointsLedger>().Append(db, SignedInUid, points, "test"));

@@ -32,16 +32,12 @@ public class ReferralJourneys
         game.WaitFor("You cannot refer yourself.");
         game.Click("Okay");
         game.Server.Get<Server.SignIn>().EnsureAccount(Friend, TestGame.Password);
-        game.AwaitLayout(UserDataManager.Instance.SignoutUser);
-        Preferences.DeleteKey(CredentialHandler.LastEmailKey);
-
-        game.Restart(
+        game.ProveAddress(Friend);
+        ArriveAsFriend(
+            game,
+            link,
             friend =>
             {
-                friend.ReachDashboard();
-                friend.WaitFor("Please sign in to complete the referral process.");
-                friend.Click("Okay");
-                friend.EnterEmail(Friend);
                 friend.EnterPassword();
                 friend.WaitFor("Your code was redeemed successfully.");
                 friend.Run(0.5);
@@ -56,6 +52,56 @@ public class ReferralJourneys
                 friend.Await(PlatformServices.Auth.SignInWithEmailAndPasswordAsync(TestPlayer.Email, TestGame.Password));
                 friend.WaitFor("500");
                 SeeInHistory(friend, "You referred a friend");
+            });
+    }
+
+    [Fact]
+    public void AFriendConfirmsTheAddressFromTheMailAndTheReferrerIsPaidOnce()
+    {
+        using var game = TestGame.AtDashboard(signedIn: true);
+        ArriveAsFriend(
+            game,
+            (string)game.Call("tavixsdk-createReferral")["url"]!,
+            friend =>
+            {
+                friend.WaitFor($"Create a password for your new Tavix Account under {Friend}.");
+                friend.EnterPassword();
+                friend.WaitFor("Your code was redeemed successfully.");
+                friend.Click("Okay");
+                friend.WaitUntilClickable("Invite");
+                Assert.Equal(0, friend.LedgerBalance);
+
+                friend.Screenshot("referral-confirmation-mail");
+                friend.Click(TestGame.ConfirmationSubject);
+                var confirmation = Assert.Single(friend.OpenedUrls);
+                Assert.StartsWith($"{PlatformServices.Backend}confirm-email?token=", confirmation);
+                friend.Browse(confirmation, "address-confirmed");
+                friend.RefreshDashboard();
+                friend.WaitFor("250");
+
+                friend.Browse(confirmation, "address-link-spent", width: 1000, height: 700);
+                Assert.Equal(250, friend.LedgerBalance);
+
+                friend.AwaitLayout(UserDataManager.Instance.SignoutUser);
+                friend.Await(PlatformServices.Auth.SignInWithEmailAndPasswordAsync(TestPlayer.Email, TestGame.Password));
+                friend.WaitFor("500");
+                Assert.Equal(500, friend.LedgerBalance);
+            });
+    }
+
+    /// <summary>Signs out and starts anew with the link, where the friend is asked to sign in and gives the address.</summary>
+    private static void ArriveAsFriend(TestGame game, string link, Action<TestGame> then)
+    {
+        game.AwaitLayout(UserDataManager.Instance.SignoutUser);
+        Preferences.DeleteKey(CredentialHandler.LastEmailKey);
+        game.Restart(
+            friend =>
+            {
+                friend.ReachDashboard();
+                friend.WaitFor("Please sign in to complete the referral process.");
+                friend.Click("Okay");
+                friend.EnterEmail(Friend);
+                then(friend);
             },
             arrange: _ => PlatformServices.IncomingLinks.LaunchLink = link);
     }

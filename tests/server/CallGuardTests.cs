@@ -117,4 +117,39 @@ public sealed class CallGuardTests
         server.Visitor().LogIn().FailsWith(AuthError.NetworkRequestFailed);
         Assert.Equal(damage, File.ReadAllText(path));
     }
+
+    [Fact]
+    public void OnlyTheNamesTheBackendGoesByAreAnswered()
+    {
+        using var local = new TestServer();
+        using var hosted = new TestServer(("Server:PublicAddress", "https://orvella.example/"));
+        (TestServer Server, string Host, bool Answered)[] cases =
+        [
+            (local, local.Address.Authority, true),
+            (local, $"localhost:{local.Address.Port}", true),
+            (local, $"rebound.example:{local.Address.Port}", false),
+            (local, "rebound.example", false),
+            (local, "127.0.0.1", false),
+            (hosted, "orvella.example", true),
+            (hosted, "ORVELLA.example:443", true),
+            (hosted, "ledger.orvella.example", true),
+            (hosted, hosted.Address.Authority, true),
+            (hosted, "orvella.example:8443", false),
+            (hosted, "orvella.example.rebound.example", false),
+        ];
+
+        foreach (var (server, host, answered) in cases)
+        {
+            using var page = new HttpRequestMessage(HttpMethod.Get, new Uri(server.Address, "probe")) { Headers = { Host = host } };
+            using var call = new HttpRequestMessage(HttpMethod.Post, new Uri(server.Address, "config"))
+            {
+                Headers = { Host = host },
+                Content = new StringContent("{}"),
+            };
+            var replies = new[] { server.Http.Send(page), server.Http.Send(call) };
+            Assert.All(replies, reply => Assert.Equal(answered, reply.StatusCode != HttpStatusCode.MisdirectedRequest));
+            if (!answered)
+                Assert.Contains("\"code\":3", replies[1].BodyText());
+        }
+    }
 }

@@ -43,7 +43,9 @@ public class CodeTests
     public void AReferralCodeIsStableAndPaysBothSidesOnce()
     {
         using var server = new TestServer();
-        var (host, friend, third) = (server.SignUp(), server.SignUp("friend@example.com"), server.SignUp("third@example.com"));
+        var (host, friend) = (server.SignUp(), server.SignUp("friend@example.com"));
+        server.FollowLink("friend@example.com").EnsureSuccessStatusCode();
+        var third = server.SignUp("third@example.com");
         var code = CodeOf(host);
         Assert.Matches("^[A-Z0-9]{3}-[A-Z0-9]{3}-[A-Z0-9]{3}$", code);
         Assert.Equal(code, CodeOf(host));

@@ -7,22 +7,41 @@ public sealed class ProviderTests
     private const string Email = TestPlayer.Email;
 
     [Fact]
-    public void GoogleEntersAPasswordAccountWhichCanThenShedItsPassword()
+    public void GoogleTakesAnUnprovenAddressWithItsPointsAwayFromWhoeverRegisteredIt()
     {
         using var server = new TestServer();
-        var registrant = server.SignUp();
-        registrant.User.LinkWithCredentialAsync(server.Prove(Facebook, "squatter@example.com")).Outcome();
+        var stranger = server.SignUp().Granted(300);
+        var strangersFacebook = server.Prove(Facebook, "squatter@example.com");
+        stranger.User.LinkWithCredentialAsync(strangersFacebook).Outcome();
 
         var owner = server.SignInWith(Google);
-        Assert.Equal(registrant.User.UserId, owner.User.UserId);
-        Assert.Equal([Password, Google], owner.Providers);
-        registrant.User.ReloadAsync().FailsWith(AuthError.UserTokenExpired);
+        Assert.Equal((stranger.User.UserId, 300L), (owner.User.UserId, owner.Points));
+        Assert.Equal([Google], owner.Providers);
+        stranger.User.ReloadAsync().FailsWith(AuthError.UserTokenExpired);
+        stranger.LogIn().FailsWith(AuthError.WrongPassword);
+        Assert.NotEqual(owner.User.UserId, server.Visitor().Auth.SignInWithCredentialAsync(strangersFacebook).Outcome().UserId);
 
+        // The game drops the password itself after such a sign-in, and finds it gone.
         owner.User.UnlinkAsync(Password).Outcome();
         owner.User.UpdateEmailAsync(Email).Outcome();
         Assert.Equal([Google], owner.Auth.FetchProvidersForEmailAsync(Email).Outcome());
         owner.User.UnlinkAsync(Google).FailsWith(AuthError.Failure);
-        registrant.LogIn().FailsWith(AuthError.WrongPassword);
+        stranger.LogIn().FailsWith(AuthError.WrongPassword);
+        Assert.Equal(300, owner.Points);
+    }
+
+    [Fact]
+    public void GoogleJoinsAProvenAccountAndLeavesItsPassword()
+    {
+        using var server = new TestServer();
+        var player = server.SignUp();
+        server.FollowLink(Email).EnsureSuccessStatusCode();
+
+        var withGoogle = server.SignInWith(Google);
+        Assert.Equal(player.User.UserId, withGoogle.User.UserId);
+        Assert.Equal([Password, Google], withGoogle.Providers);
+        player.User.ReloadAsync().Outcome();
+        server.Visitor().LogIn().Outcome();
     }
 
     [Fact]

@@ -119,6 +119,28 @@ public sealed class SignInTests
     }
 
     [Fact]
+    public void AConfirmationLinkProvesTheAddressItWasSentToOnce()
+    {
+        using var server = new TestServer();
+        var player = server.SignUp().Granted(1000);
+        var mail = server.MailFor(Email);
+        Assert.Equal("Confirm your email address", mail.Subject);
+
+        player.User.UpdateEmailAsync("new@example.com").Outcome();
+        var link = server.MailFor("new@example.com").Link!;
+        Assert.Equal(HttpStatusCode.Gone, server.Get(mail.Link!).StatusCode);
+        Assert.Contains("new@example.com", server.Get(link).EnsureSuccessStatusCode().BodyText());
+        Assert.Equal(HttpStatusCode.Gone, server.Get(link).StatusCode);
+        var cashOut = player.Call("redeemTavixPoints", ("email", "new@example.com"), ("transferVia", "COINBERTH"), ("currency", "BTC"));
+        Assert.Equal("cashoutCreated", cashOut["action"]);
+
+        player.User.UpdateEmailAsync("third@example.com").Outcome();
+        var late = server.MailFor("third@example.com").Link!;
+        server.Advance(TimeSpan.FromHours(24));
+        Assert.Equal(HttpStatusCode.Gone, server.Get(late).StatusCode);
+    }
+
+    [Fact]
     public void ChangingTheAddressNeedsARecentLoginByTheSameUser()
     {
         using var server = new TestServer();

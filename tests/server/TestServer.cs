@@ -72,6 +72,9 @@ internal sealed class TestServer : IDisposable
 
     public string CodeFor(string email) => MailFor(email).Code!;
 
+    /// <summary>Opens the link in the newest mail, which must have gone to this address, as the player's browser would.</summary>
+    public HttpResponseMessage FollowLink(string email) => Get(MailFor(email).Link!);
+
     public HttpResponseMessage Get(string link) => Http.GetAsync(new Uri(Address, link)).Outcome();
 
     /// <summary>A page's text, as the player's web view would get it.</summary>

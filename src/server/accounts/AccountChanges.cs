@@ -35,15 +35,24 @@ internal sealed class AccountChanges
         users.Link(db, user.Uid, identity);
     });
 
+    /// <summary>Checked once before the slow hash, so that a bad session costs nothing, and again after it.</summary>
     private object LinkPassword(Payload request)
     {
         var email = EmailAddress.Require(request.Text("email"));
-        var hash = Passwords.Hash(request.Text("secret"));
-        return Change(request, (db, session, user) =>
+        var password = Passwords.Require(request.Text("secret"));
+        void Check(Transaction db, Sessions.Session session, UserRow user)
         {
             if (user.PasswordHash is not null)
                 throw AlreadyLinked();
+            if (NeedsChange(session, user, email))
+                users.RequireFree(db, email);
+        }
 
+        core.Database.Transact(db => Change(db, request, Check));
+        var hash = core.Passwords.Hash(password);
+        return Change(request, (db, session, user) =>
+        {
+            Check(db, session, user);
             UseAddress(db, session, user, email);
             users.SetPassword(db, user.Uid, hash);
         });
@@ -51,7 +60,11 @@ internal sealed class AccountChanges
 
     private object Unlink(Payload request) => Change(request, (db, session, user) =>
     {
+        // The game drops the password after a first sign-in with Google, which may have dropped it already.
         var provider = request.Text("provider");
+        if (provider == ProviderIds.Password && user.PasswordHash is null)
+            return;
+
         var linked = users.IdentitiesOf(db, user);
         if (!linked.Any(identity => identity.Provider == provider))
             throw Refusal.Auth(AuthError.NoSuchProvider, "This provider is not linked.");
@@ -75,25 +88,42 @@ internal sealed class AccountChanges
             return sessions.Describe(db, session);
         }
 
+        // A session that has ended costs no hash.
+        if (IsPassword(request))
+            core.Database.Transact(db => sessions.Require(db, request));
+
         return IsPassword(request)
             ? core.Get<SignIn>().WithPassword(request, Renew)
             : core.Database.Transact(db => Renew(db, users.OwnerOf(db, core.Get<TestIdentityProvider>().Read(request))));
     }
 
-    private void UseAddress(Transaction db, Sessions.Session session, UserRow user, string email)
+    /// <summary>False when the address stays as it is; refuses a change that the session may not make.</summary>
+    private bool NeedsChange(Sessions.Session session, UserRow user, string email)
     {
         if (email == user.Email)
-            return;
+            return false;
         if (session.ProvenAt < core.After(-sessions.Rules.RecentLogin))
             throw Refusal.Auth(AuthError.RequiresRecentLogin, "Please sign in again first.");
-
-        users.ChangeEmail(db, user, email);
+        return true;
     }
 
-    private object Change(Payload request, Action<Transaction, Sessions.Session, UserRow> change) => core.Database.Transact(db =>
+    private void UseAddress(Transaction db, Sessions.Session session, UserRow user, string email)
+    {
+        if (!NeedsChange(session, user, email))
+            return;
+
+        users.ChangeEmail(db, user, email);
+        core.Get<AddressConfirmation>().Send(db, user.Uid, email);
+    }
+
+    private object Change(Payload request, Action<Transaction, Sessions.Session, UserRow> change) =>
+        core.Database.Transact(db => Change(db, request, change));
+
+    private Dictionary<string, object> Change(
+        Transaction db, Payload request, Action<Transaction, Sessions.Session, UserRow> change)
     {
         var session = sessions.Require(db, request);
         change(db, session, users.Get(db, session.Uid));
         return sessions.Describe(db, session);
-    });
+    }
 }

@@ -9,6 +9,8 @@ internal sealed class PasswordReset
 
     private static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(30);
 
+    private static readonly WebPage TooManyTries = WebPage.Notice("Hold on", "Too many tries. Please wait a little.", 429);
+
     private static readonly WebPage Spent =
         WebPage.Notice("Link expired", "This link has expired or was already used. Ask for a new one in the game.", 410);
 
@@ -31,16 +33,27 @@ internal sealed class PasswordReset
         {
             using var reader = new FormReader(http.Request.Body);
             var form = new FormCollection(await reader.ReadFormAsync(http.RequestAborted));
-            await Submit(form["token"].ToString(), form["password"].ToString()).WriteAsync(http.Response);
+            var page = Submit(form["token"].ToString(), form["password"].ToString(), Callers.KeyOf(http));
+            await page.WriteAsync(http.Response);
         });
     }
 
+    private static Refusal TooMany() => Refusal.Auth(AuthError.TooManyRequests, "Too many requests. Please wait a little.");
+
+    private static string ClientKey(string client) => $"reset from {client}";
+
+    private AccountRules Rules => core.Get<Sessions>().Rules;
+
     private object SendLink(Transaction db, Payload request)
     {
-        var user = users.FindByEmail(db, EmailAddress.Require(request.Text("email")))
-            ?? throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
-        if (!core.Get<Throttle>().Allow(db, $"reset {user.Uid}", MailLimit, Lifetime))
-            throw Refusal.Auth(AuthError.TooManyRequests, "Too many requests. Please wait a little.");
+        var throttle = core.Get<Throttle>();
+        var email = EmailAddress.Require(request.Text("email"));
+        if (!throttle.Allow(db, ClientKey(request.Client), Rules.ResetsPerClient, Rules.ResetWindow))
+            throw TooMany();
+
+        var user = users.FindByEmail(db, email) ?? throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
+        if (!throttle.Allow(db, $"reset {user.Uid}", MailLimit, Lifetime))
+            throw TooMany();
 
         var token = Tokens.NewSecret();
         var digest = core.Tokens.Digest(token);
@@ -67,21 +80,40 @@ internal sealed class PasswordReset
             </form>
             """));
 
-    private WebPage Submit(string token, string password)
+    /// <summary>Every refusal that needs no hash comes first, and each try is counted before the slow work.</summary>
+    private WebPage Submit(string token, string password, string client)
     {
+        var throttle = core.Get<Throttle>();
+        var refusal = core.Database.Transact<WebPage?>(db =>
+        {
+            if (!throttle.Allow(db, ClientKey(client), Rules.ResetsPerClient, Rules.ResetWindow))
+                return TooManyTries;
+            if (HolderOf(db, token) is not { } user)
+                return Spent;
+            if (!Passwords.IsAcceptable(password))
+                return null;
+            return throttle.Allow(db, $"reset try {user.Uid}", Rules.SignInTries, Rules.SignInWindow) ? null : TooManyTries;
+        });
+        if (refusal is not null)
+            return refusal;
         if (!Passwords.IsAcceptable(password))
             return Form(token, $"A password has {Passwords.MinLength} to {Passwords.MaxLength} characters.");
 
-        var hash = Passwords.Hash(password);
+        var hash = core.Passwords.Hash(password);
         return core.Database.Transact(db =>
         {
             if (HolderOf(db, token) is not { } user)
                 return Spent;
 
+            // The link reached the address, which its registrant may never have read: whatever ways in they added go.
+            if (!user.IsEmailProven)
+                users.RemoveSignIns(db, user.Uid);
+
             db.Execute($"DELETE FROM password_resets WHERE uid = {user.Uid}");
             users.SetPassword(db, user.Uid, hash);
+            users.MarkProven(db, user.Uid, user.Email);
             core.Get<Sessions>().EndAll(db, user.Uid);
-            core.Get<Throttle>().Forgive(db, SignIn.ThrottleKey(user.Email));
+            throttle.Forgive(db, SignIn.ThrottleKey(user.Email));
             return WebPage.Notice("All set!", "Your password has been changed. Go back to the game and log in with it.");
         });
     }

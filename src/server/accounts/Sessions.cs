@@ -45,7 +45,7 @@ internal sealed class Sessions
     public Session? Behind(Transaction db, string purpose, string? token) =>
         core.Tokens.Read(purpose, token) is { } claims
         && Find(db, claims.GetPayloadValue<string>("sid")) is { } session
-        && !IsDisabled(users.Get(db, session.Uid))
+        && !IsDisabled(users.Get(db, session.Uid).Email)
             ? session
             : null;
 
@@ -100,13 +100,15 @@ internal sealed class Sessions
 
     private string DigestOf(Payload request) => core.Tokens.Digest(request.Text("session"));
 
+    public static Refusal Disabled() => Refusal.Auth(AuthError.UserDisabled, "The account has been disabled.");
+
+    public bool IsDisabled(string email) => Rules.Disabled.Contains(email, StringComparer.OrdinalIgnoreCase);
+
     private UserRow EnabledUserOf(Transaction db, Session session)
     {
         var user = users.Get(db, session.Uid);
-        return IsDisabled(user) ? throw Refusal.Auth(AuthError.UserDisabled, "The account has been disabled.") : user;
+        return IsDisabled(user.Email) ? throw Disabled() : user;
     }
-
-    private bool IsDisabled(UserRow user) => Rules.Disabled.Contains(user.Email, StringComparer.OrdinalIgnoreCase);
 
     /// <param name="ProvenAt">When its holder last gave a credential.</param>
     public sealed record Session(string Digest, string Uid, long ProvenAt);

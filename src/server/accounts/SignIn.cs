@@ -35,7 +35,7 @@ internal sealed class SignIn
         if (core.Database.Transact(db => users.FindByEmail(db, address)) is not null)
             return;
 
-        var hash = Passwords.Hash(password);
+        var hash = core.Passwords.Hash(password);
         core.Database.Transact(db => users.Create(db, address, hash));
     }
 
@@ -56,7 +56,7 @@ internal sealed class SignIn
         if (user is null)
             throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
 
-        var matches = Passwords.Matches(user.PasswordHash, password);
+        var matches = core.Passwords.Matches(user.PasswordHash, password);
         return core.Database.Transact(db =>
         {
             // The password may have been reset while it was being checked.
@@ -70,11 +70,32 @@ internal sealed class SignIn
 
     public static string ThrottleKey(string email) => $"password {email}";
 
+    /// <summary>Every refusal that needs no hash comes first, and the try is counted before the slow work.</summary>
     private object SignUp(Payload request)
     {
         var email = EmailAddress.Require(request.Text("email"));
-        var hash = Passwords.Hash(request.Text("secret"));
-        return core.Database.Transact(db => sessions.Begin(db, users.Create(db, email, hash)));
+        var password = Passwords.Require(request.Text("secret"));
+        if (sessions.IsDisabled(email))
+            throw Sessions.Disabled();
+
+        var (throttle, rules) = (core.Get<Throttle>(), sessions.Rules);
+        core.Database.Transact(db =>
+        {
+            users.RequireFree(db, email);
+            if (!throttle.Allow(db, $"sign-up from {request.Client}", rules.SignUpsPerClient, rules.SignUpWindow)
+                || !throttle.Allow(db, $"sign-up {email}", rules.SignInTries, rules.SignInWindow))
+            {
+                throw Refusal.Auth(AuthError.TooManyRequests, "Too many accounts were made here lately. Please wait a little.");
+            }
+        });
+
+        var hash = core.Passwords.Hash(password);
+        return core.Database.Transact(db =>
+        {
+            var uid = users.Create(db, email, hash);
+            core.Get<AddressConfirmation>().Send(db, uid, email);
+            return sessions.Begin(db, uid);
+        });
     }
 
     private object WithProvider(ProviderIdentity identity) =>
@@ -87,11 +108,12 @@ internal sealed class SignIn
         if (existing is not null && identity.Provider != ProviderIds.Google)
             throw Refusal.Auth(AuthError.AccountExistsWithDifferentCredentials, "This email address signs in another way.");
 
-        // Whoever registered the address without proving it may not be the person who just did.
+        // Whoever registered the address without proving it may not be the person who just did, so none of their ways in
+        // may stay: not even the password, which would let them back in to the points and cash them out.
         if (existing is { IsEmailProven: false })
         {
             sessions.EndAll(db, existing.Uid);
-            users.UnlinkProviders(db, existing.Uid);
+            users.RemoveSignIns(db, existing.Uid);
         }
 
         var uid = existing?.Uid ?? users.Create(db, identity.Email, passwordHash: null, identity.Name);

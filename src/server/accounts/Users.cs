@@ -30,6 +30,9 @@ internal sealed class Users
     /// <summary>Raised in the transaction that deletes the account, while its rows still exist.</summary>
     public event Action<Transaction, UserRow>? Deleting;
 
+    /// <summary>Raised with the uid, in the transaction that finds its owner able to read mail at the current address.</summary>
+    public event Action<Transaction, string>? Proven;
+
     public UserRow Get(Transaction db, string uid) =>
         Find(db, uid) ?? throw Refusal.Auth(AuthError.UserNotFound, "The account no longer exists.");
 
@@ -85,8 +88,12 @@ internal sealed class Users
             db.Execute($"DELETE FROM identities WHERE uid = {uid} AND provider = {provider}");
     }
 
-    /// <summary>Removes every way to sign in but the password.</summary>
-    public void UnlinkProviders(Transaction db, string uid) => db.Execute($"DELETE FROM identities WHERE uid = {uid}");
+    /// <summary>Removes the password and every provider, for an address just proven by someone other than its registrant.</summary>
+    public void RemoveSignIns(Transaction db, string uid)
+    {
+        db.Execute($"DELETE FROM identities WHERE uid = {uid}");
+        SetPassword(db, uid, null);
+    }
 
     public void SetPassword(Transaction db, string uid, string? hash) =>
         db.Execute($"UPDATE users SET password_hash = {hash} WHERE uid = {uid}");
@@ -106,8 +113,10 @@ internal sealed class Users
     /// <summary>Records that the user can read mail sent to the address, if it is their current or former one.</summary>
     public void MarkProven(Transaction db, string uid, string email)
     {
-        db.Execute($"UPDATE users SET email_proven = 1 WHERE uid = {uid} AND email = {email} AND email <> ''");
+        var isCurrent = db.Execute($"UPDATE users SET email_proven = 1 WHERE uid = {uid} AND email = {email} AND email <> ''") > 0;
         db.Execute($"UPDATE users SET former_email = '' WHERE uid = {uid} AND former_email = {email}");
+        if (isCurrent)
+            Proven?.Invoke(db, uid);
     }
 
     public void Delete(Transaction db, UserRow user)

@@ -10,12 +10,15 @@ internal sealed class Payload(Dictionary<string, object> entries)
     /// <summary>Values are strings, longs, doubles, booleans and dictionaries like this one.</summary>
     public Dictionary<string, object> Entries => entries;
 
+    /// <summary>Who sent the request, as <see cref="Callers.KeyOf"/> puts it; empty for a payload made up by the backend.</summary>
+    public string Client { get; private init; } = "";
+
     public static async Task<Payload> ReadAsync(HttpRequest request)
     {
         try
         {
             using var document = await JsonDocument.ParseAsync(request.Body, Limits, request.HttpContext.RequestAborted);
-            return new Payload(ReadMap(document.RootElement));
+            return new Payload(ReadMap(document.RootElement)) { Client = Callers.KeyOf(request.HttpContext) };
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {

@@ -18,6 +18,9 @@ internal sealed class Refusal : Exception
 
     public static Refusal InvalidArgument(string message) => new(400, 3, nameof(InvalidArgument), message);
 
+    /// <summary>The request named a host that the backend does not go by.</summary>
+    public static Refusal Misdirected(string message) => new(421, 3, nameof(InvalidArgument), message);
+
     public static Refusal NotFound(string message) => new(404, 5, nameof(NotFound), message);
 
     public static Refusal PermissionDenied(string message) => new(403, 7, nameof(PermissionDenied), message);

@@ -15,6 +15,7 @@ internal sealed class BackendCore : IDisposable
         this.clock = clock;
         Settings = settings;
         Routes = routes;
+        Listening = address;
         Address = Setting("PublicAddress", address);
 
         var folder = Path.Combine(dataDirectory, "server");
@@ -30,6 +31,9 @@ internal sealed class BackendCore : IDisposable
 
     public IEndpointRouteBuilder Routes { get; }
 
+    /// <summary>Where the socket listens: on loopback, maybe behind a proxy.</summary>
+    public Uri Listening { get; }
+
     /// <summary>The base of every link handed out. Never taken from a request, and never stored.</summary>
     public Uri Address { get; }
 
@@ -40,6 +44,8 @@ internal sealed class BackendCore : IDisposable
     public Tokens Tokens { get; }
 
     public Outbox Outbox { get; }
+
+    public Passwords Passwords { get; } = new();
 
     /// <summary>Milliseconds since 1970 UTC, the unit of every stored and sent time.</summary>
     public long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();

@@ -2,7 +2,10 @@ using System.Security.Cryptography;
 
 namespace Orvella.Server;
 
-/// <summary>Each player's referral code, and who was referred by whom. An account can be referred once.</summary>
+/// <summary>
+/// Each player's referral code, and who was referred by whom. An account can be referred once. A referral is recorded when
+/// the code is redeemed and paid when the friend has proven their address, so that made-up accounts earn nothing.
+/// </summary>
 internal sealed class Referrals
 {
     public const string ReferrerReason = "referral";
@@ -25,8 +28,11 @@ internal sealed class Referrals
                 uid TEXT PRIMARY KEY REFERENCES users ON DELETE CASCADE, code TEXT NOT NULL UNIQUE);
             CREATE TABLE IF NOT EXISTS referrals (
                 uid TEXT PRIMARY KEY REFERENCES users ON DELETE CASCADE, code TEXT NOT NULL, at INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS unpaid_referrals (uid TEXT PRIMARY KEY REFERENCES users ON DELETE CASCADE);
+            CREATE TABLE IF NOT EXISTS referral_addresses (digest TEXT PRIMARY KEY);
             """);
         core.Function("tavixsdk-createReferral", Create);
+        core.Get<Users>().Proven += Pay;
     }
 
     public ReferralRules Rules { get; }
@@ -45,18 +51,42 @@ internal sealed class Referrals
         var referrer = db.Value<string>($"SELECT uid FROM referral_codes WHERE code = {code}");
         if (referrer is null && !(takesTestCodes && TestCodes.Contains(code)))
             return CodeOutcome.NotFound;
-        if (referrer == uid)
+        if (referrer == uid || (referrer is not null && ReferrerOf(db, referrer) == uid))
             return CodeOutcome.OwnCode;
         if (db.Execute($"INSERT OR IGNORE INTO referrals VALUES ({uid}, {code}, {core.Now})") == 0)
             return CodeOutcome.AlreadyReferred;
 
         if (referrer is not null)
         {
-            core.Get<PointsLedger>().Append(db, referrer, Rules.ReferrerPoints, ReferrerReason);
-            core.Get<PointsLedger>().Append(db, uid, Rules.FriendPoints, FriendReason);
+            db.Execute($"INSERT INTO unpaid_referrals VALUES ({uid})");
+            Pay(db, uid);
         }
 
         return CodeOutcome.Redeemed;
+    }
+
+    private string? ReferrerOf(Transaction db, string uid) => db.Value<string>($"""
+        SELECT codes.uid FROM referrals JOIN referral_codes AS codes USING (code) WHERE referrals.uid = {uid}
+        """);
+
+    /// <summary>
+    /// Pays the friend's referral if it waits for nothing more. One mailbox could otherwise prove account after account,
+    /// so an address earns a referral once, even after a change of address or a deleted account.
+    /// </summary>
+    private void Pay(Transaction db, string uid)
+    {
+        var friend = core.Get<Users>().Get(db, uid);
+        if (!friend.IsEmailProven || !db.Any($"SELECT 1 FROM unpaid_referrals WHERE uid = {uid}")
+            || db.Execute($"INSERT OR IGNORE INTO referral_addresses VALUES ({core.Tokens.Digest(friend.Email)})") == 0)
+        {
+            return;
+        }
+
+        db.Execute($"DELETE FROM unpaid_referrals WHERE uid = {uid}");
+        var ledger = core.Get<PointsLedger>();
+        if (ReferrerOf(db, uid) is { } referrer)
+            ledger.Append(db, referrer, Rules.ReferrerPoints, ReferrerReason);
+        ledger.Append(db, uid, Rules.FriendPoints, FriendReason);
     }
 
     private static string NewCode() => RandomNumberGenerator.GetString(Alphabet, 9).Insert(6, "-").Insert(3, "-");

@@ -55,6 +55,7 @@ public sealed class CredentialHandlerTests
     public void GoogleSignsInDespiteAFailedLookupAndThenKeepsThePassword()
     {
         using var game = Start();
+        game.ProveAddress("player@example.com");
         game.AllowErrors();
         game.Backend.Disconnect("auth/providers");
         Broker.GoogleAuth.OnAuthButtonPressed(null);

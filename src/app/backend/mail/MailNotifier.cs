@@ -14,6 +14,7 @@ public sealed class MailNotifier : Component
     private readonly Mailbox mailbox = PlatformServices.Mailbox;
     private float untilPoll;
     private Toast? toast;
+    private bool toastHasLink;
 
     public static void Install() => Scenes.Persistent.Add(new SceneObject("Mail").With(new MailNotifier()));
 
@@ -34,8 +35,9 @@ public sealed class MailNotifier : Component
 
     private void OnGameEvent(string name)
     {
-        // The dashboard has controls all along its top, and nothing there asks for a code.
-        if (name == "dashboard")
+        // The dashboard has controls all along its top, and nothing there asks for a code. A link can be opened at any
+        // time, such as the one that confirms a new account's address, and its slim toast keeps clear of the corners.
+        if (name == "dashboard" && !toastHasLink)
             toast.OrNull()?.Dismiss();
     }
 
@@ -45,6 +47,7 @@ public sealed class MailNotifier : Component
         toast.OrNull()?.Dismiss();
 
         var link = mail.Link;
+        toastHasLink = link is not null;
         var gist = link is not null ? "\nClick here to open the link." : mail.Code is null ? $"\n{mail.Body.Split('\n')[0]}" : "";
         toast = Toast.Show(
             mail.Subject,

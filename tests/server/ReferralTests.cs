@@ -1,0 +1,138 @@
+using System.Net;
+using Orvella.Server;
+using static Orvella.Platforms.ProviderIds;
+
+namespace Orvella.Tests;
+
+public sealed class ReferralTests
+{
+    private const string Resolve = "tavixsdk-resolveBuid";
+    private const string Friend = TestPlayer.Email;
+
+    [Fact]
+    public void ThrowAwayAccountsEarnTheirReferrerNothingUntilEachProvesItsAddress()
+    {
+        using var server = new TestServer();
+        var host = server.SignInWith(Google, "host@example.com");
+        var code = CodeOf(host);
+        var links = Enumerable.Range(0, 12).Select(n =>
+        {
+            var email = $"throwaway{n}@example.com";
+            var friend = server.SignUp(email);
+            var link = server.MailFor(email).Link!;
+            Assert.Equal("SUCCESS", Redeem(friend, code));
+            Assert.Equal(0, friend.Points);
+            return link;
+        }).ToList();
+        Assert.Equal(0, host.Points);
+
+        Assert.Equal(HttpStatusCode.OK, server.Get(links[0]).StatusCode);
+        Assert.Equal(HttpStatusCode.Gone, server.Get(links[0]).StatusCode);
+        Assert.Equal(500, host.Points);
+        Assert.Equal(HttpStatusCode.OK, server.Get(links[1]).StatusCode);
+        Assert.Equal(1000, host.Points);
+    }
+
+    [Theory]
+    [InlineData("link")]
+    [InlineData("google")]
+    [InlineData("reset")]
+    [InlineData("cash-out code")]
+    public void AReferralIsPaidOnceWhenTheFriendFirstProvesTheAddress(string proof)
+    {
+        using var server = new TestServer();
+        var host = server.SignInWith(Google, "host@example.com");
+        var friend = server.SignUp(Friend);
+        var confirmation = server.MailFor(Friend).Link!;
+        Assert.Equal("SUCCESS", Redeem(friend, CodeOf(host)));
+        Assert.Equal((0, 0), (host.Points, Paid(server, friend, Referrals.FriendReason)));
+
+        switch (proof)
+        {
+            case "link":
+                server.Get(confirmation).EnsureSuccessStatusCode();
+                break;
+            case "google":
+                server.SignInWith(Google, Friend);
+                break;
+            case "reset":
+                friend.Auth.SendPasswordResetEmailAsync(Friend).Outcome();
+                var token = new Uri(server.MailFor(Friend).Link!).Query.Split('=')[1];
+                using (var form = new FormUrlEncodedContent([new("token", token), new("password", "Fresh-pass-1")]))
+                    server.Post("reset-password", form).EnsureSuccessStatusCode();
+                break;
+            default:
+                var cashOut = friend.Granted(1000).Call(
+                    "redeemTavixPoints", ("email", Friend), ("transferVia", "COINBERTH"), ("currency", "BTC"));
+                Assert.Equal("tavixEmailVerification", cashOut["action"]);
+                Assert.Equal("cashoutCreated", friend.Call("handleVerificationCode_V2", ("code", server.CodeFor(Friend)))["action"]);
+                break;
+        }
+
+        Assert.Equal((500, 1), (host.Points, Paid(server, friend, Referrals.FriendReason)));
+        server.Get(confirmation);
+        Assert.Equal((500, 1), (host.Points, Paid(server, friend, Referrals.FriendReason)));
+    }
+
+    [Fact]
+    public void AProofRacingASecondRedemptionPaysExactlyOnce()
+    {
+        using var server = new TestServer();
+        var (first, second) = (server.SignInWith(Google, "first@example.com"), server.SignInWith(Google, "second@example.com"));
+        var (firstCode, secondCode) = (CodeOf(first), CodeOf(second));
+        const int Rounds = 15;
+        for (var round = 0; round < Rounds; round++)
+        {
+            var email = $"friend{round}@example.com";
+            var friend = server.SignUp(email);
+            var link = server.MailFor(email).Link!;
+            if (round % 2 == 0)
+                Assert.Equal("SUCCESS", Redeem(friend, firstCode));
+
+            var proof = server.Http.GetAsync(new Uri(server.Address, link));
+            var redemptions = Task.WhenAll(
+                friend.CallAsync(Resolve, ("buid", firstCode)), friend.CallAsync(Resolve, ("buid", secondCode)));
+            Assert.Equal(HttpStatusCode.OK, proof.Outcome().StatusCode);
+            Assert.Equal(round % 2, redemptions.Outcome().Count(reply => Equals(reply["code"], "SUCCESS")));
+            Assert.Equal(250, friend.Points);
+        }
+
+        Assert.Equal(500 * Rounds, first.Points + second.Points);
+    }
+
+    [Fact]
+    public void TwoAccountsCannotReferEachOther()
+    {
+        using var server = new TestServer();
+        var (host, friend) = (server.SignInWith(Google, "host@example.com"), server.SignInWith(Google, Friend));
+        Assert.Equal("SUCCESS", Redeem(friend, CodeOf(host)));
+
+        Assert.Equal("SELF_REFER", Redeem(host, CodeOf(friend)));
+        Assert.Equal("UNKNOWN_ERROR", host.Call("tavixsdk-applyReferral", ("referralId", CodeOf(friend)))["code"]);
+        Assert.Equal((500, 250), (host.Points, friend.Points));
+    }
+
+    [Fact]
+    public void AnAddressEarnsOneReferralWhicheverAccountItMovesTo()
+    {
+        using var server = new TestServer();
+        var host = server.SignInWith(Google, "host@example.com");
+        var code = CodeOf(host);
+        var first = server.SignInWith(Google, Friend);
+        Assert.Equal("SUCCESS", Redeem(first, code));
+        first.User.UpdateEmailAsync("moved@example.com").Outcome();
+
+        var second = server.SignUp(Friend);
+        Assert.Equal("SUCCESS", Redeem(second, code));
+        server.FollowLink(Friend).EnsureSuccessStatusCode();
+        Assert.Equal((500, 250, 0), (host.Points, first.Points, second.Points));
+    }
+
+    private static string Redeem(TestPlayer player, string code) => (string)player.Call(Resolve, ("buid", code))["code"]!;
+
+    private static string CodeOf(TestPlayer player) => (string)player.Call("tavixsdk-createReferral")["token"]!;
+
+    /// <summary>The ledger's entries for the reason, which a cash-out does not undo.</summary>
+    private static int Paid(TestServer server, TestPlayer player, string reason) => server.Core.Database.Transact(db =>
+        server.Core.Get<PointsLedger>().CountSince(db, player.User.UserId, reason, 0));
+}
