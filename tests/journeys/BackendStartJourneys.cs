@@ -65,8 +65,7 @@ public class BackendStartJourneys
 
         game.ReachDashboard();
         game.SignUp();
-        game.RefreshDashboard();
-        Assert.True(game.Sees("5/5"));
+        game.WaitFor("5/5");
     }
 
     [Fact]
