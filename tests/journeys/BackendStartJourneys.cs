@@ -64,8 +64,7 @@ public class BackendStartJourneys
         game.Click("Retry");
 
         game.ReachDashboard();
-        game.SignUp();
-        game.RefreshDashboard();
+        game.AwaitLayout(() => game.SignUp());
         Assert.True(game.Sees("5/5"));
     }
 
