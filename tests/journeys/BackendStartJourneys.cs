@@ -64,8 +64,8 @@ public class BackendStartJourneys
         game.Click("Retry");
 
         game.ReachDashboard();
-        game.SignUp();
-        game.WaitFor("5/5");
+        game.AwaitLayout(() => game.SignUp());
+        Assert.True(game.Sees("5/5"));
     }
 
     [Fact]

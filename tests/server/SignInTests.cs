@@ -90,7 +90,11 @@ public sealed class SignInTests
     public void AResetLinkWorksOnceAndEndsEverySession()
     {
         using var server = new TestServer();
-        var player = server.SignUp();
+        var player = server.SignUp().Granted(300);
+
+        // The address was never proven, so whoever registered it may have added a way in of their own.
+        var strangers = server.Prove(Orvella.Platforms.ProviderIds.Facebook, "squatter@example.com");
+        player.User.LinkWithCredentialAsync(strangers).Outcome();
         string AskForLink()
         {
             player.Auth.SendPasswordResetEmailAsync(Email).Outcome();
@@ -116,6 +120,9 @@ public sealed class SignInTests
         player.User.ReloadAsync().FailsWith(AuthError.UserTokenExpired);
         player.LogIn().FailsWith(AuthError.WrongPassword);
         player.LogIn(password: "Fresh-pass-1").Outcome();
+        Assert.Equal([Orvella.Platforms.ProviderIds.Password], player.Providers);
+        Assert.Equal(300, player.Points);
+        Assert.NotEqual(player.User.UserId, server.Visitor().Auth.SignInWithCredentialAsync(strangers).Outcome().UserId);
     }
 
     [Fact]

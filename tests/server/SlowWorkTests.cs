@@ -28,6 +28,8 @@ public sealed class SlowWorkTests
             ("signUp", new { provider = "password", email = "banned@example.com", secret = Password }, AuthError.UserDisabled),
             ("signUp", new { provider = "password", email = "new@example.com", secret = "short" }, AuthError.WeakPassword),
             ("signIn", new { provider = "password", email = "nobody@example.com", secret = Password }, AuthError.UserNotFound),
+            ("signIn", new { provider = "password", email = Email, secret = "short" }, AuthError.WrongPassword),
+            ("signIn", new { provider = "password", email = Email, secret = new string('x', 300) }, AuthError.WrongPassword),
         ];
 
         foreach (var (operation, request, refusal) in cases)
@@ -101,6 +103,24 @@ public sealed class SlowWorkTests
         Assert.Equal(HttpStatusCode.TooManyRequests, statuses[^1]);
         server.Advance(rules.ResetWindow);
         Assert.Equal(HttpStatusCode.Gone, Submit("Too-late-pass"));
+    }
+
+    [Fact]
+    public void AsksForResetsCountAgainstTheClientWhetherOrNotTheAddressHasAnAccount()
+    {
+        using var server = new TestServer();
+        server.SignUp();
+        AuthError Ask(string email) =>
+            (AuthError)(int)(JsonNode.Parse(server.Post("auth/resetPassword", JsonContent.Create(new { email })).BodyText())?
+                ["error"]?["code"] ?? 0);
+
+        var rules = server.Core.Get<Sessions>().Rules;
+        Assert.All(
+            Enumerable.Range(0, rules.ResetsPerClient).Select(n => Ask($"nobody{n}@example.com")),
+            refusal => Assert.Equal(AuthError.UserNotFound, refusal));
+        Assert.Equal(AuthError.TooManyRequests, Ask(Email));
+        server.Advance(rules.ResetWindow);
+        Assert.Equal(AuthError.None, Ask(Email));
     }
 
     private static HttpStatusCode SignUp(TestServer server, string email, string? forwardedFor = null)

@@ -27,7 +27,7 @@ internal sealed class PasswordReset
                 expires_at INTEGER NOT NULL)
             """);
 
-        core.Routes.MapJson("/auth/resetPassword", request => core.Database.Transact(db => SendLink(db, request)));
+        core.Routes.MapJson("/auth/resetPassword", SendLink);
         core.Page("/reset-password", request => Form(request.Query["token"].ToString()));
         core.Routes.MapPost("/reset-password", async http =>
         {
@@ -44,13 +44,22 @@ internal sealed class PasswordReset
 
     private AccountRules Rules => core.Get<Sessions>().Rules;
 
-    private object SendLink(Transaction db, Payload request)
+    /// <summary>The client's ask is counted in a transaction of its own, so that a refusal after it does not take it back.</summary>
+    private object SendLink(Payload request)
     {
         var throttle = core.Get<Throttle>();
         var email = EmailAddress.Require(request.Text("email"));
-        if (!throttle.Allow(db, ClientKey(request.Client), Rules.ResetsPerClient, Rules.ResetWindow))
+        var counted = core.Database.Transact(db =>
+            throttle.Allow(db, ClientKey(request.Client), Rules.ResetsPerClient, Rules.ResetWindow));
+        if (!counted)
             throw TooMany();
 
+        return core.Database.Transact(db => SendLink(db, email));
+    }
+
+    private object SendLink(Transaction db, string email)
+    {
+        var throttle = core.Get<Throttle>();
         var user = users.FindByEmail(db, email) ?? throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
         if (!throttle.Allow(db, $"reset {user.Uid}", MailLimit, Lifetime))
             throw TooMany();

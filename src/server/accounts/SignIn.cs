@@ -56,6 +56,10 @@ internal sealed class SignIn
         if (user is null)
             throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
 
+        // No password of that length was ever taken, so it cannot match.
+        if (!Passwords.IsAcceptable(password))
+            throw Refusal.Auth(AuthError.WrongPassword, "The password is wrong.");
+
         var matches = core.Passwords.Matches(user.PasswordHash, password);
         return core.Database.Transact(db =>
         {

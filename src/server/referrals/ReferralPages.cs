@@ -61,6 +61,7 @@ internal sealed class ReferralPages
                 <p><b>+{referrals.Rules.ReferrerPoints:N0}</b>for you</p>
                 <p><b>+{referrals.Rules.FriendPoints:N0}</b>for your friend</p>
               </div>
+              <p>Both come once your friend has confirmed their email address.</p>
               <p>Your friend opens your link, or enters this under Codes on the home screen:</p>
               <p class="code">{referrals.CodeOf(db, uid)}</p>
               <button class="button" data-referral-url="{request.Query["referralUrl"]}">Share my link</button>
