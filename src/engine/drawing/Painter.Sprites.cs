@@ -29,6 +29,7 @@ public sealed partial class Painter
         if (Unseen(color) || rect.Width <= 0 || rect.Height <= 0)
             return;
 
+        sprite.MarkShown();
         if (TurnedBlit(sprite, rect) is var (turned, at))
             Blit(Call.DrawSprite, turned, at, color);
         else

@@ -19,6 +19,7 @@ public sealed class Sprite
     private readonly Dictionary<Vector2, int> turnsOfSize = [];
     private SKImage? bitmap;
     private float rasterisedForScale;
+    private int shownIn = -1_000;
 
     private Sprite(string name, Lazy<SKPicture>? vector, SKImage? bitmap)
     {
@@ -28,6 +29,13 @@ public sealed class Sprite
     }
 
     public string Name { get; }
+
+    /// <summary>
+    /// Whether the frame last drawn showed the picture; also while frames are not being drawn one after another, as with no
+    /// window, where nothing can tell. Something that keeps a picture moving, such as a video, need not while nothing shows
+    /// it, as under a view that covers the screen. A window's sleep is a frame that none draws, hence the second frame.
+    /// </summary>
+    public bool IsShown => Time.FrameCount - Renderer.DrawnInFrame > 2 || shownIn == Renderer.DrawnInFrame;
 
     /// <summary>The natural size: the art's own units, or the bitmap's pixels.</summary>
     public Vector2 Size => vector is null
@@ -73,6 +81,9 @@ public sealed class Sprite
     }
 
     public override string ToString() => Name;
+
+    /// <summary>Notes that the frame being drawn shows the picture.</summary>
+    internal void MarkShown() => shownIn = Time.FrameCount;
 
     /// <summary>The best raster for drawing at that many pixels.</summary>
     public SKImage RasterFor(int width, int height)
