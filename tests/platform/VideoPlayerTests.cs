@@ -27,6 +27,25 @@ public class VideoPlayerTests
         }
     }
 
+    [Fact]
+    public void ItHoldsItsFrameWhileTheWindowDoesNotShowIt()
+    {
+        using var game = Start(out var player);
+        game.OpenWindow();
+        var picture = game.Show(new SceneObject("Picture").Sized(64, 64)).Add(new Image { Sprite = player.Target!.Sprite });
+        player.Play();
+        game.WaitUntil(() => player.Frame > 0);
+
+        picture.Enabled = false;
+        game.Step(2);
+        int held = player.Frame;
+        game.Run(1);
+        Assert.Equal(held, player.Frame);
+
+        picture.Enabled = true;
+        game.WaitUntil(() => player.Frame > held);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("ffconcat version 1.0\nfile clip.mp4\n")]

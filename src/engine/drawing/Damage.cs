@@ -9,8 +9,11 @@ namespace Orvella.Engine;
 /// </summary>
 public sealed class Damage
 {
-    /// <summary>Past this share of the window, clipping to the changed areas costs more than it saves.</summary>
-    private const float MostPartial = 0.6f;
+    /// <summary>
+    /// Past this share of the window, clipping to the changed areas costs more than it saves. Below it, what lies outside
+    /// them is neither painted nor sent to the window, which even at this share saves a good part of a full frame.
+    /// </summary>
+    private const float MostPartial = 0.8f;
 
     /// <summary>More areas than this are joined into one.</summary>
     private const int MostAreas = 12;

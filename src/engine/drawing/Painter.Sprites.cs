@@ -29,10 +29,11 @@ public sealed partial class Painter
         if (Unseen(color) || rect.Width <= 0 || rect.Height <= 0)
             return;
 
-        if (Records(Call.DrawSprite))
-            RecordRaster(RasterOf(sprite, rect.Size), rect, color);
-        else if (PrepareSprite(color))
-            DrawRaster(RasterOf(sprite, rect.Size), rect, toPixels);
+        sprite.MarkShown();
+        if (TurnedBlit(sprite, rect) is var (turned, at))
+            Blit(Call.DrawSprite, turned, at, color);
+        else
+            PaintRaster(Call.DrawSprite, RasterOf(sprite, rect.Size), rect, color);
     }
 
     /// <summary>For many small copies that turn and change size, such as particles: they share a few rasters.</summary>
@@ -134,6 +135,80 @@ public sealed partial class Painter
         void DrawRow(int row, float top, float bottom) =>
             canvas.DrawImage(
                 raster, SKRect.Create(0, row, raster.Width, 1), new SKRect(0, top, area.Width, bottom), Exact, spritePaint);
+    }
+
+    /// <summary>
+    /// Where vector art that its object turns lands when it is copied from a raster drawn already turned. The turn is held
+    /// to steps that move no pixel of the art by more than half a pixel. Null where a turn cannot be kept so: a mirrored or
+    /// stretched placement, a bitmap, or art that turns through more steps than are kept.
+    /// </summary>
+    private (SKImage, SKRect)? TurnedBlit(Sprite sprite, Rect rect)
+    {
+        var m = toPixels;
+        if (IsUpright)
+            return null;
+
+        float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float tolerance = 1e-3f * scale;
+        if (MathF.Abs(m.M21 - m.M12) > tolerance || MathF.Abs(m.M22 + m.M11) > tolerance)
+            return null;
+
+        // The scale is rounded too, so that the error of turning it does not ask for a raster of its own each frame.
+        scale = MathF.Round(scale * 4096) / 4096;
+        float reach = rect.Size.Length() / 2 * scale;
+        float step = 0.5f / MathF.Max(reach, 1);
+        int steps = (int)MathF.Round(MathF.Atan2(-m.M12, m.M11) / step);
+        var (sin, cos) = MathF.SinCos(steps * step);
+        var turn = new SKMatrix(scale * cos, scale * sin, 0, -scale * sin, scale * cos, 0, 0, 0, 1);
+        if (sprite.TurnedRasterFor(rect.Size, turn) is not { } turned)
+            return null;
+
+        var center = Vector2.Transform(rect.Center, m);
+        var at = SKRect.Create(MathF.Round(center.X + turned.Offset.X), MathF.Round(center.Y + turned.Offset.Y),
+            turned.Raster.Width, turned.Raster.Height);
+        return (turned.Raster, at);
+    }
+
+    /// <summary>A raster drawn upright at its own size, or else resampled.</summary>
+    private void PaintRaster(Call call, SKImage raster, Rect rect, Color color)
+    {
+        if (IsUpright && PixelArea(rect, toPixels, raster) is var area
+            && area.Width == raster.Width && area.Height == raster.Height && toPixels is { M11: > 0, M22: < 0 })
+        {
+            Blit(call, raster, area, color);
+        }
+        else if (Records(call))
+        {
+            RecordRaster(raster, rect, color);
+        }
+        else if (PrepareSprite(color))
+        {
+            DrawRaster(raster, rect, toPixels);
+        }
+    }
+
+    /// <summary>
+    /// Copies a raster pixel for pixel, which is both sharper and several times cheaper than filtering. What it paints
+    /// depends on nothing but the raster, its pixels and the opacity and tint that reach them, so that is what is recorded:
+    /// a picture that drifts by less than a pixel, or fades by less than a level, needs no repainting.
+    /// </summary>
+    private void Blit(Call call, SKImage raster, SKRect at, Color color)
+    {
+        if (record is not null)
+        {
+            record.Add((int)call);
+            record.Add(raster.UniqueId);
+            record.Add(new Vector2(at.Left, at.Top));
+            record.Add((uint)ToSkia(color.WithAlpha(1)));
+            record.Add((int)ToByte(color.A * alpha));
+            CoversPixels(at);
+            return;
+        }
+
+        if (!PrepareSprite(color))
+            return;
+        canvas.ResetMatrix();
+        canvas.DrawImage(raster, at, Exact, spritePaint);
     }
 
     /// <summary>The pixels that an upright rectangle covers, snapped to whole ones when that is the raster's own size.</summary>

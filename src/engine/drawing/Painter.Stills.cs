@@ -15,15 +15,22 @@ public sealed partial class Painter
 {
     private const int MostStillPixels = 4_000_000;
 
+    /// <summary>How far from its resting scale a still is kept as rasters: past it, a scale that is animated would keep a new
+    /// one each frame.</summary>
+    private const float MostStillZoom = 0.1f;
+
     /// <summary>
-    /// Copies the drawing from a kept raster, which is far cheaper than filling its curves and gradients again. While its
-    /// object is turned or scaled it is drawn afresh.
+    /// Copies the drawing from a kept raster, which is far cheaper than filling its curves and gradients again. It is
+    /// rasterised at the size it is shown, so a slight, repeated change of scale such as a pulse keeps a few sizes; while its
+    /// object is turned, or scaled further, it is drawn afresh.
     /// </summary>
     public void DrawStill<T>(T still) where T : struct, IStill, IEquatable<T>
     {
-        var pixels = Vector2.Round(still.Bounds.Size * restingScale);
-        bool atRest = toPixels is { M12: 0, M21: 0 } && toPixels.M11 == restingScale && toPixels.M22 == -restingScale;
-        if (!atRest || pixels.X < 1 || pixels.Y < 1 || pixels.X * pixels.Y > MostStillPixels / 4)
+        var scale = new Vector2(toPixels.M11, -toPixels.M22);
+        var pixels = Vector2.Round(still.Bounds.Size * scale);
+        bool nearRest = IsUpright && scale.X > 0 && scale.Y > 0
+            && MathF.Abs(scale.X / restingScale - 1) <= MostStillZoom && MathF.Abs(scale.Y / restingScale - 1) <= MostStillZoom;
+        if (!nearRest || pixels.X < 1 || pixels.Y < 1 || pixels.X * pixels.Y > MostStillPixels / 4)
         {
             still.Draw(this);
             return;
@@ -34,10 +41,7 @@ public sealed partial class Painter
 
         if (!Stills<T>.Rasters.TryGetValue((still, pixels), out var raster))
             raster = Stills<T>.Keep(still, pixels, Rasterise(still, pixels));
-        if (Records(Call.DrawStill))
-            RecordRaster(raster, still.Bounds, Color.White);
-        else if (PrepareSprite(Color.White))
-            DrawRaster(raster, still.Bounds, toPixels);
+        PaintRaster(Call.DrawStill, raster, still.Bounds, Color.White);
     }
 
     private SKImage Rasterise(IStill still, Vector2 pixels)

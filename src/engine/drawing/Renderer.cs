@@ -10,9 +10,13 @@ public static class Renderer
     private static readonly Painter Painter = new();
     private static readonly SKColor Behind = new(0x6E, 0xC6, 0xFF);
 
+    /// <summary>The frame last drawn, as <see cref="Time.FrameCount"/> counts them.</summary>
+    internal static int DrawnInFrame { get; private set; } = -1_000;
+
     /// <summary>Draws everything, whatever was there before.</summary>
     public static void Draw(SKCanvas canvas, int width, int height)
     {
+        DrawnInFrame = Time.FrameCount;
         Screen.WindowSize = new Vector2(width, height);
         DisplayList.Rebuild();
         DrawEntries(canvas, FirstUncovered(), null, default);
@@ -24,6 +28,7 @@ public static class Renderer
     /// </summary>
     public static bool Draw(SKCanvas canvas, int width, int height, Damage damage)
     {
+        DrawnInFrame = Time.FrameCount;
         Screen.WindowSize = new Vector2(width, height);
         DisplayList.Rebuild();
         int first = FirstUncovered();

@@ -7,14 +7,19 @@ namespace Orvella.Engine;
 public sealed class Sprite
 {
     private const int MostRasters = 10;
+    /// <summary>Turns kept for each size that the art is shown at.</summary>
+    private const int MostTurnedRasters = 40;
     private const int LongestSide = 4096;
 
     private static readonly Dictionary<string, Sprite> Art = [];
 
     private readonly Lazy<SKPicture>? vector;
     private readonly List<SKImage> rasters = [];
+    private readonly Dictionary<(Vector2 Size, SKMatrix Turn), TurnedRaster> turned = [];
+    private readonly Dictionary<Vector2, int> turnsOfSize = [];
     private SKImage? bitmap;
     private float rasterisedForScale;
+    private int shownIn = -1_000;
 
     private Sprite(string name, Lazy<SKPicture>? vector, SKImage? bitmap)
     {
@@ -24,6 +29,13 @@ public sealed class Sprite
     }
 
     public string Name { get; }
+
+    /// <summary>
+    /// Whether the frame last drawn showed the picture; also while frames are not being drawn one after another, as with no
+    /// window, where nothing can tell. Something that keeps a picture moving, such as a video, need not while nothing shows
+    /// it, as under a view that covers the screen. A window's sleep is a frame that none draws, hence the second frame.
+    /// </summary>
+    public bool IsShown => Time.FrameCount - Renderer.DrawnInFrame > 2 || shownIn == Renderer.DrawnInFrame;
 
     /// <summary>The natural size: the art's own units, or the bitmap's pixels.</summary>
     public Vector2 Size => vector is null
@@ -70,6 +82,9 @@ public sealed class Sprite
 
     public override string ToString() => Name;
 
+    /// <summary>Notes that the frame being drawn shows the picture.</summary>
+    internal void MarkShown() => shownIn = Time.FrameCount;
+
     /// <summary>The best raster for drawing at that many pixels.</summary>
     public SKImage RasterFor(int width, int height)
     {
@@ -100,6 +115,61 @@ public sealed class Sprite
         rasters[^1].Dispose();
         rasters.RemoveAt(rasters.Count - 1);
         return Rasterise(Math.Min(width * 3 / 2, LongestSide), Math.Min(height * 3 / 2, LongestSide));
+    }
+
+    /// <summary>
+    /// Vector art rasterised already turned, so that it can be copied pixel for pixel rather than resampled through a turn,
+    /// which costs several times as much and is blurrier. <paramref name="turn"/> takes the art's own pixels, y down and
+    /// centred on the rectangle of <paramref name="size"/> units, to window pixels; null once the sprite holds as many as it
+    /// may, as when it spins, or when it is a bitmap.
+    /// </summary>
+    internal TurnedRaster? TurnedRasterFor(Vector2 size, SKMatrix turn)
+    {
+        if (vector is null)
+            return null;
+
+        if (rasterisedForScale != Screen.PixelScale)
+            DropRasters();
+        rasterisedForScale = Screen.PixelScale;
+        // Art that spins would be rasterised at every step; at that size it is resampled instead, all of the time, so that
+        // its sharpness does not flicker between kept steps and others.
+        int turns = turnsOfSize.GetValueOrDefault(size);
+        if (turns > MostTurnedRasters)
+            return null;
+        if (turned.TryGetValue((size, turn), out var kept))
+            return kept;
+        turnsOfSize[size] = turns + 1;
+        if (turns == MostTurnedRasters)
+        {
+            foreach (var key in turned.Keys.Where(key => key.Size == size).ToList())
+            {
+                turned[key].Raster.Dispose();
+                turned.Remove(key);
+            }
+
+            return null;
+        }
+
+        var corners = turn.MapPoints([new(-size.X / 2, -size.Y / 2), new(size.X / 2, -size.Y / 2),
+            new(size.X / 2, size.Y / 2), new(-size.X / 2, size.Y / 2)]);
+        var reach = SKRect.Create(corners[0], default);
+        foreach (var corner in corners)
+            reach.Union(SKRect.Create(corner, default));
+
+        // A pixel's margin leaves room for the antialiased edge.
+        var pixels = SKRectI.Ceiling(reach, outwards: true);
+        pixels.Inflate(1, 1);
+        if (pixels.Width > LongestSide || pixels.Height > LongestSide)
+            return null;
+
+        using var surface = SKSurface.Create(new SKImageInfo(pixels.Width, pixels.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        surface.Canvas.Translate(-pixels.Left, -pixels.Top);
+        surface.Canvas.Concat(turn);
+        surface.Canvas.Translate(-size.X / 2, -size.Y / 2);
+        surface.Canvas.Scale(size.X / Size.X, size.Y / Size.Y);
+        surface.Canvas.Translate(-Picture.CullRect.Left, -Picture.CullRect.Top);
+        surface.Canvas.DrawPicture(Picture);
+        return turned[(size, turn)] = new TurnedRaster(surface.Snapshot(), new SKPointI(pixels.Left, pixels.Top));
     }
 
     /// <summary>Frees the pixels of the art that is not on screen; it is rasterised again when it is next drawn.</summary>
@@ -148,6 +218,10 @@ public sealed class Sprite
         foreach (var raster in rasters)
             raster.Dispose();
         rasters.Clear();
+        foreach (var each in turned.Values)
+            each.Raster.Dispose();
+        turned.Clear();
+        turnsOfSize.Clear();
     }
 
     private SKImage Rasterise(int width, int height)
@@ -160,3 +234,6 @@ public sealed class Sprite
         return rasters[^1];
     }
 }
+
+/// <summary>Art rasterised turned, and where its top left pixel lies from the centre of what it shows.</summary>
+internal readonly record struct TurnedRaster(SKImage Raster, SKPointI Offset);

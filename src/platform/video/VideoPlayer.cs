@@ -67,7 +67,8 @@ public sealed class VideoPlayer : Component
     {
         if (preparing is { IsCompleted: true } prepared)
             FinishPreparing(prepared);
-        if (info is not null && Target is not null && (IsPlaying || Target.IsBlank))
+        // Out of sight it holds its place rather than decode frames that no one sees.
+        if (info is not null && Target is not null && (IsPlaying && Target.Sprite.IsShown || Target.IsBlank))
             Advance(info, Target);
     }
 

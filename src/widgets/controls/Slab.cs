@@ -41,12 +41,19 @@ public sealed class Slab : Graphic
 
     protected override void Draw(Painter painter, Rect rect)
     {
-        var shape = new Shape(rect, Worn, Color, Radius, Thickness, Sunk: 0, Lift: 0);
-        if (hover + press < Settled)
-            painter.DrawStill(shape);
-        else
-            (shape with { Sunk = Sunk, Lift = hover * (1 - press) }).Draw(painter);
+        var shape = new Shape(rect, Worn, Color, Radius, Thickness, Sunk, hover * (1 - press));
+        if (!IsSettled(hover) || !IsSettled(press))
+        {
+            shape.Draw(painter);
+            return;
+        }
+
+        // Held under the pointer, or pressed, it keeps still too; what is rounded away moves its edges by a fortieth of a unit.
+        float pressed = MathF.Round(press);
+        painter.DrawStill(shape with { Sunk = pressed * (Thickness - 1), Lift = MathF.Round(hover) * (1 - pressed) });
     }
+
+    private static bool IsSettled(float amount) => MathF.Min(amount, 1 - amount) < Settled;
 
     private void CarryContent()
     {

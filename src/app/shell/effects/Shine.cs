@@ -26,7 +26,7 @@ public class Shine : Component
             return;
 
         animationInProgress = true;
-        shine.TweenLocalX(offset, speed).Eased(Ease.Linear).After(Chance.Range(minDelay, maxDelay)).OnComplete(() =>
+        shine.TweenLocalX(offset, speed).Eased(Ease.Linear).Decorative().After(Chance.Range(minDelay, maxDelay)).OnComplete(() =>
         {
             shine.LocalPosition = shine.LocalPosition with { X = -offset };
             animationInProgress = false;

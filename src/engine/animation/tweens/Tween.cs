@@ -12,6 +12,7 @@ public class Tween
     private Action? onComplete;
     private Ease ease;
     private bool unscaled;
+    private bool decorative;
     private bool started;
     private bool ended;
     private float elapsed;
@@ -43,6 +44,13 @@ public class Tween
         return this;
     }
 
+    /// <summary>
+    /// For motion that matters only while it is seen, such as a highlight that sweeps a button now and then: while it moves
+    /// something that nothing shows, as beneath another view, the window may sleep through it. Its start and end are still
+    /// woken for.
+    /// </summary>
+    public Tween Decorative() => Set(ref decorative, true);
+
     /// <summary>Keeps running while the game is paused.</summary>
     public Tween Unscaled() => Set(ref unscaled, true);
 
@@ -72,9 +80,18 @@ public class Tween
     /// <summary>Stops where it is, without completing.</summary>
     public void Kill() => ended = true;
 
-    /// <summary>Real seconds until it next moves anything: 0 once its delay is over.</summary>
-    internal double SecondsUntilMoving() =>
-        !IsActive || IsPaused ? double.PositiveInfinity : Time.RealSecondsFor(Delay - elapsed, unscaled);
+    /// <summary>
+    /// Real seconds until it next moves anything: 0 once its delay is over. A decorative tween's motion is not waited for,
+    /// only its start and its end.
+    /// </summary>
+    internal double SecondsUntilMoving()
+    {
+        if (!IsActive || IsPaused)
+            return double.PositiveInfinity;
+
+        float until = elapsed < Delay || !decorative ? Delay - elapsed : Delay + Duration - elapsed;
+        return Time.RealSecondsFor(until, unscaled);
+    }
 
     internal void Step()
     {
