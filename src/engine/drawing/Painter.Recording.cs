@@ -154,14 +154,26 @@ public sealed partial class Painter
         painted = Join(before, painted);
     }
 
-    /// <summary>A plain rectangle is cropped cleanly; a rounded, turned or blurred one is a path.</summary>
+    /// <summary>
+    /// A plain rectangle on whole pixels is cropped cleanly; a rounded, turned or blurred one is a path. So, in effect, is one
+    /// with an antialiased edge: once a clip leaves no more of it than the pixels of that edge, Skia's coverage of them can
+    /// come out one level apart.
+    /// </summary>
     private void CoversShape(Rect rect, float radius, float outset = 0)
     {
-        if (radius > 0 || outset > 0 || !IsUpright)
+        if (radius > 0 || outset > 0 || !IsUpright || !OnWholePixels(rect))
             CoversWhole(rect, outset);
         else
             Covers(rect);
     }
+
+    private bool OnWholePixels(Rect rect)
+    {
+        var area = rect.Transform(toPixels);
+        return IsWhole(area.X) && IsWhole(area.Y) && IsWhole(area.Right) && IsWhole(area.Top);
+    }
+
+    private static bool IsWhole(float pixel) => MathF.Abs(pixel - MathF.Round(pixel)) < 1 / 512f;
 
     private void HoldWhole(SKRect area)
     {
