@@ -46,6 +46,25 @@ public class VideoPlayerTests
         game.WaitUntil(() => player.Frame > held);
     }
 
+    [Fact]
+    public void WhileItIsShownTheWindowWakesForItsNextFrame()
+    {
+        using var game = Start(out var player);
+        game.OpenWindow();
+        var picture = game.Show(new SceneObject("Picture").Sized(64, 64)).Add(new Image { Sprite = player.Target!.Sprite });
+        player.Play();
+        game.WaitUntil(() => player.Frame > 0);
+        for (int frame = 0; frame < 6; frame++)
+        {
+            Assert.InRange(Application.SecondsUntilDue(), 0, 1 / 20.0);
+            game.Step();
+        }
+
+        picture.Enabled = false;
+        game.Step(2);
+        Assert.Equal(double.PositiveInfinity, Application.SecondsUntilDue());
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("ffconcat version 1.0\nfile clip.mp4\n")]

@@ -6,6 +6,7 @@ namespace Orvella.Engine;
 public static class Application
 {
     private static int suspensions;
+    private static (double At, int InFrame) dueAsked = (double.PositiveInfinity, -1);
 
     /// <summary>Start-up hooks run before any scene exists.</summary>
     public static event Action? BeforeFirstScene;
@@ -55,9 +56,20 @@ public static class Application
         if (MainThread.HasPosted || Playback.AnyDue())
             return 0;
 
+        double asked = dueAsked.InFrame == Time.FrameCount ? dueAsked.At - Time.RealElapsed : double.PositiveInfinity;
         return Math.Max(0, Math.Min(
-            Math.Min(Time.SecondsUntilDelayEnds(), DelayedCall.SecondsUntilDue()),
+            Math.Min(Math.Min(Time.SecondsUntilDelayEnds(), DelayedCall.SecondsUntilDue()), asked),
             Math.Min(Routine.SecondsUntilDue(), Tweens.SecondsUntilMoving())));
+    }
+
+    /// <summary>
+    /// Has the host run a frame within that many real seconds, for a component whose picture changes on a clock of its own,
+    /// such as a video's next frame. It holds for the frame that asks; a component that goes on changing asks each update.
+    /// </summary>
+    public static void DueIn(double seconds)
+    {
+        double at = Time.RealElapsed + Math.Max(seconds, 0);
+        dueAsked = (dueAsked.InFrame == Time.FrameCount ? Math.Min(dueAsked.At, at) : at, Time.FrameCount);
     }
 
     /// <summary>Asks the host to end the run after this frame.</summary>

@@ -69,7 +69,11 @@ public sealed class VideoPlayer : Component
             FinishPreparing(prepared);
         // Out of sight it holds its place rather than decode frames that no one sees.
         if (info is not null && Target is not null && (IsPlaying && Target.Sprite.IsShown || Target.IsBlank))
+        {
             Advance(info, Target);
+            // A window that sleeps while its picture is still would otherwise show the next frame late, and unevenly.
+            Application.DueIn(untilNextFrame);
+        }
     }
 
     protected override void OnDisable() => Rewind();
