@@ -103,6 +103,25 @@ public sealed class ControlsTests
         Assert.Null(KeyboardFocus.Current);
     }
 
+    [Fact]
+    public void AFocusedFieldKeepsASleepingWindowAwakeForEachBlinkOfItsCaret()
+    {
+        game.Show(NewField("Name", out var field));
+        game.Step();
+        Assert.Equal(double.PositiveInfinity, Application.SecondsUntilDue());
+
+        game.Click("Name");
+        for (int frame = 0; frame < 40; frame++)
+        {
+            Assert.InRange(Application.SecondsUntilDue(), 0, 0.53);
+            game.Step();
+        }
+
+        KeyboardFocus.Clear();
+        game.Step();
+        Assert.Equal(double.PositiveInfinity, Application.SecondsUntilDue());
+    }
+
     private static SceneObject NewButton(string name, out Button button)
     {
         var made = new SceneObject(name).Sized(100).With(new Box()).With(new Button(), out button);

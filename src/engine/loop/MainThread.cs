@@ -53,11 +53,17 @@ public static class MainThread
             EngineConsole.Guard(static posted => posted.Callback(posted.State), work);
     }
 
+    /// <summary>Ends a sleeping host's wait, for work that another thread left where an update will find it.</summary>
+    public static void WakeUp()
+    {
+        if (Wake is { } wake && !IsCurrent && Interlocked.Exchange(ref wakeAsked, 1) == 0)
+            wake();
+    }
+
     private static void Enqueue(SendOrPostCallback callback, object? state)
     {
         Posted.Enqueue((callback, state));
-        if (Wake is { } wake && !IsCurrent && Interlocked.Exchange(ref wakeAsked, 1) == 0)
-            wake();
+        WakeUp();
     }
 
     private sealed class Context : SynchronizationContext

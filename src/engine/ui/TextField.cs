@@ -154,8 +154,13 @@ public partial class TextField : Control, IKeyboardTarget, IDragHandler
         if (Masked && mask.Length != text.Length)
             mask = new string('•', text.Length);
         (Display.Text, Display.Markup, Display.Shrinks, Display.Wraps) = (Masked ? mask : text, false, false, Multiline);
+        double blinking = Time.RealElapsed - caretMovedAt;
         Display.Editing = IsFocused
-            ? new(caret, SelectionStart, SelectionEnd, (Time.RealElapsed - caretMovedAt) % BlinkPeriod < BlinkPeriod / 2)
+            ? new(caret, SelectionStart, SelectionEnd, blinking % BlinkPeriod < BlinkPeriod / 2)
             : default(Label.EditingState);
+
+        // A window that sleeps while nothing moves would otherwise blink the caret late, and unevenly.
+        if (IsFocused)
+            Application.DueIn(BlinkPeriod / 2 - blinking % (BlinkPeriod / 2));
     }
 }

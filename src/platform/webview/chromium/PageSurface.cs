@@ -62,7 +62,11 @@ internal sealed class PageSurface : Component, IPointerHandler, IHoverHandler, I
     {
         page = opened;
         pageSize = default;
-        page.Painted += png => Interlocked.Exchange(ref newestFrame, Sprite.Decode(png));
+        page.Painted += png =>
+        {
+            Interlocked.Exchange(ref newestFrame, Sprite.Decode(png));
+            MainThread.WakeUp();
+        };
         page.SetBackground(Background);
         page.SetStreaming(IsActiveAndEnabled);
     }
