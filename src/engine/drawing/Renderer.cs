@@ -107,6 +107,8 @@ public static class Renderer
             if (recorded is not null && !MayPaint(recorded.At(place++), entry.Graphic, area))
                 continue;
 
+            entry.Graphic.MarkDrawn();
+
             int wanted = ClipOf(entry);
             if (wanted != clip)
             {
@@ -140,6 +142,7 @@ public static class Renderer
                 if (!IsDrawn(entry))
                     continue;
 
+                entry.Graphic.MarkDrawn();
                 int start = into.BeginGraphic();
                 int clipDepth = Painter.BeginRecordedGraphic();
                 ApplyClip(ClipOf(entry), toPixels);

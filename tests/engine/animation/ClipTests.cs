@@ -123,6 +123,20 @@ public class ClipTests
     }
 
     /// <summary>No time passes in the very first frame, so get it over with.</summary>
+    [Fact]
+    public void AShownLoopKeepsASleepingWindowAwakeWhileACoveredOneLetsItSleep()
+    {
+        var game = Running();
+        game.OpenWindow();
+        game.Show(new SceneObject("Swaying").Sized(40).With(new Box()).Playing(new Clip().X((0, 0), (2, 1)).Looping()));
+        game.Step(2);
+        Assert.Equal(0, Application.SecondsUntilDue());
+
+        game.Show(new SceneObject("Cover").Stretched().With(new Box { Bleeds = true, Opaque = true }));
+        game.Step(2);
+        Assert.Equal(double.PositiveInfinity, Application.SecondsUntilDue());
+    }
+
     private static TestGame Running()
     {
         var game = TestGame.Engine();

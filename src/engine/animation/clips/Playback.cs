@@ -37,10 +37,30 @@ internal sealed class Playback
         Playing.RemoveWhere(static gone => !gone.root.Exists());
         foreach (var playback in Playing)
         {
-            if (playback is { Clip: { } clip, root.IsTicking: true } && (!clip.Loops || clip.Events.Length > 0))
+            // A loop with nothing to mark its time may sleep only where nothing shows it move: in a slow sway, a frame
+            // that moves no pixel is no sign that the next will not.
+            if (playback is { Clip: { } clip, root.IsTicking: true }
+                && (!clip.Loops || clip.Events.Length > 0 || Shows(playback.root)))
             {
                 return true;
             }
+        }
+
+        return false;
+    }
+
+    private static bool Shows(SceneObject node)
+    {
+        foreach (var component in node.ComponentSpan)
+        {
+            if (component is Graphic { IsShown: true })
+                return true;
+        }
+
+        foreach (var child in node.ChildSpan)
+        {
+            if (child.ActiveSelf && Shows(child))
+                return true;
         }
 
         return false;
