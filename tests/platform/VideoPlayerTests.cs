@@ -31,10 +31,7 @@ public class VideoPlayerTests
     public void ItHoldsItsFrameWhileTheWindowDoesNotShowIt()
     {
         using var game = Start(out var player);
-        game.OpenWindow();
-        var picture = game.Show(new SceneObject("Picture").Sized(64, 64)).Add(new Image { Sprite = player.Target!.Sprite });
-        player.Play();
-        game.WaitUntil(() => player.Frame > 0);
+        var picture = PlayInWindow(game, player);
 
         picture.Enabled = false;
         game.Step(2);
@@ -50,10 +47,7 @@ public class VideoPlayerTests
     public void WhileItIsShownTheWindowWakesForItsNextFrame()
     {
         using var game = Start(out var player);
-        game.OpenWindow();
-        var picture = game.Show(new SceneObject("Picture").Sized(64, 64)).Add(new Image { Sprite = player.Target!.Sprite });
-        player.Play();
-        game.WaitUntil(() => player.Frame > 0);
+        var picture = PlayInWindow(game, player);
         for (int frame = 0; frame < 6; frame++)
         {
             Assert.InRange(Application.SecondsUntilDue(), 0, 1 / 20.0);
@@ -83,6 +77,16 @@ public class VideoPlayerTests
         var game = TestGame.Engine(TestGame.WithVideo);
         player = game.Add(new VideoPlayer { Url = Clip, Target = new RenderTexture(64, 64) });
         return game;
+    }
+
+    /// <summary>Plays the video into a picture in a window, as the player would see it, until its first frame.</summary>
+    private static Image PlayInWindow(TestGame game, VideoPlayer player)
+    {
+        game.OpenWindow();
+        var picture = game.Show(new SceneObject("Picture").Sized(64, 64)).Add(new Image { Sprite = player.Target!.Sprite });
+        player.Play();
+        game.WaitUntil(() => player.Frame > 0);
+        return picture;
     }
 
     private static int Decoders() => RunningPrograms.Naming(Clip).Count;

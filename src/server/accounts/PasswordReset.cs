@@ -7,8 +7,6 @@ internal sealed class PasswordReset
 {
     private const int MailLimit = 5;
 
-    private static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(30);
-
     private static readonly WebPage TooManyTries = WebPage.Notice("Hold on", "Too many tries. Please wait a little.", 429);
 
     private static readonly WebPage Spent =
@@ -16,16 +14,13 @@ internal sealed class PasswordReset
 
     private readonly BackendCore core;
     private readonly Users users;
+    private readonly MailedLinks links;
 
     public PasswordReset(BackendCore core)
     {
         this.core = core;
         users = core.Get<Users>();
-        core.Database.Define("""
-            CREATE TABLE IF NOT EXISTS password_resets (
-                uid TEXT PRIMARY KEY REFERENCES users ON DELETE CASCADE, email TEXT NOT NULL, digest TEXT NOT NULL UNIQUE,
-                expires_at INTEGER NOT NULL)
-            """);
+        links = new MailedLinks(core, "password_resets", TimeSpan.FromMinutes(30));
 
         core.Routes.MapJson("/auth/resetPassword", SendLink);
         core.Page("/reset-password", request => Form(request.Query["token"].ToString()));
@@ -61,15 +56,13 @@ internal sealed class PasswordReset
     {
         var throttle = core.Get<Throttle>();
         var user = users.FindByEmail(db, email) ?? throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
-        if (!throttle.Allow(db, $"reset {user.Uid}", MailLimit, Lifetime))
+        if (!throttle.Allow(db, $"reset {user.Uid}", MailLimit, links.Lifetime))
             throw TooMany();
 
-        var token = Tokens.NewSecret();
-        var digest = core.Tokens.Digest(token);
-        db.Execute($"REPLACE INTO password_resets VALUES ({user.Uid}, {user.Email}, {digest}, {core.After(Lifetime)})");
+        var token = links.Issue(db, user.Uid, user.Email);
         core.Outbox.Send(user.Email, "Reset your password", $"""
             Open the link to choose a new password.
-            It works once, for the next {Lifetime.TotalMinutes} minutes, while the game stays open.
+            It works once, for the next {links.Lifetime.TotalMinutes} minutes, while the game stays open.
 
             {core.Link($"reset-password?token={token}")}
             """);
@@ -118,7 +111,7 @@ internal sealed class PasswordReset
             if (!user.IsEmailProven)
                 users.RemoveSignIns(db, user.Uid);
 
-            db.Execute($"DELETE FROM password_resets WHERE uid = {user.Uid}");
+            links.Spend(db, user.Uid);
             users.SetPassword(db, user.Uid, hash);
             users.MarkProven(db, user.Uid, user.Email);
             core.Get<Sessions>().EndAll(db, user.Uid);
@@ -127,11 +120,6 @@ internal sealed class PasswordReset
         });
     }
 
-    /// <summary>A link dies with the address it was sent to.</summary>
-    private UserRow? HolderOf(Transaction db, string token) => db.Value<string>($"""
-        SELECT uid FROM password_resets JOIN users USING (uid, email)
-        WHERE digest = {core.Tokens.Digest(token)} AND expires_at > {core.Now}
-        """) is { } uid
-        ? users.Get(db, uid)
-        : null;
+    private UserRow? HolderOf(Transaction db, string token) =>
+        links.HolderOf(db, token) is (string uid, _) ? users.Get(db, uid) : null;
 }
