@@ -142,10 +142,11 @@ public sealed class RepaintJourneys
                 + $"{string.Join(", ", window.LastPainted)}. See {name}-*.png.");
         }
 
-        /// <summary>Where the pictures differ, how many pixels do and by how much at most.</summary>
+        /// <summary>Where the pictures differ, how many pixels do and by how much at most, and the first few of them.</summary>
         private static string Differences(SKBitmap a, SKBitmap b)
         {
             var (bounds, count, most) = (SKRectI.Empty, 0, 0);
+            List<string> first = [];
             for (int y = 0; y < a.Height; y++)
             {
                 for (int x = 0; x < a.Width; x++)
@@ -157,10 +158,12 @@ public sealed class RepaintJourneys
                     var pixel = new SKRectI(x, y, x + 1, y + 1);
                     bounds = count++ == 0 ? pixel : SKRectI.Union(bounds, pixel);
                     most = Math.Max(most, new[] { p.Red - q.Red, p.Green - q.Green, p.Blue - q.Blue, p.Alpha - q.Alpha }.Max(Math.Abs));
+                    if (first.Count < 20)
+                        first.Add($"{x},{y}:{p}/{q}");
                 }
             }
 
-            return $"{count} pixels within {bounds}, by up to {most}: {string.Join(" ", Enumerable.Range(0, a.Width * a.Height).Where(i => a.GetPixel(i % a.Width, i / a.Width) != b.GetPixel(i % a.Width, i / a.Width)).Take(20).Select(i => $"{i % a.Width},{i / a.Width}:{a.GetPixel(i % a.Width, i / a.Width)}/{b.GetPixel(i % a.Width, i / a.Width)}"))}";
+            return $"{count} pixels within {bounds}, by up to {most}: {string.Join(" ", first)}";
         }
 
         private static void Save(SKBitmap picture, string name)

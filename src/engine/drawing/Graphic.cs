@@ -25,11 +25,8 @@ public abstract class Graphic : Component
 
     private int drawnIn = -1_000;
 
-    /// <summary>
-    /// Whether the frame last drawn drew it, or would have, were it not for what covers the whole window; also while frames
-    /// are not being drawn one after another, as with no window, where nothing can tell.
-    /// </summary>
-    internal bool IsShown => Time.FrameCount - Renderer.DrawnInFrame > 2 || drawnIn == Renderer.DrawnInFrame;
+    /// <summary>Whether the frame last drawn drew it, or would have, were it not for what covers the whole window.</summary>
+    internal bool IsShown => Renderer.Showed(drawnIn);
 
     /// <summary>Draws in the object's own space, where <paramref name="rect"/> is its rectangle.</summary>
     protected internal abstract void Draw(Painter painter, Rect rect);

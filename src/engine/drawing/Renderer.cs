@@ -13,6 +13,12 @@ public static class Renderer
     /// <summary>The frame last drawn, as <see cref="Time.FrameCount"/> counts them.</summary>
     internal static int DrawnInFrame { get; private set; } = -1_000;
 
+    /// <summary>
+    /// Whether something last drawn in that frame showed in the frame last drawn; also while frames are not being drawn one
+    /// after another, as with no window, where nothing can tell. A window's sleep is a frame that none draws, hence the second.
+    /// </summary>
+    internal static bool Showed(int drawnIn) => Time.FrameCount - DrawnInFrame > 2 || drawnIn == DrawnInFrame;
+
     /// <summary>Draws everything, whatever was there before.</summary>
     public static void Draw(SKCanvas canvas, int width, int height)
     {

@@ -31,11 +31,10 @@ public sealed class Sprite
     public string Name { get; }
 
     /// <summary>
-    /// Whether the frame last drawn showed the picture; also while frames are not being drawn one after another, as with no
-    /// window, where nothing can tell. Something that keeps a picture moving, such as a video, need not while nothing shows
-    /// it, as under a view that covers the screen. A window's sleep is a frame that none draws, hence the second frame.
+    /// Whether the frame last drawn showed the picture. Something that keeps a picture moving, such as a video, need not
+    /// while nothing shows it, as under a view that covers the screen.
     /// </summary>
-    public bool IsShown => Time.FrameCount - Renderer.DrawnInFrame > 2 || shownIn == Renderer.DrawnInFrame;
+    public bool IsShown => Renderer.Showed(shownIn);
 
     /// <summary>The natural size: the art's own units, or the bitmap's pixels.</summary>
     public Vector2 Size => vector is null
