@@ -27,9 +27,13 @@ internal sealed class TestServer : IDisposable
 
     public BackendCore Core => backend!.Core.Outcome();
 
-    public void Restart(params (string Key, string Value)[] settings)
+    public void Restart(params (string Key, string Value)[] settings) => Restart(() => { }, settings);
+
+    /// <summary>Stops, does what is asked while nothing listens, and starts again on the same data.</summary>
+    public void Restart(Action whileStopped, params (string Key, string Value)[] settings)
     {
         backend?.Dispose();
+        whileStopped();
         var values = settings.Select(setting => KeyValuePair.Create(setting.Key, (string?)setting.Value));
         var configuration = new ConfigurationBuilder().AddInMemoryCollection(values).Build();
         backend = LocalBackend.Start(DataPath, configuration, clock, withTestAccount: true);
