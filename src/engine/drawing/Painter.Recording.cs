@@ -9,6 +9,7 @@ public sealed partial class Painter
 
     /// <summary>The window, then the bounds of each clip pushed within it.</summary>
     private readonly List<SKRect> clipBounds = [];
+    private readonly List<Sprite> spritesOfGraphic = [];
     private FrameRecord record = null!;
     private SKRect painted;
 
@@ -27,11 +28,20 @@ public sealed partial class Painter
     internal int BeginRecordedGraphic()
     {
         painted = SKRect.Empty;
+        spritesOfGraphic.Clear();
         return clipBounds.Count;
     }
 
     internal void EndRecordedGraphic(int clipDepth) =>
         clipBounds.RemoveRange(clipDepth, clipBounds.Count - clipDepth);
+
+    /// <summary>Notes that the graphic recorded last, and the pictures that it drew, are seen in this frame.</summary>
+    internal void MarkShown(Graphic graphic)
+    {
+        graphic.MarkShown();
+        foreach (var sprite in spritesOfGraphic)
+            sprite.MarkShown();
+    }
 
     /// <summary>Adds a call to the record, and notes the pixels that it may paint and those that a clip must not cut.</summary>
     private void Add(in DrawOp op)

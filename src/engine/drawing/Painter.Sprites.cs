@@ -23,7 +23,7 @@ public sealed partial class Painter
         if (Unseen(color) || rect.Width <= 0 || rect.Height <= 0)
             return;
 
-        sprite.MarkShown();
+        spritesOfGraphic.Add(sprite);
         if (TurnedBlit(sprite, rect) is var (turned, at))
             CopyRaster(turned, at, color);
         else
