@@ -8,6 +8,7 @@ public sealed partial class Painter
     private const float EdgeMargin = 2;
 
     private readonly List<SKRect> clipBounds = [];
+    private readonly List<Sprite> spritesOfGraphic = [];
     private FrameRecord? record;
     private SKRect painted;
 
@@ -49,11 +50,20 @@ public sealed partial class Painter
     internal int BeginRecordedGraphic()
     {
         painted = SKRect.Empty;
+        spritesOfGraphic.Clear();
         return clipBounds.Count;
     }
 
     internal void EndRecordedGraphic(int clipDepth) =>
         clipBounds.RemoveRange(clipDepth, clipBounds.Count - clipDepth);
+
+    /// <summary>Notes that the graphic recorded last, and the pictures that it drew, are seen in this frame.</summary>
+    internal void MarkShown(Graphic graphic)
+    {
+        graphic.MarkShown();
+        foreach (var sprite in spritesOfGraphic)
+            sprite.MarkShown();
+    }
 
     /// <summary>Whether the call is only being recorded; if so, it has been, with the placement and fade it draws with.</summary>
     private bool Records(Call call)

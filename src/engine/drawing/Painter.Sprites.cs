@@ -29,7 +29,8 @@ public sealed partial class Painter
         if (Unseen(color) || rect.Width <= 0 || rect.Height <= 0)
             return;
 
-        sprite.MarkShown();
+        if (record is not null)
+            spritesOfGraphic.Add(sprite);
         if (TurnedBlit(sprite, rect) is var (turned, at))
             Blit(Call.DrawSprite, turned, at, color);
         else

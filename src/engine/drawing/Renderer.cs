@@ -5,24 +5,48 @@ namespace Orvella.Engine;
 /// <summary>Draws the scenes as they are now.</summary>
 public static class Renderer
 {
+    /// <summary>Before any frame, as a graphic's or a picture's last showing.</summary>
+    internal const int NeverShown = -1_000;
+
     private const int WholeWindow = -2;
 
     private static readonly Painter Painter = new();
     private static readonly SKColor Behind = new(0x6E, 0xC6, 0xFF);
 
-    /// <summary>The frame last drawn, as <see cref="Time.FrameCount"/> counts them.</summary>
-    internal static int DrawnInFrame { get; private set; } = -1_000;
+    /// <summary>The frame whose picture the window holds, as <see cref="Time.FrameCount"/> counts them.</summary>
+    private static int frameOnScreen = NeverShown;
+
+    /// <summary>The last frame that the window either drew or skipped.</summary>
+    private static int frameAccounted = NeverShown;
+
+    /// <summary>Whether the window holds a picture at all: a hidden one holds none.</summary>
+    private static bool pictureKept;
 
     /// <summary>
-    /// Whether something last drawn in that frame showed in the frame last drawn; also while frames are not being drawn one
-    /// after another, as with no window, where nothing can tell. A window's sleep is a frame that none draws, hence the second.
+    /// Whether something that painted within the window and its clips in that frame is on screen now: the frame is the one
+    /// that the window holds. While no window says what it does with each frame, as with none at all, nothing can tell, and
+    /// everything counts as shown.
     /// </summary>
-    internal static bool Showed(int drawnIn) => Time.FrameCount - DrawnInFrame > 2 || drawnIn == DrawnInFrame;
+    internal static bool IsOnScreen(int paintedIn) =>
+        frameAccounted < Time.FrameCount - 1 || (pictureKept && paintedIn == frameOnScreen);
+
+    /// <summary>
+    /// Told by a window for a frame that it runs and does not draw, such as the one after a sleep: the picture that it holds
+    /// stays on screen, unless it is hidden. Before a window's first frame there is nothing to keep.
+    /// </summary>
+    public static void SkipFrame(bool hidden = false)
+    {
+        if (frameOnScreen == NeverShown)
+            return;
+
+        frameAccounted = Time.FrameCount;
+        pictureKept &= !hidden;
+    }
 
     /// <summary>Draws everything, whatever was there before.</summary>
+    /// <remarks>A picture taken so, as for a screenshot, is no window's frame, and changes nothing that counts as shown.</remarks>
     public static void Draw(SKCanvas canvas, int width, int height)
     {
-        DrawnInFrame = Time.FrameCount;
         Screen.WindowSize = new Vector2(width, height);
         DisplayList.Rebuild();
         DrawEntries(canvas, FirstUncovered(), null, default);
@@ -34,7 +58,7 @@ public static class Renderer
     /// </summary>
     public static bool Draw(SKCanvas canvas, int width, int height, Damage damage)
     {
-        DrawnInFrame = Time.FrameCount;
+        (frameOnScreen, frameAccounted, pictureKept) = (Time.FrameCount, Time.FrameCount, true);
         Screen.WindowSize = new Vector2(width, height);
         DisplayList.Rebuild();
         int first = FirstUncovered();
@@ -113,8 +137,6 @@ public static class Renderer
             if (recorded is not null && !MayPaint(recorded.At(place++), entry.Graphic, area))
                 continue;
 
-            entry.Graphic.MarkDrawn();
-
             int wanted = ClipOf(entry);
             if (wanted != clip)
             {
@@ -148,7 +170,6 @@ public static class Renderer
                 if (!IsDrawn(entry))
                     continue;
 
-                entry.Graphic.MarkDrawn();
                 int start = into.BeginGraphic();
                 int clipDepth = Painter.BeginRecordedGraphic();
                 ApplyClip(ClipOf(entry), toPixels);
@@ -156,6 +177,10 @@ public static class Renderer
                 EngineConsole.Guard(static drawn => drawn.Graphic.Draw(Painter, drawn.Rect), (entry.Graphic, entry.Rect));
                 Painter.EndRecordedGraphic(clipDepth);
                 into.EndGraphic(entry.Graphic, start, Painter.Painted);
+
+                // Only what lands within the window and its clips is seen: not what is scrolled out of view.
+                if (!Painter.Painted.IsEmpty)
+                    Painter.MarkShown(entry.Graphic);
             }
         }
         finally
