@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.WebUtilities;
+
 namespace Orvella.Server;
 
 /// <summary>
@@ -93,6 +95,15 @@ internal sealed class BackendCore : IDisposable
     /// <summary>A page in the shared shell.</summary>
     public void Page(string route, Func<HttpRequest, WebPage> render) =>
         Routes.MapGet(route, http => render(http.Request).WriteAsync(http.Response));
+
+    /// <summary>What a page's form posts to the route, answered with a page.</summary>
+    public void FormPage(string route, Func<FormCollection, HttpContext, WebPage> answer) =>
+        Routes.MapPost(route, async http =>
+        {
+            using var reader = new FormReader(http.Request.Body);
+            var form = new FormCollection(await reader.ReadFormAsync(http.RequestAborted));
+            await answer(form, http).WriteAsync(http.Response);
+        });
 
     /// <summary>A page for signed-in users, rendered for the caller's uid in one transaction.</summary>
     public void UserPage(string route, string title, Html head, Func<Transaction, string, HttpRequest, Html> body) =>
