@@ -8,24 +8,6 @@ internal sealed class AccountRules
     /// <summary>How long after signing in or re-authenticating the address may be changed.</summary>
     public TimeSpan RecentLogin { get; init; } = TimeSpan.FromMinutes(5);
 
-    /// <summary>
-    /// Tries allowed for one account within <see cref="SignInWindow"/>, each kind counted apart: wrong passwords, sign-ups and
-    /// submitted password resets.
-    /// </summary>
-    public int SignInTries { get; init; } = 10;
-
-    public TimeSpan SignInWindow { get; init; } = TimeSpan.FromMinutes(5);
-
-    /// <summary>Sign-ups allowed from one client address within <see cref="SignUpWindow"/>.</summary>
-    public int SignUpsPerClient { get; init; } = 20;
-
-    public TimeSpan SignUpWindow { get; init; } = TimeSpan.FromHours(1);
-
-    /// <summary>Password resets, asked for or submitted, allowed from one client address within <see cref="ResetWindow"/>.</summary>
-    public int ResetsPerClient { get; init; } = 20;
-
-    public TimeSpan ResetWindow { get; init; } = TimeSpan.FromMinutes(30);
-
     /// <summary>Addresses of accounts that may no longer be used.</summary>
     public string[] Disabled { get; init; } = [];
 }

@@ -27,7 +27,8 @@ internal sealed partial class Cashouts
         if (request is null)
             return ActionReply.RetriesExhausted;
 
-        var verdict = core.Get<MailedCodes>().Check(call.Db, CodePurpose(call.Uid), address, call.Data.Text("code"));
+        var verdict = core.Get<MailedCodes>().Check(
+            call.Db, CodePurpose(call.Uid), address, call.Data.Text("code"), call.Client);
         if (verdict != MailedCodes.Verdict.Right)
             return ActionReply.ForBadCode(verdict, address);
 
@@ -86,7 +87,8 @@ internal sealed partial class Cashouts
     {
         try
         {
-            if (!core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, "go on with your cash out"))
+            if (!core.Get<Throttle>().Allow(db, Limits.MailsPerAccount, uid)
+                || !core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, "go on with your cash out"))
                 return ActionReply.RetriesExhausted;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
