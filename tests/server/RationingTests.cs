@@ -195,7 +195,7 @@ public sealed class RationingTests
         using var server = new TestServer();
         var throttle = server.Core.Get<Throttle>();
         var player = server.SignUp();
-        server.FollowLink(Email);
+        server.ConfirmAddress(Email);
 
         var mails = Mails(server);
         for (var n = 0; n < 30; n++)

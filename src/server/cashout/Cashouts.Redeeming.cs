@@ -58,11 +58,14 @@ internal sealed partial class Cashouts
             return "tooSoon";
         if (!HasEnough(db, uid))
             return "belowMinimumPoints";
-        if (db.Any($"SELECT 1 FROM closed_emails WHERE digest = {core.Tokens.Digest(email)}"))
+        if (IsClosed(db, email))
             return "emailAccountClosed";
 
         var (others, lastUse) = db.Row(
-            $"SELECT COUNT(DISTINCT uid), IFNULL(MAX(created_at), 0) FROM cashouts WHERE email = {email} AND uid <> {uid}",
+            $"""
+            SELECT COUNT(DISTINCT uid), IFNULL(MAX(created_at), 0) FROM cashouts
+            WHERE mailbox = {EmailAddress.Canonical(email)} AND uid <> {uid}
+            """,
             row => (row.GetInt32(0), row.GetInt64(1)));
         if (others >= rules.MaxAccountsPerEmail)
             return "emailAlreadyUsed";
@@ -76,10 +79,11 @@ internal sealed partial class Cashouts
             return new("tavixEmailChangeConfirmation", user.FormerEmail);
         if (!user.IsEmailProven)
             return new(user.EmailChangedAt > 0 ? "tavixEmailChangeVerification" : "tavixEmailVerification", user.Email);
-        if (payoutEmail == user.Email || payoutEmail == justProven)
+        var mailbox = EmailAddress.Canonical(payoutEmail);
+        if (mailbox == EmailAddress.Canonical(user.Email) || mailbox == EmailAddress.Canonical(justProven ?? ""))
             return null;
 
-        var isKnown = db.Any($"SELECT 1 FROM cashouts WHERE uid = {user.Uid} AND email = {payoutEmail}");
+        var isKnown = db.Any($"SELECT 1 FROM cashouts WHERE uid = {user.Uid} AND mailbox = {mailbox}");
         return new(isKnown ? "cashoutEmailConfirmation" : "cashoutEmailVerification", payoutEmail);
     }
 
@@ -113,7 +117,7 @@ internal sealed partial class Cashouts
         db.Execute($"""
             INSERT INTO cashouts VALUES (
                 {Guid.NewGuid().ToString()}, {uid}, {email}, {platform}, {currency.Name}, {currency.Symbol}, {amount},
-                {rewards.BitcoinWorth(points)}, {core.Now}, {core.After(rules.ProcessingTime)}, 0)
+                {rewards.BitcoinWorth(points)}, {core.Now}, {core.After(rules.ProcessingTime)}, 0, {EmailAddress.Canonical(email)})
             """);
         core.Outbox.Send(email, "Your cash out was recorded", $"""
             This is a local stand-in: no money moves.

@@ -31,6 +31,15 @@ internal sealed partial class Cashouts
             CREATE TABLE IF NOT EXISTS closed_emails (digest TEXT PRIMARY KEY);
             """);
 
+        // The mailbox that a payout address reaches, which every limit on the address compares.
+        core.Database.AddColumn("cashouts", "mailbox", "TEXT NOT NULL DEFAULT ''");
+        core.Database.Define("CREATE INDEX IF NOT EXISTS cashouts_by_mailbox ON cashouts (mailbox)");
+        core.Database.Once("cashout mailboxes", db =>
+        {
+            foreach (var (id, email) in db.Rows($"SELECT id, email FROM cashouts", row => (row.GetString(0), row.GetString(1))))
+                db.Execute($"UPDATE cashouts SET mailbox = {EmailAddress.Canonical(email)} WHERE id = {id}");
+        });
+
         users.Deleting += RememberClosedAddresses;
         core.OpenFunction("cashoutConfig", Describe);
         core.Function("redeemTavixPoints", Redeem);
@@ -112,6 +121,12 @@ internal sealed partial class Cashouts
     {
         var payoutAddresses = db.Rows($"SELECT email FROM cashouts WHERE uid = {user.Uid}", row => row.GetString(0));
         foreach (var address in payoutAddresses.Append(user.Email))
-            db.Execute($"INSERT OR IGNORE INTO closed_emails VALUES ({core.Tokens.Digest(address)})");
+            db.Execute($"INSERT OR IGNORE INTO closed_emails VALUES ({core.Tokens.Digest(EmailAddress.Canonical(address))})");
     }
+
+    /// <summary>Addresses were closed as typed before they were closed as mailboxes, and those digests still count.</summary>
+    private bool IsClosed(Transaction db, string email) => db.Any($"""
+        SELECT 1 FROM closed_emails
+        WHERE digest IN ({core.Tokens.Digest(EmailAddress.Canonical(email))}, {core.Tokens.Digest(email)})
+        """);
 }

@@ -31,6 +31,16 @@ internal sealed class Referrals
             CREATE TABLE IF NOT EXISTS unpaid_referrals (uid TEXT PRIMARY KEY REFERENCES users ON DELETE CASCADE);
             CREATE TABLE IF NOT EXISTS referral_addresses (digest TEXT PRIMARY KEY);
             """);
+
+        // Paid addresses were once kept as typed; the mailboxes of the accounts that still have them are added.
+        core.Database.Once("referral mailboxes", db =>
+        {
+            var paid = db.Rows(
+                $"SELECT email FROM users WHERE uid IN (SELECT uid FROM ledger WHERE reason = {FriendReason})",
+                row => row.GetString(0));
+            foreach (var email in paid)
+                db.Execute($"INSERT OR IGNORE INTO referral_addresses VALUES ({MailboxDigest(email)})");
+        });
         core.Function("tavixsdk-createReferral", Create);
         core.Get<Users>().Proven += Pay;
     }
@@ -77,7 +87,8 @@ internal sealed class Referrals
     {
         var friend = core.Get<Users>().Get(db, uid);
         if (!friend.IsEmailProven || !db.Any($"SELECT 1 FROM unpaid_referrals WHERE uid = {uid}")
-            || db.Execute($"INSERT OR IGNORE INTO referral_addresses VALUES ({core.Tokens.Digest(friend.Email)})") == 0)
+            || db.Any($"SELECT 1 FROM referral_addresses WHERE digest = {core.Tokens.Digest(friend.Email)}") // as once kept
+            || db.Execute($"INSERT OR IGNORE INTO referral_addresses VALUES ({MailboxDigest(friend.Email)})") == 0)
         {
             return;
         }
@@ -88,6 +99,8 @@ internal sealed class Referrals
             ledger.Append(db, referrer, Rules.ReferrerPoints, ReferrerReason);
         ledger.Append(db, uid, Rules.FriendPoints, FriendReason);
     }
+
+    private string MailboxDigest(string email) => core.Tokens.Digest(EmailAddress.Canonical(email));
 
     private static string NewCode() => RandomNumberGenerator.GetString(Alphabet, 9).Insert(6, "-").Insert(3, "-");
 

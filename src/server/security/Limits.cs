@@ -26,15 +26,18 @@ internal sealed record Limit(string Name, CountedBy By, int Count, TimeSpan Wind
     /// <summary>The settings below "Server:" that set the count and the window before the limits had names.</summary>
     public (string Count, string Window)? Former { get; init; }
 
+    private static readonly WithinAttribute Counts = new(1, 100_000);
+    private static readonly WithinAttribute Windows = new("00:00:01", "30.00:00:00");
+
     /// <summary>The setting and, failing it, the former one; the default failing both.</summary>
     public Limit Configured(BackendCore core)
     {
-        var count = Former is { } former ? core.Setting(former.Count, Count) : Count;
-        var window = Former is { } earlier ? core.Setting(earlier.Window, Window) : Window;
+        var count = Former is { } former ? core.Setting(former.Count, Count, Counts) : Count;
+        var window = Former is { } earlier ? core.Setting(earlier.Window, Window, Windows) : Window;
         return this with
         {
-            Count = core.Setting($"Limits:{Name}:Count", count),
-            Window = core.Setting($"Limits:{Name}:Window", window),
+            Count = core.Setting($"Limits:{Name}:Count", count, Counts),
+            Window = core.Setting($"Limits:{Name}:Window", window, Windows),
         };
     }
 }
