@@ -44,7 +44,7 @@ public class CodeTests
     {
         using var server = new TestServer();
         var (host, friend) = (server.SignUp(), server.SignUp("friend@example.com"));
-        server.FollowLink("friend@example.com").EnsureSuccessStatusCode();
+        server.ConfirmAddress("friend@example.com").EnsureSuccessStatusCode();
         var third = server.SignUp("third@example.com");
         var code = CodeOf(host);
         Assert.Matches("^[A-Z0-9]{3}-[A-Z0-9]{3}-[A-Z0-9]{3}$", code);

@@ -35,7 +35,7 @@ public sealed class ProviderTests
     {
         using var server = new TestServer();
         var player = server.SignUp();
-        server.FollowLink(Email).EnsureSuccessStatusCode();
+        server.ConfirmAddress(Email).EnsureSuccessStatusCode();
 
         var withGoogle = server.SignInWith(Google);
         Assert.Equal(player.User.UserId, withGoogle.User.UserId);

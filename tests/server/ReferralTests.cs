@@ -26,10 +26,10 @@ public sealed class ReferralTests
         }).ToList();
         Assert.Equal(0, host.Points);
 
-        Assert.Equal(HttpStatusCode.OK, server.Get(links[0]).StatusCode);
-        Assert.Equal(HttpStatusCode.Gone, server.Get(links[0]).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, server.Confirm(links[0]).StatusCode);
+        Assert.Equal(HttpStatusCode.Gone, server.Confirm(links[0]).StatusCode);
         Assert.Equal(500, host.Points);
-        Assert.Equal(HttpStatusCode.OK, server.Get(links[1]).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, server.Confirm(links[1]).StatusCode);
         Assert.Equal(1000, host.Points);
     }
 
@@ -50,7 +50,7 @@ public sealed class ReferralTests
         switch (proof)
         {
             case "link":
-                server.Get(confirmation).EnsureSuccessStatusCode();
+                server.Confirm(confirmation).EnsureSuccessStatusCode();
                 break;
             case "google":
                 server.SignInWith(Google, Friend);
@@ -70,7 +70,7 @@ public sealed class ReferralTests
         }
 
         Assert.Equal((500, 1), (host.Points, Paid(server, friend, Referrals.FriendReason)));
-        server.Get(confirmation);
+        server.Confirm(confirmation);
         Assert.Equal((500, 1), (host.Points, Paid(server, friend, Referrals.FriendReason)));
     }
 
@@ -89,7 +89,7 @@ public sealed class ReferralTests
             if (round % 2 == 0)
                 Assert.Equal("SUCCESS", Redeem(friend, firstCode));
 
-            var proof = server.Http.GetAsync(new Uri(server.Address, link));
+            var proof = server.ConfirmAsync(link);
             var redemptions = Task.WhenAll(
                 friend.CallAsync(Resolve, ("buid", firstCode)), friend.CallAsync(Resolve, ("buid", secondCode)));
             Assert.Equal(HttpStatusCode.OK, proof.Outcome().StatusCode);
@@ -124,7 +124,7 @@ public sealed class ReferralTests
 
         var second = server.SignUp(Friend);
         Assert.Equal("SUCCESS", Redeem(second, code));
-        server.FollowLink(Friend).EnsureSuccessStatusCode();
+        server.ConfirmAddress(Friend).EnsureSuccessStatusCode();
         Assert.Equal((500, 250, 0), (host.Points, first.Points, second.Points));
     }
 

@@ -53,7 +53,8 @@ public sealed class PictureWindow : IDisposable
         Pixels.Dispose();
     }
 
-    internal void Present()
+    /// <summary>Repaints what changed; says whether the frame differed from the one before in anything at all.</summary>
+    public bool Present()
     {
         if (Renderer.Draw(canvas, Pixels.Width, Pixels.Height, damage))
         {
@@ -63,5 +64,6 @@ public sealed class PictureWindow : IDisposable
         }
 
         FrameEnded?.Invoke();
+        return damage.Changed;
     }
 }

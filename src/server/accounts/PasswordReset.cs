@@ -1,5 +1,3 @@
-using Microsoft.AspNetCore.WebUtilities;
-
 namespace Orvella.Server;
 
 /// <summary>A mailed, single-use link to a page that sets a new password and ends every session.</summary>
@@ -20,17 +18,14 @@ internal sealed class PasswordReset
     {
         this.core = core;
         users = core.Get<Users>();
-        links = new MailedLinks(core, "password_resets", TimeSpan.FromMinutes(30));
+        links = new MailedLinks(
+            core, "password_resets", "reset-password", TimeSpan.FromMinutes(30),
+            new LinkMail("Reset your password", "Open the link to choose a new password."));
 
         core.Routes.MapJson("/auth/resetPassword", SendLink);
         core.Page("/reset-password", request => Form(request.Query["token"].ToString()));
-        core.Routes.MapPost("/reset-password", async http =>
-        {
-            using var reader = new FormReader(http.Request.Body);
-            var form = new FormCollection(await reader.ReadFormAsync(http.RequestAborted));
-            var page = Submit(form["token"].ToString(), form["password"].ToString(), Callers.KeyOf(http));
-            await page.WriteAsync(http.Response);
-        });
+        core.FormPage("/reset-password", (form, http) =>
+            Submit(form["token"].ToString(), form["password"].ToString(), Callers.KeyOf(http)));
     }
 
     private static Refusal TooMany() => Refusal.Auth(AuthError.TooManyRequests, "Too many requests. Please wait a little.");
@@ -59,13 +54,7 @@ internal sealed class PasswordReset
         if (!throttle.Allow(db, $"reset {user.Uid}", MailLimit, links.Lifetime))
             throw TooMany();
 
-        var token = links.Issue(db, user.Uid, user.Email);
-        core.Outbox.Send(user.Email, "Reset your password", $"""
-            Open the link to choose a new password.
-            It works once, for the next {links.Lifetime.TotalMinutes} minutes, while the game stays open.
-
-            {core.Link($"reset-password?token={token}")}
-            """);
+        links.Send(db, user.Uid, user.Email);
         return new object();
     }
 
