@@ -57,18 +57,25 @@ internal sealed class BackendCore : IDisposable
 
     public string Link(string path) => new Uri(Address, path).AbsoluteUri;
 
-    /// <summary>The value, list or record under "Server:{key}". A configured list replaces the default one whole.</summary>
+    /// <summary>
+    /// The value, list or record under "Server:{key}", held to the <see cref="WithinAttribute"/> ranges of its numbers. A
+    /// configured list replaces the default one whole.
+    /// </summary>
     public T Setting<T>(string key, T fallback)
     {
         var section = Settings.GetSection($"Server:{key}");
+        T value;
         try
         {
-            return section.Exists() ? section.Get<T>() ?? fallback : fallback;
+            value = section.Exists() ? section.Get<T>() ?? fallback : fallback;
         }
         catch (InvalidOperationException unfit)
         {
             throw BackendStartException.Unreadable(section.Path, unfit);
         }
+
+        WithinAttribute.Check(value, section.Path);
+        return value;
     }
 
     public void Add<T>(T feature)
