@@ -132,6 +132,19 @@ public sealed class ReferralTests
         Assert.Equal((500, 250, 0), (host.Points, first.Points, second.Points));
     }
 
+    [Fact]
+    public void ThePagesWriteFiguresAsTheGamesLabelsDo()
+    {
+        using var server = new TestServer(("Server:Referrals:ReferrerPoints", "1500"));
+        var player = server.SignUp().Granted(1_234_567).Granted(1730).Granted(-1000).Granted(0);
+
+        var history = server.Open(player, "/");
+        Assert.All(["<b>1 235 297</b>", ">+1 234 567<", ">+1 730<", ">-1 000<", ">+0<"], figure => Assert.Contains(figure, history));
+        Assert.Contains("<b>+1 500</b>", server.Open(player, "/referral/"));
+        Assert.Equal("1 235 297", Figures.Grouped(1_235_297));
+        Assert.DoesNotMatch(@"\d,\d", history);
+    }
+
     private static string Redeem(TestPlayer player, string code) => (string)player.Call(Resolve, ("buid", code))["code"]!;
 
     private static string CodeOf(TestPlayer player) => (string)player.Call("tavixsdk-createReferral")["token"]!;
