@@ -91,7 +91,7 @@ internal sealed class PasswordReset
 
             // The link reached the address, which its registrant may never have read: whatever ways in they added go.
             if (!user.IsEmailProven)
-                users.RemoveSignIns(db, user.Uid);
+                users.Reclaim(db, user.Uid);
 
             links.Spend(db, user.Uid);
             users.SetPassword(db, user.Uid, hash);

@@ -115,10 +115,7 @@ internal sealed class SignIn
         // Whoever registered the address without proving it may not be the person who just did, so none of their ways in
         // may stay: not even the password, which would let them back in to the points and cash them out.
         if (existing is { IsEmailProven: false })
-        {
-            sessions.EndAll(db, existing.Uid);
-            users.RemoveSignIns(db, existing.Uid);
-        }
+            users.Reclaim(db, existing.Uid);
 
         // A new account counts against the client as a sign-up by password does.
         if (existing is null)

@@ -115,9 +115,12 @@ internal sealed partial class Cashouts
         var amount = rewards.Worth(points, currency.Dollars, currency.Decimals);
         ledger.Append(db, uid, -points, "cashout");
         db.Execute($"""
-            INSERT INTO cashouts VALUES (
+            INSERT INTO cashouts (
+                id, uid, email, platform, currency, symbol, amount, bitcoin, created_at, sent_at, notified, mailbox, points)
+            VALUES (
                 {Guid.NewGuid().ToString()}, {uid}, {email}, {platform}, {currency.Name}, {currency.Symbol}, {amount},
-                {rewards.BitcoinWorth(points)}, {core.Now}, {core.After(rules.ProcessingTime)}, 0, {EmailAddress.Canonical(email)})
+                {rewards.BitcoinWorth(points)}, {core.Now}, {core.After(rules.ProcessingTime)}, 0, {EmailAddress.Canonical(email)},
+                {points})
             """);
         core.Outbox.Send(email, "Your cash out was recorded", $"""
             This is a local stand-in: no money moves.

@@ -45,6 +45,8 @@ internal sealed class MailedCodes
         return true;
     }
 
+    public void Forget(Transaction db, string purpose) => db.Execute($"DELETE FROM codes WHERE purpose = {purpose}");
+
     /// <summary>The caller must commit whatever the verdict, or wrong tries would go uncounted.</summary>
     /// <param name="client">Who sent the code, as <see cref="Callers.KeyOf"/> puts it.</param>
     public Verdict Check(Transaction db, string purpose, string address, string code, string client)
