@@ -38,7 +38,7 @@ public class BackendStartJourneys
                 again.Click("Retry");
                 again.ReachDashboard();
                 var dashboard = again.WaitFor<DashboardManager>();
-                again.WaitUntil(() => dashboard.LoyaltyPointsTotal.Text == DashboardManager.FormatPoints(Points));
+                again.WaitUntil(() => dashboard.LoyaltyPointsTotal.Text == Figures.Grouped(Points));
                 Assert.False(again.Sees("network connection"));
             });
         }
@@ -48,14 +48,19 @@ public class BackendStartJourneys
         }
     }
 
-    [Fact]
-    public void AnUnreadableServerSettingIsNamedAndReadAgainAtEachRetry()
+    [Theory]
+    [InlineData("\"plenty\"", "The setting Server:Rewards:MaxPartyPower cannot be read.")]
+    [InlineData("-5", "The setting Server:Rewards:MaxPartyPower is -5, but it must be from 0 to 1000.")]
+    public void AServerSettingThatDoesNotFitIsNamedAndReadAgainAtEachRetry(string value, string reason)
     {
         string settings = Path.Combine(TestGame.DataPath, "settings.json");
-        File.WriteAllText(settings, """{ "Server": { "Rewards": { "MaxPartyPower": "plenty" } } }""");
+        File.WriteAllText(settings, $$"""{ "Server": { "Rewards": { "MaxPartyPower": {{value}} } } }""");
         using var game = TestGame.Boot();
         game.ExpectError("The built-in backend could not start");
-        game.WaitFor("The setting Server:Rewards:MaxPartyPower cannot be read.");
+        game.WaitFor(reason);
+        game.WaitUntilClickable("Retry");
+        game.Screenshot($"backend-start-setting-{value.Trim('"')}");
+        Assert.Equal((BackendPhase.Failed, reason), (PlatformServices.Sdk.State.Phase, PlatformServices.Sdk.State.Reason));
 
         game.Click("Retry");
         game.WaitUntil(() => game.Log.Count("could not start") == 2);
@@ -64,6 +69,7 @@ public class BackendStartJourneys
         game.Click("Retry");
 
         game.ReachDashboard();
+        Assert.Equal(BackendState.Up, PlatformServices.Sdk.State);
         game.AwaitLayout(() => game.SignUp());
         Assert.True(game.Sees("5/5"));
     }

@@ -75,7 +75,7 @@ public class ReferralJourneys
                 friend.Click(TestGame.ConfirmationSubject);
                 var confirmation = Assert.Single(friend.OpenedUrls);
                 Assert.StartsWith($"{PlatformServices.Backend}confirm-email?token=", confirmation);
-                friend.Browse(confirmation, "address-confirmed");
+                friend.Browse(confirmation, "address-confirmation", press: "Confirm address", pressedScreen: "address-confirmed");
                 friend.RefreshDashboard();
                 friend.WaitFor("250");
 

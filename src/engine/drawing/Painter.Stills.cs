@@ -41,25 +41,32 @@ public sealed partial class Painter
 
         if (!Stills<T>.Rasters.TryGetValue((still, pixels), out var raster))
             raster = Stills<T>.Keep(still, pixels, Rasterise(still, pixels));
-        PaintRaster(Call.DrawStill, raster, still.Bounds, Color.White);
+        AddRaster(raster, still.Bounds, Color.White);
     }
 
+    /// <summary>Records the still alone, and paints that record into a raster of its own.</summary>
     private SKImage Rasterise(IStill still, Vector2 pixels)
     {
         var format = new SKImageInfo((int)pixels.X, (int)pixels.Y, SKColorType.Bgra8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(format);
-        var before = (canvas, toPixels, alpha, record);
+        var own = new FrameRecord();
+        own.Clear(new SKSizeI(format.Width, format.Height));
+        var before = (toPixels, alpha, record, painted, clipBounds.Count);
         var (bounds, scale) = (still.Bounds, pixels / still.Bounds.Size);
-        (canvas, alpha, record) = (surface.Canvas, 1, null);
+        (alpha, record) = (1, own);
         toPixels = new Matrix3x2(scale.X, 0, 0, -scale.Y, -bounds.X * scale.X, bounds.Top * scale.Y);
+        clipBounds.Add(new SKRect(0, 0, format.Width, format.Height));
         try
         {
             still.Draw(this);
+            foreach (ref readonly var op in own.Ops)
+                Paint(surface.Canvas, op);
             return surface.Snapshot();
         }
         finally
         {
-            (canvas, toPixels, alpha, record) = before;
+            (toPixels, alpha, record, painted, _) = before;
+            clipBounds.RemoveRange(before.Count, clipBounds.Count - before.Count);
         }
     }
 

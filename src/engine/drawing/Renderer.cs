@@ -11,6 +11,7 @@ public static class Renderer
     private const int WholeWindow = -2;
 
     private static readonly Painter Painter = new();
+    private static readonly FrameRecord FullFrame = new();
     private static readonly SKColor Behind = new(0x6E, 0xC6, 0xFF);
 
     /// <summary>The frame whose picture the window holds, as <see cref="Time.FrameCount"/> counts them.</summary>
@@ -49,7 +50,8 @@ public static class Renderer
     {
         Screen.WindowSize = new Vector2(width, height);
         DisplayList.Rebuild();
-        DrawEntries(canvas, FirstUncovered(), null, default);
+        Record(FullFrame, FirstUncovered(), new SKSizeI(width, height), marksShown: false);
+        Paint(canvas, FullFrame, null);
     }
 
     /// <summary>
@@ -61,21 +63,14 @@ public static class Renderer
         (frameOnScreen, frameAccounted, pictureKept) = (Time.FrameCount, Time.FrameCount, true);
         Screen.WindowSize = new Vector2(width, height);
         DisplayList.Rebuild();
-        int first = FirstUncovered();
         var size = new SKSizeI(width, height);
-        Record(damage.Next, first, size);
-        damage.Measure(size);
-        if (damage.Areas.IsEmpty)
+        Record(damage.Next, FirstUncovered(), size, marksShown: true);
+        var repaint = damage.Measure(size);
+        if (repaint == Repaint.Everything)
         {
-            damage.Shift();
-            return false;
+            Paint(canvas, damage.Next, null);
         }
-
-        if (damage.Whole)
-        {
-            DrawEntries(canvas, first, null, default);
-        }
-        else
+        else if (repaint == Repaint.Areas)
         {
             // One pass for each area, so that each clip is a rectangle that holds whole what must not be cut.
             foreach (var area in damage.Areas)
@@ -83,14 +78,15 @@ public static class Renderer
                 int outside = canvas.Save();
                 canvas.ResetMatrix();
                 canvas.ClipRect(area);
-                DrawEntries(canvas, first, damage.Next, area);
+                Paint(canvas, damage.Next, area);
                 canvas.RestoreToCount(outside);
             }
         }
 
-        damage.Shift();
-        return true;
+        damage.MakeNextShown();
+        return repaint != Repaint.Nothing;
     }
+
     /// <summary>The graphics that can be seen on the stage, back to front, whether or not others cover them.</summary>
     public static List<Graphic> VisibleGraphics()
     {
@@ -118,74 +114,66 @@ public static class Renderer
     private static int ClipOf(in DisplayList.Entry entry) =>
         entry.Graphic.Bleeds && entry.Clip == DisplayList.NoClip ? WholeWindow : entry.Clip;
 
-    /// <param name="recorded">When set, only the graphics that it says may paint within the area are drawn.</param>
-    private static void DrawEntries(SKCanvas canvas, int first, FrameRecord? recorded, SKRectI area)
+    /// <summary>
+    /// Paints a recorded frame, or, within an area, the graphics that may paint there. Graphics drawn one after another in
+    /// the same clips share it.
+    /// </summary>
+    private static void Paint(SKCanvas canvas, FrameRecord frame, SKRectI? area)
     {
-        var toPixels = Screen.ToPixels;
-        float pixelScale = Screen.PixelScale;
-        Painter.Begin(canvas);
         canvas.Clear(Behind);
-
         int unclipped = canvas.Save();
-        int clip = WholeWindow;
-        for (int i = first, place = 0; i < DisplayList.Count; i++)
+        ReadOnlySpan<DrawOp> clipped = default;
+        for (int i = 0; i < frame.Count; i++)
         {
-            ref readonly var entry = ref DisplayList.At(i);
-            if (!IsDrawn(entry))
+            ref readonly var drawn = ref frame.At(i);
+            if (area is { } within && !SKRectI.Ceiling(drawn.Bounds, outwards: true).IntersectsWith(within))
                 continue;
 
-            if (recorded is not null && !MayPaint(recorded.At(place++), entry.Graphic, area))
-                continue;
-
-            int wanted = ClipOf(entry);
-            if (wanted != clip)
+            var clips = frame.ClipsOf(drawn);
+            if (!clips.SequenceEqual(clipped))
             {
                 canvas.RestoreToCount(unclipped);
                 canvas.Save();
-                ApplyClip(clip = wanted, toPixels);
+                foreach (ref readonly var clip in clips)
+                    Painter.Paint(canvas, clip);
+                clipped = clips;
             }
 
-            Painter.MoveTo(entry.ToStage * toPixels, entry.UnitScale * pixelScale, entry.Alpha);
-            EngineConsole.Guard(static drawn => drawn.Graphic.Draw(Painter, drawn.Rect), (entry.Graphic, entry.Rect));
+            // A graphic that failed halfway may have left clips pushed.
+            int inside = canvas.Save();
+            foreach (ref readonly var op in frame.CallsOf(drawn))
+                Painter.Paint(canvas, op);
+            canvas.RestoreToCount(inside);
         }
 
         canvas.RestoreToCount(unclipped);
     }
 
-    private static bool MayPaint(in FrameRecord.Drawn drawn, Graphic graphic, SKRectI area) =>
-        drawn.Graphic != graphic || SKRectI.Ceiling(drawn.Bounds, outwards: true).IntersectsWith(area);
-
-    /// <summary>Writes down what each graphic would draw and where, in the order that <see cref="DrawEntries"/> draws.</summary>
-    private static void Record(FrameRecord into, int first, SKSizeI size)
+    /// <summary>Records what each graphic draws and where, back to front, and, for a window's frame, what it shows.</summary>
+    private static void Record(FrameRecord into, int first, SKSizeI size, bool marksShown)
     {
         var toPixels = Screen.ToPixels;
         float pixelScale = Screen.PixelScale;
         into.Clear(size);
         Painter.BeginRecording(into, new SKRect(0, 0, size.Width, size.Height));
-        try
+        for (int i = first; i < DisplayList.Count; i++)
         {
-            for (int i = first; i < DisplayList.Count; i++)
-            {
-                ref readonly var entry = ref DisplayList.At(i);
-                if (!IsDrawn(entry))
-                    continue;
+            ref readonly var entry = ref DisplayList.At(i);
+            if (!IsDrawn(entry))
+                continue;
 
-                int start = into.BeginGraphic();
-                int clipDepth = Painter.BeginRecordedGraphic();
-                ApplyClip(ClipOf(entry), toPixels);
-                Painter.MoveTo(entry.ToStage * toPixels, entry.UnitScale * pixelScale, entry.Alpha);
-                EngineConsole.Guard(static drawn => drawn.Graphic.Draw(Painter, drawn.Rect), (entry.Graphic, entry.Rect));
-                Painter.EndRecordedGraphic(clipDepth);
-                into.EndGraphic(entry.Graphic, start, Painter.Painted);
+            int start = into.Mark;
+            int clipDepth = Painter.BeginRecordedGraphic();
+            ApplyClip(ClipOf(entry), toPixels);
+            int clips = into.Mark - start;
+            Painter.MoveTo(entry.ToStage * toPixels, entry.UnitScale * pixelScale, entry.Alpha);
+            EngineConsole.Guard(static drawn => drawn.Graphic.Draw(Painter, drawn.Rect), (entry.Graphic, entry.Rect));
+            Painter.EndRecordedGraphic(clipDepth);
+            into.EndGraphic(entry.Graphic, start, clips, Painter.Painted);
 
-                // Only what lands within the window and its clips is seen: not what is scrolled out of view.
-                if (!Painter.Painted.IsEmpty)
-                    Painter.MarkShown(entry.Graphic);
-            }
-        }
-        finally
-        {
-            Painter.EndRecording();
+            // Only what lands within the window and its clips is seen: not what is scrolled out of view.
+            if (marksShown && !Painter.Painted.IsEmpty)
+                Painter.MarkShown(entry.Graphic);
         }
     }
 

@@ -44,6 +44,11 @@ public sealed partial class BackendStartException : Exception
         new($"The setting {(BoundKey.Match(cause.Message) is { Success: true } bound ? bound.Groups["key"].Value : key)} " +
             "cannot be read.", cause);
 
+    /// <summary>A setting that was read but lies outside what it may be.</summary>
+    internal static BackendStartException OutOfRange(string key, string value, string least, string most) =>
+        new($"The setting {key} is {value}, but it must be from {least} to {most}.",
+            new ArgumentOutOfRangeException(key, value, $"{key} must be from {least} to {most}."));
+
     /// <summary>Leaves an explained failure as it is.</summary>
     /// <param name="path">The file or folder that was being used, when it is known.</param>
     public static BackendStartException Explain(Exception e, string? path = null, bool folder = false)

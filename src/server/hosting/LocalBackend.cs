@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Microsoft.Data.Sqlite;
 
 namespace Orvella.Server;
 
@@ -133,13 +134,18 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
         {
             host = BuildHost();
             core = new BackendCore(directory, settings, clock, Address, host);
-            BackendStartException.Using(core.DatabasePath, () =>
+            try
             {
                 Features.AddTo(core);
                 if (withTestAccount)
                     core.Get<SignIn>().EnsureAccount(settings["TEST_EMAIL"], settings["TEST_PASSWORD"]);
-                return core;
-            });
+            }
+            catch (SqliteException store)
+            {
+                // Only the store's own failures are the database file's fault; a feature's other failures speak for themselves.
+                throw BackendStartException.Explain(store, core.DatabasePath);
+            }
+
             await host.StartAsync();
             KeepPort();
             return core;
@@ -168,6 +174,7 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
 
         var app = builder.Build();
         app.Use(Failures.AnswerAsync);
+        app.UseWhen(_ => core!.Get<Callers>().IsBehindProxy, proxied => proxied.UseForwardedHeaders(Callers.ProxyOptions()));
         app.Use((http, next) => core!.Get<Callers>().AnswerAsync(http, next));
         app.MapFallback("/{**path}", _ => throw Refusal.NotFound("There is nothing at this address."));
         return app;
