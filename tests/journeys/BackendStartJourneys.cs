@@ -38,7 +38,7 @@ public class BackendStartJourneys
                 again.Click("Retry");
                 again.ReachDashboard();
                 var dashboard = again.WaitFor<DashboardManager>();
-                again.WaitUntil(() => dashboard.LoyaltyPointsTotal.Text == DashboardManager.FormatPoints(Points));
+                again.WaitUntil(() => dashboard.LoyaltyPointsTotal.Text == Figures.Grouped(Points));
                 Assert.False(again.Sees("network connection"));
             });
         }

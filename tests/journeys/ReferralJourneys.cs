@@ -108,12 +108,12 @@ public class ReferralJourneys
                     again.AwaitLayout(UserDataManager.Instance.SignoutUser);
                     again.AwaitLayout(() => _ = PlatformServices.Auth.SignInWithEmailAndPasswordAsync(TestPlayer.Email, TestGame.Password));
                     var dashboard = again.WaitFor<DashboardManager>();
-                    Assert.Equal(DashboardManager.FormatPoints(0), dashboard.LoyaltyPointsTotal.Text);
+                    Assert.Equal(Figures.Grouped(0), dashboard.LoyaltyPointsTotal.Text);
 
                     var link = FirstMail(Friend, TestGame.ConfirmationSubject).Link!;
                     again.Browse(link, "referral-late-confirmation", press: "Confirm address", pressedScreen: "referral-late-confirmed");
                     again.WaitFor("You referred a friend");
-                    again.WaitUntil(() => dashboard.LoyaltyPointsTotal.Text == DashboardManager.FormatPoints(500));
+                    again.WaitUntil(() => dashboard.LoyaltyPointsTotal.Text == Figures.Grouped(500));
                     again.Run(0.5);
                     again.Screenshot("referral-paid-elsewhere");
                     again.WaitUntilGone("You referred a friend");
@@ -121,7 +121,7 @@ public class ReferralJourneys
 
                     again.Browse(link, "referral-late-link-again");
                     again.Run(MessagingClient.PollInterval.TotalSeconds * 2);
-                    Assert.Equal((500, DashboardManager.FormatPoints(500)), (again.LedgerBalance, dashboard.LoyaltyPointsTotal.Text));
+                    Assert.Equal((500, Figures.Grouped(500)), (again.LedgerBalance, dashboard.LoyaltyPointsTotal.Text));
                     Assert.Empty(again.Backend.CallsTo("levelComplete"));
                 });
             });

@@ -33,12 +33,16 @@ public sealed class ReferralTests
         Assert.Equal(1000, host.Points);
     }
 
+    /// <summary>
+    /// A provider or a reset link that proves the address reclaims it from whoever registered it, who may be a stranger: the
+    /// referral that they redeemed goes with their password, unpaid.
+    /// </summary>
     [Theory]
-    [InlineData("link")]
-    [InlineData("google")]
-    [InlineData("reset")]
-    [InlineData("cash-out code")]
-    public void AReferralIsPaidOnceWhenTheFriendFirstProvesTheAddress(string proof)
+    [InlineData("link", 1)]
+    [InlineData("google", 0)]
+    [InlineData("reset", 0)]
+    [InlineData("cash-out code", 1)]
+    public void AReferralIsPaidOnceWhenItsRedeemerFirstProvesTheAddress(string proof, int payments)
     {
         using var server = new TestServer();
         var host = server.SignInWith(Google, "host@example.com");
@@ -69,10 +73,11 @@ public sealed class ReferralTests
                 break;
         }
 
-        Assert.Equal((500, 1), (host.Points, Paid(server, friend, Referrals.FriendReason)));
+        Assert.Equal((500 * payments, payments), (host.Points, Paid(server, friend, Referrals.FriendReason)));
         server.Confirm(confirmation);
-        Assert.Equal((500, 1), (host.Points, Paid(server, friend, Referrals.FriendReason)));
-        Assert.Equal(("You referred a friend", "Referred by a friend"), (Pushes(server, host), Pushes(server, friend)));
+        Assert.Equal((500 * payments, payments), (host.Points, Paid(server, friend, Referrals.FriendReason)));
+        var told = payments == 1 ? ("You referred a friend", "Referred by a friend") : ("", "");
+        Assert.Equal(told, (Pushes(server, host), Pushes(server, friend)));
     }
 
     [Fact]
@@ -128,6 +133,19 @@ public sealed class ReferralTests
         Assert.Equal("SUCCESS", Redeem(second, code));
         server.ConfirmAddress(Friend).EnsureSuccessStatusCode();
         Assert.Equal((500, 250, 0), (host.Points, first.Points, second.Points));
+    }
+
+    [Fact]
+    public void ThePagesWriteFiguresAsTheGamesLabelsDo()
+    {
+        using var server = new TestServer(("Server:Referrals:ReferrerPoints", "1500"));
+        var player = server.SignUp().Granted(1_234_567).Granted(1730).Granted(-1000).Granted(0);
+
+        var history = server.Open(player, "/");
+        Assert.All(["<b>1 235 297</b>", ">+1 234 567<", ">+1 730<", ">-1 000<", ">+0<"], figure => Assert.Contains(figure, history));
+        Assert.Contains("<b>+1 500</b>", server.Open(player, "/referral/"));
+        Assert.Equal("1 235 297", Figures.Grouped(1_235_297));
+        Assert.DoesNotMatch(@"\d,\d", history);
     }
 
     private static string Redeem(TestPlayer player, string code) => (string)player.Call(Resolve, ("buid", code))["code"]!;
