@@ -37,6 +37,9 @@ public sealed class PictureWindow : IDisposable
         set => damage.RepaintsWhole = value;
     }
 
+    /// <summary>Has the next frame repaint all of it, as when the system has lost what the window showed.</summary>
+    public void Invalidate() => damage.Invalidate();
+
     /// <summary>Takes effect with the next frame, which repaints all of it.</summary>
     public void Resize(int width, int height)
     {
