@@ -32,6 +32,21 @@ public sealed class RationingTests
         Assert.Equal([AuthError.None, AuthError.None, AuthError.None, AuthError.TooManyRequests], codes);
     }
 
+    [Theory]
+    [InlineData(Proxy, "2001:db8:0:1::5", "2001:db8:0:1::9", true)]
+    [InlineData(Proxy, "198.51.100.1, 203.0.113.9", "203.0.113.9", true)]
+    [InlineData(Proxy, "203.0.113.9", "203.0.113.10", false)]
+    [InlineData(Proxy, "2001:db8:0:1::5", "2001:db8:0:2::5", false)]
+    [InlineData("", "203.0.113.9", "203.0.113.10", true)]
+    public void TheClientIsTheProxysLastEntryAndAnIPv6NetworkIsOne(string proxy, string first, string second, bool isOne)
+    {
+        (string, string) once = ("Server:Limits:LookupsPerClient:Count", "1");
+        using var server = proxy == "" ? new TestServer(once) : new TestServer(once, (Behind, proxy));
+        server.PostAs(first, "auth/providers", new { email = Email });
+        var again = Code(server.PostAs(second, "auth/providers", new { email = Email }));
+        Assert.Equal(isOne ? AuthError.TooManyRequests : AuthError.None, again);
+    }
+
     [Fact]
     public void OneClientsMadeUpAddressesLeaveABoundedTableThatIsSearchedAndPrunedByIndex()
     {
