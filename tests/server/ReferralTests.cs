@@ -33,12 +33,16 @@ public sealed class ReferralTests
         Assert.Equal(1000, host.Points);
     }
 
+    /// <summary>
+    /// A provider or a reset link that proves the address reclaims it from whoever registered it, who may be a stranger: the
+    /// referral that they redeemed goes with their password, unpaid.
+    /// </summary>
     [Theory]
-    [InlineData("link")]
-    [InlineData("google")]
-    [InlineData("reset")]
-    [InlineData("cash-out code")]
-    public void AReferralIsPaidOnceWhenTheFriendFirstProvesTheAddress(string proof)
+    [InlineData("link", 1)]
+    [InlineData("google", 0)]
+    [InlineData("reset", 0)]
+    [InlineData("cash-out code", 1)]
+    public void AReferralIsPaidOnceWhenItsRedeemerFirstProvesTheAddress(string proof, int payments)
     {
         using var server = new TestServer();
         var host = server.SignInWith(Google, "host@example.com");
@@ -69,9 +73,9 @@ public sealed class ReferralTests
                 break;
         }
 
-        Assert.Equal((500, 1), (host.Points, Paid(server, friend, Referrals.FriendReason)));
+        Assert.Equal((500 * payments, payments), (host.Points, Paid(server, friend, Referrals.FriendReason)));
         server.Confirm(confirmation);
-        Assert.Equal((500, 1), (host.Points, Paid(server, friend, Referrals.FriendReason)));
+        Assert.Equal((500 * payments, payments), (host.Points, Paid(server, friend, Referrals.FriendReason)));
     }
 
     [Fact]

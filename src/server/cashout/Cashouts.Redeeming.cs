@@ -27,7 +27,8 @@ internal sealed partial class Cashouts
         if (request is null)
             return ActionReply.RetriesExhausted;
 
-        var verdict = core.Get<MailedCodes>().Check(call.Db, CodePurpose(call.Uid), address, call.Data.Text("code"));
+        var verdict = core.Get<MailedCodes>().Check(
+            call.Db, CodePurpose(call.Uid), address, call.Data.Text("code"), call.Client);
         if (verdict != MailedCodes.Verdict.Right)
             return ActionReply.ForBadCode(verdict, address);
 
@@ -90,7 +91,8 @@ internal sealed partial class Cashouts
     {
         try
         {
-            if (!core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, "go on with your cash out"))
+            if (!core.Get<Throttle>().Allow(db, Limits.MailsPerAccount, uid)
+                || !core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, "go on with your cash out"))
                 return ActionReply.RetriesExhausted;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -113,9 +115,12 @@ internal sealed partial class Cashouts
         var amount = rewards.Worth(points, currency.Dollars, currency.Decimals);
         ledger.Append(db, uid, -points, "cashout");
         db.Execute($"""
-            INSERT INTO cashouts VALUES (
+            INSERT INTO cashouts (
+                id, uid, email, platform, currency, symbol, amount, bitcoin, created_at, sent_at, notified, mailbox, points)
+            VALUES (
                 {Guid.NewGuid().ToString()}, {uid}, {email}, {platform}, {currency.Name}, {currency.Symbol}, {amount},
-                {rewards.BitcoinWorth(points)}, {core.Now}, {core.After(rules.ProcessingTime)}, 0, {EmailAddress.Canonical(email)})
+                {rewards.BitcoinWorth(points)}, {core.Now}, {core.After(rules.ProcessingTime)}, 0, {EmailAddress.Canonical(email)},
+                {points})
             """);
         core.Outbox.Send(email, "Your cash out was recorded", $"""
             This is a local stand-in: no money moves.

@@ -39,6 +39,7 @@ internal sealed class ReferralPages
         "discord" => "Discord verified",
         "follow" => "Follow reward",
         "cashout" => "Cashed out",
+        Cashouts.ReturnedReason => "Cash out returned",
         _ => "Bonus",
     };
 

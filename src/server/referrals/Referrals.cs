@@ -43,6 +43,7 @@ internal sealed class Referrals
         });
         core.Function("tavixsdk-createReferral", Create);
         core.Get<Users>().Proven += Pay;
+        core.Get<Users>().Reclaimed += ForgetUnpaid;
     }
 
     public ReferralRules Rules { get; }
@@ -98,6 +99,13 @@ internal sealed class Referrals
         if (ReferrerOf(db, uid) is { } referrer)
             ledger.Append(db, referrer, Rules.ReferrerPoints, ReferrerReason);
         ledger.Append(db, uid, Rules.FriendPoints, FriendReason);
+    }
+
+    /// <summary>A referral still waiting for the proof was redeemed by the address's registrant, not by who proves it.</summary>
+    private static void ForgetUnpaid(Transaction db, string uid)
+    {
+        if (db.Execute($"DELETE FROM unpaid_referrals WHERE uid = {uid}") > 0)
+            db.Execute($"DELETE FROM referrals WHERE uid = {uid}");
     }
 
     private string MailboxDigest(string email) => core.Tokens.Digest(EmailAddress.Canonical(email));
