@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Runtime.Versioning;
 
 namespace Orvella.Tests;
@@ -72,6 +74,33 @@ public class BackendStartJourneys
         Assert.Equal(BackendState.Up, PlatformServices.Sdk.State);
         game.AwaitLayout(() => game.SignUp());
         Assert.True(game.Sees("5/5"));
+    }
+
+    [Fact]
+    public void APortTakenWhileTheAlertIsUpIsNamedAtTheRetryAndTakenBackAtTheNext()
+    {
+        var server = Directory.CreateDirectory(Path.Combine(TestGame.DataPath, "server"));
+        string database = Path.Combine(server.FullName, "orvella.db");
+        File.WriteAllText(database, "These are not the pages of a database.");
+        using var game = TestGame.Boot();
+        game.ExpectError("The built-in backend could not start");
+        game.WaitFor("orvella.db is damaged.");
+        game.WaitUntilClickable("Retry");
+
+        int port = PlatformServices.Backend.Port;
+        var squatter = new TcpListener(IPAddress.Loopback, port);
+        squatter.Start();
+        File.Delete(database);
+        game.Click("Retry");
+        string reason = $"Another program has taken port {port}, which it needs.";
+        game.WaitFor(reason);
+        game.WaitUntilClickable("Retry");
+        Assert.Equal((BackendPhase.Failed, reason), (PlatformServices.Sdk.State.Phase, PlatformServices.Sdk.State.Reason));
+
+        squatter.Stop();
+        game.Click("Retry");
+        game.ReachDashboard();
+        Assert.Equal((BackendState.Up, port), (PlatformServices.Sdk.State, game.Session.EmbeddedBackend!.Address.Port));
     }
 
     [Fact]
