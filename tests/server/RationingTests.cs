@@ -188,6 +188,27 @@ public sealed class RationingTests
     }
 
     [Fact]
+    public void AResetForgivesTheGuessesOfEveryClientAtTheAddressAndNoOtherAddress()
+    {
+        using var server = new TestServer((Behind, Proxy));
+        server.SignUp();
+        server.SignUp("neighbour@example.com");
+        foreach (var email in new[] { Email, "neighbour@example.com" })
+        {
+            for (var guess = 0; guess < 10; guess++)
+                server.PostAs("203.0.113.1", "auth/signIn", SignInOf(email, "x"));
+        }
+
+        server.PostAs("198.51.100.1", "auth/resetPassword", new { email = Email });
+        var token = new Uri(server.MailFor(Email).Link!).Query.Split('=')[1];
+        server.Post("reset-password", new FormUrlEncodedContent([new("token", token), new("password", "Fresh-pass-1")]));
+
+        Assert.Equal(AuthError.None, Code(server.PostAs("203.0.113.1", "auth/signIn", SignInOf(Email, "Fresh-pass-1"))));
+        var neighbour = server.PostAs("203.0.113.1", "auth/signIn", SignInOf("neighbour@example.com", Secret));
+        Assert.Equal(AuthError.TooManyRequests, Code(neighbour));
+    }
+
+    [Fact]
     public void RacingPasswordLinksOfOneAccountReachTheHashOnlyAsOftenAsItsLimit()
     {
         using var server = new TestServer();
