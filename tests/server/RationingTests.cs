@@ -252,6 +252,30 @@ public sealed class RationingTests
     }
 
     [Fact]
+    public void CashOutCodesToStrangersAreRationedPerAccountAndPerClient()
+    {
+        using var server = new TestServer();
+        var throttle = server.Core.Get<Throttle>();
+        int Codes(TestPlayer player)
+        {
+            var before = Mails(server);
+            for (var n = 0; n < 30; n++)
+            {
+                player.Call(
+                    "redeemTavixPoints", ("email", $"wallet{n}@example.com"), ("currency", "BTC"), ("transferVia", "COINBERTH"));
+            }
+
+            return Mails(server) - before;
+        }
+
+        // Each sign-in mailed a code too.
+        var first = server.SignInWith(Google).Granted(5000);
+        var second = server.SignInWith(Google, "second@example.com").Granted(5000);
+        Assert.Equal(throttle[Limits.MailsPerAccount].Count, Codes(first));
+        Assert.Equal(throttle[Limits.MailsPerClient].Count - throttle[Limits.MailsPerAccount].Count - 2, Codes(second));
+    }
+
+    [Fact]
     public void SurveyAnswersHaveACeilingInCountAndSize()
     {
         using var server = new TestServer();

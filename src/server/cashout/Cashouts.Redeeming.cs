@@ -48,7 +48,7 @@ internal sealed partial class Cashouts
             return new ActionReply(obstacle);
 
         return NextProof(db, user, request.Email, justProven) is { } proof
-            ? AskFor(db, user.Uid, request, proof)
+            ? AskFor(db, user.Uid, call.Client, request, proof)
             : Pay(db, user.Uid, request.Email, choice);
     }
 
@@ -87,11 +87,13 @@ internal sealed partial class Cashouts
         return new(isKnown ? "cashoutEmailConfirmation" : "cashoutEmailVerification", payoutEmail);
     }
 
-    private ActionReply AskFor(Transaction db, string uid, Request request, ActionReply proof)
+    /// <summary>The code may go to any address that the player types, so it is rationed like other mail to strangers.</summary>
+    private ActionReply AskFor(Transaction db, string uid, string client, Request request, ActionReply proof)
     {
+        var throttle = core.Get<Throttle>();
         try
         {
-            if (!core.Get<Throttle>().Allow(db, Limits.MailsPerAccount, uid)
+            if (!throttle.Allow(db, Limits.MailsPerAccount, uid) || !throttle.Allow(db, Limits.MailsPerClient, client)
                 || !core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, "go on with your cash out"))
                 return ActionReply.RetriesExhausted;
         }
