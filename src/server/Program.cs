@@ -23,7 +23,10 @@ internal static class Program
         {
             var arguments = new ConfigurationBuilder().AddCommandLine(args).Build();
             var directory = Path.GetFullPath(arguments["data-dir"] ?? DefaultDirectory());
+            // The stand-in identity provider opens any account whose mail one can read, so a backend offered to others serves
+            // it only when its settings say so.
             var settings = new ConfigurationBuilder()
+                .AddInMemoryCollection([KeyValuePair.Create("Server:TestIdentityProvider", (string?)"false")])
                 .AddJsonFile(Path.Combine(directory, "settings.json"), optional: true)
                 .AddEnvironmentVariables("ORVELLA_")
                 .Build();

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Http.Json;
 using System.Text.RegularExpressions;
 using Microsoft.Extensions.Configuration;
 using Orvella.Desktop;
@@ -109,6 +110,17 @@ internal sealed partial class TestServer : IDisposable
         var request = new HttpRequestMessage(HttpMethod.Post, new Uri(Address, path)) { Content = content };
         request.Headers.Authorization = idToken is null ? null : new("Bearer", idToken);
         return Http.SendAsync(request).Outcome();
+    }
+
+    /// <summary>Posts JSON as this client, which the proxy of a public address forwards, where there is one.</summary>
+    public HttpResponseMessage PostAs(string client, string path, object body)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, new Uri(Address, path)) { Content = JsonContent.Create(body) };
+        if (Core.Address != Address)
+            request.Headers.Host = Core.Address.Host;
+        if (client != "")
+            request.Headers.Add("X-Forwarded-For", client);
+        return Http.Send(request);
     }
 
     [GeneratedRegex("""<form [^>]*action="(?<action>[^"]+)"[^>]*>.*?name="token" value="(?<token>[^"]*)".*?<button""", RegexOptions.Singleline)]

@@ -3,8 +3,6 @@ namespace Orvella.Server;
 /// <summary>A mailed, single-use link to a page that sets a new password and ends every session.</summary>
 internal sealed class PasswordReset
 {
-    private const int MailLimit = 5;
-
     private static readonly WebPage TooManyTries = WebPage.Notice("Hold on", "Too many tries. Please wait a little.", 429);
 
     private static readonly WebPage Spent =
@@ -30,28 +28,23 @@ internal sealed class PasswordReset
 
     private static Refusal TooMany() => Refusal.Auth(AuthError.TooManyRequests, "Too many requests. Please wait a little.");
 
-    private static string ClientKey(string client) => $"reset from {client}";
-
-    private AccountRules Rules => core.Get<Sessions>().Rules;
-
     /// <summary>The client's ask is counted in a transaction of its own, so that a refusal after it does not take it back.</summary>
     private object SendLink(Payload request)
     {
         var throttle = core.Get<Throttle>();
         var email = EmailAddress.Require(request.Text("email"));
-        var counted = core.Database.Transact(db =>
-            throttle.Allow(db, ClientKey(request.Client), Rules.ResetsPerClient, Rules.ResetWindow));
+        var counted = core.Database.Transact(db => throttle.Allow(db, Limits.ResetsPerClient, request.Client));
         if (!counted)
             throw TooMany();
 
-        return core.Database.Transact(db => SendLink(db, email));
+        return core.Database.Transact(db => SendLink(db, email, request.Client));
     }
 
-    private object SendLink(Transaction db, string email)
+    private object SendLink(Transaction db, string email, string client)
     {
         var throttle = core.Get<Throttle>();
         var user = users.FindByEmail(db, email) ?? throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
-        if (!throttle.Allow(db, $"reset {user.Uid}", MailLimit, links.Lifetime))
+        if (!throttle.Allow(db, Limits.MailsPerClient, client) || !throttle.Allow(db, Limits.ResetMailsPerAccount, user.Uid))
             throw TooMany();
 
         links.Send(db, user.Uid, user.Email);
@@ -77,13 +70,13 @@ internal sealed class PasswordReset
         var throttle = core.Get<Throttle>();
         var refusal = core.Database.Transact<WebPage?>(db =>
         {
-            if (!throttle.Allow(db, ClientKey(client), Rules.ResetsPerClient, Rules.ResetWindow))
+            if (!throttle.Allow(db, Limits.ResetsPerClient, client))
                 return TooManyTries;
             if (HolderOf(db, token) is not { } user)
                 return Spent;
             if (!Passwords.IsAcceptable(password))
                 return null;
-            return throttle.Allow(db, $"reset try {user.Uid}", Rules.SignInTries, Rules.SignInWindow) ? null : TooManyTries;
+            return throttle.Allow(db, Limits.ResetTriesPerAccount, user.Uid) ? null : TooManyTries;
         });
         if (refusal is not null)
             return refusal;
@@ -104,7 +97,8 @@ internal sealed class PasswordReset
             users.SetPassword(db, user.Uid, hash);
             users.MarkProven(db, user.Uid, user.Email);
             core.Get<Sessions>().EndAll(db, user.Uid);
-            throttle.Forgive(db, SignIn.ThrottleKey(user.Email));
+            throttle.Forgive(db, Limits.PasswordTriesPerAddress, user.Email);
+            throttle.ForgiveEveryClient(db, Limits.PasswordTries, user.Email);
             return WebPage.Notice("All set!", "Your password has been changed. Go back to the game and log in with it.");
         });
     }

@@ -19,7 +19,7 @@ internal sealed class SignIn
         {
             ProviderIds.Password => WithPassword(request, sessions.Begin),
             ProviderIds.Custom => WithCustomToken(request.Text("secret")),
-            _ => WithProvider(core.Get<TestIdentityProvider>().Read(request)),
+            _ => WithProvider(core.Get<TestIdentityProvider>().Read(request), request.Client),
         });
         core.Routes.MapJson("/auth/providers", ListProviders);
         core.Function("customAuthToken", IssueCustomToken);
@@ -47,12 +47,16 @@ internal sealed class SignIn
         if (password == "")
             throw Refusal.Auth(AuthError.MissingPassword, "A password is required.");
 
-        // The try is counted before the slow check, so that parallel guesses gain nothing.
-        var throttle = core.Get<Throttle>();
+        // The try is counted before the slow check, so that parallel guesses gain nothing. The client's own limit comes
+        // first, and a stranger's guesses leave the owner, who tries from elsewhere, the address's much higher ceiling.
+        var (throttle, client) = (core.Get<Throttle>(), request.Client);
         var user = core.Database.Transact(db =>
-            throttle.Allow(db, ThrottleKey(email), sessions.Rules.SignInTries, sessions.Rules.SignInWindow)
-                ? users.FindByEmail(db, email)
-                : throw Refusal.Auth(AuthError.TooManyRequests, "Too many attempts. Please wait a little."));
+        {
+            throttle.Take(db, Limits.PasswordTriesPerClient, client);
+            throttle.Take(db, Limits.PasswordTriesPerAddress, email);
+            throttle.Take(db, Limits.PasswordTries, email, client);
+            return users.FindByEmail(db, email);
+        });
         if (user is null)
             throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
 
@@ -67,12 +71,10 @@ internal sealed class SignIn
             if (!matches || users.Get(db, user.Uid).PasswordHash != user.PasswordHash)
                 throw Refusal.Auth(AuthError.WrongPassword, "The password is wrong.");
 
-            throttle.Forgive(db, ThrottleKey(email));
+            throttle.Forgive(db, Limits.PasswordTries, email, client);
             return proceed(db, user.Uid);
         });
     }
-
-    public static string ThrottleKey(string email) => $"password {email}";
 
     /// <summary>Every refusal that needs no hash comes first, and the try is counted before the slow work.</summary>
     private object SignUp(Payload request)
@@ -82,15 +84,13 @@ internal sealed class SignIn
         if (sessions.IsDisabled(email))
             throw Sessions.Disabled();
 
-        var (throttle, rules) = (core.Get<Throttle>(), sessions.Rules);
+        // Counted on its own, so that a sign-up of a taken address, refused below, still costs the client a try.
+        var throttle = core.Get<Throttle>();
+        core.Database.Transact(db => throttle.Take(db, Limits.SignUpsPerClient, request.Client));
         core.Database.Transact(db =>
         {
             users.RequireFree(db, email);
-            if (!throttle.Allow(db, $"sign-up from {request.Client}", rules.SignUpsPerClient, rules.SignUpWindow)
-                || !throttle.Allow(db, $"sign-up {email}", rules.SignInTries, rules.SignInWindow))
-            {
-                throw Refusal.Auth(AuthError.TooManyRequests, "Too many accounts were made here lately. Please wait a little.");
-            }
+            throttle.Take(db, Limits.SignUpsPerAddress, email);
         });
 
         var hash = core.Passwords.Hash(password);
@@ -102,11 +102,11 @@ internal sealed class SignIn
         });
     }
 
-    private object WithProvider(ProviderIdentity identity) =>
-        core.Database.Transact(db => sessions.Begin(db, users.OwnerOf(db, identity) ?? Admit(db, identity)));
+    private object WithProvider(ProviderIdentity identity, string client) =>
+        core.Database.Transact(db => sessions.Begin(db, users.OwnerOf(db, identity) ?? Admit(db, identity, client)));
 
     /// <summary>Finds or makes the account for an identity seen for the first time.</summary>
-    private string Admit(Transaction db, ProviderIdentity identity)
+    private string Admit(Transaction db, ProviderIdentity identity, string client)
     {
         var existing = users.FindByEmail(db, identity.Email);
         if (existing is not null && identity.Provider != ProviderIds.Google)
@@ -116,6 +116,10 @@ internal sealed class SignIn
         // may stay: not even the password, which would let them back in to the points and cash them out.
         if (existing is { IsEmailProven: false })
             users.Reclaim(db, existing.Uid);
+
+        // A new account counts against the client as a sign-up by password does.
+        if (existing is null)
+            core.Get<Throttle>().Take(db, Limits.SignUpsPerClient, client);
 
         var uid = existing?.Uid ?? users.Create(db, identity.Email, passwordHash: null, identity.Name);
         users.Link(db, uid, identity);
@@ -136,7 +140,11 @@ internal sealed class SignIn
     {
         var email = EmailAddress.Require(request.Text("email"));
         var identities = core.Database.Transact(db =>
-            users.FindByEmail(db, email) is { } user ? users.IdentitiesOf(db, user) : []);
+        {
+            // It tells whether an address has an account, so it is rationed like the other ways of asking that.
+            core.Get<Throttle>().Take(db, Limits.LookupsPerClient, request.Client);
+            return users.FindByEmail(db, email) is { } user ? users.IdentitiesOf(db, user) : [];
+        });
         return new { providers = identities.Select(identity => identity.Provider) };
     }
 }

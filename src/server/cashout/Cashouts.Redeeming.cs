@@ -33,7 +33,8 @@ internal sealed partial class Cashouts
         if (request is null)
             return ActionReply.RetriesExhausted;
 
-        var verdict = core.Get<MailedCodes>().Check(call.Db, CodePurpose(call.Uid), address, call.Data.Text("code"));
+        var verdict = core.Get<MailedCodes>().Check(
+            call.Db, CodePurpose(call.Uid), address, call.Data.Text("code"), call.Client);
         if (verdict != MailedCodes.Verdict.Right)
             return ActionReply.ForBadCode(verdict, address);
 
@@ -110,7 +111,8 @@ internal sealed partial class Cashouts
             var reason = user.IsEmailProven && proof.Action == OwnersAgreement
                 ? $"cash out your points to {request.Email}. If you did not ask for this, keep the code to yourself"
                 : "go on with your cash out";
-            if (!core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, reason))
+            if (!core.Get<Throttle>().Allow(db, Limits.MailsPerAccount, uid)
+                || !core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, reason))
                 return ActionReply.RetriesExhausted;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -61,7 +61,8 @@ internal sealed class BackendCore : IDisposable
     /// The value, list or record under "Server:{key}", held to the <see cref="WithinAttribute"/> ranges of its numbers. A
     /// configured list replaces the default one whole.
     /// </summary>
-    public T Setting<T>(string key, T fallback)
+    /// <param name="range">The range of a number or span that has no property to carry one.</param>
+    public T Setting<T>(string key, T fallback, WithinAttribute? range = null)
     {
         var section = Settings.GetSection($"Server:{key}");
         T value;
@@ -74,7 +75,7 @@ internal sealed class BackendCore : IDisposable
             throw BackendStartException.Unreadable(section.Path, unfit);
         }
 
-        WithinAttribute.Check(value, section.Path);
+        WithinAttribute.Check(value, section.Path, range);
         return value;
     }
 

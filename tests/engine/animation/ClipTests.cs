@@ -144,10 +144,11 @@ public class ClipTests
             game.Show(new SceneObject("Cover").Stretched().With(new Box { Bleeds = true, Opaque = true }));
         game.Step(2);
 
-        for (int skipped = 0; where.EndsWith("skips", StringComparison.Ordinal) && skipped < 5; skipped++)
-            MainLoop.RunUndrawnFrame();
         if (where == "in a hidden window")
             Renderer.SkipFrame(hidden: true);
+        for (int skipped = 0; where.EndsWith("skips", StringComparison.Ordinal) && skipped < 5; skipped++)
+            MainLoop.RunUndrawnFrame();
+        MainLoop.RunUndrawnFrame();
 
         Assert.Equal(awake ? 0 : double.PositiveInfinity, Application.SecondsUntilDue());
     }
