@@ -90,18 +90,7 @@ public class CashOutJourneys
     public void AReturningPlayerGetsTheLastAddressAndIsAskedBeforeChangingIt()
     {
         using var game = CashOutRoad.WithPoints(1500, ("Server:RemoteValues:opinion_survey_enabled", "1"));
-        game.ReachCodeScreen();
-        game.EnterCode(game.LastMail.Code!);
-        game.Click("Done");
-        game.WaitUntilHome();
-
-        game.Step(TimeSpan.FromHours(2));
-        game.GrantPoints(2000);
-        game.RefreshDashboard();
-        game.OpenCashOut();
-        game.Click("Coinberth");
-        game.Click("Ether");
-        game.WaitFor("CONVERSION RATE MAY VARY");
+        game.ReturnForASecondCashOut();
         Assert.True(game.Sees(CashOutRoad.Email));
         game.Type("Payout Email", "PLAYER@example.com");
         game.Click("Submit");
@@ -123,18 +112,7 @@ public class CashOutJourneys
     public void LongAfterSigningInThePlayerConfirmsANewPayoutAddressFromTheirOwnMailbox()
     {
         using var game = CashOutRoad.WithPoints(1500, ("Server:RemoteValues:opinion_survey_enabled", "1"));
-        game.ReachCodeScreen();
-        game.EnterCode(game.LastMail.Code!);
-        game.Click("Done");
-        game.WaitUntilHome();
-
-        game.Step(TimeSpan.FromHours(2));
-        game.GrantPoints(2000);
-        game.RefreshDashboard();
-        game.OpenCashOut();
-        game.Click("Coinberth");
-        game.Click("Ether");
-        game.WaitFor("CONVERSION RATE MAY VARY");
+        game.ReturnForASecondCashOut();
         game.Type("Payout Email", "wallet@example.com");
         game.Click("Submit");
         game.WaitFor("Old Email: player@example.com New Email: wallet@example.com");
