@@ -7,6 +7,7 @@ namespace Orvella.Tests;
 public class BackendStartJourneys
 {
     private const long Points = 1234;
+    private const string NotADatabase = "These are not the pages of a database.";
 
     [Theory]
     [UnsupportedOSPlatform("windows")]
@@ -79,12 +80,7 @@ public class BackendStartJourneys
     [Fact]
     public void APortTakenWhileTheAlertIsUpIsNamedAtTheRetryAndTakenBackAtTheNext()
     {
-        var server = Directory.CreateDirectory(Path.Combine(TestGame.DataPath, "server"));
-        string database = Path.Combine(server.FullName, "orvella.db");
-        File.WriteAllText(database, "These are not the pages of a database.");
-        using var game = TestGame.Boot();
-        game.ExpectError("The built-in backend could not start");
-        game.WaitFor("orvella.db is damaged.");
+        using var game = BootOnDamagedDatabase(out string database);
         game.WaitUntilClickable("Retry");
 
         int port = PlatformServices.Backend.Port;
@@ -106,16 +102,23 @@ public class BackendStartJourneys
     [Fact]
     public void QuitEndsTheGameAndLeavesTheDamagedDatabase()
     {
-        var server = Directory.CreateDirectory(Path.Combine(TestGame.DataPath, "server"));
-        string database = Path.Combine(server.FullName, "orvella.db");
-        File.WriteAllText(database, "These are not the pages of a database.");
-        using var game = TestGame.Boot();
-        game.ExpectError("The built-in backend could not start");
-        game.WaitFor("orvella.db is damaged.");
+        using var game = BootOnDamagedDatabase(out string database);
 
         game.Click("Quit");
 
         game.WaitUntil(() => Application.ExitCode == 0);
-        Assert.Equal("These are not the pages of a database.", File.ReadAllText(database));
+        Assert.Equal(NotADatabase, File.ReadAllText(database));
+    }
+
+    /// <summary>Starts on a database file that holds no database, and waits for the alert that names it.</summary>
+    private static TestGame BootOnDamagedDatabase(out string database)
+    {
+        var server = Directory.CreateDirectory(Path.Combine(TestGame.DataPath, "server"));
+        database = Path.Combine(server.FullName, "orvella.db");
+        File.WriteAllText(database, NotADatabase);
+        var game = TestGame.Boot();
+        game.ExpectError("The built-in backend could not start");
+        game.WaitFor("orvella.db is damaged.");
+        return game;
     }
 }
