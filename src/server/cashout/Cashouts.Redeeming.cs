@@ -55,7 +55,7 @@ internal sealed partial class Cashouts
             return new ActionReply(obstacle);
 
         return NextProof(db, call.Session, user, request, justProven) is { } proof
-            ? AskFor(db, user, request, proof)
+            ? AskFor(db, user, call.Client, request, proof)
             : Pay(db, user.Uid, request.Email, choice);
     }
 
@@ -102,16 +102,17 @@ internal sealed partial class Cashouts
         return new(isKnown ? "cashoutEmailConfirmation" : "cashoutEmailVerification", payoutEmail);
     }
 
-    private ActionReply AskFor(Transaction db, UserRow user, Request request, ActionReply proof)
+    /// <summary>The code may go to any address that the player types, so it is rationed like other mail to strangers.</summary>
+    private ActionReply AskFor(Transaction db, UserRow user, string client, Request request, ActionReply proof)
     {
-        var uid = user.Uid;
+        var (uid, throttle) = (user.Uid, core.Get<Throttle>());
         try
         {
             // The owner hears where the points would go.
             var reason = user.IsEmailProven && proof.Action == OwnersAgreement
                 ? $"cash out your points to {request.Email}. If you did not ask for this, keep the code to yourself"
                 : "go on with your cash out";
-            if (!core.Get<Throttle>().Allow(db, Limits.MailsPerAccount, uid)
+            if (!throttle.Allow(db, Limits.MailsPerAccount, uid) || !throttle.Allow(db, Limits.MailsPerClient, client)
                 || !core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, reason))
                 return ActionReply.RetriesExhausted;
         }
