@@ -30,13 +30,6 @@ public sealed class PictureWindow : IDisposable
     /// <summary>The pixels that the last presented frame repainted.</summary>
     public IReadOnlyList<SKRectI> LastPainted => painted;
 
-    /// <summary>Whether each change repaints the whole window, as a target that keeps no pixels between frames must.</summary>
-    public bool RepaintsWhole
-    {
-        get => damage.RepaintsWhole;
-        set => damage.RepaintsWhole = value;
-    }
-
     /// <summary>Has the next frame repaint all of it, as when the system has lost what the window showed.</summary>
     public void Invalidate() => damage.Invalidate();
 

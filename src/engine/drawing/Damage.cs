@@ -25,9 +25,6 @@ public sealed class Damage
     internal FrameRecord Shown { get; private set; } = new();
     internal FrameRecord Next { get; private set; } = new();
 
-    /// <summary>For a target whose pixels are lost once shown, as a swapped GL buffer: any change repaints all of it.</summary>
-    public bool RepaintsWhole { get; set; }
-
     /// <summary>Whether the last frame differed in anything drawn, whether or not any of it fell inside the window.</summary>
     public bool Changed { get; private set; }
 
@@ -53,7 +50,7 @@ public sealed class Damage
         bool lost = invalid || Shown.Size != size;
         invalid = false;
         Changed = differs || lost;
-        Whole = lost || (RepaintsWhole && differs) || AreaOfAll() > MostPartial * size.Width * size.Height;
+        Whole = lost || AreaOfAll() > MostPartial * size.Width * size.Height;
         if (Whole)
         {
             areas.Clear();

@@ -53,12 +53,17 @@ internal sealed class FrameRecord
     /// <summary>Where the next graphic's calls begin.</summary>
     public int Mark => ops.Count;
 
-    public void EndGraphic(Graphic graphic, int start, int clips, SKRect bounds)
+    /// <param name="clip">Which clip of the frame it is drawn in.</param>
+    /// <param name="clips">How many of its calls, from the start, push that clip.</param>
+    public void EndGraphic(Graphic graphic, int clip, int start, int clips, SKRect bounds)
     {
         places[graphic] = drawn.Count;
-        drawn.Add(new Drawn(graphic, start, clips, ops.Count - start, bounds));
+        drawn.Add(new Drawn(graphic, clip, start, clips, ops.Count - start, bounds));
     }
 
-    /// <summary>One graphic as drawn: where its clips and calls are, and the window pixels that it may have painted.</summary>
-    public readonly record struct Drawn(Graphic Graphic, int Start, int Clips, int Length, SKRect Bounds);
+    /// <summary>
+    /// One graphic as drawn: the clip it is drawn in, where its calls are, and the window pixels that it may have painted
+    /// (left empty by a frame that is painted whole).
+    /// </summary>
+    public readonly record struct Drawn(Graphic Graphic, int Clip, int Start, int Clips, int Length, SKRect Bounds);
 }

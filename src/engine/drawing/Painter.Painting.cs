@@ -21,6 +21,7 @@ public sealed partial class Painter
     private readonly Dictionary<(float Blur, float Ripple), SKImageFilter> frosts = [];
     private SKColor currentTint = SKColors.White;
     private SKCanvas canvas = null!;
+    private int clipsPushed;
 
     /// <summary>Paints one recorded call; it reads nothing but the call.</summary>
     internal void Paint(SKCanvas target, in DrawOp op)
@@ -55,6 +56,7 @@ public sealed partial class Painter
                 break;
             case DrawKind.PushClip:
                 canvas.Save();
+                clipsPushed++;
                 Use(op.Placement);
                 if (op.Radius <= 0)
                 {
@@ -65,8 +67,9 @@ public sealed partial class Painter
                 roundRect.SetRect(Flip(op.Rect), op.Radius, op.Radius);
                 canvas.ClipRoundRect(roundRect, antialias: true);
                 break;
-            case DrawKind.PopClip:
+            case DrawKind.PopClip when clipsPushed > 0:
                 canvas.Restore();
+                clipsPushed--;
                 break;
             case DrawKind.DrawText:
                 PrepareShape(op, stroke: true);
@@ -102,6 +105,16 @@ public sealed partial class Painter
                 PaintBackdrop(op);
                 break;
         }
+    }
+
+    /// <summary>The clips that painted calls have pushed and not yet popped.</summary>
+    internal int ClipsPushed => clipsPushed;
+
+    /// <summary>Pops clips until only so many are left pushed.</summary>
+    internal void PopClips(SKCanvas target, int left)
+    {
+        for (; clipsPushed > left; clipsPushed--)
+            target.Restore();
     }
 
     private void PaintGradient(in DrawOp op)

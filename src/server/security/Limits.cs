@@ -106,7 +106,7 @@ internal static class Limits
         Former = SignInTries,
     };
 
-    /// <summary>Mail to an address that a client named: the stand-in provider's codes, new addresses, reset links.</summary>
+    /// <summary>Mail to addresses a client named: the stand-in's codes, new addresses, reset links, cash-out codes.</summary>
     public static readonly Limit MailsPerClient = new(
         nameof(MailsPerClient), CountedBy.Client, 20, TimeSpan.FromHours(1), TooManyRequests);
 
