@@ -23,7 +23,10 @@ internal static class Program
         {
             var arguments = new ConfigurationBuilder().AddCommandLine(args).Build();
             var directory = Path.GetFullPath(arguments["data-dir"] ?? DefaultDirectory());
+            // The stand-in identity provider opens any account whose mail one can read, so a backend offered to others serves
+            // it only when its settings say so.
             var settings = new ConfigurationBuilder()
+                .AddInMemoryCollection([KeyValuePair.Create("Server:TestIdentityProvider", (string?)"false")])
                 .AddJsonFile(Path.Combine(directory, "settings.json"), optional: true)
                 .AddEnvironmentVariables("ORVELLA_")
                 .Build();
@@ -40,7 +43,7 @@ internal static class Program
             await stop.Task;
             return 0;
         }
-        catch (Exception e) when (e is SocketException or FormatException or InvalidDataException or InvalidOperationException
+        catch (Exception e) when (e is BackendStartException or SocketException or FormatException or InvalidDataException or InvalidOperationException
             or ArgumentException)
         {
             Console.Error.WriteLine($"The backend could not start: {e.Message}");

@@ -52,6 +52,26 @@ public class ExecutableTests
         });
     }
 
+    [Fact]
+    public void WithGlAFrameRepaintedInPartShowsWhatARepaintOfTheWholeWindowShows()
+    {
+        using var rehearsal = TestGame.Boot();
+        rehearsal.WaitUntilClickable("I Agree");
+        var button = Vector2.Transform(rehearsal.PlaceOf("I Agree"), Screen.ToPixels);
+
+        using var display = new VirtualDisplay(900, 1024);
+        using var game = new GameProcess(display, ["--data-dir", Data, "--verbose"], ("ORVELLA_Graphics", "gl"));
+        game.WaitForFirstFrame();
+        using var terms = Settled(game, display);
+
+        // Hovering over the button changes it alone; hiding and showing the window has it repainted whole.
+        display.OnWindow("mousemove", "--window", "%1", $"{(int)button.X}", $"{(int)button.Y}");
+        game.WaitUntil(() => Differs(terms, Settled(game, display)));
+        using var inPart = Settled(game, display);
+        display.OnWindow("windowunmap", "--sync", "%1", "windowmap", "--sync", "%1");
+        game.WaitUntil(() => !Differs(inPart, Settled(game, display)));
+    }
+
     [Theory]
     [InlineData("--colour", "Unknown argument '--colour'")]
     [InlineData("--data-dir", "needs a value")]
@@ -96,6 +116,28 @@ public class ExecutableTests
         using var game = new GameProcess(display, arguments);
         Assert.NotEqual(0, game.WaitForExit());
         Assert.Contains(reason, Assert.Single(game.Errors));
+    }
+
+    /// <summary>What the display shows once two captures in a row agree.</summary>
+    private static SKBitmap Settled(GameProcess game, VirtualDisplay display)
+    {
+        SKBitmap? last = null, now = null;
+        game.WaitUntil(() =>
+        {
+            last?.Dispose();
+            (last, now) = (now, display.Capture());
+            return last is not null && SamePixels(last, now);
+        });
+        last!.Dispose();
+        return now!;
+    }
+
+    private static bool SamePixels(SKBitmap a, SKBitmap b) => a.GetPixelSpan().SequenceEqual(b.GetPixelSpan());
+
+    private static bool Differs(SKBitmap shown, SKBitmap now)
+    {
+        using (now)
+            return !SamePixels(shown, now);
     }
 
     private static int ColorsIn(VirtualDisplay display, SKRectI area)

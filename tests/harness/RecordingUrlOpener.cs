@@ -7,11 +7,14 @@ public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = [];
 
-    public bool Open(string? url) => new SystemUrlOpener(Record, unopened: _ => { }).Open(url);
+    /// <summary>Makes the opener fail as it does on a machine with no browser, which the player is told of.</summary>
+    public bool NoBrowser { get; set; }
+
+    public bool Open(string? url) => new SystemUrlOpener(Record).Open(url);
 
     private Task<int> Record(ProcessStartInfo command)
     {
         Opened.Add(command.ArgumentList[^1]);
-        return Task.FromResult(0);
+        return Task.FromResult(NoBrowser ? 3 : 0);
     }
 }

@@ -58,6 +58,13 @@ public sealed partial class TestGame : SteppedHost
     /// <summary>The addresses that the game asked the system's browser to open.</summary>
     public IReadOnlyList<string> OpenedUrls => urls.Opened;
 
+    /// <summary>Makes every address fail to open, as on a machine with no browser.</summary>
+    public bool NoBrowser
+    {
+        get => urls.NoBrowser;
+        set => urls.NoBrowser = value;
+    }
+
     /// <summary>Paces the frames by the wall clock, for a test that works with something outside, such as the browser.</summary>
     public bool KeepsRealTime { get; set; }
 

@@ -59,6 +59,34 @@ public sealed class AccountJourneys
     }
 
     [Fact]
+    public void WithNoBrowserEveryPageOffersToCopyItsAddressFromTheFirstScreenOn()
+    {
+        using var game = TestGame.Boot();
+        game.NoBrowser = true;
+        void CopyTheAddress()
+        {
+            game.Click("Click here to copy the page's address.");
+            game.WaitUntilGone("No browser opened");
+            Assert.Equal(game.OpenedUrls[^1], Input.ReadClipboard());
+        }
+
+        game.Click("Read the Terms & Privacy Policy");
+        game.WaitFor("No browser opened");
+        game.Run(0.5);
+        game.Screenshot("splash-no-browser");
+        CopyTheAddress();
+        Assert.Equal(GameConfig.TermsURL, Input.ReadClipboard());
+
+        game.ReachDashboard();
+        game.Click("Account Settings");
+        game.Click("Help Center");
+        CopyTheAddress();
+        game.Click("Terms of Service");
+        CopyTheAddress();
+        Assert.Equal(["terms/", "support/", "terms/"], game.OpenedUrls.Select(url => new Uri(url).Segments[1]));
+    }
+
+    [Fact]
     public void APlayerLinksAndUnlinksProvidersAndSignsOutOfThemAll()
     {
         using var game = CashOutRoad.WithPoints(1_234_567);

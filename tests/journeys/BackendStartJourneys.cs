@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Runtime.Versioning;
 
 namespace Orvella.Tests;
@@ -5,6 +7,7 @@ namespace Orvella.Tests;
 public class BackendStartJourneys
 {
     private const long Points = 1234;
+    private const string NotADatabase = "These are not the pages of a database.";
 
     [Theory]
     [UnsupportedOSPlatform("windows")]
@@ -38,7 +41,7 @@ public class BackendStartJourneys
                 again.Click("Retry");
                 again.ReachDashboard();
                 var dashboard = again.WaitFor<DashboardManager>();
-                again.WaitUntil(() => dashboard.LoyaltyPointsTotal.Text == DashboardManager.FormatPoints(Points));
+                again.WaitUntil(() => dashboard.LoyaltyPointsTotal.Text == Figures.Grouped(Points));
                 Assert.False(again.Sees("network connection"));
             });
         }
@@ -48,14 +51,19 @@ public class BackendStartJourneys
         }
     }
 
-    [Fact]
-    public void AnUnreadableServerSettingIsNamedAndReadAgainAtEachRetry()
+    [Theory]
+    [InlineData("\"plenty\"", "The setting Server:Rewards:MaxPartyPower cannot be read.")]
+    [InlineData("-5", "The setting Server:Rewards:MaxPartyPower is -5, but it must be from 0 to 1000.")]
+    public void AServerSettingThatDoesNotFitIsNamedAndReadAgainAtEachRetry(string value, string reason)
     {
         string settings = Path.Combine(TestGame.DataPath, "settings.json");
-        File.WriteAllText(settings, """{ "Server": { "Rewards": { "MaxPartyPower": "plenty" } } }""");
+        File.WriteAllText(settings, $$"""{ "Server": { "Rewards": { "MaxPartyPower": {{value}} } } }""");
         using var game = TestGame.Boot();
         game.ExpectError("The built-in backend could not start");
-        game.WaitFor("The setting Server:Rewards:MaxPartyPower cannot be read.");
+        game.WaitFor(reason);
+        game.WaitUntilClickable("Retry");
+        game.Screenshot($"backend-start-setting-{value.Trim('"')}");
+        Assert.Equal((BackendPhase.Failed, reason), (PlatformServices.Sdk.State.Phase, PlatformServices.Sdk.State.Reason));
 
         game.Click("Retry");
         game.WaitUntil(() => game.Log.Count("could not start") == 2);
@@ -64,23 +72,53 @@ public class BackendStartJourneys
         game.Click("Retry");
 
         game.ReachDashboard();
+        Assert.Equal(BackendState.Up, PlatformServices.Sdk.State);
         game.AwaitLayout(() => game.SignUp());
         Assert.True(game.Sees("5/5"));
     }
 
     [Fact]
+    public void APortTakenWhileTheAlertIsUpIsNamedAtTheRetryAndTakenBackAtTheNext()
+    {
+        using var game = BootOnDamagedDatabase(out string database);
+        game.WaitUntilClickable("Retry");
+
+        int port = PlatformServices.Backend.Port;
+        var squatter = new TcpListener(IPAddress.Loopback, port);
+        squatter.Start();
+        File.Delete(database);
+        game.Click("Retry");
+        string reason = $"Another program has taken port {port}, which it needs.";
+        game.WaitFor(reason);
+        game.WaitUntilClickable("Retry");
+        Assert.Equal((BackendPhase.Failed, reason), (PlatformServices.Sdk.State.Phase, PlatformServices.Sdk.State.Reason));
+
+        squatter.Stop();
+        game.Click("Retry");
+        game.ReachDashboard();
+        Assert.Equal((BackendState.Up, port), (PlatformServices.Sdk.State, game.Session.EmbeddedBackend!.Address.Port));
+    }
+
+    [Fact]
     public void QuitEndsTheGameAndLeavesTheDamagedDatabase()
     {
-        var server = Directory.CreateDirectory(Path.Combine(TestGame.DataPath, "server"));
-        string database = Path.Combine(server.FullName, "orvella.db");
-        File.WriteAllText(database, "These are not the pages of a database.");
-        using var game = TestGame.Boot();
-        game.ExpectError("The built-in backend could not start");
-        game.WaitFor("orvella.db is damaged.");
+        using var game = BootOnDamagedDatabase(out string database);
 
         game.Click("Quit");
 
         game.WaitUntil(() => Application.ExitCode == 0);
-        Assert.Equal("These are not the pages of a database.", File.ReadAllText(database));
+        Assert.Equal(NotADatabase, File.ReadAllText(database));
+    }
+
+    /// <summary>Starts on a database file that holds no database, and waits for the alert that names it.</summary>
+    private static TestGame BootOnDamagedDatabase(out string database)
+    {
+        var server = Directory.CreateDirectory(Path.Combine(TestGame.DataPath, "server"));
+        database = Path.Combine(server.FullName, "orvella.db");
+        File.WriteAllText(database, NotADatabase);
+        var game = TestGame.Boot();
+        game.ExpectError("The built-in backend could not start");
+        game.WaitFor("orvella.db is damaged.");
+        return game;
     }
 }

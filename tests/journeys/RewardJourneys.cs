@@ -32,7 +32,7 @@ public class RewardJourneys
             game.WatchReward(() => Assert.True(game.CanClick(onward)));
             Assert.True(game.Shows(Points.NumPoints!.Owner));
             Assert.False(game.Shows("ScorePlate"));
-            Assert.Equal(DashboardManager.FormatPoints(game.LedgerBalance), Points.NumPoints.Text);
+            Assert.Equal(Figures.Grouped(game.LedgerBalance), Points.NumPoints.Text);
             game.Click(onward);
         }
 

@@ -17,7 +17,7 @@ public sealed class CallGuardTests
             """;
         using var server = new TestServer(("IntegrityKey", "ABCDEFGHIJKLMNOPQR"));
 
-        var reply = server.Post("functions/requiresUpgrade", new StringContent(Request));
+        var reply = server.Post("functions/requiresUpgrade", Json(Request));
 
         Assert.Equal("""{"result":{"requiresUpgrade":false}}""", reply.BodyText());
         Assert.Equal(FunctionsErrorCode.PermissionDenied, server.Visitor().Refused("userRewardConfig"));
@@ -49,9 +49,9 @@ public sealed class CallGuardTests
             (Data(player.Sign()), custom, "UNAUTHENTICATED"),
             (Data(player.Sign()), "junk", "UNAUTHENTICATED"),
             (Data(player.Sign(("pad", new string('x', 70_000)))), token, "INVALID_ARGUMENT"),
-            (new StringContent("{\"data\":"), token, "INVALID_ARGUMENT"),
-            (new StringContent("[]"), token, "INVALID_ARGUMENT"),
-            (new StringContent("""{"data":{"a":null}}"""), token, "INVALID_ARGUMENT"),
+            (Json("{\"data\":"), token, "INVALID_ARGUMENT"),
+            (Json("[]"), token, "INVALID_ARGUMENT"),
+            (Json("""{"data":{"a":null}}"""), token, "INVALID_ARGUMENT"),
         ];
         Assert.All(cases, bad =>
             Assert.Contains(bad.Status, server.Post("functions/levelComplete", bad.Body, bad.Token).BodyText()));
@@ -144,7 +144,7 @@ public sealed class CallGuardTests
             using var call = new HttpRequestMessage(HttpMethod.Post, new Uri(server.Address, "config"))
             {
                 Headers = { Host = host },
-                Content = new StringContent("{}"),
+                Content = Json("{}"),
             };
             var replies = new[] { server.Http.Send(page), server.Http.Send(call) };
             Assert.All(replies, reply => Assert.Equal(answered, reply.StatusCode != HttpStatusCode.MisdirectedRequest));
@@ -152,4 +152,6 @@ public sealed class CallGuardTests
                 Assert.Contains("\"code\":3", replies[1].BodyText());
         }
     }
+
+    private static StringContent Json(string body) => new(body, Encoding.UTF8, "application/json");
 }

@@ -44,7 +44,7 @@ public class CodeTests
     {
         using var server = new TestServer();
         var (host, friend) = (server.SignUp(), server.SignUp("friend@example.com"));
-        server.FollowLink("friend@example.com").EnsureSuccessStatusCode();
+        server.ConfirmAddress("friend@example.com").EnsureSuccessStatusCode();
         var third = server.SignUp("third@example.com");
         var code = CodeOf(host);
         Assert.Matches("^[A-Z0-9]{3}-[A-Z0-9]{3}-[A-Z0-9]{3}$", code);
@@ -93,8 +93,8 @@ public class CodeTests
         var (player, other) = (server.SignUp().Granted(1234), server.SignUp("other@example.com"));
 
         Assert.All(["/", "/referral/"], page => Assert.Equal(HttpStatusCode.Unauthorized, server.Get(page).StatusCode));
-        Assert.Contains("1,234", server.Open(player, "/"));
-        Assert.DoesNotContain("1,234", server.Open(other, "/"));
+        Assert.Contains("1 234", server.Open(player, "/"));
+        Assert.DoesNotContain("1 234", server.Open(other, "/"));
         Assert.Contains("&quot;&gt;&lt;img", server.Open(player, "/referral/?referralUrl=%22%3E%3Cimg"));
     }
 

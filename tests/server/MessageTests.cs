@@ -61,7 +61,7 @@ public class MessageTests
         var pushes = Enumerable.Range(0, 3).Select(_ =>
         {
             player.Call("levelComplete", ("instanceId", install));
-            var reply = server.Post("/push/poll", new StringContent($$"""{"token":"{{install}}"}"""));
+            var reply = server.Post("/push/poll", new StringContent($$"""{"token":"{{install}}"}""", System.Text.Encoding.UTF8, "application/json"));
             return reply.Content.ReadAsStringAsync().Outcome().Contains("""{"action":"ncPushDeepLink","mid":"1"}""");
         });
 

@@ -35,7 +35,7 @@ public sealed class ProviderTests
     {
         using var server = new TestServer();
         var player = server.SignUp();
-        server.FollowLink(Email).EnsureSuccessStatusCode();
+        server.ConfirmAddress(Email).EnsureSuccessStatusCode();
 
         var withGoogle = server.SignInWith(Google);
         Assert.Equal(player.User.UserId, withGoogle.User.UserId);
@@ -106,7 +106,7 @@ public sealed class ProviderTests
         server.Visitor().Auth.SignInWithCredentialAsync(Credential.ForProvider(Facebook, token))
             .FailsWith(AuthError.InvalidCredential);
 
-        for (var sent = 0; sent < Server.MailedCodes.SendLimit; sent++)
+        for (var sent = 0; sent < server.Core.Get<Server.Throttle>()[Server.Limits.CodeMailsPerAddress].Count; sent++)
             NewCode("eager@example.com");
         identity.SendCodeAsync(Google, "eager@example.com").FailsWith(AuthError.TooManyRequests);
     }

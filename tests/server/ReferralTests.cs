@@ -26,19 +26,23 @@ public sealed class ReferralTests
         }).ToList();
         Assert.Equal(0, host.Points);
 
-        Assert.Equal(HttpStatusCode.OK, server.Get(links[0]).StatusCode);
-        Assert.Equal(HttpStatusCode.Gone, server.Get(links[0]).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, server.Confirm(links[0]).StatusCode);
+        Assert.Equal(HttpStatusCode.Gone, server.Confirm(links[0]).StatusCode);
         Assert.Equal(500, host.Points);
-        Assert.Equal(HttpStatusCode.OK, server.Get(links[1]).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, server.Confirm(links[1]).StatusCode);
         Assert.Equal(1000, host.Points);
     }
 
+    /// <summary>
+    /// A provider or a reset link that proves the address reclaims it from whoever registered it, who may be a stranger: the
+    /// referral that they redeemed goes with their password, unpaid.
+    /// </summary>
     [Theory]
-    [InlineData("link")]
-    [InlineData("google")]
-    [InlineData("reset")]
-    [InlineData("cash-out code")]
-    public void AReferralIsPaidOnceWhenTheFriendFirstProvesTheAddress(string proof)
+    [InlineData("link", 1)]
+    [InlineData("google", 0)]
+    [InlineData("reset", 0)]
+    [InlineData("cash-out code", 1)]
+    public void AReferralIsPaidOnceWhenItsRedeemerFirstProvesTheAddress(string proof, int payments)
     {
         using var server = new TestServer();
         var host = server.SignInWith(Google, "host@example.com");
@@ -50,7 +54,7 @@ public sealed class ReferralTests
         switch (proof)
         {
             case "link":
-                server.Get(confirmation).EnsureSuccessStatusCode();
+                server.Confirm(confirmation).EnsureSuccessStatusCode();
                 break;
             case "google":
                 server.SignInWith(Google, Friend);
@@ -69,9 +73,11 @@ public sealed class ReferralTests
                 break;
         }
 
-        Assert.Equal((500, 1), (host.Points, Paid(server, friend, Referrals.FriendReason)));
-        server.Get(confirmation);
-        Assert.Equal((500, 1), (host.Points, Paid(server, friend, Referrals.FriendReason)));
+        Assert.Equal((500 * payments, payments), (host.Points, Paid(server, friend, Referrals.FriendReason)));
+        server.Confirm(confirmation);
+        Assert.Equal((500 * payments, payments), (host.Points, Paid(server, friend, Referrals.FriendReason)));
+        var told = payments == 1 ? ("You referred a friend", "Referred by a friend") : ("", "");
+        Assert.Equal(told, (Pushes(server, host), Pushes(server, friend)));
     }
 
     [Fact]
@@ -89,7 +95,7 @@ public sealed class ReferralTests
             if (round % 2 == 0)
                 Assert.Equal("SUCCESS", Redeem(friend, firstCode));
 
-            var proof = server.Http.GetAsync(new Uri(server.Address, link));
+            var proof = server.ConfirmAsync(link);
             var redemptions = Task.WhenAll(
                 friend.CallAsync(Resolve, ("buid", firstCode)), friend.CallAsync(Resolve, ("buid", secondCode)));
             Assert.Equal(HttpStatusCode.OK, proof.Outcome().StatusCode);
@@ -110,6 +116,7 @@ public sealed class ReferralTests
         Assert.Equal("SELF_REFER", Redeem(host, CodeOf(friend)));
         Assert.Equal("UNKNOWN_ERROR", host.Call("tavixsdk-applyReferral", ("referralId", CodeOf(friend)))["code"]);
         Assert.Equal((500, 250), (host.Points, friend.Points));
+        Assert.Equal(("You referred a friend", ""), (Pushes(server, host), Pushes(server, friend)));
     }
 
     [Fact]
@@ -124,13 +131,30 @@ public sealed class ReferralTests
 
         var second = server.SignUp(Friend);
         Assert.Equal("SUCCESS", Redeem(second, code));
-        server.FollowLink(Friend).EnsureSuccessStatusCode();
+        server.ConfirmAddress(Friend).EnsureSuccessStatusCode();
         Assert.Equal((500, 250, 0), (host.Points, first.Points, second.Points));
+    }
+
+    [Fact]
+    public void ThePagesWriteFiguresAsTheGamesLabelsDo()
+    {
+        using var server = new TestServer(("Server:Referrals:ReferrerPoints", "1500"));
+        var player = server.SignUp().Granted(1_234_567).Granted(1730).Granted(-1000).Granted(0);
+
+        var history = server.Open(player, "/");
+        Assert.All(["<b>1 235 297</b>", ">+1 234 567<", ">+1 730<", ">-1 000<", ">+0<"], figure => Assert.Contains(figure, history));
+        Assert.Contains("<b>+1 500</b>", server.Open(player, "/referral/"));
+        Assert.Equal("1 235 297", Figures.Grouped(1_235_297));
+        Assert.DoesNotMatch(@"\d,\d", history);
     }
 
     private static string Redeem(TestPlayer player, string code) => (string)player.Call(Resolve, ("buid", code))["code"]!;
 
     private static string CodeOf(TestPlayer player) => (string)player.Call("tavixsdk-createReferral")["token"]!;
+
+    /// <summary>The titles of the pushes that wait for the player's games, which refresh the balance when one comes.</summary>
+    private static string Pushes(TestServer server, TestPlayer player) => string.Join("; ", server.Core.Database.Transact(db =>
+        db.Rows($"SELECT title FROM pushes WHERE uid = {player.User.UserId} ORDER BY id", row => row.GetString(0))));
 
     /// <summary>The ledger's entries for the reason, which a cash-out does not undo.</summary>
     private static int Paid(TestServer server, TestPlayer player, string reason) => server.Core.Database.Transact(db =>

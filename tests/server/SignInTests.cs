@@ -126,6 +126,102 @@ public sealed class SignInTests
     }
 
     [Fact]
+    public void OpeningAConfirmationLinkProvesNothingUntilItsButtonIsPressed()
+    {
+        using var server = new TestServer();
+        var player = server.SignUp().Granted(1000);
+        var link = server.MailFor(Email).Link!;
+        string CashOut() => (string)player.Call(
+            "redeemTavixPoints", ("email", Email), ("transferVia", "COINBERTH"), ("currency", "BTC"))["action"]!;
+        HttpResponseMessage Press(string token) =>
+            server.Post("confirm-email", new FormUrlEncodedContent([new("token", token)]));
+
+        // As a mail scanner would, twice.
+        Assert.All([server.Get(link), server.Get(link)], page =>
+            Assert.Contains("Confirm address", page.EnsureSuccessStatusCode().BodyText()));
+        Assert.Equal("tavixEmailVerification", CashOut());
+        Assert.Equal(HttpStatusCode.Gone, Press("made-up").StatusCode);
+        Assert.Equal(HttpStatusCode.Gone, Press("").StatusCode);
+
+        Assert.Contains("Address confirmed", server.Confirm(link).EnsureSuccessStatusCode().BodyText());
+        Assert.Equal(HttpStatusCode.Gone, server.Get(link).StatusCode);
+        Assert.Equal(HttpStatusCode.Gone, Press(new Uri(link).Query.Split('=')[1]).StatusCode);
+        Assert.Equal("cashoutCreated", CashOut());
+    }
+
+    [Fact]
+    public void SigningInWithAnUnprovenAddressAndNoLiveLinkMailsANewOneAtMostOnceADay()
+    {
+        using var server = new TestServer();
+        var player = server.SignUp();
+        var latest = "";
+        int Reminders(int signIns)
+        {
+            for (var i = 0; i < signIns; i++)
+                player.LogIn().Outcome();
+            var mail = server.NewMail();
+            Assert.All(mail, each => Assert.Equal((Email, "Confirm your email address"), (each.To, each.Subject)));
+            latest = mail.LastOrDefault()?.Link ?? latest;
+            return mail.Count;
+        }
+
+        Assert.Equal(1, Reminders(signIns: 0));
+        Assert.Equal(0, Reminders(signIns: 2));
+        server.Advance(TimeSpan.FromHours(24));
+        Assert.Equal(1, Reminders(signIns: 3));
+
+        // With the link gone, the day's reminder is still spent; a restart forgets no count.
+        server.Core.Database.Transact(db => db.Execute($"DELETE FROM address_confirmations"));
+        Assert.Equal(0, Reminders(signIns: 2));
+        server.Advance(TimeSpan.FromHours(24));
+        server.Restart();
+        Assert.Equal(1, Reminders(signIns: 2));
+
+        server.Confirm(latest).EnsureSuccessStatusCode();
+        server.Advance(TimeSpan.FromDays(2));
+        Assert.Equal(0, Reminders(signIns: 1));
+    }
+
+    /// <summary>A link that cannot be mailed is refused, and whatever the request would have done is not done.</summary>
+    [Fact]
+    public void AnUnwritableMailRefusesTheRequestAndChangesNothing()
+    {
+        using var server = new TestServer();
+        var player = server.SignUp();
+        var earlierReset = AskForReset(server, player);
+        var outbox = Path.Combine(server.DataPath, "outbox");
+        Directory.Delete(outbox, recursive: true);
+        File.WriteAllText(outbox, "in the way");
+
+        server.Visitor().Auth.CreateUserWithEmailAndPasswordAsync("new@example.com", Password).FailsWith(AuthError.Failure);
+        player.User.UpdateEmailAsync("moved@example.com").FailsWith(AuthError.Failure);
+        player.Auth.SendPasswordResetEmailAsync(Email).FailsWith(AuthError.Failure);
+
+        File.Delete(outbox);
+        Assert.Empty(server.Visitor().Auth.FetchProvidersForEmailAsync("new@example.com").Outcome());
+        player.User.ReloadAsync().Outcome();
+        Assert.Equal(Email, player.User.Email);
+        Assert.Contains(Email, server.Get(earlierReset).EnsureSuccessStatusCode().BodyText());
+        server.Visitor().Auth.CreateUserWithEmailAndPasswordAsync("new@example.com", Password).Outcome();
+
+        // A reminder of the unproven address is no part of the sign-in, which stands; the reminder comes with the next.
+        server.Advance(TimeSpan.FromHours(25));
+        server.NewMail();
+        Directory.Delete(outbox, recursive: true);
+        File.WriteAllText(outbox, "in the way");
+        player.LogIn().Outcome();
+        File.Delete(outbox);
+        player.LogIn().Outcome();
+        Assert.Equal("Confirm your email address", Assert.Single(server.NewMail()).Subject);
+    }
+
+    private static string AskForReset(TestServer server, TestPlayer player)
+    {
+        player.Auth.SendPasswordResetEmailAsync(Email).Outcome();
+        return server.MailFor(Email).Link!;
+    }
+
+    [Fact]
     public void AConfirmationLinkProvesTheAddressItWasSentToOnce()
     {
         using var server = new TestServer();
@@ -135,16 +231,16 @@ public sealed class SignInTests
 
         player.User.UpdateEmailAsync("new@example.com").Outcome();
         var link = server.MailFor("new@example.com").Link!;
-        Assert.Equal(HttpStatusCode.Gone, server.Get(mail.Link!).StatusCode);
-        Assert.Contains("new@example.com", server.Get(link).EnsureSuccessStatusCode().BodyText());
-        Assert.Equal(HttpStatusCode.Gone, server.Get(link).StatusCode);
+        Assert.Equal(HttpStatusCode.Gone, server.Confirm(mail.Link!).StatusCode);
+        Assert.Contains("new@example.com", server.Confirm(link).EnsureSuccessStatusCode().BodyText());
+        Assert.Equal(HttpStatusCode.Gone, server.Confirm(link).StatusCode);
         var cashOut = player.Call("redeemTavixPoints", ("email", "new@example.com"), ("transferVia", "COINBERTH"), ("currency", "BTC"));
         Assert.Equal("cashoutCreated", cashOut["action"]);
 
         player.User.UpdateEmailAsync("third@example.com").Outcome();
         var late = server.MailFor("third@example.com").Link!;
         server.Advance(TimeSpan.FromHours(24));
-        Assert.Equal(HttpStatusCode.Gone, server.Get(late).StatusCode);
+        Assert.Equal(HttpStatusCode.Gone, server.Confirm(late).StatusCode);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed class SlowWorkTests
         Assert.NotEmpty(refused);
         Assert.All(refused, status => Assert.Equal(HttpStatusCode.TooManyRequests, status));
 
-        server.Advance(server.Core.Get<Sessions>().Rules.SignUpWindow);
+        server.Advance(server.Core.Get<Throttle>()[Limits.SignUpsPerClient].Window);
         Assert.Equal(HttpStatusCode.OK, SignUp(server, "later@example.com"));
     }
 
@@ -86,7 +86,7 @@ public sealed class SlowWorkTests
     public void ResetSubmissionsAreRationedPerClientAndPerAccount()
     {
         using var server = new TestServer();
-        var rules = server.Core.Get<Sessions>().Rules;
+        var (perClient, perAccount) = (Limit(server, Limits.ResetsPerClient), Limit(server, Limits.ResetTriesPerAccount));
         server.SignUp().Auth.SendPasswordResetEmailAsync(Email).Outcome();
         var token = new Uri(server.MailFor(Email).Link!).Query.Split('=')[1];
         HttpStatusCode Submit(string password) => server.Post(
@@ -96,12 +96,12 @@ public sealed class SlowWorkTests
         var hashes = server.Core.Passwords.Worked;
         var racing = Task.WhenAll(Enumerable.Range(0, 18).Select(n => Task.Run(() => Submit($"Racing-pass-{n}")))).Outcome();
         Assert.Single(racing, status => status == HttpStatusCode.OK);
-        Assert.InRange(server.Core.Passwords.Worked - hashes, 1, rules.SignInTries);
+        Assert.InRange(server.Core.Passwords.Worked - hashes, 1, perAccount.Count);
 
-        var statuses = Enumerable.Range(0, rules.ResetsPerClient).Select(_ => Submit("Too-late-pass")).ToList();
+        var statuses = Enumerable.Range(0, perClient.Count).Select(_ => Submit("Too-late-pass")).ToList();
         Assert.Equal(HttpStatusCode.Gone, statuses[0]);
         Assert.Equal(HttpStatusCode.TooManyRequests, statuses[^1]);
-        server.Advance(rules.ResetWindow);
+        server.Advance(perClient.Window);
         Assert.Equal(HttpStatusCode.Gone, Submit("Too-late-pass"));
     }
 
@@ -114,14 +114,16 @@ public sealed class SlowWorkTests
             (AuthError)(int)(JsonNode.Parse(server.Post("auth/resetPassword", JsonContent.Create(new { email })).BodyText())?
                 ["error"]?["code"] ?? 0);
 
-        var rules = server.Core.Get<Sessions>().Rules;
+        var perClient = Limit(server, Limits.ResetsPerClient);
         Assert.All(
-            Enumerable.Range(0, rules.ResetsPerClient).Select(n => Ask($"nobody{n}@example.com")),
+            Enumerable.Range(0, perClient.Count).Select(n => Ask($"nobody{n}@example.com")),
             refusal => Assert.Equal(AuthError.UserNotFound, refusal));
         Assert.Equal(AuthError.TooManyRequests, Ask(Email));
-        server.Advance(rules.ResetWindow);
+        server.Advance(perClient.Window);
         Assert.Equal(AuthError.None, Ask(Email));
     }
+
+    private static Limit Limit(TestServer server, Limit limit) => server.Core.Get<Throttle>()[limit];
 
     private static HttpStatusCode SignUp(TestServer server, string email, string? forwardedFor = null)
     {

@@ -1,3 +1,6 @@
+using System.Net;
+using System.Net.Http.Json;
+using System.Text.RegularExpressions;
 using Microsoft.Extensions.Configuration;
 using Orvella.Desktop;
 using Orvella.Server;
@@ -5,7 +8,7 @@ using Orvella.Server;
 namespace Orvella.Tests;
 
 /// <summary>The backend without a game, on a stepped clock, for any number of players using the real clients.</summary>
-internal sealed class TestServer : IDisposable
+internal sealed partial class TestServer : IDisposable
 {
     private readonly SteppedClock clock = new(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
     private readonly Mailbox mailbox;
@@ -27,9 +30,13 @@ internal sealed class TestServer : IDisposable
 
     public BackendCore Core => backend!.Core.Outcome();
 
-    public void Restart(params (string Key, string Value)[] settings)
+    public void Restart(params (string Key, string Value)[] settings) => Restart(() => { }, settings);
+
+    /// <summary>Stops, does what is asked while nothing listens, and starts again on the same data.</summary>
+    public void Restart(Action whileStopped, params (string Key, string Value)[] settings)
     {
         backend?.Dispose();
+        whileStopped();
         var values = settings.Select(setting => KeyValuePair.Create(setting.Key, (string?)setting.Value));
         var configuration = new ConfigurationBuilder().AddInMemoryCollection(values).Build();
         backend = LocalBackend.Start(DataPath, configuration, clock, withTestAccount: true);
@@ -72,8 +79,24 @@ internal sealed class TestServer : IDisposable
 
     public string CodeFor(string email) => MailFor(email).Code!;
 
-    /// <summary>Opens the link in the newest mail, which must have gone to this address, as the player's browser would.</summary>
-    public HttpResponseMessage FollowLink(string email) => Get(MailFor(email).Link!);
+    /// <summary>What arrived since the last look, oldest first.</summary>
+    public IReadOnlyList<Mail> NewMail() => mailbox.TakeNew();
+
+    /// <summary>Confirms the address with the link in the newest mail, which must have gone to it, as the player would.</summary>
+    public HttpResponseMessage ConfirmAddress(string email) => Confirm(MailFor(email).Link!);
+
+    public HttpResponseMessage Confirm(string link) => ConfirmAsync(link).Outcome();
+
+    /// <summary>Opens a confirmation link and presses the button on its page; the page itself when it has none.</summary>
+    public async Task<HttpResponseMessage> ConfirmAsync(string link)
+    {
+        var page = await Http.GetAsync(new Uri(Address, link));
+        if (ConfirmationForm.Match(await page.Content.ReadAsStringAsync()) is not { Success: true } form)
+            return page;
+
+        using var content = new FormUrlEncodedContent([new("token", WebUtility.HtmlDecode(form.Groups["token"].Value))]);
+        return await Http.PostAsync(new Uri(Address, form.Groups["action"].Value), content);
+    }
 
     public HttpResponseMessage Get(string link) => Http.GetAsync(new Uri(Address, link)).Outcome();
 
@@ -91,6 +114,20 @@ internal sealed class TestServer : IDisposable
         request.Headers.Authorization = idToken is null ? null : new("Bearer", idToken);
         return Http.SendAsync(request).Outcome();
     }
+
+    /// <summary>Posts JSON as this client, which the proxy of a public address forwards, where there is one.</summary>
+    public HttpResponseMessage PostAs(string client, string path, object body)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, new Uri(Address, path)) { Content = JsonContent.Create(body) };
+        if (Core.Address != Address)
+            request.Headers.Host = Core.Address.Host;
+        if (client != "")
+            request.Headers.Add("X-Forwarded-For", client);
+        return Http.Send(request);
+    }
+
+    [GeneratedRegex("""<form [^>]*action="(?<action>[^"]+)"[^>]*>.*?name="token" value="(?<token>[^"]*)".*?<button""", RegexOptions.Singleline)]
+    private static partial Regex ConfirmationForm { get; }
 
     public void Dispose()
     {

@@ -8,25 +8,37 @@ namespace Orvella.Desktop;
 /// </summary>
 internal sealed class EmbeddedBackendSdk(GameSession session) : BackendSdk
 {
+    // A restart can fail before there is a new backend to ask, such as when another program has taken its port.
+    private BackendState? unstarted;
+
+    public override BackendState State => unstarted ?? session.EmbeddedBackend!.Ready switch
+    {
+        { IsCompletedSuccessfully: true } => BackendState.Up,
+        { Exception.InnerException: { } failure } => BackendState.Failed(BackendStartException.Explain(failure).Message),
+        _ => BackendState.Starting,
+    };
+
     public override async Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         try
         {
             // Asked again after a failure, the player has had the chance to mend its cause.
-            if (Problem is not null)
+            if (State.HasFailed)
+            {
+                unstarted = null;
                 session.RestartBackend();
+            }
 
             // As background work, so that a stepped clock waits for the start as it would for a request.
             var backend = session.EmbeddedBackend!;
             await Background.Run(() => backend.Ready);
-            Problem = null;
             return DependencyStatus.Available;
         }
         catch (Exception e)
         {
             var failure = BackendStartException.Explain(e);
             EngineConsole.LogError($"The built-in backend could not start: {failure.InnerException}");
-            Problem = failure.Message;
+            unstarted = BackendState.Failed(failure.Message);
             return DependencyStatus.UnavailableOther;
         }
     }

@@ -30,12 +30,8 @@ public sealed class PictureWindow : IDisposable
     /// <summary>The pixels that the last presented frame repainted.</summary>
     public IReadOnlyList<SKRectI> LastPainted => painted;
 
-    /// <summary>Whether each change repaints the whole window, as a target that keeps no pixels between frames must.</summary>
-    public bool RepaintsWhole
-    {
-        get => damage.RepaintsWhole;
-        set => damage.RepaintsWhole = value;
-    }
+    /// <summary>Has the next frame repaint all of it, as when the system has lost what the window showed.</summary>
+    public void Invalidate() => damage.Invalidate();
 
     /// <summary>Takes effect with the next frame, which repaints all of it.</summary>
     public void Resize(int width, int height)
@@ -53,7 +49,8 @@ public sealed class PictureWindow : IDisposable
         Pixels.Dispose();
     }
 
-    internal void Present()
+    /// <summary>Repaints what changed; says whether the frame differed from the one before in anything at all.</summary>
+    public bool Present()
     {
         if (Renderer.Draw(canvas, Pixels.Width, Pixels.Height, damage))
         {
@@ -63,5 +60,6 @@ public sealed class PictureWindow : IDisposable
         }
 
         FrameEnded?.Invoke();
+        return damage.Changed;
     }
 }

@@ -13,12 +13,15 @@ public class SteppedHost : IDisposable
     private static readonly TimeSpan PumpInterval = TimeSpan.FromMilliseconds(250);
     private static readonly TimeSpan BackgroundLimit = TimeSpan.FromMinutes(2);
 
+    private readonly MainLoop loop;
+
     /// <summary>The options' clock is kept if it is a stepped one; otherwise a new one starts from its present time.</summary>
     public SteppedHost(SessionOptions options, int seed = 1)
     {
         Clock = options.Clock as SteppedClock ?? new SteppedClock(options.Clock.GetUtcNow());
         Chance.Pin(seed);
         Session = new GameSession(options with { Clock = Clock });
+        loop = new MainLoop(Clock, new Presenter(this));
     }
 
     public SteppedClock Clock { get; }
@@ -51,8 +54,7 @@ public class SteppedHost : IDisposable
     {
         WaitForBackground();
         Clock.Advance(length);
-        Application.Tick();
-        Window?.Present();
+        loop.RunFrame();
     }
 
     public void Run(double seconds) => Step((int)Math.Ceiling(seconds / FrameLength.TotalSeconds - 0.01));
@@ -73,6 +75,7 @@ public class SteppedHost : IDisposable
 
     public virtual void Dispose()
     {
+        loop.Dispose();
         Session.Dispose();
         Window?.Dispose();
     }
@@ -87,7 +90,23 @@ public class SteppedHost : IDisposable
                 throw new TimeoutException($"Background work has not ended after {BackgroundLimit.TotalSeconds} s of real time.");
 
             // The work may itself be waiting for the main thread.
-            Application.Tick();
+            MainLoop.RunUndrawnFrame();
         }
+    }
+
+    /// <summary>Steps have no events but those that a test sends straight to the input, and never wait.</summary>
+    private sealed class Presenter(SteppedHost host) : ILoopWindow
+    {
+        public bool IsHidden => false;
+
+        public bool WaitsForDisplay => false;
+
+        public bool DispatchEvents() => false;
+
+        public void WaitForEvent(TimeSpan longest) { }
+
+        public void Wake() { }
+
+        public bool Present() => host.Window?.Present() ?? false;
     }
 }

@@ -65,7 +65,6 @@ internal sealed unsafe class GameWindow : IDisposable
         if (target != lastTarget)
             damage.Invalidate();
         lastTarget = target;
-        damage.RepaintsWhole = !surface.KeepsPixels;
         if (!Renderer.Draw(target.Canvas, size.Width, size.Height, damage))
             return false;
 

@@ -5,7 +5,11 @@ using static SDL.SDL3;
 
 namespace Orvella.Desktop;
 
-/// <summary>Draws with the graphics card.</summary>
+/// <summary>
+/// Draws with the graphics card, into a frame of its own that it keeps: what a swapped buffer holds is undefined, so each
+/// frame repaints only what changed in the kept one and then copies all of it to the buffer, which costs the card far less
+/// than painting the whole window again.
+/// </summary>
 internal sealed unsafe class GlSurface : IWindowSurface
 {
     private const int StencilBits = 8;
@@ -18,7 +22,8 @@ internal sealed unsafe class GlSurface : IWindowSurface
     private readonly SDL_GLContextState* gl;
     private readonly GRContext context;
     private GRBackendRenderTarget? target;
-    private SKSurface? surface;
+    private SKSurface? screen;
+    private SKSurface? kept;
 
     private GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRContext context)
     {
@@ -33,9 +38,6 @@ internal sealed unsafe class GlSurface : IWindowSurface
         !OperatingSystem.IsLinux() || Directory.Exists("/dev/dri") || File.Exists("/dev/nvidiactl") || File.Exists("/dev/dxg");
 
     public bool WaitsForDisplay { get; }
-
-    /// <summary>What a swapped buffer holds is undefined.</summary>
-    public bool KeepsPixels => false;
 
     /// <summary>Must come before the window is made.</summary>
     public static void RequestFormat() => SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
@@ -66,14 +68,21 @@ internal sealed unsafe class GlSurface : IWindowSurface
         {
             ReleaseTarget();
             target = new GRBackendRenderTarget(width, height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
-            surface = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            screen = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            kept = screen is null ? null : SKSurface.Create(
+                context, budgeted: true, new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         }
 
-        return surface;
+        return kept;
     }
 
     public void Present(ReadOnlySpan<SKRectI> changed)
     {
+        if (screen is null || kept is null)
+            return;
+
+        // The copy reads the kept frame as it is now; flushing ends the read before the next frame draws into it.
+        kept.Draw(screen.Canvas, 0, 0, null);
         context.Flush();
         SDL_GL_SwapWindow(window);
     }
@@ -99,7 +108,8 @@ internal sealed unsafe class GlSurface : IWindowSurface
 
     private void ReleaseTarget()
     {
-        surface?.Dispose();
+        kept?.Dispose();
+        screen?.Dispose();
         target?.Dispose();
     }
 }

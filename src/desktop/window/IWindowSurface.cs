@@ -9,12 +9,9 @@ internal interface IWindowSurface : IDisposable
     bool WaitsForDisplay { get; }
 
     /// <summary>
-    /// Whether the surface still holds the last frame when the next begins, so that only what changed need be repainted. A
-    /// new surface, as after a resize, holds nothing.
+    /// The surface for this frame at the window's present size, or null while there is nothing to draw on. It still holds
+    /// the last frame, so that only what changed need be repainted; a new one, as after a resize, holds nothing.
     /// </summary>
-    bool KeepsPixels { get; }
-
-    /// <summary>The surface for this frame at the window's present size, or null while there is nothing to draw on.</summary>
     SKSurface? Begin(out SKSizeI size);
 
     /// <summary>Shows the frame; only the areas given changed.</summary>

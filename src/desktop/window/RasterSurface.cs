@@ -13,8 +13,6 @@ internal sealed unsafe class RasterSurface(SDL_Window* window) : IWindowSurface
 
     public bool WaitsForDisplay => false;
 
-    public bool KeepsPixels => true;
-
     public SKSurface? Begin(out SKSizeI size)
     {
         var screen = SDL_GetWindowSurface(window);

@@ -6,28 +6,15 @@ using static SDL.SDL3;
 namespace Orvella.Desktop;
 
 /// <summary>Runs a session in a window, in real time, until the player or the game ends it.</summary>
-internal sealed unsafe class WindowHost : IDisposable
+internal sealed unsafe class WindowHost : IDisposable, ILoopWindow, ILoopClock
 {
-    private const int MinimisedFrameMilliseconds = 100;
-
-    /// <summary>
-    /// The longest sleep after frames that changed nothing, when nothing is known to be due: what updates each frame may
-    /// still change something, and is looked at again this often.
-    /// </summary>
-    private static readonly TimeSpan LongestSleep = TimeSpan.FromSeconds(0.1);
-
-    /// <summary>A display that should pace the frames stops doing so on some systems while the window is covered.</summary>
-    private static readonly TimeSpan ShortestFrame = TimeSpan.FromSeconds(1 / 250.0);
-
     private readonly GameSession session;
     private readonly GameWindow window = new(PlatformServices.Settings);
     private readonly PosixSignalRegistration[] signals;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly MainLoop loop;
     private AudioOutput? audio;
     private IDisposable? minimised;
-    private TimeSpan nextFrameAt;
-    private int stillFrames;
-    private bool eventsCame;
     private volatile bool closing;
 
     public WindowHost(GameSession session)
@@ -36,8 +23,14 @@ internal sealed unsafe class WindowHost : IDisposable
         signals = [CloseOn(PosixSignal.SIGTERM), CloseOn(PosixSignal.SIGINT), CloseOn(PosixSignal.SIGHUP)];
         Input.ReadClipboard = () => SDL_GetClipboardText() ?? "";
         Input.WriteClipboard = text => SDL_SetClipboardText(text);
-        MainThread.Wake = WakeUp;
+        loop = new MainLoop(this, this);
     }
+
+    bool ILoopWindow.IsHidden => minimised is not null;
+
+    bool ILoopWindow.WaitsForDisplay => window.WaitsForDisplay;
+
+    TimeSpan ILoopClock.Elapsed => clock.Elapsed;
 
     /// <summary>Returns the exit code that the game asked for; null when it was closed from outside.</summary>
     public int? Run(WindowIcon icon)
@@ -45,7 +38,7 @@ internal sealed unsafe class WindowHost : IDisposable
         session.Start();
         window.Show(icon);
         Application.SetFocus(true);
-        RunFrame();
+        loop.RunFrame();
         EngineConsole.Log("The first frame is on screen.");
         session.ReleaseBackend();
         while (!closing && Application.ExitCode is null)
@@ -53,8 +46,8 @@ internal sealed unsafe class WindowHost : IDisposable
             // Not before the first picture, which a slow sound device would hold up.
             if (minimised is null)
                 audio ??= new AudioOutput();
-            WaitForNextFrame();
-            RunFrame();
+            loop.WaitForNextFrame();
+            loop.RunFrame();
         }
 
         Application.Shutdown();
@@ -63,11 +56,43 @@ internal sealed unsafe class WindowHost : IDisposable
 
     public void Dispose()
     {
-        MainThread.Wake = null;
+        loop.Dispose();
         audio?.Dispose();
         window.Dispose();
         foreach (var signal in signals)
             signal.Dispose();
+    }
+
+    void ILoopClock.Sleep(TimeSpan length) => SDL_DelayNS((ulong)length.TotalNanoseconds);
+
+    bool ILoopWindow.DispatchEvents()
+    {
+        bool came = false;
+        SDL_Event next;
+        while (SDL_PollEvent(&next))
+        {
+            came = true;
+            Handle(next);
+        }
+
+        return came;
+    }
+
+    void ILoopWindow.WaitForEvent(TimeSpan longest) =>
+        SDL_WaitEventTimeout(null, (int)Math.Ceiling(longest.TotalMilliseconds));
+
+    // A user event ends the sleep of a loop that has nothing else to do.
+    void ILoopWindow.Wake()
+    {
+        var wake = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
+        SDL_PushEvent(&wake);
+    }
+
+    bool ILoopWindow.Present()
+    {
+        window.ShowCursor(Input.Cursor);
+        EngineConsole.Guard(static shown => shown.Draw(), window);
+        return window.Changed;
     }
 
     private PosixSignalRegistration CloseOn(PosixSignal signal) => PosixSignalRegistration.Create(signal, received =>
@@ -76,74 +101,6 @@ internal sealed unsafe class WindowHost : IDisposable
         received.Cancel = !closing;
         closing = true;
     });
-
-    // Any thread may post work for the main thread; a user event ends the sleep of a loop that has nothing else to do.
-    private static void WakeUp()
-    {
-        var wake = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
-        SDL_PushEvent(&wake);
-    }
-
-    private void RunFrame()
-    {
-        eventsCame = false;
-        SDL_Event next;
-        while (SDL_PollEvent(&next))
-        {
-            eventsCame = true;
-            Handle(next);
-        }
-
-        Application.Tick();
-        if (minimised is not null)
-            return;
-
-        window.ShowCursor(Input.Cursor);
-        EngineConsole.Guard(static shown => shown.Draw(), window);
-        stillFrames = eventsCame || window.Changed ? 0 : stillFrames + 1;
-    }
-
-    private void WaitForNextFrame()
-    {
-        if (minimised is not null)
-        {
-            SDL_WaitEventTimeout(null, MinimisedFrameMilliseconds);
-            return;
-        }
-
-        var frame = window.WaitsForDisplay ? ShortestFrame : TimeSpan.FromSeconds(1.0 / Application.TargetFrameRate);
-        if (SleepFor(frame) is { } sleep && sleep > frame)
-        {
-            SDL_WaitEventTimeout(null, (int)Math.Ceiling(sleep.TotalMilliseconds));
-
-            // The sleep is a frame of its own, drawn by none, so that what the waking starts begins with a frame's time
-            // and not with a leap over the whole sleep.
-            Application.Tick();
-            nextFrameAt = clock.Elapsed;
-            return;
-        }
-
-        nextFrameAt += frame;
-        var wait = nextFrameAt - clock.Elapsed;
-        if (wait > TimeSpan.Zero)
-            SDL_DelayNS((ulong)wait.TotalNanoseconds);
-        else
-            nextFrameAt -= wait;
-    }
-
-    /// <summary>
-    /// How long the loop may sleep once frames have stopped changing anything: twice as long after each still frame, up to
-    /// <see cref="LongestSleep"/>, and waking a frame before any work that is due. Null while something moves.
-    /// </summary>
-    private TimeSpan? SleepFor(TimeSpan frame)
-    {
-        if (stillFrames == 0)
-            return null;
-
-        var due = TimeSpan.FromSeconds(Math.Min(Application.SecondsUntilDue(), LongestSleep.TotalSeconds));
-        var grown = frame * (1 << Math.Min(stillFrames, 8));
-        return TimeSpan.FromTicks(Math.Min(Math.Min(grown.Ticks, LongestSleep.Ticks), (due - frame).Ticks));
-    }
 
     private void Handle(SDL_Event next)
     {

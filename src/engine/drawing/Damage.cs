@@ -25,9 +25,6 @@ public sealed class Damage
     internal FrameRecord Shown { get; private set; } = new();
     internal FrameRecord Next { get; private set; } = new();
 
-    /// <summary>For a target whose pixels are lost once shown, as a swapped GL buffer: any change repaints all of it.</summary>
-    public bool RepaintsWhole { get; set; }
-
     /// <summary>Whether the last frame differed in anything drawn, whether or not any of it fell inside the window.</summary>
     public bool Changed { get; private set; }
 
@@ -40,34 +37,45 @@ public sealed class Damage
     /// <summary>Has the next frame repaint everything, as after the target's pixels were lost.</summary>
     public void Invalidate() => invalid = true;
 
-    /// <summary>Compares the frame just recorded with the one shown, and notes the areas to repaint.</summary>
-    internal void Measure(SKSizeI size)
+    /// <summary>
+    /// Compares the frame just recorded with the one shown, and says what the next presentation must repaint; for
+    /// <see cref="Repaint.Areas"/>, <see cref="Areas"/> says where.
+    /// </summary>
+    internal Repaint Measure(SKSizeI size)
     {
-        areas.Clear();
         var window = new SKRectI(0, 0, size.Width, size.Height);
-        Changed = Compare(window) || invalid || Shown.Size != size;
-        Whole = invalid || Shown.Size != size || (RepaintsWhole && Changed) || Area() > MostPartial * size.Width * size.Height;
+        areas.Clear();
+        bool differs = AddDifferences(window);
+        KeepUncutAreasWhole(window);
+        bool lost = invalid || Shown.Size != size;
+        invalid = false;
+        Changed = differs || lost;
+        Whole = lost || AreaOfAll() > MostPartial * size.Width * size.Height;
         if (Whole)
         {
             areas.Clear();
             areas.Add(window);
+            return Repaint.Everything;
         }
 
-        invalid = false;
+        return areas.Count > 0 ? Repaint.Areas : Repaint.Nothing;
     }
 
     /// <summary>Makes the frame just recorded the one shown.</summary>
-    internal void Shift() => (Shown, Next) = (Next, Shown);
+    internal void MakeNextShown() => (Shown, Next) = (Next, Shown);
 
-    /// <summary>Whether anything was added, moved, changed or taken away. Graphics that keep their content, their place and
-    /// their order among the others need no repainting; a graphic that changed needs it where it was and where it is.</summary>
-    private bool Compare(SKRectI window)
+    /// <summary>
+    /// Adds the areas of whatever was added, moved, changed or taken away, and tells whether there was any. Graphics that
+    /// keep their calls and their order among the others need no repainting; a graphic that changed needs it where it was
+    /// and where it is.
+    /// </summary>
+    private bool AddDifferences(SKRectI window)
     {
         if (matched.Length < Shown.Count)
             matched = new bool[Shown.Count * 2];
         Array.Clear(matched, 0, Shown.Count);
 
-        bool changed = false;
+        bool differs = false;
         int lastInOrder = -1;
         for (int i = 0; i < Next.Count; i++)
         {
@@ -75,16 +83,16 @@ public sealed class Damage
             int before = Shown.PlaceOf(now.Graphic);
             if (before < 0)
             {
-                changed = true;
+                differs = true;
                 Add(now.Bounds, window);
                 continue;
             }
 
             matched[before] = true;
             ref readonly var then = ref Shown.At(before);
-            if (before < lastInOrder || then.Bounds != now.Bounds || !Shown.WordsOf(then).SequenceEqual(Next.WordsOf(now)))
+            if (before < lastInOrder || then.Bounds != now.Bounds || !Shown.OpsOf(then).SequenceEqual(Next.OpsOf(now)))
             {
-                changed = true;
+                differs = true;
                 Add(then.Bounds, window);
                 Add(now.Bounds, window);
             }
@@ -98,38 +106,37 @@ public sealed class Damage
         {
             if (!matched[i])
             {
-                changed = true;
+                differs = true;
                 Add(Shown.At(i).Bounds, window);
             }
         }
 
-        HoldWholes(window);
-        return changed;
+        return differs;
     }
 
     /// <summary>Grows the areas until each part of the picture that a clip must not cut lies wholly inside one or outside all.</summary>
-    private void HoldWholes(SKRectI window)
+    private void KeepUncutAreasWhole(SKRectI window)
     {
         for (bool grew = areas.Count > 0; grew;)
         {
             grew = false;
-            foreach (var held in Next.Wholes)
+            foreach (var held in Next.AreasNotToCut)
             {
-                var whole = RoundOut(held, window);
-                if (whole.IsEmpty || !Cuts(whole))
+                var uncut = RoundOut(held, window);
+                if (uncut.IsEmpty || !AnyAreaCuts(uncut))
                     continue;
 
-                Add(whole);
+                Add(uncut);
                 grew = true;
             }
         }
     }
 
-    private bool Cuts(SKRectI whole)
+    private bool AnyAreaCuts(SKRectI uncut)
     {
         foreach (var area in areas)
         {
-            if (area.IntersectsWith(whole) && !area.Contains(whole))
+            if (area.IntersectsWith(uncut) && !area.Contains(uncut))
                 return true;
         }
 
@@ -179,11 +186,19 @@ public sealed class Damage
         return pixels;
     }
 
-    private float Area()
+    private float AreaOfAll()
     {
         float sum = 0;
         foreach (var area in areas)
             sum += (float)area.Width * area.Height;
         return sum;
     }
+}
+
+/// <summary>What a frame must repaint of the one shown.</summary>
+internal enum Repaint
+{
+    Nothing,
+    Areas,
+    Everything,
 }

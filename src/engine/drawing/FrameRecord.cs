@@ -4,13 +4,13 @@ using SkiaSharp;
 namespace Orvella.Engine;
 
 /// <summary>
-/// What each graphic of one frame drew, as the words of its painter calls, and the pixels it may have touched. Two frames
-/// whose records of a graphic match drew it alike, whatever in it had the chance to change. It is kept and refilled, so
-/// that recording a frame allocates nothing.
+/// One frame as it is drawn: each graphic's painter calls, the clips that it is drawn in, and the pixels that it may have
+/// touched. Two frames whose records of a graphic match draw it alike, and a repaint paints the record itself. It is kept
+/// and refilled, so that recording a frame allocates nothing.
 /// </summary>
 internal sealed class FrameRecord
 {
-    private readonly List<int> words = [];
+    private readonly List<DrawOp> ops = [];
     private readonly List<Drawn> drawn = [];
     private readonly Dictionary<Graphic, int> places = new(ReferenceEqualityComparer.Instance);
 
@@ -18,68 +18,52 @@ internal sealed class FrameRecord
 
     public int Count => drawn.Count;
 
+    public ReadOnlySpan<DrawOp> Ops => CollectionsMarshal.AsSpan(ops);
+
     /// <summary>
-    /// Window areas that a repaint must hold whole once it touches them, because Skia draws what lies there differently when
-    /// a clip cuts through it (see <see cref="Painter"/>).
+    /// Window areas that a repaint must take in whole once it touches them, because Skia shades what lies there differently
+    /// when a clip cuts through it (see <see cref="DrawOp.ShadesDifferentlyWhenCut"/>).
     /// </summary>
-    public List<SKRect> Wholes { get; } = [];
+    public List<SKRect> AreasNotToCut { get; } = [];
 
     public ref readonly Drawn At(int index) => ref CollectionsMarshal.AsSpan(drawn)[index];
 
-    public ReadOnlySpan<int> WordsOf(in Drawn entry) => CollectionsMarshal.AsSpan(words).Slice(entry.Start, entry.Length);
+    /// <summary>The clips that the graphic is drawn in, outermost first.</summary>
+    public ReadOnlySpan<DrawOp> ClipsOf(in Drawn entry) => Ops.Slice(entry.Start, entry.Clips);
+
+    /// <summary>The graphic's own calls.</summary>
+    public ReadOnlySpan<DrawOp> CallsOf(in Drawn entry) => Ops.Slice(entry.Start + entry.Clips, entry.Length - entry.Clips);
+
+    /// <summary>The clips and the calls together, as compared.</summary>
+    public ReadOnlySpan<DrawOp> OpsOf(in Drawn entry) => Ops.Slice(entry.Start, entry.Length);
 
     public int PlaceOf(Graphic graphic) => places.GetValueOrDefault(graphic, -1);
 
     public void Clear(SKSizeI size)
     {
         Size = size;
-        words.Clear();
+        ops.Clear();
         drawn.Clear();
         places.Clear();
-        Wholes.Clear();
+        AreasNotToCut.Clear();
     }
 
-    public int BeginGraphic() => words.Count;
+    public void Add(in DrawOp op) => ops.Add(op);
 
-    public void EndGraphic(Graphic graphic, int start, SKRect bounds)
+    /// <summary>Where the next graphic's calls begin.</summary>
+    public int Mark => ops.Count;
+
+    /// <param name="clip">Which clip of the frame it is drawn in.</param>
+    /// <param name="clips">How many of its calls, from the start, push that clip.</param>
+    public void EndGraphic(Graphic graphic, int clip, int start, int clips, SKRect bounds)
     {
         places[graphic] = drawn.Count;
-        drawn.Add(new Drawn(graphic, start, words.Count - start, bounds));
+        drawn.Add(new Drawn(graphic, clip, start, clips, ops.Count - start, bounds));
     }
 
-    public void Add(int word) => words.Add(word);
-
-    public void Add(float value) => words.Add(BitConverter.SingleToInt32Bits(value));
-
-    public void Add(uint value) => words.Add((int)value);
-
-    public void Add(Vector2 value)
-    {
-        Add(value.X);
-        Add(value.Y);
-    }
-
-    public void Add(Rect rect)
-    {
-        Add(rect.Min);
-        Add(rect.Size);
-    }
-
-    public void Add(Color color)
-    {
-        Add(color.R);
-        Add(color.G);
-        Add(color.B);
-        Add(color.A);
-    }
-
-    public void Add(in Matrix3x2 matrix)
-    {
-        Add(new Vector2(matrix.M11, matrix.M12));
-        Add(new Vector2(matrix.M21, matrix.M22));
-        Add(new Vector2(matrix.M31, matrix.M32));
-    }
-
-    /// <summary>One graphic as drawn: where its words are, and the window pixels that it may have painted.</summary>
-    public readonly record struct Drawn(Graphic Graphic, int Start, int Length, SKRect Bounds);
+    /// <summary>
+    /// One graphic as drawn: the clip it is drawn in, where its calls are, and the window pixels that it may have painted
+    /// (left empty by a frame that is painted whole).
+    /// </summary>
+    public readonly record struct Drawn(Graphic Graphic, int Clip, int Start, int Clips, int Length, SKRect Bounds);
 }

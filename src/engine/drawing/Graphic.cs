@@ -23,15 +23,15 @@ public abstract class Graphic : Component
     /// <inheritdoc cref="SortingLayer"/>
     public int SortingOrder { get; set; }
 
-    private int drawnIn = -1_000;
+    private int shownIn = Renderer.NeverShown;
 
-    /// <summary>Whether the frame last drawn drew it, or would have, were it not for what covers the whole window.</summary>
-    internal bool IsShown => Renderer.Showed(drawnIn);
+    /// <summary>Whether the window shows it now: it painted within the window and its clips in the frame on screen.</summary>
+    internal bool IsShown => Renderer.IsOnScreen(shownIn);
 
     /// <summary>Draws in the object's own space, where <paramref name="rect"/> is its rectangle.</summary>
     protected internal abstract void Draw(Painter painter, Rect rect);
 
-    internal void MarkDrawn() => drawnIn = Time.FrameCount;
+    internal void MarkShown() => shownIn = Time.FrameCount;
 }
 
 /// <summary>An invisible rectangle that takes the pointer.</summary>

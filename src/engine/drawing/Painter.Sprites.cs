@@ -4,12 +4,6 @@ namespace Orvella.Engine;
 
 public sealed partial class Painter
 {
-    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
-    private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest);
-
-    private readonly SKPaint spritePaint = new();
-    private SKColor currentTint = SKColors.White;
-
     /// <summary>
     /// Pixels a unit to rasterise at. It holds still while a scale is animated, and moves in steps beyond that.
     /// </summary>
@@ -29,11 +23,11 @@ public sealed partial class Painter
         if (Unseen(color) || rect.Width <= 0 || rect.Height <= 0)
             return;
 
-        sprite.MarkShown();
+        spritesOfGraphic.Add(sprite);
         if (TurnedBlit(sprite, rect) is var (turned, at))
-            Blit(Call.DrawSprite, turned, at, color);
+            CopyRaster(turned, at, color);
         else
-            PaintRaster(Call.DrawSprite, RasterOf(sprite, rect.Size), rect, color);
+            AddRaster(RasterOf(sprite, rect.Size), rect, color);
     }
 
     /// <summary>For many small copies that turn and change size, such as particles: they share a few rasters.</summary>
@@ -45,23 +39,13 @@ public sealed partial class Painter
 
         var natural = sprite.Size;
         var pixels = natural / MathF.Max(natural.X, natural.Y) * BitOperations.RoundUpToPowerOf2((uint)MathF.Max(longest, 16));
-        var raster = sprite.RasterFor((int)pixels.X, (int)pixels.Y);
-        if (Records(Call.DrawTurnedSprite))
+        Add(SpriteOp(DrawKind.DrawTurnedSprite, sprite.RasterFor((int)pixels.X, (int)pixels.Y), color) with
         {
-            record!.Add(raster.UniqueId);
-            record.Add(center);
-            record.Add(size);
-            record.Add(degrees);
-            record.Add(color);
-            CoversWhole(Rect.Around(center, new Vector2(size.Length())));
-            return;
-        }
-
-        if (!PrepareSprite(color))
-            return;
-
-        Use(Matrix3x2.CreateRotation(float.DegreesToRadians(degrees)) * Matrix3x2.CreateTranslation(center) * toPixels);
-        canvas.DrawImage(raster, Flip(Rect.Around(default, size)), Smooth, spritePaint);
+            Placement = toPixels,
+            From = center,
+            Rect = Rect.Around(default, size),
+            Degrees = degrees,
+        });
     }
 
     internal void DrawSliced(Sprite sprite, Rect rect, Insets slice, Color color)
@@ -70,26 +54,13 @@ public sealed partial class Painter
             return;
 
         var raster = RasterOf(sprite, sprite.Size);
-        if (Records(Call.DrawSliced))
+        Add(SpriteOp(DrawKind.DrawSliced, raster, color) with
         {
-            record!.Add(slice.Left);
-            record.Add(slice.Top);
-            record.Add(slice.Right);
-            record.Add(slice.Bottom);
-            RecordRaster(raster, rect, color);
-            return;
-        }
-
-        if (!PrepareSprite(color))
-            return;
-
-        float scale = raster.Width / sprite.Size.X;
-        var middle = new SKRectI(
-            (int)(slice.Left * scale), (int)(slice.Top * scale),
-            raster.Width - (int)(slice.Right * scale), raster.Height - (int)(slice.Bottom * scale));
-        Use(Matrix3x2.CreateScale(1 / scale) * toPixels);
-        canvas.DrawImageNinePatch(
-            raster, middle, Flip(new Rect(rect.Min * scale, rect.Size * scale)), SKFilterMode.Linear, spritePaint);
+            Placement = toPixels,
+            Rect = rect,
+            Slice = slice,
+            RasterScale = raster.Width / sprite.Size.X,
+        });
     }
 
     /// <summary>
@@ -100,41 +71,14 @@ public sealed partial class Painter
         if (Unseen(color) || rect.Width <= 0 || rect.Height <= 0)
             return;
 
-        var raster = RasterOf(sprite, rect.Size);
-        if (Records(Call.DrawBackdrop))
+        var stage = Screen.Rect.Transform(Screen.ToPixels);
+        Add(SpriteOp(DrawKind.DrawBackdrop, RasterOf(sprite, rect.Size), color) with
         {
-            record!.Add(raster.UniqueId);
-            record.Add(rect);
-            record.Add(color);
-            record.Add(Screen.WindowSize);
-            CoversPixels(clipBounds[0]);
-            return;
-        }
-
-        if (!PrepareSprite(color))
-            return;
-
-        var area = PixelArea(rect, toPixels, raster);
-        var window = Screen.WindowSize;
-        int first = Math.Max(-8, (int)MathF.Floor(-area.Left / area.Width));
-        for (int copy = first; copy <= 8 && area.Left + copy * area.Width < window.X; copy++)
-        {
-            bool mirrored = copy % 2 != 0;
-            canvas.SetMatrix(
-                new SKMatrix(mirrored ? -1 : 1, 0, area.Left + (mirrored ? copy + 1 : copy) * area.Width, 0, 1, 0, 0, 0, 1));
-            var sampling = area.Width == raster.Width ? Exact : Smooth;
-            canvas.DrawImage(raster, new SKRect(0, area.Top, area.Width, area.Bottom), sampling, spritePaint);
-
-            var stage = Screen.Rect.Transform(Screen.ToPixels);
-            if (area.Top > 0 && area.Top <= stage.Y + 1)
-                DrawRow(1, 0, area.Top);
-            if (area.Bottom < window.Y && area.Bottom >= stage.Top - 1)
-                DrawRow(raster.Height - 2, area.Bottom, window.Y);
-        }
-
-        void DrawRow(int row, float top, float bottom) =>
-            canvas.DrawImage(
-                raster, SKRect.Create(0, row, raster.Width, 1), new SKRect(0, top, area.Width, bottom), Exact, spritePaint);
+            Placement = toPixels,
+            Rect = rect,
+            To = Screen.WindowSize,
+            Pixels = new SKRect(stage.X, stage.Y, stage.Right, stage.Top),
+        });
     }
 
     /// <summary>
@@ -170,55 +114,35 @@ public sealed partial class Painter
     }
 
     /// <summary>A raster drawn upright at its own size, or else resampled.</summary>
-    private void PaintRaster(Call call, SKImage raster, Rect rect, Color color)
+    private void AddRaster(SKImage raster, Rect rect, Color color)
     {
         if (IsUpright && PixelArea(rect, toPixels, raster) is var area
             && area.Width == raster.Width && area.Height == raster.Height && toPixels is { M11: > 0, M22: < 0 })
         {
-            Blit(call, raster, area, color);
+            CopyRaster(raster, area, color);
         }
-        else if (Records(call))
+        else
         {
-            RecordRaster(raster, rect, color);
-        }
-        else if (PrepareSprite(color))
-        {
-            DrawRaster(raster, rect, toPixels);
+            Add(SpriteOp(DrawKind.DrawRaster, raster, color) with { Placement = toPixels, Rect = rect });
         }
     }
 
     /// <summary>
     /// Copies a raster pixel for pixel, which is both sharper and several times cheaper than filtering. What it paints
-    /// depends on nothing but the raster, its pixels and the opacity and tint that reach them, so that is what is recorded:
-    /// a picture that drifts by less than a pixel, or fades by less than a level, needs no repainting.
+    /// depends on nothing but the raster, its pixels and the opacity and tint that reach them, so that is all it keeps: a
+    /// picture that drifts by less than a pixel, or fades by less than a level, needs no repainting.
     /// </summary>
-    private void Blit(Call call, SKImage raster, SKRect at, Color color)
-    {
-        if (record is not null)
-        {
-            record.Add((int)call);
-            record.Add(raster.UniqueId);
-            record.Add(new Vector2(at.Left, at.Top));
-            record.Add((uint)ToSkia(color.WithAlpha(1)));
-            record.Add((int)ToByte(color.A * alpha));
-            CoversPixels(at);
-            return;
-        }
+    private void CopyRaster(SKImage raster, SKRect at, Color color) =>
+        Add(SpriteOp(DrawKind.CopyRaster, raster, color) with { Pixels = at });
 
-        if (!PrepareSprite(color))
-            return;
-        canvas.ResetMatrix();
-        canvas.DrawImage(raster, at, Exact, spritePaint);
-    }
-
-    /// <summary>The pixels that an upright rectangle covers, snapped to whole ones when that is the raster's own size.</summary>
-    private static SKRect PixelArea(Rect rect, in Matrix3x2 matrix, SKImage raster)
+    /// <summary>A picture's paint. Five bits a channel keep an animated tint from making a new filter every frame.</summary>
+    private DrawOp SpriteOp(DrawKind kind, SKImage raster, Color color) => new()
     {
-        var area = rect.Transform(matrix);
-        return MathF.Abs(area.Width - raster.Width) <= 0.51f && MathF.Abs(area.Height - raster.Height) <= 0.51f
-            ? SKRect.Create(MathF.Round(area.X), MathF.Round(area.Y), raster.Width, raster.Height)
-            : SKRect.Create(area.X, area.Y, area.Width, area.Height);
-    }
+        Kind = kind,
+        Source = raster,
+        Paint = SKColors.White.WithAlpha(ToByte(color.A * alpha)),
+        Tint = new SKColor((uint)ToSkia(color) | 0xFF070707),
+    };
 
     private SKImage RasterOf(Sprite sprite, Vector2 size)
     {
@@ -226,42 +150,9 @@ public sealed partial class Painter
         return sprite.RasterFor((int)pixels.X, (int)pixels.Y);
     }
 
-    private void DrawRaster(SKImage raster, Rect rect, in Matrix3x2 matrix)
-    {
-        if (matrix is not { M11: > 0, M22: < 0, M12: 0, M21: 0 })
-        {
-            Use(matrix);
-            canvas.DrawImage(raster, Flip(rect), Smooth, spritePaint);
-            return;
-        }
-
-        // Pixel for pixel is both sharper and several times cheaper than filtering.
-        var area = PixelArea(rect, matrix, raster);
-        canvas.ResetMatrix();
-        canvas.DrawImage(raster, area, area.Width == raster.Width && area.Height == raster.Height ? Exact : Smooth, spritePaint);
-    }
-
     /// <summary>Whether the fade leaves nothing of a picture to see, so that it need not even be rasterised.</summary>
     private bool Unseen(Color color) => ToByte(color.A * alpha) == 0;
 
-    private bool PrepareSprite(Color color)
-    {
-        byte opacity = ToByte(color.A * alpha);
-        if (opacity == 0)
-            return false;
-
-        spritePaint.Color = SKColors.White.WithAlpha(opacity);
-
-        // Five bits a channel keep an animated tint from making a new filter every frame.
-        var tint = new SKColor((uint)ToSkia(color) | 0xFF070707);
-        if (tint != currentTint)
-        {
-            spritePaint.ColorFilter = tint == SKColors.White
-                ? null
-                : Cached(tints, tint, static key => SKColorFilter.CreateBlendMode(key, SKBlendMode.Modulate));
-            currentTint = tint;
-        }
-
-        return true;
-    }
+    /// <summary>Whether the placement keeps rectangles upright, so that clipping can only crop what is drawn.</summary>
+    private bool IsUpright => toPixels.M12 == 0 && toPixels.M21 == 0;
 }

@@ -41,25 +41,31 @@ public sealed partial class Painter
 
         if (!Stills<T>.Rasters.TryGetValue((still, pixels), out var raster))
             raster = Stills<T>.Keep(still, pixels, Rasterise(still, pixels));
-        PaintRaster(Call.DrawStill, raster, still.Bounds, Color.White);
+        AddRaster(raster, still.Bounds, Color.White);
     }
 
+    /// <summary>Records the still alone, and paints that record into a raster of its own.</summary>
     private SKImage Rasterise(IStill still, Vector2 pixels)
     {
         var format = new SKImageInfo((int)pixels.X, (int)pixels.Y, SKColorType.Bgra8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(format);
-        var before = (canvas, toPixels, alpha, record);
+        var own = new FrameRecord();
+        own.Clear(new SKSizeI(format.Width, format.Height));
+        var before = (toPixels, alpha, record, tracksPixels);
         var (bounds, scale) = (still.Bounds, pixels / still.Bounds.Size);
-        (canvas, alpha, record) = (surface.Canvas, 1, null);
+        (alpha, record, tracksPixels) = (1, own, false);
         toPixels = new Matrix3x2(scale.X, 0, 0, -scale.Y, -bounds.X * scale.X, bounds.Top * scale.Y);
         try
         {
             still.Draw(this);
+            foreach (ref readonly var op in own.Ops)
+                Paint(surface.Canvas, op);
+            PopClips(surface.Canvas, 0);
             return surface.Snapshot();
         }
         finally
         {
-            (canvas, toPixels, alpha, record) = before;
+            (toPixels, alpha, record, tracksPixels) = before;
         }
     }
 

@@ -5,27 +5,53 @@ namespace Orvella.Engine;
 /// <summary>Draws the scenes as they are now.</summary>
 public static class Renderer
 {
+    /// <summary>Before any frame, as a graphic's or a picture's last showing.</summary>
+    internal const int NeverShown = -1_000;
+
     private const int WholeWindow = -2;
 
     private static readonly Painter Painter = new();
+    private static readonly FrameRecord FullFrame = new();
     private static readonly SKColor Behind = new(0x6E, 0xC6, 0xFF);
 
-    /// <summary>The frame last drawn, as <see cref="Time.FrameCount"/> counts them.</summary>
-    internal static int DrawnInFrame { get; private set; } = -1_000;
+    /// <summary>The frame whose picture the window holds, as <see cref="Time.FrameCount"/> counts them.</summary>
+    private static int frameOnScreen = NeverShown;
+
+    /// <summary>The last frame that the window either drew or skipped.</summary>
+    private static int frameAccounted = NeverShown;
+
+    /// <summary>Whether the window holds a picture at all: a hidden one holds none.</summary>
+    private static bool pictureKept;
 
     /// <summary>
-    /// Whether something last drawn in that frame showed in the frame last drawn; also while frames are not being drawn one
-    /// after another, as with no window, where nothing can tell. A window's sleep is a frame that none draws, hence the second.
+    /// Whether something that painted within the window and its clips in that frame is on screen now: the frame is the one
+    /// that the window holds. While no window says what it does with each frame, as with none at all, nothing can tell, and
+    /// everything counts as shown.
     /// </summary>
-    internal static bool Showed(int drawnIn) => Time.FrameCount - DrawnInFrame > 2 || drawnIn == DrawnInFrame;
+    internal static bool IsOnScreen(int paintedIn) =>
+        frameAccounted < Time.FrameCount - 1 || (pictureKept && paintedIn == frameOnScreen);
+
+    /// <summary>
+    /// Told by a window for a frame that it runs and does not draw, such as the one after a sleep: the picture that it holds
+    /// stays on screen, unless it is hidden. Before a window's first frame there is nothing to keep.
+    /// </summary>
+    public static void SkipFrame(bool hidden = false)
+    {
+        if (frameOnScreen == NeverShown)
+            return;
+
+        frameAccounted = Time.FrameCount;
+        pictureKept &= !hidden;
+    }
 
     /// <summary>Draws everything, whatever was there before.</summary>
+    /// <remarks>A picture taken so, as for a screenshot, is no window's frame, and changes nothing that counts as shown.</remarks>
     public static void Draw(SKCanvas canvas, int width, int height)
     {
-        DrawnInFrame = Time.FrameCount;
         Screen.WindowSize = new Vector2(width, height);
         DisplayList.Rebuild();
-        DrawEntries(canvas, FirstUncovered(), null, default);
+        Record(FullFrame, FirstUncovered(), new SKSizeI(width, height), forWindow: false);
+        Paint(canvas, FullFrame, null);
     }
 
     /// <summary>
@@ -34,24 +60,17 @@ public static class Renderer
     /// </summary>
     public static bool Draw(SKCanvas canvas, int width, int height, Damage damage)
     {
-        DrawnInFrame = Time.FrameCount;
+        (frameOnScreen, frameAccounted, pictureKept) = (Time.FrameCount, Time.FrameCount, true);
         Screen.WindowSize = new Vector2(width, height);
         DisplayList.Rebuild();
-        int first = FirstUncovered();
         var size = new SKSizeI(width, height);
-        Record(damage.Next, first, size);
-        damage.Measure(size);
-        if (damage.Areas.IsEmpty)
+        Record(damage.Next, FirstUncovered(), size, forWindow: true);
+        var repaint = damage.Measure(size);
+        if (repaint == Repaint.Everything)
         {
-            damage.Shift();
-            return false;
+            Paint(canvas, damage.Next, null);
         }
-
-        if (damage.Whole)
-        {
-            DrawEntries(canvas, first, null, default);
-        }
-        else
+        else if (repaint == Repaint.Areas)
         {
             // One pass for each area, so that each clip is a rectangle that holds whole what must not be cut.
             foreach (var area in damage.Areas)
@@ -59,14 +78,15 @@ public static class Renderer
                 int outside = canvas.Save();
                 canvas.ResetMatrix();
                 canvas.ClipRect(area);
-                DrawEntries(canvas, first, damage.Next, area);
+                Paint(canvas, damage.Next, area);
                 canvas.RestoreToCount(outside);
             }
         }
 
-        damage.Shift();
-        return true;
+        damage.MakeNextShown();
+        return repaint != Repaint.Nothing;
     }
+
     /// <summary>The graphics that can be seen on the stage, back to front, whether or not others cover them.</summary>
     public static List<Graphic> VisibleGraphics()
     {
@@ -94,73 +114,66 @@ public static class Renderer
     private static int ClipOf(in DisplayList.Entry entry) =>
         entry.Graphic.Bleeds && entry.Clip == DisplayList.NoClip ? WholeWindow : entry.Clip;
 
-    /// <param name="recorded">When set, only the graphics that it says may paint within the area are drawn.</param>
-    private static void DrawEntries(SKCanvas canvas, int first, FrameRecord? recorded, SKRectI area)
+    /// <summary>
+    /// Paints a recorded frame, or, within an area, the graphics that may paint there. Graphics drawn one after another in
+    /// the same clips share it.
+    /// </summary>
+    private static void Paint(SKCanvas canvas, FrameRecord frame, SKRectI? area)
+    {
+        canvas.Clear(Behind);
+        Painter.PopClips(canvas, 0);
+        int clip = WholeWindow;
+        for (int i = 0; i < frame.Count; i++)
+        {
+            ref readonly var drawn = ref frame.At(i);
+            if (area is { } within && !SKRectI.Ceiling(drawn.Bounds, outwards: true).IntersectsWith(within))
+                continue;
+
+            // Within a frame, graphics in the same clip record the same calls for it.
+            if (drawn.Clip != clip)
+            {
+                Painter.PopClips(canvas, 0);
+                foreach (ref readonly var op in frame.ClipsOf(drawn))
+                    Painter.Paint(canvas, op);
+                clip = drawn.Clip;
+            }
+
+            // A graphic that failed halfway may have left clips pushed.
+            int clips = Painter.ClipsPushed;
+            foreach (ref readonly var op in frame.CallsOf(drawn))
+                Painter.Paint(canvas, op);
+            Painter.PopClips(canvas, clips);
+        }
+
+        Painter.PopClips(canvas, 0);
+    }
+
+    /// <summary>Records what each graphic draws and where, back to front, and, for a window's frame, what it shows.</summary>
+    /// <param name="forWindow">Whether the frame is a window's, which is repainted in part and tells what is shown.</param>
+    private static void Record(FrameRecord into, int first, SKSizeI size, bool forWindow)
     {
         var toPixels = Screen.ToPixels;
         float pixelScale = Screen.PixelScale;
-        Painter.Begin(canvas);
-        canvas.Clear(Behind);
-
-        int unclipped = canvas.Save();
-        int clip = WholeWindow;
-        for (int i = first, place = 0; i < DisplayList.Count; i++)
+        into.Clear(size);
+        Painter.BeginRecording(into, new SKRect(0, 0, size.Width, size.Height), tracksPixels: forWindow);
+        for (int i = first; i < DisplayList.Count; i++)
         {
             ref readonly var entry = ref DisplayList.At(i);
             if (!IsDrawn(entry))
                 continue;
 
-            if (recorded is not null && !MayPaint(recorded.At(place++), entry.Graphic, area))
-                continue;
-
-            entry.Graphic.MarkDrawn();
-
-            int wanted = ClipOf(entry);
-            if (wanted != clip)
-            {
-                canvas.RestoreToCount(unclipped);
-                canvas.Save();
-                ApplyClip(clip = wanted, toPixels);
-            }
-
+            int start = into.Mark;
+            int clipDepth = Painter.BeginRecordedGraphic();
+            ApplyClip(ClipOf(entry), toPixels);
+            int clips = into.Mark - start;
             Painter.MoveTo(entry.ToStage * toPixels, entry.UnitScale * pixelScale, entry.Alpha);
             EngineConsole.Guard(static drawn => drawn.Graphic.Draw(Painter, drawn.Rect), (entry.Graphic, entry.Rect));
-        }
+            Painter.EndRecordedGraphic(clipDepth);
+            into.EndGraphic(entry.Graphic, ClipOf(entry), start, clips, Painter.Painted);
 
-        canvas.RestoreToCount(unclipped);
-    }
-
-    private static bool MayPaint(in FrameRecord.Drawn drawn, Graphic graphic, SKRectI area) =>
-        drawn.Graphic != graphic || SKRectI.Ceiling(drawn.Bounds, outwards: true).IntersectsWith(area);
-
-    /// <summary>Writes down what each graphic would draw and where, in the order that <see cref="DrawEntries"/> draws.</summary>
-    private static void Record(FrameRecord into, int first, SKSizeI size)
-    {
-        var toPixels = Screen.ToPixels;
-        float pixelScale = Screen.PixelScale;
-        into.Clear(size);
-        Painter.BeginRecording(into, new SKRect(0, 0, size.Width, size.Height));
-        try
-        {
-            for (int i = first; i < DisplayList.Count; i++)
-            {
-                ref readonly var entry = ref DisplayList.At(i);
-                if (!IsDrawn(entry))
-                    continue;
-
-                entry.Graphic.MarkDrawn();
-                int start = into.BeginGraphic();
-                int clipDepth = Painter.BeginRecordedGraphic();
-                ApplyClip(ClipOf(entry), toPixels);
-                Painter.MoveTo(entry.ToStage * toPixels, entry.UnitScale * pixelScale, entry.Alpha);
-                EngineConsole.Guard(static drawn => drawn.Graphic.Draw(Painter, drawn.Rect), (entry.Graphic, entry.Rect));
-                Painter.EndRecordedGraphic(clipDepth);
-                into.EndGraphic(entry.Graphic, start, Painter.Painted);
-            }
-        }
-        finally
-        {
-            Painter.EndRecording();
+            // Only what lands within the window and its clips is seen: not what is scrolled out of view.
+            if (forWindow && !Painter.Painted.IsEmpty)
+                Painter.MarkShown(entry.Graphic);
         }
     }
 

@@ -19,7 +19,7 @@ public sealed class Sprite
     private readonly Dictionary<Vector2, int> turnsOfSize = [];
     private SKImage? bitmap;
     private float rasterisedForScale;
-    private int shownIn = -1_000;
+    private int shownIn = Renderer.NeverShown;
 
     private Sprite(string name, Lazy<SKPicture>? vector, SKImage? bitmap)
     {
@@ -31,10 +31,10 @@ public sealed class Sprite
     public string Name { get; }
 
     /// <summary>
-    /// Whether the frame last drawn showed the picture. Something that keeps a picture moving, such as a video, need not
+    /// Whether the window shows the picture now, as part of a graphic that does. Something that keeps a picture moving, such as a video, need not
     /// while nothing shows it, as under a view that covers the screen.
     /// </summary>
-    public bool IsShown => Renderer.Showed(shownIn);
+    public bool IsShown => Renderer.IsOnScreen(shownIn);
 
     /// <summary>The natural size: the art's own units, or the bitmap's pixels.</summary>
     public Vector2 Size => vector is null

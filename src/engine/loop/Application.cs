@@ -6,7 +6,6 @@ namespace Orvella.Engine;
 public static class Application
 {
     private static int suspensions;
-    private static (double At, int InFrame) dueAsked = (double.PositiveInfinity, -1);
 
     /// <summary>Start-up hooks run before any scene exists.</summary>
     public static event Action? BeforeFirstScene;
@@ -48,28 +47,18 @@ public static class Application
 
     /// <summary>
     /// Real seconds until the first work that the game knows is due: a posted continuation, a delay, a delayed call, a
-    /// routine's wait, a tween or a clip. 0 when some of it runs each frame; infinity when none is waiting. Components that
-    /// update each frame may still change something at any time, which no one can tell in advance.
+    /// routine's wait, or a motion that holds the <see cref="Ticker"/>. 0 when some of it runs each frame; infinity when
+    /// none is waiting. Components that update each frame may still change something at any time, which no one can tell
+    /// in advance.
     /// </summary>
     public static double SecondsUntilDue()
     {
-        if (MainThread.HasPosted || Playback.AnyDue())
+        if (MainThread.HasPosted)
             return 0;
 
-        double asked = dueAsked.InFrame == Time.FrameCount ? dueAsked.At - Time.RealElapsed : double.PositiveInfinity;
         return Math.Max(0, Math.Min(
-            Math.Min(Math.Min(Time.SecondsUntilDelayEnds(), DelayedCall.SecondsUntilDue()), asked),
-            Math.Min(Routine.SecondsUntilDue(), Tweens.SecondsUntilMoving())));
-    }
-
-    /// <summary>
-    /// Has the host run a frame within that many real seconds, for a component whose picture changes on a clock of its own,
-    /// such as a video's next frame. It holds for the frame that asks; a component that goes on changing asks each update.
-    /// </summary>
-    public static void DueIn(double seconds)
-    {
-        double at = Time.RealElapsed + Math.Max(seconds, 0);
-        dueAsked = (dueAsked.InFrame == Time.FrameCount ? Math.Min(dueAsked.At, at) : at, Time.FrameCount);
+            Math.Min(Time.SecondsUntilDelayEnds(), DelayedCall.SecondsUntilDue()),
+            Math.Min(Routine.SecondsUntilDue(), Ticker.SecondsUntilDue())));
     }
 
     /// <summary>Asks the host to end the run after this frame.</summary>

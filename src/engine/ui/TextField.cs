@@ -161,6 +161,6 @@ public partial class TextField : Control, IKeyboardTarget, IDragHandler
 
         // A window that sleeps while nothing moves would otherwise blink the caret late, and unevenly.
         if (IsFocused)
-            Application.DueIn(BlinkPeriod / 2 - blinking % (BlinkPeriod / 2));
+            Ticker.Hold(Owner, BlinkPeriod / 2 - blinking % (BlinkPeriod / 2));
     }
 }

@@ -21,10 +21,10 @@ public class BackendSdk
     public BackendApp? DefaultApp => app ??= new BackendApp(PlatformServices.Backend);
 
     /// <summary>
-    /// Why the last check found the backend unable to work, in a sentence for the player; null otherwise. Checking again is
+    /// A hosted backend is taken to be up: one that is down shows later, as a failed fetch. After a failure, checking again is
     /// the way to try once more.
     /// </summary>
-    public string? Problem { get; protected set; }
+    public virtual BackendState State => BackendState.Up;
 
     /// <summary>A desktop lacks nothing. A hosted backend that is down shows later, as a failed fetch.</summary>
     public virtual async Task<DependencyStatus> CheckAndFixDependenciesAsync()

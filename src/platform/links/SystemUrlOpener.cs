@@ -5,10 +5,12 @@ namespace Orvella.Platforms;
 
 /// <summary>Opens web addresses through the desktop's own opener.</summary>
 /// <param name="launch">Starts the opener's process; the task gives its exit code.</param>
-/// <param name="unopened">Told of each address that no browser took.</param>
-public sealed class SystemUrlOpener(Func<ProcessStartInfo, Task<int>> launch, Action<string> unopened) : IUrlOpener
+/// <param name="unopened">Told of each address that no browser took; by default the player is offered a copy of it.</param>
+public sealed class SystemUrlOpener(Func<ProcessStartInfo, Task<int>> launch, Action<string>? unopened = null) : IUrlOpener
 {
-    public SystemUrlOpener() : this(command => ExitCodeOf(Process.Start(command)!), OfferToCopy)
+    private readonly Action<string> unopened = unopened ?? OfferToCopy;
+
+    public SystemUrlOpener() : this(command => ExitCodeOf(Process.Start(command)!))
     {
     }
 

@@ -71,8 +71,13 @@ public sealed class VideoPlayer : Component
         if (info is not null && Target is not null && (IsPlaying && Target.Sprite.IsShown || Target.IsBlank))
         {
             Advance(info, Target);
-            // A window that sleeps while its picture is still would otherwise show the next frame late, and unevenly.
-            Application.DueIn(untilNextFrame);
+
+            // A window that sleeps while its picture is still would otherwise show the next frame late, and unevenly. The
+            // first frame of a blank target is due even where nothing shows it yet.
+            if (Target.IsBlank)
+                Ticker.Hold(untilNextFrame);
+            else
+                Ticker.Hold(Target.Sprite, untilNextFrame);
         }
     }
 

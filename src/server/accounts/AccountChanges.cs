@@ -15,8 +15,13 @@ internal sealed class AccountChanges
         core.Routes.MapJson("/auth/link", request => IsPassword(request) ? LinkPassword(request) : LinkProvider(request));
         core.Routes.MapJson("/auth/unlink", Unlink);
         core.Routes.MapJson("/auth/reauthenticate", Reauthenticate);
-        core.Routes.MapJson("/auth/updateEmail", request =>
-            Change(request, (db, session, user) => UseAddress(db, session, user, EmailAddress.Require(request.Text("email")))));
+        core.Routes.MapJson("/auth/updateEmail", request => Change(request, (db, session, user) =>
+        {
+            var email = EmailAddress.Require(request.Text("email"));
+            if (NeedsChange(session, user, email))
+                CountMail(db, request.Client, user.Uid);
+            UseAddress(db, session, user, email);
+        }));
     }
 
     private static bool IsPassword(Payload request) => request.Text("provider") == ProviderIds.Password;
@@ -35,7 +40,10 @@ internal sealed class AccountChanges
         users.Link(db, user.Uid, identity);
     });
 
-    /// <summary>Checked once before the slow hash, so that a bad session costs nothing, and again after it.</summary>
+    /// <summary>
+    /// Checked once before the slow hash, so that a bad session costs nothing, and again after it. The hash and the mail
+    /// that a new address is sent are counted with the first check, so that racing requests cannot all reach the hash.
+    /// </summary>
     private object LinkPassword(Payload request)
     {
         var email = EmailAddress.Require(request.Text("email"));
@@ -48,7 +56,15 @@ internal sealed class AccountChanges
                 users.RequireFree(db, email);
         }
 
-        core.Database.Transact(db => Change(db, request, Check));
+        core.Database.Transact(db => Change(db, request, (db, session, user) =>
+        {
+            Check(db, session, user);
+            var throttle = core.Get<Throttle>();
+            throttle.Take(db, Limits.PasswordTriesPerClient, request.Client);
+            throttle.Take(db, Limits.PasswordLinksPerAccount, user.Uid);
+            if (NeedsChange(session, user, email))
+                CountMail(db, request.Client, user.Uid);
+        }));
         var hash = core.Passwords.Hash(password);
         return Change(request, (db, session, user) =>
         {
@@ -105,6 +121,14 @@ internal sealed class AccountChanges
         if (session.ProvenAt < core.After(-sessions.Rules.RecentLogin))
             throw Refusal.Auth(AuthError.RequiresRecentLogin, "Please sign in again first.");
         return true;
+    }
+
+    /// <summary>A new address is mailed a link, which is rationed per client and per account.</summary>
+    private void CountMail(Transaction db, string client, string uid)
+    {
+        var throttle = core.Get<Throttle>();
+        throttle.Take(db, Limits.MailsPerClient, client);
+        throttle.Take(db, Limits.MailsPerAccount, uid);
     }
 
     private void UseAddress(Transaction db, Sessions.Session session, UserRow user, string email)

@@ -5,11 +5,13 @@ internal sealed class AccountDeletion
 {
     private readonly Users users;
     private readonly MailedCodes codes;
+    private readonly Throttle throttle;
 
     public AccountDeletion(BackendCore core)
     {
         users = core.Get<Users>();
         codes = core.Get<MailedCodes>();
+        throttle = core.Get<Throttle>();
         core.Function("deleteAccount", Begin);
         core.Function("handleDeleteVerification", Confirm);
     }
@@ -21,7 +23,8 @@ internal sealed class AccountDeletion
             return Delete(call.Db, user);
 
         // The client understands "retriesExhausted" only as the answer to a code.
-        return codes.Send(call.Db, $"delete {user.Uid}", user.Email, "delete your account for good")
+        return throttle.Allow(call.Db, Limits.MailsPerAccount, user.Uid)
+            && codes.Send(call.Db, $"delete {user.Uid}", user.Email, "delete your account for good")
             ? new ActionReply("tavixEmailVerification", user.Email)
             : throw Refusal.ResourceExhausted("Too many codes were asked for. Please wait a little.");
     }
@@ -29,7 +32,7 @@ internal sealed class AccountDeletion
     private ActionReply Confirm(FunctionCall call)
     {
         var user = users.Get(call.Db, call.Uid);
-        var verdict = codes.Check(call.Db, $"delete {user.Uid}", user.Email, call.Data.Text("code"));
+        var verdict = codes.Check(call.Db, $"delete {user.Uid}", user.Email, call.Data.Text("code"), call.Client);
         return verdict == MailedCodes.Verdict.Right ? Delete(call.Db, user) : ActionReply.ForBadCode(verdict, user.Email);
     }
 

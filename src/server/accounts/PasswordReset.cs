@@ -1,12 +1,8 @@
-using Microsoft.AspNetCore.WebUtilities;
-
 namespace Orvella.Server;
 
 /// <summary>A mailed, single-use link to a page that sets a new password and ends every session.</summary>
 internal sealed class PasswordReset
 {
-    private const int MailLimit = 5;
-
     private static readonly WebPage TooManyTries = WebPage.Notice("Hold on", "Too many tries. Please wait a little.", 429);
 
     private static readonly WebPage Spent =
@@ -20,52 +16,38 @@ internal sealed class PasswordReset
     {
         this.core = core;
         users = core.Get<Users>();
-        links = new MailedLinks(core, "password_resets", TimeSpan.FromMinutes(30));
+        links = new MailedLinks(
+            core, "password_resets", "reset-password", TimeSpan.FromMinutes(30),
+            new LinkMail("Reset your password", "Open the link to choose a new password."));
 
         core.Routes.MapJson("/auth/resetPassword", SendLink);
         core.Page("/reset-password", request => Form(request.Query["token"].ToString()));
-        core.Routes.MapPost("/reset-password", async http =>
-        {
-            using var reader = new FormReader(http.Request.Body);
-            var form = new FormCollection(await reader.ReadFormAsync(http.RequestAborted));
-            var page = Submit(form["token"].ToString(), form["password"].ToString(), Callers.KeyOf(http));
-            await page.WriteAsync(http.Response);
-        });
+        core.FormPage("/reset-password", (form, http) =>
+            Submit(form["token"].ToString(), form["password"].ToString(), Callers.KeyOf(http)));
     }
 
     private static Refusal TooMany() => Refusal.Auth(AuthError.TooManyRequests, "Too many requests. Please wait a little.");
-
-    private static string ClientKey(string client) => $"reset from {client}";
-
-    private AccountRules Rules => core.Get<Sessions>().Rules;
 
     /// <summary>The client's ask is counted in a transaction of its own, so that a refusal after it does not take it back.</summary>
     private object SendLink(Payload request)
     {
         var throttle = core.Get<Throttle>();
         var email = EmailAddress.Require(request.Text("email"));
-        var counted = core.Database.Transact(db =>
-            throttle.Allow(db, ClientKey(request.Client), Rules.ResetsPerClient, Rules.ResetWindow));
+        var counted = core.Database.Transact(db => throttle.Allow(db, Limits.ResetsPerClient, request.Client));
         if (!counted)
             throw TooMany();
 
-        return core.Database.Transact(db => SendLink(db, email));
+        return core.Database.Transact(db => SendLink(db, email, request.Client));
     }
 
-    private object SendLink(Transaction db, string email)
+    private object SendLink(Transaction db, string email, string client)
     {
         var throttle = core.Get<Throttle>();
         var user = users.FindByEmail(db, email) ?? throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
-        if (!throttle.Allow(db, $"reset {user.Uid}", MailLimit, links.Lifetime))
+        if (!throttle.Allow(db, Limits.MailsPerClient, client) || !throttle.Allow(db, Limits.ResetMailsPerAccount, user.Uid))
             throw TooMany();
 
-        var token = links.Issue(db, user.Uid, user.Email);
-        core.Outbox.Send(user.Email, "Reset your password", $"""
-            Open the link to choose a new password.
-            It works once, for the next {links.Lifetime.TotalMinutes} minutes, while the game stays open.
-
-            {core.Link($"reset-password?token={token}")}
-            """);
+        links.Send(db, user.Uid, user.Email);
         return new object();
     }
 
@@ -88,13 +70,13 @@ internal sealed class PasswordReset
         var throttle = core.Get<Throttle>();
         var refusal = core.Database.Transact<WebPage?>(db =>
         {
-            if (!throttle.Allow(db, ClientKey(client), Rules.ResetsPerClient, Rules.ResetWindow))
+            if (!throttle.Allow(db, Limits.ResetsPerClient, client))
                 return TooManyTries;
             if (HolderOf(db, token) is not { } user)
                 return Spent;
             if (!Passwords.IsAcceptable(password))
                 return null;
-            return throttle.Allow(db, $"reset try {user.Uid}", Rules.SignInTries, Rules.SignInWindow) ? null : TooManyTries;
+            return throttle.Allow(db, Limits.ResetTriesPerAccount, user.Uid) ? null : TooManyTries;
         });
         if (refusal is not null)
             return refusal;
@@ -109,13 +91,14 @@ internal sealed class PasswordReset
 
             // The link reached the address, which its registrant may never have read: whatever ways in they added go.
             if (!user.IsEmailProven)
-                users.RemoveSignIns(db, user.Uid);
+                users.Reclaim(db, user.Uid);
 
             links.Spend(db, user.Uid);
             users.SetPassword(db, user.Uid, hash);
             users.MarkProven(db, user.Uid, user.Email);
             core.Get<Sessions>().EndAll(db, user.Uid);
-            throttle.Forgive(db, SignIn.ThrottleKey(user.Email));
+            throttle.Forgive(db, Limits.PasswordTriesPerAddress, user.Email);
+            throttle.ForgiveEveryClient(db, Limits.PasswordTries, user.Email);
             return WebPage.Notice("All set!", "Your password has been changed. Go back to the game and log in with it.");
         });
     }

@@ -19,6 +19,7 @@ internal sealed class Sessions
                 digest TEXT PRIMARY KEY, uid TEXT NOT NULL REFERENCES users ON DELETE CASCADE, proven_at INTEGER NOT NULL)
             """);
 
+        users.Reclaimed += (db, uid) => EndAll(db, uid);
         core.Routes.MapJson("/auth/refresh", request => core.Database.Transact(db => Describe(db, Require(db, request))));
         core.Routes.MapJson("/auth/signOut", request =>
         {

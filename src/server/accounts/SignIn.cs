@@ -17,12 +17,42 @@ internal sealed class SignIn
         core.Routes.MapJson("/auth/signUp", SignUp);
         core.Routes.MapJson("/auth/signIn", request => request.Text("provider") switch
         {
-            ProviderIds.Password => WithPassword(request, sessions.Begin),
+            ProviderIds.Password => WithPasswordReminding(request),
             ProviderIds.Custom => WithCustomToken(request.Text("secret")),
-            _ => WithProvider(core.Get<TestIdentityProvider>().Read(request)),
+            _ => WithProvider(core.Get<TestIdentityProvider>().Read(request), request.Client),
         });
         core.Routes.MapJson("/auth/providers", ListProviders);
         core.Function("customAuthToken", IssueCustomToken);
+    }
+
+    /// <summary>Signs in by password, then mails a new confirmation link if the address is unproven and no link is live.</summary>
+    private object WithPasswordReminding(Payload request)
+    {
+        string? signedIn = null;
+        var reply = WithPassword(request, (db, uid) => sessions.Begin(db, signedIn = uid));
+        RemindOfAddress(signedIn!);
+        return reply;
+    }
+
+    /// <summary>At most once a day, in a transaction of its own: a mail that cannot be written costs the sign-in nothing.</summary>
+    private void RemindOfAddress(string uid)
+    {
+        var confirmation = core.Get<AddressConfirmation>();
+        try
+        {
+            core.Database.Transact(db =>
+            {
+                if (users.Find(db, uid) is { IsEmailProven: false, Email.Length: > 0 } user && !confirmation.HasLiveLink(db, uid)
+                    && core.Get<Throttle>().Allow(db, Limits.ConfirmationReminders, uid))
+                {
+                    confirmation.Send(db, uid, user.Email);
+                }
+            });
+        }
+        catch (Refusal)
+        {
+            // The mail could not be written, which is logged; nothing of the reminder stays, and the next sign-in tries again.
+        }
     }
 
     /// <summary>Leaves an existing account as it is, and does nothing unless both values are given.</summary>
@@ -47,12 +77,16 @@ internal sealed class SignIn
         if (password == "")
             throw Refusal.Auth(AuthError.MissingPassword, "A password is required.");
 
-        // The try is counted before the slow check, so that parallel guesses gain nothing.
-        var throttle = core.Get<Throttle>();
+        // The try is counted before the slow check, so that parallel guesses gain nothing. The client's own limit comes
+        // first, and a stranger's guesses leave the owner, who tries from elsewhere, the address's much higher ceiling.
+        var (throttle, client) = (core.Get<Throttle>(), request.Client);
         var user = core.Database.Transact(db =>
-            throttle.Allow(db, ThrottleKey(email), sessions.Rules.SignInTries, sessions.Rules.SignInWindow)
-                ? users.FindByEmail(db, email)
-                : throw Refusal.Auth(AuthError.TooManyRequests, "Too many attempts. Please wait a little."));
+        {
+            throttle.Take(db, Limits.PasswordTriesPerClient, client);
+            throttle.Take(db, Limits.PasswordTriesPerAddress, email);
+            throttle.Take(db, Limits.PasswordTries, email, client);
+            return users.FindByEmail(db, email);
+        });
         if (user is null)
             throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
 
@@ -67,12 +101,10 @@ internal sealed class SignIn
             if (!matches || users.Get(db, user.Uid).PasswordHash != user.PasswordHash)
                 throw Refusal.Auth(AuthError.WrongPassword, "The password is wrong.");
 
-            throttle.Forgive(db, ThrottleKey(email));
+            throttle.Forgive(db, Limits.PasswordTries, email, client);
             return proceed(db, user.Uid);
         });
     }
-
-    public static string ThrottleKey(string email) => $"password {email}";
 
     /// <summary>Every refusal that needs no hash comes first, and the try is counted before the slow work.</summary>
     private object SignUp(Payload request)
@@ -82,15 +114,13 @@ internal sealed class SignIn
         if (sessions.IsDisabled(email))
             throw Sessions.Disabled();
 
-        var (throttle, rules) = (core.Get<Throttle>(), sessions.Rules);
+        // Counted on its own, so that a sign-up of a taken address, refused below, still costs the client a try.
+        var throttle = core.Get<Throttle>();
+        core.Database.Transact(db => throttle.Take(db, Limits.SignUpsPerClient, request.Client));
         core.Database.Transact(db =>
         {
             users.RequireFree(db, email);
-            if (!throttle.Allow(db, $"sign-up from {request.Client}", rules.SignUpsPerClient, rules.SignUpWindow)
-                || !throttle.Allow(db, $"sign-up {email}", rules.SignInTries, rules.SignInWindow))
-            {
-                throw Refusal.Auth(AuthError.TooManyRequests, "Too many accounts were made here lately. Please wait a little.");
-            }
+            throttle.Take(db, Limits.SignUpsPerAddress, email);
         });
 
         var hash = core.Passwords.Hash(password);
@@ -102,11 +132,11 @@ internal sealed class SignIn
         });
     }
 
-    private object WithProvider(ProviderIdentity identity) =>
-        core.Database.Transact(db => sessions.Begin(db, users.OwnerOf(db, identity) ?? Admit(db, identity)));
+    private object WithProvider(ProviderIdentity identity, string client) =>
+        core.Database.Transact(db => sessions.Begin(db, users.OwnerOf(db, identity) ?? Admit(db, identity, client)));
 
     /// <summary>Finds or makes the account for an identity seen for the first time.</summary>
-    private string Admit(Transaction db, ProviderIdentity identity)
+    private string Admit(Transaction db, ProviderIdentity identity, string client)
     {
         var existing = users.FindByEmail(db, identity.Email);
         if (existing is not null && identity.Provider != ProviderIds.Google)
@@ -115,10 +145,11 @@ internal sealed class SignIn
         // Whoever registered the address without proving it may not be the person who just did, so none of their ways in
         // may stay: not even the password, which would let them back in to the points and cash them out.
         if (existing is { IsEmailProven: false })
-        {
-            sessions.EndAll(db, existing.Uid);
-            users.RemoveSignIns(db, existing.Uid);
-        }
+            users.Reclaim(db, existing.Uid);
+
+        // A new account counts against the client as a sign-up by password does.
+        if (existing is null)
+            core.Get<Throttle>().Take(db, Limits.SignUpsPerClient, client);
 
         var uid = existing?.Uid ?? users.Create(db, identity.Email, passwordHash: null, identity.Name);
         users.Link(db, uid, identity);
@@ -139,7 +170,11 @@ internal sealed class SignIn
     {
         var email = EmailAddress.Require(request.Text("email"));
         var identities = core.Database.Transact(db =>
-            users.FindByEmail(db, email) is { } user ? users.IdentitiesOf(db, user) : []);
+        {
+            // It tells whether an address has an account, so it is rationed like the other ways of asking that.
+            core.Get<Throttle>().Take(db, Limits.LookupsPerClient, request.Client);
+            return users.FindByEmail(db, email) is { } user ? users.IdentitiesOf(db, user) : [];
+        });
         return new { providers = identities.Select(identity => identity.Provider) };
     }
 }

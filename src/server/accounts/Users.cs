@@ -30,6 +30,12 @@ internal sealed class Users
     /// <summary>Raised in the transaction that deletes the account, while its rows still exist.</summary>
     public event Action<Transaction, UserRow>? Deleting;
 
+    /// <summary>
+    /// Raised with the uid, in the transaction in which someone proves an address that its account had not proven: whoever
+    /// registered it may be a stranger, and what they left goes before the proof counts.
+    /// </summary>
+    public event Action<Transaction, string>? Reclaimed;
+
     /// <summary>Raised with the uid, in the transaction that finds its owner able to read mail at the current address.</summary>
     public event Action<Transaction, string>? Proven;
 
@@ -88,11 +94,15 @@ internal sealed class Users
             db.Execute($"DELETE FROM identities WHERE uid = {uid} AND provider = {provider}");
     }
 
-    /// <summary>Removes the password and every provider, for an address just proven by someone other than its registrant.</summary>
-    public void RemoveSignIns(Transaction db, string uid)
+    /// <summary>
+    /// For an address about to be proven by someone who may not be its registrant: every way in goes, with the say of the
+    /// address that the registrant moved from, and each feature drops what they left. The points stay.
+    /// </summary>
+    public void Reclaim(Transaction db, string uid)
     {
         db.Execute($"DELETE FROM identities WHERE uid = {uid}");
-        SetPassword(db, uid, null);
+        db.Execute($"UPDATE users SET password_hash = NULL, former_email = '' WHERE uid = {uid}");
+        Reclaimed?.Invoke(db, uid);
     }
 
     public void SetPassword(Transaction db, string uid, string? hash) =>

@@ -7,6 +7,9 @@ internal sealed class FunctionCall(Transaction db, Payload data, Sessions.Sessio
 
     public Payload Data => data;
 
+    /// <summary>Who sent the call, as <see cref="Callers.KeyOf"/> puts it.</summary>
+    public string Client => data.Client;
+
     public bool IsSignedIn => session is not null;
 
     /// <summary>From the ID token, the only source of identity.</summary>

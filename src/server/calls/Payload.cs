@@ -13,8 +13,18 @@ internal sealed class Payload(Dictionary<string, object> entries)
     /// <summary>Who sent the request, as <see cref="Callers.KeyOf"/> puts it; empty for a payload made up by the backend.</summary>
     public string Client { get; private init; } = "";
 
+    /// <summary>
+    /// Refuses a body that is not declared JSON: a page of another site can post a form or plain text without asking the
+    /// browser first, but not JSON, so only a client of the backend's own can call it.
+    /// </summary>
     public static async Task<Payload> ReadAsync(HttpRequest request)
     {
+        if (!request.HasJsonContentType())
+        {
+            throw Refusal.UnsupportedMediaType(
+                "The request must be sent as application/json.", request.Path.StartsWithSegments("/auth"));
+        }
+
         try
         {
             using var document = await JsonDocument.ParseAsync(request.Body, Limits, request.HttpContext.RequestAborted);
@@ -36,7 +46,8 @@ internal sealed class Payload(Dictionary<string, object> entries)
 
     public bool Flag(string key) => Get<bool>(key, "a boolean");
 
-    public Payload Map(string key) => new(Get<Dictionary<string, object>>(key, "an object"));
+    /// <summary>The object under the key, sent by the same client.</summary>
+    public Payload Map(string key) => new(Get<Dictionary<string, object>>(key, "an object")) { Client = Client };
 
     private static Dictionary<string, object> ReadMap(JsonElement map) =>
         map.EnumerateObject().ToDictionary(entry => entry.Name, entry => ReadValue(entry.Value));

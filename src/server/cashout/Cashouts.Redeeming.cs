@@ -8,6 +8,9 @@ internal sealed partial class Cashouts
     /// <summary>How long after a change of address the old one has a say. Bounded, as it may be lost for good.</summary>
     private static readonly TimeSpan FormerAddressSay = TimeSpan.FromDays(7);
 
+    /// <summary>The reply that the game shows as "to make sure this is you", for a code at the account's own address.</summary>
+    private const string OwnersAgreement = "tavixEmailChangeVerification";
+
     private static string CodePurpose(string uid) => $"cashout {uid}";
 
     private ActionReply Redeem(FunctionCall call)
@@ -18,21 +21,26 @@ internal sealed partial class Cashouts
         return Advance(call, new Request(email, call.Data.Text("transferVia"), call.Data.Text("currency")), justProven: null);
     }
 
-    /// <summary>The code continues the request that asked for it, whatever platform and currency come with it.</summary>
+    /// <summary>
+    /// The code continues the request that asked for it, whatever platform and currency come with it. A code read at the
+    /// account's own address is its owner's agreement to the request.
+    /// </summary>
     private ActionReply CheckCode(FunctionCall call)
     {
         var (request, address) = call.Db.Row(
-            $"SELECT email, platform, symbol, awaiting FROM cashout_requests WHERE uid = {call.Uid}",
-            row => (new Request(row.GetString(0), row.GetString(1), row.GetString(2)), row.GetString(3)));
+            $"SELECT email, platform, symbol, agreed, awaiting FROM cashout_requests WHERE uid = {call.Uid}",
+            row => (new Request(row.GetString(0), row.GetString(1), row.GetString(2), row.GetBoolean(3)), row.GetString(4)));
         if (request is null)
             return ActionReply.RetriesExhausted;
 
-        var verdict = core.Get<MailedCodes>().Check(call.Db, CodePurpose(call.Uid), address, call.Data.Text("code"));
+        var verdict = core.Get<MailedCodes>().Check(
+            call.Db, CodePurpose(call.Uid), address, call.Data.Text("code"), call.Client);
         if (verdict != MailedCodes.Verdict.Right)
             return ActionReply.ForBadCode(verdict, address);
 
+        var agreed = request.OwnerAgreed || address == users.Get(call.Db, call.Uid).Email;
         users.MarkProven(call.Db, call.Uid, address);
-        return Advance(call, request, justProven: address);
+        return Advance(call, request with { OwnerAgreed = agreed }, justProven: address);
     }
 
     /// <summary>Asks for the next code or pays. The rules are checked at every turn, since time passes between codes.</summary>
@@ -46,8 +54,8 @@ internal sealed partial class Cashouts
         if (ObstacleTo(db, user.Uid, request.Email) is { } obstacle)
             return new ActionReply(obstacle);
 
-        return NextProof(db, user, request.Email, justProven) is { } proof
-            ? AskFor(db, user.Uid, request, proof)
+        return NextProof(db, call.Session, user, request, justProven) is { } proof
+            ? AskFor(db, user, call.Client, request, proof)
             : Pay(db, user.Uid, request.Email, choice);
     }
 
@@ -57,36 +65,55 @@ internal sealed partial class Cashouts
             return "tooSoon";
         if (!HasEnough(db, uid))
             return "belowMinimumPoints";
-        if (db.Any($"SELECT 1 FROM closed_emails WHERE digest = {core.Tokens.Digest(email)}"))
+        if (IsClosed(db, email))
             return "emailAccountClosed";
 
         var (others, lastUse) = db.Row(
-            $"SELECT COUNT(DISTINCT uid), IFNULL(MAX(created_at), 0) FROM cashouts WHERE email = {email} AND uid <> {uid}",
+            $"""
+            SELECT COUNT(DISTINCT uid), IFNULL(MAX(created_at), 0) FROM cashouts
+            WHERE mailbox = {EmailAddress.Canonical(email)} AND uid <> {uid}
+            """,
             row => (row.GetInt32(0), row.GetInt64(1)));
         if (others >= rules.MaxAccountsPerEmail)
             return "emailAlreadyUsed";
         return others > 0 && lastUse > core.After(-AddressRest) ? "emailTooSoon" : null;
     }
 
-    /// <summary>The account's own addresses are proven once; any other payout address is proven every time.</summary>
-    private ActionReply? NextProof(Transaction db, UserRow user, string payoutEmail, string? justProven)
+    /// <summary>
+    /// The account's own addresses are proven once; any other payout address is proven every time. An ID token alone
+    /// could send every point to an address of its holder's choosing, so without a recent sign-in the owner agrees to a
+    /// payout address new to the account, by a code at the account's own address.
+    /// </summary>
+    private ActionReply? NextProof(
+        Transaction db, Sessions.Session session, UserRow user, Request request, string? justProven)
     {
+        var payoutEmail = request.Email;
         if (user.FormerEmail != "" && user.EmailChangedAt > core.After(-FormerAddressSay))
             return new("tavixEmailChangeConfirmation", user.FormerEmail);
         if (!user.IsEmailProven)
             return new(user.EmailChangedAt > 0 ? "tavixEmailChangeVerification" : "tavixEmailVerification", user.Email);
-        if (payoutEmail == user.Email || payoutEmail == justProven)
+        var mailbox = EmailAddress.Canonical(payoutEmail);
+        if (mailbox == EmailAddress.Canonical(user.Email) || mailbox == EmailAddress.Canonical(justProven ?? ""))
             return null;
 
-        var isKnown = db.Any($"SELECT 1 FROM cashouts WHERE uid = {user.Uid} AND email = {payoutEmail}");
+        var isKnown = db.Any($"SELECT 1 FROM cashouts WHERE uid = {user.Uid} AND mailbox = {mailbox}");
+        if (!isKnown && !request.OwnerAgreed && session.ProvenAt < core.After(-core.Get<Sessions>().Rules.RecentLogin))
+            return new(OwnersAgreement, user.Email);
         return new(isKnown ? "cashoutEmailConfirmation" : "cashoutEmailVerification", payoutEmail);
     }
 
-    private ActionReply AskFor(Transaction db, string uid, Request request, ActionReply proof)
+    /// <summary>The code may go to any address that the player types, so it is rationed like other mail to strangers.</summary>
+    private ActionReply AskFor(Transaction db, UserRow user, string client, Request request, ActionReply proof)
     {
+        var (uid, throttle) = (user.Uid, core.Get<Throttle>());
         try
         {
-            if (!core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, "go on with your cash out"))
+            // The owner hears where the points would go.
+            var reason = user.IsEmailProven && proof.Action == OwnersAgreement
+                ? $"cash out your points to {request.Email}. If you did not ask for this, keep the code to yourself"
+                : "go on with your cash out";
+            if (!throttle.Allow(db, Limits.MailsPerAccount, uid) || !throttle.Allow(db, Limits.MailsPerClient, client)
+                || !core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, reason))
                 return ActionReply.RetriesExhausted;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -96,8 +123,8 @@ internal sealed partial class Cashouts
         }
 
         db.Execute($"""
-            INSERT INTO cashout_requests
-            VALUES ({uid}, {request.Email}, {request.Platform}, {request.Symbol}, {proof.VerifyEmail})
+            INSERT INTO cashout_requests (uid, email, platform, symbol, awaiting, agreed)
+            VALUES ({uid}, {request.Email}, {request.Platform}, {request.Symbol}, {proof.VerifyEmail}, {request.OwnerAgreed})
             """);
         return proof;
     }
@@ -109,9 +136,12 @@ internal sealed partial class Cashouts
         var amount = rewards.Worth(points, currency.Dollars, currency.Decimals);
         ledger.Append(db, uid, -points, "cashout");
         db.Execute($"""
-            INSERT INTO cashouts VALUES (
+            INSERT INTO cashouts (
+                id, uid, email, platform, currency, symbol, amount, bitcoin, created_at, sent_at, notified, mailbox, points)
+            VALUES (
                 {Guid.NewGuid().ToString()}, {uid}, {email}, {platform}, {currency.Name}, {currency.Symbol}, {amount},
-                {rewards.BitcoinWorth(points)}, {core.Now}, {core.After(rules.ProcessingTime)}, 0)
+                {rewards.BitcoinWorth(points)}, {core.Now}, {core.After(rules.ProcessingTime)}, 0, {EmailAddress.Canonical(email)},
+                {points})
             """);
         core.Outbox.Send(email, "Your cash out was recorded", $"""
             This is a local stand-in: no money moves.
@@ -120,5 +150,6 @@ internal sealed partial class Cashouts
         return new ActionReply("cashoutCreated");
     }
 
-    private sealed record Request(string Email, string Platform, string Symbol);
+    /// <param name="OwnerAgreed">Whether a code at the account's own address was entered for it.</param>
+    private sealed record Request(string Email, string Platform, string Symbol, bool OwnerAgreed = false);
 }

@@ -5,6 +5,8 @@ namespace Orvella.Server;
 /// <summary>Cashing out: what is on offer and what became of the last one. It is a ledger entry only; no money moves.</summary>
 internal sealed partial class Cashouts
 {
+    public const string ReturnedReason = "cashout returned";
+
     private readonly BackendCore core;
     private readonly CashoutRules rules;
     private readonly RewardRules rewards;
@@ -31,7 +33,22 @@ internal sealed partial class Cashouts
             CREATE TABLE IF NOT EXISTS closed_emails (digest TEXT PRIMARY KEY);
             """);
 
+        // The mailbox that a payout address reaches, which every limit on the address compares.
+        core.Database.AddColumn("cashouts", "mailbox", "TEXT NOT NULL DEFAULT ''");
+        core.Database.Define("CREATE INDEX IF NOT EXISTS cashouts_by_mailbox ON cashouts (mailbox)");
+
+        core.Database.AddColumn("cashout_requests", "agreed", "INTEGER NOT NULL DEFAULT 0");
+
+        // What a cash-out took from the balance, which it gives back if it is called off before it is sent.
+        core.Database.AddColumn("cashouts", "points", "INTEGER NOT NULL DEFAULT 0");
+        core.Database.Once("cashout mailboxes", db =>
+        {
+            foreach (var (id, email) in db.Rows($"SELECT id, email FROM cashouts", row => (row.GetString(0), row.GetString(1))))
+                db.Execute($"UPDATE cashouts SET mailbox = {EmailAddress.Canonical(email)} WHERE id = {id}");
+        });
+
         users.Deleting += RememberClosedAddresses;
+        users.Reclaimed += CallOffPending;
         core.OpenFunction("cashoutConfig", Describe);
         core.Function("redeemTavixPoints", Redeem);
         core.Function("handleVerificationCode_V2", CheckCode);
@@ -108,10 +125,31 @@ internal sealed partial class Cashouts
 
     private bool HasEnough(Transaction db, string uid) => ledger.Balance(db, uid) >= Math.Max(1, rules.MinimumPoints);
 
+    /// <summary>Whoever registered a reclaimed address may have asked for a cash-out to an address of their own.</summary>
+    private void CallOffPending(Transaction db, string uid)
+    {
+        db.Execute($"DELETE FROM cashout_requests WHERE uid = {uid}");
+        core.Get<MailedCodes>().Forget(db, CodePurpose(uid));
+        var unsent = db.Rows(
+            $"SELECT id, points FROM cashouts WHERE uid = {uid} AND sent_at > {core.Now}",
+            row => (Id: row.GetString(0), Points: row.GetInt64(1)));
+        foreach (var (id, points) in unsent)
+        {
+            db.Execute($"DELETE FROM cashouts WHERE id = {id}");
+            ledger.Append(db, uid, points, ReturnedReason);
+        }
+    }
+
     private void RememberClosedAddresses(Transaction db, UserRow user)
     {
         var payoutAddresses = db.Rows($"SELECT email FROM cashouts WHERE uid = {user.Uid}", row => row.GetString(0));
         foreach (var address in payoutAddresses.Append(user.Email))
-            db.Execute($"INSERT OR IGNORE INTO closed_emails VALUES ({core.Tokens.Digest(address)})");
+            db.Execute($"INSERT OR IGNORE INTO closed_emails VALUES ({core.Tokens.Digest(EmailAddress.Canonical(address))})");
     }
+
+    /// <summary>Addresses were closed as typed before they were closed as mailboxes, and those digests still count.</summary>
+    private bool IsClosed(Transaction db, string email) => db.Any($"""
+        SELECT 1 FROM closed_emails
+        WHERE digest IN ({core.Tokens.Digest(EmailAddress.Canonical(email))}, {core.Tokens.Digest(email)})
+        """);
 }

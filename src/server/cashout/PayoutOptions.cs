@@ -37,7 +37,8 @@ internal sealed class PayoutOptions(BackendCore core, RewardRules rewards)
             : null;
 
     /// <param name="Dollars">The price of one unit.</param>
-    public sealed record Currency(string Name, string Symbol, double Dollars, int Decimals);
+    public sealed record Currency(
+        string Name, string Symbol, [property: Within(0.000001, 1_000_000_000)] double Dollars, [property: Within(0, 18)] int Decimals);
 
     public sealed record Service(string Name, string[] Currencies);
 

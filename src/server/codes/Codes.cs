@@ -3,10 +3,6 @@ namespace Orvella.Server;
 /// <summary>The one lookup for promo, Discord and referral codes.</summary>
 internal sealed class Codes
 {
-    private const int TriesPerWindow = 20;
-
-    private static readonly TimeSpan TryWindow = TimeSpan.FromMinutes(10);
-
     private readonly BackendCore core;
     private readonly PromoCode[] offered;
 
@@ -26,10 +22,11 @@ internal sealed class Codes
     private static string Normalise(string code) => code.Trim().ToUpperInvariant();
 
     /// <summary>Reads the call's code, unless its caller has been trying too many.</summary>
-    private string Admit(FunctionCall call, string key) =>
-        core.Get<Throttle>().Allow(call.Db, $"code:{call.Uid}", TriesPerWindow, TryWindow)
-            ? Normalise(call.Data.Text(key))
-            : throw Refusal.ResourceExhausted("Too many codes were tried. Try again later.");
+    private string Admit(FunctionCall call, string key)
+    {
+        core.Get<Throttle>().Take(call.Db, Limits.PromoCodesPerAccount, call.Uid);
+        return Normalise(call.Data.Text(key));
+    }
 
     private CodeOutcome Resolve(FunctionCall call, string code)
     {

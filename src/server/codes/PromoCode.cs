@@ -12,6 +12,7 @@ internal sealed record PromoCode
 
     public string Code { get; init; } = "";
 
+    [Within(0, 1_000_000)]
     public int Points { get; init; }
 
     /// <summary>An address for the game to open afterwards.</summary>

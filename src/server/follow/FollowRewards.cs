@@ -10,8 +10,6 @@ internal sealed class FollowRewards
     {
         this.core = core;
         offers = core.Setting<Offer[]>("FollowOffers", [new("chirpery", 100), new("glimmerpix", 150), new("tavixtown", 50)]);
-        if (offers.Any(offer => offer.Points <= 0))
-            throw new InvalidDataException("Every entry of Server:FollowOffers must pay at least a point.");
 
         core.Database.Define("""
             CREATE TABLE IF NOT EXISTS follows (
@@ -55,5 +53,5 @@ internal sealed class FollowRewards
     }
 
     /// <summary>An entry of "Server:FollowOffers". The game shows only networks that it has a button for.</summary>
-    internal sealed record Offer(string Network, int Points);
+    internal sealed record Offer(string Network, [property: Within(1, 1_000_000)] int Points);
 }

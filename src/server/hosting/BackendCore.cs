@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.WebUtilities;
+
 namespace Orvella.Server;
 
 /// <summary>
@@ -55,18 +57,26 @@ internal sealed class BackendCore : IDisposable
 
     public string Link(string path) => new Uri(Address, path).AbsoluteUri;
 
-    /// <summary>The value, list or record under "Server:{key}". A configured list replaces the default one whole.</summary>
-    public T Setting<T>(string key, T fallback)
+    /// <summary>
+    /// The value, list or record under "Server:{key}", held to the <see cref="WithinAttribute"/> ranges of its numbers. A
+    /// configured list replaces the default one whole.
+    /// </summary>
+    /// <param name="range">The range of a number or span that has no property to carry one.</param>
+    public T Setting<T>(string key, T fallback, WithinAttribute? range = null)
     {
         var section = Settings.GetSection($"Server:{key}");
+        T value;
         try
         {
-            return section.Exists() ? section.Get<T>() ?? fallback : fallback;
+            value = section.Exists() ? section.Get<T>() ?? fallback : fallback;
         }
         catch (InvalidOperationException unfit)
         {
             throw BackendStartException.Unreadable(section.Path, unfit);
         }
+
+        WithinAttribute.Check(value, section.Path, range);
+        return value;
     }
 
     public void Add<T>(T feature)
@@ -86,6 +96,15 @@ internal sealed class BackendCore : IDisposable
     /// <summary>A page in the shared shell.</summary>
     public void Page(string route, Func<HttpRequest, WebPage> render) =>
         Routes.MapGet(route, http => render(http.Request).WriteAsync(http.Response));
+
+    /// <summary>What a page's form posts to the route, answered with a page.</summary>
+    public void FormPage(string route, Func<FormCollection, HttpContext, WebPage> answer) =>
+        Routes.MapPost(route, async http =>
+        {
+            using var reader = new FormReader(http.Request.Body);
+            var form = new FormCollection(await reader.ReadFormAsync(http.RequestAborted));
+            await answer(form, http).WriteAsync(http.Response);
+        });
 
     /// <summary>A page for signed-in users, rendered for the caller's uid in one transaction.</summary>
     public void UserPage(string route, string title, Html head, Func<Transaction, string, HttpRequest, Html> body) =>

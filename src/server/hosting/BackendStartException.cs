@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 
@@ -43,6 +44,15 @@ public sealed partial class BackendStartException : Exception
     internal static BackendStartException Unreadable(string key, InvalidOperationException cause) =>
         new($"The setting {(BoundKey.Match(cause.Message) is { Success: true } bound ? bound.Groups["key"].Value : key)} " +
             "cannot be read.", cause);
+
+    /// <summary>A setting that was read but lies outside what it may be.</summary>
+    internal static BackendStartException OutOfRange(string key, string value, string least, string most) =>
+        new($"The setting {key} is {value}, but it must be from {least} to {most}.",
+            new ArgumentOutOfRangeException(key, value, $"{key} must be from {least} to {most}."));
+
+    /// <summary>The port asked for, on which the game's clients may already be waiting, belongs to another program.</summary>
+    internal static BackendStartException PortTaken(int port) =>
+        new($"Another program has taken port {port}, which it needs.", new SocketException((int)SocketError.AddressAlreadyInUse));
 
     /// <summary>Leaves an explained failure as it is.</summary>
     /// <param name="path">The file or folder that was being used, when it is known.</param>

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Microsoft.Data.Sqlite;
 
 namespace Orvella.Server;
 
@@ -8,18 +9,20 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
 {
     private const int MaxRequestBytes = 64 * 1024;
 
-    private readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+    private readonly Socket listener;
     private readonly Socket? reservation;
+    private readonly string portFile;
     private WebApplication? host;
     private BackendCore? core;
 
     private LocalBackend(
         string directory, IConfiguration settings, TimeProvider clock, int port, bool withTestAccount, Task after)
     {
-        listener.Bind(new IPEndPoint(IPAddress.Loopback, port));
-        listener.Listen();
+        portFile = Path.Combine(directory, "server", "port");
+        (listener, reservation) = port == 0 && LastPort(portFile) is { } last && TryListen(last) is { } again
+            ? again
+            : TryListen(port) ?? throw BackendStartException.PortTaken(port);
         Address = new Uri($"http://{listener.LocalEndPoint}/");
-        reservation = ReserveOnIPv6(Address.Port);
         Core = after.ContinueWith(_ => StartAsync(directory, settings, clock, withTestAccount), TaskScheduler.Default).Unwrap();
     }
 
@@ -32,6 +35,10 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
     internal Task<BackendCore> Core { get; }
 
     /// <summary>Returns at once. Everything is stored in server/ and outbox/ below the data directory.</summary>
+    /// <param name="port">
+    /// Zero asks for the port of the last start on this data directory, so that the links it mailed still lead here, and for
+    /// any free one when that is taken.
+    /// </param>
     /// <param name="withTestAccount">Creates the account of the settings TEST_EMAIL and TEST_PASSWORD if it is missing.</param>
     /// <param name="after">Holds back all but the socket until it ends, which it must before the backend is disposed.</param>
     public static LocalBackend Start(
@@ -45,6 +52,35 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
     {
         await Ready.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         await Task.Run(StopAsync).ConfigureAwait(false);
+    }
+
+    /// <summary>Null when another program has the port.</summary>
+    private static (Socket Listener, Socket? Reservation)? TryListen(int port)
+    {
+        try
+        {
+            return Listen(port);
+        }
+        catch (SocketException taken) when (taken.SocketErrorCode == SocketError.AddressAlreadyInUse)
+        {
+            return null;
+        }
+    }
+
+    private static (Socket Listener, Socket? Reservation) Listen(int port)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            socket.Bind(new IPEndPoint(IPAddress.Loopback, port));
+            socket.Listen();
+            return (socket, ReserveOnIPv6(((IPEndPoint)socket.LocalEndPoint!).Port));
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
     }
 
     /// <summary>
@@ -67,6 +103,30 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
         }
     }
 
+    private static int? LastPort(string file)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText(file), out int port) && port is > 0 and <= IPEndPoint.MaxPort ? port : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    // A port that cannot be kept costs only the links that this run mails, should the next run have to take another.
+    private void KeepPort()
+    {
+        try
+        {
+            File.WriteAllText(portFile, $"{Address.Port}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
     private async Task<BackendCore> StartAsync(
         string directory, IConfiguration settings, TimeProvider clock, bool withTestAccount)
     {
@@ -74,14 +134,20 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
         {
             host = BuildHost();
             core = new BackendCore(directory, settings, clock, Address, host);
-            BackendStartException.Using(core.DatabasePath, () =>
+            try
             {
                 Features.AddTo(core);
                 if (withTestAccount)
                     core.Get<SignIn>().EnsureAccount(settings["TEST_EMAIL"], settings["TEST_PASSWORD"]);
-                return core;
-            });
+            }
+            catch (SqliteException store)
+            {
+                // Only the store's own failures are the database file's fault; a feature's other failures speak for themselves.
+                throw BackendStartException.Explain(store, core.DatabasePath);
+            }
+
             await host.StartAsync();
+            KeepPort();
             return core;
         }
         catch (Exception e)
@@ -108,6 +174,7 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
 
         var app = builder.Build();
         app.Use(Failures.AnswerAsync);
+        app.UseWhen(_ => core!.Get<Callers>().IsBehindProxy, proxied => proxied.UseForwardedHeaders(Callers.ProxyOptions()));
         app.Use((http, next) => core!.Get<Callers>().AnswerAsync(http, next));
         app.MapFallback("/{**path}", _ => throw Refusal.NotFound("There is nothing at this address."));
         return app;

@@ -6,7 +6,6 @@ namespace Orvella.Server;
 internal sealed class MailedCodes
 {
     public const int Tries = 3;
-    public const int SendLimit = 6;
 
     private static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(10);
 
@@ -28,12 +27,12 @@ internal sealed class MailedCodes
         Exhausted,
     }
 
-    /// <summary>Replaces any earlier code for the purpose. False when too many were sent for it lately.</summary>
+    /// <summary>Replaces any earlier code for the purpose. False when too many were sent to the address lately.</summary>
     /// <param name="purpose">Who is proving what, such as "delete {uid}".</param>
     /// <param name="reason">Finishes the sentence "Enter it to…".</param>
     public bool Send(Transaction db, string purpose, string address, string reason)
     {
-        if (!core.Get<Throttle>().Allow(db, $"code {purpose}", SendLimit, Lifetime))
+        if (!core.Get<Throttle>().Allow(db, Limits.CodeMailsPerAddress, address))
             return false;
 
         var code = RandomNumberGenerator.GetString("0123456789", 6);
@@ -46,9 +45,18 @@ internal sealed class MailedCodes
         return true;
     }
 
+    public void Forget(Transaction db, string purpose) => db.Execute($"DELETE FROM codes WHERE purpose = {purpose}");
+
     /// <summary>The caller must commit whatever the verdict, or wrong tries would go uncounted.</summary>
-    public Verdict Check(Transaction db, string purpose, string address, string code)
+    /// <param name="client">Who sent the code, as <see cref="Callers.KeyOf"/> puts it.</param>
+    public Verdict Check(Transaction db, string purpose, string address, string code, string client)
     {
+        // Each code has few tries, but a client that asks for codes to many addresses must not get many guesses, nor an
+        // address many in a day, however many codes it is sent.
+        var throttle = core.Get<Throttle>();
+        if (!throttle.Allow(db, Limits.CodeChecksPerClient, client) || !throttle.Allow(db, Limits.CodeChecksPerAddress, address))
+            return Verdict.Exhausted;
+
         if (db.Execute($"""
             DELETE FROM codes
             WHERE purpose = {purpose} AND digest = {DigestOf(address, code)} AND tries_left > 0 AND expires_at > {core.Now}

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 
 namespace Orvella.Server;
@@ -10,11 +11,14 @@ internal sealed class MailedLinks
 {
     private readonly BackendCore core;
     private readonly string table;
+    private readonly string page;
+    private readonly LinkMail mail;
 
     /// <param name="table">A name of our own, never outside input: it is written into the SQL.</param>
-    public MailedLinks(BackendCore core, string table, TimeSpan lifetime)
+    /// <param name="page">The path of the page that the link opens, which finds the token in its query.</param>
+    public MailedLinks(BackendCore core, string table, string page, TimeSpan lifetime, LinkMail mail)
     {
-        (this.core, this.table, Lifetime) = (core, table, lifetime);
+        (this.core, this.table, this.page, this.mail, Lifetime) = (core, table, page, mail, lifetime);
         core.Database.Define($"""
             CREATE TABLE IF NOT EXISTS {table} (
                 uid TEXT PRIMARY KEY REFERENCES users ON DELETE CASCADE, email TEXT NOT NULL, digest TEXT NOT NULL UNIQUE,
@@ -24,14 +28,35 @@ internal sealed class MailedLinks
 
     public TimeSpan Lifetime { get; }
 
-    /// <summary>Replaces any link sent before, and returns the token that the new one carries.</summary>
-    public string Issue(Transaction db, string uid, string email)
+    /// <summary>
+    /// Replaces any link sent before and mails the new one. A mail that cannot be written refuses the request, whose
+    /// transaction then takes back the new link and all else that it did.
+    /// </summary>
+    public void Send(Transaction db, string uid, string email)
     {
         var token = Tokens.NewSecret();
         db.Execute(Sql(
             "REPLACE INTO {table} VALUES ({0}, {1}, {2}, {3})", uid, email, core.Tokens.Digest(token), core.After(Lifetime)));
-        return token;
+        try
+        {
+            core.Outbox.Send(email, mail.Subject, $"""
+                {mail.Lead}
+                It works once, for the next {Span(Lifetime)}, while the game stays open.{mail.Footnote}
+
+                {core.Link($"{page}?token={token}")}
+                """);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"A link to {page} could not be mailed: {e.Message}");
+            throw Refusal.Auth(AuthError.Failure, "The mail could not be sent. Please try again later.");
+        }
     }
+
+    /// <summary>Whether the account has a link that still works.</summary>
+    public bool IsLive(Transaction db, string uid) => db.Any(Sql("""
+        SELECT 1 FROM {table} JOIN users USING (uid, email) WHERE uid = {0} AND expires_at > {1}
+        """, uid, core.Now));
 
     /// <summary>The account and address that a live link was sent to.</summary>
     public (string Uid, string Email)? HolderOf(Transaction db, string token) => db.Row<(string, string)?>(Sql("""
@@ -40,6 +65,15 @@ internal sealed class MailedLinks
 
     public void Spend(Transaction db, string uid) => db.Execute(Sql("DELETE FROM {table} WHERE uid = {0}", uid));
 
+    private static string Span(TimeSpan span) => span.TotalHours >= 1 && span.Minutes == 0
+        ? string.Create(CultureInfo.InvariantCulture, $"{span.TotalHours} hours")
+        : string.Create(CultureInfo.InvariantCulture, $"{span.TotalMinutes} minutes");
+
     private FormattableString Sql(string format, params object[] values) =>
         FormattableStringFactory.Create(format.Replace("{table}", table, StringComparison.Ordinal), values);
 }
+
+/// <summary>What a mailed link says above it.</summary>
+/// <param name="Lead">What opening the link does.</param>
+/// <param name="Footnote">Said after how long the link works; empty, or starting with a line break.</param>
+internal sealed record LinkMail(string Subject, string Lead, string Footnote = "");

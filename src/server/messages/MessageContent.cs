@@ -46,19 +46,24 @@ internal sealed record MessageContent
     /// <summary>A longer text, shown on the message's own page.</summary>
     public string? Details { get; init; }
 
+    [Within(0, 1_000_000)]
     public int Points { get; init; }
 
+    [Within(0, 100)]
     public double Multiplier { get; init; }
 
+    [Within("00:01:00", "30.00:00:00")]
     public TimeSpan MultiplierLasts { get; init; } = TimeSpan.FromHours(1);
 
     /// <summary>How long the gift or multiplier can be claimed for.</summary>
+    [Within("00:01:00", "3650.00:00:00")]
     public TimeSpan ValidFor { get; init; } = TimeSpan.FromDays(30);
 
     /// <summary>The bundle id of a game that the message invites the player to.</summary>
     public string? App { get; init; }
 
     /// <summary>The message arrives once this many levels have been rewarded; at zero it waits in a new account.</summary>
+    [Within(0, 100_000)]
     public int AfterLevels { get; init; }
 
     /// <summary>Whether the game shows the message by itself, once.</summary>

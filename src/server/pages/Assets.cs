@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Microsoft.AspNetCore.StaticFiles;
 using SkiaSharp;
 using Svg.Skia;
@@ -14,6 +15,10 @@ internal sealed class Assets
 
     private readonly BackendCore core;
 
+    // The art is built into the backend, so its file's name determines the picture for as long as the backend runs.
+    private readonly ConcurrentDictionary<string, byte[]> pictures = new(StringComparer.Ordinal);
+    private long rendered;
+
     public Assets(BackendCore core)
     {
         this.core = core;
@@ -24,8 +29,11 @@ internal sealed class Assets
             return Results.Stream(Open(file), type).ExecuteAsync(http);
         });
         core.Routes.MapGet("/media/{name}.png", http =>
-            Results.Bytes(Rasterise($"{http.Request.RouteValues["name"]}.svg"), "image/png").ExecuteAsync(http));
+            Results.Bytes(Picture($"{http.Request.RouteValues["name"]}.svg"), "image/png").ExecuteAsync(http));
     }
+
+    /// <summary>How many pictures have been rasterised, which shows that each is rasterised once.</summary>
+    public long Rendered => Interlocked.Read(ref rendered);
 
     /// <summary>The client caches by the last segment, and takes a name of 43 or 64 characters for a digest.</summary>
     public string PictureLink(string name) => core.Link($"media/{name}.png");
@@ -33,7 +41,15 @@ internal sealed class Assets
     private static Stream Open(string file) =>
         typeof(Assets).Assembly.GetManifestResourceStream(file) ?? throw Refusal.NotFound("There is no such file.");
 
-    private static byte[] Rasterise(string file)
+    /// <summary>A file that is missing is refused every time, and so adds nothing to the pictures kept.</summary>
+    private byte[] Picture(string file) => pictures.GetOrAdd(file, name =>
+    {
+        var picture = Rasterise(name);
+        Interlocked.Increment(ref rendered);
+        return picture;
+    });
+
+    public static byte[] Rasterise(string file)
     {
         using var source = Open(file);
         using var svg = SKSvg.CreateFromStream(source);

@@ -14,6 +14,9 @@ internal sealed class PushQueue
                 title TEXT NOT NULL, body TEXT NOT NULL, data TEXT NOT NULL);
             """);
         core.Get<Functions>().Calling += NoteInstall;
+
+        // The installs of whoever registered a reclaimed address must not hear its owner's messages.
+        core.Get<Users>().Reclaimed += (db, uid) => db.Execute($"DELETE FROM installs WHERE uid = {uid}");
         core.Routes.MapJson("/push/poll", request => core.Database.Transact(db => Deliver(db, request.Text("token"))));
     }
 

@@ -39,13 +39,14 @@ internal sealed class ReferralPages
         "discord" => "Discord verified",
         "follow" => "Follow reward",
         "cashout" => "Cashed out",
+        Cashouts.ReturnedReason => "Cash out returned",
         _ => "Bonus",
     };
 
     private static Html Row(PointsLedger.Entry entry) => Html.Of($"""
         <li>
           <div>{Describe(entry.Reason)}<time data-at="{entry.At}"></time></div>
-          <b class="{(entry.Points < 0 ? "spent" : "")}">{entry.Points:+#,0;-#,0}</b>
+          <b class="{(entry.Points < 0 ? "spent" : "")}">{Figures.Signed(entry.Points)}</b>
         </li>
         """);
 
@@ -58,8 +59,8 @@ internal sealed class ReferralPages
               <img class="hero" src="/assets/mascot-cheer.svg" alt="">
               <h2>Better with friends</h2>
               <div class="prizes">
-                <p><b>+{referrals.Rules.ReferrerPoints:N0}</b>for you</p>
-                <p><b>+{referrals.Rules.FriendPoints:N0}</b>for your friend</p>
+                <p><b>{Figures.Signed(referrals.Rules.ReferrerPoints)}</b>for you</p>
+                <p><b>{Figures.Signed(referrals.Rules.FriendPoints)}</b>for your friend</p>
               </div>
               <p>Both come once your friend has confirmed their email address.</p>
               <p>Your friend opens your link, or enters this under Codes on the home screen:</p>
@@ -76,7 +77,7 @@ internal sealed class ReferralPages
         var entries = ledger.Latest(db, uid, EntriesShown);
         var list = entries.Count == 0 ? NoEntries : Html.Of($"""<ul class="panel">{entries.Select(Row)}</ul>""");
         return Html.Of($"""
-            <section class="panel balance"><p><b>{ledger.Balance(db, uid):N0}</b>Tavix Points</p></section>
+            <section class="panel balance"><p><b>{Figures.Grouped(ledger.Balance(db, uid))}</b>Tavix Points</p></section>
             {list}
             {(entries.Count == EntriesShown ? LatestOnly : Html.Empty)}
             """);

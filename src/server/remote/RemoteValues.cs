@@ -23,7 +23,7 @@ internal sealed class RemoteValues
                 uid TEXT PRIMARY KEY REFERENCES users ON DELETE CASCADE, json TEXT NOT NULL, at INTEGER NOT NULL)
             """);
 
-        var minimum = Version.Parse(core.Setting("MinimumAppVersion", "0.0.0"));
+        var minimum = core.Setting("MinimumAppVersion", new Version(0, 0, 0));
         core.Routes.MapJson("/config", _ => new { values = Current() });
         core.Function("recordRemoteConfig", Record);
         core.OpenFunction("requiresUpgrade", call => Version.TryParse(call.Data.Text("appVersion"), out var version)

@@ -5,22 +5,29 @@ namespace Orvella.Server;
 /// <summary>The settings under "Server:Rewards".</summary>
 internal sealed class RewardRules
 {
-    /// <summary>Rewarded plays in one period.</summary>
+    /// <summary>Rewarded plays in one period. None leaves play unrewarded.</summary>
+    [Within(0, 1000)]
     public int MaxPartyPower { get; init; } = 20;
 
+    [Within("00:01:00", "30.00:00:00")]
     public TimeSpan Period { get; init; } = TimeSpan.FromHours(3);
 
     /// <summary>What the plays of a period pay, in turn, starting over when it runs out. Empty means the standard one.</summary>
+    [Within(1, 100_000)]
     public int[] Ladder { get; init; } = [];
 
     /// <summary>Awards from this size on get the second celebration.</summary>
+    [Within(1, 1_000_000)]
     public int BigAward { get; init; } = 150;
 
     /// <summary>Awards from this size on get the third, with confetti.</summary>
+    [Within(1, 1_000_000)]
     public int HugeAward { get; init; } = 250;
 
+    [Within(0.000001, 1)]
     public double DollarsPerPoint { get; init; } = 0.001;
 
+    [Within(0.01, 1_000_000_000)]
     public double DollarsPerBitcoin { get; init; } = 60_000;
 
     public bool RatingAvailable { get; init; } = true;

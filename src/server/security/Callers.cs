@@ -1,31 +1,45 @@
 using System.Net;
 using System.Net.Sockets;
+using Microsoft.AspNetCore.HttpOverrides;
 
 namespace Orvella.Server;
 
 /// <summary>
-/// Checks the name by which a request asks for the backend, and learns which client sent it. A web page can point a name
+/// Checks the name by which a request asks for the backend, and says which client sent it. A web page can point a name
 /// of its own at loopback and so reach the backend from the player's browser; the Host it has to send gives it away.
 /// </summary>
 internal sealed class Callers
 {
-    private const string ForwardedFor = "X-Forwarded-For";
-
     private readonly Uri[] names;
-    private readonly bool isBehindProxy;
 
     public Callers(BackendCore core)
     {
         var listening = core.Listening;
-        isBehindProxy = core.Address != listening;
+        IsBehindProxy = core.Address != listening;
 
         // The points history is opened on loopback's other name, or on "ledger." before the public host.
         List<Uri> known = [listening, core.Address, new UriBuilder(listening) { Host = "localhost" }.Uri];
-        if (isBehindProxy)
+        if (IsBehindProxy)
             known.Add(new UriBuilder(core.Address) { Host = $"ledger.{core.Address.Host}" }.Uri);
         if (Uri.TryCreate(core.Settings["LedgerAddress"], UriKind.Absolute, out var ledger))
             known.Add(ledger);
         names = [.. known];
+    }
+
+    /// <summary>
+    /// Whether the backend is reached through the proxy of a public address, which connects from loopback and appends the
+    /// client's address to X-Forwarded-For. Without one, nobody's word for where they are is taken.
+    /// </summary>
+    public bool IsBehindProxy { get; }
+
+    /// <summary>Takes the client's address from the one proxy, whatever the client put before it.</summary>
+    public static ForwardedHeadersOptions ProxyOptions()
+    {
+        var options = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
+        options.KnownIPNetworks.Clear();
+        options.KnownProxies.Clear();
+        options.KnownProxies.Add(IPAddress.Loopback);
+        return options;
     }
 
     /// <summary>
@@ -47,13 +61,6 @@ internal sealed class Callers
     {
         if (!Array.Exists(names, name => IsNamed(name, http.Request.Host)))
             throw Refusal.Misdirected("This backend does not go by that name.");
-
-        // Behind a proxy every connection comes from loopback, and the proxy adds the client's address last.
-        if (isBehindProxy && http.Connection.RemoteIpAddress is { } peer && IPAddress.IsLoopback(peer)
-            && IPAddress.TryParse(http.Request.Headers[ForwardedFor].ToString().Split(',')[^1].Trim(), out var client))
-        {
-            http.Connection.RemoteIpAddress = client;
-        }
 
         return next(http);
     }

@@ -40,6 +40,23 @@ internal sealed class Database : IDisposable
         command.ExecuteNonQuery();
     }
 
+    /// <summary>Adds a column that a table made by an older version lacks; runs at every start, as Define does.</summary>
+    /// <param name="table">Names of our own, never outside input: they are written into the SQL.</param>
+    public void AddColumn(string table, string column, string definition)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = $"SELECT COUNT(*) FROM pragma_table_info('{table}') WHERE name = '{column}'";
+        if ((long)command.ExecuteScalar()! == 0)
+            Define($"ALTER TABLE {table} ADD COLUMN {column} {definition}");
+    }
+
+    /// <summary>Runs the work once in the life of the store, such as filling a new column for the rows made before it.</summary>
+    public void Once(string name, Action<Transaction> work) => Transact(db =>
+    {
+        if (db.Execute($"INSERT OR IGNORE INTO meta VALUES ({"once " + name}, 1)") > 0)
+            work(db);
+    });
+
     /// <summary>Commits when the work returns and rolls back when it throws.</summary>
     public T Transact<T>(Func<Transaction, T> work)
     {

@@ -122,21 +122,38 @@ public class ClipTests
         Assert.Equal(3, player.Owner.LocalScale.X);
     }
 
-    /// <summary>No time passes in the very first frame, so get it over with.</summary>
-    [Fact]
-    public void AShownLoopKeepsASleepingWindowAwakeWhileACoveredOneLetsItSleep()
+    [Theory]
+    [InlineData("shown", true)]
+    [InlineData("shown, and then frames that the window skips", true)]
+    [InlineData("under a cover", false)]
+    [InlineData("scrolled out of its mask", false)]
+    [InlineData("beyond the window", false)]
+    [InlineData("in a hidden window", false)]
+    public void ALoopKeepsASleepingWindowAwakeOnlyWhileItShows(string where, bool awake)
     {
         var game = Running();
         game.OpenWindow();
-        game.Show(new SceneObject("Swaying").Sized(40).With(new Box()).Playing(new Clip().X((0, 0), (2, 1)).Looping()));
+        var swaying = new SceneObject("Swaying").Sized(40).With(new Box()).Playing(new Clip().X((0, 0), (2, 1)).Looping());
+        game.Show(where switch
+        {
+            "scrolled out of its mask" => new SceneObject("View").Sized(100).With(new Mask()).Containing(swaying.At(0, 300)),
+            "beyond the window" => swaying.At(0, 2000),
+            _ => swaying,
+        });
+        if (where == "under a cover")
+            game.Show(new SceneObject("Cover").Stretched().With(new Box { Bleeds = true, Opaque = true }));
         game.Step(2);
-        Assert.Equal(0, Application.SecondsUntilDue());
 
-        game.Show(new SceneObject("Cover").Stretched().With(new Box { Bleeds = true, Opaque = true }));
-        game.Step(2);
-        Assert.Equal(double.PositiveInfinity, Application.SecondsUntilDue());
+        if (where == "in a hidden window")
+            Renderer.SkipFrame(hidden: true);
+        for (int skipped = 0; where.EndsWith("skips", StringComparison.Ordinal) && skipped < 5; skipped++)
+            MainLoop.RunUndrawnFrame();
+        MainLoop.RunUndrawnFrame();
+
+        Assert.Equal(awake ? 0 : double.PositiveInfinity, Application.SecondsUntilDue());
     }
 
+    /// <summary>No time passes in the very first frame, so get it over with.</summary>
     private static TestGame Running()
     {
         var game = TestGame.Engine();

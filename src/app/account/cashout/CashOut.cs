@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace TavixSDK.Scripts.Account;
 
 /// <summary>The controller of the cash-out view. It talks to the backend, and to the screen only through events.</summary>
@@ -81,8 +79,7 @@ public sealed partial class CashOut : Component
             UpdateNextCashoutTimer();
     }
 
-    private static string FormatPoints(int? points) =>
-        Math.Max(0, points ?? 0).ToString("N0", CultureInfo.InvariantCulture).Replace(',', ' ');
+    private static string FormatPoints(int? points) => Figures.Grouped(Math.Max(0, points ?? 0));
 
     private IEnumerator SetUpWhenReady()
     {

@@ -48,7 +48,7 @@ public sealed partial class AccountSettings
             item.SetActive(!signedIn);
 
         var balance = signedIn ? UserDataManager.Instance.UserRewardConfig?.TavixPoints : 0;
-        Fill(pointLabels, $"{(balance is { } points ? DashboardManager.FormatPoints(points) : "??")} Points");
+        Fill(pointLabels, $"{(balance is { } points ? Figures.Grouped(points) : "??")} Points");
         Fill(emailLabels, user is null ? "Not logged in" : string.IsNullOrEmpty(user.Email) ? "N/A" : user.Email);
         gameVersion.Text = $"Version: {PlatformServices.App.Version}({GameConfig.BuildNumber}) SDK: {GameConfig.SDKversion}";
         if (!signedIn)

@@ -77,9 +77,10 @@ public sealed class CheckNetworkHandler : Singleton<CheckNetworkHandler>
         yield return Wait.Seconds(kINTERNET_CHECK_INTERVAL);
         while (!IsShuttingDown)
         {
-            // After a loss it is the alert's button that probes, so that alerts do not pile up. A backend that could not
-            // start has an alert of its own, which tells the player more than a lost network would.
-            if (!IsConnected || PlatformServices.Sdk.Problem is not null)
+            // After a loss it is the alert's button that probes, so that alerts do not pile up. A backend that is still
+            // starting has nothing to answer yet, and one that could not start has an alert of its own, which tells the
+            // player more than a lost network would.
+            if (!IsConnected || PlatformServices.Sdk.State.Phase != BackendPhase.Up)
             {
                 yield return null;
                 continue;

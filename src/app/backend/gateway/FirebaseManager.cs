@@ -54,9 +54,9 @@ public partial class FirebaseManager : Singleton<FirebaseManager>
             EngineConsole.Log("Dependencies found for firebase -- starting init");
             StartRoutine(InitializeFirebase());
         }
-        else if (PlatformServices.Sdk.Problem is { } problem)
+        else if (PlatformServices.Sdk.State is { HasFailed: true, Reason: { } reason })
         {
-            BackendStartAlert.Show(problem, retry: CheckDependencies);
+            BackendStartAlert.Show(reason, retry: CheckDependencies);
         }
         else
         {

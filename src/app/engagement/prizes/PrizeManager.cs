@@ -32,7 +32,7 @@ public abstract class PrizeManager<T> : SingleInstance<T>
 
         double step = AnimationTime * Time.Delta * Math.Abs(DesiredNumber - InitialNumber);
         CurrentNumber = Math.Clamp(DesiredNumber, CurrentNumber - step, CurrentNumber + step);
-        NumPoints.Text = DashboardManager.FormatPoints(CurrentNumber);
+        NumPoints.Text = Figures.Grouped(CurrentNumber);
     }
 
     protected static void StorePoints(int points) => Preferences.SaveInt(CurrentPointsKey, points);

@@ -1,11 +1,7 @@
-using System.Globalization;
-
 namespace TavixSDK.Scripts.Shell;
 
 public sealed partial class DashboardManager
 {
-    private static readonly NumberFormatInfo BlankGroups = new() { NumberGroupSeparator = " " };
-
     public SceneObject StaminaBar = null!;
     public Label StaminaTotal = null!;
     public SceneObject Multiplier = null!;
@@ -13,9 +9,6 @@ public sealed partial class DashboardManager
 
     private UserRewardConfig? userRewardConfig;
     private List<Label> _multiplierTimerText = [];
-
-    /// <summary>As the points widget shows a balance: "1 234 567".</summary>
-    public static string FormatPoints(double points) => points.ToString("N0", BlankGroups);
 
     public void SetUpMultiplierWidget()
     {
@@ -95,13 +88,13 @@ public sealed partial class DashboardManager
     {
         if (string.IsNullOrEmpty(config.NotifyRewardFollowNetwork))
         {
-            LoyaltyPointsTotal.Text = FormatPoints(config.TavixPoints);
+            LoyaltyPointsTotal.Text = Figures.Grouped(config.TavixPoints);
         }
         else if (config.NotifyRewardFollowTavixReward != 0)
         {
             // The follow reward counts up from the old balance once the player has seen its window.
             int balanceBefore = Preferences.GetInt(FollowButtonManager.CurrentPointsKey);
-            LoyaltyPointsTotal.Text = FormatPoints(balanceBefore);
+            LoyaltyPointsTotal.Text = Figures.Grouped(balanceBefore);
             if (FollowButtonManager.Instance is { } follow)
             {
                 follow.CurrentNumber = balanceBefore;

@@ -47,7 +47,7 @@ public sealed class SplashToDashboardStuckDetector : Component
         }
 
         // A backend that could not start has told the player why, and has no remote values to ask: that is no hang.
-        if (PlatformServices.Sdk.Problem is not null || RemoteConfig.IsShuttingDown
+        if (PlatformServices.Sdk.State.HasFailed || RemoteConfig.IsShuttingDown
             || _timeSpentLoading < RemoteConfig.Instance.SplashToDashHangThreshold)
             return;
 

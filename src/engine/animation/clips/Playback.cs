@@ -3,7 +3,6 @@ namespace Orvella.Engine;
 /// <summary>The play head of one clip on one object. An event may stop or restart it at any moment.</summary>
 internal sealed class Playback
 {
-    private static readonly HashSet<Playback> Playing = [];
     private readonly List<(Track Track, SceneObject Owner, object Target)> bindings = [];
     private SceneObject root = null!;
     private double lapStart;
@@ -15,56 +14,7 @@ internal sealed class Playback
     /// <summary>Seconds since the start; they keep growing past the end.</summary>
     public double Elapsed { get; private set; }
 
-    public bool IsPlaying
-    {
-        get;
-        private set
-        {
-            field = value;
-            if (value)
-                Playing.Add(this);
-            else
-                Playing.Remove(this);
-        }
-    }
-
-    /// <summary>
-    /// Whether a clip on an object that runs is due to do something next frame: one that ends, or raises events. A looping
-    /// clip with nothing but motion only matters while what it moves is seen, which the picture itself tells.
-    /// </summary>
-    public static bool AnyDue()
-    {
-        Playing.RemoveWhere(static gone => !gone.root.Exists());
-        foreach (var playback in Playing)
-        {
-            // A loop with nothing to mark its time may sleep only where nothing shows it move: in a slow sway, a frame
-            // that moves no pixel is no sign that the next will not.
-            if (playback is { Clip: { } clip, root.IsTicking: true }
-                && (!clip.Loops || clip.Events.Length > 0 || Shows(playback.root)))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static bool Shows(SceneObject node)
-    {
-        foreach (var component in node.ComponentSpan)
-        {
-            if (component is Graphic { IsShown: true })
-                return true;
-        }
-
-        foreach (var child in node.ChildSpan)
-        {
-            if (child.ActiveSelf && Shows(child))
-                return true;
-        }
-
-        return false;
-    }
+    public bool IsPlaying { get; private set; }
 
     /// <summary>Shows the first frame at once. Events wait for the first advance.</summary>
     public void Start(SceneObject owner, Clip clip)
@@ -80,6 +30,7 @@ internal sealed class Playback
         }
 
         Sample(0);
+        HoldTicker(clip);
     }
 
     public void Stop()
@@ -112,8 +63,22 @@ internal sealed class Playback
             IsPlaying = !ends;
             if (!ends || clip.Events is not [.., var last] || last.Time < clip.Length)
                 Sample(Math.Min(time, clip.Length));
+            if (IsPlaying)
+                HoldTicker(clip);
             return;
         }
+    }
+
+    /// <summary>
+    /// A clip that ends, or raises events, is due next frame whether or not it shows. A loop with nothing but motion matters
+    /// only while what it moves is seen: in a slow sway, a frame that moves no pixel is no sign that the next will not.
+    /// </summary>
+    private void HoldTicker(Clip clip)
+    {
+        if (clip.Loops && clip.Events.Length == 0)
+            Ticker.Hold(root);
+        else
+            Ticker.Hold(0);
     }
 
     /// <summary>Raises the events that are due, each in the pose of its own moment. False when one ended this run.</summary>

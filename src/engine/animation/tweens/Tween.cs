@@ -67,6 +67,7 @@ public class Tween
     public Tween Play()
     {
         IsPaused = false;
+        Ticker.Hold(0);
         return this;
     }
 
@@ -80,23 +81,37 @@ public class Tween
     /// <summary>Stops where it is, without completing.</summary>
     public void Kill() => ended = true;
 
-    /// <summary>
-    /// Real seconds until it next moves anything: 0 once its delay is over. A decorative tween's motion is not waited for,
-    /// only its start and its end.
-    /// </summary>
-    internal double SecondsUntilMoving()
-    {
-        if (!IsActive || IsPaused)
-            return double.PositiveInfinity;
-
-        float until = elapsed < Delay || !decorative ? Delay - elapsed : Delay + Duration - elapsed;
-        return Time.RealSecondsFor(until, unscaled);
-    }
-
     internal void Step()
     {
-        if (!IsPaused)
-            Seek(elapsed + Time.DeltaFor(target, unscaled));
+        if (IsPaused)
+            return;
+
+        Seek(elapsed + Time.DeltaFor(target, unscaled));
+        HoldTicker();
+    }
+
+    /// <summary>
+    /// Its start and its end are due whether or not it shows; so is all of its motion, unless it is decorative and what it
+    /// moves is out of sight. A decorative motion that shows keeps every frame coming, so that a slow drift moves smoothly.
+    /// </summary>
+    private void HoldTicker()
+    {
+        if (!IsActive)
+            return;
+
+        if (elapsed < Delay)
+        {
+            Ticker.Hold(Time.RealSecondsFor(Delay - elapsed, unscaled));
+        }
+        else if (decorative && target is not null)
+        {
+            Ticker.Hold(Time.RealSecondsFor(Delay + Duration - elapsed, unscaled));
+            Ticker.Hold(target);
+        }
+        else
+        {
+            Ticker.Hold(0);
+        }
     }
 
     internal void Seek(float time)

@@ -49,14 +49,6 @@ public static class Tweens
         }
     }
 
-    internal static double SecondsUntilMoving()
-    {
-        double soonest = double.PositiveInfinity;
-        foreach (var tween in Running)
-            soonest = Math.Min(soonest, tween?.SecondsUntilMoving() ?? double.PositiveInfinity);
-        return soonest;
-    }
-
     /// <summary>Advances every tween by this frame's time. Those started by a callback wait for the next frame.</summary>
     internal static void Step()
     {
@@ -95,6 +87,9 @@ public static class Tweens
         where T : Tween
     {
         Running.Add(tween);
+
+        // Its first step comes in the next frame, which must not wait on a sleep that began before it was made.
+        Ticker.Hold(0);
         return tween;
     }
 }

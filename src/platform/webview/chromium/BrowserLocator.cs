@@ -1,7 +1,7 @@
 namespace Orvella.Platforms;
 
 /// <summary>Finds an installed Chromium, Chrome or Edge.</summary>
-internal static class BrowserLocator
+public static class BrowserLocator
 {
     private static readonly string[] CommandNames =
     [
@@ -18,6 +18,6 @@ internal static class BrowserLocator
         Environment.ExpandEnvironmentVariables(@"%ProgramFiles(x86)%\Microsoft\Edge\Application\msedge.exe"),
     ];
 
-    /// <inheritdoc cref="InstalledPrograms.Find"/>
+    /// <summary>The configured browser if there is a setting, else the first one installed; null when it is missing.</summary>
     public static string? Find(string? configured) => InstalledPrograms.Find(configured, CommandNames, UsualPlaces);
 }

@@ -28,6 +28,9 @@ public static class OpinionSurveyPanel
             LinkButton("Skip").Expose(out survey.SkipButton));
         survey.OptionalFeedbackField.Submitted.Bind(_ => survey.OpinionSubmitted());
 
+        // The backend keeps an answer of up to this many characters, and turns a longer one down whole.
+        survey.OptionalFeedbackField.CharacterLimit = 2000;
+
         return Group("Opinion Survey", form.Spaced(18).AlongTop(0, down: 50, sides: 22).Playing(Clips.PageIn()))
             .With(new Box { Fill = Theme.Cream, Radius = 30 })
             .With(survey);

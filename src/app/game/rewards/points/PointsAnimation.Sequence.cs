@@ -159,11 +159,11 @@ public sealed partial class PointsAnimation
 
         int basePoints = (int)MathF.Ceiling(awarded / Multiplier);
         string factor = UserRewardConfig.GetFormattedMultiplier(Multiplier);
-        PostMultiplierPointsEarned.Text = Grouped(awarded);
-        PreMultiplierPointsEarned.Text = Grouped(basePoints);
+        PostMultiplierPointsEarned.Text = Figures.Grouped(awarded);
+        PreMultiplierPointsEarned.Text = Figures.Grouped(basePoints);
         MultiplierText.Text = $"{factor}x";
         foreach (var slot in PointsEarned_Slots.Children)
-            slot.Require<Label>().Text = Grouped(slot.Name == EarnedSlot ? basePoints : Chance.Range(basePoints / 4, basePoints));
+            slot.Require<Label>().Text = Figures.Grouped(slot.Name == EarnedSlot ? basePoints : Chance.Range(basePoints / 4, basePoints));
 
         ULog.LogLong(
             $"PointsAnimation: HandleMultiplier() => Earned {basePoints:N0} points with {factor}x " +

@@ -93,8 +93,6 @@ public sealed partial class PointsAnimation : Singleton<PointsAnimation>
         base.OnDestroy();
     }
 
-    private static string Grouped(double points) => DashboardManager.FormatPoints(points);
-
     private void OnUserChanged(UserEventArgs? args) => SetupUI();
 
     private void OnSceneLoaded(Scene scene)
@@ -156,5 +154,5 @@ public sealed partial class PointsAnimation : Singleton<PointsAnimation>
         ShowBalance(points);
     }
 
-    private void ShowBalance(double points) => NumPoints?.Text = Grouped(points);
+    private void ShowBalance(double points) => NumPoints?.Text = Figures.Grouped(points);
 }

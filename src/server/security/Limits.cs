@@ -1,0 +1,158 @@
+namespace Orvella.Server;
+
+/// <summary>What the tries of a limit are counted under.</summary>
+internal enum CountedBy
+{
+    /// <summary>The sender's address, as <see cref="Callers.KeyOf"/> puts it.</summary>
+    Client,
+
+    /// <summary>A uid.</summary>
+    Account,
+
+    /// <summary>A mailbox, as <see cref="EmailAddress.Canonical"/> spells it, whether an account has it or not.</summary>
+    Address,
+
+    /// <summary>A mailbox as above, and the sender's address.</summary>
+    AddressAndClient,
+}
+
+/// <summary>
+/// At most <see cref="Count"/> tries under one key within <see cref="Window"/>, after which the try is refused. The name is
+/// also the setting: "Server:Limits:{Name}:Count" and "Server:Limits:{Name}:Window".
+/// </summary>
+/// <param name="Refuse">The reply to a try past the limit, where the feature has no page or reply of its own.</param>
+internal sealed record Limit(string Name, CountedBy By, int Count, TimeSpan Window, Func<Refusal> Refuse)
+{
+    /// <summary>The settings below "Server:" that set the count and the window before the limits had names.</summary>
+    public (string Count, string Window)? Former { get; init; }
+
+    private static readonly WithinAttribute Counts = new(1, 100_000);
+    private static readonly WithinAttribute Windows = new("00:00:01", "30.00:00:00");
+
+    /// <summary>The setting and, failing it, the former one; the default failing both.</summary>
+    public Limit Configured(BackendCore core)
+    {
+        var count = Former is { } former ? core.Setting(former.Count, Count, Counts) : Count;
+        var window = Former is { } earlier ? core.Setting(earlier.Window, Window, Windows) : Window;
+        return this with
+        {
+            Count = core.Setting($"Limits:{Name}:Count", count, Counts),
+            Window = core.Setting($"Limits:{Name}:Window", window, Windows),
+        };
+    }
+}
+
+/// <summary>
+/// Every ration that the backend keeps. Whatever costs a hash, sends a mail or may pay is counted per client, and per account
+/// or address too, before the work; a key that a client can make up, such as an address, is only counted after a limit of
+/// the client's, so that one client cannot fill the table.
+/// </summary>
+internal static class Limits
+{
+    private static readonly (string, string) SignInTries = ("Accounts:SignInTries", "Accounts:SignInWindow");
+
+    /// <summary>Accounts made from one client: by password, by a provider's first sign-in, and by the stand-in's codes.</summary>
+    public static readonly Limit SignUpsPerClient = new(
+        nameof(SignUpsPerClient), CountedBy.Client, 20, TimeSpan.FromHours(1), TooManyAccounts)
+    {
+        Former = ("Accounts:SignUpsPerClient", "Accounts:SignUpWindow"),
+    };
+
+    /// <summary>Sign-ups of one address, counted after <see cref="SignUpsPerClient"/>.</summary>
+    public static readonly Limit SignUpsPerAddress = new(
+        nameof(SignUpsPerAddress), CountedBy.Address, 10, TimeSpan.FromMinutes(5), TooManyAccounts)
+    {
+        Former = SignInTries,
+    };
+
+    /// <summary>Lookups of an address's ways in, which tell whether it has an account.</summary>
+    public static readonly Limit LookupsPerClient = new(
+        nameof(LookupsPerClient), CountedBy.Client, 30, TimeSpan.FromMinutes(10), TooManyAttempts);
+
+    /// <summary>Passwords checked or linked for a client, whichever the account: each costs a hash.</summary>
+    public static readonly Limit PasswordTriesPerClient = new(
+        nameof(PasswordTriesPerClient), CountedBy.Client, 40, TimeSpan.FromMinutes(10), TooManyAttempts);
+
+    /// <summary>Passwords tried for one address from one client; a right one forgives the wrong ones.</summary>
+    public static readonly Limit PasswordTries = new(
+        nameof(PasswordTries), CountedBy.AddressAndClient, 10, TimeSpan.FromMinutes(5), TooManyAttempts)
+    {
+        Former = SignInTries,
+    };
+
+    /// <summary>Passwords tried for one address from every client: high, so that strangers hardly lock the owner out.</summary>
+    public static readonly Limit PasswordTriesPerAddress = new(
+        nameof(PasswordTriesPerAddress), CountedBy.Address, 100, TimeSpan.FromMinutes(15), TooManyAttempts);
+
+    /// <summary>Passwords that one account asks to link, each a hash.</summary>
+    public static readonly Limit PasswordLinksPerAccount = new(
+        nameof(PasswordLinksPerAccount), CountedBy.Account, 5, TimeSpan.FromHours(1), TooManyAttempts);
+
+    /// <summary>Password resets asked for or submitted from one client.</summary>
+    public static readonly Limit ResetsPerClient = new(
+        nameof(ResetsPerClient), CountedBy.Client, 20, TimeSpan.FromMinutes(30), TooManyRequests)
+    {
+        Former = ("Accounts:ResetsPerClient", "Accounts:ResetWindow"),
+    };
+
+    /// <summary>Reset links mailed to one account.</summary>
+    public static readonly Limit ResetMailsPerAccount = new(
+        nameof(ResetMailsPerAccount), CountedBy.Account, 5, TimeSpan.FromMinutes(30), TooManyRequests);
+
+    /// <summary>New passwords submitted for one account with its reset link.</summary>
+    public static readonly Limit ResetTriesPerAccount = new(
+        nameof(ResetTriesPerAccount), CountedBy.Account, 10, TimeSpan.FromMinutes(5), TooManyRequests)
+    {
+        Former = SignInTries,
+    };
+
+    /// <summary>Mail to addresses a client named: the stand-in's codes, new addresses, reset links, cash-out codes.</summary>
+    public static readonly Limit MailsPerClient = new(
+        nameof(MailsPerClient), CountedBy.Client, 20, TimeSpan.FromHours(1), TooManyRequests);
+
+    /// <summary>Mail that one account asks for: its new addresses and its codes.</summary>
+    public static readonly Limit MailsPerAccount = new(
+        nameof(MailsPerAccount), CountedBy.Account, 10, TimeSpan.FromHours(1), TooManyRequests);
+
+    /// <summary>Confirmation links mailed again to an account that signs in with its address unproven and no link live.</summary>
+    public static readonly Limit ConfirmationReminders = new(
+        nameof(ConfirmationReminders), CountedBy.Account, 1, TimeSpan.FromDays(1), TooManyRequests);
+
+    /// <summary>Mailed codes sent to one address, each of which replaces the one before.</summary>
+    public static readonly Limit CodeMailsPerAddress = new(
+        nameof(CodeMailsPerAddress), CountedBy.Address, 6, TimeSpan.FromMinutes(10), TooManyRequests);
+
+    /// <summary>Mailed codes checked for one client, whichever the address.</summary>
+    public static readonly Limit CodeChecksPerClient = new(
+        nameof(CodeChecksPerClient), CountedBy.Client, 30, TimeSpan.FromHours(1), TooManyAttempts);
+
+    /// <summary>Mailed codes checked for one address in a day, from every client.</summary>
+    public static readonly Limit CodeChecksPerAddress = new(
+        nameof(CodeChecksPerAddress), CountedBy.Address, 20, TimeSpan.FromDays(1), TooManyAttempts);
+
+    /// <summary>Promo, Discord and referral codes tried by one account.</summary>
+    public static readonly Limit PromoCodesPerAccount = new(
+        nameof(PromoCodesPerAccount), CountedBy.Account, 20, TimeSpan.FromMinutes(10),
+        () => Refusal.ResourceExhausted("Too many codes were tried. Try again later."));
+
+    /// <summary>Survey answers kept for one account.</summary>
+    public static readonly Limit AnswersPerAccount = new(
+        nameof(AnswersPerAccount), CountedBy.Account, 10, TimeSpan.FromDays(1),
+        () => Refusal.ResourceExhausted("Too many answers were sent. Try again later."));
+
+    public static readonly Limit[] All =
+    [
+        SignUpsPerClient, SignUpsPerAddress, LookupsPerClient, PasswordTriesPerClient, PasswordTries, PasswordTriesPerAddress,
+        PasswordLinksPerAccount, ResetsPerClient, ResetMailsPerAccount, ResetTriesPerAccount, MailsPerClient, MailsPerAccount,
+        ConfirmationReminders, CodeMailsPerAddress, CodeChecksPerClient, CodeChecksPerAddress, PromoCodesPerAccount, AnswersPerAccount,
+    ];
+
+    private static Refusal TooManyAccounts() =>
+        Refusal.Auth(AuthError.TooManyRequests, "Too many accounts were made here lately. Please wait a little.");
+
+    private static Refusal TooManyAttempts() =>
+        Refusal.Auth(AuthError.TooManyRequests, "Too many attempts. Please wait a little.");
+
+    private static Refusal TooManyRequests() =>
+        Refusal.Auth(AuthError.TooManyRequests, "Too many requests. Please wait a little.");
+}

@@ -1,0 +1,159 @@
+namespace Orvella.Tests;
+
+public sealed class MainLoopTests
+{
+    private static readonly TimeSpan Frame = TimeSpan.FromSeconds(1 / 60.0);
+    private static readonly TimeSpan Second = TimeSpan.FromSeconds(1);
+
+    private readonly TestGame game = TestGame.Engine();
+
+    [Fact]
+    public void AStillScreenSleepsAndLooksAgainOnlyNowAndThen()
+    {
+        game.Show(new SceneObject("Still").Sized(100).With(new Box()));
+        using var window = new SleepingWindow(game);
+        window.Run(Second);
+
+        int before = Time.FrameCount;
+        var from = window.Now;
+        window.Run(10 * Second);
+
+        // Each sleep ends a frame early, for what may be due then, and runs a frame undrawn.
+        int most = (int)(10 / (MainLoop.LongestSleep - Frame).TotalSeconds) + 2;
+        Assert.InRange(window.FramesBetween(from, window.Now), 1, most);
+        Assert.InRange(Time.FrameCount - before, 1, 2 * most);
+    }
+
+    [Theory]
+    [InlineData("a delay")]
+    [InlineData("a delayed call")]
+    [InlineData("a routine's timed wait")]
+    [InlineData("a tween's start")]
+    [InlineData("a tween's end")]
+    [InlineData("work posted from another thread")]
+    [InlineData("input")]
+    [InlineData("an expose")]
+    public void EachKindOfDueWorkWakesASleepingLoopInTime(string kind)
+    {
+        var probe = Probe.Create("waiter");
+        using var window = new SleepingWindow(game);
+        window.Run(Second);
+        var (asleepFrom, due) = (window.Now, window.Now + Second);
+        TimeSpan? ranAt = null;
+        void Ran() => ranAt ??= window.Now;
+
+        switch (kind)
+        {
+            case "a delay":
+                AfterDelay().Forget();
+                break;
+            case "a delayed call":
+                probe.CallAfter(1, Ran);
+                break;
+            case "a routine's timed wait":
+                probe.StartRoutine(AfterWait());
+                break;
+            case "a tween's start":
+                Tweens.Value(probe.Owner, 0, 1, 1, _ => { }).After(1).OnStart(Ran);
+                break;
+            case "a tween's end":
+                // Out of sight, a decorative tween's motion is not waited for; its end is.
+                Tweens.Value(probe.Owner, 0, 1, 1, _ => { }).Decorative().OnComplete(Ran);
+                break;
+            case "work posted from another thread":
+                window.PostFromAnotherThread(due, Ran);
+                break;
+            case "input":
+                window.Send(due, Ran);
+                break;
+            case "an expose":
+                int presented = game.Window!.PresentedFrames;
+                window.Send(due, game.Window.Invalidate);
+                game.Window.FrameEnded += () =>
+                {
+                    if (game.Window.PresentedFrames > presented
+                        && game.Window.LastPainted is [{ Width: (int)Screen.Width, Height: (int)Screen.Height }])
+                        Ran();
+                    presented = game.Window.PresentedFrames;
+                };
+                break;
+        }
+
+        window.Run(2 * Second);
+
+        Assert.NotNull(ranAt);
+        Assert.InRange(ranAt.Value - due, TimeSpan.Zero, 2 * Frame);
+        Assert.InRange(window.FramesBetween(asleepFrom + MainLoop.LongestSleep, due - MainLoop.LongestSleep), 0, 10);
+
+        async Task AfterDelay()
+        {
+            await Time.Delay(1000);
+            Ran();
+        }
+
+        IEnumerator AfterWait()
+        {
+            yield return Wait.Seconds(1);
+            Ran();
+        }
+    }
+
+    [Theory]
+    [InlineData("a looping clip")]
+    [InlineData("a tween")]
+    [InlineData("a decorative tween")]
+    public void AMotionThatShowsKeepsEveryFrameComingAndOneUnderACoverLetsTheLoopSleep(string kind)
+    {
+        // A picture lands on whole pixels, so that a slow drift moves none in most frames.
+        var moving = game.Show(new SceneObject("Moving").Sized(40).With(new Image { Sprite = Artwork.Particles.Dot }));
+        switch (kind)
+        {
+            case "a looping clip":
+                moving.Playing(new Clip().X((0, 0), (2, 1)).Looping());
+                break;
+            case "a tween":
+                moving.TweenLocalX(20, 20);
+                break;
+            case "a decorative tween":
+                moving.TweenLocalX(20, 20).Decorative();
+                break;
+        }
+
+        using var window = new SleepingWindow(game);
+        window.Run(Second);
+        var shown = window.Now;
+        window.Run(Second);
+        Assert.InRange(window.FramesBetween(shown, window.Now), 58, 61);
+
+        game.Show(new SceneObject("Cover").Stretched().With(new Box { Bleeds = true, Opaque = true }));
+        window.Run(Second);
+        var covered = window.Now;
+        window.Run(Second);
+        Assert.InRange(window.FramesBetween(covered, window.Now), 0, kind == "a tween" ? 61 : 12);
+    }
+
+    [Fact]
+    public void AFocusedCaretBlinksOnTimeWhileTheLoopSleepsBetweenBlinks()
+    {
+        game.Show(new SceneObject("Name").Sized(300, 50).With(new Box())
+            .Containing(new SceneObject("Text").Stretched().With(new Label(), out var label))
+            .With(new TextField { Display = label }));
+        game.Click("Name");
+        using var window = new SleepingWindow(game);
+        List<TimeSpan> painted = [];
+        int presented = game.Window!.PresentedFrames;
+        game.Window.FrameEnded += () =>
+        {
+            if (game.Window.PresentedFrames > presented)
+                painted.Add(window.Now);
+            presented = game.Window.PresentedFrames;
+        };
+
+        window.Run(4 * Second);
+
+        var blinks = painted.Zip(painted.Skip(1), static (before, after) => (after - before).TotalSeconds).ToList();
+        Assert.InRange(blinks.Count, 6, 8);
+        Assert.All(blinks, blink => Assert.InRange(blink, 0.53 - 2 / 60.0, 0.53 + 2 / 60.0));
+        Assert.InRange(window.Presented.Count, 1, 4 * 60 / 2);
+    }
+}

@@ -1,0 +1,180 @@
+using Orvella.Desktop;
+using SkiaSharp;
+
+namespace Orvella.Tests;
+
+/// <summary>A window repaints only what changed, so whatever decides a pixel must be seen to change.</summary>
+public sealed class RepaintTests
+{
+    private static readonly Color Red = new(1, 0, 0);
+    private static readonly Color Green = new(0, 0.6f, 0);
+    private static readonly Color Blue = new(0, 0, 1);
+    private static readonly Color White = Color.White;
+    private static readonly Rect Area = new(20, 20, 60, 40);
+
+    /// <summary>
+    /// Each drawing call, and the placement and fade that reach it: each argument in turn takes its second value, with all
+    /// the others as in the first case of its call.
+    /// </summary>
+    private static readonly (string Name, Action<Painter, bool> Draw)[] Calls =
+    [
+        ("FillRect rect", (p, c) => p.FillRect(c ? Area.Offset(new(5, 3)) : Area, Red)),
+        ("FillRect color", (p, c) => p.FillRect(Area, c ? Blue : Red)),
+        ("FillRect radius", (p, c) => p.FillRect(Area, Red, c ? 12 : 0)),
+        ("FillRect blur", (p, c) => p.FillRect(Area, Red, 4, c ? 6 : 0)),
+        ("FillGradient rect", (p, c) => p.FillGradient(c ? Area.Inflate(4) : Area, Red, Blue, Color.White)),
+        ("FillGradient top", (p, c) => p.FillGradient(Area, c ? Green : Red, Blue, Color.White)),
+        ("FillGradient bottom", (p, c) => p.FillGradient(Area, Red, c ? Green : Blue, Color.White)),
+        ("FillGradient tint", (p, c) => p.FillGradient(Area, Red, Blue, c ? Green : Color.White)),
+        ("FillGradient fade of the tint", (p, c) => p.FillGradient(Area, Red, Blue, Color.White.WithAlpha(c ? 0.5f : 1))),
+        ("FillGradient radius", (p, c) => p.FillGradient(Area, Red, Blue, Color.White, c ? 10 : 0)),
+        ("StrokeRect rect", (p, c) => p.StrokeRect(c ? Area.Inflate(5) : Area, Red, 3)),
+        ("StrokeRect color", (p, c) => p.StrokeRect(Area, c ? Blue : Red, 3)),
+        ("StrokeRect width", (p, c) => p.StrokeRect(Area, Red, c ? 6 : 3)),
+        ("StrokeRect radius", (p, c) => p.StrokeRect(Area, Red, 3, c ? 10 : 0)),
+        ("FillCircle center", (p, c) => p.FillCircle(c ? new(55, 45) : new(50, 40), 15, Red)),
+        ("FillCircle radius", (p, c) => p.FillCircle(new(50, 40), c ? 20 : 15, Red)),
+        ("FillCircle color", (p, c) => p.FillCircle(new(50, 40), 15, c ? Blue : Red)),
+        ("DrawLine from", (p, c) => p.DrawLine(c ? new(10, 30) : new(10, 10), new(90, 70), Red, 3)),
+        ("DrawLine to", (p, c) => p.DrawLine(new(10, 10), c ? new(90, 50) : new(90, 70), Red, 3)),
+        ("DrawLine color", (p, c) => p.DrawLine(new(10, 10), new(90, 70), c ? Blue : Red, 3)),
+        ("DrawLine width", (p, c) => p.DrawLine(new(10, 10), new(90, 70), Red, c ? 7 : 3)),
+        ("FillWindow color", (p, c) => p.FillWindow(c ? Blue : Red)),
+        ("PushClip rect", (p, c) => Clipped(p, c ? Area.Inflate(-8) : Area, 0)),
+        ("PushClip radius", (p, c) => Clipped(p, Area, c ? 14 : 0)),
+        ("FillRays center", (p, c) => p.FillRays(c ? new(60, 45) : new(50, 40), 40, Red)),
+        ("FillRays radius", (p, c) => p.FillRays(new(50, 40), c ? 30 : 40, Red)),
+        ("FillRays color", (p, c) => p.FillRays(new(50, 40), 40, c ? Blue : Red)),
+        ("Frost rect", (p, c) => Frosted(p, c ? Area.Inflate(6) : Area, 6, 4)),
+        ("Frost blur", (p, c) => Frosted(p, Area, c ? 12 : 6, 4)),
+        ("Frost ripple", (p, c) => Frosted(p, Area, 6, c ? 12 : 4)),
+        ("DrawSprite sprite", (p, c) => p.DrawSprite(c ? Artwork.Gem : Artwork.Coin, Area, Color.White)),
+        ("DrawSprite rect", (p, c) => p.DrawSprite(Artwork.Coin, c ? Area.Offset(new(7, 0)) : Area, Color.White)),
+        ("DrawSprite color", (p, c) => p.DrawSprite(Artwork.Coin, Area, c ? Red : Color.White)),
+        ("DrawSprite fade", (p, c) => p.DrawSprite(Artwork.Coin, Area, Color.White.WithAlpha(c ? 0.5f : 1))),
+        ("turned DrawSprite sprite", (p, c) => p.DrawSprite(c ? Artwork.Gem : Artwork.Coin, new(50, 40), new(30), 20, White)),
+        ("turned DrawSprite center", (p, c) => p.DrawSprite(Artwork.Coin, c ? new(58, 40) : new(50, 40), new(30), 20, White)),
+        ("turned DrawSprite size", (p, c) => p.DrawSprite(Artwork.Coin, new(50, 40), c ? new(40) : new(30), 20, Color.White)),
+        ("turned DrawSprite degrees", (p, c) => p.DrawSprite(Artwork.Coin, new(50, 40), new(30), c ? 60 : 20, Color.White)),
+        ("turned DrawSprite color", (p, c) => p.DrawSprite(Artwork.Coin, new(50, 40), new(30), 20, c ? Red : Color.White)),
+        ("DrawStill still", (p, c) => p.DrawStill(new Blot(c ? Blue : Red))),
+    ];
+
+    [Fact]
+    public void EveryArgumentOfEveryDrawingCallRepaintsWhatItChanges()
+    {
+        using var game = TestGame.Engine();
+        var window = game.OpenWindow();
+        var sketch = new Sketch();
+        var content = new SceneObject("Content").Pinned(Anchor.BottomLeft).Sized(100, 80).At(200, 300);
+        game.Show(content.With(sketch).With(new FadeGroup(), out var fade));
+
+        List<string> faults = [];
+        foreach (var (name, draw) in Calls)
+            faults.AddRange(Check(game, name, () => (sketch.Paints, sketch.Changed) = (draw, false), () => sketch.Changed = true));
+
+        // What every call inherits from its object: where it is, how it is turned and scaled, and its group's fade.
+        sketch.Paints = (p, _) =>
+        {
+            p.FillRect(Area, Red, 6);
+            p.DrawSprite(Artwork.Coin, new Rect(40, 30, 40, 40), Color.White);
+        };
+        (string, Action)[] placements =
+        [
+            ("the object's place", () => content.Offset = new Vector2(9, 4)),
+            ("the object's turn", () => content.Rotation = 15),
+            ("the object's scale", () => content.LocalScale = new Vector2(1.3f)),
+            ("the group's fade", () => fade.Alpha = 0.4f),
+        ];
+        foreach (var (name, change) in placements)
+            faults.AddRange(Check(game, name, Reset, change));
+
+        // The calls that only the engine's own graphics make.
+        sketch.Enabled = false;
+        (string, Func<(Graphic, Action)>)[] graphics =
+        [
+            Vary("text", Text, label => label.Text = "Reward"),
+            Vary("text colour", Text, label => label.Color = Blue),
+            Vary("text outline", Text, label => label.OutlineWidth = 3),
+            Vary("sliced slice", Sliced, image => image.Slice = new Insets(30, 30)),
+            Vary("sliced colour", Sliced, image => image.Color = Red),
+            Vary("backdrop sprite", Backdrop, image => image.Sprite = Artwork.Gem),
+            Vary("backdrop colour", Backdrop, image => image.Color = Red),
+        ];
+        foreach (var (name, make) in graphics)
+        {
+            var (graphic, change) = make();
+            var shown = game.Show(new SceneObject(name).Pinned(Anchor.BottomLeft).Sized(120, 60).At(300, 600).With(graphic));
+            faults.AddRange(Check(game, name, () => { }, change));
+            shown.Destroy();
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+
+        static Label Text() => new() { Text = "Rewards", FontSize = 30, Color = Red };
+        static Image Sliced() => new() { Sprite = Artwork.Particles.Dot, Slice = new Insets(15, 15) };
+        static Image Backdrop() => new() { Sprite = Artwork.Coin, Bleeds = true };
+        void Reset() => (content.Offset, content.Rotation, content.LocalScale, fade.Alpha) = (default, 0, Vector2.One, 1);
+    }
+
+    /// <summary>
+    /// Shows the first picture, makes the change, and tells what went wrong: the change must repaint, and what the window
+    /// then shows must be what a full redraw draws, and not what it showed before.
+    /// </summary>
+    private static IEnumerable<string> Check(TestGame game, string name, Action arrange, Action change)
+    {
+        var window = game.Window!;
+        arrange();
+        game.Step(2);
+        byte[] before = window.Pixels.Bytes;
+        int presented = window.PresentedFrames;
+
+        change();
+        game.Step();
+        using var full = game.Draw();
+        if (window.PresentedFrames == presented)
+            yield return $"{name}: nothing was repainted.";
+        else if (window.Pixels.GetPixelSpan().SequenceEqual(before))
+            yield return $"{name}: the window shows what it showed before.";
+        if (!window.Pixels.GetPixelSpan().SequenceEqual(full.GetPixelSpan()))
+            yield return $"{name}: the window differs from a full redraw after repainting {string.Join(", ", window.LastPainted)}";
+    }
+
+    private static (string, Func<(Graphic, Action)>) Vary<T>(string name, Func<T> make, Action<T> change) where T : Graphic =>
+        (name, () =>
+        {
+            var graphic = make();
+            return (graphic, () => change(graphic));
+        }
+    );
+
+    private static void Clipped(Painter painter, Rect clip, float radius)
+    {
+        painter.PushClip(clip, radius);
+        painter.FillRect(new Rect(0, 0, 100, 80), Red);
+        painter.PopClip();
+    }
+
+    /// <summary>Frost over stripes, which its blur and ripple visibly mix.</summary>
+    private static void Frosted(Painter painter, Rect rect, float blur, float ripple)
+    {
+        for (int x = 0; x < 100; x += 8)
+            painter.FillRect(new Rect(x, 0, 4, 80), x % 16 == 0 ? Red : Blue);
+        painter.Frost(rect, blur, ripple);
+    }
+
+    private sealed class Sketch : Graphic
+    {
+        public Action<Painter, bool> Paints { get; set; } = (_, _) => { };
+        public bool Changed { get; set; }
+
+        protected override void Draw(Painter painter, Rect rect) => Paints(painter, Changed);
+    }
+
+    private readonly record struct Blot(Color Color) : IStill
+    {
+        public Rect Bounds => new(10, 10, 60, 50);
+
+        public void Draw(Painter painter) => painter.FillRect(Bounds, Color, 12);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Net;
+using System.Net.Sockets;
+using Orvella.Server;
+
+namespace Orvella.Tests;
+
+public sealed class BackendStartTests
+{
+    [Fact]
+    public void AMailedLinkLeadsBackAfterARestartAndAPortTakenMeanwhileIsLeftToItsOwner()
+    {
+        using var server = new TestServer();
+        var player = server.SignUp();
+        var link = server.MailFor(TestPlayer.Email).Link!;
+        int first = server.Address.Port;
+
+        server.Restart();
+        Assert.Equal(first, server.Address.Port);
+        Assert.Equal(HttpStatusCode.OK, server.Http.GetAsync(link).Outcome().StatusCode);
+        Assert.Equal(0, player.Points);
+
+        var squatter = new TcpListener(IPAddress.Loopback, first);
+        server.Restart(squatter.Start);
+        int second = server.Address.Port;
+        squatter.Stop();
+        Assert.NotEqual(first, second);
+        Assert.Equal(0, new TestPlayer(server, player.SessionFile).Points);
+
+        server.Restart();
+        Assert.Equal(second, server.Address.Port);
+    }
+
+    [Theory]
+    [InlineData("Rewards:MaxPartyPower=-5", "Server:Rewards:MaxPartyPower is -5, but it must be from 0 to 1000.")]
+    [InlineData("Rewards:Ladder:0=100;Rewards:Ladder:1=0", "Server:Rewards:Ladder:1 is 0, but it must be from 1 to 100000.")]
+    [InlineData("Rewards:DollarsPerPoint=0", "Server:Rewards:DollarsPerPoint is 0, but it must be from 0.000001 to 1.")]
+    [InlineData("Accounts:TokenLifetime=00:00:05", "Server:Accounts:TokenLifetime is 00:00:05, but it must be from 00:01:00 to 1.00:00:00.")]
+    [InlineData("Cashout:MinimumPoints=0", "Server:Cashout:MinimumPoints is 0, but it must be from 1 to 100000000.")]
+    [InlineData("FollowOffers:0:Network=a;FollowOffers:0:Points=0", "Server:FollowOffers:0:Points is 0, but it must be from 1 to 1000000.")]
+    [InlineData("Messages:0:Title=Gift;Messages:0:Points=-1", "Server:Messages:0:Points is -1, but it must be from 0 to 1000000.")]
+    [InlineData("Limits:LookupsPerClient:Count=0", "Server:Limits:LookupsPerClient:Count is 0, but it must be from 1 to 100000.")]
+    [InlineData("Accounts:SignUpWindow=00:00:00", "Server:Accounts:SignUpWindow is 00:00:00, but it must be from 00:00:01 to 30.00:00:00.")]
+    [InlineData("MinimumAppVersion=soon", "Server:MinimumAppVersion cannot be read.")]
+    public void ARuleOutsideItsRangeIsNamedAndNoFileIsBlamed(string settings, string reason)
+    {
+        var pairs = settings.Split(';').Select(pair => pair.Split('=')).Select(pair => ($"Server:{pair[0]}", pair[1])).ToArray();
+        using var server = new TestServer(pairs);
+
+        var failure = Assert.Throws<BackendStartException>(() => server.Core);
+
+        Assert.Equal($"The setting {reason}", failure.Message);
+    }
+}
