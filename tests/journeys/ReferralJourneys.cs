@@ -76,8 +76,8 @@ public class ReferralJourneys
                 var confirmation = Assert.Single(friend.OpenedUrls);
                 Assert.StartsWith($"{PlatformServices.Backend}confirm-email?token=", confirmation);
                 friend.Browse(confirmation, "address-confirmation", press: "Confirm address", pressedScreen: "address-confirmed");
-                friend.RefreshDashboard();
-                friend.WaitFor("250");
+                friend.WaitFor("Referred by a friend");
+                friend.WaitUntil(() => DashboardManager.Instance!.LoyaltyPointsTotal.Text == Figures.Grouped(250));
 
                 friend.Browse(confirmation, "address-link-spent", width: 1000, height: 700);
                 Assert.Equal(250, friend.LedgerBalance);

@@ -345,8 +345,9 @@ public sealed class RationingTests
         ];
         var hashes = server.Core.Passwords.Worked;
 
-        Assert.All(cases, bad =>
-            Assert.Equal(HttpStatusCode.UnsupportedMediaType, server.Post(bad.Path, bad.Body, token).StatusCode));
+        var replies = cases.Select(bad => server.Post(bad.Path, bad.Body, token)).ToList();
+        Assert.All(replies, reply => Assert.Equal(HttpStatusCode.UnsupportedMediaType, reply.StatusCode));
+        Assert.Equal([AuthError.Failure, AuthError.Failure], replies[..2].Select(Code));
         Assert.Equal(0, Rows(server, "SELECT COUNT(*) FROM users WHERE email = 'forged@example.com'"));
         Assert.Equal((0L, hashes), (player.Points, server.Core.Passwords.Worked));
     }

@@ -32,7 +32,8 @@ public sealed partial class Painter
             case DrawKind.FillRect:
                 PrepareShape(op, stroke: false);
                 if (op.Width > 0)
-                    paint.MaskFilter = Cached(blurs, op.Width, static size => SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size / 2));
+                    paint.MaskFilter = Cached(blurs, op.Width, static size =>
+                        SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size / 2));
                 canvas.DrawRoundRect(Flip(op.Rect), op.Radius, op.Radius, paint);
                 paint.MaskFilter = null;
                 break;
@@ -143,7 +144,7 @@ public sealed partial class Painter
 
     private void PaintFrost(in DrawOp op)
     {
-        var frost = Cached(frosts, (Blur: op.Width, Ripple: op.Extent), static look =>
+        var frost = Cached(frosts, (Blur: op.Width, op.Ripple), static look =>
         {
             using var noise = SKShader.CreatePerlinNoiseFractalNoise(0.05f, 0.05f, numOctaves: 1, seed: 0);
             using var bumps = SKImageFilter.CreateShader(noise);
@@ -176,7 +177,7 @@ public sealed partial class Painter
 
     private void PaintSliced(in DrawOp op)
     {
-        var (raster, rect, slice, scale) = (op.Raster, op.Rect, op.Slice, op.Extent);
+        var (raster, rect, slice, scale) = (op.Raster, op.Rect, op.Slice, op.RasterScale);
         var middle = new SKRectI(
             (int)(slice.Left * scale), (int)(slice.Top * scale),
             raster.Width - (int)(slice.Right * scale), raster.Height - (int)(slice.Bottom * scale));

@@ -114,6 +114,10 @@ internal static class Limits
     public static readonly Limit MailsPerAccount = new(
         nameof(MailsPerAccount), CountedBy.Account, 10, TimeSpan.FromHours(1), TooManyRequests);
 
+    /// <summary>Confirmation links mailed again to an account that signs in with its address unproven and no link live.</summary>
+    public static readonly Limit ConfirmationReminders = new(
+        nameof(ConfirmationReminders), CountedBy.Account, 1, TimeSpan.FromDays(1), TooManyRequests);
+
     /// <summary>Mailed codes sent to one address, each of which replaces the one before.</summary>
     public static readonly Limit CodeMailsPerAddress = new(
         nameof(CodeMailsPerAddress), CountedBy.Address, 6, TimeSpan.FromMinutes(10), TooManyRequests);
@@ -140,7 +144,7 @@ internal static class Limits
     [
         SignUpsPerClient, SignUpsPerAddress, LookupsPerClient, PasswordTriesPerClient, PasswordTries, PasswordTriesPerAddress,
         PasswordLinksPerAccount, ResetsPerClient, ResetMailsPerAccount, ResetTriesPerAccount, MailsPerClient, MailsPerAccount,
-        CodeMailsPerAddress, CodeChecksPerClient, CodeChecksPerAddress, PromoCodesPerAccount, AnswersPerAccount,
+        ConfirmationReminders, CodeMailsPerAddress, CodeChecksPerClient, CodeChecksPerAddress, PromoCodesPerAccount, AnswersPerAccount,
     ];
 
     private static Refusal TooManyAccounts() =>
