@@ -78,6 +78,18 @@ public class BackendStartJourneys
     }
 
     [Fact]
+    public void BehindTheStartAlertTheWindowSleeps()
+    {
+        File.WriteAllText(Path.Combine(TestGame.DataPath, "settings.json"), """{ "Server": { "Rewards": { "MaxPartyPower": -5 } } }""");
+        using var game = TestGame.Boot();
+        game.ExpectError("The built-in backend could not start");
+        game.WaitUntilClickable("Retry");
+        game.Run(3);
+
+        Assert.InRange(SleepingWindow.FramesASecond(game), 1, 13);
+    }
+
+    [Fact]
     public void APortTakenWhileTheAlertIsUpIsNamedAtTheRetryAndTakenBackAtTheNext()
     {
         using var game = BootOnDamagedDatabase(out string database);

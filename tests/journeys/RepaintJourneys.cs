@@ -88,6 +88,30 @@ public sealed class RepaintJourneys
         game.WaitUntilGone("I Agree");
     }
 
+    [Theory]
+    [InlineData(120, 2)]
+    [InlineData(480, 2)]
+    [InlineData(4, 1)]
+    public void ChangesApartArePaintedApartAndThoseCloseTogetherAsOne(float gap, int areas)
+    {
+        using var game = TestGame.Engine();
+        var window = game.OpenWindow();
+        using var check = new FullRedrawCheck(window);
+        var left = new Box { Fill = Color.Black };
+        var right = new Box { Fill = Color.Black };
+        game.Show(new SceneObject("Pair").Pinned(Anchor.BottomLeft, 10, 10).Sized(30 + gap + 30, 30).Containing(
+            new SceneObject("Left").Pinned(Anchor.Left).Sized(30).With(left),
+            new SceneObject("Right").Pinned(Anchor.Right).Sized(30).With(right)));
+        game.Step();
+
+        (left.Fill, right.Fill) = (Color.White, Color.White);
+        game.Step();
+
+        Assert.Equal(areas, window.LastPainted.Count);
+        long painted = window.LastPainted.Sum(area => (long)area.Width * area.Height);
+        Assert.True(painted < 2 * 36 * 36 + 4 * 36 * gap, $"The two squares repainted {string.Join(", ", window.LastPainted)}.");
+    }
+
     /// <summary>Draws each frame afresh beside the window and fails at the first pixel that differs.</summary>
     private sealed class FullRedrawCheck : IDisposable
     {

@@ -58,9 +58,7 @@ public sealed partial class Painter
         try
         {
             still.Draw(this);
-            foreach (ref readonly var op in own.Ops)
-                Paint(surface.Canvas, op);
-            PopClips(surface.Canvas, 0);
+            PaintWithin(surface.Canvas, own.Ops);
             return surface.Snapshot();
         }
         finally

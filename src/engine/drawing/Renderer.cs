@@ -121,7 +121,6 @@ public static class Renderer
     private static void Paint(SKCanvas canvas, FrameRecord frame, SKRectI? area)
     {
         canvas.Clear(Behind);
-        Painter.PopClips(canvas, 0);
         int clip = WholeWindow;
         for (int i = 0; i < frame.Count; i++)
         {
@@ -138,11 +137,7 @@ public static class Renderer
                 clip = drawn.Clip;
             }
 
-            // A graphic that failed halfway may have left clips pushed.
-            int clips = Painter.ClipsPushed;
-            foreach (ref readonly var op in frame.CallsOf(drawn))
-                Painter.Paint(canvas, op);
-            Painter.PopClips(canvas, clips);
+            Painter.PaintWithin(canvas, frame.CallsOf(drawn));
         }
 
         Painter.PopClips(canvas, 0);

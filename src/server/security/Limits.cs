@@ -116,6 +116,10 @@ internal static class Limits
     public static readonly Limit MailsPerAccount = new(
         nameof(MailsPerAccount), CountedBy.Account, 10, TimeSpan.FromHours(1), TooManyRequests);
 
+    /// <summary>Confirmation links mailed again to an account that signs in with its address unproven and no link live.</summary>
+    public static readonly Limit ConfirmationReminders = new(
+        nameof(ConfirmationReminders), CountedBy.Account, 1, TimeSpan.FromDays(1), TooManyRequests);
+
     /// <summary>Mailed codes sent to one address, each of which replaces the one before.</summary>
     public static readonly Limit CodeMailsPerAddress = new(
         nameof(CodeMailsPerAddress), CountedBy.Address, 6, TimeSpan.FromMinutes(10), TooManyRequests);
