@@ -18,6 +18,7 @@ public sealed class SignInTests
         visitor.Auth.CreateUserWithEmailAndPasswordAsync(Email, Password).FailsWith(AuthError.EmailAlreadyInUse);
         visitor.Auth.CreateUserWithEmailAndPasswordAsync("new@example.com", "short").FailsWith(AuthError.WeakPassword);
         visitor.Auth.CreateUserWithEmailAndPasswordAsync("banned@example.com", Password).FailsWith(AuthError.UserDisabled);
+        visitor.Auth.CreateUserWithEmailAndPasswordAsync("Banned+2@example.com", Password).FailsWith(AuthError.UserDisabled);
         visitor.LogIn("a@b.c\nSubject: hi").FailsWith(AuthError.InvalidEmail);
         visitor.LogIn("o'or'1'='1@example.com").FailsWith(AuthError.UserNotFound);
         visitor.LogIn(password: "").FailsWith(AuthError.MissingPassword);

@@ -23,6 +23,9 @@ public sealed partial class Painter
     private SKCanvas canvas = null!;
     private int clipsPushed;
 
+    /// <summary>The clips that the calls being painted found pushed, which they cannot pop.</summary>
+    private int clipsBelow;
+
     /// <summary>Paints one recorded call; it reads nothing but the call.</summary>
     internal void Paint(SKCanvas target, in DrawOp op)
     {
@@ -68,7 +71,7 @@ public sealed partial class Painter
                 roundRect.SetRect(Flip(op.Rect), op.Radius, op.Radius);
                 canvas.ClipRoundRect(roundRect, antialias: true);
                 break;
-            case DrawKind.PopClip when clipsPushed > 0:
+            case DrawKind.PopClip when clipsPushed > clipsBelow:
                 canvas.Restore();
                 clipsPushed--;
                 break;
@@ -108,8 +111,18 @@ public sealed partial class Painter
         }
     }
 
-    /// <summary>The clips that painted calls have pushed and not yet popped.</summary>
-    internal int ClipsPushed => clipsPushed;
+    /// <summary>
+    /// Paints a graphic's calls within the clips pushed before, which they cannot pop, and pops what they left pushed, as a
+    /// graphic that failed halfway may.
+    /// </summary>
+    internal void PaintWithin(SKCanvas target, ReadOnlySpan<DrawOp> calls)
+    {
+        (int before, clipsBelow) = (clipsBelow, clipsPushed);
+        foreach (ref readonly var op in calls)
+            Paint(target, op);
+        PopClips(target, clipsBelow);
+        clipsBelow = before;
+    }
 
     /// <summary>Pops clips until only so many are left pushed.</summary>
     internal void PopClips(SKCanvas target, int left)

@@ -58,9 +58,7 @@ public sealed partial class Painter
         try
         {
             still.Draw(this);
-            foreach (ref readonly var op in own.Ops)
-                Paint(surface.Canvas, op);
-            PopClips(surface.Canvas, 0);
+            PaintWithin(surface.Canvas, own.Ops);
             return surface.Snapshot();
         }
         finally
@@ -80,7 +78,7 @@ public sealed partial class Painter
             if (pixelsKept > MostStillPixels)
             {
                 foreach (var stale in Rasters.Values)
-                    stale.Dispose();
+                    RetiredRasters.Retire(stale);
                 Rasters.Clear();
                 pixelsKept = 0;
             }

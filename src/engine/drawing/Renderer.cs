@@ -48,6 +48,7 @@ public static class Renderer
     /// <remarks>A picture taken so, as for a screenshot, is no window's frame, and changes nothing that counts as shown.</remarks>
     public static void Draw(SKCanvas canvas, int width, int height)
     {
+        RetiredRasters.Free();
         Screen.WindowSize = new Vector2(width, height);
         DisplayList.Rebuild();
         Record(FullFrame, FirstUncovered(), new SKSizeI(width, height), forWindow: false);
@@ -61,6 +62,7 @@ public static class Renderer
     public static bool Draw(SKCanvas canvas, int width, int height, Damage damage)
     {
         (frameOnScreen, frameAccounted, pictureKept) = (Time.FrameCount, Time.FrameCount, true);
+        RetiredRasters.Free();
         Screen.WindowSize = new Vector2(width, height);
         DisplayList.Rebuild();
         var size = new SKSizeI(width, height);
@@ -121,7 +123,6 @@ public static class Renderer
     private static void Paint(SKCanvas canvas, FrameRecord frame, SKRectI? area)
     {
         canvas.Clear(Behind);
-        Painter.PopClips(canvas, 0);
         int clip = WholeWindow;
         for (int i = 0; i < frame.Count; i++)
         {
@@ -138,11 +139,7 @@ public static class Renderer
                 clip = drawn.Clip;
             }
 
-            // A graphic that failed halfway may have left clips pushed.
-            int clips = Painter.ClipsPushed;
-            foreach (ref readonly var op in frame.CallsOf(drawn))
-                Painter.Paint(canvas, op);
-            Painter.PopClips(canvas, clips);
+            Painter.PaintWithin(canvas, frame.CallsOf(drawn));
         }
 
         Painter.PopClips(canvas, 0);
