@@ -30,10 +30,10 @@ internal static class Features
         core.Add(new Cashouts(core));
         core.Add(new FeedbackBox(core));
         core.Add(new SisterGames(core));
+        core.Add(new Inbox(core));
         core.Add(new Referrals(core));
         core.Add(new ReferralPages(core));
         core.Add(new Codes(core));
-        core.Add(new Inbox(core));
         core.Add(new Claims(core));
         core.Add(new MessagePages(core));
     }

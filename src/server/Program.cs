@@ -43,7 +43,7 @@ internal static class Program
             await stop.Task;
             return 0;
         }
-        catch (Exception e) when (e is SocketException or FormatException or InvalidDataException or InvalidOperationException
+        catch (Exception e) when (e is BackendStartException or SocketException or FormatException or InvalidDataException or InvalidOperationException
             or ArgumentException)
         {
             Console.Error.WriteLine($"The backend could not start: {e.Message}");

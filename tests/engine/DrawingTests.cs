@@ -41,6 +41,24 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void AGraphicThatFailsHalfwayOrPopsClipsItDidNotPushLeavesTheOthersClipsAlone()
+    {
+        game.ExpectError("halfway");
+        var failing = new Scrawl(painter =>
+        {
+            painter.PushClip(new Rect(0, 0, 10, 10));
+            throw new InvalidOperationException("halfway");
+        });
+        var popping = new Scrawl(painter => painter.PopClip());
+        game.Show(Square(Color.Black, 400).Containing(new SceneObject("Window").Sized(200).With(new Mask())
+            .Containing(new SceneObject("Failing").Sized(200).With(failing), new SceneObject("Popping").Sized(200).With(popping),
+                Square(Red, 400))));
+
+        Assert.Equal(SKColors.Red, PixelAt(300, 400));
+        Assert.Equal(SKColors.Black, PixelAt(120, 480));
+    }
+
+    [Fact]
     public void ASlicedImageStretchesItsMiddleAndKeepsItsCornersSmall()
     {
         var disc = new Image { Sprite = Artwork.Particles.Dot, Slice = new Insets(15, 15) };
@@ -103,6 +121,11 @@ public sealed class DrawingTests
 
         Assert.Equal(new Rect(0, 0, 80, 50), row.Children[0].ScreenRect);
         Assert.Equal(new Rect(90, 0, 310, 50), row.Children[2].ScreenRect);
+    }
+
+    private sealed class Scrawl(Action<Painter> draw) : Graphic
+    {
+        protected override void Draw(Painter painter, Rect rect) => draw(painter);
     }
 
     private static SceneObject Square(Color color, float side) =>

@@ -9,6 +9,7 @@ public sealed class RepaintTests
     private static readonly Color Red = new(1, 0, 0);
     private static readonly Color Green = new(0, 0.6f, 0);
     private static readonly Color Blue = new(0, 0, 1);
+    private static readonly Color White = Color.White;
     private static readonly Rect Area = new(20, 20, 60, 40);
 
     /// <summary>
@@ -51,8 +52,8 @@ public sealed class RepaintTests
         ("DrawSprite rect", (p, c) => p.DrawSprite(Artwork.Coin, c ? Area.Offset(new(7, 0)) : Area, Color.White)),
         ("DrawSprite color", (p, c) => p.DrawSprite(Artwork.Coin, Area, c ? Red : Color.White)),
         ("DrawSprite fade", (p, c) => p.DrawSprite(Artwork.Coin, Area, Color.White.WithAlpha(c ? 0.5f : 1))),
-        ("turned DrawSprite sprite", (p, c) => p.DrawSprite(c ? Artwork.Gem : Artwork.Coin, new(50, 40), new(30), 20, Color.White)),
-        ("turned DrawSprite center", (p, c) => p.DrawSprite(Artwork.Coin, c ? new(58, 40) : new(50, 40), new(30), 20, Color.White)),
+        ("turned DrawSprite sprite", (p, c) => p.DrawSprite(c ? Artwork.Gem : Artwork.Coin, new(50, 40), new(30), 20, White)),
+        ("turned DrawSprite center", (p, c) => p.DrawSprite(Artwork.Coin, c ? new(58, 40) : new(50, 40), new(30), 20, White)),
         ("turned DrawSprite size", (p, c) => p.DrawSprite(Artwork.Coin, new(50, 40), c ? new(40) : new(30), 20, Color.White)),
         ("turned DrawSprite degrees", (p, c) => p.DrawSprite(Artwork.Coin, new(50, 40), new(30), c ? 60 : 20, Color.White)),
         ("turned DrawSprite color", (p, c) => p.DrawSprite(Artwork.Coin, new(50, 40), new(30), 20, c ? Red : Color.White)),
@@ -136,7 +137,7 @@ public sealed class RepaintTests
         else if (window.Pixels.GetPixelSpan().SequenceEqual(before))
             yield return $"{name}: the window shows what it showed before.";
         if (!window.Pixels.GetPixelSpan().SequenceEqual(full.GetPixelSpan()))
-            yield return $"{name}: the window differs from a full redraw after repainting {string.Join(", ", window.LastPainted)}.";
+            yield return $"{name}: the window differs from a full redraw after repainting {string.Join(", ", window.LastPainted)}";
     }
 
     private static (string, Func<(Graphic, Action)>) Vary<T>(string name, Func<T> make, Action<T> change) where T : Graphic =>

@@ -25,6 +25,30 @@ public sealed class TimingTests
     }
 
     [Fact]
+    public void AnAwaitedConditionAsksForNoFramesAndResumesOnTheMainThreadInTheFrameThatMeetsIt()
+    {
+        bool open = false;
+        (int Frame, bool OnMain)? resumed = null;
+        WhenOpen().Forget();
+        var failing = MainThread.Until(() => open ? throw new InvalidOperationException("no door") : false);
+        game.Step(3);
+        Assert.Equal((null, double.PositiveInfinity), (resumed, Application.SecondsUntilDue()));
+
+        open = true;
+        game.Step();
+
+        Assert.Equal((Time.FrameCount, true), resumed);
+        Assert.Equal("no door", failing.Exception?.InnerException?.Message);
+        Assert.True(MainThread.Until(() => true).IsCompletedSuccessfully);
+
+        async Task WhenOpen()
+        {
+            await MainThread.Until(() => open);
+            resumed = (Time.FrameCount, MainThread.IsCurrent);
+        }
+    }
+
+    [Fact]
     public void ARoutineRunsAtOnceOutlivesItsComponentsSwitchAndDiesWithItsObject()
     {
         var probe = Probe.Create("a");

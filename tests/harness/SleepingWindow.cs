@@ -45,9 +45,23 @@ public sealed class SleepingWindow : ILoopWindow, IDisposable
         var end = Now + length;
         while (Now < end)
         {
+            game.WaitForBackground();
             loop.WaitForNextFrame();
             loop.RunFrame();
         }
+    }
+
+    /// <summary>
+    /// How many frames a second a window runs for the game as it is, once settled: sixty while something keeps it awake,
+    /// and about one for each <see cref="MainLoop.LongestSleep"/> at rest.
+    /// </summary>
+    public static double FramesASecond(TestGame game, double seconds = 5)
+    {
+        using var window = new SleepingWindow(game);
+        window.Run(TimeSpan.FromSeconds(1));
+        var from = window.Now;
+        window.Run(TimeSpan.FromSeconds(seconds));
+        return window.FramesBetween(from, window.Now) / seconds;
     }
 
     /// <summary>The frames presented within that stretch of the clock.</summary>

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Runtime.Versioning;
 
 namespace Orvella.Tests;
@@ -5,6 +7,7 @@ namespace Orvella.Tests;
 public class BackendStartJourneys
 {
     private const long Points = 1234;
+    private const string NotADatabase = "These are not the pages of a database.";
 
     [Theory]
     [UnsupportedOSPlatform("windows")]
@@ -75,18 +78,59 @@ public class BackendStartJourneys
     }
 
     [Fact]
-    public void QuitEndsTheGameAndLeavesTheDamagedDatabase()
+    public void BehindTheStartAlertTheWindowSleeps()
     {
-        var server = Directory.CreateDirectory(Path.Combine(TestGame.DataPath, "server"));
-        string database = Path.Combine(server.FullName, "orvella.db");
-        File.WriteAllText(database, "These are not the pages of a database.");
+        File.WriteAllText(Path.Combine(TestGame.DataPath, "settings.json"), """{ "Server": { "Rewards": { "MaxPartyPower": -5 } } }""");
         using var game = TestGame.Boot();
         game.ExpectError("The built-in backend could not start");
-        game.WaitFor("orvella.db is damaged.");
+        game.WaitUntilClickable("Retry");
+        game.Run(3);
+
+        Assert.InRange(SleepingWindow.FramesASecond(game), 1, 13);
+    }
+
+    [Fact]
+    public void APortTakenWhileTheAlertIsUpIsNamedAtTheRetryAndTakenBackAtTheNext()
+    {
+        using var game = BootOnDamagedDatabase(out string database);
+        game.WaitUntilClickable("Retry");
+
+        int port = PlatformServices.Backend.Port;
+        var squatter = new TcpListener(IPAddress.Loopback, port);
+        squatter.Start();
+        File.Delete(database);
+        game.Click("Retry");
+        string reason = $"Another program has taken port {port}, which it needs.";
+        game.WaitFor(reason);
+        game.WaitUntilClickable("Retry");
+        Assert.Equal((BackendPhase.Failed, reason), (PlatformServices.Sdk.State.Phase, PlatformServices.Sdk.State.Reason));
+
+        squatter.Stop();
+        game.Click("Retry");
+        game.ReachDashboard();
+        Assert.Equal((BackendState.Up, port), (PlatformServices.Sdk.State, game.Session.EmbeddedBackend!.Address.Port));
+    }
+
+    [Fact]
+    public void QuitEndsTheGameAndLeavesTheDamagedDatabase()
+    {
+        using var game = BootOnDamagedDatabase(out string database);
 
         game.Click("Quit");
 
         game.WaitUntil(() => Application.ExitCode == 0);
-        Assert.Equal("These are not the pages of a database.", File.ReadAllText(database));
+        Assert.Equal(NotADatabase, File.ReadAllText(database));
+    }
+
+    /// <summary>Starts on a database file that holds no database, and waits for the alert that names it.</summary>
+    private static TestGame BootOnDamagedDatabase(out string database)
+    {
+        var server = Directory.CreateDirectory(Path.Combine(TestGame.DataPath, "server"));
+        database = Path.Combine(server.FullName, "orvella.db");
+        File.WriteAllText(database, NotADatabase);
+        var game = TestGame.Boot();
+        game.ExpectError("The built-in backend could not start");
+        game.WaitFor("orvella.db is damaged.");
+        return game;
     }
 }

@@ -90,18 +90,7 @@ public class CashOutJourneys
     public void AReturningPlayerGetsTheLastAddressAndIsAskedBeforeChangingIt()
     {
         using var game = CashOutRoad.WithPoints(1500, ("Server:RemoteValues:opinion_survey_enabled", "1"));
-        game.ReachCodeScreen();
-        game.EnterCode(game.LastMail.Code!);
-        game.Click("Done");
-        game.WaitUntilHome();
-
-        game.Step(TimeSpan.FromHours(2));
-        game.GrantPoints(2000);
-        game.RefreshDashboard();
-        game.OpenCashOut();
-        game.Click("Coinberth");
-        game.Click("Ether");
-        game.WaitFor("CONVERSION RATE MAY VARY");
+        game.ReturnForASecondCashOut();
         Assert.True(game.Sees(CashOutRoad.Email));
         game.Type("Payout Email", "PLAYER@example.com");
         game.Click("Submit");
@@ -117,6 +106,28 @@ public class CashOutJourneys
         Assert.False(game.Sees("Cash out available!"));
         game.Step(TimeSpan.FromHours(1));
         game.WaitFor("Cash out available!");
+    }
+
+    [Fact]
+    public void LongAfterSigningInThePlayerConfirmsANewPayoutAddressFromTheirOwnMailbox()
+    {
+        using var game = CashOutRoad.WithPoints(1500, ("Server:RemoteValues:opinion_survey_enabled", "1"));
+        game.ReturnForASecondCashOut();
+        game.Type("Payout Email", "wallet@example.com");
+        game.Click("Submit");
+        game.WaitFor("Old Email: player@example.com New Email: wallet@example.com");
+        game.Click("YES");
+
+        game.WaitFor("To make sure this is you, please check player@example.com for a 6 digit code.");
+        game.Picture("owner-agrees");
+        game.Click("Okay!");
+        Assert.Contains("wallet@example.com", game.LastMail.Body);
+        game.EnterCode(game.LastMail.Code!);
+        game.WaitFor("To complete your cash out, please check wallet@example.com");
+        game.Click("Okay!");
+        game.EnterCode(game.LastMail.Code!);
+        game.WaitFor("Your Ether is on its way");
+        Assert.Equal(0, game.LedgerBalance);
     }
 
     [Fact]

@@ -50,6 +50,23 @@ internal static class CashOutRoad
             game.WaitForCodeFocus();
         }
 
+        /// <summary>Cashes out to the account's own address, and comes back when the next cash-out is due, on the Ether page.</summary>
+        public void ReturnForASecondCashOut()
+        {
+            game.ReachCodeScreen();
+            game.EnterCode(game.LastMail.Code!);
+            game.Click("Done");
+            game.WaitUntilHome();
+
+            game.Step(TimeSpan.FromHours(2));
+            game.GrantPoints(2000);
+            game.RefreshDashboard();
+            game.OpenCashOut();
+            game.Click("Coinberth");
+            game.Click("Ether");
+            game.WaitFor("CONVERSION RATE MAY VARY");
+        }
+
         public void WaitForCodeFocus() =>
             game.WaitUntil(() =>
                 UIController.Instance!.Verification.IsVisible && game.Find("Code").Require<TextField>().IsFocused);

@@ -76,8 +76,8 @@ public class ReferralJourneys
                 var confirmation = Assert.Single(friend.OpenedUrls);
                 Assert.StartsWith($"{PlatformServices.Backend}confirm-email?token=", confirmation);
                 friend.Browse(confirmation, "address-confirmation", press: "Confirm address", pressedScreen: "address-confirmed");
-                friend.RefreshDashboard();
-                friend.WaitFor("250");
+                friend.WaitFor("Referred by a friend");
+                friend.WaitUntil(() => DashboardManager.Instance!.LoyaltyPointsTotal.Text == Figures.Grouped(250));
 
                 friend.Browse(confirmation, "address-link-spent", width: 1000, height: 700);
                 Assert.Equal(250, friend.LedgerBalance);
@@ -88,6 +88,51 @@ public class ReferralJourneys
                 Assert.Equal(500, friend.LedgerBalance);
             });
     }
+
+    [Fact]
+    public void AFriendWhoClosedTheGameConfirmsFromTheFirstMailAndTheReferrersGameShowsThePaymentAtOnce()
+    {
+        using var game = TestGame.AtDashboard(signedIn: true);
+        ArriveAsFriend(
+            game,
+            (string)game.Call("tavixsdk-createReferral")["url"]!,
+            friend =>
+            {
+                friend.EnterPassword();
+                friend.WaitFor("Your code was redeemed successfully.");
+                friend.Click("Okay");
+                friend.WaitFor(TestGame.ConfirmationSubject);
+                friend.Restart(again =>
+                {
+                    again.ReachDashboard();
+                    again.AwaitLayout(UserDataManager.Instance.SignoutUser);
+                    again.AwaitLayout(() => _ = PlatformServices.Auth.SignInWithEmailAndPasswordAsync(TestPlayer.Email, TestGame.Password));
+                    var dashboard = again.WaitFor<DashboardManager>();
+                    Assert.Equal(Figures.Grouped(0), dashboard.LoyaltyPointsTotal.Text);
+
+                    var link = FirstMail(Friend, TestGame.ConfirmationSubject).Link!;
+                    again.Browse(link, "referral-late-confirmation", press: "Confirm address", pressedScreen: "referral-late-confirmed");
+                    again.WaitFor("You referred a friend");
+                    again.WaitUntil(() => dashboard.LoyaltyPointsTotal.Text == Figures.Grouped(500));
+                    again.Run(0.5);
+                    again.Screenshot("referral-paid-elsewhere");
+                    again.WaitUntilGone("You referred a friend");
+                    again.Screenshot("referral-paid-elsewhere-balance");
+
+                    again.Browse(link, "referral-late-link-again");
+                    again.Run(MessagingClient.PollInterval.TotalSeconds * 2);
+                    Assert.Equal((500, Figures.Grouped(500)), (again.LedgerBalance, dashboard.LoyaltyPointsTotal.Text));
+                    Assert.Empty(again.Backend.CallsTo("levelComplete"));
+                });
+            });
+    }
+
+    /// <summary>The first message of that subject to the address, as the player's own mail program would show it.</summary>
+    private static Mail FirstMail(string to, string subject) =>
+        Directory.GetFiles(Path.Combine(TestGame.DataPath, "outbox"), "*.txt")
+            .Order(StringComparer.Ordinal)
+            .Select(path => Mail.Parse(File.ReadAllText(path)))
+            .First(mail => mail.To == to && mail.Subject == subject);
 
     /// <summary>Signs out and starts anew with the link, where the friend is asked to sign in and gives the address.</summary>
     private static void ArriveAsFriend(TestGame game, string link, Action<TestGame> then)

@@ -38,6 +38,8 @@ public sealed class BackendStartTests
     [InlineData("Cashout:MinimumPoints=0", "Server:Cashout:MinimumPoints is 0, but it must be from 1 to 100000000.")]
     [InlineData("FollowOffers:0:Network=a;FollowOffers:0:Points=0", "Server:FollowOffers:0:Points is 0, but it must be from 1 to 1000000.")]
     [InlineData("Messages:0:Title=Gift;Messages:0:Points=-1", "Server:Messages:0:Points is -1, but it must be from 0 to 1000000.")]
+    [InlineData("Limits:LookupsPerClient:Count=0", "Server:Limits:LookupsPerClient:Count is 0, but it must be from 1 to 100000.")]
+    [InlineData("Accounts:SignUpWindow=00:00:00", "Server:Accounts:SignUpWindow is 00:00:00, but it must be from 00:00:01 to 30.00:00:00.")]
     [InlineData("MinimumAppVersion=soon", "Server:MinimumAppVersion cannot be read.")]
     public void ARuleOutsideItsRangeIsNamedAndNoFileIsBlamed(string settings, string reason)
     {

@@ -66,6 +66,39 @@ public sealed class CashoutRuleTests
         Assert.Equal("cashoutCreated", Enter(player, server.CodeFor(Wallet)));
     }
 
+    /// <summary>An ID token alone must not send the points to an address new to the account without its owner's say.</summary>
+    [Fact]
+    public void WithoutARecentSignInTheOwnersAddressAgreesToANewPayoutAddress()
+    {
+        using var server = new TestServer();
+        var player = Funded(server, Email);
+        server.Advance(TimeSpan.FromMinutes(6));
+
+        // A custom token is no more recent than the session that asked for it.
+        var token = (string)player.Call("customAuthToken", ("uid", player.User.UserId))["token"]!;
+        var minted = server.Visitor();
+        minted.Auth.SignInWithCustomTokenAsync(token).Outcome();
+        Assert.Equal(["tavixEmailChangeVerification", Email], Pick(RedeemAsync(minted, Wallet).Outcome(), "action", "verifyEmail"));
+        var mail = server.MailFor(Email);
+        Assert.Contains(Wallet, mail.Body);
+        Assert.Equal("codeWrongRetry", Enter(minted, "000000"));
+        Assert.Equal("cashoutEmailVerification", Enter(minted, mail.Code!));
+        Assert.Equal(1000, minted.Points);
+        Assert.Equal("cashoutCreated", Enter(minted, server.CodeFor(Wallet)));
+        Assert.Equal(0, minted.Points);
+
+        // Once used, the address is the account's own; a fresh sign-in, or its own address, needs no agreement.
+        const string Theirs = "theirs@example.com";
+        var (known, own) = (Funded(server, "known@example.com"), Funded(server, "own@example.com"));
+        Assert.Equal("cashoutEmailVerification", Redeem(known, Theirs));
+        Assert.Equal("cashoutCreated", Enter(known, server.CodeFor(Theirs)));
+        server.Advance(TimeSpan.FromDays(8));
+        var fresh = Funded(server, "fresh@example.com");
+        Assert.Equal("cashoutEmailConfirmation", Redeem(known.Granted(1000), Theirs));
+        Assert.Equal("cashoutEmailVerification", Redeem(fresh, "elsewhere@example.com"));
+        Assert.Equal("cashoutCreated", Redeem(own, "own@example.com"));
+    }
+
     [Fact]
     public void OneAddressServesFewAccountsAndNotInTheSameWeek()
     {
@@ -75,7 +108,8 @@ public sealed class CashoutRuleTests
         Assert.Equal("emailTooSoon", Redeem(second, Email));
 
         server.Advance(TimeSpan.FromDays(7));
-        Assert.Equal("cashoutEmailVerification", Redeem(second, Email));
+        Assert.Equal("tavixEmailChangeVerification", Redeem(second, Email));
+        Assert.Equal("cashoutEmailVerification", Enter(second, server.CodeFor("b@example.com")));
         Assert.Equal("cashoutCreated", Enter(second, server.CodeFor(Email)));
         Assert.Equal("emailAlreadyUsed", Redeem(third, Email));
     }

@@ -38,7 +38,8 @@ public sealed class MailboxTests
         Assert.Equal("emailTooSoon", CashOut(second, spelling));
 
         server.Advance(TimeSpan.FromDays(7));
-        Assert.Equal("cashoutEmailVerification", CashOut(second, spelling));
+        Assert.Equal("tavixEmailChangeVerification", CashOut(second, spelling));
+        Assert.Equal("cashoutEmailVerification", Enter(second, server.CodeFor("b@example.com")));
         Assert.Equal("cashoutCreated", Enter(second, server.CodeFor(spelling.Trim().ToLowerInvariant())));
         Assert.Equal("emailAlreadyUsed", CashOut(third, "player+c@example.com"));
         Assert.Equal((0, 0, 1000), (first.Points, second.Points, third.Points));

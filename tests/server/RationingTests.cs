@@ -188,6 +188,27 @@ public sealed class RationingTests
     }
 
     [Fact]
+    public void AResetForgivesTheGuessesOfEveryClientAtTheAddressAndNoOtherAddress()
+    {
+        using var server = new TestServer((Behind, Proxy));
+        server.SignUp();
+        server.SignUp("neighbour@example.com");
+        foreach (var email in new[] { Email, "neighbour@example.com" })
+        {
+            for (var guess = 0; guess < 10; guess++)
+                server.PostAs("203.0.113.1", "auth/signIn", SignInOf(email, "x"));
+        }
+
+        server.PostAs("198.51.100.1", "auth/resetPassword", new { email = Email });
+        var token = new Uri(server.MailFor(Email).Link!).Query.Split('=')[1];
+        server.Post("reset-password", new FormUrlEncodedContent([new("token", token), new("password", "Fresh-pass-1")]));
+
+        Assert.Equal(AuthError.None, Code(server.PostAs("203.0.113.1", "auth/signIn", SignInOf(Email, "Fresh-pass-1"))));
+        var neighbour = server.PostAs("203.0.113.1", "auth/signIn", SignInOf("neighbour@example.com", Secret));
+        Assert.Equal(AuthError.TooManyRequests, Code(neighbour));
+    }
+
+    [Fact]
     public void RacingPasswordLinksOfOneAccountReachTheHashOnlyAsOftenAsItsLimit()
     {
         using var server = new TestServer();
@@ -228,6 +249,30 @@ public sealed class RationingTests
             .ToList();
         Assert.InRange(Mails(server) - mails, 1, throttle[Limits.MailsPerClient].Count);
         Assert.Equal(AuthError.TooManyRequests, codes[^1]);
+    }
+
+    [Fact]
+    public void CashOutCodesToStrangersAreRationedPerAccountAndPerClient()
+    {
+        using var server = new TestServer();
+        var throttle = server.Core.Get<Throttle>();
+        int Codes(TestPlayer player)
+        {
+            var before = Mails(server);
+            for (var n = 0; n < 30; n++)
+            {
+                player.Call(
+                    "redeemTavixPoints", ("email", $"wallet{n}@example.com"), ("currency", "BTC"), ("transferVia", "COINBERTH"));
+            }
+
+            return Mails(server) - before;
+        }
+
+        // Each sign-in mailed a code too.
+        var first = server.SignInWith(Google).Granted(5000);
+        var second = server.SignInWith(Google, "second@example.com").Granted(5000);
+        Assert.Equal(throttle[Limits.MailsPerAccount].Count, Codes(first));
+        Assert.Equal(throttle[Limits.MailsPerClient].Count - throttle[Limits.MailsPerAccount].Count - 2, Codes(second));
     }
 
     [Fact]
@@ -300,8 +345,9 @@ public sealed class RationingTests
         ];
         var hashes = server.Core.Passwords.Worked;
 
-        Assert.All(cases, bad =>
-            Assert.Equal(HttpStatusCode.UnsupportedMediaType, server.Post(bad.Path, bad.Body, token).StatusCode));
+        var replies = cases.Select(bad => server.Post(bad.Path, bad.Body, token)).ToList();
+        Assert.All(replies, reply => Assert.Equal(HttpStatusCode.UnsupportedMediaType, reply.StatusCode));
+        Assert.Equal([AuthError.Failure, AuthError.Failure], replies[..2].Select(Code));
         Assert.Equal(0, Rows(server, "SELECT COUNT(*) FROM users WHERE email = 'forged@example.com'"));
         Assert.Equal((0L, hashes), (player.Points, server.Core.Passwords.Worked));
     }

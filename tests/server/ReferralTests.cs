@@ -76,6 +76,8 @@ public sealed class ReferralTests
         Assert.Equal((500 * payments, payments), (host.Points, Paid(server, friend, Referrals.FriendReason)));
         server.Confirm(confirmation);
         Assert.Equal((500 * payments, payments), (host.Points, Paid(server, friend, Referrals.FriendReason)));
+        var told = payments == 1 ? ("You referred a friend", "Referred by a friend") : ("", "");
+        Assert.Equal(told, (Pushes(server, host), Pushes(server, friend)));
     }
 
     [Fact]
@@ -114,6 +116,7 @@ public sealed class ReferralTests
         Assert.Equal("SELF_REFER", Redeem(host, CodeOf(friend)));
         Assert.Equal("UNKNOWN_ERROR", host.Call("tavixsdk-applyReferral", ("referralId", CodeOf(friend)))["code"]);
         Assert.Equal((500, 250), (host.Points, friend.Points));
+        Assert.Equal(("You referred a friend", ""), (Pushes(server, host), Pushes(server, friend)));
     }
 
     [Fact]
@@ -148,6 +151,10 @@ public sealed class ReferralTests
     private static string Redeem(TestPlayer player, string code) => (string)player.Call(Resolve, ("buid", code))["code"]!;
 
     private static string CodeOf(TestPlayer player) => (string)player.Call("tavixsdk-createReferral")["token"]!;
+
+    /// <summary>The titles of the pushes that wait for the player's games, which refresh the balance when one comes.</summary>
+    private static string Pushes(TestServer server, TestPlayer player) => string.Join("; ", server.Core.Database.Transact(db =>
+        db.Rows($"SELECT title FROM pushes WHERE uid = {player.User.UserId} ORDER BY id", row => row.GetString(0))));
 
     /// <summary>The ledger's entries for the reason, which a cash-out does not undo.</summary>
     private static int Paid(TestServer server, TestPlayer player, string reason) => server.Core.Database.Transact(db =>

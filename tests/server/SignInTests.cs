@@ -18,6 +18,7 @@ public sealed class SignInTests
         visitor.Auth.CreateUserWithEmailAndPasswordAsync(Email, Password).FailsWith(AuthError.EmailAlreadyInUse);
         visitor.Auth.CreateUserWithEmailAndPasswordAsync("new@example.com", "short").FailsWith(AuthError.WeakPassword);
         visitor.Auth.CreateUserWithEmailAndPasswordAsync("banned@example.com", Password).FailsWith(AuthError.UserDisabled);
+        visitor.Auth.CreateUserWithEmailAndPasswordAsync("Banned+2@example.com", Password).FailsWith(AuthError.UserDisabled);
         visitor.LogIn("a@b.c\nSubject: hi").FailsWith(AuthError.InvalidEmail);
         visitor.LogIn("o'or'1'='1@example.com").FailsWith(AuthError.UserNotFound);
         visitor.LogIn(password: "").FailsWith(AuthError.MissingPassword);
@@ -149,6 +150,39 @@ public sealed class SignInTests
         Assert.Equal("cashoutCreated", CashOut());
     }
 
+    [Fact]
+    public void SigningInWithAnUnprovenAddressAndNoLiveLinkMailsANewOneAtMostOnceADay()
+    {
+        using var server = new TestServer();
+        var player = server.SignUp();
+        var latest = "";
+        int Reminders(int signIns)
+        {
+            for (var i = 0; i < signIns; i++)
+                player.LogIn().Outcome();
+            var mail = server.NewMail();
+            Assert.All(mail, each => Assert.Equal((Email, "Confirm your email address"), (each.To, each.Subject)));
+            latest = mail.LastOrDefault()?.Link ?? latest;
+            return mail.Count;
+        }
+
+        Assert.Equal(1, Reminders(signIns: 0));
+        Assert.Equal(0, Reminders(signIns: 2));
+        server.Advance(TimeSpan.FromHours(24));
+        Assert.Equal(1, Reminders(signIns: 3));
+
+        // With the link gone, the day's reminder is still spent; a restart forgets no count.
+        server.Core.Database.Transact(db => db.Execute($"DELETE FROM address_confirmations"));
+        Assert.Equal(0, Reminders(signIns: 2));
+        server.Advance(TimeSpan.FromHours(24));
+        server.Restart();
+        Assert.Equal(1, Reminders(signIns: 2));
+
+        server.Confirm(latest).EnsureSuccessStatusCode();
+        server.Advance(TimeSpan.FromDays(2));
+        Assert.Equal(0, Reminders(signIns: 1));
+    }
+
     /// <summary>A link that cannot be mailed is refused, and whatever the request would have done is not done.</summary>
     [Fact]
     public void AnUnwritableMailRefusesTheRequestAndChangesNothing()
@@ -170,6 +204,16 @@ public sealed class SignInTests
         Assert.Equal(Email, player.User.Email);
         Assert.Contains(Email, server.Get(earlierReset).EnsureSuccessStatusCode().BodyText());
         server.Visitor().Auth.CreateUserWithEmailAndPasswordAsync("new@example.com", Password).Outcome();
+
+        // A reminder of the unproven address is no part of the sign-in, which stands; the reminder comes with the next.
+        server.Advance(TimeSpan.FromHours(25));
+        server.NewMail();
+        Directory.Delete(outbox, recursive: true);
+        File.WriteAllText(outbox, "in the way");
+        player.LogIn().Outcome();
+        File.Delete(outbox);
+        player.LogIn().Outcome();
+        Assert.Equal("Confirm your email address", Assert.Single(server.NewMail()).Subject);
     }
 
     private static string AskForReset(TestServer server, TestPlayer player)

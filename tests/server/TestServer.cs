@@ -79,6 +79,9 @@ internal sealed partial class TestServer : IDisposable
 
     public string CodeFor(string email) => MailFor(email).Code!;
 
+    /// <summary>What arrived since the last look, oldest first.</summary>
+    public IReadOnlyList<Mail> NewMail() => mailbox.TakeNew();
+
     /// <summary>Confirms the address with the link in the newest mail, which must have gone to it, as the player would.</summary>
     public HttpResponseMessage ConfirmAddress(string email) => Confirm(MailFor(email).Link!);
 

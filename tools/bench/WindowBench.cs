@@ -6,12 +6,15 @@ namespace Orvella.Tools;
 
 /// <summary>
 /// What the real executable costs in a real window: to start, to sit on screen, and while minimised. It sits on the terms
-/// dialog of a first launch, then on the signed-out dashboard, whose pieces bob and whose rays turn, then on the guest's
-/// account view, on which nothing moves.
+/// dialog of a first launch, then on the signed-out dashboard, whose pieces bob and whose rays shimmer, then on the guest's
+/// account view, on which nothing moves, then hidden, and last on a level left alone.
 /// </summary>
 internal static class WindowBench
 {
     private const int Launches = 5;
+    private const string PlayPressed = "DashboardManager: Play Button pressed";
+    private const string Loaded = "LoadingHandler: Unloading the loading screen";
+    private const string LevelStarted = "GameState => Playing";
 
     /// <summary>Long enough for start-up work and recompilation to die down.</summary>
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(8);
@@ -46,6 +49,18 @@ internal static class WindowBench
         display.OnWindow("windowunmap", "--sync", "%1");
         Thread.Sleep(Settling / 4);
         BenchCommand.Report("minimised_cpu_percent", CpuPercent(game.Process));
+
+        // Mapped again, the window has lost the focus, without which the game holds its ads.
+        display.OnWindow("windowmap", "--sync", "%1", "windowfocus", "--sync", "%1");
+        display.OnWindow("key", "--window", "%1", "Escape");
+        int loaded = Said(game, Loaded);
+        ClickUntilSaid(game, display, route.Play, PlayPressed);
+
+        // A guest's level is paid for with an ad, which a click would only open.
+        game.WaitUntil(() => Said(game, Loaded) > loaded);
+        ClickUntilSaid(game, display, route.Start, LevelStarted);
+        Thread.Sleep(Settling);
+        BenchCommand.Report("level_cpu_percent", CpuPercent(game.Process));
         game.Close();
     }
 
@@ -58,17 +73,41 @@ internal static class WindowBench
         return sinceLaunch.ElapsedMilliseconds;
     }
 
-    /// <summary>Finds, without a window, where the terms' "I Agree" and the dashboard's settings button are.</summary>
-    private static (Vector2 Agree, Vector2 Settings) Rehearse(string dataPath)
+    /// <summary>
+    /// Finds, without a window, where the terms' "I Agree", the dashboard's settings button, its "Play" and the level
+    /// menu's "Play" are.
+    /// </summary>
+    private static Route Rehearse(string dataPath)
     {
         using var host = new SteppedHost(new SessionOptions(dataPath) { Settings = Playthrough.Settings });
         var player = new Playthrough(host);
         host.Start();
         var agree = player.Click("I Agree");
-        player.WaitFor("Play");
+        var play = player.WaitFor("Play");
         var settings = Scenes.AllObjects().First(node => node is { Name: "Account Settings", ActiveInHierarchy: true });
-        return (agree, settings.ScreenRect.Center);
+        player.Click("Play");
+        var start = player.Click("Play");
+        return new Route(agree, settings.ScreenRect.Center, play, start);
     }
+
+    /// <summary>Clicks again only once the game has had time to say that it took the click.</summary>
+    private static void ClickUntilSaid(GameProcess game, VirtualDisplay display, Vector2 place, string text)
+    {
+        int before = Said(game, text);
+        game.WaitUntil(() =>
+        {
+            Click(display, place);
+            for (var since = Stopwatch.StartNew(); since.Elapsed < Settling / 4; Thread.Sleep(5))
+            {
+                if (Said(game, text) > before)
+                    return true;
+            }
+
+            return false;
+        });
+    }
+
+    private static int Said(GameProcess game, string text) => game.Output.Count(line => line.Contains(text));
 
     /// <summary>The window shows the stage at one pixel to a unit, from its top left.</summary>
     private static void Click(VirtualDisplay display, Vector2 place) =>
@@ -80,4 +119,7 @@ internal static class WindowBench
         Thread.Sleep(Sample);
         return 100 * (process.TotalProcessorTime - before) / Sample;
     }
+
+    /// <summary>Points of the stage, each where the rehearsal clicked it.</summary>
+    private sealed record Route(Vector2 Agree, Vector2 Settings, Vector2 Play, Vector2 Start);
 }

@@ -57,8 +57,11 @@ internal readonly record struct DrawOp
     /// <summary>Of a stroke or a line; of a filled rectangle's blur or frosted glass's blur.</summary>
     public float Width { get; init; }
 
-    /// <summary>Frosted glass's ripple; a sliced picture's raster pixels to a unit.</summary>
-    public float Extent { get; init; }
+    /// <summary>Of frosted glass.</summary>
+    public float Ripple { get; init; }
+
+    /// <summary>A sliced picture's raster pixels to one of its units.</summary>
+    public float RasterScale { get; init; }
 
     public float Degrees { get; init; }
 
@@ -138,7 +141,7 @@ internal readonly record struct DrawOp
             case DrawKind.DrawText:
                 return Width > 0;
             case DrawKind.Frost:
-                reads = (2 * Width + Extent) * PixelsPerUnit;
+                reads = (2 * Width + Ripple) * PixelsPerUnit;
                 return true;
             case DrawKind.PushClip:
                 return Radius > 0 || !IsUpright;

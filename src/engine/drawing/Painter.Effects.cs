@@ -21,6 +21,13 @@ public sealed partial class Painter
     public void Frost(Rect rect, float blur, float ripple)
     {
         if (alpha * (blur + ripple) > 0)
-            Add(new DrawOp { Kind = DrawKind.Frost, Placement = toPixels, Rect = rect, Width = blur * alpha, Extent = ripple * alpha });
+            Add(new DrawOp
+            {
+                Kind = DrawKind.Frost,
+                Placement = toPixels,
+                Rect = rect,
+                Width = blur * alpha,
+                Ripple = ripple * alpha,
+            });
     }
 }

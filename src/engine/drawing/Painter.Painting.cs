@@ -21,6 +21,10 @@ public sealed partial class Painter
     private readonly Dictionary<(float Blur, float Ripple), SKImageFilter> frosts = [];
     private SKColor currentTint = SKColors.White;
     private SKCanvas canvas = null!;
+    private int clipsPushed;
+
+    /// <summary>The clips that the calls being painted found pushed, which they cannot pop.</summary>
+    private int clipsBelow;
 
     /// <summary>Paints one recorded call; it reads nothing but the call.</summary>
     internal void Paint(SKCanvas target, in DrawOp op)
@@ -31,7 +35,8 @@ public sealed partial class Painter
             case DrawKind.FillRect:
                 PrepareShape(op, stroke: false);
                 if (op.Width > 0)
-                    paint.MaskFilter = Cached(blurs, op.Width, static size => SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size / 2));
+                    paint.MaskFilter = Cached(blurs, op.Width, static size =>
+                        SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size / 2));
                 canvas.DrawRoundRect(Flip(op.Rect), op.Radius, op.Radius, paint);
                 paint.MaskFilter = null;
                 break;
@@ -55,6 +60,7 @@ public sealed partial class Painter
                 break;
             case DrawKind.PushClip:
                 canvas.Save();
+                clipsPushed++;
                 Use(op.Placement);
                 if (op.Radius <= 0)
                 {
@@ -65,8 +71,9 @@ public sealed partial class Painter
                 roundRect.SetRect(Flip(op.Rect), op.Radius, op.Radius);
                 canvas.ClipRoundRect(roundRect, antialias: true);
                 break;
-            case DrawKind.PopClip:
+            case DrawKind.PopClip when clipsPushed > clipsBelow:
                 canvas.Restore();
+                clipsPushed--;
                 break;
             case DrawKind.DrawText:
                 PrepareShape(op, stroke: true);
@@ -104,6 +111,26 @@ public sealed partial class Painter
         }
     }
 
+    /// <summary>
+    /// Paints a graphic's calls within the clips pushed before, which they cannot pop, and pops what they left pushed, as a
+    /// graphic that failed halfway may.
+    /// </summary>
+    internal void PaintWithin(SKCanvas target, ReadOnlySpan<DrawOp> calls)
+    {
+        (int before, clipsBelow) = (clipsBelow, clipsPushed);
+        foreach (ref readonly var op in calls)
+            Paint(target, op);
+        PopClips(target, clipsBelow);
+        clipsBelow = before;
+    }
+
+    /// <summary>Pops clips until only so many are left pushed.</summary>
+    internal void PopClips(SKCanvas target, int left)
+    {
+        for (; clipsPushed > left; clipsPushed--)
+            target.Restore();
+    }
+
     private void PaintGradient(in DrawOp op)
     {
         // The shader spans one unit, so one serves every height.
@@ -130,7 +157,7 @@ public sealed partial class Painter
 
     private void PaintFrost(in DrawOp op)
     {
-        var frost = Cached(frosts, (Blur: op.Width, Ripple: op.Extent), static look =>
+        var frost = Cached(frosts, (Blur: op.Width, op.Ripple), static look =>
         {
             using var noise = SKShader.CreatePerlinNoiseFractalNoise(0.05f, 0.05f, numOctaves: 1, seed: 0);
             using var bumps = SKImageFilter.CreateShader(noise);
@@ -163,7 +190,7 @@ public sealed partial class Painter
 
     private void PaintSliced(in DrawOp op)
     {
-        var (raster, rect, slice, scale) = (op.Raster, op.Rect, op.Slice, op.Extent);
+        var (raster, rect, slice, scale) = (op.Raster, op.Rect, op.Slice, op.RasterScale);
         var middle = new SKRectI(
             (int)(slice.Left * scale), (int)(slice.Top * scale),
             raster.Width - (int)(slice.Right * scale), raster.Height - (int)(slice.Bottom * scale));

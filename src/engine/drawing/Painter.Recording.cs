@@ -12,14 +12,18 @@ public sealed partial class Painter
     private readonly List<Sprite> spritesOfGraphic = [];
     private FrameRecord record = null!;
     private SKRect painted;
+    private bool tracksPixels;
 
     /// <summary>The pixels that the graphic recorded last may have painted; empty when it painted none.</summary>
     internal SKRect Painted => painted;
 
-    /// <summary>From now on the calls are added to the record.</summary>
-    internal void BeginRecording(FrameRecord into, SKRect window)
+    /// <summary>
+    /// From now on the calls are added to the record; with <paramref name="tracksPixels"/>, along with the pixels that they
+    /// may paint, which only a repaint in part needs.
+    /// </summary>
+    internal void BeginRecording(FrameRecord into, SKRect window, bool tracksPixels)
     {
-        record = into;
+        (record, this.tracksPixels) = (into, tracksPixels);
         clipBounds.Clear();
         clipBounds.Add(window);
     }
@@ -47,6 +51,9 @@ public sealed partial class Painter
     private void Add(in DrawOp op)
     {
         record.Add(op);
+        if (!tracksPixels)
+            return;
+
         switch (op.Kind)
         {
             case DrawKind.PushClip:
@@ -70,6 +77,7 @@ public sealed partial class Painter
             return;
 
         painted = painted.IsEmpty ? area : SKRect.Union(painted, area);
+        record.AddReach(area);
         if (op.ShadesDifferentlyWhenCut(out float reads))
         {
             area.Inflate(reads, reads);

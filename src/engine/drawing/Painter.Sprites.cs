@@ -59,7 +59,7 @@ public sealed partial class Painter
             Placement = toPixels,
             Rect = rect,
             Slice = slice,
-            Extent = raster.Width / sprite.Size.X,
+            RasterScale = raster.Width / sprite.Size.X,
         });
     }
 

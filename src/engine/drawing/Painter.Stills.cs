@@ -51,22 +51,19 @@ public sealed partial class Painter
         using var surface = SKSurface.Create(format);
         var own = new FrameRecord();
         own.Clear(new SKSizeI(format.Width, format.Height));
-        var before = (toPixels, alpha, record, painted, clipBounds.Count);
+        var before = (toPixels, alpha, record, tracksPixels);
         var (bounds, scale) = (still.Bounds, pixels / still.Bounds.Size);
-        (alpha, record) = (1, own);
+        (alpha, record, tracksPixels) = (1, own, false);
         toPixels = new Matrix3x2(scale.X, 0, 0, -scale.Y, -bounds.X * scale.X, bounds.Top * scale.Y);
-        clipBounds.Add(new SKRect(0, 0, format.Width, format.Height));
         try
         {
             still.Draw(this);
-            foreach (ref readonly var op in own.Ops)
-                Paint(surface.Canvas, op);
+            PaintWithin(surface.Canvas, own.Ops);
             return surface.Snapshot();
         }
         finally
         {
-            (toPixels, alpha, record, painted, _) = before;
-            clipBounds.RemoveRange(before.Count, clipBounds.Count - before.Count);
+            (toPixels, alpha, record, tracksPixels) = before;
         }
     }
 
@@ -81,7 +78,7 @@ public sealed partial class Painter
             if (pixelsKept > MostStillPixels)
             {
                 foreach (var stale in Rasters.Values)
-                    stale.Dispose();
+                    RetiredRasters.Retire(stale);
                 Rasters.Clear();
                 pixelsKept = 0;
             }

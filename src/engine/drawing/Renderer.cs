@@ -48,9 +48,10 @@ public static class Renderer
     /// <remarks>A picture taken so, as for a screenshot, is no window's frame, and changes nothing that counts as shown.</remarks>
     public static void Draw(SKCanvas canvas, int width, int height)
     {
+        RetiredRasters.Free();
         Screen.WindowSize = new Vector2(width, height);
         DisplayList.Rebuild();
-        Record(FullFrame, FirstUncovered(), new SKSizeI(width, height), marksShown: false);
+        Record(FullFrame, FirstUncovered(), new SKSizeI(width, height), forWindow: false);
         Paint(canvas, FullFrame, null);
     }
 
@@ -61,10 +62,11 @@ public static class Renderer
     public static bool Draw(SKCanvas canvas, int width, int height, Damage damage)
     {
         (frameOnScreen, frameAccounted, pictureKept) = (Time.FrameCount, Time.FrameCount, true);
+        RetiredRasters.Free();
         Screen.WindowSize = new Vector2(width, height);
         DisplayList.Rebuild();
         var size = new SKSizeI(width, height);
-        Record(damage.Next, FirstUncovered(), size, marksShown: true);
+        Record(damage.Next, FirstUncovered(), size, forWindow: true);
         var repaint = damage.Measure(size);
         if (repaint == Repaint.Everything)
         {
@@ -121,41 +123,36 @@ public static class Renderer
     private static void Paint(SKCanvas canvas, FrameRecord frame, SKRectI? area)
     {
         canvas.Clear(Behind);
-        int unclipped = canvas.Save();
-        ReadOnlySpan<DrawOp> clipped = default;
+        int clip = WholeWindow;
         for (int i = 0; i < frame.Count; i++)
         {
             ref readonly var drawn = ref frame.At(i);
             if (area is { } within && !SKRectI.Ceiling(drawn.Bounds, outwards: true).IntersectsWith(within))
                 continue;
 
-            var clips = frame.ClipsOf(drawn);
-            if (!clips.SequenceEqual(clipped))
+            // Within a frame, graphics in the same clip record the same calls for it.
+            if (drawn.Clip != clip)
             {
-                canvas.RestoreToCount(unclipped);
-                canvas.Save();
-                foreach (ref readonly var clip in clips)
-                    Painter.Paint(canvas, clip);
-                clipped = clips;
+                Painter.PopClips(canvas, 0);
+                foreach (ref readonly var op in frame.ClipsOf(drawn))
+                    Painter.Paint(canvas, op);
+                clip = drawn.Clip;
             }
 
-            // A graphic that failed halfway may have left clips pushed.
-            int inside = canvas.Save();
-            foreach (ref readonly var op in frame.CallsOf(drawn))
-                Painter.Paint(canvas, op);
-            canvas.RestoreToCount(inside);
+            Painter.PaintWithin(canvas, frame.CallsOf(drawn));
         }
 
-        canvas.RestoreToCount(unclipped);
+        Painter.PopClips(canvas, 0);
     }
 
     /// <summary>Records what each graphic draws and where, back to front, and, for a window's frame, what it shows.</summary>
-    private static void Record(FrameRecord into, int first, SKSizeI size, bool marksShown)
+    /// <param name="forWindow">Whether the frame is a window's, which is repainted in part and tells what is shown.</param>
+    private static void Record(FrameRecord into, int first, SKSizeI size, bool forWindow)
     {
         var toPixels = Screen.ToPixels;
         float pixelScale = Screen.PixelScale;
         into.Clear(size);
-        Painter.BeginRecording(into, new SKRect(0, 0, size.Width, size.Height));
+        Painter.BeginRecording(into, new SKRect(0, 0, size.Width, size.Height), tracksPixels: forWindow);
         for (int i = first; i < DisplayList.Count; i++)
         {
             ref readonly var entry = ref DisplayList.At(i);
@@ -169,10 +166,10 @@ public static class Renderer
             Painter.MoveTo(entry.ToStage * toPixels, entry.UnitScale * pixelScale, entry.Alpha);
             EngineConsole.Guard(static drawn => drawn.Graphic.Draw(Painter, drawn.Rect), (entry.Graphic, entry.Rect));
             Painter.EndRecordedGraphic(clipDepth);
-            into.EndGraphic(entry.Graphic, start, clips, Painter.Painted);
+            into.EndGraphic(entry.Graphic, ClipOf(entry), start, clips, Painter.Painted);
 
             // Only what lands within the window and its clips is seen: not what is scrolled out of view.
-            if (marksShown && !Painter.Painted.IsEmpty)
+            if (forWindow && !Painter.Painted.IsEmpty)
                 Painter.MarkShown(entry.Graphic);
         }
     }

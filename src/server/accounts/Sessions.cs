@@ -7,6 +7,7 @@ internal sealed class Sessions
     private const string Bearer = "Bearer ";
 
     private readonly BackendCore core;
+    private readonly HashSet<string> disabled;
     private readonly Users users;
 
     public Sessions(BackendCore core)
@@ -14,6 +15,7 @@ internal sealed class Sessions
         this.core = core;
         users = core.Get<Users>();
         Rules = core.Setting("Accounts", new AccountRules());
+        disabled = [.. Rules.Disabled.Select(EmailAddress.Canonical)];
         core.Database.Define("""
             CREATE TABLE IF NOT EXISTS sessions (
                 digest TEXT PRIMARY KEY, uid TEXT NOT NULL REFERENCES users ON DELETE CASCADE, proven_at INTEGER NOT NULL)
@@ -103,7 +105,8 @@ internal sealed class Sessions
 
     public static Refusal Disabled() => Refusal.Auth(AuthError.UserDisabled, "The account has been disabled.");
 
-    public bool IsDisabled(string email) => Rules.Disabled.Contains(email, StringComparer.OrdinalIgnoreCase);
+    /// <summary>Whether the address is a spelling of a disabled one's mailbox.</summary>
+    public bool IsDisabled(string email) => disabled.Contains(EmailAddress.Canonical(email));
 
     private UserRow EnabledUserOf(Transaction db, Session session)
     {

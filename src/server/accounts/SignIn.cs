@@ -17,12 +17,42 @@ internal sealed class SignIn
         core.Routes.MapJson("/auth/signUp", SignUp);
         core.Routes.MapJson("/auth/signIn", request => request.Text("provider") switch
         {
-            ProviderIds.Password => WithPassword(request, sessions.Begin),
+            ProviderIds.Password => WithPasswordReminding(request),
             ProviderIds.Custom => WithCustomToken(request.Text("secret")),
             _ => WithProvider(core.Get<TestIdentityProvider>().Read(request), request.Client),
         });
         core.Routes.MapJson("/auth/providers", ListProviders);
         core.Function("customAuthToken", IssueCustomToken);
+    }
+
+    /// <summary>Signs in by password, then mails a new confirmation link if the address is unproven and no link is live.</summary>
+    private object WithPasswordReminding(Payload request)
+    {
+        string? signedIn = null;
+        var reply = WithPassword(request, (db, uid) => sessions.Begin(db, signedIn = uid));
+        RemindOfAddress(signedIn!);
+        return reply;
+    }
+
+    /// <summary>At most once a day, in a transaction of its own: a mail that cannot be written costs the sign-in nothing.</summary>
+    private void RemindOfAddress(string uid)
+    {
+        var confirmation = core.Get<AddressConfirmation>();
+        try
+        {
+            core.Database.Transact(db =>
+            {
+                if (users.Find(db, uid) is { IsEmailProven: false, Email.Length: > 0 } user && !confirmation.HasLiveLink(db, uid)
+                    && core.Get<Throttle>().Allow(db, Limits.ConfirmationReminders, uid))
+                {
+                    confirmation.Send(db, uid, user.Email);
+                }
+            });
+        }
+        catch (Refusal)
+        {
+            // The mail could not be written, which is logged; nothing of the reminder stays, and the next sign-in tries again.
+        }
     }
 
     /// <summary>Leaves an existing account as it is, and does nothing unless both values are given.</summary>

@@ -20,7 +20,10 @@ internal sealed class Payload(Dictionary<string, object> entries)
     public static async Task<Payload> ReadAsync(HttpRequest request)
     {
         if (!request.HasJsonContentType())
-            throw Refusal.UnsupportedMediaType("The request must be sent as application/json.");
+        {
+            throw Refusal.UnsupportedMediaType(
+                "The request must be sent as application/json.", request.Path.StartsWithSegments("/auth"));
+        }
 
         try
         {

@@ -21,7 +21,10 @@ internal sealed class Refusal : Exception
     /// <summary>The request named a host that the backend does not go by.</summary>
     public static Refusal Misdirected(string message) => new(421, 3, nameof(InvalidArgument), message);
 
-    public static Refusal UnsupportedMediaType(string message) => new(415, 3, nameof(InvalidArgument), message);
+    /// <param name="isAccounts">Whether the request is an account operation, whose codes are numbered apart.</param>
+    public static Refusal UnsupportedMediaType(string message, bool isAccounts) => isAccounts
+        ? new(415, (int)AuthError.Failure, nameof(AuthError.Failure), message)
+        : new(415, 3, nameof(InvalidArgument), message);
 
     public static Refusal NotFound(string message) => new(404, 5, nameof(NotFound), message);
 

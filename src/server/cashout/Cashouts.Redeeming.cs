@@ -8,6 +8,9 @@ internal sealed partial class Cashouts
     /// <summary>How long after a change of address the old one has a say. Bounded, as it may be lost for good.</summary>
     private static readonly TimeSpan FormerAddressSay = TimeSpan.FromDays(7);
 
+    /// <summary>The reply that the game shows as "to make sure this is you", for a code at the account's own address.</summary>
+    private const string OwnersAgreement = "tavixEmailChangeVerification";
+
     private static string CodePurpose(string uid) => $"cashout {uid}";
 
     private ActionReply Redeem(FunctionCall call)
@@ -18,12 +21,15 @@ internal sealed partial class Cashouts
         return Advance(call, new Request(email, call.Data.Text("transferVia"), call.Data.Text("currency")), justProven: null);
     }
 
-    /// <summary>The code continues the request that asked for it, whatever platform and currency come with it.</summary>
+    /// <summary>
+    /// The code continues the request that asked for it, whatever platform and currency come with it. A code read at the
+    /// account's own address is its owner's agreement to the request.
+    /// </summary>
     private ActionReply CheckCode(FunctionCall call)
     {
         var (request, address) = call.Db.Row(
-            $"SELECT email, platform, symbol, awaiting FROM cashout_requests WHERE uid = {call.Uid}",
-            row => (new Request(row.GetString(0), row.GetString(1), row.GetString(2)), row.GetString(3)));
+            $"SELECT email, platform, symbol, agreed, awaiting FROM cashout_requests WHERE uid = {call.Uid}",
+            row => (new Request(row.GetString(0), row.GetString(1), row.GetString(2), row.GetBoolean(3)), row.GetString(4)));
         if (request is null)
             return ActionReply.RetriesExhausted;
 
@@ -32,8 +38,9 @@ internal sealed partial class Cashouts
         if (verdict != MailedCodes.Verdict.Right)
             return ActionReply.ForBadCode(verdict, address);
 
+        var agreed = request.OwnerAgreed || address == users.Get(call.Db, call.Uid).Email;
         users.MarkProven(call.Db, call.Uid, address);
-        return Advance(call, request, justProven: address);
+        return Advance(call, request with { OwnerAgreed = agreed }, justProven: address);
     }
 
     /// <summary>Asks for the next code or pays. The rules are checked at every turn, since time passes between codes.</summary>
@@ -47,8 +54,8 @@ internal sealed partial class Cashouts
         if (ObstacleTo(db, user.Uid, request.Email) is { } obstacle)
             return new ActionReply(obstacle);
 
-        return NextProof(db, user, request.Email, justProven) is { } proof
-            ? AskFor(db, user.Uid, request, proof)
+        return NextProof(db, call.Session, user, request, justProven) is { } proof
+            ? AskFor(db, user, call.Client, request, proof)
             : Pay(db, user.Uid, request.Email, choice);
     }
 
@@ -72,9 +79,15 @@ internal sealed partial class Cashouts
         return others > 0 && lastUse > core.After(-AddressRest) ? "emailTooSoon" : null;
     }
 
-    /// <summary>The account's own addresses are proven once; any other payout address is proven every time.</summary>
-    private ActionReply? NextProof(Transaction db, UserRow user, string payoutEmail, string? justProven)
+    /// <summary>
+    /// The account's own addresses are proven once; any other payout address is proven every time. An ID token alone
+    /// could send every point to an address of its holder's choosing, so without a recent sign-in the owner agrees to a
+    /// payout address new to the account, by a code at the account's own address.
+    /// </summary>
+    private ActionReply? NextProof(
+        Transaction db, Sessions.Session session, UserRow user, Request request, string? justProven)
     {
+        var payoutEmail = request.Email;
         if (user.FormerEmail != "" && user.EmailChangedAt > core.After(-FormerAddressSay))
             return new("tavixEmailChangeConfirmation", user.FormerEmail);
         if (!user.IsEmailProven)
@@ -84,15 +97,23 @@ internal sealed partial class Cashouts
             return null;
 
         var isKnown = db.Any($"SELECT 1 FROM cashouts WHERE uid = {user.Uid} AND mailbox = {mailbox}");
+        if (!isKnown && !request.OwnerAgreed && session.ProvenAt < core.After(-core.Get<Sessions>().Rules.RecentLogin))
+            return new(OwnersAgreement, user.Email);
         return new(isKnown ? "cashoutEmailConfirmation" : "cashoutEmailVerification", payoutEmail);
     }
 
-    private ActionReply AskFor(Transaction db, string uid, Request request, ActionReply proof)
+    /// <summary>The code may go to any address that the player types, so it is rationed like other mail to strangers.</summary>
+    private ActionReply AskFor(Transaction db, UserRow user, string client, Request request, ActionReply proof)
     {
+        var (uid, throttle) = (user.Uid, core.Get<Throttle>());
         try
         {
-            if (!core.Get<Throttle>().Allow(db, Limits.MailsPerAccount, uid)
-                || !core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, "go on with your cash out"))
+            // The owner hears where the points would go.
+            var reason = user.IsEmailProven && proof.Action == OwnersAgreement
+                ? $"cash out your points to {request.Email}. If you did not ask for this, keep the code to yourself"
+                : "go on with your cash out";
+            if (!throttle.Allow(db, Limits.MailsPerAccount, uid) || !throttle.Allow(db, Limits.MailsPerClient, client)
+                || !core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, reason))
                 return ActionReply.RetriesExhausted;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -102,8 +123,8 @@ internal sealed partial class Cashouts
         }
 
         db.Execute($"""
-            INSERT INTO cashout_requests
-            VALUES ({uid}, {request.Email}, {request.Platform}, {request.Symbol}, {proof.VerifyEmail})
+            INSERT INTO cashout_requests (uid, email, platform, symbol, awaiting, agreed)
+            VALUES ({uid}, {request.Email}, {request.Platform}, {request.Symbol}, {proof.VerifyEmail}, {request.OwnerAgreed})
             """);
         return proof;
     }
@@ -129,5 +150,6 @@ internal sealed partial class Cashouts
         return new ActionReply("cashoutCreated");
     }
 
-    private sealed record Request(string Email, string Platform, string Symbol);
+    /// <param name="OwnerAgreed">Whether a code at the account's own address was entered for it.</param>
+    private sealed record Request(string Email, string Platform, string Symbol, bool OwnerAgreed = false);
 }

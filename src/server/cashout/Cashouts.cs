@@ -37,6 +37,8 @@ internal sealed partial class Cashouts
         core.Database.AddColumn("cashouts", "mailbox", "TEXT NOT NULL DEFAULT ''");
         core.Database.Define("CREATE INDEX IF NOT EXISTS cashouts_by_mailbox ON cashouts (mailbox)");
 
+        core.Database.AddColumn("cashout_requests", "agreed", "INTEGER NOT NULL DEFAULT 0");
+
         // What a cash-out took from the balance, which it gives back if it is called off before it is sent.
         core.Database.AddColumn("cashouts", "points", "INTEGER NOT NULL DEFAULT 0");
         core.Database.Once("cashout mailboxes", db =>

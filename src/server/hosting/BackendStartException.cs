@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 
@@ -48,6 +49,10 @@ public sealed partial class BackendStartException : Exception
     internal static BackendStartException OutOfRange(string key, string value, string least, string most) =>
         new($"The setting {key} is {value}, but it must be from {least} to {most}.",
             new ArgumentOutOfRangeException(key, value, $"{key} must be from {least} to {most}."));
+
+    /// <summary>The port asked for, on which the game's clients may already be waiting, belongs to another program.</summary>
+    internal static BackendStartException PortTaken(int port) =>
+        new($"Another program has taken port {port}, which it needs.", new SocketException((int)SocketError.AddressAlreadyInUse));
 
     /// <summary>Leaves an explained failure as it is.</summary>
     /// <param name="path">The file or folder that was being used, when it is known.</param>

@@ -21,7 +21,7 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
         portFile = Path.Combine(directory, "server", "port");
         (listener, reservation) = port == 0 && LastPort(portFile) is { } last && TryListen(last) is { } again
             ? again
-            : Listen(port);
+            : TryListen(port) ?? throw BackendStartException.PortTaken(port);
         Address = new Uri($"http://{listener.LocalEndPoint}/");
         Core = after.ContinueWith(_ => StartAsync(directory, settings, clock, withTestAccount), TaskScheduler.Default).Unwrap();
     }

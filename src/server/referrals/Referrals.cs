@@ -42,7 +42,7 @@ internal sealed class Referrals
                 db.Execute($"INSERT OR IGNORE INTO referral_addresses VALUES ({MailboxDigest(email)})");
         });
         core.Function("tavixsdk-createReferral", Create);
-        core.Get<Users>().Proven += Pay;
+        core.Get<Users>().Proven += (db, uid) => Pay(db, uid, friendAsked: false);
         core.Get<Users>().Reclaimed += ForgetUnpaid;
     }
 
@@ -70,7 +70,7 @@ internal sealed class Referrals
         if (referrer is not null)
         {
             db.Execute($"INSERT INTO unpaid_referrals VALUES ({uid})");
-            Pay(db, uid);
+            Pay(db, uid, friendAsked: true);
         }
 
         return CodeOutcome.Redeemed;
@@ -84,7 +84,8 @@ internal sealed class Referrals
     /// Pays the friend's referral if it waits for nothing more. One mailbox could otherwise prove account after account,
     /// so an address earns a referral once, even after a change of address or a deleted account.
     /// </summary>
-    private void Pay(Transaction db, string uid)
+    /// <param name="friendAsked">The friend's game made the call that pays, and shows the points without being told.</param>
+    private void Pay(Transaction db, string uid, bool friendAsked)
     {
         var friend = core.Get<Users>().Get(db, uid);
         if (!friend.IsEmailProven || !db.Any($"SELECT 1 FROM unpaid_referrals WHERE uid = {uid}")
@@ -96,9 +97,28 @@ internal sealed class Referrals
 
         db.Execute($"DELETE FROM unpaid_referrals WHERE uid = {uid}");
         var ledger = core.Get<PointsLedger>();
+        var inbox = core.Get<Inbox>();
+
+        // A game learns of points paid elsewhere from the push that a message brings, which makes it refresh its balance.
         if (ReferrerOf(db, uid) is { } referrer)
+        {
             ledger.Append(db, referrer, Rules.ReferrerPoints, ReferrerReason);
+            inbox.Send(db, referrer, new MessageContent
+            {
+                Title = "You referred a friend",
+                Body = $"They confirmed their address, so {Rules.ReferrerPoints} Tavix Points are yours.",
+            });
+        }
+
         ledger.Append(db, uid, Rules.FriendPoints, FriendReason);
+        if (!friendAsked)
+        {
+            inbox.Send(db, uid, new MessageContent
+            {
+                Title = "Referred by a friend",
+                Body = $"You confirmed your address, so {Rules.FriendPoints} Tavix Points are yours.",
+            });
+        }
     }
 
     /// <summary>A referral still waiting for the proof was redeemed by the address's registrant, not by who proves it.</summary>

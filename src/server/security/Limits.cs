@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Orvella.Server;
 
 /// <summary>What the tries of a limit are counted under.</summary>
@@ -106,13 +108,17 @@ internal static class Limits
         Former = SignInTries,
     };
 
-    /// <summary>Mail to an address that a client named: the stand-in provider's codes, new addresses, reset links.</summary>
+    /// <summary>Mail to addresses a client named: the stand-in's codes, new addresses, reset links, cash-out codes.</summary>
     public static readonly Limit MailsPerClient = new(
         nameof(MailsPerClient), CountedBy.Client, 20, TimeSpan.FromHours(1), TooManyRequests);
 
     /// <summary>Mail that one account asks for: its new addresses and its codes.</summary>
     public static readonly Limit MailsPerAccount = new(
         nameof(MailsPerAccount), CountedBy.Account, 10, TimeSpan.FromHours(1), TooManyRequests);
+
+    /// <summary>Confirmation links mailed again to an account that signs in with its address unproven and no link live.</summary>
+    public static readonly Limit ConfirmationReminders = new(
+        nameof(ConfirmationReminders), CountedBy.Account, 1, TimeSpan.FromDays(1), TooManyRequests);
 
     /// <summary>Mailed codes sent to one address, each of which replaces the one before.</summary>
     public static readonly Limit CodeMailsPerAddress = new(
@@ -136,12 +142,9 @@ internal static class Limits
         nameof(AnswersPerAccount), CountedBy.Account, 10, TimeSpan.FromDays(1),
         () => Refusal.ResourceExhausted("Too many answers were sent. Try again later."));
 
-    public static readonly Limit[] All =
-    [
-        SignUpsPerClient, SignUpsPerAddress, LookupsPerClient, PasswordTriesPerClient, PasswordTries, PasswordTriesPerAddress,
-        PasswordLinksPerAccount, ResetsPerClient, ResetMailsPerAccount, ResetTriesPerAccount, MailsPerClient, MailsPerAccount,
-        CodeMailsPerAddress, CodeChecksPerClient, CodeChecksPerAddress, PromoCodesPerAccount, AnswersPerAccount,
-    ];
+    /// <summary>Every limit above, so that none can be added and left unset; they are declared, so set, before this.</summary>
+    public static readonly Limit[] All = [.. typeof(Limits).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Select(field => field.GetValue(null)).OfType<Limit>()];
 
     private static Refusal TooManyAccounts() =>
         Refusal.Auth(AuthError.TooManyRequests, "Too many accounts were made here lately. Please wait a little.");

@@ -81,6 +81,20 @@ public class CheckNetworkHandlerTests
         Assert.True(CheckNetworkHandler.Instance.IsConnected);
     }
 
+    [Fact]
+    public void WhileTheLossIsAnnouncedTheWatchLetsTheWindowSleep()
+    {
+        using var game = Start();
+        game.ExpectError(Loss);
+        game.Backend.Disconnect("probe");
+        game.WaitFor(Title);
+
+        // Past the pause after a probe, when the watch waits for the alert's button.
+        game.Run(11);
+
+        Assert.InRange(SleepingWindow.FramesASecond(game), 1, 13);
+    }
+
     private static TestGame Start()
     {
         var game = TestGame.Services();

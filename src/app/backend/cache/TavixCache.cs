@@ -26,8 +26,7 @@ public static partial class TavixCache
     public static async Task<FileInfo> DownloadAsync(string url)
     {
         var uri = ValidateUrl(url, out _, out var stem);
-        while (!IsReady)
-            await Task.Yield();
+        await MainThread.Until(static () => IsReady);
 
         Task<FileInfo>? download;
         lock (Lock)

@@ -82,7 +82,7 @@ public sealed class CheckNetworkHandler : Singleton<CheckNetworkHandler>
             // player more than a lost network would.
             if (!IsConnected || PlatformServices.Sdk.State.Phase != BackendPhase.Up)
             {
-                yield return null;
+                yield return Wait.Until(() => IsShuttingDown || (IsConnected && PlatformServices.Sdk.State.Phase == BackendPhase.Up));
                 continue;
             }
 

@@ -18,8 +18,7 @@ public partial class FirebaseManager : Singleton<FirebaseManager>
 
     public static async Task<FirebaseManager> WaitForReadyAsync()
     {
-        while (Application.IsPlaying && !IsShuttingDown && !Instance.IsReady())
-            await Task.Yield();
+        await MainThread.Until(static () => !Application.IsPlaying || IsShuttingDown || Instance.IsReady());
         return Instance;
     }
 

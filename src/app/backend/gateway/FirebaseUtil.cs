@@ -22,8 +22,7 @@ public static class FirebaseUtil
         try
         {
             var timer = timeoutMs > 0 ? Time.Delay(timeoutMs) : null;
-            while (Application.IsPlaying && timer?.IsCompleted != true && continueWaiting())
-                await Task.Yield();
+            await MainThread.Until(() => !Application.IsPlaying || timer?.IsCompleted == true || !continueWaiting());
         }
         catch (Exception e)
         {

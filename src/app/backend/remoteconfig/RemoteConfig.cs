@@ -22,8 +22,8 @@ public partial class RemoteConfig : Singleton<RemoteConfig>
     /// <summary>Ends as soon as the defaults are set, which can be before the server's values are there.</summary>
     public static async Task<RemoteConfig> WaitForReadyAsync()
     {
-        while (Application.IsPlaying && !IsShuttingDown && !Instance.IsReady() && !Instance.IsDefaultRemoteConfigInitialized)
-            await Task.Yield();
+        await MainThread.Until(static () => !Application.IsPlaying || IsShuttingDown || Instance.IsReady()
+            || Instance.IsDefaultRemoteConfigInitialized);
         return Instance;
     }
 

@@ -14,8 +14,7 @@ public partial class UserDataManager
     /// <summary>Every backend call waits here, so each way a fetch can end leaves an id behind.</summary>
     public async Task WaitForAdvertisingIDReady()
     {
-        while (_advertID.Length == 0 && Application.IsPlaying)
-            await Task.Yield();
+        await MainThread.Until(() => _advertID.Length > 0 || !Application.IsPlaying);
     }
 
     private async void UpdateAdvertisingId()

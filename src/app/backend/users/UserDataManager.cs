@@ -60,6 +60,7 @@ public partial class UserDataManager : Singleton<UserDataManager>
         PlatformGameManager.OnGameWin += OnLevelPlayedWin;
         PlatformGameManager.OnGameLose += OnLevelPlayedLost;
         PlatformGameManager.OnGameReward += _userDataConfig.RewardPoints;
+        PlatformServices.Messaging.MessageReceived += OnPushReceived;
     }
 
     protected override void OnDisable()
@@ -67,6 +68,7 @@ public partial class UserDataManager : Singleton<UserDataManager>
         PlatformGameManager.OnGameWin -= OnLevelPlayedWin;
         PlatformGameManager.OnGameLose -= OnLevelPlayedLost;
         PlatformGameManager.OnGameReward -= _userDataConfig.RewardPoints;
+        PlatformServices.Messaging.MessageReceived -= OnPushReceived;
     }
 
     protected override void OnStart() => Initialize();
@@ -83,6 +85,14 @@ public partial class UserDataManager : Singleton<UserDataManager>
         if (!_firstLoad)
             _firstLoad = true;
         else if (!AdMediator.IsCreated || !AdMediator.Instance.WasWatchingAd)
+            _ = UpdateUserRewardConfig();
+    }
+
+    // A push brings a message, and with it maybe points paid elsewhere, such as for a friend who has confirmed their
+    // address: the balance and the unread count come with the next reward configuration.
+    private void OnPushReceived(PushMessage message)
+    {
+        if (IsSignedIn())
             _ = UpdateUserRewardConfig();
     }
 

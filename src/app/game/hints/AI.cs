@@ -28,8 +28,12 @@ public sealed class AI : Component
         allowShowTip = true;
         gotTip = false;
         EngineConsole.Log("AI: 5 seconds has passed.");
-        while (!Board.Exists() || Board.gameStatus != GameState.Playing)
+        // Waiting on the board, rather than frame by frame, lets a window that shows no play sleep meanwhile.
+        while (!IsPlaying())
+        {
+            yield return Wait.Until(IsPlaying);
             yield return Wait.EndOfFrame;
+        }
 
         if (!Board.DragBlocked)
         {
@@ -48,6 +52,8 @@ public sealed class AI : Component
     }
 
     protected override void OnStart() => THIS = this;
+
+    private static bool IsPlaying() => Board.Exists() && Board.gameStatus == GameState.Playing;
 
     /// <summary>Colours are drawn from all that have art, so a search can miss the groups that there are.</summary>
     private static List<Item> FindGroupOfRandomColor()

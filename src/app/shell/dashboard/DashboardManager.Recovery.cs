@@ -47,8 +47,7 @@ public sealed partial class DashboardManager
     {
         ULog.Log("URC init failure: user is offline. Waiting");
         await Time.Delay(OfflineRetryPause);
-        while (CheckNetworkHandler.Instance is { IsConnected: false })
-            await Task.Yield();
+        await MainThread.Until(static () => CheckNetworkHandler.Instance is not { IsConnected: false });
 
         ULog.Log("user appears to be online again, proceeding");
         Retry(completion);

@@ -62,8 +62,7 @@ public abstract class ClaimHandler(string idKey, string claimName, string shortN
         var closing = nc?.Close() ?? Task.CompletedTask;
 
         var (window, success) = await ClaimInWindow(id);
-        while (window.Exists() && window.ActiveInHierarchy)
-            await Task.Yield();
+        await MainThread.Until(() => !window.Exists() || !window.ActiveInHierarchy);
 
         if (!nc.Exists())
             Logger.LogVerbose($"{claimName} wasn't through nc");

@@ -100,8 +100,7 @@ public sealed class NotificationCenterPopups : Singleton<NotificationCenterPopup
             return;
 
         // A refused claim brings the centre back.
-        while (manager.Exists() && (ClaimHandler.IsClaiming || manager.IsVisible))
-            await Task.Yield();
+        await MainThread.Until(() => !manager.Exists() || (!ClaimHandler.IsClaiming && !manager.IsVisible));
     }
 
     private void OnLoadingScreenLeaving(bool firstLoad)
