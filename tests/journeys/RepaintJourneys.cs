@@ -88,6 +88,49 @@ public sealed class RepaintJourneys
         game.WaitUntilGone("I Agree");
     }
 
+    [Theory]
+    [InlineData(120, 2)]
+    [InlineData(480, 2)]
+    [InlineData(4, 1)]
+    public void ChangesApartArePaintedApartAndThoseCloseTogetherAsOne(float gap, int areas)
+    {
+        using var game = TestGame.Engine();
+        var window = game.OpenWindow();
+        using var check = new FullRedrawCheck(window);
+        var left = new Box { Fill = Color.Black };
+        var right = new Box { Fill = Color.Black };
+        game.Show(new SceneObject("Pair").Pinned(Anchor.BottomLeft, 10, 10).Sized(30 + gap + 30, 30).Containing(
+            new SceneObject("Left").Pinned(Anchor.Left).Sized(30).With(left),
+            new SceneObject("Right").Pinned(Anchor.Right).Sized(30).With(right)));
+        game.Step();
+
+        (left.Fill, right.Fill) = (Color.White, Color.White);
+        game.Step();
+
+        Assert.Equal(areas, window.LastPainted.Count);
+        long painted = window.LastPainted.Sum(area => (long)area.Width * area.Height);
+        Assert.True(painted < 2 * 36 * 36 + 4 * 36 * gap, $"The two squares repainted {string.Join(", ", window.LastPainted)}.");
+    }
+
+    /// <summary>A sprite keeps rasters of a few sizes; one drawn at more sizes in a frame lets go of some it drew with.</summary>
+    [Fact]
+    public void APictureThatItsCacheLetsGoOfInTheFrameThatDrawsItStillShows()
+    {
+        using var game = TestGame.Engine();
+        var window = game.OpenWindow();
+        var gems = Enumerable.Range(0, 14).Select(i => (Side: 20 + 3 * i, Corner: new Vector2(10 + i % 7 * 75, 10 + i / 7 * 100)));
+        game.Show(new SceneObject("Gems").Stretched().Containing(
+            gems.Select(gem => Ui.Picture(Artwork.Gem, gem.Side).Pinned(Anchor.BottomLeft, gem.Corner.X, gem.Corner.Y))));
+
+        var shown = window.Pixels;
+        var sky = shown.GetPixel(1, 1);
+        Assert.All(gems, gem =>
+        {
+            var middle = gem.Corner + new Vector2(gem.Side / 2);
+            Assert.NotEqual(sky, shown.GetPixel((int)middle.X, (int)(Screen.Height - middle.Y)));
+        });
+    }
+
     /// <summary>Draws each frame afresh beside the window and fails at the first pixel that differs.</summary>
     private sealed class FullRedrawCheck : IDisposable
     {

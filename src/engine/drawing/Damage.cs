@@ -15,8 +15,18 @@ public sealed class Damage
     /// </summary>
     private const float MostPartial = 0.8f;
 
-    /// <summary>More areas than this are joined into one.</summary>
+    /// <summary>More areas than this are joined, those that waste the fewest pixels first.</summary>
     private const int MostAreas = 12;
+
+    /// <summary>
+    /// What one more area costs, in pixels painted: each is a pass over the frame's graphics. Two areas are joined when the
+    /// rectangle around both paints no more than this, and <see cref="MostWaste"/> of what they hold, beyond what they hold.
+    /// Sparkles and pieces that bob apart from each other would otherwise join into a rectangle many times their size.
+    /// </summary>
+    private const long AreaCost = 2048;
+
+    /// <inheritdoc cref="AreaCost"/>
+    private const float MostWaste = 0.25f;
 
     private readonly List<SKRectI> areas = [];
     private bool[] matched = new bool[256];
@@ -84,7 +94,7 @@ public sealed class Damage
             if (before < 0)
             {
                 differs = true;
-                Add(now.Bounds, window);
+                AddReaches(Next, now, window);
                 continue;
             }
 
@@ -93,8 +103,8 @@ public sealed class Damage
             if (before < lastInOrder || then.Bounds != now.Bounds || !Shown.OpsOf(then).SequenceEqual(Next.OpsOf(now)))
             {
                 differs = true;
-                Add(then.Bounds, window);
-                Add(now.Bounds, window);
+                AddReaches(Shown, then, window);
+                AddReaches(Next, now, window);
             }
             else
             {
@@ -107,14 +117,17 @@ public sealed class Damage
             if (!matched[i])
             {
                 differs = true;
-                Add(Shown.At(i).Bounds, window);
+                AddReaches(Shown, Shown.At(i), window);
             }
         }
 
         return differs;
     }
 
-    /// <summary>Grows the areas until each part of the picture that a clip must not cut lies wholly inside one or outside all.</summary>
+    /// <summary>
+    /// Grows the areas until each part of the picture that a clip must not cut lies wholly inside one or outside all. Such a
+    /// part joins every area that it touches, whatever that costs, since a pass that cut it would paint it wrong.
+    /// </summary>
     private void KeepUncutAreasWhole(SKRectI window)
     {
         for (bool grew = areas.Count > 0; grew;)
@@ -126,7 +139,7 @@ public sealed class Damage
                 if (uncut.IsEmpty || !AnyAreaCuts(uncut))
                     continue;
 
-                Add(uncut);
+                JoinAllTouching(uncut);
                 grew = true;
             }
         }
@@ -143,17 +156,25 @@ public sealed class Damage
         return false;
     }
 
-    private void Add(SKRect bounds, SKRectI window) => Add(RoundOut(bounds, window));
+    /// <summary>Adds the pixels that each of a graphic's calls may have painted.</summary>
+    private void AddReaches(FrameRecord frame, in FrameRecord.Drawn drawn, SKRectI window)
+    {
+        foreach (var reach in frame.ReachesOf(drawn))
+            Add(RoundOut(reach, window));
+    }
 
+    /// <summary>
+    /// Adds a changed area, joined with those that it is cheaper to paint together with. Areas left apart may overlap: the
+    /// pixels that they share are painted alike by each.
+    /// </summary>
     private void Add(SKRectI area)
     {
         if (area.IsEmpty)
             return;
 
-        // Overlapping areas become one, so that each pixel is sent to the window once.
         for (int i = 0; i < areas.Count;)
         {
-            if (areas[i].IntersectsWith(area))
+            if (IsCheaperJoined(areas[i], area))
             {
                 area = SKRectI.Union(areas[i], area);
                 areas.RemoveAt(i);
@@ -166,15 +187,51 @@ public sealed class Damage
         }
 
         areas.Add(area);
-        if (areas.Count <= MostAreas)
-            return;
-
-        var all = areas[0];
-        foreach (var each in areas)
-            all = SKRectI.Union(all, each);
-        areas.Clear();
-        areas.Add(all);
+        while (areas.Count > MostAreas)
+            JoinCheapestPair();
     }
+
+    private void JoinAllTouching(SKRectI area)
+    {
+        for (int i = areas.Count - 1; i >= 0; i--)
+        {
+            if (areas[i].IntersectsWith(area))
+            {
+                area = SKRectI.Union(areas[i], area);
+                areas.RemoveAt(i);
+            }
+        }
+
+        areas.Add(area);
+    }
+
+    private void JoinCheapestPair()
+    {
+        var (first, second, least) = (0, 1, long.MaxValue);
+        for (int i = 0; i < areas.Count; i++)
+        {
+            for (int j = i + 1; j < areas.Count; j++)
+            {
+                long waste = Waste(areas[i], areas[j]);
+                if (waste < least)
+                    (first, second, least) = (i, j, waste);
+            }
+        }
+
+        areas[first] = SKRectI.Union(areas[first], areas[second]);
+        areas.RemoveAt(second);
+    }
+
+    /// <summary>Whether painting the rectangle around both costs less than a pass of its own for each.</summary>
+    internal static bool IsCheaperJoined(SKRectI a, SKRectI b) =>
+        Waste(a, b) <= AreaCost + (long)(MostWaste * Held(a, b));
+
+    /// <summary>The pixels that the rectangle around both paints beyond those that they hold.</summary>
+    private static long Waste(SKRectI a, SKRectI b) => PixelsOf(SKRectI.Union(a, b)) - Held(a, b);
+
+    private static long Held(SKRectI a, SKRectI b) => PixelsOf(a) + PixelsOf(b) - PixelsOf(SKRectI.Intersect(a, b));
+
+    private static long PixelsOf(SKRectI area) => area.IsEmpty ? 0 : (long)area.Width * area.Height;
 
     private static SKRectI RoundOut(SKRect bounds, SKRectI window)
     {

@@ -12,6 +12,8 @@ internal sealed class FrameRecord
 {
     private readonly List<DrawOp> ops = [];
     private readonly List<Drawn> drawn = [];
+    private readonly List<SKRect> reaches = [];
+    private int reachesEnded;
     private readonly Dictionary<Graphic, int> places = new(ReferenceEqualityComparer.Instance);
 
     public SKSizeI Size { get; private set; }
@@ -37,6 +39,13 @@ internal sealed class FrameRecord
     /// <summary>The clips and the calls together, as compared.</summary>
     public ReadOnlySpan<DrawOp> OpsOf(in Drawn entry) => Ops.Slice(entry.Start, entry.Length);
 
+    /// <summary>
+    /// The pixels that each of the graphic's calls may have painted, which lie apart where its bounds join things far
+    /// apart, as a spray of sparkles.
+    /// </summary>
+    public ReadOnlySpan<SKRect> ReachesOf(in Drawn entry) =>
+        CollectionsMarshal.AsSpan(reaches).Slice(entry.FirstReach, entry.Reaches);
+
     public int PlaceOf(Graphic graphic) => places.GetValueOrDefault(graphic, -1);
 
     public void Clear(SKSizeI size)
@@ -45,10 +54,15 @@ internal sealed class FrameRecord
         ops.Clear();
         drawn.Clear();
         places.Clear();
+        reaches.Clear();
+        reachesEnded = 0;
         AreasNotToCut.Clear();
     }
 
     public void Add(in DrawOp op) => ops.Add(op);
+
+    /// <summary>Notes the pixels that the call just added may paint.</summary>
+    public void AddReach(SKRect area) => reaches.Add(area);
 
     /// <summary>Where the next graphic's calls begin.</summary>
     public int Mark => ops.Count;
@@ -58,12 +72,14 @@ internal sealed class FrameRecord
     public void EndGraphic(Graphic graphic, int clip, int start, int clips, SKRect bounds)
     {
         places[graphic] = drawn.Count;
-        drawn.Add(new Drawn(graphic, clip, start, clips, ops.Count - start, bounds));
+        drawn.Add(new Drawn(graphic, clip, start, clips, ops.Count - start, bounds, reachesEnded, reaches.Count - reachesEnded));
+        reachesEnded = reaches.Count;
     }
 
     /// <summary>
     /// One graphic as drawn: the clip it is drawn in, where its calls are, and the window pixels that it may have painted
-    /// (left empty by a frame that is painted whole).
+    /// (left empty by a frame that is painted whole), as a whole and call by call.
     /// </summary>
-    public readonly record struct Drawn(Graphic Graphic, int Clip, int Start, int Clips, int Length, SKRect Bounds);
+    public readonly record struct Drawn(
+        Graphic Graphic, int Clip, int Start, int Clips, int Length, SKRect Bounds, int FirstReach, int Reaches);
 }

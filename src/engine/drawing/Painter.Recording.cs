@@ -77,6 +77,7 @@ public sealed partial class Painter
             return;
 
         painted = painted.IsEmpty ? area : SKRect.Union(painted, area);
+        record.AddReach(area);
         if (op.ShadesDifferentlyWhenCut(out float reads))
         {
             area.Inflate(reads, reads);

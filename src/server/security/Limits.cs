@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Orvella.Server;
 
 /// <summary>What the tries of a limit are counted under.</summary>
@@ -140,12 +142,9 @@ internal static class Limits
         nameof(AnswersPerAccount), CountedBy.Account, 10, TimeSpan.FromDays(1),
         () => Refusal.ResourceExhausted("Too many answers were sent. Try again later."));
 
-    public static readonly Limit[] All =
-    [
-        SignUpsPerClient, SignUpsPerAddress, LookupsPerClient, PasswordTriesPerClient, PasswordTries, PasswordTriesPerAddress,
-        PasswordLinksPerAccount, ResetsPerClient, ResetMailsPerAccount, ResetTriesPerAccount, MailsPerClient, MailsPerAccount,
-        ConfirmationReminders, CodeMailsPerAddress, CodeChecksPerClient, CodeChecksPerAddress, PromoCodesPerAccount, AnswersPerAccount,
-    ];
+    /// <summary>Every limit above, so that none can be added and left unset; they are declared, so set, before this.</summary>
+    public static readonly Limit[] All = [.. typeof(Limits).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Select(field => field.GetValue(null)).OfType<Limit>()];
 
     private static Refusal TooManyAccounts() =>
         Refusal.Auth(AuthError.TooManyRequests, "Too many accounts were made here lately. Please wait a little.");
