@@ -112,6 +112,25 @@ public sealed class RepaintJourneys
         Assert.True(painted < 2 * 36 * 36 + 4 * 36 * gap, $"The two squares repainted {string.Join(", ", window.LastPainted)}.");
     }
 
+    /// <summary>A sprite keeps rasters of a few sizes; one drawn at more sizes in a frame lets go of some it drew with.</summary>
+    [Fact]
+    public void APictureThatItsCacheLetsGoOfInTheFrameThatDrawsItStillShows()
+    {
+        using var game = TestGame.Engine();
+        var window = game.OpenWindow();
+        var gems = Enumerable.Range(0, 14).Select(i => (Side: 20 + 3 * i, Corner: new Vector2(10 + i % 7 * 75, 10 + i / 7 * 100)));
+        game.Show(new SceneObject("Gems").Stretched().Containing(
+            gems.Select(gem => Ui.Picture(Artwork.Gem, gem.Side).Pinned(Anchor.BottomLeft, gem.Corner.X, gem.Corner.Y))));
+
+        var shown = window.Pixels;
+        var sky = shown.GetPixel(1, 1);
+        Assert.All(gems, gem =>
+        {
+            var middle = gem.Corner + new Vector2(gem.Side / 2);
+            Assert.NotEqual(sky, shown.GetPixel((int)middle.X, (int)(Screen.Height - middle.Y)));
+        });
+    }
+
     /// <summary>Draws each frame afresh beside the window and fails at the first pixel that differs.</summary>
     private sealed class FullRedrawCheck : IDisposable
     {

@@ -78,7 +78,7 @@ public sealed partial class Painter
             if (pixelsKept > MostStillPixels)
             {
                 foreach (var stale in Rasters.Values)
-                    stale.Dispose();
+                    RetiredRasters.Retire(stale);
                 Rasters.Clear();
                 pixelsKept = 0;
             }

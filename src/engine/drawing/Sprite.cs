@@ -111,7 +111,7 @@ public sealed class Sprite
         // A rectangle whose size is animated would ask for a new raster every frame; leave it room to grow instead.
         if (nearestLarger is not null)
             return nearestLarger;
-        rasters[^1].Dispose();
+        RetiredRasters.Retire(rasters[^1]);
         rasters.RemoveAt(rasters.Count - 1);
         return Rasterise(Math.Min(width * 3 / 2, LongestSide), Math.Min(height * 3 / 2, LongestSide));
     }
@@ -142,7 +142,7 @@ public sealed class Sprite
         {
             foreach (var key in turned.Keys.Where(key => key.Size == size).ToList())
             {
-                turned[key].Raster.Dispose();
+                RetiredRasters.Retire(turned[key].Raster);
                 turned.Remove(key);
             }
 
@@ -215,10 +215,10 @@ public sealed class Sprite
     private void DropRasters()
     {
         foreach (var raster in rasters)
-            raster.Dispose();
+            RetiredRasters.Retire(raster);
         rasters.Clear();
         foreach (var each in turned.Values)
-            each.Raster.Dispose();
+            RetiredRasters.Retire(each.Raster);
         turned.Clear();
         turnsOfSize.Clear();
     }

@@ -145,7 +145,7 @@ internal sealed partial class Cashouts
             """);
         core.Outbox.Send(email, "Your cash out was recorded", $"""
             This is a local stand-in: no money moves.
-            {points} Tavix Points became {amount} {currency.Symbol} via {platform}.
+            {Figures.Grouped(points)} Tavix Points became {amount} {currency.Symbol} via {platform}.
             """);
         return new ActionReply("cashoutCreated");
     }
