@@ -85,6 +85,7 @@ public class VideoPlayerTests
         var hidden = window.Now;
         window.Run(TimeSpan.FromSeconds(2));
         Assert.InRange(window.FramesBetween(hidden, window.Now), 1, 2 * 13);
+        Assert.Empty(window.MissedChanges);
     }
 
     [Theory]
