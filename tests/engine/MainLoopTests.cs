@@ -11,7 +11,7 @@ public sealed class MainLoopTests
     public void AStillScreenSleepsAndLooksAgainOnlyNowAndThen()
     {
         game.Show(new SceneObject("Still").Sized(100).With(new Box()));
-        using var window = new SleepingWindow(game);
+        using var window = new SleepingWindow(game) { ChecksSleeps = false };
         window.Run(Second);
 
         int before = Time.FrameCount;
@@ -84,6 +84,7 @@ public sealed class MainLoopTests
         Assert.NotNull(ranAt);
         Assert.InRange(ranAt.Value - due, TimeSpan.Zero, 2 * Frame);
         Assert.InRange(window.FramesBetween(asleepFrom + MainLoop.LongestSleep, due - MainLoop.LongestSleep), 0, 10);
+        Assert.Empty(window.MissedChanges);
 
         async Task AfterDelay()
         {
@@ -123,6 +124,7 @@ public sealed class MainLoopTests
         window.Run(Second);
         var shown = window.Now;
         window.Run(Second);
+        Assert.Empty(window.MissedChanges);
         Assert.InRange(window.FramesBetween(shown, window.Now), 58, 61);
 
         game.Show(new SceneObject("Cover").Stretched().With(new Box { Bleeds = true, Opaque = true }));
@@ -130,6 +132,7 @@ public sealed class MainLoopTests
         var covered = window.Now;
         window.Run(Second);
         Assert.InRange(window.FramesBetween(covered, window.Now), 0, kind == "a tween" ? 61 : 12);
+        Assert.Empty(window.MissedChanges);
     }
 
     [Fact]
@@ -155,5 +158,6 @@ public sealed class MainLoopTests
         Assert.InRange(blinks.Count, 6, 8);
         Assert.All(blinks, blink => Assert.InRange(blink, 0.53 - 2 / 60.0, 0.53 + 2 / 60.0));
         Assert.InRange(window.Presented.Count, 1, 4 * 60 / 2);
+        Assert.Empty(window.MissedChanges);
     }
 }
