@@ -126,6 +126,18 @@ public sealed class RepaintJourneys
         Assert.True(check.Partial > 100, $"Only {check.Partial} of {check.Compared} frames were repainted in part.");
     }
 
+    [Fact]
+    public void TheTurningWheelMatchesAFullRedraw()
+    {
+        using var game = TestMenus.Open(1, _ => Gems.Add(300));
+        using var check = new FullRedrawCheck(game.OpenWindow());
+        game.OpenPanel("Wheel Button");
+        game.Click("Spin for 300");
+        game.WaitFor("Ready!");
+        game.Run(1);
+        Assert.True(check.Partial > 100, $"Only {check.Partial} of {check.Compared} frames were repainted in part.");
+    }
+
     /// <summary>Brings two objects, moves the first and takes both away, as the game removes a button, with frames between.</summary>
     private static void ChangeBeneath(TestGame game, Func<SceneObject> bring)
     {
