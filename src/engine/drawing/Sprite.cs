@@ -17,6 +17,9 @@ public sealed class Sprite
     private readonly List<SKImage> rasters = [];
     private readonly Dictionary<(Vector2 Size, SKMatrix Turn), TurnedRaster> turned = [];
     private readonly Dictionary<Vector2, int> turnsOfSize = [];
+
+    /// <summary>The sizes that turn through more steps than are kept, and the frame in which each went past the limit.</summary>
+    private readonly Dictionary<Vector2, int> sizesGivenUp = [];
     private SKImage? bitmap;
     private float rasterisedForScale;
     private int shownIn = Renderer.NeverShown;
@@ -131,23 +134,27 @@ public sealed class Sprite
             DropRasters();
         rasterisedForScale = Screen.PixelScale;
         // Art that spins would be rasterised at every step; at that size it is resampled instead, all of the time, so that
-        // its sharpness does not flicker between kept steps and others.
-        int turns = turnsOfSize.GetValueOrDefault(size);
-        if (turns > MostTurnedRasters)
-            return null;
-        if (turned.TryGetValue((size, turn), out var kept))
-            return kept;
-        turnsOfSize[size] = turns + 1;
-        if (turns == MostTurnedRasters)
+        // its sharpness does not flicker between kept steps and others. That starts with the frame after the one that went
+        // past the limit, so that all of one frame is drawn alike, whichever graphic, or picture of the frame, asked first.
+        if (sizesGivenUp.TryGetValue(size, out int givenUpIn) && givenUpIn < Time.FrameCount)
         {
-            foreach (var key in turned.Keys.Where(key => key.Size == size).ToList())
+            if (turnsOfSize.Remove(size))
             {
-                RetiredRasters.Retire(turned[key].Raster);
-                turned.Remove(key);
+                foreach (var key in turned.Keys.Where(key => key.Size == size).ToList())
+                {
+                    RetiredRasters.Retire(turned[key].Raster);
+                    turned.Remove(key);
+                }
             }
 
             return null;
         }
+
+        if (turned.TryGetValue((size, turn), out var kept))
+            return kept;
+        int turns = turnsOfSize[size] = turnsOfSize.GetValueOrDefault(size) + 1;
+        if (turns > MostTurnedRasters)
+            sizesGivenUp.TryAdd(size, Time.FrameCount);
 
         var corners = turn.MapPoints([new(-size.X / 2, -size.Y / 2), new(size.X / 2, -size.Y / 2),
             new(size.X / 2, size.Y / 2), new(-size.X / 2, size.Y / 2)]);
@@ -221,6 +228,7 @@ public sealed class Sprite
             RetiredRasters.Retire(each.Raster);
         turned.Clear();
         turnsOfSize.Clear();
+        sizesGivenUp.Clear();
     }
 
     private SKImage Rasterise(int width, int height)
