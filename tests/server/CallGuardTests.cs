@@ -104,7 +104,13 @@ public sealed class CallGuardTests
         thief.User.LinkWithCredentialAsync(thiefsFacebook).FailsWith(AuthError.RequiresRecentLogin);
         thief.User.LinkWithCredentialAsync(Credential.ForPassword(player.User.Email, "Thiefs-pass-1"))
             .FailsWith(AuthError.RequiresRecentLogin);
-        Assert.Equal([Google], server.Visitor().Auth.FetchProvidersForEmailAsync(player.User.Email).Outcome());
+
+        // The owner's own session links at any time. A lent one may not take a way away either: dropping the password would
+        // end every session but the thief's.
+        player.User.LinkWithCredentialAsync(Credential.ForPassword(player.User.Email, TestGame.Password)).Outcome();
+        thief.User.UnlinkAsync(Password).FailsWith(AuthError.RequiresRecentLogin);
+        Assert.Equal([Password, Google], server.Visitor().Auth.FetchProvidersForEmailAsync(player.User.Email).Outcome());
+        Assert.NotEmpty(player.User.TokenAsync(forceRefresh: true).Outcome());
 
         var kept = NewToken();
         server.Core.Database.Transact(db => server.Core.Get<Server.Sessions>().EndAll(db, player.User.UserId));

@@ -78,6 +78,8 @@ internal sealed class AccountChanges
 
     private object Unlink(Payload request) => Change(request, (db, session, user) =>
     {
+        RequireOwnHold(session);
+
         // The game drops the password after a first sign-in with Google, which may have dropped it already.
         var provider = request.Text("provider");
         if (provider == ProviderIds.Password && user.PasswordHash is null)
@@ -127,7 +129,7 @@ internal sealed class AccountChanges
 
     /// <summary>
     /// A session begun with a custom token may be held by anyone who had an ID token, and a way in that it linked would sign
-    /// them in afresh, with all that a recent sign-in may do. So it links only while it is recent.
+    /// them in afresh, with all that a recent sign-in may do. So it links or unlinks only while it is recent.
     /// </summary>
     private void RequireOwnHold(Sessions.Session session)
     {
