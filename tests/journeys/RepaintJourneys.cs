@@ -186,18 +186,21 @@ public sealed class RepaintJourneys
         game.WaitUntilGone("I Agree");
     }
 
+    /// <summary>Two squares change colour; beneath them there may be a rounded plate, which no repaint may cut.</summary>
     [Theory]
-    [InlineData(120, 2)]
-    [InlineData(480, 2)]
-    [InlineData(4, 1)]
-    public void ChangesApartArePaintedApartAndThoseCloseTogetherAsOne(float gap, int areas)
+    [InlineData(120, false, 2)]
+    [InlineData(480, false, 2)]
+    [InlineData(4, false, 1)]
+    [InlineData(480, true, 1)]
+    public void ChangesApartArePaintedApartAndThoseCloseTogetherAsOne(float gap, bool onAPlate, int areas)
     {
         using var game = TestGame.Engine();
         var window = game.OpenWindow();
         using var check = new FullRedrawCheck(window);
         var left = new Box { Fill = Color.Black };
         var right = new Box { Fill = Color.Black };
-        game.Show(new SceneObject("Pair").Pinned(Anchor.BottomLeft, 10, 10).Sized(30 + gap + 30, 30).Containing(
+        var plate = new Box { Fill = onAPlate ? Color.White.WithAlpha(0.5f) : Color.Clear, Radius = 20 };
+        game.Show(new SceneObject("Pair").Pinned(Anchor.BottomLeft, 10, 10).Sized(30 + gap + 30, 30).With(plate).Containing(
             new SceneObject("Left").Pinned(Anchor.Left).Sized(30).With(left),
             new SceneObject("Right").Pinned(Anchor.Right).Sized(30).With(right)));
         game.Step();
@@ -207,7 +210,8 @@ public sealed class RepaintJourneys
 
         Assert.Equal(areas, window.LastPainted.Count);
         long painted = window.LastPainted.Sum(area => (long)area.Width * area.Height);
-        Assert.True(painted < 2 * 36 * 36 + 4 * 36 * gap, $"The two squares repainted {string.Join(", ", window.LastPainted)}.");
+        long most = onAPlate ? 64 * (long)(64 + gap) : 2 * 36 * 36 + 4 * 36 * (long)gap;
+        Assert.True(painted < most, $"The two squares repainted {string.Join(", ", window.LastPainted)}.");
     }
 
     /// <summary>A sprite keeps rasters of a few sizes; one drawn at more sizes in a frame lets go of some it drew with.</summary>
