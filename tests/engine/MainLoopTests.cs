@@ -11,7 +11,7 @@ public sealed class MainLoopTests
     public void AStillScreenSleepsAndLooksAgainOnlyNowAndThen()
     {
         game.Show(new SceneObject("Still").Sized(100).With(new Box()));
-        using var window = new SleepingWindow(game);
+        using var window = new SleepingWindow(game) { ChecksSleeps = false };
         window.Run(Second);
 
         int before = Time.FrameCount;
@@ -22,6 +22,23 @@ public sealed class MainLoopTests
         int most = (int)(10 / (MainLoop.LongestSleep - Frame).TotalSeconds) + 2;
         Assert.InRange(window.FramesBetween(from, window.Now), 1, most);
         Assert.InRange(Time.FrameCount - before, 1, 2 * most);
+    }
+
+    [Fact]
+    public void AHiddenWindowRunsAFrameEachTenthOfASecondDrawsNoneAndCountsNothingAsShown()
+    {
+        game.Show(new SceneObject("Swaying").Sized(40).With(new Box()).Playing(new Clip().X((0, 0), (2, 1)).Looping()));
+        using var window = new SleepingWindow(game);
+        window.Run(Second);
+        Assert.Equal(0, Application.SecondsUntilDue());
+
+        window.IsHidden = true;
+        var (presented, ticks) = (window.Presented.Count, Time.FrameCount);
+        window.Run(2 * Second);
+
+        Assert.Equal(presented, window.Presented.Count);
+        Assert.InRange(Time.FrameCount - ticks, 19, 21);
+        Assert.Equal(double.PositiveInfinity, Application.SecondsUntilDue());
     }
 
     [Theory]
@@ -84,6 +101,7 @@ public sealed class MainLoopTests
         Assert.NotNull(ranAt);
         Assert.InRange(ranAt.Value - due, TimeSpan.Zero, 2 * Frame);
         Assert.InRange(window.FramesBetween(asleepFrom + MainLoop.LongestSleep, due - MainLoop.LongestSleep), 0, 10);
+        Assert.Empty(window.MissedChanges);
 
         async Task AfterDelay()
         {
@@ -123,6 +141,7 @@ public sealed class MainLoopTests
         window.Run(Second);
         var shown = window.Now;
         window.Run(Second);
+        Assert.Empty(window.MissedChanges);
         Assert.InRange(window.FramesBetween(shown, window.Now), 58, 61);
 
         game.Show(new SceneObject("Cover").Stretched().With(new Box { Bleeds = true, Opaque = true }));
@@ -130,6 +149,7 @@ public sealed class MainLoopTests
         var covered = window.Now;
         window.Run(Second);
         Assert.InRange(window.FramesBetween(covered, window.Now), 0, kind == "a tween" ? 61 : 12);
+        Assert.Empty(window.MissedChanges);
     }
 
     [Fact]
@@ -155,5 +175,6 @@ public sealed class MainLoopTests
         Assert.InRange(blinks.Count, 6, 8);
         Assert.All(blinks, blink => Assert.InRange(blink, 0.53 - 2 / 60.0, 0.53 + 2 / 60.0));
         Assert.InRange(window.Presented.Count, 1, 4 * 60 / 2);
+        Assert.Empty(window.MissedChanges);
     }
 }

@@ -119,6 +119,43 @@ public sealed class RepaintTests
     }
 
     /// <summary>
+    /// Shapes that Skia shades differently once a clip cuts through them, each beside a spot that changes: a repaint of the
+    /// spot alone would cut them.
+    /// </summary>
+    private static readonly (string Name, Action<Painter> Draw)[] Uncut =
+    [
+        ("a rounded rectangle", p => p.FillRect(Area, Red, 14)),
+        ("a rectangle between pixels", p => p.FillRect(new Rect(81.4f, 40.3f, 18.2f, 30.4f), Red)),
+        ("a rounded gradient", p => p.FillGradient(Area, Red, Blue, White, 14)),
+        ("an outline", p => p.StrokeRect(Area, Red, 5, 6)),
+        ("a circle", p => p.FillCircle(new(50, 40), 28, Red)),
+        ("a line", p => p.DrawLine(new(10, 12), new(90, 70), Red, 5)),
+        ("the rays", p => p.FillRays(new(50, 40), 45, Red)),
+        ("a rounded clip", p => Clipped(p, Area, 14)),
+        ("frosted glass", p => Frosted(p, Area, 8, 6)),
+    ];
+
+    [Fact]
+    public void WhatAClipWouldShadeDifferentlyIsRepaintedWholeOrNotAtAll()
+    {
+        using var game = TestGame.Engine();
+        game.OpenWindow();
+        var shape = new Sketch();
+        var spot = new Sketch { Paints = (p, c) => p.FillRect(new Rect(0, 0, 12, 12), c ? Blue : Green) };
+        game.Show(new SceneObject("Shape").Pinned(Anchor.BottomLeft).Sized(100, 80).At(200, 300).With(shape));
+        game.Show(new SceneObject("Spot").Pinned(Anchor.BottomLeft).Sized(12).At(268, 352).With(spot));
+
+        List<string> faults = [];
+        foreach (var (name, draw) in Uncut)
+        {
+            shape.Paints = (p, _) => draw(p);
+            faults.AddRange(Check(game, name, () => spot.Changed = false, () => spot.Changed = true));
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
     /// Shows the first picture, makes the change, and tells what went wrong: the change must repaint, and what the window
     /// then shows must be what a full redraw draws, and not what it showed before.
     /// </summary>

@@ -29,6 +29,15 @@ public sealed class SleepingWindow : ILoopWindow, IDisposable
 
     public bool IsHidden { get; set; }
 
+    /// <summary>
+    /// Has each sleep run the frames that it skips, a frame's time apart, and note any that changed the picture: a sleep
+    /// is safe only where doing the work in full would have shown nothing new.
+    /// </summary>
+    public bool ChecksSleeps { get; init; } = true;
+
+    /// <summary>When <see cref="ChecksSleeps"/>, the clock's time at each frame that a sleep skipped and that changed the picture.</summary>
+    public List<TimeSpan> MissedChanges { get; } = [];
+
     public bool WaitsForDisplay => false;
 
     public TimeSpan Now => game.Clock.Elapsed;
@@ -61,6 +70,7 @@ public sealed class SleepingWindow : ILoopWindow, IDisposable
         window.Run(TimeSpan.FromSeconds(1));
         var from = window.Now;
         window.Run(TimeSpan.FromSeconds(seconds));
+        Assert.Empty(window.MissedChanges);
         return window.FramesBetween(from, window.Now) / seconds;
     }
 
@@ -84,10 +94,24 @@ public sealed class SleepingWindow : ILoopWindow, IDisposable
         for (TakeDue(); !woken && arrived.Count == 0; TakeDue())
         {
             var next = planned.Count > 0 ? planned.Min(static plan => plan.At) : TimeSpan.MaxValue;
-            game.Clock.Advance((next < until ? next : until) - Now);
+            Sleep((next < until ? next : until) - Now);
             if (next >= until)
                 return;
         }
+    }
+
+    private void Sleep(TimeSpan length)
+    {
+        var end = Now + length;
+        while (ChecksSleeps && !IsHidden && !woken && end - Now > SteppedHost.FrameLength)
+        {
+            game.Clock.Advance(SteppedHost.FrameLength);
+            Application.Tick();
+            if (picture.Present())
+                MissedChanges.Add(Now);
+        }
+
+        game.Clock.Advance(end - Now);
     }
 
     private void TakeDue()

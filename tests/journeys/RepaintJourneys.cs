@@ -1,5 +1,6 @@
 using Orvella.Desktop;
 using Orvella.Tools;
+using TavixSDK.Scripts.Engagement;
 using SkiaSharp;
 
 namespace Orvella.Tests;
@@ -64,6 +65,103 @@ public sealed class RepaintJourneys
         Assert.True(check.Partial > 300, $"Only {check.Partial} of {check.Compared} frames were repainted in part.");
     }
 
+    /// <summary>
+    /// Objects go, come and move beneath a dialog's cover, a toast and frosted glass, while a video plays, the carousel turns
+    /// and a web page is shown.
+    /// </summary>
+    [Fact]
+    public void WhatChangesBeneathCoversAndWhatMovesByItselfMatchAFullRedraw()
+    {
+        using var game = TestGame.AtDashboard(signedIn: true, TestGame.WithVideo);
+        using var check = new FullRedrawCheck(game.OpenWindow());
+        var follow = FollowButtonManager.Instance!;
+        game.WaitUntilClickable("Follow Button(Clone)");
+        game.WaitUntil(() => Scenes.Find<Polaroid>()?.videoPlayer.Frame > 12);
+
+        Alert.Insist("Success", "Your code was redeemed successfully.");
+        game.WaitUntilClickable("Okay");
+        follow.Reset();
+        ChangeBeneath(game, () =>
+        {
+            follow.Initialize();
+            return follow.Owner.Children[^1];
+        });
+        game.Click("Okay");
+        game.Run(1);
+
+        var dashboard = game.Find("Dashboard Canvas");
+        Toast.Show("A toast", "over the dashboard");
+        game.Run(1);
+        ChangeBeneath(game, () => Probe(dashboard, new Vector2(0, 410), new Box { Fill = Theme.Pink.Top, Radius = 12 }));
+
+        var frost = new Material();
+        frost.SetFloat(FrostedGlass.BlurProperty, 6);
+        frost.SetFloat(FrostedGlass.RippleProperty, 3);
+        frost.SetColor(FrostedGlass.TintProperty, Color.White.WithAlpha(0.2f));
+        var pane = new SceneObject("Pane").Pinned(Anchor.Center, 0, 100).Sized(320, 180).With(new FrostedGlass { Material = frost });
+        game.Show(pane);
+        ChangeBeneath(game, () => Probe(dashboard, new Vector2(-40, 80), new Box { Fill = Theme.Blue.Top }));
+        pane.Destroy();
+        game.Run(1);
+
+        game.Click("Invite");
+        game.Click("Points History");
+        game.WaitForInPage("Nothing yet");
+        game.Run(1);
+        game.Click("Close Referrals");
+        game.Run(1);
+        game.Click("Referral Screen/Panel/Close");
+        game.Run(1);
+
+        var locked = game.Backend.Edit("userRewardConfig", reply => (reply["partyPower"], reply["hasEarnedMaxLoyaltyPoints"],
+            reply["nextRewardPeriodResetAt"]) = (0, true, game.Clock.GetUtcNow().AddHours(2).ToUnixTimeMilliseconds()));
+        game.GrantPoints(400);
+        game.RefreshDashboard();
+        game.WaitUntil(() => Scenes.FindAll<Slide>().Any(slide => slide.videoPlayer.IsPlaying));
+        var centre = game.Find("Videos").ScreenRect.Center;
+        game.Drag(centre, centre - new Vector2(100, 0));
+        game.Run(2);
+        locked.Lift();
+
+        Assert.True(check.Partial > 100, $"Only {check.Partial} of {check.Compared} frames were repainted in part.");
+    }
+
+    [Fact]
+    public void TheTurningWheelMatchesAFullRedraw()
+    {
+        using var game = TestMenus.Open(1, _ => Gems.Add(300));
+        using var check = new FullRedrawCheck(game.OpenWindow());
+        game.OpenPanel("Wheel Button");
+        game.Click("Spin for 300");
+        game.WaitFor("Ready!");
+        game.Run(1);
+        Assert.True(check.Partial > 100, $"Only {check.Partial} of {check.Compared} frames were repainted in part.");
+    }
+
+    /// <summary>Brings two objects, moves the first and takes both away, as the game removes a button, with frames between.</summary>
+    private static void ChangeBeneath(TestGame game, Func<SceneObject> bring)
+    {
+        var first = bring();
+        game.Step(3);
+        var second = bring();
+        game.Step(3);
+        first.Offset += new Vector2(7.5f, -3.25f);
+        game.Step(3);
+        foreach (var gone in new[] { first, second })
+        {
+            gone.SetParent(null);
+            gone.Destroy();
+            game.Step(3);
+        }
+    }
+
+    private static SceneObject Probe(SceneObject parent, Vector2 place, Graphic graphic)
+    {
+        var probe = new SceneObject("Probe").Pinned(Anchor.Center, place.X, place.Y).Sized(120, 50).With(graphic);
+        parent.Containing(probe);
+        return probe;
+    }
+
     [Fact]
     public void AStillScreenPresentsNothingUntilAClickWhichTheNextFrameShows()
     {
@@ -88,18 +186,21 @@ public sealed class RepaintJourneys
         game.WaitUntilGone("I Agree");
     }
 
+    /// <summary>Two squares change colour; beneath them there may be a rounded plate, which no repaint may cut.</summary>
     [Theory]
-    [InlineData(120, 2)]
-    [InlineData(480, 2)]
-    [InlineData(4, 1)]
-    public void ChangesApartArePaintedApartAndThoseCloseTogetherAsOne(float gap, int areas)
+    [InlineData(120, false, 2)]
+    [InlineData(480, false, 2)]
+    [InlineData(4, false, 1)]
+    [InlineData(480, true, 1)]
+    public void ChangesApartArePaintedApartAndThoseCloseTogetherAsOne(float gap, bool onAPlate, int areas)
     {
         using var game = TestGame.Engine();
         var window = game.OpenWindow();
         using var check = new FullRedrawCheck(window);
         var left = new Box { Fill = Color.Black };
         var right = new Box { Fill = Color.Black };
-        game.Show(new SceneObject("Pair").Pinned(Anchor.BottomLeft, 10, 10).Sized(30 + gap + 30, 30).Containing(
+        var plate = new Box { Fill = onAPlate ? Color.White.WithAlpha(0.5f) : Color.Clear, Radius = 20 };
+        game.Show(new SceneObject("Pair").Pinned(Anchor.BottomLeft, 10, 10).Sized(30 + gap + 30, 30).With(plate).Containing(
             new SceneObject("Left").Pinned(Anchor.Left).Sized(30).With(left),
             new SceneObject("Right").Pinned(Anchor.Right).Sized(30).With(right)));
         game.Step();
@@ -109,7 +210,27 @@ public sealed class RepaintJourneys
 
         Assert.Equal(areas, window.LastPainted.Count);
         long painted = window.LastPainted.Sum(area => (long)area.Width * area.Height);
-        Assert.True(painted < 2 * 36 * 36 + 4 * 36 * gap, $"The two squares repainted {string.Join(", ", window.LastPainted)}.");
+        long most = onAPlate ? 64 * (long)(64 + gap) : 2 * 36 * 36 + 4 * 36 * (long)gap;
+        Assert.True(painted < most, $"The two squares repainted {string.Join(", ", window.LastPainted)}.");
+    }
+
+    /// <summary>A sprite keeps rasters of a few sizes; one drawn at more sizes in a frame lets go of some it drew with.</summary>
+    [Fact]
+    public void APictureThatItsCacheLetsGoOfInTheFrameThatDrawsItStillShows()
+    {
+        using var game = TestGame.Engine();
+        var window = game.OpenWindow();
+        var gems = Enumerable.Range(0, 14).Select(i => (Side: 20 + 3 * i, Corner: new Vector2(10 + i % 7 * 75, 10 + i / 7 * 100)));
+        game.Show(new SceneObject("Gems").Stretched().Containing(
+            gems.Select(gem => Ui.Picture(Artwork.Gem, gem.Side).Pinned(Anchor.BottomLeft, gem.Corner.X, gem.Corner.Y))));
+
+        var shown = window.Pixels;
+        var sky = shown.GetPixel(1, 1);
+        Assert.All(gems, gem =>
+        {
+            var middle = gem.Corner + new Vector2(gem.Side / 2);
+            Assert.NotEqual(sky, shown.GetPixel((int)middle.X, (int)(Screen.Height - middle.Y)));
+        });
     }
 
     /// <summary>Draws each frame afresh beside the window and fails at the first pixel that differs.</summary>

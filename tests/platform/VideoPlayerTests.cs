@@ -59,6 +59,35 @@ public class VideoPlayerTests
         Assert.Equal(double.PositiveInfinity, Application.SecondsUntilDue());
     }
 
+    [Fact]
+    public void ASleepingWindowShowsEachFrameOfTheVideoOnTimeAndSleepsOnceNothingShowsIt()
+    {
+        using var game = Start(out var player);
+        var picture = PlayInWindow(game, player);
+        using var window = new SleepingWindow(game);
+        List<(TimeSpan At, int Frame)> shown = [];
+        game.Window!.FrameEnded += () =>
+        {
+            if (shown.Count == 0 || shown[^1].Frame != player.Frame)
+                shown.Add((window.Now, player.Frame));
+        };
+
+        window.Run(TimeSpan.FromSeconds(2));
+
+        // The teaser has 24 frames a second, each shown in turn within a frame of the window of its time.
+        var steps = shown.Zip(shown.Skip(1), static (before, after) => (after.Frame - before.Frame, (after.At - before.At).TotalSeconds));
+        Assert.InRange(shown.Count, 46, 50);
+        Assert.All(steps, step => Assert.Equal(1, step.Item1));
+        Assert.All(steps, step => Assert.InRange(step.Item2, 1 / 24.0 - 1 / 60.0, 1 / 24.0 + 1 / 60.0));
+
+        picture.Enabled = false;
+        window.Run(TimeSpan.FromSeconds(1));
+        var hidden = window.Now;
+        window.Run(TimeSpan.FromSeconds(2));
+        Assert.InRange(window.FramesBetween(hidden, window.Now), 1, 2 * 13);
+        Assert.Empty(window.MissedChanges);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("ffconcat version 1.0\nfile clip.mp4\n")]

@@ -2,6 +2,7 @@ using System.Buffers.Text;
 using System.Net;
 using System.Net.Http.Json;
 using System.Text;
+using static Orvella.Platforms.ProviderIds;
 
 namespace Orvella.Tests;
 
@@ -91,12 +92,25 @@ public sealed class CallGuardTests
     public void ACustomTokenIsWorthNoMoreThanTheSessionThatAskedForIt()
     {
         using var server = new TestServer();
-        var (player, thief) = (server.SignUp(), server.Visitor());
+        var (player, thief) = (server.SignInWith(Google), server.Visitor());
         string NewToken() => (string)player.Call("customAuthToken", ("uid", player.User.UserId))["token"]!;
         server.Advance(TimeSpan.FromMinutes(6));
 
         thief.Auth.SignInWithCustomTokenAsync(NewToken()).Outcome();
         thief.User.UpdateEmailAsync("thief@example.com").FailsWith(AuthError.RequiresRecentLogin);
+
+        // Nor may it add a way in of the thief's own, whose first sign-in would be recent.
+        var thiefsFacebook = server.Prove(Facebook, "thief@example.com");
+        thief.User.LinkWithCredentialAsync(thiefsFacebook).FailsWith(AuthError.RequiresRecentLogin);
+        thief.User.LinkWithCredentialAsync(Credential.ForPassword(player.User.Email, "Thiefs-pass-1"))
+            .FailsWith(AuthError.RequiresRecentLogin);
+
+        // The owner's own session links at any time. A lent one may not take a way away either: dropping the password would
+        // end every session but the thief's.
+        player.User.LinkWithCredentialAsync(Credential.ForPassword(player.User.Email, TestGame.Password)).Outcome();
+        thief.User.UnlinkAsync(Password).FailsWith(AuthError.RequiresRecentLogin);
+        Assert.Equal([Password, Google], server.Visitor().Auth.FetchProvidersForEmailAsync(player.User.Email).Outcome());
+        Assert.NotEmpty(player.User.TokenAsync(forceRefresh: true).Outcome());
 
         var kept = NewToken();
         server.Core.Database.Transact(db => server.Core.Get<Server.Sessions>().EndAll(db, player.User.UserId));

@@ -33,7 +33,8 @@ public sealed class CashoutRuleTests
         Assert.Equal(1200, player.Points);
         Assert.Equal("cashoutCreated", Enter(player, code = server.CodeFor(Wallet)));
         Assert.Equal("retriesExhausted", Enter(player, code));
-        Assert.Contains("no money moves", server.MailFor(Wallet).Body);
+        var mail = server.MailFor(Wallet).Body;
+        Assert.True(mail.Contains("no money moves") && mail.Contains("1 200 Tavix Points became"), mail);
 
         var config = player.Call("cashoutConfig");
         Assert.Equal("TOO_SOON", config["unavailableCashoutCode"]);

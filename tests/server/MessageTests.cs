@@ -38,16 +38,17 @@ public class MessageTests
     {
         using var server = new TestServer(
             ("Server:Messages:0:Title", "<script>pop</script>"), ("Server:Messages:0:Popup", "true"),
-            ("Server:Messages:1:Title", "News"));
+            ("Server:Messages:1:Title", "News"), ("Server:Messages:2:Title", "Gift"), ("Server:Messages:2:Points", "2500"));
         var (player, other) = (server.SignUp(), server.SignUp("other@example.com"));
-        Assert.Equal("""{"newMessages":2,"popupMessages":{"1":{"mid":1,"type":"news"}}}""", Summary(player));
+        Assert.Equal("""{"newMessages":3,"popupMessages":{"1":{"mid":1,"type":"news"}}}""", Summary(player));
 
         Assert.Equal(HttpStatusCode.Unauthorized, server.Get("/messages/").StatusCode);
         Assert.Contains("no longer here", server.Open(other, "messages/popup/1/?popupSeen=true"));
         Assert.Contains("&lt;script&gt;pop", server.Open(player, "messages/popup/1/?popupSeen=true"));
-        Assert.Equal("""{"newMessages":1,"popupMessages":{}}""", Summary(player));
+        Assert.Equal("""{"newMessages":2,"popupMessages":{}}""", Summary(player));
 
-        Assert.Contains("News", server.Open(player, "messages/?appId=x"));
+        var list = server.Open(player, "messages/?appId=x");
+        Assert.True(list.Contains("News") && list.Contains("Collect 2 500 points"), list);
         Assert.Equal("""{"newMessages":0,"popupMessages":{}}""", Summary(player));
     }
 

@@ -301,11 +301,11 @@ public sealed class RationingTests
     }
 
     [Fact]
-    public void APictureIsRasterisedOnceAndServedAsAFreshRenderWouldBe()
+    public void APictureIsRasterisedOnceHoweverManyAskAtOnceAndServedAsAFreshRenderWouldBe()
     {
         using var server = new TestServer();
-        var replies = Enumerable.Range(0, 5)
-            .Select(_ => server.Get("media/avatar-chick.png").Content.ReadAsByteArrayAsync().Outcome());
+        var link = new Uri(server.Address, "media/avatar-chick.png");
+        var replies = Task.WhenAll(Enumerable.Range(0, 20).Select(_ => server.Http.GetByteArrayAsync(link))).Outcome();
 
         Assert.All(replies, bytes => Assert.Equal(Assets.Rasterise("avatar-chick.svg"), bytes));
         Assert.Equal(1, server.Core.Get<Assets>().Rendered);

@@ -38,9 +38,6 @@ public sealed class Damage
     /// <summary>Whether the last frame differed in anything drawn, whether or not any of it fell inside the window.</summary>
     public bool Changed { get; private set; }
 
-    /// <summary>Whether the last frame was repainted in full.</summary>
-    public bool Whole { get; private set; }
-
     /// <summary>The window areas, in pixels, that the last frame repainted; empty when it painted nothing.</summary>
     public ReadOnlySpan<SKRectI> Areas => CollectionsMarshal.AsSpan(areas);
 
@@ -60,8 +57,7 @@ public sealed class Damage
         bool lost = invalid || Shown.Size != size;
         invalid = false;
         Changed = differs || lost;
-        Whole = lost || AreaOfAll() > MostPartial * size.Width * size.Height;
-        if (Whole)
+        if (lost || AreaOfAll() > MostPartial * size.Width * size.Height)
         {
             areas.Clear();
             areas.Add(window);

@@ -6,8 +6,8 @@ namespace Orvella.Engine;
 /// <summary>
 /// The budget that all kept rasters share: pictures that are copied again rather than drawn afresh, such as art at each
 /// step of its turn, or a still at each size of its pulse. Past <see cref="MostBytes"/>, the one used longest ago is let go,
-/// and is drawn afresh should it be wanted again. None that the frame being drawn has used is let go, and one that its
-/// owner drops in that frame keeps its pixels until the next, as the frame still paints it.
+/// and is drawn afresh should it be wanted again. None that the frame being drawn has used is pushed out, and one that is
+/// let go keeps its pixels until the next frame, as the frame may still paint it.
 /// </summary>
 public static class KeptRasters
 {
@@ -16,8 +16,6 @@ public static class KeptRasters
 
     /// <summary>Longest used last; a use moves its raster to the front.</summary>
     internal static readonly LinkedList<KeptRaster> Order = [];
-
-    private static readonly List<(SKImage Raster, int UsedInFrame)> Dropped = [];
 
     /// <summary>The bytes of pixels that are kept now.</summary>
     public static long Bytes { get; private set; }
@@ -38,7 +36,6 @@ public static class KeptRasters
 
     internal static void Added(LinkedListNode<KeptRaster> node)
     {
-        FreeDropped();
         Used(node);
         Bytes += BytesOf(node.Value.Raster);
         while (Bytes > MostBytes && Order.Last is { } oldest && oldest.Value.UsedInFrame != Time.FrameCount)
@@ -49,24 +46,7 @@ public static class KeptRasters
     {
         Order.Remove(node);
         Bytes -= BytesOf(node.Value.Raster);
-        if (node.Value.UsedInFrame == Time.FrameCount)
-            Dropped.Add((node.Value.Raster, node.Value.UsedInFrame));
-        else
-            node.Value.Raster.Dispose();
-    }
-
-    private static void FreeDropped()
-    {
-        int kept = 0;
-        for (int i = 0; i < Dropped.Count; i++)
-        {
-            if (Dropped[i].UsedInFrame == Time.FrameCount)
-                Dropped[kept++] = Dropped[i];
-            else
-                Dropped[i].Raster.Dispose();
-        }
-
-        Dropped.RemoveRange(kept, Dropped.Count - kept);
+        RetiredRasters.Retire(node.Value.Raster);
     }
 
     private static long BytesOf(SKImage raster) => 4L * raster.Width * raster.Height;

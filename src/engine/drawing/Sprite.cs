@@ -22,6 +22,9 @@ public sealed class Sprite
     private readonly Dictionary<Vector2, int> turnsOfSize = [];
     private readonly KeptRasters<Vector2, SKImage> sized = new(static raster => raster);
     private int sizesRasterised;
+
+    /// <summary>The sizes that turn through more steps than are kept, and the frame in which each went past the limit.</summary>
+    private readonly Dictionary<Vector2, int> sizesGivenUp = [];
     private SKImage? bitmap;
     private float rasterisedForScale;
     private int shownIn = Renderer.NeverShown;
@@ -116,7 +119,7 @@ public sealed class Sprite
         // A rectangle whose size is animated would ask for a new raster every frame; leave it room to grow instead.
         if (nearestLarger is not null)
             return nearestLarger;
-        rasters[^1].Dispose();
+        RetiredRasters.Retire(rasters[^1]);
         rasters.RemoveAt(rasters.Count - 1);
         return Rasterise(Math.Min(width * 3 / 2, LongestSide), Math.Min(height * 3 / 2, LongestSide));
     }
@@ -157,18 +160,21 @@ public sealed class Sprite
             DropRasters();
         rasterisedForScale = Screen.PixelScale;
         // Art that spins would be rasterised at every step; at that size it is resampled instead, all of the time, so that
-        // its sharpness does not flicker between kept steps and others.
-        int turns = turnsOfSize.GetValueOrDefault(size);
-        if (turns > MostTurnedRasters)
-            return null;
-        if (turned.TryGet((size, turn), out var kept))
-            return kept;
-        turnsOfSize[size] = turns + 1;
-        if (turns == MostTurnedRasters)
+        // its sharpness does not flicker between kept steps and others. That starts with the frame after the one that went
+        // past the limit, so that all of one frame is drawn alike, whichever graphic, or picture of the frame, asked first.
+        if (sizesGivenUp.TryGetValue(size, out int givenUpIn) && givenUpIn < Time.FrameCount)
         {
-            turned.RemoveWhere(key => key.Size == size);
+            if (turnsOfSize.Remove(size))
+                turned.RemoveWhere(key => key.Size == size);
+
             return null;
         }
+
+        if (turned.TryGet((size, turn), out var kept))
+            return kept;
+        int turns = turnsOfSize[size] = turnsOfSize.GetValueOrDefault(size) + 1;
+        if (turns > MostTurnedRasters)
+            sizesGivenUp.TryAdd(size, Time.FrameCount);
 
         var corners = turn.MapPoints([new(-size.X / 2, -size.Y / 2), new(size.X / 2, -size.Y / 2),
             new(size.X / 2, size.Y / 2), new(-size.X / 2, size.Y / 2)]);
@@ -236,10 +242,11 @@ public sealed class Sprite
     private void DropRasters()
     {
         foreach (var raster in rasters)
-            raster.Dispose();
+            RetiredRasters.Retire(raster);
         rasters.Clear();
         turned.Clear();
         turnsOfSize.Clear();
+        sizesGivenUp.Clear();
         sized.Clear();
         sizesRasterised = 0;
     }

@@ -28,8 +28,9 @@ internal sealed class AccountChanges
 
     private static Refusal AlreadyLinked() => Refusal.Auth(AuthError.ProviderAlreadyLinked, "This provider is already linked.");
 
-    private object LinkProvider(Payload request) => Change(request, (db, _, user) =>
+    private object LinkProvider(Payload request) => Change(request, (db, session, user) =>
     {
+        RequireOwnHold(session);
         var identity = core.Get<TestIdentityProvider>().Read(request);
         if (users.IdentitiesOf(db, user).Any(linked => linked.Provider == identity.Provider))
             throw AlreadyLinked();
@@ -50,6 +51,7 @@ internal sealed class AccountChanges
         var password = Passwords.Require(request.Text("secret"));
         void Check(Transaction db, Sessions.Session session, UserRow user)
         {
+            RequireOwnHold(session);
             if (user.PasswordHash is not null)
                 throw AlreadyLinked();
             if (NeedsChange(session, user, email))
@@ -76,6 +78,8 @@ internal sealed class AccountChanges
 
     private object Unlink(Payload request) => Change(request, (db, session, user) =>
     {
+        RequireOwnHold(session);
+
         // The game drops the password after a first sign-in with Google, which may have dropped it already.
         var provider = request.Text("provider");
         if (provider == ProviderIds.Password && user.PasswordHash is null)
@@ -118,10 +122,22 @@ internal sealed class AccountChanges
     {
         if (email == user.Email)
             return false;
-        if (session.ProvenAt < core.After(-sessions.Rules.RecentLogin))
-            throw Refusal.Auth(AuthError.RequiresRecentLogin, "Please sign in again first.");
+        if (!sessions.IsRecent(session))
+            throw RecentLoginNeeded();
         return true;
     }
+
+    /// <summary>
+    /// A session begun with a custom token may be held by anyone who had an ID token, and a way in that it linked would sign
+    /// them in afresh, with all that a recent sign-in may do. So it links or unlinks only while it is recent.
+    /// </summary>
+    private void RequireOwnHold(Sessions.Session session)
+    {
+        if (session.IsLent && !sessions.IsRecent(session))
+            throw RecentLoginNeeded();
+    }
+
+    private static Refusal RecentLoginNeeded() => Refusal.Auth(AuthError.RequiresRecentLogin, "Please sign in again first.");
 
     /// <summary>A new address is mailed a link, which is rationed per client and per account.</summary>
     private void CountMail(Transaction db, string client, string uid)

@@ -21,6 +21,9 @@ internal sealed class Sessions
                 digest TEXT PRIMARY KEY, uid TEXT NOT NULL REFERENCES users ON DELETE CASCADE, proven_at INTEGER NOT NULL)
             """);
 
+        // Whether the session was begun with a custom token, which any holder of an ID token can ask for.
+        core.Database.AddColumn("sessions", "lent", "INTEGER NOT NULL DEFAULT 0");
+
         users.Reclaimed += (db, uid) => EndAll(db, uid);
         core.Routes.MapJson("/auth/refresh", request => core.Database.Transact(db => Describe(db, Require(db, request))));
         core.Routes.MapJson("/auth/signOut", request =>
@@ -53,14 +56,15 @@ internal sealed class Sessions
             : null;
 
     /// <summary>Signs in a user who has just given a credential, and returns the reply that says so.</summary>
-    public object Begin(Transaction db, string uid) => Begin(db, uid, core.Now);
+    public object Begin(Transaction db, string uid) => Begin(db, uid, core.Now, isLent: false);
 
     /// <summary>Signs the user in on the strength of a credential given at that time.</summary>
-    public object Begin(Transaction db, string uid, long provenAt)
+    /// <param name="isLent">Whether the credential was a token that another session handed out.</param>
+    public object Begin(Transaction db, string uid, long provenAt, bool isLent)
     {
         var secret = Tokens.NewSecret();
-        var session = new Session(core.Tokens.Digest(secret), uid, provenAt);
-        db.Execute($"INSERT INTO sessions VALUES ({session.Digest}, {uid}, {session.ProvenAt})");
+        var session = new Session(core.Tokens.Digest(secret), uid, provenAt, isLent);
+        db.Execute($"INSERT INTO sessions VALUES ({session.Digest}, {uid}, {session.ProvenAt}, {isLent})");
 
         var reply = Describe(db, session);
         reply["session"] = secret;
@@ -91,6 +95,9 @@ internal sealed class Sessions
         };
     }
 
+    /// <summary>Whether the session's holder gave a credential lately enough to change how the account is reached.</summary>
+    public bool IsRecent(Session session) => session.ProvenAt >= core.After(-Rules.RecentLogin);
+
     public void Renew(Transaction db, Session session) =>
         db.Execute($"UPDATE sessions SET proven_at = {core.Now} WHERE digest = {session.Digest}");
 
@@ -98,8 +105,8 @@ internal sealed class Sessions
         db.Execute($"DELETE FROM sessions WHERE uid = {uid} AND digest IS NOT {except?.Digest}");
 
     private static Session? Find(Transaction db, string digest) => db.Row(
-        $"SELECT uid, proven_at FROM sessions WHERE digest = {digest}",
-        row => new Session(digest, row.GetString(0), row.GetInt64(1)));
+        $"SELECT uid, proven_at, lent FROM sessions WHERE digest = {digest}",
+        row => new Session(digest, row.GetString(0), row.GetInt64(1), row.GetBoolean(2)));
 
     private string DigestOf(Payload request) => core.Tokens.Digest(request.Text("session"));
 
@@ -115,5 +122,6 @@ internal sealed class Sessions
     }
 
     /// <param name="ProvenAt">When its holder last gave a credential.</param>
-    public sealed record Session(string Digest, string Uid, long ProvenAt);
+    /// <param name="IsLent">Begun with a custom token, so held by whoever had one of the account's ID tokens.</param>
+    public sealed record Session(string Digest, string Uid, long ProvenAt, bool IsLent);
 }

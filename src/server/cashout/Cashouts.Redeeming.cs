@@ -97,7 +97,7 @@ internal sealed partial class Cashouts
             return null;
 
         var isKnown = db.Any($"SELECT 1 FROM cashouts WHERE uid = {user.Uid} AND mailbox = {mailbox}");
-        if (!isKnown && !request.OwnerAgreed && session.ProvenAt < core.After(-core.Get<Sessions>().Rules.RecentLogin))
+        if (!isKnown && !request.OwnerAgreed && !core.Get<Sessions>().IsRecent(session))
             return new(OwnersAgreement, user.Email);
         return new(isKnown ? "cashoutEmailConfirmation" : "cashoutEmailVerification", payoutEmail);
     }
@@ -145,7 +145,7 @@ internal sealed partial class Cashouts
             """);
         core.Outbox.Send(email, "Your cash out was recorded", $"""
             This is a local stand-in: no money moves.
-            {points} Tavix Points became {amount} {currency.Symbol} via {platform}.
+            {Figures.Grouped(points)} Tavix Points became {amount} {currency.Symbol} via {platform}.
             """);
         return new ActionReply("cashoutCreated");
     }

@@ -82,7 +82,7 @@ internal sealed class MessagePages
         _ when message.HasExpired(core.Now) => Html.Of($"""<p class="spent">Expired</p>"""),
         { Kind: "gift", Points: var points } => Html.Of($"""
             <button class="button" data-action="redeemTavixPointsGift"
-              data-gift-id="{message.Id}">Collect {points} points</button>
+              data-gift-id="{message.Id}">Collect {Figures.Grouped(points)} points</button>
             """),
         _ => Html.Of($"""
             <button class="button purple" data-action="activateMultiplier" data-multiplier-id="{message.Id}">Activate</button>

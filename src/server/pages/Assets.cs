@@ -15,8 +15,9 @@ internal sealed class Assets
 
     private readonly BackendCore core;
 
-    // The art is built into the backend, so its file's name determines the picture for as long as the backend runs.
-    private readonly ConcurrentDictionary<string, byte[]> pictures = new(StringComparer.Ordinal);
+    // The art is built into the backend, so its file's name determines the picture for as long as the backend runs. Each is
+    // made once even when many ask for it at the same moment, which a dictionary's factory alone does not promise.
+    private readonly ConcurrentDictionary<string, Lazy<byte[]>> pictures = new(StringComparer.Ordinal);
     private long rendered;
 
     public Assets(BackendCore core)
@@ -42,12 +43,18 @@ internal sealed class Assets
         typeof(Assets).Assembly.GetManifestResourceStream(file) ?? throw Refusal.NotFound("There is no such file.");
 
     /// <summary>A file that is missing is refused every time, and so adds nothing to the pictures kept.</summary>
-    private byte[] Picture(string file) => pictures.GetOrAdd(file, name =>
+    private byte[] Picture(string file)
     {
-        var picture = Rasterise(name);
-        Interlocked.Increment(ref rendered);
-        return picture;
-    });
+        if (typeof(Assets).Assembly.GetManifestResourceInfo(file) is null)
+            throw Refusal.NotFound("There is no such file.");
+
+        return pictures.GetOrAdd(file, name => new(() =>
+        {
+            var picture = Rasterise(name);
+            Interlocked.Increment(ref rendered);
+            return picture;
+        })).Value;
+    }
 
     public static byte[] Rasterise(string file)
     {
