@@ -1,3 +1,4 @@
+using System.Net;
 using static Orvella.Platforms.ProviderIds;
 
 namespace Orvella.Tests;
@@ -24,6 +25,23 @@ public sealed class MailboxTests
         Assert.Equal(GmailSpellings.Length, friends.Select(friend => friend.User.UserId).Distinct().Count());
         Assert.Equal([250, 0, 0, 0, 0, 0], friends.Select(friend => friend.Points));
         Assert.Equal(500, host.Points);
+    }
+
+    [Fact]
+    public void NoSpellingOfTheReferrersOwnMailboxIsAFriend()
+    {
+        using var server = new TestServer();
+        var host = server.SignInWith(Google, "john.smith@gmail.com");
+        var code = CodeOf(host);
+        Assert.Equal("SELF_REFER", Redeem(server.SignInWith(Google, "johnsmith+2@gmail.com"), code));
+
+        // Redeemed under another address, then moved to the referrer's mailbox before it was proven.
+        var friend = server.SignUp("friend@example.com");
+        Assert.Equal("SUCCESS", Redeem(friend, code));
+        friend.User.UpdateEmailAsync("John.Smith+x@googlemail.com").Outcome();
+        Assert.Equal(HttpStatusCode.OK, server.ConfirmAddress("john.smith+x@googlemail.com").StatusCode);
+
+        Assert.Equal((0, 0), (host.Points, friend.Points));
     }
 
     [Theory]

@@ -62,7 +62,7 @@ internal sealed class Referrals
         var referrer = db.Value<string>($"SELECT uid FROM referral_codes WHERE code = {code}");
         if (referrer is null && !(takesTestCodes && TestCodes.Contains(code)))
             return CodeOutcome.NotFound;
-        if (referrer == uid || (referrer is not null && ReferrerOf(db, referrer) == uid))
+        if (referrer == uid || (referrer is not null && (ReferrerOf(db, referrer) == uid || OneMailbox(db, referrer, uid))))
             return CodeOutcome.OwnCode;
         if (db.Execute($"INSERT OR IGNORE INTO referrals VALUES ({uid}, {code}, {core.Now})") == 0)
             return CodeOutcome.AlreadyReferred;
@@ -88,7 +88,9 @@ internal sealed class Referrals
     private void Pay(Transaction db, string uid, bool friendAsked)
     {
         var friend = core.Get<Users>().Get(db, uid);
+        var referrer = ReferrerOf(db, uid);
         if (!friend.IsEmailProven || !db.Any($"SELECT 1 FROM unpaid_referrals WHERE uid = {uid}")
+            || (referrer is not null && OneMailbox(db, referrer, uid)) // moved to the referrer's own mailbox since
             || db.Any($"SELECT 1 FROM referral_addresses WHERE digest = {core.Tokens.Digest(friend.Email)}") // as once kept
             || db.Execute($"INSERT OR IGNORE INTO referral_addresses VALUES ({MailboxDigest(friend.Email)})") == 0)
         {
@@ -100,13 +102,13 @@ internal sealed class Referrals
         var inbox = core.Get<Inbox>();
 
         // A game learns of points paid elsewhere from the push that a message brings, which makes it refresh its balance.
-        if (ReferrerOf(db, uid) is { } referrer)
+        if (referrer is not null)
         {
             ledger.Append(db, referrer, Rules.ReferrerPoints, ReferrerReason);
             inbox.Send(db, referrer, new MessageContent
             {
                 Title = "You referred a friend",
-                Body = $"They confirmed their address, so {Rules.ReferrerPoints} Tavix Points are yours.",
+                Body = $"They confirmed their address, so {Figures.Grouped(Rules.ReferrerPoints)} Tavix Points are yours.",
             });
         }
 
@@ -116,7 +118,7 @@ internal sealed class Referrals
             inbox.Send(db, uid, new MessageContent
             {
                 Title = "Referred by a friend",
-                Body = $"You confirmed your address, so {Rules.FriendPoints} Tavix Points are yours.",
+                Body = $"You confirmed your address, so {Figures.Grouped(Rules.FriendPoints)} Tavix Points are yours.",
             });
         }
     }
@@ -126,6 +128,14 @@ internal sealed class Referrals
     {
         if (db.Execute($"DELETE FROM unpaid_referrals WHERE uid = {uid}") > 0)
             db.Execute($"DELETE FROM referrals WHERE uid = {uid}");
+    }
+
+    /// <summary>Whether two accounts have addresses that reach one mailbox, however each is spelled.</summary>
+    private bool OneMailbox(Transaction db, string uid, string otherUid)
+    {
+        var users = core.Get<Users>();
+        var (email, other) = (users.Get(db, uid).Email, users.Get(db, otherUid).Email);
+        return email.Length > 0 && EmailAddress.Canonical(email) == EmailAddress.Canonical(other);
     }
 
     private string MailboxDigest(string email) => core.Tokens.Digest(EmailAddress.Canonical(email));

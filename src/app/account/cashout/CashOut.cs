@@ -83,8 +83,7 @@ public sealed partial class CashOut : Component
 
     private IEnumerator SetUpWhenReady()
     {
-        while (!firebaseManager.IsReady())
-            yield return null;
+        yield return Wait.Until(() => firebaseManager.IsReady());
 
         ULog.Log("Cashout start() setup ui");
         SetupUI().Forget();

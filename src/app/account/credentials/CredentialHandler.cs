@@ -106,8 +106,7 @@ public sealed partial class CredentialHandler : Singleton<CredentialHandler>
 
     private IEnumerator ListenOnceReady()
     {
-        while (!firebaseManager.IsReady())
-            yield return null;
+        yield return Wait.Until(() => firebaseManager.IsReady());
 
         FacebookAuth.OnAuth += OnAuth;
         FacebookAuth.OnLink += LinkAccount;

@@ -30,8 +30,7 @@ public sealed partial class GoogleAuth
 
     private IEnumerator ConfigureOnceReady()
     {
-        while (!_firebaseManager.IsReady())
-            yield return null;
+        yield return Wait.Until(() => _firebaseManager.IsReady());
 
         try
         {

@@ -77,8 +77,7 @@ public partial class FirebaseManager : Singleton<FirebaseManager>
 
         using (TimingMeasurement.GetSampler("waitForRemoteConfig"))
         {
-            while (!remoteConfig.IsServerRemoteConfigInitialized)
-                yield return null;
+            yield return Wait.Until(() => remoteConfig.IsServerRemoteConfigInitialized);
         }
 
         ULog.Log("FirebaseManager.InitializeFirebase() - Ready!");

@@ -64,8 +64,7 @@ public partial class RemoteConfig : Singleton<RemoteConfig>
     {
         using (TimingMeasurement.GetSampler("remoteConfigWaitForFirebaseReady"))
         {
-            while (FirebaseManager.IsCheckingDependencies || !FirebaseManager.IsAppCreated)
-                yield return null;
+            yield return Wait.Until(static () => !FirebaseManager.IsCheckingDependencies && FirebaseManager.IsAppCreated);
         }
 
         RemoteConfigClient client;
@@ -76,8 +75,7 @@ public partial class RemoteConfig : Singleton<RemoteConfig>
         var handOver = client.SetDefaultsAsync(BuildDefaults()).Profiled("remoteConfigSetDefaultsAsync");
         using (TimingMeasurement.GetSampler("remoteConfigWaitForDefaultRemoteConfig"))
         {
-            while (!handOver.IsCompleted)
-                yield return null;
+            yield return Wait.Until(() => handOver.IsCompleted);
         }
 
         ULog.Log("RemoteConfig: InitializeDefaults() - RemoteConfig defaults are set.");

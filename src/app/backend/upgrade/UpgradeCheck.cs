@@ -48,8 +48,7 @@ public class UpgradeCheck : Component
     private IEnumerator CheckOnceReady()
     {
         EngineConsole.Log("UpgradeCheck.Start()");
-        while (!firebaseManager.IsReady())
-            yield return null;
+        yield return Wait.Until(() => firebaseManager.IsReady());
         InitializeFirebase();
     }
 

@@ -49,8 +49,7 @@ public static class ThreadHelper
 
         IEnumerator Poll()
         {
-            while (KeepsWaiting())
-                yield return null;
+            yield return Wait.While(KeepsWaiting);
             done.TrySetResult();
         }
 

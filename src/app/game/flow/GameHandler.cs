@@ -147,8 +147,7 @@ public sealed class GameHandler : SingleInstance<GameHandler>
 
     private IEnumerator GetPlatform()
     {
-        while (!isInitialized)
-            yield return null;
+        yield return Wait.Until(() => isInitialized);
 
         EngineConsole.Log("GameHandler: GetPlatform()");
         (isAndroid, isIOS) = (true, false);

@@ -54,8 +54,7 @@ public sealed class Configure : Component
 
     private static IEnumerator ShowLevelMenu()
     {
-        while (!MainGameManager.THIS.Exists())
-            yield return null;
+        yield return Wait.Until(static () => MainGameManager.THIS.Exists());
 
         var board = MainGameManager.THIS;
         board.LevelMenuEvent();

@@ -93,8 +93,7 @@ public sealed partial class DashboardManager : SingleInstance<DashboardManager>
         VersionText.Text = "V" + PlatformServices.App.Version;
 
         ULog.Log("DashboardManager: Waiting for Firebase Manager to be ready...");
-        while (!firebaseManager.IsReady())
-            yield return null;
+        yield return Wait.Until(() => firebaseManager.IsReady());
 
         ULog.Log("DashboardManager: Reloading Firebase user...");
         ULog.Log("DashboardManager: Wait for Remote Config to be ready...");

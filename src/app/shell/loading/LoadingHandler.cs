@@ -104,8 +104,7 @@ public sealed class LoadingHandler : Component
 
     private IEnumerator Begin()
     {
-        while (firebaseManager?.IsReady() == false)
-            yield return null;
+        yield return Wait.Until(() => firebaseManager?.IsReady() != false);
 
         if (FirstLoad)
             DashboardLoader.LoadSceneAsync();
