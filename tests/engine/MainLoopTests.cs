@@ -24,6 +24,23 @@ public sealed class MainLoopTests
         Assert.InRange(Time.FrameCount - before, 1, 2 * most);
     }
 
+    [Fact]
+    public void AHiddenWindowRunsAFrameEachTenthOfASecondDrawsNoneAndCountsNothingAsShown()
+    {
+        game.Show(new SceneObject("Swaying").Sized(40).With(new Box()).Playing(new Clip().X((0, 0), (2, 1)).Looping()));
+        using var window = new SleepingWindow(game);
+        window.Run(Second);
+        Assert.Equal(0, Application.SecondsUntilDue());
+
+        window.IsHidden = true;
+        var (presented, ticks) = (window.Presented.Count, Time.FrameCount);
+        window.Run(2 * Second);
+
+        Assert.Equal(presented, window.Presented.Count);
+        Assert.InRange(Time.FrameCount - ticks, 19, 21);
+        Assert.Equal(double.PositiveInfinity, Application.SecondsUntilDue());
+    }
+
     [Theory]
     [InlineData("a delay")]
     [InlineData("a delayed call")]

@@ -103,7 +103,7 @@ public sealed class SleepingWindow : ILoopWindow, IDisposable
     private void Sleep(TimeSpan length)
     {
         var end = Now + length;
-        while (ChecksSleeps && !woken && end - Now > SteppedHost.FrameLength)
+        while (ChecksSleeps && !IsHidden && !woken && end - Now > SteppedHost.FrameLength)
         {
             game.Clock.Advance(SteppedHost.FrameLength);
             Application.Tick();
