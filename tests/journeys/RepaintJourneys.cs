@@ -214,16 +214,21 @@ public sealed class RepaintJourneys
         Assert.True(painted < most, $"The two squares repainted {string.Join(", ", window.LastPainted)}.");
     }
 
-    /// <summary>A sprite keeps rasters of a few sizes; one drawn at more sizes in a frame lets go of some it drew with.</summary>
+    /// <summary>
+    /// A sprite keeps rasters of a few sizes. One drawn at more sizes in a frame must neither paint a raster that it let go
+    /// of, nor draw a copy from another raster for a full redraw than it did for the window.
+    /// </summary>
     [Fact]
-    public void APictureThatItsCacheLetsGoOfInTheFrameThatDrawsItStillShows()
+    public void APictureDrawnAtMoreSizesThanItsRastersShowsEachCopyAsAFullRedrawDoes()
     {
         using var game = TestGame.Engine();
         var window = game.OpenWindow();
+        using var check = new FullRedrawCheck(window);
         var gems = Enumerable.Range(0, 14).Select(i => (Side: 20 + 3 * i, Corner: new Vector2(10 + i % 7 * 75, 10 + i / 7 * 100)));
         game.Show(new SceneObject("Gems").Stretched().Containing(
             gems.Select(gem => Ui.Picture(Artwork.Gem, gem.Side).Pinned(Anchor.BottomLeft, gem.Corner.X, gem.Corner.Y))));
 
+        game.Step(3);
         var shown = window.Pixels;
         var sky = shown.GetPixel(1, 1);
         Assert.All(gems, gem =>

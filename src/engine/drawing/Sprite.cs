@@ -18,6 +18,9 @@ public sealed class Sprite
 
     private readonly Lazy<SKPicture>? vector;
     private readonly List<SKImage> rasters = [];
+
+    /// <summary>The frame that last drew with each of <see cref="rasters"/>.</summary>
+    private readonly List<int> drawnIn = [];
     private readonly KeptRasters<(Vector2 Size, SKMatrix Turn), TurnedRaster> turned = new(static kept => kept.Raster);
     private readonly Dictionary<Vector2, int> turnsOfSize = [];
     private readonly KeptRasters<Vector2, SKImage> sized = new(static raster => raster);
@@ -104,24 +107,49 @@ public sealed class Sprite
 
         width = Math.Clamp(width, 1, LongestSide);
         height = Math.Clamp(height, 1, LongestSide);
-        SKImage? nearestLarger = null;
-        foreach (var raster in rasters)
+        int nearestLarger = -1;
+        for (int i = 0; i < rasters.Count; i++)
         {
+            var raster = rasters[i];
             if (raster.Width == width && raster.Height == height)
-                return raster;
-            if (raster.Width >= width && raster.Height >= height && raster.Width < (nearestLarger?.Width ?? int.MaxValue))
-                nearestLarger = raster;
+                return HandOut(i);
+            if (raster.Width >= width && raster.Height >= height
+                && (nearestLarger < 0 || raster.Width < rasters[nearestLarger].Width))
+            {
+                nearestLarger = i;
+            }
         }
 
         if (rasters.Count < MostRasters)
             return Rasterise(width, height);
 
         // A rectangle whose size is animated would ask for a new raster every frame; leave it room to grow instead.
-        if (nearestLarger is not null)
-            return nearestLarger;
-        RetiredRasters.Retire(rasters[^1]);
-        rasters.RemoveAt(rasters.Count - 1);
+        if (nearestLarger >= 0)
+            return HandOut(nearestLarger);
+
+        // Only a raster that this frame has not drawn with is let go of: otherwise a picture of the frame taken after this
+        // one, as a full redraw, would find it gone, and draw those copies from other rasters than the window did.
+        int stalest = -1;
+        for (int i = 0; i < rasters.Count; i++)
+        {
+            if (drawnIn[i] < Time.FrameCount && (stalest < 0 || drawnIn[i] < drawnIn[stalest]))
+                stalest = i;
+        }
+
+        if (stalest >= 0)
+        {
+            RetiredRasters.Retire(rasters[stalest]);
+            rasters.RemoveAt(stalest);
+            drawnIn.RemoveAt(stalest);
+        }
+
         return Rasterise(Math.Min(width * 3 / 2, LongestSide), Math.Min(height * 3 / 2, LongestSide));
+    }
+
+    private SKImage HandOut(int raster)
+    {
+        drawnIn[raster] = Time.FrameCount;
+        return rasters[raster];
     }
 
     /// <summary>
@@ -244,6 +272,7 @@ public sealed class Sprite
         foreach (var raster in rasters)
             RetiredRasters.Retire(raster);
         rasters.Clear();
+        drawnIn.Clear();
         turned.Clear();
         turnsOfSize.Clear();
         sizesGivenUp.Clear();
@@ -254,6 +283,7 @@ public sealed class Sprite
     private SKImage Rasterise(int width, int height)
     {
         rasters.Add(Draw(width, height));
+        drawnIn.Add(Time.FrameCount);
         return rasters[^1];
     }
 
