@@ -101,6 +101,7 @@ public sealed class RepaintTests
             Vary("sliced colour", Sliced, image => image.Color = Red),
             Vary("backdrop sprite", Backdrop, image => image.Sprite = Artwork.Gem),
             Vary("backdrop colour", Backdrop, image => image.Color = Red),
+            Vary("box that pulses", Boxed, box => box.Owner.LocalScale = new Vector2(1.05f)),
         ];
         foreach (var (name, make) in graphics)
         {
@@ -115,6 +116,8 @@ public sealed class RepaintTests
         static Label Text() => new() { Text = "Rewards", FontSize = 30, Color = Red };
         static Image Sliced() => new() { Sprite = Artwork.Particles.Dot, Slice = new Insets(15, 15) };
         static Image Backdrop() => new() { Sprite = Artwork.Coin, Bleeds = true };
+        static Box Boxed() => new() { Fill = Red, Radius = 14, BorderWidth = 3, Shadow = Blue, ShadowBlur = 4 };
+
         void Reset() => (content.Offset, content.Rotation, content.LocalScale, fade.Alpha) = (default, 0, Vector2.One, 1);
     }
 

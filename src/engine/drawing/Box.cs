@@ -29,14 +29,47 @@ public sealed class Box : FillableGraphic
             return;
         }
 
-        float radius = MathF.Min(Radius, MathF.Min(rect.Width, rect.Height) / 2);
-        painter.FillRect(rect.Offset(ShadowOffset), Shadow * Color, radius, ShadowBlur);
-        if (FillBottom is { } bottom)
-            painter.FillGradient(rect, Fill, bottom, Color, radius);
+        var look = new Look(rect, Fill, FillBottom, Color, Radius, BorderWidth, Border, Shadow, ShadowOffset, ShadowBlur);
+        if (painter.IsPulsing)
+            painter.DrawStill(look);
         else
-            painter.FillRect(rect, Fill * Color, radius);
-        if (BorderWidth > 0)
-            painter.StrokeRect(
-                rect.Inflate(-BorderWidth / 2), Border * Color, BorderWidth, MathF.Max(0, radius - BorderWidth / 2));
+            look.Draw(painter);
+    }
+
+    private readonly record struct Look(
+        Rect Rect,
+        Color Fill,
+        Color? FillBottom,
+        Color Tint,
+        float Radius,
+        float BorderWidth,
+        Color Border,
+        Color Shadow,
+        Vector2 ShadowOffset,
+        float ShadowBlur) : IStill
+    {
+        /// <summary>The rectangle and its shadow, with room for the blur and the antialiased edges.</summary>
+        public Rect Bounds
+        {
+            get
+            {
+                var shadow = Rect.Offset(ShadowOffset).Inflate(1.5f * ShadowBlur + 1);
+                var min = Vector2.Min(Rect.Min, shadow.Min) - Vector2.One;
+                return new Rect(min, Vector2.Max(Rect.Max, shadow.Max) + Vector2.One - min);
+            }
+        }
+
+        public void Draw(Painter painter)
+        {
+            float radius = MathF.Min(Radius, MathF.Min(Rect.Width, Rect.Height) / 2);
+            painter.FillRect(Rect.Offset(ShadowOffset), Shadow * Tint, radius, ShadowBlur);
+            if (FillBottom is { } bottom)
+                painter.FillGradient(Rect, Fill, bottom, Tint, radius);
+            else
+                painter.FillRect(Rect, Fill * Tint, radius);
+            if (BorderWidth > 0)
+                painter.StrokeRect(
+                    Rect.Inflate(-BorderWidth / 2), Border * Tint, BorderWidth, MathF.Max(0, radius - BorderWidth / 2));
+        }
     }
 }

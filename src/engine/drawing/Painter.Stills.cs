@@ -39,6 +39,23 @@ public sealed partial class Painter
     }
 
     /// <summary>
+    /// Whether the object is drawn upright and a little off its resting scale, as while it pulses. A drawing that depends on
+    /// nothing but its value is then cheaper copied from rasters kept at each size than drawn afresh each frame; at rest it
+    /// is drawn afresh, and keeps no memory.
+    /// </summary>
+    public bool IsPulsing => IsNearRest && new Vector2(toPixels.M11, -toPixels.M22) != new Vector2(restingScale);
+
+    private bool IsNearRest
+    {
+        get
+        {
+            var scale = new Vector2(toPixels.M11, -toPixels.M22);
+            return IsUpright && scale.X > 0 && scale.Y > 0
+                && MathF.Abs(scale.X / restingScale - 1) <= MostKeptZoom && MathF.Abs(scale.Y / restingScale - 1) <= MostKeptZoom;
+        }
+    }
+
+    /// <summary>
     /// Whether something of that size is drawn upright and near its resting scale, and the window pixels that it then covers.
     /// Such a picture is rasterised at exactly its size, to be copied pixel for pixel: a slight, repeated change of scale,
     /// such as a pulse or a breath, keeps a few sizes, and repaints only when it moves a whole pixel.
@@ -47,9 +64,7 @@ public sealed partial class Painter
     {
         var scale = new Vector2(toPixels.M11, -toPixels.M22);
         pixels = Vector2.Round(size * scale);
-        return IsUpright && scale.X > 0 && scale.Y > 0
-            && MathF.Abs(scale.X / restingScale - 1) <= MostKeptZoom && MathF.Abs(scale.Y / restingScale - 1) <= MostKeptZoom
-            && pixels.X >= 1 && pixels.Y >= 1 && KeptRasters.Fits(pixels);
+        return IsNearRest && pixels.X >= 1 && pixels.Y >= 1 && KeptRasters.Fits(pixels);
     }
 
     /// <summary>Records the still alone, and paints that record into a raster of its own.</summary>
