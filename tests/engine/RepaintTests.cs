@@ -84,6 +84,7 @@ public sealed class RepaintTests
             ("the object's place", () => content.Offset = new Vector2(9, 4)),
             ("the object's turn", () => content.Rotation = 15),
             ("the object's scale", () => content.LocalScale = new Vector2(1.3f)),
+            ("a slight squash of the object", () => content.LocalScale = new Vector2(1.04f, 0.97f)),
             ("the group's fade", () => fade.Alpha = 0.4f),
         ];
         foreach (var (name, change) in placements)

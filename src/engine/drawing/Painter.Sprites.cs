@@ -24,10 +24,13 @@ public sealed partial class Painter
             return;
 
         spritesOfGraphic.Add(sprite);
+        var usual = Vector2.Round(rect.Size * RasterScale);
         if (TurnedBlit(sprite, rect) is var (turned, at))
             CopyRaster(turned, at, color);
+        else if (NearRest(rect.Size, out var pixels) && pixels != usual && sprite.SizedRasterFor(pixels) is { } sized)
+            AddRaster(sized, rect, color);
         else
-            AddRaster(RasterOf(sprite, rect.Size), rect, color);
+            AddRaster(sprite.RasterFor((int)usual.X, (int)usual.Y), rect, color);
     }
 
     /// <summary>For many small copies that turn and change size, such as particles: they share a few rasters.</summary>

@@ -13,11 +13,9 @@ public interface IStill
 
 public sealed partial class Painter
 {
-    private const int MostStillPixels = 4_000_000;
-
-    /// <summary>How far from its resting scale a still is kept as rasters: past it, a scale that is animated would keep a new
-    /// one each frame.</summary>
-    private const float MostStillZoom = 0.1f;
+    /// <summary>How far from its resting scale a picture is kept as rasters of the size it is shown: past it, a scale that is
+    /// animated would keep a new one each frame.</summary>
+    private const float MostKeptZoom = 0.1f;
 
     /// <summary>
     /// Copies the drawing from a kept raster, which is far cheaper than filling its curves and gradients again. It is
@@ -26,11 +24,7 @@ public sealed partial class Painter
     /// </summary>
     public void DrawStill<T>(T still) where T : struct, IStill, IEquatable<T>
     {
-        var scale = new Vector2(toPixels.M11, -toPixels.M22);
-        var pixels = Vector2.Round(still.Bounds.Size * scale);
-        bool nearRest = IsUpright && scale.X > 0 && scale.Y > 0
-            && MathF.Abs(scale.X / restingScale - 1) <= MostStillZoom && MathF.Abs(scale.Y / restingScale - 1) <= MostStillZoom;
-        if (!nearRest || pixels.X < 1 || pixels.Y < 1 || pixels.X * pixels.Y > MostStillPixels / 4)
+        if (!NearRest(still.Bounds.Size, out var pixels))
         {
             still.Draw(this);
             return;
@@ -39,9 +33,23 @@ public sealed partial class Painter
         if (Unseen(Color.White))
             return;
 
-        if (!Stills<T>.Rasters.TryGetValue((still, pixels), out var raster))
-            raster = Stills<T>.Keep(still, pixels, Rasterise(still, pixels));
+        if (!Stills<T>.Rasters.TryGet((still, pixels), out var raster))
+            raster = Stills<T>.Rasters.Keep((still, pixels), Rasterise(still, pixels));
         AddRaster(raster, still.Bounds, Color.White);
+    }
+
+    /// <summary>
+    /// Whether something of that size is drawn upright and near its resting scale, and the window pixels that it then covers.
+    /// Such a picture is rasterised at exactly its size, to be copied pixel for pixel: a slight, repeated change of scale,
+    /// such as a pulse or a breath, keeps a few sizes, and repaints only when it moves a whole pixel.
+    /// </summary>
+    private bool NearRest(Vector2 size, out Vector2 pixels)
+    {
+        var scale = new Vector2(toPixels.M11, -toPixels.M22);
+        pixels = Vector2.Round(size * scale);
+        return IsUpright && scale.X > 0 && scale.Y > 0
+            && MathF.Abs(scale.X / restingScale - 1) <= MostKeptZoom && MathF.Abs(scale.Y / restingScale - 1) <= MostKeptZoom
+            && pixels.X >= 1 && pixels.Y >= 1 && KeptRasters.Fits(pixels);
     }
 
     /// <summary>Records the still alone, and paints that record into a raster of its own.</summary>
@@ -69,22 +77,6 @@ public sealed partial class Painter
 
     private static class Stills<T> where T : IEquatable<T>
     {
-        public static readonly Dictionary<(T, Vector2), SKImage> Rasters = [];
-
-        private static float pixelsKept;
-
-        public static SKImage Keep(T still, Vector2 pixels, SKImage raster)
-        {
-            if (pixelsKept > MostStillPixels)
-            {
-                foreach (var stale in Rasters.Values)
-                    RetiredRasters.Retire(stale);
-                Rasters.Clear();
-                pixelsKept = 0;
-            }
-
-            pixelsKept += pixels.X * pixels.Y;
-            return Rasters[(still, pixels)] = raster;
-        }
+        public static readonly KeptRasters<(T, Vector2), SKImage> Rasters = new(static raster => raster);
     }
 }

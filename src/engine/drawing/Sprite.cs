@@ -9,6 +9,9 @@ public sealed class Sprite
     private const int MostRasters = 10;
     /// <summary>Turns kept for each size that the art is shown at.</summary>
     private const int MostTurnedRasters = 40;
+
+    /// <summary>Sizes kept near the resting scale, as of a picture that pulses.</summary>
+    private const int MostSizedRasters = 100;
     private const int LongestSide = 4096;
 
     private static readonly Dictionary<string, Sprite> Art = [];
@@ -18,8 +21,10 @@ public sealed class Sprite
 
     /// <summary>The frame that last drew with each of <see cref="rasters"/>.</summary>
     private readonly List<int> drawnIn = [];
-    private readonly Dictionary<(Vector2 Size, SKMatrix Turn), TurnedRaster> turned = [];
+    private readonly KeptRasters<(Vector2 Size, SKMatrix Turn), TurnedRaster> turned = new(static kept => kept.Raster);
     private readonly Dictionary<Vector2, int> turnsOfSize = [];
+    private readonly KeptRasters<Vector2, SKImage> sized = new(static raster => raster);
+    private int sizesRasterised;
 
     /// <summary>The sizes that turn through more steps than are kept, and the frame in which each went past the limit.</summary>
     private readonly Dictionary<Vector2, int> sizesGivenUp = [];
@@ -148,6 +153,27 @@ public sealed class Sprite
     }
 
     /// <summary>
+    /// Vector art rasterised at exactly that many pixels, to be copied pixel for pixel while its scale moves a little; null
+    /// for a new size once it has been rasterised at as many as are kept, as when its scale is animated far, or when it is a
+    /// bitmap.
+    /// </summary>
+    internal SKImage? SizedRasterFor(Vector2 pixels)
+    {
+        if (vector is null)
+            return null;
+
+        if (rasterisedForScale != Screen.PixelScale)
+            DropRasters();
+        rasterisedForScale = Screen.PixelScale;
+        if (sized.TryGet(pixels, out var kept))
+            return kept;
+        if (++sizesRasterised > MostSizedRasters)
+            return null;
+
+        return sized.Keep(pixels, Draw((int)pixels.X, (int)pixels.Y));
+    }
+
+    /// <summary>
     /// Vector art rasterised already turned, so that it can be copied pixel for pixel rather than resampled through a turn,
     /// which costs several times as much and is blurrier. <paramref name="turn"/> takes the art's own pixels, y down and
     /// centred on the rectangle of <paramref name="size"/> units, to window pixels; null once the sprite holds as many as it
@@ -167,18 +193,12 @@ public sealed class Sprite
         if (sizesGivenUp.TryGetValue(size, out int givenUpIn) && givenUpIn < Time.FrameCount)
         {
             if (turnsOfSize.Remove(size))
-            {
-                foreach (var key in turned.Keys.Where(key => key.Size == size).ToList())
-                {
-                    RetiredRasters.Retire(turned[key].Raster);
-                    turned.Remove(key);
-                }
-            }
+                turned.RemoveWhere(key => key.Size == size);
 
             return null;
         }
 
-        if (turned.TryGetValue((size, turn), out var kept))
+        if (turned.TryGet((size, turn), out var kept))
             return kept;
         int turns = turnsOfSize[size] = turnsOfSize.GetValueOrDefault(size) + 1;
         if (turns > MostTurnedRasters)
@@ -203,7 +223,7 @@ public sealed class Sprite
         surface.Canvas.Scale(size.X / Size.X, size.Y / Size.Y);
         surface.Canvas.Translate(-Picture.CullRect.Left, -Picture.CullRect.Top);
         surface.Canvas.DrawPicture(Picture);
-        return turned[(size, turn)] = new TurnedRaster(surface.Snapshot(), new SKPointI(pixels.Left, pixels.Top));
+        return turned.Keep((size, turn), new TurnedRaster(surface.Snapshot(), new SKPointI(pixels.Left, pixels.Top)));
     }
 
     /// <summary>Frees the pixels of the art that is not on screen; it is rasterised again when it is next drawn.</summary>
@@ -253,22 +273,27 @@ public sealed class Sprite
             RetiredRasters.Retire(raster);
         rasters.Clear();
         drawnIn.Clear();
-        foreach (var each in turned.Values)
-            RetiredRasters.Retire(each.Raster);
         turned.Clear();
         turnsOfSize.Clear();
         sizesGivenUp.Clear();
+        sized.Clear();
+        sizesRasterised = 0;
     }
 
     private SKImage Rasterise(int width, int height)
+    {
+        rasters.Add(Draw(width, height));
+        drawnIn.Add(Time.FrameCount);
+        return rasters[^1];
+    }
+
+    private SKImage Draw(int width, int height)
     {
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
         surface.Canvas.Scale(width / Size.X, height / Size.Y);
         surface.Canvas.Translate(-Picture.CullRect.Left, -Picture.CullRect.Top);
         surface.Canvas.DrawPicture(Picture);
-        rasters.Add(surface.Snapshot());
-        drawnIn.Add(Time.FrameCount);
-        return rasters[^1];
+        return surface.Snapshot();
     }
 }
 
