@@ -66,8 +66,8 @@ public sealed class RepaintJourneys
     }
 
     /// <summary>
-    /// Objects go, come and move beneath a dialog's cover, a toast and frosted glass, while a video plays, the carousel turns
-    /// and a web page is shown.
+    /// Objects go, come and move beneath a dialog's cover, a toast and frosted glass, while a video plays, the carousel turns,
+    /// coins stream from a gift and web pages are shown.
     /// </summary>
     [Fact]
     public void WhatChangesBeneathCoversAndWhatMovesByItselfMatchAFullRedraw()
@@ -112,6 +112,11 @@ public sealed class RepaintJourneys
         game.Run(1);
         game.Click("Referral Screen/Panel/Close");
         game.Run(1);
+
+        game.Click("Messages");
+        game.ClickInPage("Collect 500 points");
+        game.WaitFor("+500");
+        game.WaitUntil(() => Scenes.Find<RedeemTavixPointGiftWindow>() is null);
 
         var locked = game.Backend.Edit("userRewardConfig", reply => (reply["partyPower"], reply["hasEarnedMaxLoyaltyPoints"],
             reply["nextRewardPeriodResetAt"]) = (0, true, game.Clock.GetUtcNow().AddHours(2).ToUnixTimeMilliseconds()));
