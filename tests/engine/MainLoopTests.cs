@@ -117,6 +117,52 @@ public sealed class MainLoopTests
     }
 
     [Theory]
+    [InlineData("a tween")]
+    [InlineData("a delayed call")]
+    [InlineData("a routine's timed wait")]
+    public void WorkOnTheGamesClockLetsTheLoopSleepWhileASuspensionStopsThatClock(string kind)
+    {
+        var probe = Probe.Create("waiter");
+        probe.Owner.RunsWhileSuspended = kind == "a routine's timed wait";
+        using var window = new SleepingWindow(game);
+        TimeSpan? ranAt = null;
+        void Ran() => ranAt ??= window.Now;
+        switch (kind)
+        {
+            case "a tween":
+                Tweens.Value(probe.Owner, 0, 1, 1, _ => { }).OnComplete(Ran);
+                break;
+            case "a delayed call":
+                probe.CallAfter(1, Ran);
+                break;
+            case "a routine's timed wait":
+                probe.StartRoutine(AfterWait());
+                break;
+        }
+
+        // Suspended a moment before it is due, it cannot come due until the suspension ends.
+        window.Run(0.99 * Second);
+        var suspension = Application.Suspend();
+        var from = window.Now;
+        window.Run(2 * Second);
+        Assert.InRange(window.FramesBetween(from, window.Now), 1, (int)(2 / (MainLoop.LongestSleep - Frame).TotalSeconds) + 2);
+        Assert.Null(ranAt);
+
+        var resumed = window.Now;
+        window.Send(resumed, suspension.Dispose);
+        window.Run(Second);
+        Assert.NotNull(ranAt);
+        Assert.InRange(ranAt.Value - resumed, TimeSpan.Zero, 3 * Frame);
+        Assert.Empty(window.MissedChanges);
+
+        IEnumerator AfterWait()
+        {
+            yield return Wait.Seconds(1);
+            Ran();
+        }
+    }
+
+    [Theory]
     [InlineData("a looping clip")]
     [InlineData("a tween")]
     [InlineData("a decorative tween")]

@@ -61,7 +61,16 @@ public static class Time
 
     /// <summary>This frame's time for something that moves an object; what runs during a suspension follows real time.</summary>
     internal static float DeltaFor(SceneObject? moved, bool unscaled) =>
-        Application.IsSuspended && moved is { IsTicking: true } ? RealDelta : unscaled ? UnscaledDelta : Delta;
+        FollowsRealTime(moved) ? RealDelta : unscaled ? UnscaledDelta : Delta;
+
+    /// <summary>
+    /// Whether the time that <see cref="DeltaFor"/> gives stands still, so that nothing it drives can come due: the game's
+    /// clocks stop during a suspension, and the scaled one at a scale of 0.
+    /// </summary>
+    internal static bool StandsStillFor(SceneObject? moved, bool unscaled) =>
+        !FollowsRealTime(moved) && (Application.IsSuspended || (!unscaled && Scale == 0));
+
+    private static bool FollowsRealTime(SceneObject? moved) => Application.IsSuspended && moved is { IsTicking: true };
 
     internal static void BeginFrame()
     {
@@ -83,12 +92,15 @@ public static class Time
             return Delays.TryPeek(out _, out var next) ? next.Due - RealElapsed : double.PositiveInfinity;
     }
 
-    /// <summary>Real seconds until a clock that the game's time drives has run that much further.</summary>
-    internal static double RealSecondsFor(double seconds, bool unscaled) =>
+    /// <summary>
+    /// Real seconds until the time that <see cref="DeltaFor"/> gives has run that much further: 0 for what is due already,
+    /// infinity while that time stands still. Without an object, the game's own clocks.
+    /// </summary>
+    internal static double RealSecondsFor(double seconds, bool unscaled, SceneObject? moved = null) =>
         seconds <= 0 ? 0
-        : unscaled || Application.IsSuspended ? seconds
-        : Scale > 0 ? seconds / Scale
-        : double.PositiveInfinity;
+        : StandsStillFor(moved, unscaled) ? double.PositiveInfinity
+        : unscaled || FollowsRealTime(moved) ? seconds
+        : seconds / Scale;
 
     internal static bool TakeFixedStep()
     {

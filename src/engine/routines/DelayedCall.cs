@@ -22,8 +22,12 @@ public sealed class DelayedCall
 
     public void Cancel() => over = true;
 
+    /// <summary>Infinity during a suspension, which none outlasts, however overdue.</summary>
     internal static double SecondsUntilDue()
     {
+        if (Application.IsSuspended)
+            return double.PositiveInfinity;
+
         double soonest = double.PositiveInfinity;
         foreach (var call in Waiting)
         {

@@ -96,16 +96,17 @@ public class Tween
     /// </summary>
     private void HoldTicker()
     {
-        if (!IsActive)
+        // Nothing of it can come while its time stands still, as under a suspension.
+        if (!IsActive || Time.StandsStillFor(target, unscaled))
             return;
 
         if (elapsed < Delay)
         {
-            Ticker.Hold(Time.RealSecondsFor(Delay - elapsed, unscaled));
+            Ticker.Hold(Time.RealSecondsFor(Delay - elapsed, unscaled, target));
         }
         else if (decorative && target is not null)
         {
-            Ticker.Hold(Time.RealSecondsFor(Delay + Duration - elapsed, unscaled));
+            Ticker.Hold(Time.RealSecondsFor(Delay + Duration - elapsed, unscaled, target));
             Ticker.Hold(target);
         }
         else
