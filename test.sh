@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Checks the formatting, builds everything and runs every test. Arguments go to `dotnet test`, e.g. --filter Board.
-# It names each step as it starts and each test that fails as it fails, and counts the results at least twice a minute.
+# It names each step as it starts, each project as it is built, each test that fails as it fails, and counts the results at
+# least twice a minute.
 set -uo pipefail
 cd "$(dirname "$0")"
 source scripts/packages.sh
@@ -60,7 +61,7 @@ fi
 
 rm -f "$results"
 step "Building"
-if dotnet build --verbosity quiet; then
+if dotnet build --verbosity minimal; then
   step "Running the tests"
   dotnet test tests --no-build --results-directory "$(dirname "$results")" \
     --logger "trx;LogFileName=$(basename "$results")" --logger "console;verbosity=normal" "$@" | progress

@@ -64,7 +64,8 @@ public class ExecutableTests
         game.WaitForFirstFrame();
         using var terms = Settled(game, display);
 
-        // Hovering over the button changes it alone; hiding and showing the window has it repainted whole.
+        // Hovering over the button changes it alone; hiding and showing the window has it repainted whole. The buffer is
+        // cleared after each swap, so a frame that painted or sent only what changed would show black around it here.
         display.OnWindow("mousemove", "--window", "%1", $"{(int)button.X}", $"{(int)button.Y}");
         game.WaitUntil(() => Differs(terms, Settled(game, display)));
         using var inPart = Settled(game, display);

@@ -60,6 +60,19 @@ public sealed class RepaintTests
         ("DrawStill still", (p, c) => p.DrawStill(new Blot(c ? Blue : Red))),
     ];
 
+    /// <summary>
+    /// Calls that reach past every side of a clip around the middle of their object, so that where they lie changes only
+    /// what they paint within it. The coin is large and its rim crosses the clip.
+    /// </summary>
+    private static readonly (string Name, Action<Painter, bool> Draw)[] Overflowing =
+    [
+        ("DrawLine from", (p, c) => p.DrawLine(c ? new(-50, -20) : new(-50, -40), new(50, 40), Red, 4)),
+        ("DrawLine to", (p, c) => p.DrawLine(new(-50, -40), c ? new(50, 20) : new(50, 40), Red, 4)),
+        ("FillRays center", (p, c) => p.FillRays(c ? new(6, 4) : default, 70, Red)),
+        ("DrawSprite rect", (p, c) => p.DrawSprite(Artwork.Coin, new Rect(c ? -253 : -256, -256, 300, 300), White)),
+        ("turned DrawSprite center", (p, c) => p.DrawSprite(Artwork.Coin, new(c ? -103 : -106, -106), new(300), 20, White)),
+    ];
+
     [Fact]
     public void EveryArgumentOfEveryDrawingCallRepaintsWhatItChanges()
     {
@@ -90,13 +103,34 @@ public sealed class RepaintTests
         foreach (var (name, change) in placements)
             faults.AddRange(Check(game, name, Reset, change));
 
-        // The calls that only the engine's own graphics make.
+        // Within a clip that a drawing overflows, moving it leaves the pixels that it may paint as they were: only its calls
+        // tell that it moved.
         sketch.Enabled = false;
+        var overflowing = new Sketch();
+        var inside = new SceneObject("Overflowing").Sized(100, 80).With(overflowing);
+        game.Show(new SceneObject("Frame").Pinned(Anchor.BottomLeft).Sized(40, 30).At(440, 325).With(new Mask())
+            .Containing(inside));
+        foreach (var (name, draw) in Overflowing)
+        {
+            faults.AddRange(Check(game, $"{name} within a clip", () => (overflowing.Paints, overflowing.Changed) = (draw, false),
+                () => overflowing.Changed = true));
+        }
+
+        overflowing.Paints = (p, _) => Overflowing[0].Draw(p, false);
+        faults.AddRange(Check(game, "the object's place within a clip", () => inside.Offset = default,
+            () => inside.Offset = new Vector2(3, 2)));
+        faults.AddRange(Check(game, "the object's turn within a clip", () => inside.Offset = default,
+            () => inside.Rotation = 4));
+        overflowing.Enabled = false;
+
+        // The calls that only the engine's own graphics make.
         (string, Func<(Graphic, Action)>)[] graphics =
         [
             Vary("text", Text, label => label.Text = "Reward"),
             Vary("text colour", Text, label => label.Color = Blue),
             Vary("text outline", Text, label => label.OutlineWidth = 3),
+            Vary("text size", Text, label => label.FontSize = 34),
+            Vary("pixels set anew", Pixels, image => image.Sprite!.SetPixels(2, 2, [.. Enumerable.Repeat<byte>(200, 16)])),
             Vary("sliced slice", Sliced, image => image.Slice = new Insets(30, 30)),
             Vary("sliced colour", Sliced, image => image.Color = Red),
             Vary("backdrop sprite", Backdrop, image => image.Sprite = Artwork.Gem),
@@ -114,6 +148,7 @@ public sealed class RepaintTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
 
         static Label Text() => new() { Text = "Rewards", FontSize = 30, Color = Red };
+        static Image Pixels() => new() { Sprite = Sprite.FromPixels(2, 2, [.. Enumerable.Repeat<byte>(60, 16)]) };
         static Image Sliced() => new() { Sprite = Artwork.Particles.Dot, Slice = new Insets(15, 15) };
         static Image Backdrop() => new() { Sprite = Artwork.Coin, Bleeds = true };
         static Box Boxed() => new() { Fill = Red, Radius = 14, BorderWidth = 3, Shadow = Blue, ShadowBlur = 4 };

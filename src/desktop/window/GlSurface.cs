@@ -85,6 +85,11 @@ internal sealed unsafe class GlSurface : IWindowSurface
         kept.Draw(screen.Canvas, 0, 0, null);
         context.Flush();
         SDL_GL_SwapWindow(window);
+
+        // What the buffer now holds is undefined: some drivers keep the frame there, others do not. Clearing it makes them
+        // all alike, so that a frame which counted on those pixels shows wrong on every machine, not only on some.
+        screen.Canvas.Clear();
+        context.Flush();
     }
 
     public void Dispose()
