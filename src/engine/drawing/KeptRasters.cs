@@ -12,7 +12,7 @@ namespace Orvella.Engine;
 public static class KeptRasters
 {
     /// <summary>Room for what a busy screen turns and pulses at once, such as the dashboard's mascot and Play button.</summary>
-    public const long MostBytes = 12 * 1024 * 1024;
+    public const long MostBytes = 8 * 1024 * 1024;
 
     /// <summary>Longest used last; a use moves its raster to the front.</summary>
     internal static readonly LinkedList<KeptRaster> Order = [];
