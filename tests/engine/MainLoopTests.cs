@@ -68,7 +68,7 @@ public sealed class MainLoopTests
                 probe.CallAfter(1, Ran);
                 break;
             case "a routine's timed wait":
-                probe.StartRoutine(AfterWait());
+                probe.StartRoutine(AfterASecond(Ran));
                 break;
             case "a tween's start":
                 Tweens.Value(probe.Owner, 0, 1, 1, _ => { }).After(1).OnStart(Ran);
@@ -108,12 +108,6 @@ public sealed class MainLoopTests
             await Time.Delay(1000);
             Ran();
         }
-
-        IEnumerator AfterWait()
-        {
-            yield return Wait.Seconds(1);
-            Ran();
-        }
     }
 
     [Theory]
@@ -136,7 +130,7 @@ public sealed class MainLoopTests
                 probe.CallAfter(1, Ran);
                 break;
             case "a routine's timed wait":
-                probe.StartRoutine(AfterWait());
+                probe.StartRoutine(AfterASecond(Ran));
                 break;
         }
 
@@ -154,12 +148,6 @@ public sealed class MainLoopTests
         Assert.NotNull(ranAt);
         Assert.InRange(ranAt.Value - resumed, TimeSpan.Zero, 3 * Frame);
         Assert.Empty(window.MissedChanges);
-
-        IEnumerator AfterWait()
-        {
-            yield return Wait.Seconds(1);
-            Ran();
-        }
     }
 
     [Theory]
@@ -222,5 +210,11 @@ public sealed class MainLoopTests
         Assert.All(blinks, blink => Assert.InRange(blink, 0.53 - 2 / 60.0, 0.53 + 2 / 60.0));
         Assert.InRange(window.Presented.Count, 1, 4 * 60 / 2);
         Assert.Empty(window.MissedChanges);
+    }
+
+    private static IEnumerator AfterASecond(Action then)
+    {
+        yield return Wait.Seconds(1);
+        then();
     }
 }
