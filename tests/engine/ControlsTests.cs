@@ -63,6 +63,23 @@ public sealed class ControlsTests
     }
 
     [Fact]
+    public void AListCoastingToAStopKeepsASleepingWindowAwakeUntilItStops()
+    {
+        // Pictures land on whole pixels, so that the end of a coast moves none in most frames.
+        var content = new SceneObject("Content").AlongTop(3000).Containing([.. Enumerable.Range(0, 20).Select(row =>
+            new SceneObject($"Row {row}").Sized(60).Pinned(Anchor.Top, 0, -150 * row).With(new Image { Sprite = Artwork.Coin }))]);
+        game.Show(new SceneObject("List").Sized(200).With(new InputArea()).With(new Mask())
+            .With(new ScrollView { Content = content }, out var list).Containing(content));
+        game.Scroll("List", -3);
+
+        using var window = new SleepingWindow(game);
+        window.Run(TimeSpan.FromSeconds(3));
+
+        Assert.InRange(list.Offset, 150, 250);
+        Assert.Empty(window.MissedChanges);
+    }
+
+    [Fact]
     public void SettingAFieldsTextRaisesValueChangedOnlyOnARealChange()
     {
         game.Show(NewField("Code", out var field));
