@@ -186,6 +186,26 @@ public sealed class MainLoopTests
         Assert.Empty(window.MissedChanges);
     }
 
+    [Theory]
+    [InlineData("scrolled out of its list's view")]
+    [InlineData("beyond the window's edge")]
+    public void AMotionOutOfViewLetsTheLoopSleep(string where)
+    {
+        var moving = new SceneObject("Moving").Sized(40).With(new Image { Sprite = Artwork.Particles.Dot });
+        if (where == "scrolled out of its list's view")
+            game.Show(new SceneObject("List").Sized(200).With(new Mask()).Containing(moving.At(0, 300)));
+        else
+            game.Show(moving.At(0, 1200));
+        moving.Playing(new Clip().X((0, 0), (2, 1)).Looping());
+
+        using var window = new SleepingWindow(game);
+        window.Run(Second);
+        var from = window.Now;
+        window.Run(Second);
+        Assert.InRange(window.FramesBetween(from, window.Now), 0, 12);
+        Assert.Empty(window.MissedChanges);
+    }
+
     [Fact]
     public void AFocusedCaretBlinksOnTimeWhileTheLoopSleepsBetweenBlinks()
     {
