@@ -62,6 +62,42 @@ public sealed class ControlsTests
         Assert.Equal(400, list.Offset);
     }
 
+    [Theory]
+    [InlineData("a list coasting")]
+    [InlineData("a strip of pages turning one")]
+    public void ScrollingToAStopKeepsASleepingWindowAwakeUntilItStops(string kind)
+    {
+        // Pictures land on whole pixels, so that the end of the motion moves none in most frames.
+        ScrollView view;
+        float rest;
+        if (kind == "a list coasting")
+        {
+            var content = new SceneObject("Content").AlongTop(3000).Containing([.. Enumerable.Range(0, 20).Select(row =>
+                new SceneObject($"Row {row}").Sized(60).Pinned(Anchor.Top, 0, -150 * row).With(new Image { Sprite = Artwork.Coin }))]);
+            game.Show(new SceneObject("List").Sized(200).With(new InputArea()).With(new Mask())
+                .With(view = new ScrollView { Content = content }).Containing(content));
+            game.Scroll("List", -3);
+            rest = 210;
+        }
+        else
+        {
+            var pages = new SceneObject("Pages").Containing([.. Enumerable.Range(0, 3).Select(page =>
+                new SceneObject($"Page {page}").With(new Image { Sprite = Artwork.Coin }))]);
+            var strip = new PagingScrollView { Content = pages };
+            game.Show(new SceneObject("Strip").Sized(200).With(new Mask()).With(view = strip).Containing(pages));
+            strip.Initialize();
+            game.Step();
+            strip.NextPage();
+            rest = 200;
+        }
+
+        using var window = new SleepingWindow(game);
+        window.Run(TimeSpan.FromSeconds(3));
+
+        Assert.InRange(view.Offset, rest - 5, rest + 5);
+        Assert.Empty(window.MissedChanges);
+    }
+
     [Fact]
     public void SettingAFieldsTextRaisesValueChangedOnlyOnARealChange()
     {

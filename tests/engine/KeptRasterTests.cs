@@ -5,6 +5,8 @@ public sealed class KeptRasterTests
 {
     private static readonly Rect Bounds = new(0, 0, 500, 400);
 
+    private static int blotsDrawn;
+
     [Fact]
     public void KeptPicturesStayWithinTheirBudgetAndOneLetGoComesBackAsIfDrawnAfresh()
     {
@@ -39,14 +41,51 @@ public sealed class KeptRasterTests
         Assert.Equal(full.Bytes, window.Pixels.Bytes);
     }
 
+    [Fact]
+    public void AStillTurnedAsItPulsesIsCopiedWhereItWouldBeDrawnAndKeepsAFewRasters()
+    {
+        using var game = TestGame.Engine();
+        var window = game.OpenWindow();
+        var sketch = new Sketch { Afresh = true, Hue = 7, Area = new Rect(0, 0, 120, 40) };
+        var tag = new SceneObject("Tag").Sized(120, 40).With(sketch);
+        tag.Rotation = -10;
+        tag.LocalScale = new Vector2(1.02f);
+        game.Show(tag);
+
+        game.Step(2);
+        byte[] afresh = window.Pixels.Bytes;
+        sketch.Afresh = false;
+        game.Step(2);
+        byte[] kept = window.Pixels.Bytes;
+
+        // Held to steps of half a pixel and placed on whole ones, the copy's edges may land a pixel apart, and nowhere else.
+        int apart = afresh.Zip(kept, (a, b) => Math.Abs(a - b) > 2).Count(differs => differs);
+        Assert.InRange(apart, 0, afresh.Length / 100);
+
+        int drawnInFirstPulse = 0;
+        for (int frame = 0; frame <= 80; frame++)
+        {
+            if (frame == 40)
+                drawnInFirstPulse = blotsDrawn;
+            tag.LocalScale = new Vector2(1.03f + 0.02f * MathF.Sin(frame / 40f * MathF.Tau));
+            game.Step();
+            using var full = game.Draw();
+            Assert.Equal(full.Bytes, window.Pixels.Bytes);
+        }
+
+        // Each half pixel of the swell is kept, so that the next pulse is all copied.
+        Assert.Equal(drawnInFirstPulse, blotsDrawn);
+    }
+
     private sealed class Sketch : Graphic
     {
         public int Hue { get; set; }
         public bool Afresh { get; set; }
+        public Rect Area { get; set; } = Bounds;
 
         protected override void Draw(Painter painter, Rect rect)
         {
-            var blot = new Blot(new Color(Hue * 0.05f % 1, 0.4f, 0.8f));
+            var blot = new Blot(new Color(Hue * 0.05f % 1, 0.4f, 0.8f), Area);
             if (Afresh)
                 blot.Draw(painter);
             else
@@ -54,10 +93,12 @@ public sealed class KeptRasterTests
         }
     }
 
-    private readonly record struct Blot(Color Color) : IStill
+    private readonly record struct Blot(Color Color, Rect Bounds) : IStill
     {
-        public Rect Bounds => KeptRasterTests.Bounds;
-
-        public void Draw(Painter painter) => painter.FillRect(Bounds, Color, 40);
+        public void Draw(Painter painter)
+        {
+            blotsDrawn++;
+            painter.FillRect(Bounds, Color, MathF.Min(Bounds.Height / 2, 40));
+        }
     }
 }

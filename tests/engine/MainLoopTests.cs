@@ -111,10 +111,11 @@ public sealed class MainLoopTests
     }
 
     [Theory]
-    [InlineData("a tween")]
-    [InlineData("a delayed call")]
-    [InlineData("a routine's timed wait")]
-    public void WorkOnTheGamesClockLetsTheLoopSleepWhileASuspensionStopsThatClock(string kind)
+    [InlineData("a tween", "a suspension")]
+    [InlineData("a delayed call", "a suspension")]
+    [InlineData("a routine's timed wait", "a suspension")]
+    [InlineData("a tween", "a time scale of 0")]
+    public void WorkOnTheGamesClockLetsTheLoopSleepWhileThatClockStandsStill(string kind, string stop)
     {
         var probe = Probe.Create("waiter");
         probe.Owner.RunsWhileSuspended = kind == "a routine's timed wait";
@@ -134,16 +135,18 @@ public sealed class MainLoopTests
                 break;
         }
 
-        // Suspended a moment before it is due, it cannot come due until the suspension ends.
+        // Stopped a moment before it is due, it cannot come due until its clock runs again.
         window.Run(0.99 * Second);
-        var suspension = Application.Suspend();
+        Action resume = stop == "a suspension" ? Application.Suspend().Dispose : () => Time.Scale = 1;
+        if (stop == "a time scale of 0")
+            Time.Scale = 0;
         var from = window.Now;
         window.Run(2 * Second);
         Assert.InRange(window.FramesBetween(from, window.Now), 1, (int)(2 / (MainLoop.LongestSleep - Frame).TotalSeconds) + 2);
         Assert.Null(ranAt);
 
         var resumed = window.Now;
-        window.Send(resumed, suspension.Dispose);
+        window.Send(resumed, resume);
         window.Run(Second);
         Assert.NotNull(ranAt);
         Assert.InRange(ranAt.Value - resumed, TimeSpan.Zero, 3 * Frame);
@@ -183,6 +186,26 @@ public sealed class MainLoopTests
         var covered = window.Now;
         window.Run(Second);
         Assert.InRange(window.FramesBetween(covered, window.Now), 0, kind == "a tween" ? 61 : 12);
+        Assert.Empty(window.MissedChanges);
+    }
+
+    [Theory]
+    [InlineData("scrolled out of its list's view")]
+    [InlineData("beyond the window's edge")]
+    public void AMotionOutOfViewLetsTheLoopSleep(string where)
+    {
+        var moving = new SceneObject("Moving").Sized(40).With(new Image { Sprite = Artwork.Particles.Dot });
+        if (where == "scrolled out of its list's view")
+            game.Show(new SceneObject("List").Sized(200).With(new Mask()).Containing(moving.At(0, 300)));
+        else
+            game.Show(moving.At(0, 1200));
+        moving.Playing(new Clip().X((0, 0), (2, 1)).Looping());
+
+        using var window = new SleepingWindow(game);
+        window.Run(Second);
+        var from = window.Now;
+        window.Run(Second);
+        Assert.InRange(window.FramesBetween(from, window.Now), 0, 12);
         Assert.Empty(window.MissedChanges);
     }
 

@@ -107,7 +107,9 @@ public sealed class SleepingWindow : ILoopWindow, IDisposable
         {
             game.Clock.Advance(SteppedHost.FrameLength);
             Application.Tick();
-            if (picture.Present())
+            int presented = picture.PresentedFrames;
+            picture.Present();
+            if (picture.PresentedFrames > presented)
                 MissedChanges.Add(Now);
         }
 

@@ -17,6 +17,9 @@ public sealed partial class Painter
     /// animated would keep a new one each frame.</summary>
     private const float MostKeptZoom = 0.1f;
 
+    /// <summary>Turned stills kept of each kind: past it, one that spins or swells would keep a new one each frame.</summary>
+    private const int MostTurnedStills = 60;
+
     /// <summary>
     /// Copies the drawing from a kept raster, which is far cheaper than filling its curves and gradients again. It is
     /// rasterised at the size it is shown, so a slight, repeated change of scale such as a pulse keeps a few sizes; while its
@@ -24,18 +27,72 @@ public sealed partial class Painter
     /// </summary>
     public void DrawStill<T>(T still) where T : struct, IStill, IEquatable<T>
     {
-        if (!NearRest(still.Bounds.Size, out var pixels))
-        {
-            still.Draw(this);
-            return;
-        }
-
         if (Unseen(Color.White))
             return;
 
-        if (!Stills<T>.Rasters.TryGet((still, pixels), out var raster))
-            raster = Stills<T>.Rasters.Keep((still, pixels), Rasterise(still, pixels));
-        AddRaster(raster, still.Bounds, Color.White);
+        if (NearRest(still.Bounds.Size, out var pixels))
+        {
+            if (!Stills<T>.Rasters.TryGet((still, pixels), out var raster))
+                raster = Stills<T>.Rasters.Keep((still, pixels), Rasterise(still, pixels));
+            AddRaster(raster, still.Bounds, Color.White);
+        }
+        else if (TurnedStill(still) is var (turned, at))
+        {
+            CopyRaster(turned, at, Color.White);
+        }
+        else
+        {
+            still.Draw(this);
+        }
+    }
+
+    /// <summary>
+    /// Where a still that its object turns, a little off its resting scale, lands when it is copied from a raster drawn
+    /// already turned, as a tilted tag on a button that pulses. The turn and the scale are held to steps that move no pixel
+    /// of it by more than half a pixel, so that a pulse keeps a few of them. Null for a mirrored or stretched placement, at
+    /// rest, where there is nothing to save, and once the still has been turned through more steps than are kept.
+    /// </summary>
+    private (SKImage, SKRect)? TurnedStill<T>(T still) where T : struct, IStill, IEquatable<T>
+    {
+        var m = toPixels;
+        if (!IsTurnedPulse(out float scale))
+            return null;
+
+        var bounds = still.Bounds;
+        float reach = bounds.Size.Length() / 2;
+        float scaleStep = 0.5f / MathF.Max(reach, 1);
+        scale = MathF.Max(MathF.Round(scale / scaleStep), 1) * scaleStep;
+        float turnStep = 0.5f / MathF.Max(reach * scale, 1);
+        int turns = (int)MathF.Round(MathF.Atan2(-m.M12, m.M11) / turnStep);
+        var key = (still, scale, turns);
+        if (!Stills<T>.Turned.TryGet(key, out var kept))
+        {
+            if (Stills<T>.Turned.Count >= MostTurnedStills)
+                return null;
+
+            var (sin, cos) = MathF.SinCos(turns * turnStep);
+            var turn = new Matrix3x2(scale * cos, -scale * sin, -scale * sin, -scale * cos, 0, 0);
+            var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+            foreach (var corner in (ReadOnlySpan<Vector2>)[bounds.Min, bounds.Max, new(bounds.X, bounds.Top), new(bounds.Right, bounds.Y)])
+            {
+                var at = Vector2.Transform(corner - bounds.Center, turn);
+                (min, max) = (Vector2.Min(min, at), Vector2.Max(max, at));
+            }
+
+            // A pixel's margin leaves room for the antialiased edge.
+            var area = SKRectI.Ceiling(new SKRect(min.X, min.Y, max.X, max.Y), outwards: true);
+            area.Inflate(1, 1);
+            if (!KeptRasters.Fits(new Vector2(area.Width, area.Height)))
+                return null;
+
+            var toRaster = Matrix3x2.CreateTranslation(-bounds.Center) * turn * Matrix3x2.CreateTranslation(-area.Left, -area.Top);
+            kept = Stills<T>.Turned.Keep(key,
+                new TurnedRaster(Rasterise(still, new SKSizeI(area.Width, area.Height), toRaster), new SKPointI(area.Left, area.Top)));
+        }
+
+        var center = Vector2.Transform(bounds.Center, m);
+        return (kept.Raster, SKRect.Create(MathF.Round(center.X + kept.Offset.X), MathF.Round(center.Y + kept.Offset.Y),
+            kept.Raster.Width, kept.Raster.Height));
     }
 
     /// <summary>
@@ -43,7 +100,18 @@ public sealed partial class Painter
     /// nothing but its value is then cheaper copied from rasters kept at each size than drawn afresh each frame; at rest it
     /// is drawn afresh, and keeps no memory.
     /// </summary>
-    public bool IsPulsing => IsNearRest && new Vector2(toPixels.M11, -toPixels.M22) != new Vector2(restingScale);
+    public bool IsPulsing =>
+        (IsNearRest && new Vector2(toPixels.M11, -toPixels.M22) != new Vector2(restingScale)) || IsTurnedPulse(out _);
+
+    /// <summary>Whether the object is turned, neither mirrored nor stretched, and a little off its resting scale.</summary>
+    private bool IsTurnedPulse(out float scale)
+    {
+        var m = toPixels;
+        scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float tolerance = 1e-3f * scale;
+        return !IsUpright && MathF.Abs(m.M21 - m.M12) <= tolerance && MathF.Abs(m.M22 + m.M11) <= tolerance
+            && MathF.Abs(scale - restingScale) > tolerance && MathF.Abs(scale / restingScale - 1) <= MostKeptZoom;
+    }
 
     private bool IsNearRest
     {
@@ -70,14 +138,20 @@ public sealed partial class Painter
     /// <summary>Records the still alone, and paints that record into a raster of its own.</summary>
     private SKImage Rasterise(IStill still, Vector2 pixels)
     {
-        var format = new SKImageInfo((int)pixels.X, (int)pixels.Y, SKColorType.Bgra8888, SKAlphaType.Premul);
+        var (bounds, scale) = (still.Bounds, pixels / still.Bounds.Size);
+        return Rasterise(still, new SKSizeI((int)pixels.X, (int)pixels.Y),
+            new Matrix3x2(scale.X, 0, 0, -scale.Y, -bounds.X * scale.X, bounds.Top * scale.Y));
+    }
+
+    /// <summary>Records the still alone, placed by <paramref name="toRaster"/>, and paints that record into a raster.</summary>
+    private SKImage Rasterise(IStill still, SKSizeI size, Matrix3x2 toRaster)
+    {
+        var format = new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(format);
         var own = new FrameRecord();
         own.Clear(new SKSizeI(format.Width, format.Height));
         var before = (toPixels, alpha, record, tracksPixels);
-        var (bounds, scale) = (still.Bounds, pixels / still.Bounds.Size);
-        (alpha, record, tracksPixels) = (1, own, false);
-        toPixels = new Matrix3x2(scale.X, 0, 0, -scale.Y, -bounds.X * scale.X, bounds.Top * scale.Y);
+        (alpha, record, tracksPixels, toPixels) = (1, own, false, toRaster);
         try
         {
             still.Draw(this);
@@ -93,5 +167,6 @@ public sealed partial class Painter
     private static class Stills<T> where T : IEquatable<T>
     {
         public static readonly KeptRasters<(T, Vector2), SKImage> Rasters = new(static raster => raster);
+        public static readonly KeptRasters<(T, float Scale, int Turns), TurnedRaster> Turned = new(static kept => kept.Raster);
     }
 }

@@ -72,28 +72,72 @@ public partial class Label : Graphic, IContentSize
 
     private void DrawLayers(Painter painter, TextLayout layout, Vector2 origin)
     {
-        if (Shadow.A > 0)
-            DrawRuns(painter, layout, origin + ShadowOffset, Shadow.WithAlpha(Shadow.A * Color.A), 2 * OutlineWidth);
-        if (OutlineWidth > 0)
-            DrawRuns(painter, layout, origin, Outline.WithAlpha(Outline.A * Color.A), 2 * OutlineWidth);
-        DrawRuns(painter, layout, origin, null, 0);
+        var layers = new Layers(layout, origin, Color, Outline, OutlineWidth, Shadow, ShadowOffset, poser);
+        // While its object pulses, text would be laid down at a new size each frame, with its outline stroked afresh.
+        if (poser is null && Editing is null && painter.IsPulsing)
+            painter.DrawStill(layers);
+        else
+            layers.Draw(painter);
     }
 
-    private void DrawRuns(Painter painter, TextLayout layout, Vector2 origin, Color? flat, float strokeWidth)
+    /// <summary>The shadow, the outline and the face of a laid-out text, back to front.</summary>
+    private readonly record struct Layers(
+        TextLayout Layout,
+        Vector2 Origin,
+        Color Tint,
+        Color Outline,
+        float OutlineWidth,
+        Color Shadow,
+        Vector2 ShadowOffset,
+        GlyphPoser? Poser) : IStill
     {
-        var bounds = new Rect(origin with { Y = origin.Y - layout.Size.Y }, layout.Size);
-        foreach (var (blob, own, first) in poser is null ? layout.Runs : layout.SingleRuns)
+        /// <summary>The ink of every run with its outline, and of its shadow, with a pixel for the antialiased edges.</summary>
+        public Rect Bounds
         {
-            var color = flat ?? own?.WithAlpha(own.Value.A * Color.A) ?? Color;
-            var placement = painter.Displace(poser?.Invoke(first.Cell.Offset(origin), bounds) ?? Matrix3x2.Identity);
-            if (blob is not null)
-                painter.DrawText(blob, origin, color, strokeWidth);
-            else if (first.Glyph.Icon is { } icon)
-                painter.DrawSprite(icon, Rect.Around(origin + first.Cell.Center, new Vector2(first.Size)), color);
-            else
-                painter.FillRect(
-                    new Rect(0, -first.Size / 6, first.Advance, first.Size / 14).Offset(origin + first.Origin), color);
-            painter.Replace(placement);
+            get
+            {
+                var (min, max) = (Origin with { Y = Origin.Y - Layout.Size.Y }, Origin with { X = Origin.X + Layout.Size.X });
+                foreach (var (blob, _, first) in Layout.Runs)
+                {
+                    var ink = blob is null
+                        ? Rect.Around(Origin + first.Cell.Center, new Vector2(first.Size))
+                        : new Rect(Origin.X + blob.Bounds.Left, Origin.Y - blob.Bounds.Bottom, blob.Bounds.Width, blob.Bounds.Height);
+                    (min, max) = (Vector2.Min(min, ink.Min), Vector2.Max(max, ink.Max));
+                }
+
+                var edge = new Vector2(OutlineWidth + 1);
+                (min, max) = (min - edge, max + edge);
+                if (Shadow.A > 0)
+                    (min, max) = (Vector2.Min(min, min + ShadowOffset), Vector2.Max(max, max + ShadowOffset));
+                return new Rect(min, max - min);
+            }
+        }
+
+        public void Draw(Painter painter)
+        {
+            if (Shadow.A > 0)
+                DrawRuns(painter, Origin + ShadowOffset, Shadow.WithAlpha(Shadow.A * Tint.A), 2 * OutlineWidth);
+            if (OutlineWidth > 0)
+                DrawRuns(painter, Origin, Outline.WithAlpha(Outline.A * Tint.A), 2 * OutlineWidth);
+            DrawRuns(painter, Origin, null, 0);
+        }
+
+        private void DrawRuns(Painter painter, Vector2 origin, Color? flat, float strokeWidth)
+        {
+            var bounds = new Rect(origin with { Y = origin.Y - Layout.Size.Y }, Layout.Size);
+            foreach (var (blob, own, first) in Poser is null ? Layout.Runs : Layout.SingleRuns)
+            {
+                var color = flat ?? own?.WithAlpha(own.Value.A * Tint.A) ?? Tint;
+                var placement = painter.Displace(Poser?.Invoke(first.Cell.Offset(origin), bounds) ?? Matrix3x2.Identity);
+                if (blob is not null)
+                    painter.DrawText(blob, origin, color, strokeWidth);
+                else if (first.Glyph.Icon is { } icon)
+                    painter.DrawSprite(icon, Rect.Around(origin + first.Cell.Center, new Vector2(first.Size)), color);
+                else
+                    painter.FillRect(
+                        new Rect(0, -first.Size / 6, first.Advance, first.Size / 14).Offset(origin + first.Origin), color);
+                painter.Replace(placement);
+            }
         }
     }
 

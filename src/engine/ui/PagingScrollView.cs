@@ -62,6 +62,10 @@ public class PagingScrollView : ScrollView
 
         float gap = (Page * PageWidth - Offset) * MathF.Exp(-SnapRate * Time.RealDelta);
         MoveTo(Page * PageWidth - (MathF.Abs(gap) < 0.5f ? 0 : gap));
+
+        // The end of the snap moves less than a pixel in most frames, and must not wait for one that moves more.
+        if (Offset != Page * PageWidth)
+            Ticker.Hold(Content);
     }
 
     private void TurnTo(int page)

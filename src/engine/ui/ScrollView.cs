@@ -73,6 +73,10 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
             float left = MathF.Exp(-Friction * delta);
             MoveTo(Offset + Velocity * (1 - left) / Friction);
             Velocity = MathF.Abs(Velocity) < 4 || Offset <= 0 || Offset >= Range ? 0 : Velocity * left;
+
+            // The end of a coast moves less than a pixel in most frames, and must not wait for one that moves more.
+            if (Velocity != 0)
+                Ticker.Hold(Content);
         }
 
         draggedInFrame = 0;
