@@ -10,6 +10,10 @@ namespace Orvella.Tools;
 internal static class PlayBench
 {
     private const int Levels = 3;
+    private const int Pitch = 40;
+    private const int Columns = (int)Screen.Width / Pitch;
+    private const int Bottom = 180;
+    private const int Rows = ((int)Screen.Height - Bottom) / Pitch;
     private const string LevelReported = "LastLevelCompletedResult is set up";
 
     public static void Run(string dataPath)
@@ -53,20 +57,39 @@ internal static class PlayBench
         player.SignUp();
         var enter = player.Click("Play");
 
-        // The window is played blind, so a click meant for a piece must do nothing when a menu is up instead.
-        List<Vector2> board = [.. Enumerable.Range(0, 14 * 14).Select(i => new Vector2(10 + i % 14 * 40, 180 + i / 14 * 40))];
-        var start = Survey("Play");
-        var next = Survey(player.PlayLevel(easy: true));
-        return new Route(enter, [start, next], [.. board]);
+        // The window is played blind, so a click meant for a piece must do nothing when a menu is up instead, nor press a
+        // button of the board's own. The points reach the top of the stage: a board that reaches higher than others
+        // would otherwise keep its last groups out of reach, and the level would never end.
+        List<Vector2> board = [.. Enumerable.Range(0, Columns * Rows).Select(i => new Vector2(10 + i % Columns * Pitch, Bottom + i / Columns * Pitch))];
+        List<Vector2> onward = [];
+        Survey("Play");
+        player.StartLevel();
+        KeepOffButtons();
+        player.GiveUpLevel();
+        Survey("Try again");
+        player.Click("Try again");
+        Survey(player.PlayLevel(easy: true));
+        return new Route(enter, [.. onward], [.. board]);
 
-        Vector2 Survey(string button)
+        // A level may be lost, and a click that leads on from one menu must not press another button on the next, such as
+        // the way home beside "Try again".
+        void Survey(string button)
         {
             var place = player.WaitFor(button);
-            board.RemoveAll(point => PointerRouter.FindHandler<Button>(PointerRouter.HitTest(point)) is not null);
-            return place;
+            KeepOffButtons();
+            var pressed = PointerRouter.FindHandler<Button>(PointerRouter.HitTest(place));
+            foreach (var other in onward.Select(point => PointerRouter.FindHandler<Button>(PointerRouter.HitTest(point))))
+            {
+                if (other is not null && other != pressed)
+                    throw new InvalidOperationException($"A click meant for another menu would press a button beside \"{button}\".");
+            }
+
+            onward.Add(place);
         }
+
+        void KeepOffButtons() => board.RemoveAll(point => PointerRouter.FindHandler<Button>(PointerRouter.HitTest(point)) is not null);
     }
 
-    /// <summary>Points of the stage: the dashboard's Play, the menus' buttons that lead on, and where pieces may lie.</summary>
+    /// <summary>Points of the stage: the dashboard's Play, the menus' buttons that lead on, won or lost, and where pieces may lie.</summary>
     private sealed record Route(Vector2 Enter, Vector2[] Onward, Vector2[] Board);
 }

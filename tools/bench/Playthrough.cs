@@ -46,12 +46,26 @@ internal sealed class Playthrough(SteppedHost host)
     /// <summary>From a level's menu to its end. Returns the text of the button that leads on.</summary>
     public string PlayLevel(bool easy)
     {
-        Click("Play");
-        WaitUntil(() => MainGameManager.THIS.AcceptsTaps, "the board");
+        StartLevel();
         if (easy)
             BotTable.LeaveOneMove(neededScore: 1);
         table.PlayOut(new Bot(seed: DisplayLevelManager.currentLevel));
         return MainGameManager.THIS.GameStatus == GameState.Win ? Next : "Try again";
+    }
+
+    /// <summary>From a level's menu to its board.</summary>
+    public void StartLevel()
+    {
+        Click("Play");
+        WaitUntil(() => MainGameManager.THIS.AcceptsTaps, "the board");
+    }
+
+    /// <summary>From the board to the lose menu.</summary>
+    public void GiveUpLevel()
+    {
+        var pause = Scenes.AllObjects().First(node => node is { Name: "Pause", ActiveInHierarchy: true });
+        Click(pause.ScreenRect.Center);
+        Click("Give up");
     }
 
     /// <summary>Returns the point of the stage that was clicked.</summary>
