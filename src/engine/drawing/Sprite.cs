@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -255,7 +256,36 @@ public sealed class Sprite
         if (!encoded.ReadPixels(pixels.Info, pixels.GetPixels()))
             return null;
         pixels.SetImmutable();
-        return SKImage.FromBitmap(pixels);
+        return MarkedIfOpaque(SKImage.FromBitmap(pixels));
+    }
+
+    /// <summary>
+    /// The same raster, said to be opaque when every pixel of it is. Skia then copies it row by row where it would blend
+    /// each pixel, which for a picture that fills the window, as a backdrop, is several times cheaper; the pixels come out
+    /// the same, since blending a pixel that hides what is beneath gives that pixel.
+    /// </summary>
+    internal static SKImage MarkedIfOpaque(SKImage raster)
+    {
+        using var pixels = raster.PeekPixels();
+        if (pixels is not { ColorType: SKColorType.Bgra8888, AlphaType: SKAlphaType.Premul } || !IsOpaque(pixels))
+            return raster;
+
+        using (raster)
+            return SKImage.FromPixelCopy(pixels.Info.WithAlphaType(SKAlphaType.Opaque), pixels.GetPixels(), pixels.RowBytes);
+    }
+
+    private static bool IsOpaque(SKPixmap pixels)
+    {
+        // Each pixel read as a number holds its alpha in the top byte, so one below 0xFF000000 shows something through.
+        var all = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan());
+        int width = pixels.RowBytes / sizeof(uint);
+        for (int row = 0; row < pixels.Height; row++)
+        {
+            if (all.Slice(row * width, pixels.Width).IndexOfAnyInRange(0u, 0xFEFF_FFFFu) >= 0)
+                return false;
+        }
+
+        return true;
     }
 
     private static SKImage CopyPixels(int width, int height, ReadOnlySpan<byte> bgra) =>
@@ -293,7 +323,7 @@ public sealed class Sprite
         surface.Canvas.Scale(width / Size.X, height / Size.Y);
         surface.Canvas.Translate(-Picture.CullRect.Left, -Picture.CullRect.Top);
         surface.Canvas.DrawPicture(Picture);
-        return surface.Snapshot();
+        return MarkedIfOpaque(surface.Snapshot());
     }
 }
 
