@@ -98,6 +98,53 @@ public sealed class DrawingTests
         Assert.Equal(SKColors.Red, PixelAt(270, 10));
     }
 
+    /// <summary>
+    /// A frame that begins with an opaque backdrop over all the window clears nothing first, so whatever the window held
+    /// must be hidden everywhere, in its margins too; one that fades or leaves a margin clears it as before.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960, 1, 0)]
+    [InlineData(1000, 480, 1, 0)]
+    [InlineData(540, 1200, 1, 0)]
+    [InlineData(700, 1000, 1, 0)]
+    [InlineData(540, 960, 0.5f, 0)]
+    [InlineData(540, 960, 1, -400)]
+    public void ABackdropHidesWhateverTheWindowHeldBeforeOrItIsClearedFirst(int width, int height, float alpha, float slide)
+    {
+        var sky = game.Show(Ui.Backdrop().With(new FadeGroup { Alpha = alpha }));
+        sky.Offset = new Vector2(0, slide);
+        using var cleared = game.Draw(width, height);
+
+        using var held = new SKBitmap(cleared.Info);
+        held.Erase(SKColors.Magenta);
+        using (var canvas = new SKCanvas(held))
+            Renderer.Draw(canvas, width, height);
+
+        Assert.Equal(cleared.Bytes, held.Bytes);
+    }
+
+    /// <summary>
+    /// A picture with no see-through pixel is copied as opaque, which is cheaper; one see-through pixel keeps it blended.
+    /// </summary>
+    [Theory]
+    [InlineData(255, SKAlphaType.Opaque)]
+    [InlineData(254, SKAlphaType.Premul)]
+    [InlineData(0, SKAlphaType.Premul)]
+    public void APictureIsCopiedAsOpaqueOnlyWhenNoPixelOfItShowsWhatIsBeneath(byte lastAlpha, SKAlphaType copiedAs)
+    {
+        using var pixels = new SKBitmap(8, 8, SKColorType.Bgra8888, SKAlphaType.Unpremul);
+        pixels.Erase(SKColors.Red);
+        pixels.SetPixel(7, 7, SKColors.Red.WithAlpha(lastAlpha));
+        using var png = pixels.Encode(SKEncodedImageFormat.Png, 100);
+        var sprite = Sprite.Decode(png.AsSpan())!;
+        Assert.Equal(copiedAs, sprite.RasterFor(8, 8).AlphaType);
+
+        game.Show(Square(Blue, 400).Containing(new SceneObject("Picture").Sized(8).With(new Image { Sprite = sprite })));
+        var corner = PixelAt(273, 483);
+        Assert.InRange(corner.Red, lastAlpha - 1, lastAlpha + 1);
+        Assert.InRange(corner.Blue, 254 - lastAlpha, 256 - lastAlpha);
+    }
+
     [Fact]
     public void TextTooLongForItsRectangleShrinksToStayInside()
     {

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Orvella.Tests;
 
 /// <summary>Pictures kept to be copied again share one budget of memory, and the one used longest ago makes room.</summary>
@@ -75,6 +77,66 @@ public sealed class KeptRasterTests
 
         // Each half pixel of the swell is kept, so that the next pulse is all copied.
         Assert.Equal(drawnInFirstPulse, blotsDrawn);
+    }
+
+    /// <summary>
+    /// A bitmap whose object is turned, as a video on a slanted card, is resampled through the turn once for each picture
+    /// and then copied: it must show as the picture resampled in place would, and each new picture at once.
+    /// </summary>
+    [Fact]
+    public void ABitmapTurnedIsCopiedAsResampledInPlaceAndEachNewPictureShowsAtOnce()
+    {
+        using var game = TestGame.Engine();
+        var window = game.OpenWindow();
+        var video = Sprite.FromPixels(64, 64, Frame(0));
+        var card = new SceneObject("Card").Sized(104).With(new Image { Sprite = video, Fit = ImageFit.Stretch });
+        card.Rotation = -4;
+        game.Show(card);
+        game.Step();
+        long kept = KeptRasters.Bytes;
+
+        for (int frame = 1; frame <= 5; frame++)
+        {
+            video.SetPixels(64, 64, Frame(frame));
+            game.Step();
+
+            using var resampled = new SKBitmap(window.Pixels.Info);
+            using (var canvas = new SKCanvas(resampled))
+            {
+                canvas.Clear(window.Pixels.GetPixel(0, 0));
+                canvas.Translate(Screen.Width / 2, Screen.Height / 2);
+                canvas.RotateDegrees(4);
+                using var raster = SKImage.FromPixelCopy(new SKImageInfo(64, 64, SKColorType.Bgra8888, SKAlphaType.Opaque), Frame(frame));
+                canvas.DrawImage(raster, SKRect.Create(-52, -52, 104, 104), new SKSamplingOptions(SKFilterMode.Linear));
+            }
+
+            // Held to steps of half a pixel and placed on whole ones, the copy may land a pixel apart at the edges only.
+            int apart = 0;
+            for (int y = 400; y < 560; y++)
+            {
+                for (int x = 190; x < 350; x++)
+                {
+                    var (shown, expected) = (window.Pixels.GetPixel(x, y), resampled.GetPixel(x, y));
+                    apart += Math.Abs(shown.Red - expected.Red) + Math.Abs(shown.Green - expected.Green) > 40 ? 1 : 0;
+                }
+            }
+
+            Assert.InRange(apart, 0, 104);
+            Assert.Equal(kept, KeptRasters.Bytes);
+        }
+    }
+
+    /// <summary>A picture of stripes that move with each frame, red across and green down.</summary>
+    private static byte[] Frame(int frame)
+    {
+        byte[] bgra = new byte[64 * 64 * 4];
+        for (int i = 0; i < 64 * 64; i++)
+        {
+            var (x, y) = (i % 64, i / 64);
+            (bgra[4 * i + 1], bgra[4 * i + 2], bgra[4 * i + 3]) = ((byte)((y + 7 * frame) % 16 * 16), (byte)((x + 5 * frame) * 4 % 256), 255);
+        }
+
+        return bgra;
     }
 
     private sealed class Sketch : Graphic

@@ -205,10 +205,9 @@ public sealed partial class Painter
     private void PaintBackdrop(in DrawOp op)
     {
         var raster = op.Raster;
-        var area = PixelArea(op.Rect, op.Placement, raster);
-        var (window, stage) = (op.To, op.Pixels);
-        int first = Math.Max(-8, (int)MathF.Floor(-area.Left / area.Width));
-        for (int copy = first; copy <= 8 && area.Left + copy * area.Width < window.X; copy++)
+        var layout = new BackdropLayout(op);
+        var area = layout.Area;
+        for (int copy = layout.First; copy <= layout.Last; copy++)
         {
             bool mirrored = copy % 2 != 0;
             canvas.SetMatrix(
@@ -216,15 +215,32 @@ public sealed partial class Painter
             var sampling = area.Width == raster.Width ? Exact : Smooth;
             canvas.DrawImage(raster, new SKRect(0, area.Top, area.Width, area.Bottom), sampling, spritePaint);
 
-            if (area.Top > 0 && area.Top <= stage.Top + 1)
+            if (layout.RowAbove)
                 DrawRow(1, 0, area.Top);
-            if (area.Bottom < window.Y && area.Bottom >= stage.Bottom - 1)
-                DrawRow(raster.Height - 2, area.Bottom, window.Y);
+            if (layout.RowBelow)
+                DrawRow(raster.Height - 2, area.Bottom, layout.Window.Y);
         }
 
         void DrawRow(int row, float top, float bottom) =>
             canvas.DrawImage(
                 raster, SKRect.Create(0, row, raster.Width, 1), new SKRect(0, top, area.Width, bottom), Exact, spritePaint);
+    }
+
+    /// <summary>
+    /// Whether the call leaves no pixel of the window as it was, nor lets any show through: what was there before it need
+    /// not be painted. Only a backdrop of an opaque picture, shown whole, does so.
+    /// </summary>
+    internal static bool HidesWholeWindow(in DrawOp op)
+    {
+        if (op is not { Kind: DrawKind.DrawBackdrop, Paint.Alpha: byte.MaxValue } || op.Raster.AlphaType != SKAlphaType.Opaque)
+            return false;
+
+        // Copies that meet between pixels could leave a pixel to neither.
+        var layout = new BackdropLayout(op);
+        var (area, window) = (layout.Area, layout.Window);
+        return IsWhole(area.Left) && IsWhole(area.Width) && IsWhole(area.Top) && IsWhole(area.Bottom)
+            && area.Left + layout.First * area.Width <= 0 && area.Left + (layout.Last + 1) * area.Width >= window.X
+            && (area.Top <= 0 || layout.RowAbove) && (area.Bottom >= window.Y || layout.RowBelow);
     }
 
     private void PrepareShape(in DrawOp op, bool stroke)
@@ -260,6 +276,37 @@ public sealed partial class Painter
             ? SKRect.Create(MathF.Round(area.X), MathF.Round(area.Y), raster.Width, raster.Height)
             : SKRect.Create(area.X, area.Y, area.Width, area.Height);
     }
+
+    /// <summary>
+    /// Where a backdrop's copies go: the picture at the stage's place, mirrored copies of it sideways from the first to the
+    /// last, and its top and bottom rows drawn out to the window's edges where the stage reaches them.
+    /// </summary>
+    private readonly struct BackdropLayout
+    {
+        private const int MostCopies = 8;
+
+        public BackdropLayout(in DrawOp op)
+        {
+            Area = PixelArea(op.Rect, op.Placement, op.Raster);
+            Window = op.To;
+            var stage = op.Pixels;
+            First = Math.Max(-MostCopies, (int)MathF.Floor(-Area.Left / Area.Width));
+            Last = First - 1;
+            while (Last < MostCopies && Area.Left + (Last + 1) * Area.Width < Window.X)
+                Last++;
+            RowAbove = Area.Top > 0 && Area.Top <= stage.Top + 1;
+            RowBelow = Area.Bottom < Window.Y && Area.Bottom >= stage.Bottom - 1;
+        }
+
+        public SKRect Area { get; }
+        public Vector2 Window { get; }
+        public int First { get; }
+        public int Last { get; }
+        public bool RowAbove { get; }
+        public bool RowBelow { get; }
+    }
+
+    private static bool IsWhole(float pixels) => pixels == MathF.Round(pixels);
 
     private static TEffect Cached<TKey, TEffect>(Dictionary<TKey, TEffect> cache, TKey key, Func<TKey, TEffect> create)
         where TKey : notnull

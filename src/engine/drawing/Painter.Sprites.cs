@@ -85,9 +85,9 @@ public sealed partial class Painter
     }
 
     /// <summary>
-    /// Where vector art that its object turns lands when it is copied from a raster drawn already turned. The turn is held
+    /// Where a picture that its object turns lands when it is copied from a raster drawn already turned. The turn is held
     /// to steps that move no pixel of the art by more than half a pixel. Null where a turn cannot be kept so: a mirrored or
-    /// stretched placement, a bitmap, or art that turns through more steps than are kept.
+    /// stretched placement, or a picture that turns through more steps than are kept.
     /// </summary>
     private (SKImage, SKRect)? TurnedBlit(Sprite sprite, Rect rect)
     {

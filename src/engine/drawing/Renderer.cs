@@ -122,7 +122,8 @@ public static class Renderer
     /// </summary>
     private static void Paint(SKCanvas canvas, FrameRecord frame, SKRectI? area)
     {
-        canvas.Clear(Behind);
+        if (!StartsByHidingWindow(frame))
+            canvas.Clear(Behind);
         int clip = WholeWindow;
         for (int i = 0; i < frame.Count; i++)
         {
@@ -143,6 +144,16 @@ public static class Renderer
         }
 
         Painter.PopClips(canvas, 0);
+    }
+
+    /// <summary>Whether the frame's first call paints over every pixel of the window, so that nothing need be cleared.</summary>
+    private static bool StartsByHidingWindow(FrameRecord frame)
+    {
+        if (frame.Count == 0)
+            return false;
+
+        ref readonly var first = ref frame.At(0);
+        return first.Clips == 0 && frame.CallsOf(first) is [var call, ..] && Painter.HidesWholeWindow(call);
     }
 
     /// <summary>Records what each graphic draws and where, back to front, and, for a window's frame, what it shows.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -15,6 +16,7 @@ public sealed class Sprite
     private const int LongestSide = 4096;
 
     private static readonly Dictionary<string, Sprite> Art = [];
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
     private readonly Lazy<SKPicture>? vector;
     private readonly List<SKImage> rasters = [];
@@ -174,17 +176,15 @@ public sealed class Sprite
     }
 
     /// <summary>
-    /// Vector art rasterised already turned, so that it can be copied pixel for pixel rather than resampled through a turn,
-    /// which costs several times as much and is blurrier. <paramref name="turn"/> takes the art's own pixels, y down and
-    /// centred on the rectangle of <paramref name="size"/> units, to window pixels; null once the sprite holds as many as it
-    /// may, as when it spins, or when it is a bitmap.
+    /// The picture drawn already turned, so that it can be copied pixel for pixel rather than resampled through a turn,
+    /// which costs several times as much, and for vector art is blurrier. A bitmap, such as a video's frame on a slanted
+    /// card, is resampled once for each of its pictures rather than in each frame that repaints it. <paramref name="turn"/>
+    /// takes the art's own pixels, y down and centred on the rectangle of <paramref name="size"/> units, to window pixels;
+    /// null once the sprite holds as many as it may, as when it spins.
     /// </summary>
     internal TurnedRaster? TurnedRasterFor(Vector2 size, SKMatrix turn)
     {
-        if (vector is null)
-            return null;
-
-        if (rasterisedForScale != Screen.PixelScale)
+        if (vector is not null && rasterisedForScale != Screen.PixelScale)
             DropRasters();
         rasterisedForScale = Screen.PixelScale;
         // Art that spins would be rasterised at every step; at that size it is resampled instead, all of the time, so that
@@ -221,8 +221,16 @@ public sealed class Sprite
         surface.Canvas.Concat(turn);
         surface.Canvas.Translate(-size.X / 2, -size.Y / 2);
         surface.Canvas.Scale(size.X / Size.X, size.Y / Size.Y);
-        surface.Canvas.Translate(-Picture.CullRect.Left, -Picture.CullRect.Top);
-        surface.Canvas.DrawPicture(Picture);
+        if (vector is null)
+        {
+            surface.Canvas.DrawImage(bitmap!, 0, 0, Smooth);
+        }
+        else
+        {
+            surface.Canvas.Translate(-Picture.CullRect.Left, -Picture.CullRect.Top);
+            surface.Canvas.DrawPicture(Picture);
+        }
+
         return turned.Keep((size, turn), new TurnedRaster(surface.Snapshot(), new SKPointI(pixels.Left, pixels.Top)));
     }
 
@@ -255,16 +263,48 @@ public sealed class Sprite
         if (!encoded.ReadPixels(pixels.Info, pixels.GetPixels()))
             return null;
         pixels.SetImmutable();
-        return SKImage.FromBitmap(pixels);
+        return MarkedIfOpaque(SKImage.FromBitmap(pixels));
+    }
+
+    /// <summary>
+    /// The same raster, said to be opaque when every pixel of it is. Skia then copies it row by row where it would blend
+    /// each pixel, which for a picture that fills the window, as a backdrop, is several times cheaper; the pixels come out
+    /// the same, since blending a pixel that hides what is beneath gives that pixel.
+    /// </summary>
+    internal static SKImage MarkedIfOpaque(SKImage raster)
+    {
+        using var pixels = raster.PeekPixels();
+        if (pixels is not { ColorType: SKColorType.Bgra8888, AlphaType: SKAlphaType.Premul } || !IsOpaque(pixels))
+            return raster;
+
+        using (raster)
+            return SKImage.FromPixelCopy(pixels.Info.WithAlphaType(SKAlphaType.Opaque), pixels.GetPixels(), pixels.RowBytes);
+    }
+
+    private static bool IsOpaque(SKPixmap pixels)
+    {
+        // Each pixel read as a number holds its alpha in the top byte, so one below 0xFF000000 shows something through.
+        var all = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan());
+        int width = pixels.RowBytes / sizeof(uint);
+        for (int row = 0; row < pixels.Height; row++)
+        {
+            if (all.Slice(row * width, pixels.Width).IndexOfAnyInRange(0u, 0xFEFF_FFFFu) >= 0)
+                return false;
+        }
+
+        return true;
     }
 
     private static SKImage CopyPixels(int width, int height, ReadOnlySpan<byte> bgra) =>
         SKImage.FromPixelCopy(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Opaque), bgra);
 
+    /// <summary>What was drawn from the old bitmap, turned, goes with it.</summary>
     private void Replace(SKImage image)
     {
         bitmap?.Dispose();
         bitmap = image;
+        turned.Clear();
+        turnsOfSize.Clear();
     }
 
     private void DropRasters()
@@ -293,7 +333,7 @@ public sealed class Sprite
         surface.Canvas.Scale(width / Size.X, height / Size.Y);
         surface.Canvas.Translate(-Picture.CullRect.Left, -Picture.CullRect.Top);
         surface.Canvas.DrawPicture(Picture);
-        return surface.Snapshot();
+        return MarkedIfOpaque(surface.Snapshot());
     }
 }
 
