@@ -135,7 +135,7 @@ public class ReferralJourneys
             .First(mail => mail.To == to && mail.Subject == subject);
 
     /// <summary>Signs out and starts anew with the link, where the friend is asked to sign in and gives the address.</summary>
-    private static void ArriveAsFriend(TestGame game, string link, Action<TestGame> then)
+    internal static void ArriveAsFriend(TestGame game, string link, Action<TestGame> then)
     {
         game.AwaitLayout(UserDataManager.Instance.SignoutUser);
         Preferences.DeleteKey(CredentialHandler.LastEmailKey);

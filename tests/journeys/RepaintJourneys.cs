@@ -131,6 +131,48 @@ public sealed class RepaintJourneys
         Assert.True(check.Partial > 100, $"Only {check.Partial} of {check.Compared} frames were repainted in part.");
     }
 
+    /// <summary>
+    /// A new player signs up from a friend's link, and leaves the window while the answer to the link is up, and again while
+    /// the answer to the same link opened once more is: the follow button goes from beneath the dialog's cover each time,
+    /// at a few moments of its opening, and comes back on return.
+    /// </summary>
+    [Fact]
+    public void TheFollowButtonGoesAndComesBeneathTheAnswersToAReferralLinkAsAFullRedrawShowsIt()
+    {
+        using var game = TestGame.AtDashboard(signedIn: true);
+        string link = (string)game.Call("tavixsdk-createReferral")["url"]!;
+        ReferralJourneys.ArriveAsFriend(game, link, friend =>
+        {
+            using var check = new FullRedrawCheck(friend.OpenWindow());
+            friend.EnterPassword();
+            LeaveWhileShown(friend, "Your code was redeemed successfully.");
+
+            PlatformServices.IncomingLinks.Deliver(link);
+            LeaveWhileShown(friend, "You have already been referred.");
+            Assert.True(check.Partial > 20, $"Only {check.Partial} of {check.Compared} frames were repainted in part.");
+        });
+    }
+
+    /// <summary>Waits for the dialog, and takes the focus away from its first frames on, each time for a frame longer.</summary>
+    private static void LeaveWhileShown(TestGame game, string message)
+    {
+        const string tile = "Follow Button(Clone)";
+        game.WaitFor(message);
+        for (int away = 1; away <= 3; away++)
+        {
+            game.WaitFor(tile);
+            Application.SetFocus(false);
+            game.Step(away);
+            Assert.Equal((false, true), (game.Shows(tile), game.Sees(message)));
+            Application.SetFocus(true);
+        }
+
+        game.WaitFor(tile);
+        game.Click("Okay");
+        game.WaitUntilGone(message);
+        game.Run(1);
+    }
+
     [Fact]
     public void TheTurningWheelMatchesAFullRedraw()
     {

@@ -20,6 +20,9 @@ public sealed partial class Painter
     /// <summary>Turned stills kept of each kind: past it, one that spins or swells would keep a new one each frame.</summary>
     private const int MostTurnedStills = 60;
 
+    /// <summary>The record that the last still was rasterised from, kept to record the next.</summary>
+    private FrameRecord? spareRecord;
+
     /// <summary>
     /// Copies the drawing from a kept raster, which is far cheaper than filling its curves and gradients again. It is
     /// rasterised at the size it is shown, so a slight, repeated change of scale such as a pulse keeps a few sizes, and
@@ -171,21 +174,24 @@ public sealed partial class Painter
     /// <summary>Records the still alone, placed by <paramref name="toRaster"/>, and paints that record into a raster.</summary>
     private SKImage Rasterise(IStill still, SKSizeI size, Matrix3x2 toRaster)
     {
-        var format = new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(format);
-        var own = new FrameRecord();
-        own.Clear(new SKSizeI(format.Width, format.Height));
+        // A still may hold another, which is rasterised while this one is recorded, and needs a record of its own.
+        var own = spareRecord ?? new FrameRecord();
+        spareRecord = null;
+        own.Clear(size);
         var before = (toPixels, alpha, record, tracksPixels);
         (alpha, record, tracksPixels, toPixels) = (1, own, false, toRaster);
         try
         {
             still.Draw(this);
-            PaintWithin(surface.Canvas, own.Ops);
-            return surface.Snapshot();
+            using var raster = new RasterCanvas(size);
+            PaintWithin(raster.Canvas, own.Ops);
+            return raster.Snapshot();
         }
         finally
         {
             (toPixels, alpha, record, tracksPixels) = before;
+            own.Clear(default);
+            spareRecord = own;
         }
     }
 

@@ -216,22 +216,23 @@ public sealed class Sprite
         if (pixels.Width > LongestSide || pixels.Height > LongestSide)
             return null;
 
-        using var surface = SKSurface.Create(new SKImageInfo(pixels.Width, pixels.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
-        surface.Canvas.Translate(-pixels.Left, -pixels.Top);
-        surface.Canvas.Concat(turn);
-        surface.Canvas.Translate(-size.X / 2, -size.Y / 2);
-        surface.Canvas.Scale(size.X / Size.X, size.Y / Size.Y);
+        using var raster = new RasterCanvas(pixels.Size);
+        var canvas = raster.Canvas;
+        canvas.Translate(-pixels.Left, -pixels.Top);
+        canvas.Concat(turn);
+        canvas.Translate(-size.X / 2, -size.Y / 2);
+        canvas.Scale(size.X / Size.X, size.Y / Size.Y);
         if (vector is null)
         {
-            surface.Canvas.DrawImage(bitmap!, 0, 0, Smooth);
+            canvas.DrawImage(bitmap!, 0, 0, Smooth);
         }
         else
         {
-            surface.Canvas.Translate(-Picture.CullRect.Left, -Picture.CullRect.Top);
-            surface.Canvas.DrawPicture(Picture);
+            canvas.Translate(-Picture.CullRect.Left, -Picture.CullRect.Top);
+            canvas.DrawPicture(Picture);
         }
 
-        return turned.Keep((size, turn), new TurnedRaster(surface.Snapshot(), new SKPointI(pixels.Left, pixels.Top)));
+        return turned.Keep((size, turn), new TurnedRaster(raster.Snapshot(), new SKPointI(pixels.Left, pixels.Top)));
     }
 
     /// <summary>Frees the pixels of the art that is not on screen; it is rasterised again when it is next drawn.</summary>
@@ -329,11 +330,11 @@ public sealed class Sprite
 
     private SKImage Draw(int width, int height)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
-        surface.Canvas.Scale(width / Size.X, height / Size.Y);
-        surface.Canvas.Translate(-Picture.CullRect.Left, -Picture.CullRect.Top);
-        surface.Canvas.DrawPicture(Picture);
-        return MarkedIfOpaque(surface.Snapshot());
+        using var raster = new RasterCanvas(new SKSizeI(width, height));
+        raster.Canvas.Scale(width / Size.X, height / Size.Y);
+        raster.Canvas.Translate(-Picture.CullRect.Left, -Picture.CullRect.Top);
+        raster.Canvas.DrawPicture(Picture);
+        return MarkedIfOpaque(raster.Snapshot());
     }
 }
 
