@@ -278,8 +278,9 @@ public sealed class Sprite
         if (pixels is not { ColorType: SKColorType.Bgra8888, AlphaType: SKAlphaType.Premul } || !IsOpaque(pixels))
             return raster;
 
-        using (raster)
-            return SKImage.FromPixelCopy(pixels.Info.WithAlphaType(SKAlphaType.Opaque), pixels.GetPixels(), pixels.RowBytes);
+        // The same pixels, which the raster holds until the opaque one lets go of them, so that none are copied.
+        using var opaque = pixels.WithAlphaType(SKAlphaType.Opaque);
+        return SKImage.FromPixels(opaque, static (_, held) => ((SKImage)held!).Dispose(), raster);
     }
 
     private static bool IsOpaque(SKPixmap pixels)
