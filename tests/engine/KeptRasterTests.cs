@@ -44,6 +44,55 @@ public sealed class KeptRasterTests
     }
 
     [Fact]
+    public void TheRasterUsedLongestAgoMakesRoomAndOneUsedSinceStays()
+    {
+        using var game = TestGame.Engine();
+        game.OpenWindow();
+        var sketch = new Sketch();
+        game.Show(new SceneObject("Stills").Pinned(Anchor.BottomLeft).Sized(Bounds.Size.X, Bounds.Size.Y).At(20, 20).With(sketch));
+        int Draws(int hue)
+        {
+            (sketch.Hue, int before) = (hue, blotsDrawn);
+            game.Step();
+            return blotsDrawn - before;
+        }
+
+        int fit = (int)(KeptRasters.MostBytes / (4 * Bounds.Width * Bounds.Height));
+        for (int hue = 0; hue < fit; hue++)
+            Draws(hue);
+        Assert.Equal(0, Draws(0));
+
+        // Two more push out the first two after the one used again.
+        Draws(fit);
+        Draws(fit + 1);
+        Assert.Equal((0, 1, 1), (Draws(0), Draws(1), Draws(2)));
+    }
+
+    [Fact]
+    public void EachNewSizeThatAPictureBreathesThroughCostsLittleMoreThanItsRaster()
+    {
+        using var game = TestGame.Engine();
+        game.OpenWindow();
+        var piece = game.Show(new SceneObject("Piece").Sized(100).With(new Image { Sprite = Artwork.Coin }));
+        long Breathe(int from, int to)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int pixels = from; pixels < to; pixels++)
+            {
+                piece.LocalScale = new Vector2(1 + pixels / 100f);
+                game.Step();
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Breathe(1, 3);
+        // A surface of its own for each raster would cost some two kilobytes of wrappers.
+        Assert.InRange(Breathe(3, 9) / 6, 0, 600);
+        Assert.Equal(0, Breathe(3, 9));
+    }
+
+    [Fact]
     public void AStillTurnedAsItPulsesIsCopiedWhereItWouldBeDrawnAndKeepsAFewRasters()
     {
         using var game = TestGame.Engine();
@@ -60,9 +109,7 @@ public sealed class KeptRasterTests
         game.Step(2);
         byte[] kept = window.Pixels.Bytes;
 
-        // Held to steps of half a pixel and placed on whole ones, the copy's edges may land a pixel apart, and nowhere else.
-        int apart = afresh.Zip(kept, (a, b) => Math.Abs(a - b) > 2).Count(differs => differs);
-        Assert.InRange(apart, 0, afresh.Length / 100);
+        AssertCopiedAsDrawnTurned(afresh, kept);
 
         int drawnInFirstPulse = 0;
         for (int frame = 0; frame <= 80; frame++)
@@ -77,6 +124,44 @@ public sealed class KeptRasterTests
 
         // Each half pixel of the swell is kept, so that the next pulse is all copied.
         Assert.Equal(drawnInFirstPulse, blotsDrawn);
+    }
+
+    /// <summary>
+    /// A still that holds its turn at rest, as a slanted card that what moves around it repaints, is copied from a raster
+    /// once it has held the turn for a frame; one that spins is drawn afresh at each step, and keeps nothing.
+    /// </summary>
+    [Fact]
+    public void AStillThatHoldsItsTurnIsCopiedAndOneThatSpinsIsDrawnAfreshAndKeepsNothing()
+    {
+        using var game = TestGame.Engine();
+        var window = game.OpenWindow();
+        var sketch = new Sketch { Afresh = true, Hue = 3, Area = new Rect(0, 0, 120, 160) };
+        var card = new SceneObject("Card").Sized(120, 160).With(sketch);
+        card.Rotation = -4;
+        game.Show(card);
+        game.Step(2);
+        byte[] afresh = window.Pixels.Bytes;
+
+        sketch.Afresh = false;
+        game.Step(2);
+        int drawn = blotsDrawn;
+        long kept = KeptRasters.Bytes;
+        game.Step(3);
+        Assert.Equal(drawn, blotsDrawn);
+        Assert.True(kept > 0, "Nothing was kept of the card that holds its turn.");
+
+        AssertCopiedAsDrawnTurned(afresh, window.Pixels.Bytes);
+
+        for (int step = 1; step <= 30; step++)
+        {
+            card.Rotation = -4 - 3 * step;
+            game.Step();
+            using var full = game.Draw();
+            Assert.Equal(full.Bytes, window.Pixels.Bytes);
+        }
+
+        Assert.Equal(drawn + 2 * 30, blotsDrawn);
+        Assert.Equal(kept, KeptRasters.Bytes);
     }
 
     /// <summary>
@@ -124,6 +209,13 @@ public sealed class KeptRasterTests
             Assert.InRange(apart, 0, 104);
             Assert.Equal(kept, KeptRasters.Bytes);
         }
+    }
+
+    /// <summary>Held to steps of half a pixel and placed on whole ones, a copy's edges may land a pixel apart, and nowhere else.</summary>
+    private static void AssertCopiedAsDrawnTurned(byte[] afresh, byte[] copied)
+    {
+        int apart = afresh.Zip(copied, (a, b) => Math.Abs(a - b) > 2).Count(differs => differs);
+        Assert.InRange(apart, 0, afresh.Length / 100);
     }
 
     /// <summary>A picture of stripes that move with each frame, red across and green down.</summary>

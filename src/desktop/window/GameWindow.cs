@@ -1,6 +1,5 @@
 using Microsoft.Extensions.Configuration;
 using SDL;
-using SkiaSharp;
 using static SDL.SDL3;
 
 namespace Orvella.Desktop;
@@ -12,8 +11,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private const int FrameAllowance = 64;
 
     private readonly IWindowSurface surface;
-    private readonly Damage damage = new();
-    private SKSurface? lastTarget;
+    private readonly WindowFrames frames;
     private readonly Dictionary<CursorShape, nint> cursors = [];
     private SDL_Window* window;
     private CursorShape cursor;
@@ -35,6 +33,7 @@ internal sealed unsafe class GameWindow : IDisposable
         string? graphics = settings["Graphics"];
         bool tryGl = graphics == "gl" || (graphics != "raster" && GlSurface.MayHaveCard);
         surface = (tryGl ? OpenWithGl(acceptSoftware: graphics == "gl") : null) ?? OpenWithRaster();
+        frames = new WindowFrames(surface);
         EngineConsole.Log($"Drawing with {(surface is GlSurface ? "GL" : "the processor")} on {SDL_GetCurrentVideoDriver()}.");
 
         SDL_SetWindowMinimumSize(window, (int)Screen.Width / 2, (int)Screen.Height / 2);
@@ -53,27 +52,14 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_ShowWindow(window);
     }
 
-    /// <summary>Whether the last frame drawn differed from the one before in anything at all, seen or not.</summary>
-    public bool Changed => damage.Changed;
+    /// <inheritdoc cref="WindowFrames.Changed"/>
+    public bool Changed => frames.Changed;
 
-    /// <summary>Draws and shows what changed since the last frame; returns whether anything did.</summary>
-    public bool Draw()
-    {
-        if (surface.Begin(out var size) is not { } target)
-            return false;
+    /// <inheritdoc cref="WindowFrames.Draw"/>
+    public bool Draw() => frames.Draw();
 
-        if (target != lastTarget)
-            damage.Invalidate();
-        lastTarget = target;
-        if (!Renderer.Draw(target.Canvas, size.Width, size.Height, damage))
-            return false;
-
-        surface.Present(damage.Areas);
-        return true;
-    }
-
-    /// <summary>Has the next frame repaint and show everything, as when the system has lost what the window showed.</summary>
-    public void Invalidate() => damage.Invalidate();
+    /// <inheritdoc cref="WindowFrames.Invalidate"/>
+    public void Invalidate() => frames.Invalidate();
 
     public void ShowCursor(CursorShape shape)
     {

@@ -20,10 +20,13 @@ public sealed partial class Painter
     /// <summary>Turned stills kept of each kind: past it, one that spins or swells would keep a new one each frame.</summary>
     private const int MostTurnedStills = 60;
 
+    /// <summary>The record that the last still was rasterised from, kept to record the next.</summary>
+    private FrameRecord? spareRecord;
+
     /// <summary>
     /// Copies the drawing from a kept raster, which is far cheaper than filling its curves and gradients again. It is
-    /// rasterised at the size it is shown, so a slight, repeated change of scale such as a pulse keeps a few sizes; while its
-    /// object is turned, or scaled further, it is drawn afresh.
+    /// rasterised at the size it is shown, so a slight, repeated change of scale such as a pulse keeps a few sizes, and
+    /// turned, once its object holds a turn; while its object turns, or is scaled further, it is drawn afresh.
     /// </summary>
     public void DrawStill<T>(T still) where T : struct, IStill, IEquatable<T>
     {
@@ -47,16 +50,19 @@ public sealed partial class Painter
     }
 
     /// <summary>
-    /// Where a still that its object turns, a little off its resting scale, lands when it is copied from a raster drawn
-    /// already turned, as a tilted tag on a button that pulses. The turn and the scale are held to steps that move no pixel
-    /// of it by more than half a pixel, so that a pulse keeps a few of them. Null for a mirrored or stretched placement, at
-    /// rest, where there is nothing to save, and once the still has been turned through more steps than are kept.
+    /// Where a still that its object turns, at or a little off its resting scale, lands when it is copied from a raster drawn
+    /// already turned, as a tilted tag on a button that pulses, or a slanted card that what moves around it repaints. The
+    /// turn and the scale are held to steps that move no pixel of it by more than half a pixel, so that a pulse keeps a few
+    /// of them. Null for a mirrored or stretched placement, once the still has been turned through more steps than are
+    /// kept, and at rest until it has held its turn for a frame, so that one that spins is not rasterised at every step.
     /// </summary>
     private (SKImage, SKRect)? TurnedStill<T>(T still) where T : struct, IStill, IEquatable<T>
     {
         var m = toPixels;
-        if (!IsTurnedPulse(out float scale))
+        if (!IsTurnedNearRest(out float scale))
             return null;
+
+        bool pulses = IsTurnedPulse(out _);
 
         var bounds = still.Bounds;
         float reach = bounds.Size.Length() / 2;
@@ -67,7 +73,7 @@ public sealed partial class Painter
         var key = (still, scale, turns);
         if (!Stills<T>.Turned.TryGet(key, out var kept))
         {
-            if (Stills<T>.Turned.Count >= MostTurnedStills)
+            if (Stills<T>.Turned.Count >= MostTurnedStills || (!pulses && !HeldSinceLastFrame(key)))
                 return null;
 
             var (sin, cos) = MathF.SinCos(turns * turnStep);
@@ -96,6 +102,25 @@ public sealed partial class Painter
     }
 
     /// <summary>
+    /// Whether a still at rest asked for this turn in the frame before too, as one that holds its turn does, and one that
+    /// spins does not. A full redraw of the same frame asks alike.
+    /// </summary>
+    private static bool HeldSinceLastFrame<T>((T, float, int) key) where T : IEquatable<T>
+    {
+        var asked = Stills<T>.Asked;
+        if (asked.TryGetValue(key, out int frame) && frame >= Time.FrameCount - 1)
+            return frame == Time.FrameCount - 1;
+
+        if (asked.Count >= MostTurnedStills)
+            asked.Clear();
+        asked[key] = Time.FrameCount;
+        return false;
+    }
+
+    /// <summary>Whether the object is turned, neither mirrored nor stretched, at or near its resting scale.</summary>
+    public bool IsTurned => IsTurnedNearRest(out _);
+
+    /// <summary>
     /// Whether the object is drawn upright and a little off its resting scale, as while it pulses. A drawing that depends on
     /// nothing but its value is then cheaper copied from rasters kept at each size than drawn afresh each frame; at rest it
     /// is drawn afresh, and keeps no memory.
@@ -104,13 +129,16 @@ public sealed partial class Painter
         (IsNearRest && new Vector2(toPixels.M11, -toPixels.M22) != new Vector2(restingScale)) || IsTurnedPulse(out _);
 
     /// <summary>Whether the object is turned, neither mirrored nor stretched, and a little off its resting scale.</summary>
-    private bool IsTurnedPulse(out float scale)
+    private bool IsTurnedPulse(out float scale) =>
+        IsTurnedNearRest(out scale) && MathF.Abs(scale - restingScale) > 1e-3f * scale;
+
+    private bool IsTurnedNearRest(out float scale)
     {
         var m = toPixels;
         scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         float tolerance = 1e-3f * scale;
         return !IsUpright && MathF.Abs(m.M21 - m.M12) <= tolerance && MathF.Abs(m.M22 + m.M11) <= tolerance
-            && MathF.Abs(scale - restingScale) > tolerance && MathF.Abs(scale / restingScale - 1) <= MostKeptZoom;
+            && MathF.Abs(scale / restingScale - 1) <= MostKeptZoom;
     }
 
     private bool IsNearRest
@@ -146,21 +174,24 @@ public sealed partial class Painter
     /// <summary>Records the still alone, placed by <paramref name="toRaster"/>, and paints that record into a raster.</summary>
     private SKImage Rasterise(IStill still, SKSizeI size, Matrix3x2 toRaster)
     {
-        var format = new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(format);
-        var own = new FrameRecord();
-        own.Clear(new SKSizeI(format.Width, format.Height));
+        // A still may hold another, which is rasterised while this one is recorded, and needs a record of its own.
+        var own = spareRecord ?? new FrameRecord();
+        spareRecord = null;
+        own.Clear(size);
         var before = (toPixels, alpha, record, tracksPixels);
         (alpha, record, tracksPixels, toPixels) = (1, own, false, toRaster);
         try
         {
             still.Draw(this);
-            PaintWithin(surface.Canvas, own.Ops);
-            return surface.Snapshot();
+            using var raster = new RasterCanvas(size);
+            PaintWithin(raster.Canvas, own.Ops);
+            return raster.Snapshot();
         }
         finally
         {
             (toPixels, alpha, record, tracksPixels) = before;
+            own.Clear(default);
+            spareRecord = own;
         }
     }
 
@@ -168,5 +199,8 @@ public sealed partial class Painter
     {
         public static readonly KeptRasters<(T, Vector2), SKImage> Rasters = new(static raster => raster);
         public static readonly KeptRasters<(T, float Scale, int Turns), TurnedRaster> Turned = new(static kept => kept.Raster);
+
+        /// <summary>The frame in which each turn of a still at rest was last asked for and not yet kept.</summary>
+        public static readonly Dictionary<(T, float Scale, int Turns), int> Asked = [];
     }
 }

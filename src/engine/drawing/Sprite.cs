@@ -18,6 +18,9 @@ public sealed class Sprite
     private static readonly Dictionary<string, Sprite> Art = [];
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
+    /// <summary>Where a new raster's pixels are looked at in place: a look of its own would cost each raster a wrapper.</summary>
+    private static readonly SKPixmap Peeked = new();
+
     private readonly Lazy<SKPicture>? vector;
     private readonly List<SKImage> rasters = [];
 
@@ -25,7 +28,7 @@ public sealed class Sprite
     private readonly List<int> drawnIn = [];
     private readonly KeptRasters<(Vector2 Size, SKMatrix Turn), TurnedRaster> turned = new(static kept => kept.Raster);
     private readonly Dictionary<Vector2, int> turnsOfSize = [];
-    private readonly KeptRasters<Vector2, SKImage> sized = new(static raster => raster);
+    private readonly KeptRasters<Vector2, SKImage> sized = new(static raster => raster, MostSizedRasters);
     private int sizesRasterised;
 
     /// <summary>The sizes that turn through more steps than are kept, and the frame in which each went past the limit.</summary>
@@ -216,22 +219,23 @@ public sealed class Sprite
         if (pixels.Width > LongestSide || pixels.Height > LongestSide)
             return null;
 
-        using var surface = SKSurface.Create(new SKImageInfo(pixels.Width, pixels.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
-        surface.Canvas.Translate(-pixels.Left, -pixels.Top);
-        surface.Canvas.Concat(turn);
-        surface.Canvas.Translate(-size.X / 2, -size.Y / 2);
-        surface.Canvas.Scale(size.X / Size.X, size.Y / Size.Y);
+        using var raster = new RasterCanvas(pixels.Size);
+        var canvas = raster.Canvas;
+        canvas.Translate(-pixels.Left, -pixels.Top);
+        canvas.Concat(turn);
+        canvas.Translate(-size.X / 2, -size.Y / 2);
+        canvas.Scale(size.X / Size.X, size.Y / Size.Y);
         if (vector is null)
         {
-            surface.Canvas.DrawImage(bitmap!, 0, 0, Smooth);
+            canvas.DrawImage(bitmap!, 0, 0, Smooth);
         }
         else
         {
-            surface.Canvas.Translate(-Picture.CullRect.Left, -Picture.CullRect.Top);
-            surface.Canvas.DrawPicture(Picture);
+            canvas.Translate(-Picture.CullRect.Left, -Picture.CullRect.Top);
+            canvas.DrawPicture(Picture);
         }
 
-        return turned.Keep((size, turn), new TurnedRaster(surface.Snapshot(), new SKPointI(pixels.Left, pixels.Top)));
+        return turned.Keep((size, turn), new TurnedRaster(raster.Snapshot(), new SKPointI(pixels.Left, pixels.Top)));
     }
 
     /// <summary>Frees the pixels of the art that is not on screen; it is rasterised again when it is next drawn.</summary>
@@ -273,12 +277,25 @@ public sealed class Sprite
     /// </summary>
     internal static SKImage MarkedIfOpaque(SKImage raster)
     {
-        using var pixels = raster.PeekPixels();
-        if (pixels is not { ColorType: SKColorType.Bgra8888, AlphaType: SKAlphaType.Premul } || !IsOpaque(pixels))
-            return raster;
+        lock (Peeked)
+        {
+            try
+            {
+                var pixels = Peeked;
+                if (!raster.PeekPixels(pixels) || pixels is not { ColorType: SKColorType.Bgra8888, AlphaType: SKAlphaType.Premul }
+                    || !IsOpaque(pixels))
+                {
+                    return raster;
+                }
 
-        using (raster)
-            return SKImage.FromPixelCopy(pixels.Info.WithAlphaType(SKAlphaType.Opaque), pixels.GetPixels(), pixels.RowBytes);
+                using (raster)
+                    return SKImage.FromPixelCopy(pixels.Info.WithAlphaType(SKAlphaType.Opaque), pixels.GetPixels(), pixels.RowBytes);
+            }
+            finally
+            {
+                Peeked.Reset();
+            }
+        }
     }
 
     private static bool IsOpaque(SKPixmap pixels)
@@ -329,11 +346,11 @@ public sealed class Sprite
 
     private SKImage Draw(int width, int height)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
-        surface.Canvas.Scale(width / Size.X, height / Size.Y);
-        surface.Canvas.Translate(-Picture.CullRect.Left, -Picture.CullRect.Top);
-        surface.Canvas.DrawPicture(Picture);
-        return MarkedIfOpaque(surface.Snapshot());
+        using var raster = new RasterCanvas(new SKSizeI(width, height));
+        raster.Canvas.Scale(width / Size.X, height / Size.Y);
+        raster.Canvas.Translate(-Picture.CullRect.Left, -Picture.CullRect.Top);
+        raster.Canvas.DrawPicture(Picture);
+        return MarkedIfOpaque(raster.Snapshot());
     }
 }
 

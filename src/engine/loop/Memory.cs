@@ -30,6 +30,7 @@ public static class Memory
     public static void ReleaseUnused()
     {
         Sprite.DropUnseenRasters();
+        RasterCanvas.Release();
         GC.Collect();
     }
 }

@@ -1,0 +1,36 @@
+using SkiaSharp;
+
+namespace Orvella.Desktop;
+
+/// <summary>The frames drawn on a window's surface: each repaints only what changed since the one that it shows.</summary>
+internal sealed class WindowFrames(IWindowSurface surface)
+{
+    private readonly Damage damage = new();
+    private SKSurface? lastTarget;
+
+    /// <summary>Whether the last frame drawn differed from the one before in anything at all, seen or not.</summary>
+    public bool Changed => damage.Changed;
+
+    /// <summary>Draws and shows what changed since the last frame; returns whether anything did.</summary>
+    public bool Draw()
+    {
+        if (surface.Begin(out var size) is not { } target)
+        {
+            // A window of no size shows nothing, and whatever it shows next is drawn on a surface that holds nothing yet.
+            Renderer.SkipFrame(hidden: true);
+            return false;
+        }
+
+        if (target != lastTarget)
+            damage.Invalidate();
+        lastTarget = target;
+        if (!Renderer.Draw(target.Canvas, size.Width, size.Height, damage))
+            return false;
+
+        surface.Present(damage.Areas);
+        return true;
+    }
+
+    /// <summary>Has the next frame repaint and show everything, as when the system has lost what the window showed.</summary>
+    public void Invalidate() => damage.Invalidate();
+}
