@@ -27,7 +27,7 @@ public sealed class WindowFramesTests
         surface.Size = default;
         for (int skipped = 0; skipped < 3; skipped++)
             Frame();
-        Assert.Equal(double.PositiveInfinity, Application.SecondsUntilDue());
+        Assert.Equal((double.PositiveInfinity, false), (Application.SecondsUntilDue(), frames.Changed));
 
         surface.Size = new SKSizeI((int)Screen.Width, (int)Screen.Height);
         Frame();

@@ -44,6 +44,55 @@ public sealed class KeptRasterTests
     }
 
     [Fact]
+    public void TheRasterUsedLongestAgoMakesRoomAndOneUsedSinceStays()
+    {
+        using var game = TestGame.Engine();
+        game.OpenWindow();
+        var sketch = new Sketch();
+        game.Show(new SceneObject("Stills").Pinned(Anchor.BottomLeft).Sized(Bounds.Size.X, Bounds.Size.Y).At(20, 20).With(sketch));
+        int Draws(int hue)
+        {
+            (sketch.Hue, int before) = (hue, blotsDrawn);
+            game.Step();
+            return blotsDrawn - before;
+        }
+
+        int fit = (int)(KeptRasters.MostBytes / (4 * Bounds.Width * Bounds.Height));
+        for (int hue = 0; hue < fit; hue++)
+            Draws(hue);
+        Assert.Equal(0, Draws(0));
+
+        // Two more push out the first two after the one used again.
+        Draws(fit);
+        Draws(fit + 1);
+        Assert.Equal((0, 1, 1), (Draws(0), Draws(1), Draws(2)));
+    }
+
+    [Fact]
+    public void EachNewSizeThatAPictureBreathesThroughCostsLittleMoreThanItsRaster()
+    {
+        using var game = TestGame.Engine();
+        game.OpenWindow();
+        var piece = game.Show(new SceneObject("Piece").Sized(100).With(new Image { Sprite = Artwork.Coin }));
+        long Breathe(int from, int to)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int pixels = from; pixels < to; pixels++)
+            {
+                piece.LocalScale = new Vector2(1 + pixels / 100f);
+                game.Step();
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Breathe(1, 3);
+        // A surface of its own for each raster would cost some two kilobytes of wrappers.
+        Assert.InRange(Breathe(3, 9) / 6, 0, 600);
+        Assert.Equal(0, Breathe(3, 9));
+    }
+
+    [Fact]
     public void AStillTurnedAsItPulsesIsCopiedWhereItWouldBeDrawnAndKeepsAFewRasters()
     {
         using var game = TestGame.Engine();

@@ -41,6 +41,7 @@ public class ReferralJourneys
                 friend.EnterPassword();
                 friend.WaitFor("Your code was redeemed successfully.");
                 friend.Run(0.5);
+                Assert.True(friend.Shows("Blocking Overlay(Clone)") && !friend.Shows("Spinner"));
                 friend.Screenshot("referral-redeemed");
                 friend.Click("Okay");
                 friend.WaitFor("250");

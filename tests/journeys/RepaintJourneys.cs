@@ -133,8 +133,8 @@ public sealed class RepaintJourneys
 
     /// <summary>
     /// A new player signs up from a friend's link, and leaves the window while the answer to the link is up, and again while
-    /// the answer to the same link opened once more is: the follow button goes from beneath the dialog's cover each time,
-    /// at a few moments of its opening, and comes back on return.
+    /// the answer to the same link opened once more is: leaving takes the follow button away from beneath the dialog's
+    /// cover, and coming back brings it again.
     /// </summary>
     [Fact]
     public void TheFollowButtonGoesAndComesBeneathTheAnswersToAReferralLinkAsAFullRedrawShowsIt()
@@ -153,17 +153,32 @@ public sealed class RepaintJourneys
         });
     }
 
-    /// <summary>Waits for the dialog, and takes the focus away from its first frames on, each time for a frame longer.</summary>
+    /// <summary>
+    /// Waits for the dialog, and takes the focus away at its first frame, while it opens and once it is still. Only then does
+    /// the button's going repaint the window in part, which is where a repaint can leave some of it behind.
+    /// </summary>
     private static void LeaveWhileShown(TestGame game, string message)
     {
         const string tile = "Follow Button(Clone)";
         game.WaitFor(message);
-        for (int away = 1; away <= 3; away++)
+        foreach (double after in new[] { 0, 0.1, 1 })
         {
             game.WaitFor(tile);
+            game.Run(after);
+            var centre = game.Find(tile).ScreenRect.Center;
             Application.SetFocus(false);
-            game.Step(away);
+            game.Step();
             Assert.Equal((false, true), (game.Shows(tile), game.Sees(message)));
+            var painted = game.Window!.LastPainted;
+            if (after == 1)
+            {
+                Assert.Contains(painted, area => area.Contains((int)centre.X, (int)(Screen.Height - centre.Y)));
+                Assert.True(
+                    painted.Sum(area => area.Width * area.Height) < Screen.Width * Screen.Height,
+                    $"The button's going repainted {string.Join(", ", painted)}.");
+            }
+
+            game.Step(3);
             Application.SetFocus(true);
         }
 

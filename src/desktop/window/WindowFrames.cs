@@ -7,14 +7,20 @@ internal sealed class WindowFrames(IWindowSurface surface)
 {
     private readonly Damage damage = new();
     private SKSurface? lastTarget;
+    private bool skipped;
 
-    /// <summary>Whether the last frame drawn differed from the one before in anything at all, seen or not.</summary>
-    public bool Changed => damage.Changed;
+    /// <summary>
+    /// Whether the last frame drawn differed from the one before in anything at all, seen or not; never while there is no
+    /// surface, so that the loop may sleep while nothing can be shown.
+    /// </summary>
+    public bool Changed => !skipped && damage.Changed;
 
     /// <summary>Draws and shows what changed since the last frame; returns whether anything did.</summary>
     public bool Draw()
     {
-        if (surface.Begin(out var size) is not { } target)
+        var target = surface.Begin(out var size);
+        skipped = target is null;
+        if (target is null)
         {
             // A window of no size shows nothing, and whatever it shows next is drawn on a surface that holds nothing yet.
             Renderer.SkipFrame(hidden: true);

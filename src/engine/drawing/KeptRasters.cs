@@ -14,8 +14,8 @@ public static class KeptRasters
     /// <summary>Room for what a busy screen turns and pulses at once, such as the dashboard's mascot and Play button.</summary>
     public const long MostBytes = 8 * 1024 * 1024;
 
-    /// <summary>Longest used last; a use moves its raster to the front.</summary>
-    internal static readonly LinkedList<KeptRaster> Order = [];
+    /// <summary>The raster used last and the one used longest ago; each links to those used just after and before it.</summary>
+    private static KeptRaster? newest, oldest;
 
     /// <summary>The bytes of pixels that are kept now.</summary>
     public static long Bytes { get; private set; }
@@ -23,30 +23,50 @@ public static class KeptRasters
     /// <summary>Whether a raster of that many pixels is worth keeping: a few larger ones would crowd out all the rest.</summary>
     internal static bool Fits(Vector2 pixels) => 4 * pixels.X * pixels.Y <= MostBytes / 4;
 
-    internal static void Used(LinkedListNode<KeptRaster> node)
+    internal static void Used(KeptRaster kept)
     {
-        node.Value.UsedInFrame = Time.FrameCount;
-        if (Order.First == node)
+        kept.UsedInFrame = Time.FrameCount;
+        if (newest == kept)
             return;
 
-        if (node.List is not null)
-            Order.Remove(node);
-        Order.AddFirst(node);
+        Unlink(kept);
+        (kept.Older, kept.IsLinked) = (newest, true);
+        if (newest is null)
+            oldest = kept;
+        else
+            newest.Newer = kept;
+        newest = kept;
     }
 
-    internal static void Added(LinkedListNode<KeptRaster> node)
+    internal static void Added(KeptRaster kept)
     {
-        Used(node);
-        Bytes += BytesOf(node.Value.Raster);
-        while (Bytes > MostBytes && Order.Last is { } oldest && oldest.Value.UsedInFrame != Time.FrameCount)
-            oldest.Value.Forget();
+        Used(kept);
+        Bytes += BytesOf(kept.Raster);
+        while (Bytes > MostBytes && oldest is { } longestAgo && longestAgo.UsedInFrame != Time.FrameCount)
+            longestAgo.Forget();
     }
 
-    internal static void Removed(LinkedListNode<KeptRaster> node)
+    internal static void Removed(KeptRaster kept)
     {
-        Order.Remove(node);
-        Bytes -= BytesOf(node.Value.Raster);
-        RetiredRasters.Retire(node.Value.Raster);
+        Unlink(kept);
+        Bytes -= BytesOf(kept.Raster);
+        RetiredRasters.Retire(kept.Raster);
+    }
+
+    private static void Unlink(KeptRaster kept)
+    {
+        if (!kept.IsLinked)
+            return;
+
+        if (kept.Newer is { } newer)
+            newer.Older = kept.Older;
+        else
+            newest = kept.Older;
+        if (kept.Older is { } older)
+            older.Newer = kept.Newer;
+        else
+            oldest = kept.Newer;
+        (kept.Newer, kept.Older, kept.IsLinked) = (null, null, false);
     }
 
     private static long BytesOf(SKImage raster) => 4L * raster.Width * raster.Height;
@@ -57,6 +77,16 @@ public static class KeptRasters
 
         public int UsedInFrame { get; set; }
 
+        /// <summary>
+        /// Its place in the order of use, linked in the raster itself: a node of its own would cost each new raster one
+        /// more object.
+        /// </summary>
+        public KeptRaster? Newer { get; set; }
+
+        public KeptRaster? Older { get; set; }
+
+        public bool IsLinked { get; set; }
+
         /// <summary>Takes the raster out of its owner's keeping, and frees its pixels.</summary>
         public abstract void Forget();
     }
@@ -66,22 +96,22 @@ public static class KeptRasters
 /// Rasters kept by a key of the owner's choosing, within the budget of <see cref="KeptRasters"/>; each with whatever else
 /// its owner needs to paint it, such as where it lies.
 /// </summary>
-internal sealed class KeptRasters<TKey, TValue>(Func<TValue, SKImage> rasterOf) where TKey : notnull
+internal sealed class KeptRasters<TKey, TValue>(Func<TValue, SKImage> rasterOf, int expected = 0) where TKey : notnull
 {
-    private readonly Dictionary<TKey, LinkedListNode<KeptRasters.KeptRaster>> kept = [];
+    private readonly Dictionary<TKey, Entry> kept = [];
 
     public int Count => kept.Count;
 
     public bool TryGet(TKey key, [MaybeNullWhen(false)] out TValue value)
     {
-        if (!kept.TryGetValue(key, out var node))
+        if (!kept.TryGetValue(key, out var entry))
         {
             value = default;
             return false;
         }
 
-        KeptRasters.Used(node);
-        value = ((Entry)node.Value).Value;
+        KeptRasters.Used(entry);
+        value = entry.Value;
         return true;
     }
 
@@ -89,18 +119,20 @@ internal sealed class KeptRasters<TKey, TValue>(Func<TValue, SKImage> rasterOf) 
     public TValue Keep(TKey key, TValue value)
     {
         Remove(key);
-        var node = new LinkedListNode<KeptRasters.KeptRaster>(new Entry(this, key, value, rasterOf(value)));
-        kept[key] = node;
-        KeptRasters.Added(node);
+        // Room for as many as the owner expects, made with the first, spares growing the table as they come one by one.
+        if (kept.Count == 0)
+            kept.EnsureCapacity(expected);
+        var entry = new Entry(this, key, value, rasterOf(value));
+        kept[key] = entry;
+        KeptRasters.Added(entry);
         return value;
     }
 
     public void Remove(TKey key)
     {
-        if (kept.Remove(key, out var node))
-            KeptRasters.Removed(node);
+        if (kept.Remove(key, out var entry))
+            KeptRasters.Removed(entry);
     }
-
     public void RemoveWhere(Func<TKey, bool> match)
     {
         foreach (var key in kept.Keys.Where(match).ToList())

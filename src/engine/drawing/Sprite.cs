@@ -18,6 +18,9 @@ public sealed class Sprite
     private static readonly Dictionary<string, Sprite> Art = [];
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
+    /// <summary>Where a new raster's pixels are looked at in place: a look of its own would cost each raster a wrapper.</summary>
+    private static readonly SKPixmap Peeked = new();
+
     private readonly Lazy<SKPicture>? vector;
     private readonly List<SKImage> rasters = [];
 
@@ -25,7 +28,7 @@ public sealed class Sprite
     private readonly List<int> drawnIn = [];
     private readonly KeptRasters<(Vector2 Size, SKMatrix Turn), TurnedRaster> turned = new(static kept => kept.Raster);
     private readonly Dictionary<Vector2, int> turnsOfSize = [];
-    private readonly KeptRasters<Vector2, SKImage> sized = new(static raster => raster);
+    private readonly KeptRasters<Vector2, SKImage> sized = new(static raster => raster, MostSizedRasters);
     private int sizesRasterised;
 
     /// <summary>The sizes that turn through more steps than are kept, and the frame in which each went past the limit.</summary>
@@ -274,13 +277,26 @@ public sealed class Sprite
     /// </summary>
     internal static SKImage MarkedIfOpaque(SKImage raster)
     {
-        using var pixels = raster.PeekPixels();
-        if (pixels is not { ColorType: SKColorType.Bgra8888, AlphaType: SKAlphaType.Premul } || !IsOpaque(pixels))
-            return raster;
+        lock (Peeked)
+        {
+            try
+            {
+                var pixels = Peeked;
+                if (!raster.PeekPixels(pixels) || pixels is not { ColorType: SKColorType.Bgra8888, AlphaType: SKAlphaType.Premul }
+                    || !IsOpaque(pixels))
+                {
+                    return raster;
+                }
 
-        // The same pixels, which the raster holds until the opaque one lets go of them, so that none are copied.
-        using var opaque = pixels.WithAlphaType(SKAlphaType.Opaque);
-        return SKImage.FromPixels(opaque, static (_, held) => ((SKImage)held!).Dispose(), raster);
+                // The same pixels, which the raster holds until the opaque one lets go of them, so that none are copied.
+                using var opaque = pixels.WithAlphaType(SKAlphaType.Opaque);
+                return SKImage.FromPixels(opaque, static (_, held) => ((SKImage)held!).Dispose(), raster);
+            }
+            finally
+            {
+                Peeked.Reset();
+            }
+        }
     }
 
     private static bool IsOpaque(SKPixmap pixels)

@@ -15,13 +15,13 @@ public sealed class Mailbox
     /// <summary>What arrived since the last call, oldest first. One directory listing, so it can be polled.</summary>
     public IReadOnlyList<Mail> TakeNew()
     {
-        var arrived = new List<Mail>();
+        List<Mail>? arrived = null;
         try
         {
             if (Directory.Exists(directory))
             {
                 foreach (var path in Directory.GetFiles(directory, "*.txt").Order(StringComparer.Ordinal).Where(seen.Add))
-                    arrived.Add(Mail.Parse(File.ReadAllText(path)));
+                    (arrived ??= []).Add(Mail.Parse(File.ReadAllText(path)));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -29,6 +29,9 @@ public sealed class Mailbox
             // The player may be tidying the folder; whatever is left turns up at the next call.
         }
 
+        // It is polled a few times a second, and nearly always finds nothing.
+        if (arrived is null)
+            return [];
         return arrived;
     }
 }

@@ -55,10 +55,12 @@ public static partial class Ui
         Raised("Ribbon", tone ?? Theme.Purple, 28, Title(title).FontSized(32).Boxed(316, 54).Outlined(Theme.Outline, 2.5f))
             .Sized(356, RibbonHeight);
 
-    /// <summary>Covers its parent with a scrim and a spinner.</summary>
+    /// <summary>Covers its parent with a scrim and a spinner: see <see cref="Veil"/>.</summary>
     public static SceneObject LoadingVeil(string name = "Loading") => Group(name,
-        Scrim().Playing(Clips.FadeIn(), unscaled: true),
-        new SceneObject("Plate").Sized(124).With(PanelBox()).Playing(Clips.PopIn(), unscaled: true).Containing(Spinner(68)));
+            Scrim().Playing(Clips.FadeIn(), unscaled: true),
+            new SceneObject("Plate").Sized(124).With(PanelBox()).Playing(Clips.PopIn(), unscaled: true).Containing(Spinner(68))
+                .As(out var plate))
+        .With(new Veil { plate = plate });
 
     /// <summary>A <see cref="LoadingVeil"/> on a canvas of its own, which only alerts come above.</summary>
     public static SceneObject LoadingOverlay(string name = "Loading Overlay") => Stage(name, CanvasOrder.Blocking, LoadingVeil());

@@ -72,6 +72,38 @@ public class AlertTests
         Assert.True(game.CanClick("Behind"));
     }
 
+    [Fact]
+    public void SpinnersRestBeneathAlertsWhileTheirVeilsHoldClicksBack()
+    {
+        using var game = TestGame.Services();
+        var waiting = game.Show(Ui.LoadingOverlay("Waiting"));
+        game.Run(0.5);
+        Assert.True(game.Shows("Waiting/Loading/Plate/Spinner"));
+
+        Logged("first").Show();
+        Logged("second").Show();
+        var shownBeneath = game.Show(Ui.LoadingOverlay("Shown Beneath"));
+        game.Run(0.5);
+        Assert.False(game.Shows("Waiting/Loading/Plate") || game.Shows("Shown Beneath/Loading/Plate"));
+        Assert.True(game.Shows("Waiting/Loading/Scrim"));
+
+        game.Click("OK first");
+        game.Run(0.5);
+        Assert.False(game.Shows("Waiting/Loading/Plate"));
+
+        game.Click("OK second");
+        game.Run(0.5);
+        Assert.True(game.Shows("Waiting/Loading/Plate/Spinner") && game.Shows("Shown Beneath/Loading/Plate/Spinner"));
+
+        shownBeneath.SetActive(false);
+        Logged("third").Show();
+        AlertPanel.Instance().Owner.Destroy();
+        game.Run(0.5);
+        shownBeneath.SetActive(true);
+        game.Run(0.5);
+        Assert.True(game.Shows("Waiting/Loading/Plate/Spinner") && game.Shows("Shown Beneath/Loading/Plate/Spinner"));
+    }
+
     [Theory]
     [InlineData("game", PlatformGameState.Playing, PlatformGameState.Pause, PlatformGameState.Playing)]
     [InlineData("game", PlatformGameState.Pause, PlatformGameState.Pause, PlatformGameState.Pause)]

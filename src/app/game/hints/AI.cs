@@ -58,7 +58,7 @@ public sealed class AI : Component
     /// <summary>Colours are drawn from all that have art, so a search can miss the groups that there are.</summary>
     private static List<Item> FindGroupOfRandomColor()
     {
-        int colors = Board.AllPieces().FirstOrDefault()?.items.Length ?? 0;
+        int colors = ColorsOfPieces();
         for (int draw = 0; draw < colors; draw++)
         {
             int color = Chance.Range(0, colors);
@@ -73,6 +73,20 @@ public sealed class AI : Component
         }
 
         return [];
+    }
+
+    /// <summary>The colours that pieces come in: as many as a piece has art for, or none while the board holds no piece.</summary>
+    private static int ColorsOfPieces()
+    {
+        // The search runs while the level is left alone, where a list of every piece would be most of what it allocates.
+        var children = Board.GameField.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].Tag == Item.Tag)
+                return children[i].Require<Item>().items.Length;
+        }
+
+        return 0;
     }
 
     private IEnumerator showTipCor(List<Item> group)

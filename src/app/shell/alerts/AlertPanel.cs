@@ -35,6 +35,7 @@ public sealed class AlertPanel : Component
         EngineConsole.Log("AlertPanel.Show()");
         _currentAlert = alert;
         alertPanelObject.SetActive(true);
+        Veil.AlertAbove = true;
         titleText.Text = alert.Title ?? "";
         messageText.Text = alert.Message ?? "";
         SetupButton(positiveButton, alert.PositiveButton);
@@ -62,6 +63,7 @@ public sealed class AlertPanel : Component
             return;
 
         alertPanelObject.SetActive(false);
+        Veil.AlertAbove = false;
         _currentAlert = null;
 
         // A failing handler must not keep every later alert in the queue.
@@ -71,6 +73,8 @@ public sealed class AlertPanel : Component
         if (_currentAlert is null)
             ResumeGame();
     }
+
+    protected override void OnDestroy() => Veil.AlertAbove = false;
 
     private void ResumeGame()
     {
