@@ -165,6 +165,32 @@ public sealed class KeptRasterTests
     }
 
     /// <summary>
+    /// A box slanted off the right angles is copied from a raster kept turned; one turned by right angles, as the bars of a
+    /// board's outline, is filled as it is upright, and keeps nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(90, false)]
+    [InlineData(180, false)]
+    [InlineData(270, false)]
+    [InlineData(-4, true)]
+    public void OnlyABoxSlantedOffTheRightAnglesIsKeptTurned(float degrees, bool kept)
+    {
+        using var game = TestGame.Engine();
+        var window = game.OpenWindow();
+        var bar = new SceneObject("Bar").Sized(14, 150)
+            .With(new Box { Fill = Color.Hex(0x7A4FD0), Radius = 5, Shadow = Color.Hex(0x2A1A50), ShadowOffset = new Vector2(0, -3) });
+        bar.Rotation = degrees;
+        long before = KeptRasters.Bytes;
+        game.Show(bar);
+        game.Step(3);
+
+        Assert.Equal(kept, KeptRasters.Bytes > before);
+        using var full = game.Draw();
+        if (!kept)
+            Assert.Equal(full.Bytes, window.Pixels.Bytes);
+    }
+
+    /// <summary>
     /// A bitmap whose object is turned, as a video on a slanted card, is resampled through the turn once for each picture
     /// and then copied: it must show as the picture resampled in place would, and each new picture at once.
     /// </summary>

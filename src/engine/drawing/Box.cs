@@ -30,7 +30,7 @@ public sealed class Box : FillableGraphic
         }
 
         var look = new Look(rect, Fill, FillBottom, Color, Radius, BorderWidth, Border, Shadow, ShadowOffset, ShadowBlur);
-        // A turned box is cheaper copied than filled again whenever what moves around it repaints it, as on a slanted card.
+        // A slanted box is cheaper copied than filled again whenever what moves around it repaints it, as on a slanted card.
         if (painter.IsPulsing || painter.IsTurned)
             painter.DrawStill(look);
         else

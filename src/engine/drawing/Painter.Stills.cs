@@ -117,8 +117,13 @@ public sealed partial class Painter
         return false;
     }
 
-    /// <summary>Whether the object is turned, neither mirrored nor stretched, at or near its resting scale.</summary>
-    public bool IsTurned => IsTurnedNearRest(out _);
+    /// <summary>
+    /// Whether the object is turned off the right angles, neither mirrored nor stretched, at or near its resting scale. A
+    /// turn by right angles, as the bars of a board's outline, keeps its edges on the pixel grid and fills as cheaply as
+    /// upright, while a raster of it would be copied through its turn.
+    /// </summary>
+    public bool IsTurned => IsTurnedNearRest(out float scale)
+        && MathF.Abs(toPixels.M11) > 1e-3f * scale && MathF.Abs(toPixels.M12) > 1e-3f * scale;
 
     /// <summary>
     /// Whether the object is drawn upright and a little off its resting scale, as while it pulses. A drawing that depends on
