@@ -165,6 +165,31 @@ public sealed class KeptRasterTests
     }
 
     /// <summary>
+    /// A slanted box that fades, as a card while its dialog opens, shows its shadow through its fill as when it is filled
+    /// afresh: a raster of it faded as a whole would hide the shadow beneath the fill.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void ABoxHeldTurnedShowsAsFilledAfreshAtAnyFade(float alpha)
+    {
+        using var game = TestGame.Engine();
+        var window = game.OpenWindow();
+        var card = new SceneObject("Card").Sized(120, 160).With(new FadeGroup { Alpha = alpha })
+            .With(new Box { Fill = Color.Hex(0xF2E6C8), Radius = 12, Shadow = Color.Hex(0x2A1A50), ShadowOffset = new Vector2(0, -6) });
+        card.Rotation = -10;
+        game.Show(card);
+        game.Step(3);
+
+        // The first frame at a new turn fills the box afresh; those after it copy the turned raster.
+        card.Rotation = -4;
+        game.Step();
+        byte[] afresh = window.Pixels.Bytes;
+        game.Step(3);
+        AssertCopiedAsDrawnTurned(afresh, window.Pixels.Bytes);
+    }
+
+    /// <summary>
     /// A box slanted off the right angles is copied from a raster kept turned; one turned by right angles, as the bars of a
     /// board's outline, is filled as it is upright, and keeps nothing.
     /// </summary>

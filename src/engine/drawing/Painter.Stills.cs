@@ -26,14 +26,20 @@ public sealed partial class Painter
     /// <summary>
     /// Copies the drawing from a kept raster, which is far cheaper than filling its curves and gradients again. It is
     /// rasterised at the size it is shown, so a slight, repeated change of scale such as a pulse keeps a few sizes, and
-    /// turned, once its object holds a turn; while its object turns, or is scaled further, it is drawn afresh.
+    /// turned, once its object holds a turn; while its object turns, is scaled further, or fades, it is drawn afresh.
     /// </summary>
     public void DrawStill<T>(T still) where T : struct, IStill, IEquatable<T>
     {
         if (Unseen(Color.White))
             return;
 
-        if (NearRest(still.Bounds.Size, out var pixels))
+        // Faded, each layer of a still shows what lies beneath it, as a shadow under its fill; a raster faded as a whole would
+        // hide that, so a still is copied only while nothing fades it.
+        if (alpha < 1)
+        {
+            still.Draw(this);
+        }
+        else if (NearRest(still.Bounds.Size, out var pixels))
         {
             if (!Stills<T>.Rasters.TryGet((still, pixels), out var raster))
                 raster = Stills<T>.Rasters.Keep((still, pixels), Rasterise(still, pixels));
