@@ -6,11 +6,17 @@ namespace Orvella.Tests;
 /// <summary>The frames of a window drawn on a surface that the test holds, and can take away as a system does.</summary>
 public sealed class WindowFramesTests
 {
-    [Fact]
-    public void AWindowWithNoSurfaceShowsNothingAndItsNextSurfaceIsPaintedWhole()
+    /// <summary>
+    /// Whatever surface comes after none, a new one or the same one with its pixels made anew in place, holds nothing of the
+    /// last frame shown.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWindowWithNoSurfaceShowsNothingAndItsNextSurfaceIsPaintedWhole(bool sameSurface)
     {
         using var game = TestGame.Engine();
-        using var surface = new HeldSurface();
+        using var surface = new HeldSurface { KeepsSurface = sameSurface };
         var frames = new WindowFrames(surface);
         game.Show(new SceneObject("Swaying").Sized(40).With(new Box()).Playing(new Clip().X((0, 0), (2, 1)).Looping()));
         void Frame()
@@ -45,20 +51,30 @@ public sealed class WindowFramesTests
 
         public SKSizeI Size { get; set; } = new((int)Screen.Width, (int)Screen.Height);
 
+        /// <summary>Whether the surface of a size seen before comes back, cleared, as pixels made anew where they were.</summary>
+        public bool KeepsSurface { get; init; }
+
         public bool WaitsForDisplay => false;
 
         public SKSurface? Begin(out SKSizeI size)
         {
             size = Size;
+            bool none = size.Width == 0 || size.Height == 0;
             if (size == made)
-                return surface;
+                return none ? null : surface;
+
+            made = size;
+            if (KeepsSurface && surface is not null && (none || surface.Canvas.DeviceClipBounds.Size == size))
+            {
+                surface.Canvas.Clear();
+                return none ? null : surface;
+            }
 
             // What the window held is gone with its size.
-            Dispose();
-            made = size;
-            return surface = size.Width > 0 && size.Height > 0
-                ? SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul))
-                : null;
+            surface?.Dispose();
+            return surface = none
+                ? null
+                : SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
         }
 
         public void Present(ReadOnlySpan<SKRectI> changed) { }

@@ -22,8 +22,10 @@ internal sealed class WindowFrames(IWindowSurface surface)
         skipped = target is null;
         if (target is null)
         {
-            // A window of no size shows nothing, and whatever it shows next is drawn on a surface that holds nothing yet.
+            // A window of no size shows nothing, and whatever it shows next is drawn on a surface that holds nothing yet,
+            // even one handed back where the last one was.
             Renderer.SkipFrame(hidden: true);
+            damage.Invalidate();
             return false;
         }
 
