@@ -107,6 +107,8 @@ public sealed class DrawingTests
     [InlineData(1000, 480, 1, 0)]
     [InlineData(540, 1200, 1, 0)]
     [InlineData(700, 1000, 1, 0)]
+    [InlineData(601, 1003, 1, 0)]
+    [InlineData(1003, 601, 1, 0)]
     [InlineData(540, 960, 0.5f, 0)]
     [InlineData(540, 960, 1, -400)]
     public void ABackdropHidesWhateverTheWindowHeldBeforeOrItIsClearedFirst(int width, int height, float alpha, float slide)
