@@ -4,6 +4,45 @@ namespace Orvella.Tests;
 
 public class WidgetTests
 {
+    /// <summary>
+    /// A raised button that settles under the pointer is copied from a raster, which must hold all of its swollen shadow, as
+    /// the frames that drew it afresh while it swelled showed it.
+    /// </summary>
+    [Fact]
+    public void AButtonSettledUnderThePointerKeepsAllOfItsShadow()
+    {
+        using var game = TestGame.Engine();
+        var window = game.OpenWindow();
+        var button = game.Show(PrimaryButton("Go").Sized(200, 70));
+        game.Step(3);
+        var area = button.ScreenRect.Transform(Screen.ToPixels);
+        int ShadowBelow()
+        {
+            int shaded = 0;
+            for (int y = (int)area.Top; y < (int)area.Top + 8; y++)
+            {
+                for (int x = (int)area.X + 20; x < (int)area.Right - 20; x++)
+                    shaded += window.Pixels.GetPixel(x, y) == window.Pixels.GetPixel(x, (int)area.Top + 12) ? 0 : 1;
+            }
+
+            return shaded;
+        }
+
+        game.Hover(button.ScreenRect.Center);
+        // The last frame that changed anything shows the button settled; the one before it, as it swelled.
+        var (swelling, settling, shown) = (0, 0, window.Pixels.Bytes);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            game.Step();
+            if (window.Pixels.Bytes.SequenceEqual(shown))
+                break;
+            (swelling, settling, shown) = (settling, ShadowBelow(), window.Pixels.Bytes);
+        }
+
+        Assert.True(swelling > 0, "The swollen button cast no shadow below it.");
+        Assert.InRange(settling, swelling - 10, swelling + 10);
+    }
+
     [Fact]
     public void AFormCanBeFilledInWithPointerAndKeys()
     {

@@ -73,7 +73,11 @@ public sealed class Slab : Graphic
     {
         private const float ShadowDrop = 3;
 
-        public Rect Bounds => Rect.Inflate(ShadowDrop + 1);
+        /// <summary>
+        /// The body swells out under the pointer and its shadow drops below it, with room for the antialiased edges; a whole
+        /// margin keeps the raster on the pixels that the button's own edges lie on.
+        /// </summary>
+        public Rect Bounds => Rect.Inflate(MathF.Ceiling(Swell * Lift) + ShadowDrop + 1);
 
         public void Draw(Painter painter)
         {
