@@ -122,6 +122,26 @@ public class ClipTests
         Assert.Equal(3, player.Owner.LocalScale.X);
     }
 
+    [Fact]
+    public void AFadeInStepsTakesOnlyItsStepsAndStillReachesBothEnds()
+    {
+        var game = Running();
+        const float step = 0.02f;
+        var shimmer = game.Show(new SceneObject("Shimmer").Sized(40).With(new Box()).Playing(Clips.Blink(0.5f, 2, step)));
+        var alphas = new List<float>();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            game.Step();
+            alphas.Add(shimmer.Get<FadeGroup>()!.Alpha);
+        }
+
+        Assert.All(alphas, alpha => Assert.Equal(MathF.Round(alpha / step), alpha / step, 3));
+        Assert.Equal(0.5f, alphas.Min(), 4);
+        Assert.Equal(1f, alphas.Max(), 4);
+        int changes = alphas.Zip(alphas.Skip(1), (a, b) => a != b).Count(changed => changed);
+        Assert.InRange(changes, 2 * 0.5f / step - 2, 2 * 0.5f / step + 2);
+    }
+
     [Theory]
     [InlineData("shown", true)]
     [InlineData("shown, and then frames that the window skips", true)]

@@ -38,9 +38,15 @@ public sealed partial record Clip
     public Clip Size(params Keyframe<Vector2>[] keys) => Own((owner, value) => owner.SizeDelta = value, keys, Vector2.Lerp);
 
     /// <summary>Fades the object and all below it, through a fade group that is added when missing.</summary>
-    public Clip Alpha(params Keyframe<float>[] keys) => Keyed(
+    public Clip Alpha(params Keyframe<float>[] keys) => Alpha(0, keys);
+
+    /// <summary>
+    /// Fades the object and all below it in steps of <paramref name="step"/>, or smoothly for 0. Every step repaints all that
+    /// the object lies under, so a slow fade of something large is far cheaper in steps a little too small to see.
+    /// </summary>
+    public Clip Alpha(float step, params Keyframe<float>[] keys) => Keyed(
         owner => owner.Get<FadeGroup>() ?? owner.Add<FadeGroup>(),
-        (group, value) => group.Alpha = value,
+        (group, value) => group.Alpha = step > 0 ? MathF.Round(value / step) * step : value,
         keys,
         Maths.Lerp);
 

@@ -40,7 +40,9 @@ public static class Clips
     public static Clip Sway(float degrees = 5, float period = 2.4f) =>
         new Clip("Sway").Rotation(Swing(-degrees, degrees, period)).Looping();
 
-    public static Clip Blink(float alpha = 0.35f, float period = 1) => new Clip("Blink").Alpha(Swing(1, alpha, period)).Looping();
+    /// <param name="step">See <see cref="Clip.Alpha(float, Keyframe{float}[])"/>.</param>
+    public static Clip Blink(float alpha = 0.35f, float period = 1, float step = 0) =>
+        new Clip("Blink").Alpha(step, Swing(1, alpha, period)).Looping();
 
     public static Clip Spin(float period = 1, bool clockwise = true) =>
         new Clip("Spin").Rotation((0, 0), (period, clockwise ? -360 : 360)).Looping();
