@@ -142,6 +142,35 @@ public class ClipTests
         Assert.InRange(changes, 2 * 0.5f / step - 2, 2 * 0.5f / step + 2);
     }
 
+    /// <summary>A pulse in steps of a window pixel across its width repaints once for each step, and never between.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void APulseInPixelStepsRepaintsOnlyWhenItGrowsByAPixel(int pixelsPerUnit)
+    {
+        var game = Running();
+        var window = game.OpenWindow(540 * pixelsPerUnit, 960 * pixelsPerUnit);
+        const float across = 100;
+        var button = game.Show(new SceneObject("Button").Sized(across, 40).With(new Box { Fill = Color.Black, Radius = 8 })
+            .Containing(Ui.Title("Play").Stretched())
+            .Playing(Clips.Pulse(1.1f, 1, across)));
+        game.Step();
+        var scales = new List<float>();
+        int presented = window.PresentedFrames;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            game.Step();
+            scales.Add(button.LocalScale.X);
+        }
+
+        float pixels = across * pixelsPerUnit;
+        Assert.All(scales, scale => Assert.Equal(MathF.Round(scale * pixels), scale * pixels, 3));
+        Assert.Equal((1, 1.1f), (scales.Min(), scales.Max()));
+        int changes = scales.Zip(scales.Skip(1), (a, b) => a != b).Count(changed => changed);
+        Assert.InRange(changes, 2 * 0.1f * pixels - 2, 2 * 0.1f * pixels + 1);
+        Assert.InRange(window.PresentedFrames - presented, changes, changes + 1);
+    }
+
     [Theory]
     [InlineData("shown", true)]
     [InlineData("shown, and then frames that the window skips", true)]

@@ -27,7 +27,9 @@ public static partial class DashboardScene
                 Icon(Icons.Play, 52).At(-79, 0),
                 Lettering("Play", 60, Theme.Green, 170, 80).At(32, 3))
             .OnClick(dashboard.OnPlayButtonPressed)
-            .Playing(Clips.Pulse(1.03f, 1.6f))
+            // Each step of the pulse repaints all of the button. Its face is copied a whole pixel at a time, and its text and
+            // icons move with it rather than in each frame between, which came to sixty repaints a second.
+            .Playing(Clips.Pulse(1.03f, 1.6f, across: PlayWidth))
             .Inactive();
         return ButtonShine.Over(button, 38, autoPlay: true)
             .Containing(Chip("").Named("Level").FontSized(21).At(0, PlayHeight / 2 + 10).With(new LevelCaption()));

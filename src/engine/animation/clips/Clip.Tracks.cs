@@ -23,8 +23,17 @@ public sealed partial record Clip
     public Clip OffsetY(params Keyframe<float>[] keys) =>
         Own((owner, y) => owner.Offset = owner.Offset with { Y = y }, keys, float.Lerp);
 
-    public Clip Scale(params Keyframe<float>[] keys) =>
-        Own((owner, value) => owner.LocalScale = new Vector2(value), keys, float.Lerp);
+    public Clip Scale(params Keyframe<float>[] keys) => Scale(0, keys);
+
+    /// <summary>
+    /// Scales in steps that change <paramref name="across"/> units by one window pixel each, or smoothly for 0. All that is
+    /// drawn within the object then changes at once, a pixel at a time, rather than its text and shapes in every frame
+    /// between the steps that its pictures take.
+    /// </summary>
+    public Clip Scale(float across, params Keyframe<float>[] keys) => Own(
+        (owner, value) => owner.LocalScale = new Vector2(across > 0 ? InPixelSteps(value, across * Screen.PixelScale) : value),
+        keys,
+        float.Lerp);
 
     public Clip ScaleX(params Keyframe<float>[] keys) =>
         Own((owner, x) => owner.LocalScale = owner.LocalScale with { X = x }, keys, float.Lerp);
@@ -69,6 +78,8 @@ public sealed partial record Clip
     /// <summary>Any value of any component that jumps from key to key, such as a text.</summary>
     public Clip Steps<T, TValue>(Action<T, TValue> write, params Keyframe<TValue>[] keys)
         where T : Component => Keyed(owner => owner.Get<T>(), write, keys, null, write);
+
+    private static float InPixelSteps(float scale, float pixels) => pixels >= 1 ? MathF.Round(scale * pixels) / pixels : scale;
 
     private Clip Own<TValue>(
         Action<SceneObject, TValue> write,

@@ -32,8 +32,9 @@ public static class Clips
         [.. new[] { 0, 1, -0.8f, 0.6f, -0.4f, 0.2f, 0 }.Select(
             (swing, i) => new Keyframe<float>(seconds * i / 6, swing * distance, Ease.InOutSine))]);
 
-    public static Clip Pulse(float scale = 1.06f, float period = 1.2f) =>
-        new Clip("Pulse").Scale(Swing(1, scale, period)).Looping();
+    /// <param name="across">See <see cref="Clip.Scale(float, Keyframe{float}[])"/>.</param>
+    public static Clip Pulse(float scale = 1.06f, float period = 1.2f, float across = 0) =>
+        new Clip("Pulse").Scale(across, Swing(1, scale, period)).Looping();
 
     public static Clip Bob(float height = 8, float period = 2.4f) => new Clip("Bob").OffsetY(Swing(0, height, period)).Looping();
 
