@@ -85,9 +85,11 @@ public sealed partial class Painter
         }
         else if (op.ShadesASliverDifferently)
         {
-            // Within a clip of its own, the rectangle that Skia crops is not the one noted, and is best left whole.
-            var shape = op.Reach(clipBounds[0]);
-            if (clipBounds.Count == 1 || clipBounds[^1].Contains(shape))
+            // A clip of its own that crops it leaves Skia another rectangle than the one noted, and it is best left whole.
+            // The bounds noted for a clip reach a pixel past it, and Skia rounds a clip to whole pixels.
+            var (shape, within) = (op.Reach(clipBounds[0]), clipBounds[^1]);
+            within.Inflate(-2, -2);
+            if (clipBounds.Count == 1 || within.Contains(shape))
                 record.AreasNotToSliver.Add(shape);
             else
                 KeepUncut(area);
