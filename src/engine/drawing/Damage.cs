@@ -138,8 +138,42 @@ public sealed class Damage
                 JoinAllTouching(uncut);
                 grew = true;
             }
+
+            foreach (var held in Next.AreasNotToSliver)
+                grew |= WidenSlivers(RoundOut(held, window));
         }
     }
+
+    /// <summary>
+    /// Widens by a pixel each area that takes in a single row or column of the shape's pixels, where it has more: such a
+    /// strip is all that a pass would paint of it. Joining the areas with the shape instead would spread along a row of such
+    /// shapes that overlap, as the bars of a board's outline, to all of them.
+    /// </summary>
+    private bool WidenSlivers(SKRectI shape)
+    {
+        bool widened = false;
+        var areaSpan = CollectionsMarshal.AsSpan(areas);
+        for (int i = 0; i < areaSpan.Length; i++)
+        {
+            ref var area = ref areaSpan[i];
+            var common = SKRectI.Intersect(area, shape);
+            if (common.IsEmpty)
+                continue;
+
+            var (left, right, across) = Widen(common.Width, shape.Width, area.Left, area.Right, shape.Right);
+            var (top, bottom, down) = Widen(common.Height, shape.Height, area.Top, area.Bottom, shape.Bottom);
+            area = new SKRectI(left, top, right, bottom);
+            widened |= across || down;
+        }
+
+        return widened;
+    }
+
+    /// <summary>Along one axis: widens the area towards the rest of the shape, where it takes in one pixel of more.</summary>
+    private static (int Start, int End, bool Widened) Widen(int common, int whole, int start, int end, int shapeEnd) =>
+        common != 1 || whole <= 1 ? (start, end, false)
+        : end < shapeEnd ? (start, end + 1, true)
+        : (start - 1, end, true);
 
     private bool AnyAreaCuts(SKRectI uncut)
     {

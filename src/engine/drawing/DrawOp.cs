@@ -118,8 +118,7 @@ internal readonly record struct DrawOp
     /// <list type="bullet">
     /// <item>Antialiased paths (rounded corners, anything turned, circles, lines, strokes, the rays, outlined text): Skia
     /// builds their edges otherwise when a clip cuts any of them, which moves their edge pixels, wherever they lie.</item>
-    /// <item>A rectangle whose edges lie between pixels: once a clip leaves no more of it than the pixels of such an edge,
-    /// their coverage can come out a level apart.</item>
+    /// <item>A rounded or blurred rectangle, or one placed through a turn.</item>
     /// <item>Blurs and frosted glass: they come out differently when they see only part of what they blur, and frosted glass
     /// reads what lies around it.</item>
     /// <item>A rounded or turned clip: its own edge is antialiased, like a path.</item>
@@ -132,7 +131,7 @@ internal readonly record struct DrawOp
         switch (Kind)
         {
             case DrawKind.FillRect:
-                return Radius > 0 || Width > 0 || !IsUpright || !OnWholePixels(Rect);
+                return Radius > 0 || Width > 0 || !IsUpright;
             case DrawKind.FillGradient:
                 return Radius > 0 || !IsUpright || !OnWholePixels(Rect);
             case DrawKind.StrokeRect or DrawKind.FillCircle or DrawKind.DrawLine or DrawKind.FillRays
@@ -151,6 +150,13 @@ internal readonly record struct DrawOp
                 return false;
         }
     }
+
+    /// <summary>
+    /// Whether Skia shades the call otherwise once a clip leaves no more of it than one row or one column of its pixels: a
+    /// plain rectangle whose edges lie between pixels, whose partly covered pixels then come out a level apart. Cropped to
+    /// two rows and two columns or more, it comes out the same pixel for pixel.
+    /// </summary>
+    public bool ShadesASliverDifferently => Kind == DrawKind.FillRect && !OnWholePixels(Rect);
 
     /// <summary>The text blob's bounds, which are in Skia's space where y points down, in the call's space.</summary>
     private Rect TextArea

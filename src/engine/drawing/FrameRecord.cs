@@ -28,6 +28,12 @@ internal sealed class FrameRecord
     /// </summary>
     public List<SKRect> AreasNotToCut { get; } = [];
 
+    /// <summary>
+    /// Window areas that a repaint may cut, but not down to a single row or column of their pixels (see
+    /// <see cref="DrawOp.ShadesASliverDifferently"/>).
+    /// </summary>
+    public List<SKRect> AreasNotToSliver { get; } = [];
+
     public ref readonly Drawn At(int index) => ref CollectionsMarshal.AsSpan(drawn)[index];
 
     /// <summary>The clips that the graphic is drawn in, outermost first.</summary>
@@ -57,6 +63,7 @@ internal sealed class FrameRecord
         reaches.Clear();
         reachesEnded = 0;
         AreasNotToCut.Clear();
+        AreasNotToSliver.Clear();
     }
 
     public void Add(in DrawOp op) => ops.Add(op);

@@ -83,6 +83,15 @@ public sealed partial class Painter
             area.Inflate(reads, reads);
             KeepUncut(area);
         }
+        else if (op.ShadesASliverDifferently)
+        {
+            // Within a clip of its own, the rectangle that Skia crops is not the one noted, and is best left whole.
+            var shape = op.Reach(clipBounds[0]);
+            if (clipBounds.Count == 1 || clipBounds[^1].Contains(shape))
+                record.AreasNotToSliver.Add(shape);
+            else
+                KeepUncut(area);
+        }
     }
 
     /// <summary>Notes window pixels that a repaint must take in whole once it touches them.</summary>

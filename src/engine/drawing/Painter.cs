@@ -9,6 +9,9 @@ namespace Orvella.Engine;
 /// </summary>
 public sealed partial class Painter
 {
+    /// <summary>The placement of a call given in window pixels, with y up as everywhere else.</summary>
+    private static readonly Matrix3x2 InWindowPixels = Matrix3x2.CreateScale(1, -1);
+
     private Matrix3x2 toPixels;
     private float restingScale;
     private float alpha;
@@ -18,16 +21,16 @@ public sealed partial class Painter
 
     public void FillRect(Rect rect, Color color, float radius = 0, float blur = 0)
     {
-        if (rect.Width > 0 && rect.Height > 0 && Faded(color) is { Alpha: > 0 } paint)
-            Add(new DrawOp
-            {
-                Kind = DrawKind.FillRect,
-                Placement = toPixels,
-                Rect = rect,
-                Paint = paint,
-                Radius = radius,
-                Width = blur,
-            });
+        if (rect.Width <= 0 || rect.Height <= 0 || Faded(color) is not { Alpha: > 0 } paint)
+            return;
+
+        var op = new DrawOp { Kind = DrawKind.FillRect, Placement = toPixels, Rect = rect, Paint = paint, Radius = radius, Width = blur };
+
+        // A plain rectangle turned by right angles, as a bar of a board's outline, covers an upright one, and is filled as
+        // that: Skia shades an upright fill alike however a repaint crops it, but not one drawn through a turn.
+        if (radius <= 0 && blur <= 0 && toPixels is { M11: 0, M22: 0 } && rect.Transform(toPixels) is var pixels)
+            op = op with { Placement = InWindowPixels, Rect = pixels with { Y = -pixels.Top } };
+        Add(op);
     }
 
     public void FillGradient(Rect rect, Color top, Color bottom, Color tint, float radius = 0)

@@ -88,6 +88,31 @@ public class AudioTests
         Assert.Equal(first[^2], second[0], 0.01);
     }
 
+    /// <summary>
+    /// The music is decoded ahead of what the device asks for. Pulled a chunk at a time, of any size, it must come out as
+    /// the file decodes, sample for sample, and go on from its start again after its end.
+    /// </summary>
+    [Theory]
+    [InlineData(1024)]
+    [InlineData(2 * 333)]
+    [InlineData(2 * 8192)]
+    [InlineData(2 * 40_000)]
+    public void MusicPlaysAsItsFileDecodesSampleForSampleInChunksOfAnySize(int chunk)
+    {
+        var game = TestGame.Engine();
+        game.Add(new AudioSource { Clip = AudioClip.Load("music/game"), Loop = true, PlayOnEnable = true });
+        using var file = new NVorbis.VorbisReader(Path.Combine(Resources.ContentRoot, "audio", "music", "game.ogg"));
+        var track = new float[file.TotalSamples * AudioMixer.Channels];
+        Assert.Equal(track.Length, file.ReadSamples(track));
+
+        var played = new float[track.Length + AudioMixer.SampleRate * AudioMixer.Channels];
+        for (int start = 0; start < played.Length; start += chunk)
+            AudioMixer.Shared.Read(played.AsSpan(start, Math.Min(chunk, played.Length - start)));
+
+        Assert.True(played.AsSpan(0, track.Length).SequenceEqual(track));
+        Assert.True(played.AsSpan(track.Length).SequenceEqual(track.AsSpan(0, played.Length - track.Length)));
+    }
+
     [Fact]
     public void EveryEffectIsAudibleHasHeadroomAndStartsAndEndsInSilence()
     {
