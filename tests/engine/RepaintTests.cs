@@ -194,6 +194,40 @@ public sealed class RepaintTests
     }
 
     /// <summary>
+    /// A graphic whose calls lie far apart, as a spray of sparkles, is repainted within a small area as a full redraw paints
+    /// it, whichever of its calls lies beneath: within a clip of its own, turned, or none at all.
+    /// </summary>
+    [Theory]
+    [InlineData("a fill within a clip", 150, 60)]
+    [InlineData("a turned picture", 400, 300)]
+    [InlineData("nothing", 300, 200)]
+    public void AGraphicThatPaintsApartRepaintsWithinASmallAreaAsAFullRedraw(string beneath, float x, float y)
+    {
+        using var game = TestGame.Engine();
+        game.OpenWindow();
+        var spray = new Sketch
+        {
+            Paints = (p, _) =>
+            {
+                p.FillRect(new Rect(0, 0, 20, 20), Red);
+                p.PushClip(new Rect(100, 20, 120, 90), 10);
+                p.FillRect(new Rect(80, 0, 160, 130), Green);
+                p.PopClip();
+                p.DrawSprite(Artwork.Coin, new Vector2(410, 310), new Vector2(60), 25, White);
+                p.FillRect(new Rect(460, 380, 30, 20), Blue);
+            },
+        };
+        var spot = new Sketch { Paints = (p, c) => p.FillRect(new Rect(0, 0, 12, 12), c ? Blue : Red.WithAlpha(0.5f)) };
+        game.Show(new SceneObject("Spray").Pinned(Anchor.BottomLeft).Sized(500, 400).At(20, 20).With(spray));
+        game.Show(new SceneObject("Spot").Pinned(Anchor.BottomLeft).Sized(12).At(20 + x, 20 + y).With(spot));
+
+        var faults = Check(game, beneath, () => spot.Changed = false, () => spot.Changed = true).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        // What a clip must not cut is repainted whole, and the spray's other calls lie outside it.
+        Assert.True(game.Window!.LastPainted.Sum(area => area.Width * area.Height) < 200 * 200, "The spot repainted the spray.");
+    }
+
+    /// <summary>
     /// Shows the first picture, makes the change, and tells what went wrong: the change must repaint, and what the window
     /// then shows must be what a full redraw draws, and not what it showed before.
     /// </summary>

@@ -46,6 +46,9 @@ public class PromotionJourneys
         byte[] Picture() => card.rawImage.Sprite!.RasterFor(1, 1).PeekPixels().GetPixelSpan().ToArray();
         game.WaitUntil(() => player.Frame == 12);
         var early = Picture();
+
+        // Its frames come at the size that the card shows them at, a pixel to a unit here, and not at the video's own.
+        Assert.Equal((new Vector2(104), 208), (card.rawImage.Sprite!.Size, player.Width));
         game.Run(1);
         Assert.InRange(player.Frame, 35, 37);
         Assert.NotEqual(early, Picture());

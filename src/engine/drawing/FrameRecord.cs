@@ -13,6 +13,9 @@ internal sealed class FrameRecord
     private readonly List<DrawOp> ops = [];
     private readonly List<Drawn> drawn = [];
     private readonly List<SKRect> reaches = [];
+
+    /// <summary>For each call, the pixels that it may paint; empty for a clip, and for a call that paints none.</summary>
+    private readonly List<SKRect> callReaches = [];
     private int reachesEnded;
     private readonly Dictionary<Graphic, int> places = new(ReferenceEqualityComparer.Instance);
 
@@ -42,6 +45,10 @@ internal sealed class FrameRecord
     /// <summary>The graphic's own calls.</summary>
     public ReadOnlySpan<DrawOp> CallsOf(in Drawn entry) => Ops.Slice(entry.Start + entry.Clips, entry.Length - entry.Clips);
 
+    /// <summary>The pixels that each of the graphic's own calls may paint, empty where that is not known.</summary>
+    public ReadOnlySpan<SKRect> CallReachesOf(in Drawn entry) =>
+        CollectionsMarshal.AsSpan(callReaches).Slice(entry.Start + entry.Clips, entry.Length - entry.Clips);
+
     /// <summary>The clips and the calls together, as compared.</summary>
     public ReadOnlySpan<DrawOp> OpsOf(in Drawn entry) => Ops.Slice(entry.Start, entry.Length);
 
@@ -61,15 +68,24 @@ internal sealed class FrameRecord
         drawn.Clear();
         places.Clear();
         reaches.Clear();
+        callReaches.Clear();
         reachesEnded = 0;
         AreasNotToCut.Clear();
         AreasNotToSliver.Clear();
     }
 
-    public void Add(in DrawOp op) => ops.Add(op);
+    public void Add(in DrawOp op)
+    {
+        ops.Add(op);
+        callReaches.Add(SKRect.Empty);
+    }
 
     /// <summary>Notes the pixels that the call just added may paint.</summary>
-    public void AddReach(SKRect area) => reaches.Add(area);
+    public void AddReach(SKRect area)
+    {
+        reaches.Add(area);
+        callReaches[^1] = area;
+    }
 
     /// <summary>Where the next graphic's calls begin.</summary>
     public int Mark => ops.Count;

@@ -115,11 +115,21 @@ public sealed partial class Painter
     /// Paints a graphic's calls within the clips pushed before, which they cannot pop, and pops what they left pushed, as a
     /// graphic that failed halfway may.
     /// </summary>
-    internal void PaintWithin(SKCanvas target, ReadOnlySpan<DrawOp> calls)
+    internal void PaintWithin(SKCanvas target, ReadOnlySpan<DrawOp> calls) => PaintWithin(target, calls, [], default);
+
+    /// <summary>
+    /// The same, leaving out each call that <paramref name="reaches"/> says paints nothing within <paramref name="area"/>:
+    /// such a call is clipped away whole. A call whose reach is not known, as a clip's, is painted.
+    /// </summary>
+    internal void PaintWithin(SKCanvas target, ReadOnlySpan<DrawOp> calls, ReadOnlySpan<SKRect> reaches, SKRectI area)
     {
         (int before, clipsBelow) = (clipsBelow, clipsPushed);
-        foreach (ref readonly var op in calls)
-            Paint(target, op);
+        for (int i = 0; i < calls.Length; i++)
+        {
+            if (i >= reaches.Length || reaches[i].IsEmpty || SKRectI.Ceiling(reaches[i], outwards: true).IntersectsWith(area))
+                Paint(target, calls[i]);
+        }
+
         PopClips(target, clipsBelow);
         clipsBelow = before;
     }

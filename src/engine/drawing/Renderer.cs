@@ -140,7 +140,11 @@ public static class Renderer
                 clip = drawn.Clip;
             }
 
-            Painter.PaintWithin(canvas, frame.CallsOf(drawn));
+            // A graphic that paints apart, as a spray of sparkles, paints within an area only the calls that reach it.
+            if (area is { } inside && drawn.Reaches > 1)
+                Painter.PaintWithin(canvas, frame.CallsOf(drawn), frame.CallReachesOf(drawn), inside);
+            else
+                Painter.PaintWithin(canvas, frame.CallsOf(drawn));
         }
 
         Painter.PopClips(canvas, 0);

@@ -31,8 +31,15 @@ public sealed class Polaroid : Component
 
     public void OnVideoPrepared(VideoPlayer player)
     {
-        _renderTexture ??= new RenderTexture(
-            player.Width == 0 ? kFALLBACK_WIDTH : player.Width, player.Height == 0 ? kFALLBACK_HEIGHT : player.Height);
+        var (width, height) =
+            (player.Width == 0 ? kFALLBACK_WIDTH : player.Width, player.Height == 0 ? kFALLBACK_HEIGHT : player.Height);
+
+        // The decoder scales the frames to the pixels that the card shows them at, no larger than their own: each frame is
+        // read, copied and turned once, and at its own size it came to several times as many pixels as are shown.
+        var shown = Vector2.Round(rawImage.Owner.Size * Screen.PixelScale);
+        if (shown.X >= 1 && shown.Y >= 1)
+            (width, height) = (Math.Min(width, (int)shown.X), Math.Min(height, (int)shown.Y));
+        _renderTexture ??= new RenderTexture(width, height);
         player.Target = _renderTexture;
         rawImage.Sprite = _renderTexture.Sprite;
         player.Play();
