@@ -64,6 +64,32 @@ public class PromotionJourneys
         Assert.Equal(["download_app=com.tavix.vortela"], game.AnalyticsEvents("app_polaroid_click"));
     }
 
+    /// <summary>
+    /// Once the window grows, the card's frames come at the size that it shows them at then, and the video goes on from
+    /// where it was: the picture at a frame is the one that the next round shows at that frame.
+    /// </summary>
+    [Fact]
+    public void ThePolaroidGoesOnAtTheSizeThatTheCardIsShownAtAfterTheWindowGrows()
+    {
+        using var game = TestGame.AtDashboard(signedIn: true, TestGame.WithVideo);
+        var window = game.OpenWindow();
+        var card = game.WaitFor<Polaroid>();
+        var player = card.videoPlayer;
+        var sprite = card.rawImage.Sprite!;
+        byte[] Picture() => sprite.RasterFor(1, 1).PeekPixels().GetPixelSpan().ToArray();
+        game.WaitUntil(() => player.Frame == 12);
+        Assert.Equal(new Vector2(104), sprite.Size);
+
+        // Two window pixels to a unit: the card shows all 208 of the video's own.
+        window.Resize(1080, 1920);
+        game.WaitUntil(() => sprite.Size == new Vector2(208));
+        var (frame, resumed) = (player.Frame, Picture());
+        Assert.InRange(frame, 13, 15);
+        game.WaitUntil(() => player.Frame == frame - 1);
+        game.WaitUntil(() => player.Frame == frame);
+        Assert.Equal(resumed, Picture());
+    }
+
     [Fact]
     public void TheCarouselPlaysOnePageAfterAnotherWhilePlayIsLocked()
     {

@@ -13,14 +13,21 @@ internal sealed class VideoDecoder : IDisposable
     private readonly Task<Process> ffmpeg;
     private Task<bool> reading;
 
-    public VideoDecoder(string file, double frameRate, int width, int height)
+    /// <param name="firstFrame">The frame to start from, counted at <paramref name="frameRate"/>.</param>
+    public VideoDecoder(string file, double frameRate, int width, int height, int firstFrame = 0)
     {
+        (Width, Height) = (width, height);
         pixels = new byte[width * height * 4];
         string filters = string.Create(CultureInfo.InvariantCulture, $"fps={frameRate:F4},scale={width}:{height}");
+        string[] start = firstFrame > 0 ? ["-ss", (firstFrame / frameRate).ToString("F4", CultureInfo.InvariantCulture)] : [];
         ffmpeg = Background.Run(() =>
-            Ffmpeg.Start(file, ["-stream_loop", Repeats], ["-vf", filters, "-pix_fmt", "bgra", "-f", "rawvideo"]));
+            Ffmpeg.Start(file, ["-stream_loop", Repeats, .. start], ["-vf", filters, "-pix_fmt", "bgra", "-f", "rawvideo"]));
         reading = Background.Run(ReadFrameAsync);
     }
+
+    public int Width { get; }
+
+    public int Height { get; }
 
     public bool HasFrame => reading is { IsCompletedSuccessfully: true, Result: true };
 
@@ -29,7 +36,7 @@ internal sealed class VideoDecoder : IDisposable
     /// <summary>Only while it <see cref="HasFrame"/>.</summary>
     public void ShowFrameOn(RenderTexture target)
     {
-        target.Show(pixels);
+        target.Show(Width, Height, pixels);
         reading = Background.Run(ReadFrameAsync);
     }
 

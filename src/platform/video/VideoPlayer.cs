@@ -100,6 +100,13 @@ public sealed class VideoPlayer : Component
     {
         // A stall delays the video instead of making it race to catch up.
         untilNextFrame = Math.Max(untilNextFrame - Time.UnscaledDelta, -1 / video.FrameRate);
+        if (decoder is { } open && (open.Width, open.Height) != (target.Width, target.Height))
+        {
+            // The target was resized, as with the window: the video goes on from the same frame at the new size.
+            open.Dispose();
+            decoder = new VideoDecoder(Url, video.FrameRate, target.Width, target.Height, Frame + 1);
+        }
+
         decoder ??= new VideoDecoder(Url, video.FrameRate, target.Width, target.Height);
         if (untilNextFrame > 0)
             return;

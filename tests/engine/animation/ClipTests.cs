@@ -142,14 +142,18 @@ public class ClipTests
         Assert.InRange(changes, 2 * 0.5f / step - 2, 2 * 0.5f / step + 2);
     }
 
-    /// <summary>A pulse in steps of a window pixel across its width repaints once for each step, and never between.</summary>
+    /// <summary>
+    /// A pulse in steps of a window pixel across its width repaints once for each step, and never between, and rests at its
+    /// own size, also where a unit is not a whole number of window pixels.
+    /// </summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void APulseInPixelStepsRepaintsOnlyWhenItGrowsByAPixel(int pixelsPerUnit)
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(747, 1333)]
+    public void APulseInPixelStepsRepaintsOnlyWhenItGrowsByAPixel(int windowWidth, int windowHeight)
     {
         var game = Running();
-        var window = game.OpenWindow(540 * pixelsPerUnit, 960 * pixelsPerUnit);
+        var window = game.OpenWindow(windowWidth, windowHeight);
         const float across = 100;
         var button = game.Show(new SceneObject("Button").Sized(across, 40).With(new Box { Fill = Color.Black, Radius = 8 })
             .Containing(Ui.Title("Play").Stretched())
@@ -163,9 +167,10 @@ public class ClipTests
             scales.Add(button.LocalScale.X);
         }
 
-        float pixels = across * pixelsPerUnit;
-        Assert.All(scales, scale => Assert.Equal(MathF.Round(scale * pixels), scale * pixels, 3));
-        Assert.Equal((1, 1.1f), (scales.Min(), scales.Max()));
+        float pixels = across * Screen.PixelScale;
+        Assert.All(scales, scale => Assert.Equal(MathF.Round((scale - 1) * pixels), (scale - 1) * pixels, 3));
+        Assert.Equal(1, scales.Min());
+        Assert.Equal(1.1f, scales.Max(), 0.5f / pixels);
         int changes = scales.Zip(scales.Skip(1), (a, b) => a != b).Count(changed => changed);
         Assert.InRange(changes, 2 * 0.1f * pixels - 2, 2 * 0.1f * pixels + 1);
         Assert.InRange(window.PresentedFrames - presented, changes, changes + 1);

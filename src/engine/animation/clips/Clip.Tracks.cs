@@ -26,9 +26,9 @@ public sealed partial record Clip
     public Clip Scale(params Keyframe<float>[] keys) => Scale(0, keys);
 
     /// <summary>
-    /// Scales in steps that change <paramref name="across"/> units by one window pixel each, or smoothly for 0. All that is
-    /// drawn within the object then changes at once, a pixel at a time, rather than its text and shapes in every frame
-    /// between the steps that its pictures take.
+    /// Scales in steps that change <paramref name="across"/> units by one window pixel each from their size at a scale of 1,
+    /// or smoothly for 0. All that is drawn within the object then changes at once, a pixel at a time, rather than its text
+    /// and shapes in every frame between the steps that its pictures take.
     /// </summary>
     public Clip Scale(float across, params Keyframe<float>[] keys) => Own(
         (owner, value) => owner.LocalScale = new Vector2(across > 0 ? InPixelSteps(value, across * Screen.PixelScale) : value),
@@ -79,7 +79,9 @@ public sealed partial record Clip
     public Clip Steps<T, TValue>(Action<T, TValue> write, params Keyframe<TValue>[] keys)
         where T : Component => Keyed(owner => owner.Get<T>(), write, keys, null, write);
 
-    private static float InPixelSteps(float scale, float pixels) => pixels >= 1 ? MathF.Round(scale * pixels) / pixels : scale;
+    // Stepped from the object's own size, which a window that gives a unit no whole number of pixels would not land on.
+    private static float InPixelSteps(float scale, float pixels) =>
+        pixels >= 1 ? 1 + (MathF.Round((scale - 1) * pixels) / pixels) : scale;
 
     private Clip Own<TValue>(
         Action<SceneObject, TValue> write,
