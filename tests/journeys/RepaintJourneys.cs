@@ -279,20 +279,25 @@ public sealed class RepaintJourneys
     /// <summary>
     /// Plain bars whose edges lie between pixels overlap end to end, as the outline of a board, every other one, the
     /// first among them, turned by a right angle. A square that changes as it crosses the edges of the first, a pixel at a time, repaints only around
-    /// itself, and as a full redraw shows it, whichever row or column of the bar's pixels each repaint ends at.
+    /// itself, and as a full redraw shows it, whichever row or column of the bar's pixels each repaint ends at, also in a
+    /// window that gives a unit no whole number of pixels, or leaves the stage between pixels.
     /// </summary>
-    [Fact]
-    public void ChangesAcrossTheEdgesOfOverlappingBarsArePaintedAsAFullRedrawShowsThemAndStayNearby()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(747, 1328)]
+    [InlineData(611, 1086)]
+    [InlineData(1001, 900)]
+    public void ChangesAcrossTheEdgesOfOverlappingBarsArePaintedAsAFullRedrawShowsThemAndStayNearby(int width, int height)
     {
         using var game = TestGame.Engine();
-        var window = game.OpenWindow();
+        var window = game.OpenWindow(width, height);
         using var check = new FullRedrawCheck(window);
-        const float left = 30.37f, bottom = 500.63f, length = 94.55f, width = 14.59f, pitch = 77.14f;
+        const float left = 30.37f, bottom = 500.63f, length = 94.55f, across = 14.59f, pitch = 77.14f;
         var bars = Enumerable.Range(0, 5).Select(i =>
         {
             var bar = new SceneObject($"Bar {i}").Anchored(Anchor.BottomLeft, Anchor.BottomLeft, Anchor.Center)
-                .At(left + i * pitch + length / 2, bottom + width / 2).With(new Box { Fill = Color.White });
-            return i % 2 == 1 ? bar.Sized(length, width) : bar.Sized(width, length).Rotated(90);
+                .At(left + i * pitch + length / 2, bottom + across / 2).With(new Box { Fill = Color.White });
+            return i % 2 == 1 ? bar.Sized(length, across) : bar.Sized(across, length).Rotated(90);
         });
         var square = new Box { Fill = Color.Hex(0x7A4FD0) };
         var probe = new SceneObject("Probe").Pinned(Anchor.BottomLeft).Sized(4).With(square);
@@ -301,10 +306,12 @@ public sealed class RepaintJourneys
         game.Step(2);
 
         // A pixel at a time, so that the edges of each repaint, around where the square was and is, pass every pixel.
-        var steps = Enumerable.Range(-9, 14);
-        var crossings = steps.Select(step => new Vector2(MathF.Round(left) + step, MathF.Round(bottom) + 5))
-            .Concat(steps.Select(step => new Vector2(MathF.Round(left) + 20, MathF.Round(bottom) + step)))
-            .Concat(steps.Select(step => new Vector2(MathF.Round(left) + 20, MathF.Round(bottom + width) + step)));
+        float pixel = 1 / Screen.PixelScale;
+        float Whole(float units) => MathF.Round(units / pixel) * pixel;
+        var steps = Enumerable.Range(-9, 14).Select(step => step * pixel).ToList();
+        var crossings = steps.Select(step => new Vector2(Whole(left) + step, Whole(bottom) + 5))
+            .Concat(steps.Select(step => new Vector2(Whole(left) + 20, Whole(bottom) + step)))
+            .Concat(steps.Select(step => new Vector2(Whole(left) + 20, Whole(bottom + across) + step)));
         foreach (var place in crossings)
         {
             probe.Offset = place;
@@ -312,7 +319,9 @@ public sealed class RepaintJourneys
             game.Step();
             long painted = window.LastPainted.Sum(area => (long)area.Width * area.Height);
             // Where it was and where it is, with their margins; a whole bar is some 1,500 pixels.
-            Assert.True(painted < 600, $"A square of 4 at {place} repainted {string.Join(", ", window.LastPainted)}.");
+            Assert.True(
+                painted < 600 * Screen.PixelScale * Screen.PixelScale,
+                $"A square of 4 at {place} repainted {string.Join(", ", window.LastPainted)}.");
         }
 
         Assert.True(check.Partial >= 3 * 14, $"Only {check.Partial} of {check.Compared} frames were repainted in part.");
