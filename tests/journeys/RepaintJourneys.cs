@@ -280,23 +280,29 @@ public sealed class RepaintJourneys
     /// Plain bars whose edges lie between pixels overlap end to end, as the outline of a board, every other one, the
     /// first among them, turned by a right angle; they may lie in a clip that crops their bottom edges by less than a pixel.
     /// A square that changes as it crosses the edges of the first, a pixel at a time, repaints only around itself, and as a
-    /// full redraw shows it, whichever row or column of the bar's pixels each repaint ends at.
+    /// full redraw shows it, whichever row or column of the bar's pixels each repaint ends at, also in a window that gives a
+    /// unit no whole number of pixels, or leaves the stage between pixels.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ChangesAcrossTheEdgesOfOverlappingBarsArePaintedAsAFullRedrawShowsThemAndStayNearby(bool cropped)
+    [InlineData(540, 960, false)]
+    [InlineData(540, 960, true)]
+    [InlineData(747, 1328, false)]
+    [InlineData(747, 1328, true)]
+    [InlineData(611, 1086, false)]
+    [InlineData(1001, 900, false)]
+    public void ChangesAcrossTheEdgesOfOverlappingBarsArePaintedAsAFullRedrawShowsThemAndStayNearby(
+        int width, int height, bool cropped)
     {
         using var game = TestGame.Engine();
-        var window = game.OpenWindow();
+        var window = game.OpenWindow(width, height);
         using var check = new FullRedrawCheck(window);
-        const float left = 30.37f, bottom = 500.63f, length = 94.55f, width = 14.59f, pitch = 77.14f;
+        const float left = 30.37f, bottom = 500.63f, length = 94.55f, across = 14.59f, pitch = 77.14f;
         float crop = cropped ? bottom + 0.4f : 0;
         var bars = Enumerable.Range(0, 5).Select(i =>
         {
             var bar = new SceneObject($"Bar {i}").Anchored(Anchor.BottomLeft, Anchor.BottomLeft, Anchor.Center)
-                .At(left + i * pitch + length / 2, bottom - crop + width / 2).With(new Box { Fill = Color.White });
-            return i % 2 == 1 ? bar.Sized(length, width) : bar.Sized(width, length).Rotated(90);
+                .At(left + i * pitch + length / 2, bottom - crop + across / 2).With(new Box { Fill = Color.White });
+            return i % 2 == 1 ? bar.Sized(length, across) : bar.Sized(across, length).Rotated(90);
         });
         var clip = new SceneObject("Clip").Pinned(Anchor.BottomLeft, 0, crop).Sized(Screen.Width, 200).Containing(bars);
         if (cropped)
@@ -309,20 +315,25 @@ public sealed class RepaintJourneys
         game.Step(2);
 
         // A pixel at a time, so that the edges of each repaint, around where the square was and is, pass every pixel.
-        var steps = Enumerable.Range(-9, 14);
-        var crossings = steps.Select(step => new Vector2(MathF.Round(left) + step, MathF.Round(bottom) + 5))
-            .Concat(steps.Select(step => new Vector2(MathF.Round(left) + 20, MathF.Round(bottom) + step)))
-            .Concat(steps.Select(step => new Vector2(MathF.Round(left) + 20, MathF.Round(bottom + width) + step)))
-            .Concat(steps.Select(step => new Vector2(MathF.Round(left) - 3, MathF.Round(bottom) + step)));
+        float pixel = 1 / Screen.PixelScale;
+        float Whole(float units) => MathF.Round(units / pixel) * pixel;
+        var steps = Enumerable.Range(-9, 14).Select(step => step * pixel).ToList();
+        var crossings = steps.Select(step => new Vector2(Whole(left) + step, Whole(bottom) + 5))
+            .Concat(steps.Select(step => new Vector2(Whole(left) + 20, Whole(bottom) + step)))
+            .Concat(steps.Select(step => new Vector2(Whole(left) + 20, Whole(bottom + across) + step)))
+            .Concat(steps.Select(step => new Vector2(Whole(left) - 3, Whole(bottom) + step)));
         foreach (var place in crossings)
         {
             probe.Offset = place;
             square.Fill = square.Fill == Color.Black ? Color.White : Color.Black;
             game.Step();
+
             // Where it was and where it is, with their margins, even after a leap to the next crossing; a whole bar is some
-            // 1,900 pixels with its margins. A bar that its clip crops is repainted whole.
+            // 1,900 pixels with its margins at a pixel to a unit.
             long painted = window.LastPainted.Sum(area => (long)area.Width * area.Height);
-            Assert.True(cropped || painted < 1200, $"A square of 4 at {place} repainted {string.Join(", ", window.LastPainted)}.");
+            Assert.True(
+                painted < 1200 * Screen.PixelScale * Screen.PixelScale,
+                $"A square of 4 at {place} repainted {string.Join(", ", window.LastPainted)}.");
         }
 
         Assert.True(check.Partial >= 4 * 14, $"Only {check.Partial} of {check.Compared} frames were repainted in part.");

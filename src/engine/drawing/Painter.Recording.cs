@@ -9,6 +9,12 @@ public sealed partial class Painter
 
     /// <summary>The window, then the bounds of each clip pushed within it.</summary>
     private readonly List<SKRect> clipBounds = [];
+
+    /// <summary>
+    /// Beside each of <see cref="clipBounds"/>, the whole pixels that Skia keeps of it, which it rounds to: null within a
+    /// clip that is rounded or turned, which is no rectangle of pixels.
+    /// </summary>
+    private readonly List<SKRect?> clipPixels = [];
     private readonly List<Sprite> spritesOfGraphic = [];
     private FrameRecord record = null!;
     private SKRect painted;
@@ -26,6 +32,8 @@ public sealed partial class Painter
         (record, this.tracksPixels) = (into, tracksPixels);
         clipBounds.Clear();
         clipBounds.Add(window);
+        clipPixels.Clear();
+        clipPixels.Add(window);
     }
 
     /// <summary>Starts a new graphic's bounds. Clips pushed after this are dropped when it ends.</summary>
@@ -36,8 +44,11 @@ public sealed partial class Painter
         return clipBounds.Count;
     }
 
-    internal void EndRecordedGraphic(int clipDepth) =>
+    internal void EndRecordedGraphic(int clipDepth)
+    {
         clipBounds.RemoveRange(clipDepth, clipBounds.Count - clipDepth);
+        clipPixels.RemoveRange(clipDepth, clipPixels.Count - clipDepth);
+    }
 
     /// <summary>Notes that the graphic recorded last, and the pictures that it drew, are seen in this frame.</summary>
     internal void MarkShown(Graphic graphic)
@@ -58,15 +69,21 @@ public sealed partial class Painter
         {
             case DrawKind.PushClip:
                 var bounds = op.Reach(clipBounds[0]);
+                bool plain = !op.ShadesDifferentlyWhenCut(out _);
+                clipPixels.Add(plain && clipPixels[^1] is { } outer ? SKRect.Intersect(Rounded(bounds), outer) : null);
                 bounds.Inflate(1, 1);
-                if (op.ShadesDifferentlyWhenCut(out _))
+                if (!plain)
                     KeepUncut(bounds);
                 bounds.Intersect(clipBounds[^1]);
                 clipBounds.Add(bounds);
                 return;
             case DrawKind.PopClip:
                 if (clipBounds.Count > 1)
+                {
                     clipBounds.RemoveAt(clipBounds.Count - 1);
+                    clipPixels.RemoveAt(clipPixels.Count - 1);
+                }
+
                 return;
         }
 
@@ -85,16 +102,17 @@ public sealed partial class Painter
         }
         else if (op.ShadesASliverDifferently)
         {
-            // A clip of its own that crops it leaves Skia another rectangle than the one noted, and it is best left whole.
-            // The bounds noted for a clip reach a pixel past it, and Skia rounds a clip to whole pixels.
-            var (shape, within) = (op.Reach(clipBounds[0]), clipBounds[^1]);
-            within.Inflate(-2, -2);
-            if (clipBounds.Count == 1 || within.Contains(shape))
-                record.AreasNotToSliver.Add(shape);
+            // What Skia fills is what the clips keep of it: a clip that crops it gives it whole edges there.
+            if (clipPixels[^1] is { } clip)
+                record.AreasNotToSliver.Add(SKRect.Intersect(op.Reach(clipBounds[0]), clip));
             else
                 KeepUncut(area);
         }
     }
+
+    /// <summary>A rectangle's edges rounded to whole pixels, as Skia rounds a clip that it does not antialias.</summary>
+    private static SKRect Rounded(SKRect area) => new(
+        MathF.Floor(area.Left + 0.5f), MathF.Floor(area.Top + 0.5f), MathF.Floor(area.Right + 0.5f), MathF.Floor(area.Bottom + 0.5f));
 
     /// <summary>Notes window pixels that a repaint must take in whole once it touches them.</summary>
     private void KeepUncut(SKRect area)
