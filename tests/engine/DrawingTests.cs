@@ -147,6 +147,29 @@ public sealed class DrawingTests
         Assert.InRange(corner.Blue, 254 - lastAlpha, 256 - lastAlpha);
     }
 
+    /// <summary>
+    /// A plain box turned by right angles is filled as the upright box that it covers, which must be the pixels that the box
+    /// turned about its centre covers, whichever way it turns, where its edges lie between pixels, and in any window.
+    /// </summary>
+    [Theory]
+    [InlineData(90, 540, 960)]
+    [InlineData(-90, 540, 960)]
+    [InlineData(270, 747, 1328)]
+    [InlineData(90, 1001, 900)]
+    [InlineData(180, 611, 1086)]
+    public void ABoxTurnedByRightAnglesFillsWhatTheUprightBoxThatItCoversFills(float degrees, int width, int height)
+    {
+        var size = new Vector2(14.59f, 94.55f);
+        var box = game.Show(new SceneObject("Bar").Anchored(Anchor.BottomLeft, Anchor.BottomLeft, Anchor.Center)
+            .At(120.37f, 300.61f).Sized(size.X, size.Y).Rotated(degrees).With(new Box { Fill = Red }));
+        using var turned = game.Draw(width, height);
+
+        var covered = degrees % 180 == 0 ? size : new Vector2(size.Y, size.X);
+        box.Rotated(0).Sized(covered.X, covered.Y);
+        using var upright = game.Draw(width, height);
+        Assert.Equal(upright.Bytes, turned.Bytes);
+    }
+
     [Fact]
     public void TextTooLongForItsRectangleShrinksToStayInside()
     {
