@@ -277,6 +277,29 @@ public sealed class RepaintJourneys
     }
 
     /// <summary>
+    /// The slanted card's video, whose frames are as large as the card shows them, plays on as the window shrinks and grows
+    /// under it, and each frame matches a full redraw.
+    /// </summary>
+    [Fact]
+    public void ThePolaroidsVideoMatchesAFullRedrawAsTheWindowShrinksAndGrows()
+    {
+        using var game = TestGame.AtDashboard(signedIn: true, TestGame.WithVideo);
+        var window = game.OpenWindow();
+        using var check = new FullRedrawCheck(window);
+        var card = game.WaitFor<Polaroid>();
+        game.WaitUntil(() => card.videoPlayer.Frame > 5);
+        foreach (var (width, height, side) in new[] { (405, 720, 78), (1080, 1920, 208) })
+        {
+            window.Resize(width, height);
+            game.WaitUntil(() => card.rawImage.Sprite!.Size == new Vector2(side));
+            int partial = check.Partial;
+            int frame = card.videoPlayer.Frame;
+            game.WaitUntil(() => card.videoPlayer.Frame > frame + 5);
+            Assert.True(check.Partial > partial + 5, $"Only {check.Partial - partial} frames were repainted in part.");
+        }
+    }
+
+    /// <summary>
     /// Plain bars whose edges lie between pixels overlap end to end, as the outline of a board, every other one, the
     /// first among them, turned by a right angle; they may lie in a clip that crops their bottom edges by less than a pixel.
     /// A square that changes as it crosses the edges of the first, a pixel at a time, repaints only around itself, and as a
