@@ -278,24 +278,26 @@ public sealed class RepaintJourneys
 
     /// <summary>
     /// The slanted card's video, whose frames are as large as the card shows them, plays on as the window shrinks and grows
-    /// under it, and each frame matches a full redraw.
+    /// under it, also to a size that gives a unit no whole number of pixels, and the Play button pulses a pixel at a time
+    /// all through a round: each frame matches a full redraw.
     /// </summary>
     [Fact]
-    public void ThePolaroidsVideoMatchesAFullRedrawAsTheWindowShrinksAndGrows()
+    public void ThePolaroidsVideoAndThePlayButtonMatchAFullRedrawAsTheWindowShrinksAndGrows()
     {
         using var game = TestGame.AtDashboard(signedIn: true, TestGame.WithVideo);
         var window = game.OpenWindow();
         using var check = new FullRedrawCheck(window);
         var card = game.WaitFor<Polaroid>();
         game.WaitUntil(() => card.videoPlayer.Frame > 5);
-        foreach (var (width, height, side) in new[] { (405, 720, 78), (1080, 1920, 208) })
+        foreach (var (width, height, side) in new[] { (405, 720, 78), (747, 1328, 144), (1080, 1920, 208) })
         {
             window.Resize(width, height);
             game.WaitUntil(() => card.rawImage.Sprite!.Size == new Vector2(side));
             int partial = check.Partial;
             int frame = card.videoPlayer.Frame;
             game.WaitUntil(() => card.videoPlayer.Frame > frame + 5);
-            Assert.True(check.Partial > partial + 5, $"Only {check.Partial - partial} frames were repainted in part.");
+            game.Run(1.6);
+            Assert.True(check.Partial > partial + 30, $"Only {check.Partial - partial} frames were repainted in part.");
         }
     }
 
