@@ -122,11 +122,16 @@ public class ClipTests
         Assert.Equal(3, player.Owner.LocalScale.X);
     }
 
-    [Fact]
-    public void AFadeInStepsTakesOnlyItsStepsAndStillReachesBothEnds()
+    /// <summary>
+    /// A fade in steps takes only its steps, counted from full, where it rests exactly, even where the steps do not divide
+    /// it evenly, as two levels of a shown alpha of 0.6 do not; its other end is the step nearest to it.
+    /// </summary>
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(2 / (255 * 0.6f))]
+    public void AFadeInStepsTakesOnlyItsStepsAndStillReachesBothEnds(float step)
     {
         var game = Running();
-        const float step = 0.02f;
         var shimmer = game.Show(new SceneObject("Shimmer").Sized(40).With(new Box()).Playing(Clips.Blink(0.5f, 2, step)));
         var alphas = new List<float>();
         for (int frame = 0; frame < 120; frame++)
@@ -135,9 +140,9 @@ public class ClipTests
             alphas.Add(shimmer.Get<FadeGroup>()!.Alpha);
         }
 
-        Assert.All(alphas, alpha => Assert.Equal(MathF.Round(alpha / step), alpha / step, 3));
-        Assert.Equal(0.5f, alphas.Min(), 4);
-        Assert.Equal(1f, alphas.Max(), 4);
+        Assert.All(alphas, alpha => Assert.Equal(MathF.Round((1 - alpha) / step), (1 - alpha) / step, 3));
+        Assert.Equal(0.5f, alphas.Min(), step / 2);
+        Assert.Equal(1f, alphas.Max());
         int changes = alphas.Zip(alphas.Skip(1), (a, b) => a != b).Count(changed => changed);
         Assert.InRange(changes, 2 * 0.5f / step - 2, 2 * 0.5f / step + 2);
     }

@@ -55,7 +55,8 @@ public sealed partial record Clip
     /// </summary>
     public Clip Alpha(float step, params Keyframe<float>[] keys) => Keyed(
         owner => owner.Get<FadeGroup>() ?? owner.Add<FadeGroup>(),
-        (group, value) => group.Alpha = step > 0 ? MathF.Round(value / step) * step : value,
+        // Counted from full, where a fade rests, which steps that do not divide it evenly would not land on.
+        (group, value) => group.Alpha = step > 0 ? Math.Max(0, 1 - (MathF.Round((1 - value) / step) * step)) : value,
         keys,
         Maths.Lerp);
 
