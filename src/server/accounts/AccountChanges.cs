@@ -52,7 +52,8 @@ internal sealed class AccountChanges
         if (users.OwnerOf(db, identity) is not null)
             throw Refusal.Auth(AuthError.CredentialAlreadyInUse, "This identity is linked to another account.");
 
-        users.RequireFree(db, identity.Email, exceptFor: user.Uid);
+        if (users.FindByEmail(db, identity.Email) is { } holder && Users.ClaimOf(holder, identity.Email, signedIn: user) != Claim.Own)
+            throw Refusal.Auth(AuthError.EmailAlreadyInUse, "The email address belongs to another account.");
         users.Link(db, user.Uid, identity);
     });
 
@@ -169,7 +170,32 @@ internal sealed class AccountChanges
             return;
 
         users.ChangeEmail(db, user, email);
+        TellOfChange(user, email);
         core.Get<AddressConfirmation>().Send(db, user.Uid, email);
+    }
+
+    /// <summary>
+    /// The address that the account last proved hears where it went, so that an owner learns of a change they did not make.
+    /// An address never proven may be a typo, whose reader is told nothing. A mail that cannot be written refuses the change.
+    /// </summary>
+    private void TellOfChange(UserRow user, string email)
+    {
+        if (user.ProvenEmail is "" || user.ProvenEmail == email)
+            return;
+
+        try
+        {
+            core.Outbox.Send(user.ProvenEmail, "Your address was changed", $"""
+                The address of your Orvella account was changed from {user.Email} to {email}.
+                If you did not ask for this, reset your password in the game: until {email} is confirmed, the reset link
+                comes to this address.
+                """);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"A notice of a changed address could not be mailed: {e.Message}");
+            throw Refusal.Auth(AuthError.Failure, "The mail could not be sent. Please try again later.");
+        }
     }
 
     private object Change(Payload request, Action<Transaction, Sessions.Session, UserRow> change) =>

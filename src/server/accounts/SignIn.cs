@@ -153,13 +153,14 @@ internal sealed class SignIn
     private string Admit(Transaction db, ProviderIdentity identity, string client)
     {
         var existing = users.FindByEmail(db, identity.Email);
-        if (existing is not null && identity.Provider != ProviderIds.Google)
+        var claim = existing is null ? Claim.Own : Users.ClaimOf(existing, identity.Email);
+        if (existing is not null && (identity.Provider != ProviderIds.Google || claim == Claim.Refuse))
             throw Refusal.Auth(AuthError.AccountExistsWithDifferentCredentials, "This email address signs in another way.");
 
         // Whoever registered the address without proving it may not be the person who just did, so none of their ways in
         // may stay: not even the password, which would let them back in to the points and cash them out.
-        if (existing is { IsEmailProven: false })
-            users.Reclaim(db, existing.Uid);
+        if (claim == Claim.Take)
+            users.Reclaim(db, existing!.Uid);
 
         // A new account counts against the client as a sign-up by password does.
         if (existing is null)
