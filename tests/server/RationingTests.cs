@@ -135,7 +135,7 @@ public sealed class RationingTests
         Assert.Equal(AuthError.None, Code(server.PostAs("203.0.113.2", "auth/identityToken", last)));
 
         // Many clients and fresh codes give one address no more than its daily ceiling of guesses.
-        var perAddress = throttle[Limits.CodeChecksPerAddress].Count;
+        var perAddress = throttle[Limits.CodeChecksPerPurpose].Count;
         var judged = 0;
         for (var n = 0; n < perAddress + 3; n++)
         {

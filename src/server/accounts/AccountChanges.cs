@@ -15,14 +15,29 @@ internal sealed class AccountChanges
         core.Routes.MapJson("/auth/link", request => IsPassword(request) ? LinkPassword(request) : LinkProvider(request));
         core.Routes.MapJson("/auth/unlink", Unlink);
         core.Routes.MapJson("/auth/reauthenticate", Reauthenticate);
-        core.Routes.MapJson("/auth/updateEmail", request => Change(request, (db, session, user) =>
+        core.Routes.MapJson("/auth/updateEmail", request =>
         {
             var email = EmailAddress.Require(request.Text("email"));
-            if (NeedsChange(session, user, email))
-                CountMail(db, request.Client, user.Uid);
-            UseAddress(db, session, user, email);
-        }));
+            CountLookup(request, email);
+            return Change(request, (db, session, user) =>
+            {
+                if (NeedsChange(session, user, email))
+                    CountMail(db, request.Client, user.Uid);
+                UseAddress(db, session, user, email);
+            });
+        });
     }
+
+    /// <summary>
+    /// A move to another address answers whether it has an account, so it costs the client a lookup as asking for an
+    /// address's ways in does. It is counted in a transaction of its own, which the refusal of a taken address keeps.
+    /// </summary>
+    private void CountLookup(Payload request, string email) => core.Database.Transact(db =>
+    {
+        var session = sessions.Require(db, request);
+        if (NeedsChange(session, users.Get(db, session.Uid), email))
+            core.Get<Throttle>().Take(db, Limits.LookupsPerClient, request.Client);
+    });
 
     private static bool IsPassword(Payload request) => request.Text("provider") == ProviderIds.Password;
 
@@ -50,6 +65,7 @@ internal sealed class AccountChanges
     {
         var email = EmailAddress.Require(request.Text("email"));
         var password = Passwords.Require(request.Text("secret"));
+        CountLookup(request, email);
         void Check(Transaction db, Sessions.Session session, UserRow user)
         {
             RequireOwnHold(session);

@@ -44,7 +44,10 @@ internal sealed class PasswordReset
     {
         var throttle = core.Get<Throttle>();
         var user = users.FindByEmail(db, email) ?? throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
-        if (!throttle.Allow(db, Limits.MailsPerClient, client) || !throttle.Allow(db, Limits.ResetMailsPerAccount, user.Uid))
+
+        // Strangers' asks cannot spend the links of a client that has signed in to the account, whose own are counted apart.
+        var mails = core.Get<KnownClients>().Has(db, user.Uid, client) ? Limits.OwnResetMailsPerAccount : Limits.ResetMailsPerAccount;
+        if (!throttle.Allow(db, Limits.MailsPerClient, client) || !throttle.Allow(db, mails, user.Uid))
             throw TooMany();
 
         // Whoever reads mail at an address that the account moved to, but has not proven, may not be its owner.
@@ -107,7 +110,7 @@ internal sealed class PasswordReset
             links.Spend(db, user.Uid);
             users.SetPassword(db, user.Uid, hash);
             core.Get<Sessions>().EndAll(db, user.Uid);
-            throttle.Forgive(db, Limits.PasswordTriesPerAddress, user.Email);
+            throttle.Forgive(db, Limits.PasswordTriesPerAddress, user.Uid);
             throttle.ForgiveEveryClient(db, Limits.PasswordTries, user.Email);
             return WebPage.Notice("All set!", "Your password has been changed. Go back to the game and log in with it.");
         });
