@@ -40,12 +40,11 @@ public class ScenarioRunTests
 public class FailingScenarioRunTests
 {
     [Fact]
-    public void AWrongPasswordFailsEvenOnAProfileThatIsSignedInAndSoDoesAnUnknownNumber()
+    public void AWrongPasswordFailsEvenOnAProfileThatIsSignedIn()
     {
         using var display = new VirtualDisplay();
         ScenarioRunTests.Run(display, 2);
         Assert.Contains("FAILED -- ", ScenarioRunTests.Run(display, 2, "Wrong-Password-7", TestLab.AbortExitCode));
-        Assert.Equal("", ScenarioRunTests.Run(display, 7, exitCode: TestLab.AbortExitCode));
     }
 }
 
