@@ -29,20 +29,15 @@ public sealed class MailJourneys
         WaitForTwoLooks(game);
         Assert.Empty(game.Await(second.Mailbox.TakeNewAsync()));
 
-        // Signed in on the second game too, the player reads the account's mail there as well, once the address is proven:
-        // anyone can sign up under an address that is not theirs.
+        // Signed in to that account, the second game still reads none of the mail to its address, proven or not: the codes
+        // that guard a cash-out would otherwise come to whoever knows the password.
         game.Await(second.Auth.SignInWithEmailAndPasswordAsync(First, TestGame.Password));
         Assert.Empty(game.Await(second.Mailbox.TakeNewAsync()));
-        game.Await(PlatformServices.Auth.SendPasswordResetEmailAsync(First));
-        WaitForTwoLooks(game);
-        Assert.Empty(game.Await(second.Mailbox.TakeNewAsync()));
-
         game.ProveAddress(First);
-        Assert.Empty(game.Await(second.Mailbox.TakeNewAsync()));
         game.Call("deleteAccount");
         var code = game.LastMail.Code!;
         game.WaitFor($"Your code is {code}");
-        Assert.Equal([code], game.Await(second.Mailbox.TakeNewAsync()).Select(mail => mail.Code));
+        Assert.Empty(game.Await(second.Mailbox.TakeNewAsync()));
     }
 
     [Fact]

@@ -42,6 +42,24 @@ public sealed class MailDeliveryTests
     }
 
     [Fact]
+    public void AGameSignedInToAnAccountThatNobodysMailboxHoldsTakesItsMailFromThenOnAndNoLaterGameDoes()
+    {
+        using var server = new TestServer();
+        server.SignUp(Victim);
+        Assert.Equal(HttpStatusCode.OK, server.ConfirmAddress(Victim).StatusCode);
+        var first = new Install(server);
+        var later = new Install(server);
+        first.Auth.SignInWithEmailAndPasswordAsync(Victim, TestGame.Password).Outcome();
+        Assert.Empty(first.Mailbox.TakeNewAsync().Outcome());
+        later.Auth.SignInWithEmailAndPasswordAsync(Victim, TestGame.Password).Outcome();
+        Assert.Empty(later.Mailbox.TakeNewAsync().Outcome());
+
+        server.Visitor().Auth.SendPasswordResetEmailAsync(Victim).Outcome();
+        Assert.Equal(server.NewMail().Select(mail => mail.Link), first.Mailbox.TakeNewAsync().Outcome().Select(mail => mail.Link));
+        Assert.Empty(later.Mailbox.TakeNewAsync().Outcome());
+    }
+
+    [Fact]
     public void ABackendWithoutTheTestIdentityProviderAnswersNoMailbox()
     {
         using var server = new TestServer(("Server:TestIdentityProvider", "false"));

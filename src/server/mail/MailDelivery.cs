@@ -5,9 +5,8 @@ namespace Orvella.Server;
 /// a game's mail stands in for its player's own mailbox, so no one else may read it, and naming an address is not enough.
 /// <para>
 /// Each game holds a secret, its mailbox key, and sends it with every request. An address belongs to the mailboxes that
-/// hold it: the first to cause mail to an address nobody holds takes it, and a game signed in to an account joins the
-/// holders of the account's address once the address is proven (or while nobody holds it). A mailbox reads only the mail
-/// to its addresses, sent since it came to hold them.
+/// hold it: the first to cause mail to an address nobody holds takes it, as does a game signed in to an account whose
+/// address nobody holds. A mailbox reads only the mail to its addresses, sent since it came to hold them.
 /// </para>
 /// </summary>
 internal sealed class MailDelivery
@@ -60,9 +59,8 @@ internal sealed class MailDelivery
     {
         var address = EmailAddress.Canonical(recipient);
         db.Execute($"DELETE FROM mail WHERE sent_at <= {core.After(-Kept)}");
-        var last = db.Value<long>($"SELECT COALESCE(MAX(id), 0) FROM mail");
-        if (Caller.Value is { } mailbox && !db.Any($"SELECT 1 FROM mail_holders WHERE address = {address}"))
-            db.Execute($"INSERT INTO mail_holders VALUES ({address}, {mailbox}, {last})");
+        if (Caller.Value is { } mailbox)
+            Claim(db, address, mailbox);
         db.Execute($"""
             INSERT INTO mail (address, sent_at, recipient, subject, body)
             VALUES ({address}, {core.Now}, {recipient}, {subject}, {body})
@@ -76,8 +74,14 @@ internal sealed class MailDelivery
         var after = request.Entries.ContainsKey("after") ? request.Integer("after") : 0;
         var mail = core.Database.Transact(db =>
         {
-            if (core.Get<Sessions>().SessionOf(db, http.Request) is { } session)
-                Join(db, mailbox, core.Get<Users>().Get(db, session.Uid));
+            // An account's game takes its address if nobody holds it, as for an account that was never mailed. Another
+            // game's mailbox stays its own even to the account's password: the codes mailed to the address are what a
+            // cash-out asks for beyond the sign-in.
+            if (core.Get<Sessions>().SessionOf(db, http.Request) is { } session
+                && core.Get<Users>().Get(db, session.Uid) is { Email.Length: > 0 } user)
+            {
+                Claim(db, EmailAddress.Canonical(user.Email), mailbox);
+            }
 
             return db.Rows(
                 $"""
@@ -89,19 +93,9 @@ internal sealed class MailDelivery
         await WireJson.WriteAsync(http.Response, new { mail });
     }
 
-    /// <summary>
-    /// A game signed in to the account reads its mail too, unless others hold an address that the account has not proven,
-    /// which anyone can type at sign-up.
-    /// </summary>
-    private void Join(Transaction db, string mailbox, UserRow user)
-    {
-        if (user.Email == "")
-            return;
-        var address = EmailAddress.Canonical(user.Email);
-        if (!user.IsEmailProven && db.Any($"SELECT 1 FROM mail_holders WHERE address = {address} AND mailbox <> {mailbox}"))
-            return;
-        db.Execute($"""
-            INSERT OR IGNORE INTO mail_holders VALUES ({address}, {mailbox}, (SELECT COALESCE(MAX(id), 0) FROM mail))
-            """);
-    }
+    /// <summary>Gives the mailbox an address that nobody holds, with the mail sent to it from now on.</summary>
+    private static void Claim(Transaction db, string address, string mailbox) => db.Execute($"""
+        INSERT INTO mail_holders SELECT {address}, {mailbox}, (SELECT COALESCE(MAX(id), 0) FROM mail)
+        WHERE NOT EXISTS (SELECT 1 FROM mail_holders WHERE address = {address})
+        """);
 }
