@@ -10,12 +10,14 @@ internal static class Features
         core.Add(new MailedCodes(core));
         core.Add(new Users(core));
         core.Add(new Sessions(core));
+        core.Add(new KnownClients(core));
         core.Add(new Functions(core));
         core.Add(new Assets(core));
         core.Add(new InfoPages(core));
         core.Add(new RemoteValues(core));
         core.Add(new PushQueue(core));
         core.Add(new TestIdentityProvider(core));
+        core.Add(new MailDelivery(core));
         core.Add(new AddressConfirmation(core));
         core.Add(new SignIn(core));
         core.Add(new AccountChanges(core));

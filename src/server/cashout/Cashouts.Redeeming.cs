@@ -112,8 +112,9 @@ internal sealed partial class Cashouts
             var reason = user.IsEmailProven && proof.Action == OwnersAgreement
                 ? $"cash out your points to {request.Email}. If you did not ask for this, keep the code to yourself"
                 : "go on with your cash out";
+            var isProven = proof.VerifyEmail == user.FormerEmail || (proof.VerifyEmail == user.Email && user.IsEmailProven);
             if (!throttle.Allow(db, Limits.MailsPerAccount, uid) || !throttle.Allow(db, Limits.MailsPerClient, client)
-                || !core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, reason))
+                || !core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, reason, isProven))
                 return ActionReply.RetriesExhausted;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -143,7 +144,7 @@ internal sealed partial class Cashouts
                 {rewards.BitcoinWorth(points)}, {core.Now}, {core.After(rules.ProcessingTime)}, 0, {EmailAddress.Canonical(email)},
                 {points})
             """);
-        core.Outbox.Send(email, "Your cash out was recorded", $"""
+        core.Outbox.Send(db, email, "Your cash out was recorded", $"""
             This is a local stand-in: no money moves.
             {Figures.Grouped(points)} Tavix Points became {amount} {currency.Symbol} via {platform}.
             """);
