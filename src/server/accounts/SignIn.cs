@@ -173,12 +173,10 @@ internal sealed class SignIn
 
     /// <summary>Any session can ask for a custom token, so signing in with one is no more recent than that session.</summary>
     private object WithCustomToken(string token) => core.Database.Transact(db =>
-        sessions.Behind(db, ProviderIds.Custom, token) is { } issuer
-            ? sessions.Begin(db, issuer.Uid, issuer.ProvenAt, isLent: true)
-            : throw Refusal.Auth(AuthError.InvalidCustomToken, "The custom token is invalid or has expired."));
+        sessions.Borrow(db, token) ?? throw Refusal.Auth(AuthError.InvalidCustomToken, "The custom token is invalid or has expired."));
 
     private object IssueCustomToken(FunctionCall call) => call.Data.Text("uid") == call.Uid
-        ? new { token = sessions.Issue(call.Session, ProviderIds.Custom, CustomTokenLifetime) }
+        ? new { token = sessions.Lend(call.Session, CustomTokenLifetime) }
         : throw Refusal.PermissionDenied("A token is issued only for the caller's own account.");
 
     private object ListProviders(Payload request)
