@@ -288,7 +288,7 @@ public sealed class KeptRasterTests
         public bool Afresh { get; set; }
         public Rect Area { get; set; } = Bounds;
 
-        protected override void Draw(Painter painter, Rect rect)
+        protected internal override void Draw(Painter painter, Rect rect)
         {
             var blot = new Blot(new Color(Hue * 0.05f % 1, 0.4f, 0.8f), Area);
             if (Afresh)
