@@ -10,6 +10,7 @@ internal static class Features
         core.Add(new MailedCodes(core));
         core.Add(new Users(core));
         core.Add(new Sessions(core));
+        core.Add(new KnownClients(core));
         core.Add(new Functions(core));
         core.Add(new Assets(core));
         core.Add(new InfoPages(core));

@@ -11,7 +11,7 @@ public sealed class MainLoopTests
     public void AStillScreenSleepsAndLooksAgainOnlyNowAndThen()
     {
         game.Show(new SceneObject("Still").Sized(100).With(new Box()));
-        using var window = new SleepingWindow(game) { ChecksSleeps = false };
+        using var window = new SleepingWindow(game);
         window.Run(Second);
 
         int before = Time.FrameCount;
@@ -54,58 +54,66 @@ public sealed class MainLoopTests
     {
         var probe = Probe.Create("waiter");
         using var window = new SleepingWindow(game);
-        window.Run(Second);
-        var (asleepFrom, due) = (window.Now, window.Now + Second);
         TimeSpan? ranAt = null;
         void Ran() => ranAt ??= window.Now;
-
-        switch (kind)
+        int presented = game.Window!.PresentedFrames;
+        game.Window.FrameEnded += () =>
         {
-            case "a delay":
-                AfterDelay().Forget();
-                break;
-            case "a delayed call":
-                probe.CallAfter(1, Ran);
-                break;
-            case "a routine's timed wait":
-                probe.StartRoutine(AfterASecond(Ran));
-                break;
-            case "a tween's start":
-                Tweens.Value(probe.Owner, 0, 1, 1, _ => { }).After(1).OnStart(Ran);
-                break;
-            case "a tween's end":
-                // Out of sight, a decorative tween's motion is not waited for; its end is.
-                Tweens.Value(probe.Owner, 0, 1, 1, _ => { }).Decorative().OnComplete(Ran);
-                break;
-            case "work posted from another thread":
-                window.PostFromAnotherThread(due, Ran);
-                break;
-            case "input":
-                window.Send(due, Ran);
-                break;
-            case "an expose":
-                int presented = game.Window!.PresentedFrames;
-                window.Send(due, game.Window.Invalidate);
-                game.Window.FrameEnded += () =>
-                {
-                    if (game.Window.PresentedFrames > presented
-                        && game.Window.LastPainted is [{ Width: (int)Screen.Width, Height: (int)Screen.Height }])
-                        Ran();
-                    presented = game.Window.PresentedFrames;
-                };
-                break;
+            if (kind == "an expose" && game.Window.PresentedFrames > presented
+                && game.Window.LastPainted is [{ Width: (int)Screen.Width, Height: (int)Screen.Height }])
+                Ran();
+            presented = game.Window.PresentedFrames;
+        };
+
+        // Off the frame grid and spread over a whole sleep, so that a loop that wakes only now and then is late for some.
+        foreach (double frames in (double[])[0.37, 1.61, 2.89, 4.23, 5.55])
+        {
+            window.Run(Second);
+            ranAt = null;
+            var (asleepFrom, due) = (window.Now, window.Now + Second + frames * Frame);
+            float seconds = (float)(due - window.Now).TotalSeconds;
+            switch (kind)
+            {
+                case "a delay":
+                    AfterDelay(due - window.Now).Forget();
+                    break;
+                case "a delayed call":
+                    probe.CallAfter(seconds, Ran);
+                    break;
+                case "a routine's timed wait":
+                    probe.StartRoutine(After(seconds, Ran));
+                    break;
+                case "a tween's start":
+                    Tweens.Value(probe.Owner, 0, 1, 1, _ => { }).After(seconds).OnStart(Ran);
+                    break;
+                case "a tween's end":
+                    // Out of sight, a decorative tween's motion is not waited for; its end is.
+                    Tweens.Value(probe.Owner, 0, 1, seconds, _ => { }).Decorative().OnComplete(Ran);
+                    break;
+                case "work posted from another thread":
+                    window.PostFromAnotherThread(due, Ran);
+                    break;
+                case "input":
+                    window.Send(due, Ran);
+                    break;
+                case "an expose":
+                    window.Send(due, game.Window.Invalidate);
+                    break;
+            }
+
+            window.Run(2 * Second);
+
+            Assert.NotNull(ranAt);
+            Assert.InRange(ranAt.Value - due, TimeSpan.Zero, 2 * Frame);
+            var (from, to) = (asleepFrom + MainLoop.LongestSleep, due - MainLoop.LongestSleep);
+            Assert.InRange(window.FramesBetween(from, to), 0, (int)((to - from) / (MainLoop.LongestSleep - Frame)) + 1);
         }
 
-        window.Run(2 * Second);
-
-        Assert.NotNull(ranAt);
-        Assert.InRange(ranAt.Value - due, TimeSpan.Zero, 2 * Frame);
-        Assert.InRange(window.FramesBetween(asleepFrom + MainLoop.LongestSleep, due - MainLoop.LongestSleep), 0, 10);
         Assert.Empty(window.MissedChanges);
 
-        async Task AfterDelay()
+        async Task AfterDelay(TimeSpan length)
         {
-            await Time.Delay(1000);
+            await Time.Delay(length);
             Ran();
         }
     }
@@ -205,7 +213,9 @@ public sealed class MainLoopTests
         window.Run(Second);
         var from = window.Now;
         window.Run(Second);
-        Assert.InRange(window.FramesBetween(from, window.Now), 0, 12);
+
+        // A sleep at a time, and a few frames after each whole pixel that the motion moves, which the record still shows.
+        Assert.InRange(window.FramesBetween(from, window.Now), 0, (int)(1 / (MainLoop.LongestSleep - Frame).TotalSeconds) + 3);
         Assert.Empty(window.MissedChanges);
     }
 
@@ -235,9 +245,11 @@ public sealed class MainLoopTests
         Assert.Empty(window.MissedChanges);
     }
 
-    private static IEnumerator AfterASecond(Action then)
+    private static IEnumerator AfterASecond(Action then) => After(1, then);
+
+    private static IEnumerator After(float seconds, Action then)
     {
-        yield return Wait.Seconds(1);
+        yield return Wait.Seconds(seconds);
         then();
     }
 }

@@ -24,27 +24,52 @@ public sealed class TimingTests
         }
     }
 
-    [Fact]
-    public void AnAwaitedConditionAsksForNoFramesAndResumesOnTheMainThreadInTheFrameThatMeetsIt()
+    [Theory]
+    [InlineData("a task")]
+    [InlineData("a routine")]
+    public void AnAwaitedConditionAsksForNoFramesAndResumesOnTheMainThreadInTheFrameThatMeetsIt(string waiter)
     {
-        bool open = false;
-        (int Frame, bool OnMain)? resumed = null;
-        WhenOpen().Forget();
-        var failing = MainThread.Until(() => open ? throw new InvalidOperationException("no door") : false);
-        game.Step(3);
-        Assert.Equal((null, double.PositiveInfinity), (resumed, Application.SecondsUntilDue()));
+        var probe = Probe.Create("waiter");
 
-        open = true;
+        // Met after each number of frames up to five, so that a condition looked at only now and then is late for some.
+        for (int frames = 1; frames <= 5; frames++)
+        {
+            bool open = false;
+            (int Frame, bool OnMain)? resumed = null;
+            void Resumed() => resumed = (Time.FrameCount, MainThread.IsCurrent);
+            if (waiter == "a task")
+                AwaitThen(MainThread.Until(() => open), Resumed).Forget();
+            else
+                probe.StartRoutine(YieldThen(Wait.Until(() => open), Resumed));
+
+            game.Step(frames);
+            Assert.Equal((null, double.PositiveInfinity), (resumed, Application.SecondsUntilDue()));
+
+            open = true;
+            game.Step();
+            Assert.Equal((Time.FrameCount, true), resumed);
+        }
+
+        if (waiter == "a routine")
+            return;
+
+        bool broken = false;
+        var failing = MainThread.Until(() => broken ? throw new InvalidOperationException("no door") : false);
+        broken = true;
         game.Step();
-
-        Assert.Equal((Time.FrameCount, true), resumed);
         Assert.Equal("no door", failing.Exception?.InnerException?.Message);
         Assert.True(MainThread.Until(() => true).IsCompletedSuccessfully);
 
-        async Task WhenOpen()
+        static async Task AwaitThen(Task wait, Action then)
         {
-            await MainThread.Until(() => open);
-            resumed = (Time.FrameCount, MainThread.IsCurrent);
+            await wait;
+            then();
+        }
+
+        static IEnumerator YieldThen(WaitInstruction wait, Action then)
+        {
+            yield return wait;
+            then();
         }
     }
 
@@ -99,6 +124,9 @@ public sealed class TimingTests
 
         game.Run(3);
         Assert.Equal(["frame", "real", "task", "unscaled"], done.Order());
+
+        // What waits on the stopped clock, a fixed step among them, asks for no frame, so that a paused game may sleep.
+        Assert.Equal(double.PositiveInfinity, Application.SecondsUntilDue());
 
         game.Click("Resume");
         game.Run(1.1);

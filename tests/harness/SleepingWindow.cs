@@ -5,7 +5,8 @@ namespace Orvella.Tests;
 /// <summary>
 /// Runs a game's frames through a <see cref="MainLoop"/> as a real window would, sleeping while they change nothing, on the
 /// game's stepped clock: a wait for events leaps the clock to the next event that the test has planned, or to the end of
-/// the wait. Each frame is presented into the game's picture window.
+/// the wait, and runs nothing meanwhile, so that what comes due during a sleep runs only in the loop's own frames. Each
+/// frame is presented into the game's picture window.
 /// </summary>
 public sealed class SleepingWindow : ILoopWindow, IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class SleepingWindow : ILoopWindow, IDisposable
     private readonly List<(TimeSpan At, Action Happen, bool Posted)> planned = [];
     private readonly List<Action> arrived = [];
     private volatile bool woken;
+    private bool slept;
 
     public SleepingWindow(TestGame game)
     {
@@ -30,12 +32,10 @@ public sealed class SleepingWindow : ILoopWindow, IDisposable
     public bool IsHidden { get; set; }
 
     /// <summary>
-    /// Has each sleep run the frames that it skips, a frame's time apart, and note any that changed the picture: a sleep
-    /// is safe only where doing the work in full would have shown nothing new.
+    /// The clock's time at each first frame after a sleep that no event ended, where that frame changed the picture. Such
+    /// a frame does at once what the frames that the sleep skipped would have done, and a sleep is safe only where that
+    /// shows nothing new: what a skipped frame would have shown, it shows later, and what was due, it runs late.
     /// </summary>
-    public bool ChecksSleeps { get; init; } = true;
-
-    /// <summary>When <see cref="ChecksSleeps"/>, the clock's time at each frame that a sleep skipped and that changed the picture.</summary>
     public List<TimeSpan> MissedChanges { get; } = [];
 
     public bool WaitsForDisplay => false;
@@ -81,6 +81,7 @@ public sealed class SleepingWindow : ILoopWindow, IDisposable
     {
         TakeDue();
         bool came = woken || arrived.Count > 0;
+        slept &= !came;
         woken = false;
         foreach (var handle in arrived)
             handle();
@@ -90,30 +91,15 @@ public sealed class SleepingWindow : ILoopWindow, IDisposable
 
     public void WaitForEvent(TimeSpan longest)
     {
+        slept = !IsHidden;
         var until = Now + longest;
         for (TakeDue(); !woken && arrived.Count == 0; TakeDue())
         {
             var next = planned.Count > 0 ? planned.Min(static plan => plan.At) : TimeSpan.MaxValue;
-            Sleep((next < until ? next : until) - Now);
+            game.Clock.Advance((next < until ? next : until) - Now);
             if (next >= until)
                 return;
         }
-    }
-
-    private void Sleep(TimeSpan length)
-    {
-        var end = Now + length;
-        while (ChecksSleeps && !IsHidden && !woken && end - Now > SteppedHost.FrameLength)
-        {
-            game.Clock.Advance(SteppedHost.FrameLength);
-            Application.Tick();
-            int presented = picture.PresentedFrames;
-            picture.Present();
-            if (picture.PresentedFrames > presented)
-                MissedChanges.Add(Now);
-        }
-
-        game.Clock.Advance(end - Now);
     }
 
     private void TakeDue()
@@ -133,7 +119,12 @@ public sealed class SleepingWindow : ILoopWindow, IDisposable
     public bool Present()
     {
         Presented.Add(Now);
-        return picture.Present();
+        int repainted = picture.PresentedFrames;
+        bool changed = picture.Present();
+        if (slept && picture.PresentedFrames > repainted)
+            MissedChanges.Add(Now);
+        slept = false;
+        return changed;
     }
 
     public void Dispose() => loop.Dispose();

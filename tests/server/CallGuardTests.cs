@@ -117,6 +117,48 @@ public sealed class CallGuardTests
         thief.Auth.SignInWithCustomTokenAsync(kept).FailsWith(AuthError.InvalidCustomToken);
     }
 
+    /// <summary>
+    /// A thief who had one of the owner's ID tokens signs in with a custom token made from it: that session ends with the
+    /// owner's, and when the ID token would have expired, however often it refreshes.
+    /// </summary>
+    [Theory]
+    [InlineData("sign-out")]
+    [InlineData("expiry")]
+    public void ASessionLentFromAnIdTokenEndsWithItsIssuerAndThatToken(string end)
+    {
+        using var server = new TestServer();
+        var (owner, elsewhere, thief) = (server.SignUp(), server.Visitor(), server.Visitor());
+        elsewhere.LogIn().Outcome();
+        var host = server.SignUp("host@example.com");
+        var code = (string)host.Call("tavixsdk-createReferral")["token"]!;
+        server.Advance(TimeSpan.FromMinutes(40));
+        var token = (string)owner.Call("customAuthToken", ("uid", owner.User.UserId))["token"]!;
+        thief.Auth.SignInWithCustomTokenAsync(token).Outcome();
+        Assert.Equal(4, Sessions(server));
+
+        // Its ID tokens go no further than the one it was lent from, which had twenty minutes left.
+        server.Advance(TimeSpan.FromMinutes(15));
+        thief.User.TokenAsync(forceRefresh: true).Outcome();
+        if (end == "sign-out")
+        {
+            owner.Auth.SignOut();
+            Assert.True(SpinWait.SpinUntil(() => Sessions(server) < 4, TimeSpan.FromSeconds(10)));
+        }
+        else
+        {
+            server.Advance(TimeSpan.FromMinutes(6));
+            owner.User.TokenAsync(forceRefresh: true).Outcome();
+        }
+
+        Assert.Equal(FunctionsErrorCode.Unauthenticated, thief.Refused("tavixsdk-resolveBuid", ("buid", code)));
+        thief.User.TokenAsync(forceRefresh: true).FailsWith(AuthError.UserTokenExpired);
+        Assert.Equal((end == "sign-out" ? 2 : 3, 0L), (Sessions(server), host.Points));
+        Assert.Equal(100L, elsewhere.Call("levelComplete")["tavixPoints"]);
+    }
+
+    private static long Sessions(TestServer server) =>
+        server.Core.Database.Transact(db => db.Value<long>($"SELECT COUNT(*) FROM sessions WHERE IFNULL(ends_at > {server.Core.Now}, 1)"));
+
     [Fact]
     public void ADamagedDatabaseIsLeftAloneAndTheBackendReadsAsOffline()
     {

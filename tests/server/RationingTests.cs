@@ -135,7 +135,7 @@ public sealed class RationingTests
         Assert.Equal(AuthError.None, Code(server.PostAs("203.0.113.2", "auth/identityToken", last)));
 
         // Many clients and fresh codes give one address no more than its daily ceiling of guesses.
-        var perAddress = throttle[Limits.CodeChecksPerAddress].Count;
+        var perAddress = throttle[Limits.CodeChecksPerPurpose].Count;
         var judged = 0;
         for (var n = 0; n < perAddress + 3; n++)
         {
@@ -233,7 +233,7 @@ public sealed class RationingTests
         var player = server.SignUp();
         server.ConfirmAddress(Email);
 
-        var mails = Mails(server);
+        server.NewMail();
         for (var n = 0; n < 30; n++)
         {
             player.User.ReauthenticateAsync(Credential.ForPassword(player.User.Email!, Secret)).Outcome();
@@ -241,9 +241,12 @@ public sealed class RationingTests
             ((IAsyncResult)change).AsyncWaitHandle.WaitOne();
         }
 
-        Assert.Equal(throttle[Limits.MailsPerAccount].Count, Mails(server) - mails);
+        // Each change that went through is a link to the new address and a notice to the one that was proven.
+        var sent = server.NewMail();
+        var changes = throttle[Limits.MailsPerAccount].Count;
+        Assert.Equal((changes, changes), (sent.Count(mail => mail.To.StartsWith("stranger")), sent.Count(mail => mail.To == Email)));
 
-        mails = Mails(server);
+        var mails = Mails(server);
         var codes = Enumerable.Range(0, 30)
             .Select(n => Code(server.PostAs("", "auth/identityCode", new { provider = Google, email = $"other{n}@example.com" })))
             .ToList();

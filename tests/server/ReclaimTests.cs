@@ -5,29 +5,28 @@ using static Orvella.Platforms.ProviderIds;
 namespace Orvella.Tests;
 
 /// <summary>
-/// A stranger moves their proven account to the owner's address, and the owner proves it: whatever the stranger left on
-/// the account must end there, while the points stay.
+/// An account answers to the addresses it has proven. One that never proved any is taken by whoever proves its address,
+/// and whatever its registrant left on it ends there, while the points stay. One that has proven an address is never
+/// taken by the unproven address that it moved to, which may be a typo with a stranger reading its mail.
 /// </summary>
 public sealed class ReclaimTests
 {
     private const string Owner = TestPlayer.Email;
     private const string Stranger = "stranger@example.com";
+    private const string Typo = "player@exmaple.com";
     private const string StrangersInstall = "strangers-install";
 
     [Theory]
     [InlineData("google")]
     [InlineData("reset")]
-    public void AReclaimEndsTheStrangersCashOutInstallsFormerAddressAndReferral(string proof)
+    public void AReclaimEndsTheStrangersSessionsInstallsAndReferral(string proof)
     {
-        using var server = new TestServer(("Server:Cashout:ProcessingTime", "1.00:00:00"));
+        using var server = new TestServer();
         var host = server.SignInWith(Google, "host@example.com");
         var referral = CodeOf(host);
-        var stranger = server.SignUp(Stranger);
-        server.ConfirmAddress(Stranger);
-        Assert.Equal("cashoutEmailVerification", CashOut(stranger.Granted(1000), "wallet@stranger.example"));
-        Assert.Equal("cashoutCreated", Enter(stranger, server.CodeFor("wallet@stranger.example")));
+        var stranger = server.SignUp(Owner).Granted(1000);
+        server.MailFor(Owner);
         stranger.Call("userRewardConfig", ("instanceId", StrangersInstall));
-        stranger.User.UpdateEmailAsync(Owner).Outcome();
         Assert.Equal("SUCCESS", Redeem(stranger, referral));
 
         var owner = Reclaim(server, proof);
@@ -44,7 +43,6 @@ public sealed class ReclaimTests
         Assert.Equal((1250, 500), (owner.Points, host.Points));
         Assert.Equal("cashoutCreated", CashOut(owner, Owner));
         Assert.Equal(0, owner.Points);
-        Assert.Equal(1, server.Core.Database.Transact(db => db.Value<long>($"SELECT COUNT(*) FROM cashouts")));
     }
 
     [Theory]
@@ -53,18 +51,60 @@ public sealed class ReclaimTests
     public void TheOwnersCodeDoesNotContinueTheStrangersCashOut(string proof)
     {
         using var server = new TestServer();
-        var stranger = server.SignUp(Stranger);
-        server.ConfirmAddress(Stranger);
-        stranger.User.UpdateEmailAsync(Owner).Outcome();
+        var stranger = server.SignUp(Owner);
         server.MailFor(Owner);
-        Assert.Equal("tavixEmailChangeConfirmation", CashOut(stranger.Granted(1000), "wallet@stranger.example"));
-        Assert.Equal("tavixEmailChangeVerification", Enter(stranger, server.CodeFor(Stranger)));
+        Assert.Equal("tavixEmailVerification", CashOut(stranger.Granted(1000), "wallet@stranger.example"));
         var ownersCode = server.CodeFor(Owner);
 
         var owner = Reclaim(server, proof);
         Assert.Equal("retriesExhausted", Enter(owner, ownersCode));
         Assert.Equal(1000, owner.Points);
         Assert.False(server.Core.Database.Transact(db => db.Any($"SELECT 1 FROM cashouts")));
+    }
+
+    /// <summary>
+    /// The owner moves a proven account to a typo, whose holder reads its mail: neither a reset nor a provider gets them in,
+    /// and the owner, told at the former address, keeps the account, its balance, its password and the former address's say.
+    /// </summary>
+    [Theory]
+    [InlineData("google")]
+    [InlineData("reset")]
+    public void AnUnprovenNewAddressTakesNothingFromAnAccountThatHasProvenOne(string proof)
+    {
+        using var server = new TestServer();
+        var owner = server.SignUp(Owner).Granted(1000);
+        server.ConfirmAddress(Owner);
+        owner.User.UpdateEmailAsync(Typo).Outcome();
+        var notice = Assert.Single(server.NewMail(), mail => mail.To == Owner);
+        Assert.Contains(Typo, notice.Body);
+        var accounts = Accounts(server);
+
+        if (proof == "google")
+        {
+            server.Visitor().Auth.SignInWithCredentialAsync(server.Prove(Google, Typo))
+                .FailsWith(AuthError.AccountExistsWithDifferentCredentials);
+        }
+        else
+        {
+            server.Visitor().Auth.SendPasswordResetEmailAsync(Typo).Outcome();
+        }
+
+        var mails = server.NewMail();
+        Assert.Equal(proof == "google" ? [] : [(Owner, "Reset your password")], mails.Select(mail => (mail.To, mail.Subject)));
+        Assert.Equal(accounts, Accounts(server));
+        Assert.Equal((Typo, 1000), (owner.User.Email, owner.Points));
+        Assert.Equal("tavixEmailChangeConfirmation", CashOut(owner, Owner));
+
+        // The owner follows the link that reached the proven address: the password changes and nothing else does.
+        if (proof == "reset")
+        {
+            Assert.Contains("has been changed", SetPassword(server, mails[0].Link!, "Owners-pass-1"));
+            var again = server.Visitor();
+            again.LogIn(Typo, "Owners-pass-1").Outcome();
+            Assert.Equal((owner.User.UserId, 1000), (again.User.UserId, again.Points));
+            Assert.Equal([Password], again.Providers);
+            Assert.Equal("tavixEmailChangeConfirmation", CashOut(again, Owner));
+        }
     }
 
     private static TestPlayer Reclaim(TestServer server, string proof)
@@ -74,12 +114,20 @@ public sealed class ReclaimTests
 
         var owner = server.Visitor();
         owner.Auth.SendPasswordResetEmailAsync(Owner).Outcome();
-        var token = new Uri(server.MailFor(Owner).Link!).Query.Split('=')[1];
-        using var form = new FormUrlEncodedContent([new("token", token), new("password", "Owners-pass-1")]);
-        Assert.Contains("has been changed", server.Post("reset-password", form).BodyText());
+        Assert.Contains("has been changed", SetPassword(server, server.MailFor(Owner).Link!, "Owners-pass-1"));
         owner.LogIn(Owner, "Owners-pass-1").Outcome();
         return owner;
     }
+
+    private static string SetPassword(TestServer server, string link, string password)
+    {
+        var token = new Uri(link).Query.Split('=')[1];
+        using var form = new FormUrlEncodedContent([new("token", token), new("password", password)]);
+        return server.Post("reset-password", form).BodyText();
+    }
+
+    private static long Accounts(TestServer server) =>
+        server.Core.Database.Transact(db => db.Value<long>($"SELECT COUNT(*) FROM users"));
 
     private static string CodeOf(TestPlayer player) => (string)player.Call("tavixsdk-createReferral")["token"]!;
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Json;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Microsoft.Extensions.Configuration;
 using Orvella.Desktop;
@@ -116,14 +117,23 @@ internal sealed partial class TestServer : IDisposable
     }
 
     /// <summary>Posts JSON as this client, which the proxy of a public address forwards, where there is one.</summary>
-    public HttpResponseMessage PostAs(string client, string path, object body)
+    public HttpResponseMessage PostAs(string client, string path, object body, string? idToken = null)
     {
         var request = new HttpRequestMessage(HttpMethod.Post, new Uri(Address, path)) { Content = JsonContent.Create(body) };
         if (Core.Address != Address)
             request.Headers.Host = Core.Address.Host;
         if (client != "")
             request.Headers.Add("X-Forwarded-For", client);
+        request.Headers.Authorization = idToken is null ? null : new("Bearer", idToken);
         return Http.Send(request);
+    }
+
+    /// <summary>Calls a function as the player from this client; the reply's action, or its error's status.</summary>
+    public string CallAs(string client, TestPlayer player, string function, params (string Key, object? Value)[] data)
+    {
+        var reply = PostAs(client, $"functions/{function}", new { data = player.Sign(data) }, player.User.TokenAsync(false).Outcome());
+        var body = JsonNode.Parse(reply.BodyText())!;
+        return (body["result"]?["action"] ?? body["error"]?["status"] ?? "")!.ToString();
     }
 
     [GeneratedRegex("""<form [^>]*action="(?<action>[^"]+)"[^>]*>.*?name="token" value="(?<token>[^"]*)".*?<button""", RegexOptions.Singleline)]

@@ -15,14 +15,29 @@ internal sealed class AccountChanges
         core.Routes.MapJson("/auth/link", request => IsPassword(request) ? LinkPassword(request) : LinkProvider(request));
         core.Routes.MapJson("/auth/unlink", Unlink);
         core.Routes.MapJson("/auth/reauthenticate", Reauthenticate);
-        core.Routes.MapJson("/auth/updateEmail", request => Change(request, (db, session, user) =>
+        core.Routes.MapJson("/auth/updateEmail", request =>
         {
             var email = EmailAddress.Require(request.Text("email"));
-            if (NeedsChange(session, user, email))
-                CountMail(db, request.Client, user.Uid);
-            UseAddress(db, session, user, email);
-        }));
+            CountLookup(request, email);
+            return Change(request, (db, session, user) =>
+            {
+                if (NeedsChange(session, user, email))
+                    CountMail(db, request.Client, user.Uid);
+                UseAddress(db, session, user, email);
+            });
+        });
     }
+
+    /// <summary>
+    /// A move to another address answers whether it has an account, so it costs the client a lookup as asking for an
+    /// address's ways in does. It is counted in a transaction of its own, which the refusal of a taken address keeps.
+    /// </summary>
+    private void CountLookup(Payload request, string email) => core.Database.Transact(db =>
+    {
+        var session = sessions.Require(db, request);
+        if (NeedsChange(session, users.Get(db, session.Uid), email))
+            core.Get<Throttle>().Take(db, Limits.LookupsPerClient, request.Client);
+    });
 
     private static bool IsPassword(Payload request) => request.Text("provider") == ProviderIds.Password;
 
@@ -37,7 +52,8 @@ internal sealed class AccountChanges
         if (users.OwnerOf(db, identity) is not null)
             throw Refusal.Auth(AuthError.CredentialAlreadyInUse, "This identity is linked to another account.");
 
-        users.RequireFree(db, identity.Email, exceptFor: user.Uid);
+        if (users.FindByEmail(db, identity.Email) is { } holder && Users.ClaimOf(holder, identity.Email, signedIn: user) != Claim.Own)
+            throw Refusal.Auth(AuthError.EmailAlreadyInUse, "The email address belongs to another account.");
         users.Link(db, user.Uid, identity);
     });
 
@@ -49,6 +65,7 @@ internal sealed class AccountChanges
     {
         var email = EmailAddress.Require(request.Text("email"));
         var password = Passwords.Require(request.Text("secret"));
+        CountLookup(request, email);
         void Check(Transaction db, Sessions.Session session, UserRow user)
         {
             RequireOwnHold(session);
@@ -153,7 +170,32 @@ internal sealed class AccountChanges
             return;
 
         users.ChangeEmail(db, user, email);
+        TellOfChange(user, email);
         core.Get<AddressConfirmation>().Send(db, user.Uid, email);
+    }
+
+    /// <summary>
+    /// The address that the account last proved hears where it went, so that an owner learns of a change they did not make.
+    /// An address never proven may be a typo, whose reader is told nothing. A mail that cannot be written refuses the change.
+    /// </summary>
+    private void TellOfChange(UserRow user, string email)
+    {
+        if (user.ProvenEmail is "" || user.ProvenEmail == email)
+            return;
+
+        try
+        {
+            core.Outbox.Send(user.ProvenEmail, "Your address was changed", $"""
+                The address of your Orvella account was changed from {user.Email} to {email}.
+                If you did not ask for this, reset your password in the game: until {email} is confirmed, the reset link
+                comes to this address.
+                """);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"A notice of a changed address could not be mailed: {e.Message}");
+            throw Refusal.Auth(AuthError.Failure, "The mail could not be sent. Please try again later.");
+        }
     }
 
     private object Change(Payload request, Action<Transaction, Sessions.Session, UserRow> change) =>

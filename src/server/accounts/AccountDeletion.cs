@@ -24,7 +24,7 @@ internal sealed class AccountDeletion
 
         // The client understands "retriesExhausted" only as the answer to a code.
         return throttle.Allow(call.Db, Limits.MailsPerAccount, user.Uid)
-            && codes.Send(call.Db, $"delete {user.Uid}", user.Email, "delete your account for good")
+            && codes.Send(call.Db, $"delete {user.Uid}", user.Email, "delete your account for good", user.IsEmailProven)
             ? new ActionReply("tavixEmailVerification", user.Email)
             : throw Refusal.ResourceExhausted("Too many codes were asked for. Please wait a little.");
     }

@@ -18,7 +18,7 @@ internal sealed class PasswordReset
         users = core.Get<Users>();
         links = new MailedLinks(
             core, "password_resets", "reset-password", TimeSpan.FromMinutes(30),
-            new LinkMail("Reset your password", "Open the link to choose a new password."));
+            new LinkMail("Reset your password", "Open the link to choose a new password."), orLastProven: true);
 
         core.Routes.MapJson("/auth/resetPassword", SendLink);
         core.Page("/reset-password", request => Form(request.Query["token"].ToString()));
@@ -44,10 +44,14 @@ internal sealed class PasswordReset
     {
         var throttle = core.Get<Throttle>();
         var user = users.FindByEmail(db, email) ?? throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
-        if (!throttle.Allow(db, Limits.MailsPerClient, client) || !throttle.Allow(db, Limits.ResetMailsPerAccount, user.Uid))
+
+        // Strangers' asks cannot spend the links of a client that has signed in to the account, whose own are counted apart.
+        var mails = core.Get<KnownClients>().Has(db, user.Uid, client) ? Limits.OwnResetMailsPerAccount : Limits.ResetMailsPerAccount;
+        if (!throttle.Allow(db, Limits.MailsPerClient, client) || !throttle.Allow(db, mails, user.Uid))
             throw TooMany();
 
-        links.Send(db, user.Uid, user.Email);
+        // Whoever reads mail at an address that the account moved to, but has not proven, may not be its owner.
+        links.Send(db, user.Uid, Users.ResetAddressOf(user));
         return new object();
     }
 
@@ -86,23 +90,34 @@ internal sealed class PasswordReset
         var hash = core.Passwords.Hash(password);
         return core.Database.Transact(db =>
         {
-            if (HolderOf(db, token) is not { } user)
+            if (links.HolderOf(db, token) is not (string uid, string address))
                 return Spent;
 
-            // The link reached the address, which its registrant may never have read: whatever ways in they added go.
-            if (!user.IsEmailProven)
-                users.Reclaim(db, user.Uid);
+            // The link reached the address, which the registrant of an account that never proved one may never have read:
+            // whatever ways in they added go. An account that has proven an address keeps all else, the former address's
+            // say over cash-outs too.
+            var user = users.Get(db, uid);
+            switch (Users.ClaimOf(user, address))
+            {
+                case Claim.Take:
+                    users.Reclaim(db, uid);
+                    users.MarkProven(db, uid, address);
+                    break;
+                case Claim.Refuse:
+                    return Spent;
+            }
 
             links.Spend(db, user.Uid);
             users.SetPassword(db, user.Uid, hash);
-            users.MarkProven(db, user.Uid, user.Email);
             core.Get<Sessions>().EndAll(db, user.Uid);
-            throttle.Forgive(db, Limits.PasswordTriesPerAddress, user.Email);
+            throttle.Forgive(db, Limits.PasswordTriesPerAddress, user.Uid);
             throttle.ForgiveEveryClient(db, Limits.PasswordTries, user.Email);
             return WebPage.Notice("All set!", "Your password has been changed. Go back to the game and log in with it.");
         });
     }
 
     private UserRow? HolderOf(Transaction db, string token) =>
-        links.HolderOf(db, token) is (string uid, _) ? users.Get(db, uid) : null;
+        links.HolderOf(db, token) is (string uid, string address) && Users.ClaimOf(users.Get(db, uid), address) != Claim.Refuse
+            ? users.Get(db, uid)
+            : null;
 }

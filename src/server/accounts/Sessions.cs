@@ -1,3 +1,5 @@
+using Microsoft.IdentityModel.JsonWebTokens;
+
 namespace Orvella.Server;
 
 /// <summary>Sign-ins and the ID tokens issued under them. Ending a session revokes its tokens at once.</summary>
@@ -5,6 +7,7 @@ internal sealed class Sessions
 {
     private const string IdPurpose = "id";
     private const string Bearer = "Bearer ";
+    private const string UntilClaim = "until";
 
     private readonly BackendCore core;
     private readonly HashSet<string> disabled;
@@ -21,8 +24,12 @@ internal sealed class Sessions
                 digest TEXT PRIMARY KEY, uid TEXT NOT NULL REFERENCES users ON DELETE CASCADE, proven_at INTEGER NOT NULL)
             """);
 
-        // Whether the session was begun with a custom token, which any holder of an ID token can ask for.
+        // Whether the session was begun with a custom token, which any holder of an ID token can ask for. Such a session
+        // ends with the one that lent it, and when the ID token that asked for it would have expired.
         core.Database.AddColumn("sessions", "lent", "INTEGER NOT NULL DEFAULT 0");
+        core.Database.AddColumn("sessions", "issuer", "TEXT REFERENCES sessions ON DELETE CASCADE");
+        core.Database.AddColumn("sessions", "ends_at", "INTEGER");
+        core.Database.Define("CREATE INDEX IF NOT EXISTS sessions_by_issuer ON sessions (issuer)");
 
         users.Reclaimed += (db, uid) => EndAll(db, uid);
         core.Routes.MapJson("/auth/refresh", request => core.Database.Transact(db => Describe(db, Require(db, request))));
@@ -43,33 +50,62 @@ internal sealed class Sessions
             ?? throw Refusal.Unauthenticated("The ID token is invalid or has expired."),
     };
 
-    /// <summary>A token that dies with the session, if it has not expired before.</summary>
-    public string Issue(Session session, string purpose, TimeSpan lifetime) => core.Tokens.Issue(
-        purpose, lifetime, new() { ["sub"] = session.Uid, ["user_id"] = session.Uid, ["sid"] = session.Digest });
+    /// <summary>A token that dies with the session, if it has not expired before, and expires no later than the session.</summary>
+    public string Issue(Session session, string purpose, TimeSpan lifetime, long? until = null)
+    {
+        var claims = new Dictionary<string, object> { ["sub"] = session.Uid, ["user_id"] = session.Uid, ["sid"] = session.Digest };
+        if (until is { } end)
+            claims[UntilClaim] = end;
+        return core.Tokens.Issue(purpose, LifetimeUnder(session, lifetime), claims);
+    }
 
     /// <summary>The session that a token was issued under; null when the token is missing, forged, expired or revoked.</summary>
-    public Session? Behind(Transaction db, string purpose, string? token) =>
-        core.Tokens.Read(purpose, token) is { } claims
-        && Find(db, claims.GetPayloadValue<string>("sid")) is { } session
-        && !IsDisabled(users.Get(db, session.Uid).Email)
-            ? session
-            : null;
+    public Session? Behind(Transaction db, string purpose, string? token) => Read(db, purpose, token)?.Session;
+
+    /// <summary>
+    /// A custom token for the session behind an ID token: whoever holds it signs in with a session that ends with this one,
+    /// and when that ID token would have expired.
+    /// </summary>
+    public string Lend(Session session, TimeSpan lifetime) =>
+        Issue(session, ProviderIds.Custom, Min(lifetime, session.TokenEndsAt - core.Now), until: session.TokenEndsAt);
+
+    /// <summary>Signs in with a custom token, on the strength of the credential that its issuer gave; null for a bad token.</summary>
+    public object? Borrow(Transaction db, string token) => Read(db, ProviderIds.Custom, token) is var (issuer, claims)
+        ? Begin(db, issuer.Uid, issuer.ProvenAt, issuer, Math.Min(claims.GetPayloadValue<long>(UntilClaim), issuer.EndsAt ?? long.MaxValue))
+        : null;
 
     /// <summary>Signs in a user who has just given a credential, and returns the reply that says so.</summary>
-    public object Begin(Transaction db, string uid) => Begin(db, uid, core.Now, isLent: false);
+    public object Begin(Transaction db, string uid) => Begin(db, uid, core.Now, issuer: null, endsAt: null);
 
-    /// <summary>Signs the user in on the strength of a credential given at that time.</summary>
-    /// <param name="isLent">Whether the credential was a token that another session handed out.</param>
-    public object Begin(Transaction db, string uid, long provenAt, bool isLent)
+    /// <param name="provenAt">When the credential that the sign-in rests on was given.</param>
+    /// <param name="issuer">The session that handed out the token signed in with; null for a credential of the user's own.</param>
+    private object Begin(Transaction db, string uid, long provenAt, Session? issuer, long? endsAt)
     {
         var secret = Tokens.NewSecret();
-        var session = new Session(core.Tokens.Digest(secret), uid, provenAt, isLent);
-        db.Execute($"INSERT INTO sessions VALUES ({session.Digest}, {uid}, {session.ProvenAt}, {isLent})");
+        var session = new Session(core.Tokens.Digest(secret), uid, provenAt, issuer is not null, endsAt);
+        db.Execute($"""
+            INSERT INTO sessions (digest, uid, proven_at, lent, issuer, ends_at)
+            VALUES ({session.Digest}, {uid}, {provenAt}, {session.IsLent}, {issuer?.Digest}, {endsAt})
+            """);
 
         var reply = Describe(db, session);
         reply["session"] = secret;
         return reply;
     }
+
+    /// <summary>The session, knowing when the token expires; null when the token is missing, forged, expired or revoked.</summary>
+    private (Session Session, JsonWebToken Claims)? Read(Transaction db, string purpose, string? token) =>
+        core.Tokens.Read(purpose, token) is { } claims
+        && Find(db, claims.GetPayloadValue<string>("sid")) is { } session
+        && !IsDisabled(users.Get(db, session.Uid).Email)
+            ? (session with { TokenEndsAt = new DateTimeOffset(claims.ValidTo, TimeSpan.Zero).ToUnixTimeMilliseconds() }, claims)
+            : null;
+
+    private TimeSpan LifetimeUnder(Session session, TimeSpan lifetime) =>
+        session.EndsAt is { } end ? Min(lifetime, end - core.Now) : lifetime;
+
+    private static TimeSpan Min(TimeSpan lifetime, long milliseconds) =>
+        TimeSpan.FromMilliseconds(Math.Min(lifetime.TotalMilliseconds, milliseconds));
 
     /// <summary>The session whose secret the request carries.</summary>
     public Session Require(Transaction db, Payload request)
@@ -91,7 +127,7 @@ internal sealed class Sessions
         {
             ["user"] = new { user.Uid, user.Email, user.DisplayName, providers },
             ["idToken"] = Issue(session, IdPurpose, Rules.TokenLifetime),
-            ["expiresIn"] = (int)Rules.TokenLifetime.TotalSeconds,
+            ["expiresIn"] = (int)LifetimeUnder(session, Rules.TokenLifetime).TotalSeconds,
         };
     }
 
@@ -104,9 +140,9 @@ internal sealed class Sessions
     public void EndAll(Transaction db, string uid, Session? except = null) =>
         db.Execute($"DELETE FROM sessions WHERE uid = {uid} AND digest IS NOT {except?.Digest}");
 
-    private static Session? Find(Transaction db, string digest) => db.Row(
-        $"SELECT uid, proven_at, lent FROM sessions WHERE digest = {digest}",
-        row => new Session(digest, row.GetString(0), row.GetInt64(1), row.GetBoolean(2)));
+    private Session? Find(Transaction db, string digest) => db.Row(
+        $"SELECT uid, proven_at, lent, ends_at FROM sessions WHERE digest = {digest} AND IFNULL(ends_at > {core.Now}, 1)",
+        row => new Session(digest, row.GetString(0), row.GetInt64(1), row.GetBoolean(2), row.IsDBNull(3) ? null : row.GetInt64(3)));
 
     private string DigestOf(Payload request) => core.Tokens.Digest(request.Text("session"));
 
@@ -123,5 +159,10 @@ internal sealed class Sessions
 
     /// <param name="ProvenAt">When its holder last gave a credential.</param>
     /// <param name="IsLent">Begun with a custom token, so held by whoever had one of the account's ID tokens.</param>
-    public sealed record Session(string Digest, string Uid, long ProvenAt, bool IsLent);
+    /// <param name="EndsAt">When a lent session ends; null for one that lasts until it is ended.</param>
+    public sealed record Session(string Digest, string Uid, long ProvenAt, bool IsLent, long? EndsAt)
+    {
+        /// <summary>When the token that the request came with expires; 0 when it came with none.</summary>
+        public long TokenEndsAt { get; init; }
+    }
 }

@@ -77,15 +77,21 @@ internal sealed class SignIn
         if (password == "")
             throw Refusal.Auth(AuthError.MissingPassword, "A password is required.");
 
-        // The try is counted before the slow check, so that parallel guesses gain nothing. The client's own limit comes
-        // first, and a stranger's guesses leave the owner, who tries from elsewhere, the address's much higher ceiling.
-        var (throttle, client) = (core.Get<Throttle>(), request.Client);
-        var user = core.Database.Transact(db =>
+        // The try is counted before the slow check, so that parallel guesses gain nothing. The client's own limits come
+        // first. The account's ceiling, which strangers' guesses from many clients could fill, counts only tries at an
+        // account that exists, and none from a client that has signed in to it, so that its owner is never locked out.
+        var (throttle, known, client) = (core.Get<Throttle>(), core.Get<KnownClients>(), request.Client);
+        var (user, isCeilingCounted) = core.Database.Transact(db =>
         {
             throttle.Take(db, Limits.PasswordTriesPerClient, client);
-            throttle.Take(db, Limits.PasswordTriesPerAddress, email);
             throttle.Take(db, Limits.PasswordTries, email, client);
-            return users.FindByEmail(db, email);
+            if (users.FindByEmail(db, email) is not { } found)
+                return (null, false);
+            if (known.Has(db, found.Uid, client))
+                return (found, false);
+
+            throttle.Take(db, Limits.PasswordTriesPerAddress, found.Uid);
+            return ((UserRow?)found, true);
         });
         if (user is null)
             throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
@@ -102,6 +108,9 @@ internal sealed class SignIn
                 throw Refusal.Auth(AuthError.WrongPassword, "The password is wrong.");
 
             throttle.Forgive(db, Limits.PasswordTries, email, client);
+            if (isCeilingCounted)
+                throttle.Refund(db, Limits.PasswordTriesPerAddress, user.Uid);
+            known.Add(db, user.Uid, client);
             return proceed(db, user.Uid);
         });
     }
@@ -128,24 +137,30 @@ internal sealed class SignIn
         {
             var uid = users.Create(db, email, hash);
             core.Get<AddressConfirmation>().Send(db, uid, email);
+            core.Get<KnownClients>().Add(db, uid, request.Client);
             return sessions.Begin(db, uid);
         });
     }
 
-    private object WithProvider(ProviderIdentity identity, string client) =>
-        core.Database.Transact(db => sessions.Begin(db, users.OwnerOf(db, identity) ?? Admit(db, identity, client)));
+    private object WithProvider(ProviderIdentity identity, string client) => core.Database.Transact(db =>
+    {
+        var uid = users.OwnerOf(db, identity) ?? Admit(db, identity, client);
+        core.Get<KnownClients>().Add(db, uid, client);
+        return sessions.Begin(db, uid);
+    });
 
     /// <summary>Finds or makes the account for an identity seen for the first time.</summary>
     private string Admit(Transaction db, ProviderIdentity identity, string client)
     {
         var existing = users.FindByEmail(db, identity.Email);
-        if (existing is not null && identity.Provider != ProviderIds.Google)
+        var claim = existing is null ? Claim.Own : Users.ClaimOf(existing, identity.Email);
+        if (existing is not null && (identity.Provider != ProviderIds.Google || claim == Claim.Refuse))
             throw Refusal.Auth(AuthError.AccountExistsWithDifferentCredentials, "This email address signs in another way.");
 
         // Whoever registered the address without proving it may not be the person who just did, so none of their ways in
         // may stay: not even the password, which would let them back in to the points and cash them out.
-        if (existing is { IsEmailProven: false })
-            users.Reclaim(db, existing.Uid);
+        if (claim == Claim.Take)
+            users.Reclaim(db, existing!.Uid);
 
         // A new account counts against the client as a sign-up by password does.
         if (existing is null)
@@ -158,12 +173,10 @@ internal sealed class SignIn
 
     /// <summary>Any session can ask for a custom token, so signing in with one is no more recent than that session.</summary>
     private object WithCustomToken(string token) => core.Database.Transact(db =>
-        sessions.Behind(db, ProviderIds.Custom, token) is { } issuer
-            ? sessions.Begin(db, issuer.Uid, issuer.ProvenAt, isLent: true)
-            : throw Refusal.Auth(AuthError.InvalidCustomToken, "The custom token is invalid or has expired."));
+        sessions.Borrow(db, token) ?? throw Refusal.Auth(AuthError.InvalidCustomToken, "The custom token is invalid or has expired."));
 
     private object IssueCustomToken(FunctionCall call) => call.Data.Text("uid") == call.Uid
-        ? new { token = sessions.Issue(call.Session, ProviderIds.Custom, CustomTokenLifetime) }
+        ? new { token = sessions.Lend(call.Session, CustomTokenLifetime) }
         : throw Refusal.PermissionDenied("A token is issued only for the caller's own account.");
 
     private object ListProviders(Payload request)

@@ -22,6 +22,12 @@ internal sealed class Users
                 uid TEXT NOT NULL REFERENCES users ON DELETE CASCADE, provider TEXT NOT NULL, subject TEXT NOT NULL,
                 email TEXT NOT NULL, PRIMARY KEY (uid, provider), UNIQUE (provider, subject));
             """);
+
+        // The address that the account last proved, which outlasts the former address's say.
+        core.Database.AddColumn("users", "proven_email", "TEXT NOT NULL DEFAULT ''");
+        core.Database.Once("last proven addresses", db => db.Execute($"""
+            UPDATE users SET proven_email = CASE WHEN email_proven = 1 THEN email ELSE former_email END
+            """));
     }
 
     /// <summary>Raised with the uid, in the transaction that creates the account.</summary>
@@ -67,16 +73,35 @@ internal sealed class Users
 
         // The client takes a uid of digits alone for a damaged one.
         var uid = RandomNumberGenerator.GetString(Letters, 1) + RandomNumberGenerator.GetString(Letters + "0123456789", 27);
-        db.Execute($"INSERT INTO users VALUES ({uid}, {email}, 0, '', 0, {passwordHash}, {displayName}, {core.Now})");
+        db.Execute($"INSERT INTO users VALUES ({uid}, {email}, 0, '', 0, {passwordHash}, {displayName}, {core.Now}, '')");
         Created?.Invoke(db, uid);
         return uid;
     }
 
-    public void RequireFree(Transaction db, string email, string? exceptFor = null)
+    public void RequireFree(Transaction db, string email)
     {
-        if (FindByEmail(db, email) is { } owner && owner.Uid != exceptFor)
+        if (FindByEmail(db, email) is not null)
             throw Refusal.Auth(AuthError.EmailAlreadyInUse, "The email address belongs to another account.");
     }
+
+    /// <summary>
+    /// The one rule for every credential that proves an address: whether it may take the account registered at that address.
+    /// An account answers to the addresses it has proven. One that never proved any was registered by whoever typed the
+    /// address, who may be a stranger, so whoever proves it takes it. An address that an account moved to and has not
+    /// proven yet may be a typo, whose holder must not get in by it.
+    /// </summary>
+    /// <param name="signedIn">The account that asks to add the credential to itself; null for a sign-in or a reset.</param>
+    public static Claim ClaimOf(UserRow holder, string address, UserRow? signedIn = null)
+    {
+        if (signedIn is not null)
+            return signedIn.Uid == holder.Uid ? Claim.Own : Claim.Refuse;
+        if (holder.ProvenEmail != "")
+            return address == holder.ProvenEmail ? Claim.Own : Claim.Refuse;
+        return address == holder.Email ? Claim.Take : Claim.Refuse;
+    }
+
+    /// <summary>Where a password reset is mailed: an address that the account has proven, while it has one.</summary>
+    public static string ResetAddressOf(UserRow user) => user.ProvenEmail != "" ? user.ProvenEmail : user.Email;
 
     /// <summary>The provider has proven its address, which an account without one takes as its own.</summary>
     public void Link(Transaction db, string uid, ProviderIdentity identity)
@@ -95,13 +120,13 @@ internal sealed class Users
     }
 
     /// <summary>
-    /// For an address about to be proven by someone who may not be its registrant: every way in goes, with the say of the
-    /// address that the registrant moved from, and each feature drops what they left. The points stay.
+    /// For an account that never proved an address, whose address is about to be proven by someone who may not be its
+    /// registrant: every way in goes, and each feature drops what they left. The points stay.
     /// </summary>
     public void Reclaim(Transaction db, string uid)
     {
         db.Execute($"DELETE FROM identities WHERE uid = {uid}");
-        db.Execute($"UPDATE users SET password_hash = NULL, former_email = '' WHERE uid = {uid}");
+        db.Execute($"UPDATE users SET password_hash = NULL WHERE uid = {uid}");
         Reclaimed?.Invoke(db, uid);
     }
 
@@ -123,8 +148,10 @@ internal sealed class Users
     /// <summary>Records that the user can read mail sent to the address, if it is their current or former one.</summary>
     public void MarkProven(Transaction db, string uid, string email)
     {
-        var isCurrent = db.Execute($"UPDATE users SET email_proven = 1 WHERE uid = {uid} AND email = {email} AND email <> ''") > 0;
-        db.Execute($"UPDATE users SET former_email = '' WHERE uid = {uid} AND former_email = {email}");
+        var isCurrent = db.Execute($"""
+            UPDATE users SET email_proven = 1, proven_email = email WHERE uid = {uid} AND email = {email} AND email <> ''
+            """) > 0;
+        db.Execute($"UPDATE users SET former_email = '', proven_email = {email} WHERE uid = {uid} AND former_email = {email}");
         if (isCurrent)
             Proven?.Invoke(db, uid);
     }
@@ -143,5 +170,6 @@ internal sealed class Users
         EmailChangedAt: row.GetInt64(4),
         PasswordHash: row.IsDBNull(5) ? null : row.GetString(5),
         DisplayName: row.GetString(6),
-        CreatedAt: row.GetInt64(7));
+        CreatedAt: row.GetInt64(7),
+        ProvenEmail: row.GetString(8));
 }

@@ -112,8 +112,9 @@ internal sealed partial class Cashouts
             var reason = user.IsEmailProven && proof.Action == OwnersAgreement
                 ? $"cash out your points to {request.Email}. If you did not ask for this, keep the code to yourself"
                 : "go on with your cash out";
+            var isProven = proof.VerifyEmail == user.FormerEmail || (proof.VerifyEmail == user.Email && user.IsEmailProven);
             if (!throttle.Allow(db, Limits.MailsPerAccount, uid) || !throttle.Allow(db, Limits.MailsPerClient, client)
-                || !core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, reason))
+                || !core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, reason, isProven))
                 return ActionReply.RetriesExhausted;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

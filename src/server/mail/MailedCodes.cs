@@ -27,12 +27,17 @@ internal sealed class MailedCodes
         Exhausted,
     }
 
-    /// <summary>Replaces any earlier code for the purpose. False when too many were sent to the address lately.</summary>
+    /// <summary>Replaces any earlier code for the purpose. False when too many were sent lately.</summary>
     /// <param name="purpose">Who is proving what, such as "delete {uid}".</param>
     /// <param name="reason">Finishes the sentence "Enter it to…".</param>
-    public bool Send(Transaction db, string purpose, string address, string reason)
+    /// <param name="isProven">
+    /// Whether the account of the purpose has proven the address as its own. Its codes are then counted for the purpose
+    /// alone, which no account at another spelling of the mailbox can spend; the codes to any other address, for the mailbox.
+    /// </param>
+    public bool Send(Transaction db, string purpose, string address, string reason, bool isProven = false)
     {
-        if (!core.Get<Throttle>().Allow(db, Limits.CodeMailsPerAddress, address))
+        var throttle = core.Get<Throttle>();
+        if (isProven ? !throttle.Allow(db, Limits.CodeMailsPerPurpose, purpose) : !throttle.Allow(db, Limits.CodeMailsPerAddress, address))
             return false;
 
         var code = RandomNumberGenerator.GetString("0123456789", 6);
@@ -51,19 +56,19 @@ internal sealed class MailedCodes
     /// <param name="client">Who sent the code, as <see cref="Callers.KeyOf"/> puts it.</param>
     public Verdict Check(Transaction db, string purpose, string address, string code, string client)
     {
-        // Each code has few tries, but a client that asks for codes to many addresses must not get many guesses, nor an
-        // address many in a day, however many codes it is sent.
+        // Each code has few tries, but a client that asks for codes to many addresses must not get many guesses, nor a
+        // purpose many in a day, however many codes it is sent. A guess where no code is live costs only its client, so
+        // that nobody spends the tries of a code that its owner has yet to ask for.
         var throttle = core.Get<Throttle>();
-        if (!throttle.Allow(db, Limits.CodeChecksPerClient, client) || !throttle.Allow(db, Limits.CodeChecksPerAddress, address))
+        if (!throttle.Allow(db, Limits.CodeChecksPerClient, client))
             return Verdict.Exhausted;
 
-        if (db.Execute($"""
-            DELETE FROM codes
-            WHERE purpose = {purpose} AND digest = {DigestOf(address, code)} AND tries_left > 0 AND expires_at > {core.Now}
-            """) > 0)
-        {
+        var isLive = db.Any($"SELECT 1 FROM codes WHERE purpose = {purpose} AND tries_left > 0 AND expires_at > {core.Now}");
+        if (isLive && !throttle.Allow(db, Limits.CodeChecksPerPurpose, purpose))
+            return Verdict.Exhausted;
+
+        if (isLive && db.Execute($"DELETE FROM codes WHERE purpose = {purpose} AND digest = {DigestOf(address, code)}") > 0)
             return Verdict.Right;
-        }
 
         // An expired code uses up tries too, so that the player is eventually sent back to ask for a new one.
         db.Execute($"UPDATE codes SET tries_left = tries_left - 1 WHERE purpose = {purpose}");

@@ -13,12 +13,15 @@ internal sealed class MailedLinks
     private readonly string table;
     private readonly string page;
     private readonly LinkMail mail;
+    private readonly string addresses;
 
     /// <param name="table">A name of our own, never outside input: it is written into the SQL.</param>
     /// <param name="page">The path of the page that the link opens, which finds the token in its query.</param>
-    public MailedLinks(BackendCore core, string table, string page, TimeSpan lifetime, LinkMail mail)
+    /// <param name="orLastProven">Whether a link lives on while it was sent to the address that the account last proved.</param>
+    public MailedLinks(BackendCore core, string table, string page, TimeSpan lifetime, LinkMail mail, bool orLastProven = false)
     {
         (this.core, this.table, this.page, this.mail, Lifetime) = (core, table, page, mail, lifetime);
+        addresses = orLastProven ? "users.email, users.proven_email" : "users.email";
         core.Database.Define($"""
             CREATE TABLE IF NOT EXISTS {table} (
                 uid TEXT PRIMARY KEY REFERENCES users ON DELETE CASCADE, email TEXT NOT NULL, digest TEXT NOT NULL UNIQUE,
@@ -55,12 +58,13 @@ internal sealed class MailedLinks
 
     /// <summary>Whether the account has a link that still works.</summary>
     public bool IsLive(Transaction db, string uid) => db.Any(Sql("""
-        SELECT 1 FROM {table} JOIN users USING (uid, email) WHERE uid = {0} AND expires_at > {1}
+        SELECT 1 FROM {table} JOIN users USING (uid) WHERE uid = {0} AND {table}.email IN ({addresses}) AND expires_at > {1}
         """, uid, core.Now));
 
     /// <summary>The account and address that a live link was sent to.</summary>
     public (string Uid, string Email)? HolderOf(Transaction db, string token) => db.Row<(string, string)?>(Sql("""
-        SELECT uid, email FROM {table} JOIN users USING (uid, email) WHERE digest = {0} AND expires_at > {1}
+        SELECT uid, {table}.email FROM {table} JOIN users USING (uid)
+        WHERE digest = {0} AND {table}.email IN ({addresses}) AND expires_at > {1}
         """, core.Tokens.Digest(token), core.Now), row => (row.GetString(0), row.GetString(1)));
 
     public void Spend(Transaction db, string uid) => db.Execute(Sql("DELETE FROM {table} WHERE uid = {0}", uid));
@@ -70,7 +74,9 @@ internal sealed class MailedLinks
         : string.Create(CultureInfo.InvariantCulture, $"{span.TotalMinutes} minutes");
 
     private FormattableString Sql(string format, params object[] values) =>
-        FormattableStringFactory.Create(format.Replace("{table}", table, StringComparison.Ordinal), values);
+        FormattableStringFactory.Create(
+        format.Replace("{table}", table, StringComparison.Ordinal).Replace("{addresses}", addresses, StringComparison.Ordinal),
+        values);
 }
 
 /// <summary>What a mailed link says above it.</summary>

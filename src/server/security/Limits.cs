@@ -16,6 +16,12 @@ internal enum CountedBy
 
     /// <summary>A mailbox as above, and the sender's address.</summary>
     AddressAndClient,
+
+    /// <summary>An address as it is stored, in lower case: each spelling of a mailbox has a count of its own.</summary>
+    Spelling,
+
+    /// <summary>What a mailed code proves: one account's deletion or cash-out, or a provider's sign-in at one address.</summary>
+    Purpose,
 }
 
 /// <summary>
@@ -60,9 +66,12 @@ internal static class Limits
         Former = ("Accounts:SignUpsPerClient", "Accounts:SignUpWindow"),
     };
 
-    /// <summary>Sign-ups of one address, counted after <see cref="SignUpsPerClient"/>.</summary>
+    /// <summary>
+    /// Sign-ups of one spelling of an address, counted after <see cref="SignUpsPerClient"/>. The other spellings of its
+    /// mailbox, which anyone may sign up without proof, leave it its own count.
+    /// </summary>
     public static readonly Limit SignUpsPerAddress = new(
-        nameof(SignUpsPerAddress), CountedBy.Address, 10, TimeSpan.FromMinutes(5), TooManyAccounts)
+        nameof(SignUpsPerAddress), CountedBy.Spelling, 10, TimeSpan.FromMinutes(5), TooManyAccounts)
     {
         Former = SignInTries,
     };
@@ -82,9 +91,12 @@ internal static class Limits
         Former = SignInTries,
     };
 
-    /// <summary>Passwords tried for one address from every client: high, so that strangers hardly lock the owner out.</summary>
+    /// <summary>
+    /// Wrong passwords for one account from every client but those that signed in to it before, whose owner it therefore
+    /// never locks out. An address that has no account counts nothing, so its other spellings cannot fill it.
+    /// </summary>
     public static readonly Limit PasswordTriesPerAddress = new(
-        nameof(PasswordTriesPerAddress), CountedBy.Address, 100, TimeSpan.FromMinutes(15), TooManyAttempts);
+        nameof(PasswordTriesPerAddress), CountedBy.Account, 100, TimeSpan.FromMinutes(15), TooManyAttempts);
 
     /// <summary>Passwords that one account asks to link, each a hash.</summary>
     public static readonly Limit PasswordLinksPerAccount = new(
@@ -97,9 +109,16 @@ internal static class Limits
         Former = ("Accounts:ResetsPerClient", "Accounts:ResetWindow"),
     };
 
-    /// <summary>Reset links mailed to one account.</summary>
+    /// <summary>Reset links mailed to one account at the ask of clients that have never signed in to it.</summary>
     public static readonly Limit ResetMailsPerAccount = new(
         nameof(ResetMailsPerAccount), CountedBy.Account, 5, TimeSpan.FromMinutes(30), TooManyRequests);
+
+    /// <summary>
+    /// Reset links mailed to one account at the ask of clients that signed in to it before: a count of the owner's that no
+    /// stranger spends, and which bounds the mail too.
+    /// </summary>
+    public static readonly Limit OwnResetMailsPerAccount = new(
+        nameof(OwnResetMailsPerAccount), CountedBy.Account, 5, TimeSpan.FromMinutes(30), TooManyRequests);
 
     /// <summary>New passwords submitted for one account with its reset link.</summary>
     public static readonly Limit ResetTriesPerAccount = new(
@@ -120,17 +139,30 @@ internal static class Limits
     public static readonly Limit ConfirmationReminders = new(
         nameof(ConfirmationReminders), CountedBy.Account, 1, TimeSpan.FromDays(1), TooManyRequests);
 
-    /// <summary>Mailed codes sent to one address, each of which replaces the one before.</summary>
+    /// <summary>Mailed codes sent to one mailbox at addresses that no account has proven as its own.</summary>
     public static readonly Limit CodeMailsPerAddress = new(
         nameof(CodeMailsPerAddress), CountedBy.Address, 6, TimeSpan.FromMinutes(10), TooManyRequests);
 
-    /// <summary>Mailed codes checked for one client, whichever the address.</summary>
+    /// <summary>
+    /// Mailed codes for one purpose of an account, sent to an address that the account has proven; each replaces the one
+    /// before. Other accounts at spellings of the same mailbox do not spend it.
+    /// </summary>
+    public static readonly Limit CodeMailsPerPurpose = new(
+        nameof(CodeMailsPerPurpose), CountedBy.Purpose, 6, TimeSpan.FromMinutes(10), TooManyRequests);
+
+    /// <summary>Mailed codes checked for one client, whichever the address, and whether or not a code is live.</summary>
     public static readonly Limit CodeChecksPerClient = new(
         nameof(CodeChecksPerClient), CountedBy.Client, 30, TimeSpan.FromHours(1), TooManyAttempts);
 
-    /// <summary>Mailed codes checked for one address in a day, from every client.</summary>
-    public static readonly Limit CodeChecksPerAddress = new(
-        nameof(CodeChecksPerAddress), CountedBy.Address, 20, TimeSpan.FromDays(1), TooManyAttempts);
+    /// <summary>
+    /// Codes checked in a day for one purpose while it has a code live, from every client, however many codes it is sent.
+    /// A guess where no code is live costs only its client.
+    /// </summary>
+    public static readonly Limit CodeChecksPerPurpose = new(
+        nameof(CodeChecksPerPurpose), CountedBy.Purpose, 20, TimeSpan.FromDays(1), TooManyAttempts)
+    {
+        Former = ("Limits:CodeChecksPerAddress:Count", "Limits:CodeChecksPerAddress:Window"),
+    };
 
     /// <summary>Promo, Discord and referral codes tried by one account.</summary>
     public static readonly Limit PromoCodesPerAccount = new(

@@ -44,6 +44,12 @@ internal sealed class Throttle
             throw limit.Refuse();
     }
 
+    /// <summary>Takes back the newest try under the key, which proved to be one that the limit does not count.</summary>
+    public void Refund(Transaction db, Limit limit, params string[] key) => db.Execute($"""
+        DELETE FROM attempts WHERE rowid = (
+            SELECT rowid FROM attempts WHERE key = {KeyOf(limit, key)} ORDER BY counts_until DESC LIMIT 1)
+        """);
+
     public void Forgive(Transaction db, Limit limit, params string[] key) =>
         db.Execute($"DELETE FROM attempts WHERE key = {KeyOf(limit, key)}");
 
@@ -60,7 +66,8 @@ internal sealed class Throttle
     {
         var parts = limit.By switch
         {
-            CountedBy.Client or CountedBy.Account when key.Length == 1 => key,
+            CountedBy.Client or CountedBy.Account or CountedBy.Purpose when key.Length == 1 => key,
+            CountedBy.Spelling when key.Length == 1 => [key[0].Trim().ToLowerInvariant()],
             CountedBy.Address when key.Length == 1 => [EmailAddress.Canonical(key[0])],
             CountedBy.AddressAndClient when key.Length == 2 => [EmailAddress.Canonical(key[0]), key[1]],
             _ => throw new ArgumentException($"{limit.Name} is counted by {limit.By}.", nameof(key)),
