@@ -14,6 +14,7 @@ public abstract class GameClock : TimeProvider
 
     private sealed class RealClock : GameClock
     {
-        public override void Sleep(TimeSpan length) => Thread.Sleep(length);
+        // The thread sleeps in whole milliseconds, which must not cut the sleep short.
+        public override void Sleep(TimeSpan length) => Thread.Sleep((int)Math.Ceiling(length.TotalMilliseconds));
     }
 }
