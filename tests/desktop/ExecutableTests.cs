@@ -73,21 +73,30 @@ public class ExecutableTests
         game.WaitUntil(() => !Differs(inPart, Settled(game, display)));
     }
 
+    /// <summary>A bad argument exits with 2, before anything is read; whatever else keeps the game from starting, with 1.</summary>
     [Theory]
-    [InlineData("--colour", "Unknown argument '--colour'")]
-    [InlineData("--data-dir", "needs a value")]
-    [InlineData("--backend ftp://example.org", "http or https")]
-    [InlineData("--backend http://example.org", "must use https")]
-    [InlineData("--data-dir {data}/file/below", "Cannot write to the data directory")]
-    [InlineData("--data-dir {data}/damaged", "settings.json")]
-    [InlineData("--data-dir {data}", "no display")]
-    public void WhatKeepsTheGameFromStartingIsOneLineAndAFailureCode(string arguments, string reason)
+    [InlineData("--colour", 2, "Unknown argument '--colour'")]
+    [InlineData("--data-dir", 2, "needs a value")]
+    [InlineData("--backend ftp://example.org", 2, "http or https")]
+    [InlineData("--backend http://example.org", 2, "must use https")]
+    [InlineData("--scenario 0", 2, "--scenario needs the number of a self-test, 1 to 5, not '0'.")]
+    [InlineData("--scenario 9", 2, "--scenario needs the number of a self-test, 1 to 5, not '9'.")]
+    [InlineData("--scenario two", 2, "--scenario needs the number of a self-test, 1 to 5, not 'two'.")]
+    [InlineData("--results out.txt", 2, "--results needs --scenario.")]
+    [InlineData("--data-dir {data}/file/below", 1, "Cannot write to the data directory")]
+    [InlineData("--data-dir {data}/damaged", 1, "settings.json")]
+    [InlineData("--data-dir {data}/vulkan", 1, "The setting Graphics is 'vulkan', but it must be gl or raster.")]
+    [InlineData("--data-dir {data}", 1, "no display")]
+    public void WhatKeepsTheGameFromStartingIsOneLineAndAFailureCode(string arguments, int exitCode, string reason)
     {
         Directory.CreateDirectory(Path.Combine(Data, "damaged"));
         File.WriteAllText(Path.Combine(Data, "damaged", "settings.json"), "{ \"Graphics\": ");
+        Directory.CreateDirectory(Path.Combine(Data, "vulkan"));
+        File.WriteAllText(Path.Combine(Data, "vulkan", "settings.json"), "{ \"Graphics\": \"vulkan\" }");
         File.WriteAllText(Path.Combine(Data, "file"), "");
 
-        AssertRefused(display: null, [.. arguments.Split(' ').Select(argument => argument.Replace("{data}", Data))], reason);
+        string[] split = [.. arguments.Split(' ').Select(argument => argument.Replace("{data}", Data))];
+        Assert.Equal(exitCode, AssertRefused(display: null, split, reason));
     }
 
     [Fact]
@@ -112,11 +121,14 @@ public class ExecutableTests
         Assert.Contains(game.Output, line => line.Contains("--data-dir"));
     }
 
-    private static void AssertRefused(VirtualDisplay? display, string[] arguments, string reason)
+    /// <returns>The exit code.</returns>
+    private static int AssertRefused(VirtualDisplay? display, string[] arguments, string reason)
     {
         using var game = new GameProcess(display, arguments);
-        Assert.NotEqual(0, game.WaitForExit());
+        int exitCode = game.WaitForExit();
+        Assert.NotEqual(0, exitCode);
         Assert.Contains(reason, Assert.Single(game.Errors));
+        return exitCode;
     }
 
     /// <summary>What the display shows once two captures in a row agree.</summary>

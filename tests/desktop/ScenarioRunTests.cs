@@ -40,12 +40,23 @@ public class ScenarioRunTests
 public class FailingScenarioRunTests
 {
     [Fact]
-    public void AWrongPasswordFailsEvenOnAProfileThatIsSignedInAndSoDoesAnUnknownNumber()
+    public void AWrongPasswordFailsEvenOnAProfileThatIsSignedIn()
     {
         using var display = new VirtualDisplay();
         ScenarioRunTests.Run(display, 2);
         Assert.Contains("FAILED -- ", ScenarioRunTests.Run(display, 2, "Wrong-Password-7", TestLab.AbortExitCode));
-        Assert.Equal("", ScenarioRunTests.Run(display, 7, exitCode: TestLab.AbortExitCode));
+    }
+
+    /// <summary>The verdict quotes the error that failed it, which the log colours; a terminal shows markup as it stands.</summary>
+    [Fact]
+    public void WithoutItsAccountTheSignInFailsInPlainTextOnTheTerminal()
+    {
+        using var display = new VirtualDisplay();
+        using var game = new GameProcess(display, ["--data-dir", Path.Combine(TestGame.DataPath, "data"), "--scenario", "2"]);
+
+        Assert.Equal(TestLab.AbortExitCode, game.WaitForExit());
+        Assert.Contains(game.Output, line => line.Contains("FAILED -- exception: ERROR: "));
+        Assert.DoesNotContain(game.Output.Concat(game.Errors), line => line.Contains("<color"));
     }
 }
 

@@ -30,6 +30,7 @@ public class BackendStartJourneys
             {
                 again.ExpectError("The built-in backend could not start");
                 again.WaitFor(reason.Replace("{server}", server));
+                Assert.Equal($"The built-in backend could not start: {reason.Replace("{server}", server)}", again.Log.Errors[^1]);
                 again.WaitUntilClickable("Quit");
                 again.Screenshot($"backend-start-{fault}");
 
@@ -61,6 +62,7 @@ public class BackendStartJourneys
         using var game = TestGame.Boot();
         game.ExpectError("The built-in backend could not start");
         game.WaitFor(reason);
+        Assert.Equal($"The built-in backend could not start: {reason}", Assert.Single(game.Log.Errors));
         game.WaitUntilClickable("Retry");
         game.Screenshot($"backend-start-setting-{value.Trim('"')}");
         Assert.Equal((BackendPhase.Failed, reason), (PlatformServices.Sdk.State.Phase, PlatformServices.Sdk.State.Reason));

@@ -32,22 +32,38 @@ public sealed class BackendStartTests
 
     [Theory]
     [InlineData("Rewards:MaxPartyPower=-5", "Server:Rewards:MaxPartyPower is -5, but it must be from 0 to 1000.")]
-    [InlineData("Rewards:Ladder:0=100;Rewards:Ladder:1=0", "Server:Rewards:Ladder:1 is 0, but it must be from 1 to 100000.")]
+    [InlineData("Rewards:Ladder:0=100;Rewards:Ladder:1=-1", "Server:Rewards:Ladder:1 is -1, but it must be from 0 to 100000.")]
+    [InlineData("Rewards:Period=00:00:00", "Server:Rewards:Period is 00:00:00, but it must be from 00:00:01 to 30.00:00:00.")]
     [InlineData("Rewards:DollarsPerPoint=0", "Server:Rewards:DollarsPerPoint is 0, but it must be from 0.000001 to 1.")]
     [InlineData("Accounts:TokenLifetime=00:00:05", "Server:Accounts:TokenLifetime is 00:00:05, but it must be from 00:01:00 to 1.00:00:00.")]
-    [InlineData("Cashout:MinimumPoints=0", "Server:Cashout:MinimumPoints is 0, but it must be from 1 to 100000000.")]
+    [InlineData("Cashout:MinimumPoints=-1", "Server:Cashout:MinimumPoints is -1, but it must be from 0 to 100000000.")]
     [InlineData("FollowOffers:0:Network=a;FollowOffers:0:Points=0", "Server:FollowOffers:0:Points is 0, but it must be from 1 to 1000000.")]
     [InlineData("Messages:0:Title=Gift;Messages:0:Points=-1", "Server:Messages:0:Points is -1, but it must be from 0 to 1000000.")]
-    [InlineData("Limits:LookupsPerClient:Count=0", "Server:Limits:LookupsPerClient:Count is 0, but it must be from 1 to 100000.")]
-    [InlineData("Accounts:SignUpWindow=00:00:00", "Server:Accounts:SignUpWindow is 00:00:00, but it must be from 00:00:01 to 30.00:00:00.")]
     [InlineData("MinimumAppVersion=soon", "Server:MinimumAppVersion cannot be read.")]
     public void ARuleOutsideItsRangeIsNamedAndNoFileIsBlamed(string settings, string reason)
     {
-        var pairs = settings.Split(';').Select(pair => pair.Split('=')).Select(pair => ($"Server:{pair[0]}", pair[1])).ToArray();
-        using var server = new TestServer(pairs);
+        using var server = new TestServer(Pairs(settings));
 
         var failure = Assert.Throws<BackendStartException>(() => server.Core);
 
         Assert.Equal($"The setting {reason}", failure.Message);
     }
+
+    /// <summary>The least that each rule may be, where the game still plays with it; a range must not refuse them.</summary>
+    [Theory]
+    [InlineData("Rewards:Ladder:0=0;Rewards:Ladder:1=100;Rewards:MaxPartyPower=0")]
+    [InlineData("Rewards:Period=00:00:01;Rewards:BigAward=1;Rewards:HugeAward=1")]
+    [InlineData("Cashout:MinimumPoints=0;Cashout:Interval=00:00:00;Cashout:ProcessingTime=00:00:00")]
+    [InlineData("Referrals:ReferrerPoints=0;Referrals:FriendPoints=0;PromoCodes:0:Code=NONE;PromoCodes:0:Points=0")]
+    [InlineData("Messages:0:Title=Gift;Messages:0:Points=0;Messages:0:Multiplier=0;Messages:0:AfterLevels=0")]
+    [InlineData("PayoutCurrencies:0:Name=Coin;PayoutCurrencies:0:Symbol=C;PayoutCurrencies:0:Dollars=1;PayoutCurrencies:0:Decimals=0")]
+    public void ARuleAtTheLeastItMayBeStarts(string settings)
+    {
+        using var server = new TestServer(Pairs(settings));
+
+        Assert.NotNull(server.Core);
+    }
+
+    private static (string, string)[] Pairs(string settings) =>
+        [.. settings.Split(';').Select(pair => pair.Split('=')).Select(pair => ($"Server:{pair[0]}", pair[1]))];
 }

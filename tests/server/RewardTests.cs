@@ -34,6 +34,22 @@ public sealed class RewardTests
     }
 
     [Fact]
+    public void ALadderEntryOfNothingPaysNothingSpendsAPlayAndTheLadderGoesOn()
+    {
+        using var server = new TestServer(("Server:Rewards:Ladder:0", "0"), ("Server:Rewards:Ladder:1", "100"));
+        var player = server.SignInWith(ProviderIds.Google);
+        string Play()
+        {
+            var reply = player.Call("levelComplete", ("earnedTavixPoints", 99_999));
+            return $"+{reply["pointsAwarded"]} = {reply["tavixPoints"]}, power {reply["partyPower"]}, next {reply["nextReward"]}";
+        }
+
+        Assert.Equal("+0 = 0, power 19, next 100", Play());
+        Assert.Equal("+100 = 100, power 18, next 0", Play());
+        Assert.Equal("+0 = 100, power 17, next 100", Play());
+    }
+
+    [Fact]
     public void TheLedgerCannotBeRewrittenOrOverdrawn()
     {
         using var server = new TestServer();

@@ -12,12 +12,12 @@ namespace Orvella.Tests;
 internal sealed partial class TestServer : IDisposable
 {
     private readonly SteppedClock clock = new(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
-    private readonly Mailbox mailbox;
+    private readonly OutboxFiles mailbox;
     private LocalBackend? backend;
 
     public TestServer(params (string Key, string Value)[] settings)
     {
-        mailbox = new Mailbox(Path.Combine(DataPath, "outbox"));
+        mailbox = new OutboxFiles(Path.Combine(DataPath, "outbox"));
         Restart(settings);
     }
 

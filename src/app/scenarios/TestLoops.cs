@@ -11,6 +11,12 @@ public sealed class TestLoops : Component
 
     public static TestLab CreateManager() => PlatformServices.TestLab;
 
+    /// <summary>The scenarios that a launch can ask for, by number.</summary>
+    public static IReadOnlyDictionary<int, Type> Scenarios { get; } = typeof(TestLoops).Assembly.GetTypes()
+        .Select(type => (Type: type, Scenario: TestScenarioAttribute.On(type)))
+        .Where(found => found.Scenario is not null)
+        .ToDictionary(found => found.Scenario!.ScenarioNum, found => found.Type);
+
     /// <summary>The test and debug objects of the first scene. They must wake before anything reads the flag.</summary>
     public static IEnumerable<SceneObject> Build()
     {
@@ -31,9 +37,7 @@ public sealed class TestLoops : Component
         if (alreadyCreatedScenarios.Any(scenario => scenario.ScenarioNum == ScenarioNum))
             return;
 
-        var type = typeof(TestLoops).Assembly.GetTypes()
-            .SingleOrDefault(candidate => TestScenarioAttribute.On(candidate)?.ScenarioNum == ScenarioNum);
-        if (type is null)
+        if (!Scenarios.TryGetValue(ScenarioNum, out var type))
         {
             ULog.LogError($"could not find scenario {ScenarioNum} to create");
             CreateManager().Abort();

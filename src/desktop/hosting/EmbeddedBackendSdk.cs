@@ -37,7 +37,8 @@ internal sealed class EmbeddedBackendSdk(GameSession session) : BackendSdk
         catch (Exception e)
         {
             var failure = BackendStartException.Explain(e);
-            EngineConsole.LogError($"The built-in backend could not start: {failure.InnerException}");
+            // The sentence that the player is shown; the cause's type and stack would tell a player nothing more.
+            EngineConsole.LogError($"The built-in backend could not start: {failure.Message}");
             unstarted = BackendState.Failed(failure.Message);
             return DependencyStatus.UnavailableOther;
         }

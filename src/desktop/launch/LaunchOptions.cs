@@ -1,3 +1,5 @@
+using TavixSDK.Scripts.Scenarios;
+
 namespace Orvella.Desktop;
 
 /// <summary>What the command line asks for.</summary>
@@ -66,9 +68,14 @@ public sealed record LaunchOptions
                 : throw new LaunchException($"{name} needs a value. Try --help.");
     }
 
-    private static int ParseScenario(string text) => int.TryParse(text, out int number) && number >= 0
-        ? number
-        : throw new LaunchException($"--scenario needs a number, not '{text}'.");
+    private static int ParseScenario(string text)
+    {
+        if (int.TryParse(text, out int number) && TestLoops.Scenarios.ContainsKey(number))
+            return number;
+
+        var numbers = TestLoops.Scenarios.Keys.Order().ToArray();
+        throw new LaunchException($"--scenario needs the number of a self-test, {numbers[0]} to {numbers[^1]}, not '{text}'.");
+    }
 
     private static Uri ParseBackend(string text)
     {

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Orvella.Desktop;
 
 /// <summary>What a launch for a self-test scenario needs around it: somewhere for its results, and a data directory.</summary>
@@ -8,7 +10,7 @@ public sealed class ScenarioRun : IDisposable
 
     public ScenarioRun(int number, string? resultsPath, string? dataPath)
     {
-        results = resultsPath is null ? Console.Out : Create(resultsPath);
+        results = resultsPath is null ? new TerminalWriter() : Create(resultsPath);
         PlatformServices.TestLab = new TestLab(number, results);
 
         // A scenario signs in and out and overwrites the saved level, so it never gets the player's own directory unasked.
@@ -19,7 +21,7 @@ public sealed class ScenarioRun : IDisposable
 
     public void Dispose()
     {
-        if (results == Console.Out)
+        if (results is TerminalWriter)
             results.WriteLine();
         else
             results.Dispose();
@@ -36,5 +38,17 @@ public sealed class ScenarioRun : IDisposable
         {
             throw new LaunchException($"Cannot write the results to {path}: {failure.Message}");
         }
+    }
+
+    /// <summary>The results on the terminal, where they quote log lines, without the log's markup.</summary>
+    private sealed class TerminalWriter : TextWriter
+    {
+        public override Encoding Encoding => Console.Out.Encoding;
+
+        public override void Write(char value) => Console.Out.Write(value);
+
+        public override void Write(string? value) => Console.Out.Write(TerminalLog.Plain(value ?? ""));
+
+        public override void Flush() => Console.Out.Flush();
     }
 }

@@ -13,8 +13,11 @@ internal static partial class TerminalLog
         EngineConsole.MessageWritten += (level, text) =>
         {
             if (verbose || level >= LogLevel.Error)
-                (level >= LogLevel.Error ? Console.Error : Console.Out).WriteLine(ColorTag.Replace(text, ""));
+                (level >= LogLevel.Error ? Console.Error : Console.Out).WriteLine(Plain(text));
         };
         TaskScheduler.UnobservedTaskException += (_, lost) => EngineConsole.LogException(lost.Exception.GetBaseException());
     }
+
+    /// <summary>The text without the log's colour tags, which a terminal would show as they are.</summary>
+    public static string Plain(string text) => ColorTag.Replace(text, "");
 }

@@ -19,6 +19,10 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>The setting "Graphics" is "gl" or "raster"; without it, a real graphics card is used if there is one.</summary>
     public GameWindow(IConfiguration settings)
     {
+        string? graphics = settings["Graphics"];
+        if (graphics is not (null or "" or "gl" or "raster"))
+            throw new LaunchException($"The setting Graphics is '{graphics}', but it must be gl or raster.");
+
         SDL_SetAppMetadata("Orvella", PlatformServices.App.Version, PlatformServices.App.Identifier);
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
@@ -30,7 +34,6 @@ internal sealed unsafe class GameWindow : IDisposable
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
             throw new LaunchException("There is no display to open a window on.");
 
-        string? graphics = settings["Graphics"];
         bool tryGl = graphics == "gl" || (graphics != "raster" && GlSurface.MayHaveCard);
         surface = (tryGl ? OpenWithGl(acceptSoftware: graphics == "gl") : null) ?? OpenWithRaster();
         frames = new WindowFrames(surface);

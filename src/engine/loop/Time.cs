@@ -102,6 +102,9 @@ public static class Time
         : unscaled || FollowsRealTime(moved) ? seconds
         : seconds / Scale;
 
+    /// <summary>Scaled seconds until the next fixed step is taken; 0 or less when it is due already.</summary>
+    internal static double SecondsUntilFixedStep() => fixedElapsed + FixedDelta - Elapsed;
+
     internal static bool TakeFixedStep()
     {
         if (fixedElapsed + FixedDelta > Elapsed)

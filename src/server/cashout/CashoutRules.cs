@@ -3,7 +3,8 @@ namespace Orvella.Server;
 /// <summary>The settings under "Server:Cashout".</summary>
 internal sealed class CashoutRules
 {
-    [Within(1, 100_000_000)]
+    /// <summary>None lets any balance of a point or more be cashed out.</summary>
+    [Within(0, 100_000_000)]
     public int MinimumPoints { get; init; } = 1000;
 
     /// <summary>How long a cash-out stays "PENDING".</summary>

@@ -44,6 +44,7 @@ internal sealed class MailedCodes
         db.Execute($"DELETE FROM codes WHERE expires_at <= {core.Now}");
         db.Execute($"REPLACE INTO codes VALUES ({purpose}, {DigestOf(address, code)}, {Tries}, {core.After(Lifetime)})");
         core.Outbox.Send(
+            db,
             address,
             $"Your code is {code}",
             $"Enter it to {reason}.\nIt works once, for the next {Lifetime.TotalMinutes} minutes.");

@@ -15,8 +15,6 @@ internal sealed class LevelRewards
         ledger = core.Get<PointsLedger>();
         adUnits = core.Setting("AdUnits", new AdUnitIds());
         Rules = core.Setting("Rewards", new RewardRules());
-        if (Rules.Period < TimeSpan.FromSeconds(1))
-            throw new InvalidDataException("Server:Rewards:Period must be at least a second.");
 
         core.Database.Define("""
             CREATE TABLE IF NOT EXISTS multipliers (

@@ -9,11 +9,14 @@ internal sealed class RewardRules
     [Within(0, 1000)]
     public int MaxPartyPower { get; init; } = 20;
 
-    [Within("00:01:00", "30.00:00:00")]
+    [Within("00:00:01", "30.00:00:00")]
     public TimeSpan Period { get; init; } = TimeSpan.FromHours(3);
 
-    /// <summary>What the plays of a period pay, in turn, starting over when it runs out. Empty means the standard one.</summary>
-    [Within(1, 100_000)]
+    /// <summary>
+    /// What the plays of a period pay, in turn, starting over when it runs out. Empty means the standard one; a play that pays
+    /// nothing shows no award.
+    /// </summary>
+    [Within(0, 100_000)]
     public int[] Ladder { get; init; } = [];
 
     /// <summary>Awards from this size on get the second celebration.</summary>

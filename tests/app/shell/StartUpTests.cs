@@ -99,23 +99,34 @@ public class StartUpTests
         game.WaitForScene("dashboard");
     }
 
+    /// <summary>Without an answer from the backend the remote values have not even their defaults, and the default holds.</summary>
     [Theory]
-    [InlineData(13, 0)]
-    [InlineData(16, 1)]
-    public void QuittingAfterTooLongOnTheLoadingScreenIsCountedUntilTheDashboardIsReached(double seconds, int counted)
+    [InlineData(13, true, 0)]
+    [InlineData(16, true, 1)]
+    [InlineData(13, false, 0)]
+    [InlineData(16, false, 1)]
+    public void QuittingAfterTooLongOnTheLoadingScreenIsCountedUntilTheDashboardIsReached(
+        double seconds, bool backendAnswers, int counted)
     {
-        using var game = TestGame.Boot(_ => Agree());
+        using var game = TestGame.Boot(_ =>
+        {
+            Agree();
+            if (!backendAnswers)
+                PlatformServices.Sdk = new SlowSdk();
+        });
         UseBareScenes();
         game.AllowErrors("User has failed to reach dashboard 1 times");
+        game.AllowErrors("event 'dashboard_not_reached' wasn't logged, Firebase isn't ready yet");
         game.WaitForScene("loading");
         game.Run(seconds);
 
         game.Restart(
             again =>
             {
-                Assert.Equal(
-                    (counted, counted > 0),
-                    (Preferences.GetInt(StuckKey), TestGame.AnalyticsText.Contains("dashboard_not_reached")));
+                Assert.Equal(counted, Preferences.GetInt(StuckKey));
+                // Analytics start with the backend.
+                if (backendAnswers)
+                    Assert.Equal(counted > 0, TestGame.AnalyticsText.Contains("dashboard_not_reached"));
                 ReachDashboard(again);
                 Assert.Equal(0, Preferences.GetInt(StuckKey));
                 Assert.Null(Scenes.Find<SplashToDashboardStuckDetector>());

@@ -4,6 +4,8 @@ namespace TavixSDK.Scripts.Backend;
 
 public partial class RemoteConfig
 {
+    internal const double DefaultSplashToDashHangThreshold = 15.0;
+
     private static Dictionary<string, object> BuildDefaults()
     {
         // One backend serves every site that the web view may show.
@@ -31,7 +33,7 @@ public partial class RemoteConfig
             ["threshold_consecutive_load_failures_rewarded"] = 10,
             ["threshold_consecutive_load_failures_interstitial"] = 10,
             ["threshold_consecutive_load_failures"] = 20,
-            ["splash_to_dash_hang_threshold"] = 15.0,
+            ["splash_to_dash_hang_threshold"] = DefaultSplashToDashHangThreshold,
             ["nc_update_interval"] = 300,
             ["nc_uri"] = origin + "/messages/",
             ["web_view_domain_whitelist"] = origin,

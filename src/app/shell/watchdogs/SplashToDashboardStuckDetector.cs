@@ -47,8 +47,14 @@ public sealed class SplashToDashboardStuckDetector : Component
         }
 
         // A backend that could not start has told the player why, and has no remote values to ask: that is no hang.
-        if (PlatformServices.Sdk.State.HasFailed || RemoteConfig.IsShuttingDown
-            || _timeSpentLoading < RemoteConfig.Instance.SplashToDashHangThreshold)
+        if (PlatformServices.Sdk.State.HasFailed || RemoteConfig.IsShuttingDown)
+            return;
+
+        // A quit that comes before the remote values were even asked for must not create them now.
+        float threshold = RemoteConfig.IsCreated
+            ? RemoteConfig.Instance.SplashToDashHangThreshold
+            : (float)RemoteConfig.DefaultSplashToDashHangThreshold;
+        if (_timeSpentLoading < threshold)
             return;
 
         AttemptCounter++;
