@@ -216,7 +216,7 @@ public sealed class AccountJourneys
             .Select(file => Mail.Parse(File.ReadAllText(file))).ToList();
         Assert.Equal(
             [(Former, "Your address was changed"), (Typo, TestGame.ConfirmationSubject), (Former, "Reset your password")],
-            mails.Where(mail => mail.Subject != TestGame.ConfirmationSubject || mail.To != Former).Select(mail => (mail.To, mail.Subject)));
+            mails.Where(mail => (mail.To, mail.Subject) != (Former, TestGame.ConfirmationSubject)).Select(mail => (mail.To, mail.Subject)));
         Assert.Contains($"changed from {Former} to {Typo}", mails.Single(mail => mail.Subject == "Your address was changed").Body);
 
         // The owner is still signed in, and signs in again with the password they had.

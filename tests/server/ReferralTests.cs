@@ -143,7 +143,8 @@ public sealed class ReferralTests
         third.User.UpdateEmailAsync("Player+again@example.com").Outcome();
         server.ConfirmAddress("player+again@example.com").EnsureSuccessStatusCode();
         Assert.Equal((500, 250, 0, 0), (host.Points, first.Points, second.Points, third.Points));
-        Assert.Equal(("You referred a friend", "", "Referral not paid"), (Pushes(server, host), Pushes(server, second), Pushes(server, third)));
+        Assert.Equal(
+            ("You referred a friend", "", "Referral not paid"), (Pushes(server, host), Pushes(server, second), Pushes(server, third)));
         Assert.Equal("ALREADY_REFERRED", Redeem(third, code));
     }
 
