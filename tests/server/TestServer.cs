@@ -131,7 +131,8 @@ internal sealed partial class TestServer : IDisposable
     /// <summary>Calls a function as the player from this client; the reply's action, or its error's status.</summary>
     public string CallAs(string client, TestPlayer player, string function, params (string Key, object? Value)[] data)
     {
-        var reply = PostAs(client, $"functions/{function}", new { data = player.Sign(data) }, player.User.TokenAsync(false).Outcome());
+        var idToken = player.User.TokenAsync(false).Outcome();
+        var reply = PostAs(client, $"functions/{function}", new { data = player.Sign(data) }, idToken);
         var body = JsonNode.Parse(reply.BodyText())!;
         return (body["result"]?["action"] ?? body["error"]?["status"] ?? "")!.ToString();
     }
