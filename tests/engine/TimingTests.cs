@@ -125,6 +125,9 @@ public sealed class TimingTests
         game.Run(3);
         Assert.Equal(["frame", "real", "task", "unscaled"], done.Order());
 
+        // What waits on the stopped clock, a fixed step among them, asks for no frame, so that a paused game may sleep.
+        Assert.Equal(double.PositiveInfinity, Application.SecondsUntilDue());
+
         game.Click("Resume");
         game.Run(1.1);
         Assert.Equal(["call", "fixed", "frame", "real", "scaled", "task", "unscaled"], done.Order());

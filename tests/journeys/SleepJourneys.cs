@@ -10,11 +10,21 @@ public class SleepJourneys
     [InlineData("the terms", 20)]
     [InlineData("a guest's account view", 20)]
     [InlineData("an email field, whose caret blinks", 30)]
+    [InlineData("a level's pause menu", 20)]
     public void AStillScreenSleepsAndMissesNothingThatFramesInFullWouldShow(string screen, double most)
     {
         using var game = TestGame.Boot();
         game.WaitUntilClickable("I Agree");
-        if (screen != "the terms")
+        if (screen == "a level's pause menu")
+        {
+            game.Click("I Agree");
+            game.ReachDashboard();
+            game.EnterGame();
+            var board = game.StartLevel();
+            game.Press(Key.Escape);
+            game.WaitUntil(() => board.gameStatus == GameState.Pause && game.CanClick("Resume"));
+        }
+        else if (screen != "the terms")
         {
             game.Click("I Agree");
             game.ReachDashboard();

@@ -13,13 +13,13 @@ namespace Orvella.Tests;
 internal sealed partial class TestServer : IDisposable
 {
     private readonly SteppedClock clock = new(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
-    private readonly Mailbox mailbox;
+    private readonly OutboxFiles mailbox;
     private readonly ConcurrentQueue<string> complaints = new();
     private LocalBackend? backend;
 
     public TestServer(params (string Key, string Value)[] settings)
     {
-        mailbox = new Mailbox(Path.Combine(DataPath, "outbox"));
+        mailbox = new OutboxFiles(Path.Combine(DataPath, "outbox"));
         Restart(settings);
     }
 
@@ -142,7 +142,8 @@ internal sealed partial class TestServer : IDisposable
     /// <summary>Calls a function as the player from this client; the reply's action, or its error's status.</summary>
     public string CallAs(string client, TestPlayer player, string function, params (string Key, object? Value)[] data)
     {
-        var reply = PostAs(client, $"functions/{function}", new { data = player.Sign(data) }, player.User.TokenAsync(false).Outcome());
+        var idToken = player.User.TokenAsync(false).Outcome();
+        var reply = PostAs(client, $"functions/{function}", new { data = player.Sign(data) }, idToken);
         var body = JsonNode.Parse(reply.BodyText())!;
         return (body["result"]?["action"] ?? body["error"]?["status"] ?? "")!.ToString();
     }

@@ -33,6 +33,7 @@ internal static class BenchCommand
         new("dashboard_cpu_percent", 6, "bare_frame_ms"),
         new("level_cpu_percent", 6, "bare_frame_ms"),
         new("still_cpu_percent", 1.5, "bare_frame_ms"),
+        new("paused_cpu_percent", 1.5, "bare_frame_ms"),
         new("resident_mb", 240),
     ];
 

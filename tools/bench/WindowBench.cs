@@ -7,7 +7,7 @@ namespace Orvella.Tools;
 /// <summary>
 /// What the real executable costs in a real window: to start, to sit on screen, and while minimised. It sits on the terms
 /// dialog of a first launch, then on the signed-out dashboard, whose pieces bob and whose rays shimmer, then on the guest's
-/// account view, on which nothing moves, then hidden, and last on a level left alone.
+/// account view, on which nothing moves, then hidden, then on a level left alone, and last on that level paused.
 /// </summary>
 internal static class WindowBench
 {
@@ -15,6 +15,7 @@ internal static class WindowBench
     private const string PlayPressed = "DashboardManager: Play Button pressed";
     private const string Loaded = "LoadingHandler: Unloading the loading screen";
     private const string LevelStarted = "GameState => Playing";
+    private const string LevelPaused = "GameState => Pause";
 
     /// <summary>Long enough for start-up work and recompilation to die down.</summary>
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(8);
@@ -38,12 +39,7 @@ internal static class WindowBench
 
         Click(display, route.Settings);
         Thread.Sleep(Settling);
-        using var before = display.Capture();
-        double still = CpuPercent(game.Process);
-        using var after = display.Capture();
-        if (!before.GetPixelSpan().SequenceEqual(after.GetPixelSpan()))
-            throw new InvalidOperationException("The account view changed while it was meant to stand still.");
-        BenchCommand.Report("still_cpu_percent", still);
+        BenchCommand.Report("still_cpu_percent", StillCpuPercent(game, display, "The account view"));
 
         // With no window manager there is nothing to minimise to; unmapping is what one would do to the window.
         display.OnWindow("windowunmap", "--sync", "%1");
@@ -61,7 +57,24 @@ internal static class WindowBench
         ClickUntilSaid(game, display, route.Start, LevelStarted);
         Thread.Sleep(Settling);
         BenchCommand.Report("level_cpu_percent", CpuPercent(game.Process));
+
+        // Paused, the level lies still under the menu's cover.
+        display.OnWindow("key", "--window", "%1", "Escape");
+        game.WaitUntil(() => Said(game, LevelPaused) > 0);
+        Thread.Sleep(Settling);
+        BenchCommand.Report("paused_cpu_percent", StillCpuPercent(game, display, "The pause menu"));
         game.Close();
+    }
+
+    /// <summary>What a screen costs that is meant to stand still, which it must do all the while.</summary>
+    private static double StillCpuPercent(GameProcess game, VirtualDisplay display, string screen)
+    {
+        using var before = display.Capture();
+        double still = CpuPercent(game.Process);
+        using var after = display.Capture();
+        if (!before.GetPixelSpan().SequenceEqual(after.GetPixelSpan()))
+            throw new InvalidOperationException($"{screen} changed while it was meant to stand still.");
+        return still;
     }
 
     /// <summary>Milliseconds from starting the process, on a new data directory, until the window shows the splash.</summary>

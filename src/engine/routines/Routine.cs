@@ -80,6 +80,8 @@ public sealed class Routine : WaitInstruction
 
     private double SecondsUntilResumed() => waitingOn switch
     {
+        // A fixed step comes with the game's scaled time, which a pause stops.
+        ResumePoint.FixedStep => Time.RealSecondsFor(Time.SecondsUntilFixedStep(), unscaled: false),
         null or ResumePoint => 0,
         Wait.Duration duration => duration.Clock == Wait.RealClock
             ? deadline - duration.Clock()

@@ -144,7 +144,7 @@ internal sealed partial class Cashouts
                 {rewards.BitcoinWorth(points)}, {core.Now}, {core.After(rules.ProcessingTime)}, 0, {EmailAddress.Canonical(email)},
                 {points})
             """);
-        core.Outbox.Send(email, "Your cash out was recorded", $"""
+        core.Outbox.Send(db, email, "Your cash out was recorded", $"""
             This is a local stand-in: no money moves.
             {Figures.Grouped(points)} Tavix Points became {amount} {currency.Symbol} via {platform}.
             """);

@@ -184,6 +184,7 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
         app.Use((http, next) => Failures.AnswerAsync(http, next, complain));
         app.UseWhen(_ => core!.Get<Callers>().IsBehindProxy, proxied => proxied.UseForwardedHeaders(Callers.ProxyOptions()));
         app.Use((http, next) => core!.Get<Callers>().AnswerAsync(http, next));
+        app.Use((http, next) => core!.Get<MailDelivery>().AttendAsync(http, next));
         app.MapFallback("/{**path}", _ => throw Refusal.NotFound("There is nothing at this address."));
         return app;
     }

@@ -42,7 +42,7 @@ internal sealed class MailedLinks
             "REPLACE INTO {table} VALUES ({0}, {1}, {2}, {3})", uid, email, core.Tokens.Digest(token), core.After(Lifetime)));
         try
         {
-            core.Outbox.Send(email, mail.Subject, $"""
+            core.Outbox.Send(db, email, mail.Subject, $"""
                 {mail.Lead}
                 It works once, for the next {Span(Lifetime)}, while the game stays open.{mail.Footnote}
 
