@@ -157,7 +157,8 @@ public sealed class CallGuardTests
     }
 
     private static long Sessions(TestServer server) =>
-        server.Core.Database.Transact(db => db.Value<long>($"SELECT COUNT(*) FROM sessions WHERE IFNULL(ends_at > {server.Core.Now}, 1)"));
+        server.Core.Database.Transact(db =>
+            db.Value<long>($"SELECT COUNT(*) FROM sessions WHERE IFNULL(ends_at > {server.Core.Now}, 1)"));
 
     [Fact]
     public void ADamagedDatabaseIsLeftAloneAndTheBackendReadsAsOffline()
