@@ -40,6 +40,14 @@ public sealed class EveryLimitTests
             return false;
         }),
 
+        // Refused in silence: the account is made, and its link is not mailed.
+        [nameof(Limits.SignUpMailsPerAddress)] = new(server => n =>
+        {
+            var spelling = Spellings[n % 4].Replace("@", $"+{n}@", StringComparison.Ordinal);
+            Assert.Equal(AuthError.None, Code(server.PostAs($"203.0.113.{n}", "auth/signUp", SignUpOf(spelling))));
+            return !server.NewMail().Any(mail => mail.To == spelling.ToLowerInvariant());
+        }),
+
         [nameof(Limits.LookupsPerClient)] = new(server => n =>
             TooMany(server.PostAs("203.0.113.1", "auth/providers", new { email = Spellings[n % 4] }))),
 

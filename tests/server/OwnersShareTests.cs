@@ -111,6 +111,13 @@ public sealed class OwnersShareTests
         Assert.All(others, code => Assert.Equal(AuthError.None, code));
         Assert.Equal(AuthError.None, Code(server.PostAs("198.51.100.1", "auth/signUp", SignInOf("owner@gmail.com", Secret))));
         Assert.Equal(1, Rows(server, $"SELECT COUNT(*) FROM users WHERE email = 'owner@gmail.com'"));
+
+        // The mailbox was sent only its ration of links, and the owner's comes at a sign-in once the ration allows.
+        var links = server.Core.Get<Throttle>()[Limits.SignUpMailsPerAddress];
+        Assert.Equal(links.Count, server.NewMail().Count(mail => mail.Subject == TestGame.ConfirmationSubject));
+        server.Advance(links.Window);
+        Assert.Equal(AuthError.None, Code(server.PostAs("198.51.100.1", "auth/signIn", SignInOf("owner@gmail.com", Secret))));
+        Assert.Single(server.NewMail(), mail => mail.To == "owner@gmail.com" && mail.Link is not null);
     }
 
     [Fact]
