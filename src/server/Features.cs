@@ -17,6 +17,7 @@ internal static class Features
         core.Add(new RemoteValues(core));
         core.Add(new PushQueue(core));
         core.Add(new TestIdentityProvider(core));
+        core.Add(new MailDelivery(core));
         core.Add(new AddressConfirmation(core));
         core.Add(new SignIn(core));
         core.Add(new AccountChanges(core));

@@ -197,7 +197,7 @@ public sealed class DrawingTests
 
     private sealed class Scrawl(Action<Painter> draw) : Graphic
     {
-        protected override void Draw(Painter painter, Rect rect) => draw(painter);
+        protected internal override void Draw(Painter painter, Rect rect) => draw(painter);
     }
 
     private static SceneObject Square(Color color, float side) =>

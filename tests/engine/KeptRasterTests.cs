@@ -68,6 +68,28 @@ public sealed class KeptRasterTests
         Assert.Equal((0, 1, 1), (Draws(0), Draws(1), Draws(2)));
     }
 
+    /// <summary>
+    /// Stills that together hold more than the budget, kept in one frame, all show as they do drawn afresh: none that the
+    /// frame has used is let go while it still paints it, so the frame holds more than the budget.
+    /// </summary>
+    [Fact]
+    public void AFrameThatKeepsMoreThanTheBudgetHoldsAllThatItUsesAndShowsThemAll()
+    {
+        using var game = TestGame.Engine();
+        var window = game.OpenWindow();
+        int pictures = (int)(KeptRasters.MostBytes / (4 * Bounds.Width * Bounds.Height)) + 2;
+        var sketches = Enumerable.Range(1, pictures).Select(hue => new Sketch { Hue = hue, Afresh = true }).ToList();
+        game.Show(new SceneObject("Stills").Stretched().Containing([.. sketches.Select((sketch, i) =>
+            new SceneObject("Still").Pinned(Anchor.BottomLeft).Sized(Bounds.Size.X, Bounds.Size.Y).At(20, 60 + 40 * i).With(sketch))]));
+        game.Step(2);
+        byte[] afresh = window.Pixels.Bytes;
+
+        sketches.ForEach(sketch => sketch.Afresh = false);
+        game.Step();
+        Assert.InRange(afresh.Zip(window.Pixels.Bytes, (a, b) => Math.Abs(a - b)).Max(), 0, 1);
+        Assert.InRange(KeptRasters.Bytes, KeptRasters.MostBytes + 1, long.MaxValue);
+    }
+
     [Fact]
     public void EachNewSizeThatAPictureBreathesThroughCostsLittleMoreThanItsRaster()
     {
@@ -288,7 +310,7 @@ public sealed class KeptRasterTests
         public bool Afresh { get; set; }
         public Rect Area { get; set; } = Bounds;
 
-        protected override void Draw(Painter painter, Rect rect)
+        protected internal override void Draw(Painter painter, Rect rect)
         {
             var blot = new Blot(new Color(Hue * 0.05f % 1, 0.4f, 0.8f), Area);
             if (Afresh)

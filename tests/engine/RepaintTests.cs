@@ -278,7 +278,7 @@ public sealed class RepaintTests
         public Action<Painter, bool> Paints { get; set; } = (_, _) => { };
         public bool Changed { get; set; }
 
-        protected override void Draw(Painter painter, Rect rect) => Paints(painter, Changed);
+        protected internal override void Draw(Painter painter, Rect rect) => Paints(painter, Changed);
     }
 
     private readonly record struct Blot(Color Color) : IStill

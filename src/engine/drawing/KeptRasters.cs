@@ -6,8 +6,8 @@ namespace Orvella.Engine;
 /// <summary>
 /// The budget that all kept rasters share: pictures that are copied again rather than drawn afresh, such as art at each
 /// step of its turn, or a still at each size of its pulse. Past <see cref="MostBytes"/>, the one used longest ago is let go,
-/// and is drawn afresh should it be wanted again. None that the frame being drawn has used is pushed out, and one that is
-/// let go keeps its pixels until the next frame, as the frame may still paint it.
+/// and is drawn afresh should it be wanted again. None that the frame being drawn has used is pushed out, as the frame still
+/// paints it, so that one let go is freed at once; a frame that uses more than the budget holds all it uses until it ends.
 /// </summary>
 public static class KeptRasters
 {
@@ -50,7 +50,7 @@ public static class KeptRasters
     {
         Unlink(kept);
         Bytes -= BytesOf(kept.Raster);
-        RetiredRasters.Retire(kept.Raster);
+        kept.Raster.Dispose();
     }
 
     private static void Unlink(KeptRaster kept)

@@ -34,8 +34,8 @@ public sealed partial class Painter
         {
             case DrawKind.FillRect:
                 PrepareShape(op, stroke: false);
-                if (op.Width > 0)
-                    paint.MaskFilter = Cached(blurs, op.Width, static size =>
+                if (op.Blur > 0)
+                    paint.MaskFilter = Cached(blurs, op.Blur, static size =>
                         SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size / 2));
                 canvas.DrawRoundRect(Flip(op.Rect), op.Radius, op.Radius, paint);
                 paint.MaskFilter = null;
@@ -71,9 +71,14 @@ public sealed partial class Painter
                 roundRect.SetRect(Flip(op.Rect), op.Radius, op.Radius);
                 canvas.ClipRoundRect(roundRect, antialias: true);
                 break;
-            case DrawKind.PopClip when clipsPushed > clipsBelow:
-                canvas.Restore();
-                clipsPushed--;
+            case DrawKind.PopClip:
+                // A graphic cannot pop the clips that it found pushed.
+                if (clipsPushed > clipsBelow)
+                {
+                    canvas.Restore();
+                    clipsPushed--;
+                }
+
                 break;
             case DrawKind.DrawText:
                 PrepareShape(op, stroke: true);
@@ -108,6 +113,8 @@ public sealed partial class Painter
                 PrepareSprite(op);
                 PaintBackdrop(op);
                 break;
+            default:
+                throw DrawOp.Unknown(op.Kind);
         }
     }
 
@@ -147,7 +154,7 @@ public sealed partial class Painter
         var rect = op.Rect;
         paint.Color = op.Paint;
         paint.IsStroke = false;
-        paint.Shader = Cached(gradients, (op.Tint, op.EndTint), static ends =>
+        paint.Shader = Cached(gradients, (op.StartColor, op.EndColor), static ends =>
             SKShader.CreateLinearGradient(default, new SKPoint(0, 1), [ends.Item1, ends.Item2], SKShaderTileMode.Clamp));
         Use(Matrix3x2.CreateScale(1, rect.Height) * Matrix3x2.CreateTranslation(0, rect.Top) * op.Placement);
         canvas.DrawRoundRect(new SKRect(rect.X, 0, rect.Right, 1), op.Radius, op.Radius / rect.Height, paint);
@@ -158,7 +165,7 @@ public sealed partial class Painter
     {
         paint.Color = op.Paint;
         paint.IsStroke = false;
-        paint.Shader = Cached(rayFades, op.Tint, static hue => SKShader.CreateRadialGradient(
+        paint.Shader = Cached(rayFades, op.StartColor, static hue => SKShader.CreateRadialGradient(
             default, 1, [hue.WithAlpha(220), hue.WithAlpha(0)], SKShaderTileMode.Clamp));
         Use(Matrix3x2.CreateScale(op.Radius) * Matrix3x2.CreateTranslation(op.From) * op.Placement);
         canvas.DrawPath(rayFan, paint);
@@ -167,7 +174,7 @@ public sealed partial class Painter
 
     private void PaintFrost(in DrawOp op)
     {
-        var frost = Cached(frosts, (Blur: op.Width, op.Ripple), static look =>
+        var frost = Cached(frosts, (op.Blur, op.Ripple), static look =>
         {
             using var noise = SKShader.CreatePerlinNoiseFractalNoise(0.05f, 0.05f, numOctaves: 1, seed: 0);
             using var bumps = SKImageFilter.CreateShader(noise);
@@ -248,7 +255,8 @@ public sealed partial class Painter
         // Copies that meet between pixels could leave a pixel to neither.
         var layout = new BackdropLayout(op);
         var (area, window) = (layout.Area, layout.Window);
-        return IsWhole(area.Left) && IsWhole(area.Width) && IsWhole(area.Top) && IsWhole(area.Bottom)
+        return DrawOp.IsWhole(area.Left) && DrawOp.IsWhole(area.Width) && DrawOp.IsWhole(area.Top)
+            && DrawOp.IsWhole(area.Bottom)
             && area.Left + layout.First * area.Width <= 0 && area.Left + (layout.Last + 1) * area.Width >= window.X
             && (area.Top <= 0 || layout.RowAbove) && (area.Bottom >= window.Y || layout.RowBelow);
     }
@@ -298,8 +306,8 @@ public sealed partial class Painter
         public BackdropLayout(in DrawOp op)
         {
             Area = PixelArea(op.Rect, op.Placement, op.Raster);
-            Window = op.To;
-            var stage = op.Pixels;
+            Window = op.Window;
+            var stage = op.Stage;
             First = Math.Max(-MostCopies, (int)MathF.Floor(-Area.Left / Area.Width));
             Last = First - 1;
             while (Last < MostCopies && Area.Left + (Last + 1) * Area.Width < Window.X)
@@ -315,8 +323,6 @@ public sealed partial class Painter
         public bool RowAbove { get; }
         public bool RowBelow { get; }
     }
-
-    private static bool IsWhole(float pixels) => pixels == MathF.Round(pixels);
 
     private static TEffect Cached<TKey, TEffect>(Dictionary<TKey, TEffect> cache, TKey key, Func<TKey, TEffect> create)
         where TKey : notnull

@@ -4,8 +4,17 @@ namespace Orvella.Engine;
 
 public sealed partial class Painter
 {
-    /// <summary>How far past a shape's edge its antialiasing may reach, in pixels, with room for rounding.</summary>
-    private const float EdgeMargin = 2;
+    /// <summary>
+    /// How far past its reach a call's antialiasing may paint, in pixels: Skia spills a few hundredths of a pixel past an
+    /// edge, and the rest is room for rounding.
+    /// </summary>
+    internal const float EdgeMargin = 0.25f;
+
+    /// <summary>
+    /// How far past the pixels that a shape may paint a clip still changes the edges that Skia builds for it, which it
+    /// decides from the shape's bounds, rounded out and grown, with room for rounding.
+    /// </summary>
+    private const float UncutMargin = 2;
 
     /// <summary>The window, then the bounds of each clip pushed within it.</summary>
     private readonly List<SKRect> clipBounds = [];
@@ -117,7 +126,7 @@ public sealed partial class Painter
     /// <summary>Notes window pixels that a repaint must take in whole once it touches them.</summary>
     private void KeepUncut(SKRect area)
     {
-        area.Inflate(EdgeMargin, EdgeMargin);
+        area.Inflate(UncutMargin, UncutMargin);
         area.Intersect(clipBounds[^1]);
         if (!area.IsEmpty)
             record.AreasNotToCut.Add(area);

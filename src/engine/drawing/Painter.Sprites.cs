@@ -20,7 +20,7 @@ public sealed partial class Painter
 
     public void DrawSprite(Sprite sprite, Rect rect, Color color)
     {
-        if (Unseen(color) || rect.Width <= 0 || rect.Height <= 0)
+        if (rect.Width <= 0 || rect.Height <= 0 || !Shows(color, out _))
             return;
 
         spritesOfGraphic.Add(sprite);
@@ -37,33 +37,21 @@ public sealed partial class Painter
     public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float degrees, Color color)
     {
         float longest = MathF.Max(size.X, size.Y) * PixelsPerUnit;
-        if (Unseen(color) || longest < 0.5f)
+        if (longest < 0.5f || !ShowsPicture(color, out var paint, out var tint))
             return;
 
         var natural = sprite.Size;
         var pixels = natural / MathF.Max(natural.X, natural.Y) * BitOperations.RoundUpToPowerOf2((uint)MathF.Max(longest, 16));
-        Add(SpriteOp(DrawKind.DrawTurnedSprite, sprite.RasterFor((int)pixels.X, (int)pixels.Y), color) with
-        {
-            Placement = toPixels,
-            From = center,
-            Rect = Rect.Around(default, size),
-            Degrees = degrees,
-        });
+        Add(DrawOp.DrawTurnedSprite(toPixels, sprite.RasterFor((int)pixels.X, (int)pixels.Y), center, size, degrees, paint, tint));
     }
 
     internal void DrawSliced(Sprite sprite, Rect rect, Insets slice, Color color)
     {
-        if (Unseen(color))
+        if (!ShowsPicture(color, out var paint, out var tint))
             return;
 
         var raster = RasterOf(sprite, sprite.Size);
-        Add(SpriteOp(DrawKind.DrawSliced, raster, color) with
-        {
-            Placement = toPixels,
-            Rect = rect,
-            Slice = slice,
-            RasterScale = raster.Width / sprite.Size.X,
-        });
+        Add(DrawOp.DrawSliced(toPixels, raster, rect, slice, raster.Width / sprite.Size.X, paint, tint));
     }
 
     /// <summary>
@@ -71,17 +59,12 @@ public sealed partial class Painter
     /// </summary>
     internal void DrawBackdrop(Sprite sprite, Rect rect, Color color)
     {
-        if (Unseen(color) || rect.Width <= 0 || rect.Height <= 0)
+        if (rect.Width <= 0 || rect.Height <= 0 || !ShowsPicture(color, out var paint, out var tint))
             return;
 
         var stage = Screen.Rect.Transform(Screen.ToPixels);
-        Add(SpriteOp(DrawKind.DrawBackdrop, RasterOf(sprite, rect.Size), color) with
-        {
-            Placement = toPixels,
-            Rect = rect,
-            To = Screen.WindowSize,
-            Pixels = new SKRect(stage.X, stage.Y, stage.Right, stage.Top),
-        });
+        Add(DrawOp.DrawBackdrop(toPixels, RasterOf(sprite, rect.Size), rect, Screen.WindowSize,
+            new SKRect(stage.X, stage.Y, stage.Right, stage.Top), paint, tint));
     }
 
     /// <summary>
@@ -92,12 +75,7 @@ public sealed partial class Painter
     private (SKImage, SKRect)? TurnedBlit(Sprite sprite, Rect rect)
     {
         var m = toPixels;
-        if (IsUpright)
-            return null;
-
-        float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        float tolerance = 1e-3f * scale;
-        if (MathF.Abs(m.M21 - m.M12) > tolerance || MathF.Abs(m.M22 + m.M11) > tolerance)
+        if (!DrawOp.IsTurnedUnmirrored(m, out float scale))
             return null;
 
         // The scale is rounded too, so that the error of turning it does not ask for a raster of its own each frame.
@@ -119,14 +97,17 @@ public sealed partial class Painter
     /// <summary>A raster drawn upright at its own size, or else resampled.</summary>
     private void AddRaster(SKImage raster, Rect rect, Color color)
     {
-        if (IsUpright && PixelArea(rect, toPixels, raster) is var area
+        if (!ShowsPicture(color, out var paint, out var tint))
+            return;
+
+        if (DrawOp.IsUpright(toPixels) && PixelArea(rect, toPixels, raster) is var area
             && area.Width == raster.Width && area.Height == raster.Height && toPixels is { M11: > 0, M22: < 0 })
         {
-            CopyRaster(raster, area, color);
+            Add(DrawOp.CopyRaster(raster, area, paint, tint));
         }
         else
         {
-            Add(SpriteOp(DrawKind.DrawRaster, raster, color) with { Placement = toPixels, Rect = rect });
+            Add(DrawOp.DrawRaster(toPixels, raster, rect, paint, tint));
         }
     }
 
@@ -135,27 +116,27 @@ public sealed partial class Painter
     /// depends on nothing but the raster, its pixels and the opacity and tint that reach them, so that is all it keeps: a
     /// picture that drifts by less than a pixel, or fades by less than a level, needs no repainting.
     /// </summary>
-    private void CopyRaster(SKImage raster, SKRect at, Color color) =>
-        Add(SpriteOp(DrawKind.CopyRaster, raster, color) with { Pixels = at });
-
-    /// <summary>A picture's paint. Five bits a channel keep an animated tint from making a new filter every frame.</summary>
-    private DrawOp SpriteOp(DrawKind kind, SKImage raster, Color color) => new()
+    private void CopyRaster(SKImage raster, SKRect at, Color color)
     {
-        Kind = kind,
-        Source = raster,
-        Paint = SKColors.White.WithAlpha(ToByte(color.A * alpha)),
-        Tint = new SKColor((uint)ToSkia(color) | 0xFF070707),
-    };
+        if (ShowsPicture(color, out var paint, out var tint))
+            Add(DrawOp.CopyRaster(raster, at, paint, tint));
+    }
+
+    /// <summary>
+    /// A picture's paint, white at the opacity that the fade leaves it, and its tint, with five bits a channel, which keeps
+    /// an animated tint from making a new filter every frame; false when the fade leaves nothing of it to see, and it need
+    /// not even be rasterised.
+    /// </summary>
+    private bool ShowsPicture(Color color, out SKColor paint, out SKColor tint)
+    {
+        bool shows = Shows(color, out var faded);
+        (paint, tint) = (SKColors.White.WithAlpha(faded.Alpha), new SKColor((uint)ToSkia(color) | 0xFF070707));
+        return shows;
+    }
 
     private SKImage RasterOf(Sprite sprite, Vector2 size)
     {
         var pixels = Vector2.Round(size * RasterScale);
         return sprite.RasterFor((int)pixels.X, (int)pixels.Y);
     }
-
-    /// <summary>Whether the fade leaves nothing of a picture to see, so that it need not even be rasterised.</summary>
-    private bool Unseen(Color color) => ToByte(color.A * alpha) == 0;
-
-    /// <summary>Whether the placement keeps rectangles upright, so that clipping can only crop what is drawn.</summary>
-    private bool IsUpright => toPixels.M12 == 0 && toPixels.M21 == 0;
 }

@@ -30,7 +30,7 @@ public sealed partial class Painter
     /// </summary>
     public void DrawStill<T>(T still) where T : struct, IStill, IEquatable<T>
     {
-        if (Unseen(Color.White))
+        if (!Shows(Color.White, out _))
             return;
 
         // Faded, each layer of a still shows what lies beneath it, as a shadow under its fill; a raster faded as a whole would
@@ -145,11 +145,7 @@ public sealed partial class Painter
 
     private bool IsTurnedNearRest(out float scale)
     {
-        var m = toPixels;
-        scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        float tolerance = 1e-3f * scale;
-        return !IsUpright && MathF.Abs(m.M21 - m.M12) <= tolerance && MathF.Abs(m.M22 + m.M11) <= tolerance
-            && MathF.Abs(scale / restingScale - 1) <= MostKeptZoom;
+        return DrawOp.IsTurnedUnmirrored(toPixels, out scale) && MathF.Abs(scale / restingScale - 1) <= MostKeptZoom;
     }
 
     private bool IsNearRest
@@ -157,7 +153,7 @@ public sealed partial class Painter
         get
         {
             var scale = new Vector2(toPixels.M11, -toPixels.M22);
-            return IsUpright && scale.X > 0 && scale.Y > 0
+            return DrawOp.IsUpright(toPixels) && scale.X > 0 && scale.Y > 0
                 && MathF.Abs(scale.X / restingScale - 1) <= MostKeptZoom && MathF.Abs(scale.Y / restingScale - 1) <= MostKeptZoom;
         }
     }

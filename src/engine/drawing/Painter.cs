@@ -21,85 +21,59 @@ public sealed partial class Painter
 
     public void FillRect(Rect rect, Color color, float radius = 0, float blur = 0)
     {
-        if (rect.Width <= 0 || rect.Height <= 0 || Faded(color) is not { Alpha: > 0 } paint)
+        if (rect.Width <= 0 || rect.Height <= 0 || !Shows(color, out var paint))
             return;
-
-        var op = new DrawOp { Kind = DrawKind.FillRect, Placement = toPixels, Rect = rect, Paint = paint, Radius = radius, Width = blur };
 
         // A plain rectangle turned by right angles, as a bar of a board's outline, covers an upright one, and is filled as
         // that: Skia shades an upright fill alike however a repaint crops it, but not one drawn through a turn.
         if (radius <= 0 && blur <= 0 && toPixels is { M11: 0, M22: 0 } && rect.Transform(toPixels) is var pixels)
-            op = op with { Placement = InWindowPixels, Rect = pixels with { Y = -pixels.Top } };
-        Add(op);
+            Add(DrawOp.FillRect(InWindowPixels, pixels with { Y = -pixels.Top }, paint, 0, 0));
+        else
+            Add(DrawOp.FillRect(toPixels, rect, paint, radius, blur));
     }
 
     public void FillGradient(Rect rect, Color top, Color bottom, Color tint, float radius = 0)
     {
-        if (rect.Width <= 0 || rect.Height <= 0 || Faded(Color.White.WithAlpha(tint.A)) is not { Alpha: > 0 } paint)
+        if (rect.Width <= 0 || rect.Height <= 0 || !Shows(Color.White.WithAlpha(tint.A), out var paint))
             return;
 
         tint = tint.WithAlpha(1);
-        Add(new DrawOp
-        {
-            Kind = DrawKind.FillGradient,
-            Placement = toPixels,
-            Rect = rect,
-            Paint = paint,
-            Radius = radius,
-            Tint = ToSkia(top * tint),
-            EndTint = ToSkia(bottom * tint),
-        });
+        Add(DrawOp.FillGradient(toPixels, rect, paint, ToSkia(top * tint), ToSkia(bottom * tint), radius));
     }
 
     public void StrokeRect(Rect rect, Color color, float width, float radius = 0)
     {
-        if (Faded(color) is { Alpha: > 0 } paint)
-            Add(new DrawOp
-            {
-                Kind = DrawKind.StrokeRect,
-                Placement = toPixels,
-                Rect = rect,
-                Paint = paint,
-                Width = width,
-                Radius = radius,
-            });
+        if (Shows(color, out var paint))
+            Add(DrawOp.StrokeRect(toPixels, rect, paint, width, radius));
     }
 
     public void FillCircle(Vector2 center, float radius, Color color)
     {
-        if (Faded(color) is { Alpha: > 0 } paint)
-            Add(new DrawOp { Kind = DrawKind.FillCircle, Placement = toPixels, From = center, Radius = radius, Paint = paint });
+        if (Shows(color, out var paint))
+            Add(DrawOp.FillCircle(toPixels, center, radius, paint));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, Color color, float width)
     {
-        if (Faded(color) is { Alpha: > 0 } paint)
-            Add(new DrawOp
-            {
-                Kind = DrawKind.DrawLine,
-                Placement = toPixels,
-                From = from,
-                To = to,
-                Paint = paint,
-                Width = width,
-            });
+        if (Shows(color, out var paint))
+            Add(DrawOp.DrawLine(toPixels, from, to, paint, width));
     }
 
     /// <summary>Covers the stage, and the window's margins too when the graphic bleeds.</summary>
     public void FillWindow(Color color)
     {
-        if (Faded(color) is { Alpha: > 0 } paint)
-            Add(new DrawOp { Kind = DrawKind.FillWindow, Paint = paint });
+        if (Shows(color, out var paint))
+            Add(DrawOp.FillWindow(paint));
     }
 
     public void PushClip(Rect rect, float radius = 0)
     {
         if (radius > 0)
             radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2);
-        Add(new DrawOp { Kind = DrawKind.PushClip, Placement = toPixels, Rect = rect, Radius = MathF.Max(radius, 0) });
+        Add(DrawOp.PushClip(toPixels, rect, MathF.Max(radius, 0)));
     }
 
-    public void PopClip() => Add(new DrawOp { Kind = DrawKind.PopClip });
+    public void PopClip() => Add(DrawOp.PopClip());
 
     /// <summary><paramref name="unitScale"/> is how many pixels a unit is for an object that nothing scales.</summary>
     internal void MoveTo(in Matrix3x2 localToPixels, float unitScale, float fade) =>
@@ -117,22 +91,21 @@ public sealed partial class Painter
 
     internal void DrawText(SKTextBlob blob, Vector2 origin, Color color, float strokeWidth = 0)
     {
-        if (Faded(color) is { Alpha: > 0 } paint)
-            Add(new DrawOp
-            {
-                Kind = DrawKind.DrawText,
-                Placement = toPixels,
-                Source = blob,
-                From = origin,
-                Paint = paint,
-                Width = MathF.Max(strokeWidth, 0),
-            });
+        if (Shows(color, out var paint))
+            Add(DrawOp.DrawText(toPixels, blob, origin, paint, MathF.Max(strokeWidth, 0)));
     }
 
     private static SKColor ToSkia(Color color) => new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
 
     private static byte ToByte(float channel) => (byte)(Maths.Clamp01(channel) * 255 + 0.5f);
 
-    /// <summary>The colour that a shape is painted with under the present fade.</summary>
-    private SKColor Faded(Color color) => ToSkia(color.WithAlpha(color.A * alpha));
+    /// <summary>
+    /// The colour that a call paints with under the present fade; false when the fade leaves nothing of it, and the call
+    /// then records nothing.
+    /// </summary>
+    private bool Shows(Color color, out SKColor paint)
+    {
+        paint = ToSkia(color.WithAlpha(color.A * alpha));
+        return paint.Alpha > 0;
+    }
 }

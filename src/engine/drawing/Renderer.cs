@@ -48,7 +48,6 @@ public static class Renderer
     /// <remarks>A picture taken so, as for a screenshot, is no window's frame, and changes nothing that counts as shown.</remarks>
     public static void Draw(SKCanvas canvas, int width, int height)
     {
-        RetiredRasters.Free();
         Screen.WindowSize = new Vector2(width, height);
         DisplayList.Rebuild();
         Record(FullFrame, FirstUncovered(), new SKSizeI(width, height), forWindow: false);
@@ -62,7 +61,6 @@ public static class Renderer
     public static bool Draw(SKCanvas canvas, int width, int height, Damage damage)
     {
         (frameOnScreen, frameAccounted, pictureKept) = (Time.FrameCount, Time.FrameCount, true);
-        RetiredRasters.Free();
         Screen.WindowSize = new Vector2(width, height);
         DisplayList.Rebuild();
         DisplayList.MarkDrawn();

@@ -132,8 +132,8 @@ public sealed class Sprite
         if (nearestLarger >= 0)
             return HandOut(nearestLarger);
 
-        // Only a raster that this frame has not drawn with is let go of: otherwise a picture of the frame taken after this
-        // one, as a full redraw, would find it gone, and draw those copies from other rasters than the window did.
+        // Only a raster that this frame has not drawn with is let go of, and freed: the frame still paints the others, and a
+        // picture of the frame taken after this one, as a full redraw, draws those copies from the same rasters as the window.
         int stalest = -1;
         for (int i = 0; i < rasters.Count; i++)
         {
@@ -143,7 +143,7 @@ public sealed class Sprite
 
         if (stalest >= 0)
         {
-            RetiredRasters.Retire(rasters[stalest]);
+            rasters[stalest].Dispose();
             rasters.RemoveAt(stalest);
             drawnIn.RemoveAt(stalest);
         }
@@ -328,7 +328,7 @@ public sealed class Sprite
     private void DropRasters()
     {
         foreach (var raster in rasters)
-            RetiredRasters.Retire(raster);
+            raster.Dispose();
         rasters.Clear();
         drawnIn.Clear();
         turned.Clear();

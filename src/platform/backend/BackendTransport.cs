@@ -7,7 +7,8 @@ using System.Text.Json;
 namespace Orvella.Platforms;
 
 /// <summary>Posts JSON to the backend and decodes the answer into plain maps, lists and values.</summary>
-public sealed class BackendTransport(HttpClient http, Uri backend)
+/// <param name="mailbox">The key of the game's mailbox, which the backend delivers the mail that a request causes to.</param>
+public sealed class BackendTransport(HttpClient http, Uri backend, string? mailbox = null)
 {
     public Uri Address => backend;
 
@@ -20,6 +21,8 @@ public sealed class BackendTransport(HttpClient http, Uri backend)
             request.Content = new StringContent(json, Encoding.UTF8, MediaTypeNames.Application.Json);
             if (idToken is not null)
                 request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", idToken);
+            if (mailbox is not null)
+                request.Headers.Add("X-Mailbox", mailbox);
 
             try
             {

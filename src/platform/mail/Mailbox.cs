@@ -1,37 +1,84 @@
+using System.Net;
+using System.Security.Cryptography;
+
 namespace Orvella.Platforms;
 
-/// <summary>The player's side of the local backend's outbox. What lay there before it was opened counts as read.</summary>
+/// <summary>
+/// The player's mailbox at the backend, which hands this game the mail of its own player and nobody else's. The game
+/// knows itself by a secret key that every request to the backend carries, and that it keeps with what it has read.
+/// </summary>
 public sealed class Mailbox
 {
-    private readonly string directory;
-    private readonly HashSet<string> seen = [];
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
 
-    public Mailbox(string directory)
+    private readonly JsonFile<State> file;
+    private readonly BackendTransport transport;
+    private readonly Func<IAuthUser?> user;
+    private State state;
+    private bool isServed = true;
+
+    /// <param name="user">Who is signed in, whose account's mail this game reads too.</param>
+    public Mailbox(HttpClient http, Uri backend, string path, Func<IAuthUser?> user)
     {
-        this.directory = directory;
-        TakeNew();
+        file = new(path, "mailbox key");
+        this.user = user;
+        if (file.Load() is { Key.Length: >= 32 } saved)
+        {
+            state = saved;
+        }
+        else
+        {
+            state = new State(RandomNumberGenerator.GetHexString(64, lowercase: true), 0);
+            file.Save(state);
+        }
+
+        transport = new BackendTransport(http, backend, state.Key);
     }
 
-    /// <summary>What arrived since the last call, oldest first. One directory listing, so it can be polled.</summary>
-    public IReadOnlyList<Mail> TakeNew()
+    public string Key => state.Key;
+
+    /// <summary>
+    /// What arrived since the last call, oldest first; nothing when the backend serves no mail or cannot be reached, and
+    /// what did not come then comes at a later call.
+    /// </summary>
+    public async Task<IReadOnlyList<Mail>> TakeNewAsync()
     {
-        List<Mail>? arrived = null;
+        if (!isServed)
+            return [];
+
+        var reply = await transport.PostAsync("mail", StrictJson.Write(new { after = state.Seen }), Timeout, await TokenAsync());
+
+        // A backend without the test identity provider serves no mail, and will not start to while it runs.
+        isServed = reply?.Status != HttpStatusCode.NotFound;
+        if (reply is not { IsSuccess: true } || reply.Body.GetValueOrDefault("mail") is not List<object?> entries)
+            return [];
+
+        var arrived = entries.OfType<Dictionary<string, object?>>()
+            .Where(entry => entry.GetValueOrDefault("id") is long id && id > state.Seen)
+            .ToList();
+        if (arrived.Count == 0)
+            return [];
+
+        state = state with { Seen = arrived.Max(entry => (long)entry["id"]!) };
+        file.Save(state);
+        return [.. arrived.Select(entry => new Mail(Text(entry, "to"), Text(entry, "subject"), Text(entry, "body")))];
+    }
+
+    private static string Text(Dictionary<string, object?> entry, string key) => entry.GetValueOrDefault(key) as string ?? "";
+
+    private async Task<string?> TokenAsync()
+    {
         try
         {
-            if (Directory.Exists(directory))
-            {
-                foreach (var path in Directory.GetFiles(directory, "*.txt").Order(StringComparer.Ordinal).Where(seen.Add))
-                    (arrived ??= []).Add(Mail.Parse(File.ReadAllText(path)));
-            }
+            return user() is { } signedIn ? await signedIn.TokenAsync(forceRefresh: false) : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (SdkException)
         {
-            // The player may be tidying the folder; whatever is left turns up at the next call.
+            // Signed out meanwhile, or offline: the mail that this game caused itself still comes.
+            return null;
         }
-
-        // It is polled a few times a second, and nearly always finds nothing.
-        if (arrived is null)
-            return [];
-        return arrived;
     }
+
+    /// <param name="Seen">The newest message read.</param>
+    private sealed record State(string Key, long Seen);
 }

@@ -170,7 +170,7 @@ internal sealed class AccountChanges
             return;
 
         users.ChangeEmail(db, user, email);
-        TellOfChange(user, email);
+        TellOfChange(db, user, email);
         core.Get<AddressConfirmation>().Send(db, user.Uid, email);
     }
 
@@ -178,14 +178,14 @@ internal sealed class AccountChanges
     /// The address that the account last proved hears where it went, so that an owner learns of a change they did not make.
     /// An address never proven may be a typo, whose reader is told nothing. A mail that cannot be written refuses the change.
     /// </summary>
-    private void TellOfChange(UserRow user, string email)
+    private void TellOfChange(Transaction db, UserRow user, string email)
     {
         if (user.ProvenEmail is "" || user.ProvenEmail == email)
             return;
 
         try
         {
-            core.Outbox.Send(user.ProvenEmail, "Your address was changed", $"""
+            core.Outbox.Send(db, user.ProvenEmail, "Your address was changed", $"""
                 The address of your Orvella account was changed from {user.Email} to {email}.
                 If you did not ask for this, reset your password in the game: until {email} is confirmed, the reset link
                 comes to this address.
@@ -193,7 +193,7 @@ internal sealed class AccountChanges
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"A notice of a changed address could not be mailed: {e.Message}");
+            core.Complain($"A notice of a changed address could not be mailed: {e.Message}");
             throw Refusal.Auth(AuthError.Failure, "The mail could not be sent. Please try again later.");
         }
     }

@@ -119,7 +119,7 @@ internal sealed partial class Cashouts
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"A cash-out code could not be mailed: {e.Message}");
+            core.Complain($"A cash-out code could not be mailed: {e.Message}");
             return new ActionReply("internalError");
         }
 
@@ -144,7 +144,7 @@ internal sealed partial class Cashouts
                 {rewards.BitcoinWorth(points)}, {core.Now}, {core.After(rules.ProcessingTime)}, 0, {EmailAddress.Canonical(email)},
                 {points})
             """);
-        core.Outbox.Send(email, "Your cash out was recorded", $"""
+        core.Outbox.Send(db, email, "Your cash out was recorded", $"""
             This is a local stand-in: no money moves.
             {Figures.Grouped(points)} Tavix Points became {amount} {currency.Symbol} via {platform}.
             """);

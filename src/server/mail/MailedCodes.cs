@@ -37,13 +37,17 @@ internal sealed class MailedCodes
     public bool Send(Transaction db, string purpose, string address, string reason, bool isProven = false)
     {
         var throttle = core.Get<Throttle>();
-        if (isProven ? !throttle.Allow(db, Limits.CodeMailsPerPurpose, purpose) : !throttle.Allow(db, Limits.CodeMailsPerAddress, address))
+        var isCounted = isProven
+            ? throttle.Allow(db, Limits.CodeMailsPerPurpose, purpose)
+            : throttle.Allow(db, Limits.CodeMailsPerAddress, address);
+        if (!isCounted)
             return false;
 
         var code = RandomNumberGenerator.GetString("0123456789", 6);
         db.Execute($"DELETE FROM codes WHERE expires_at <= {core.Now}");
         db.Execute($"REPLACE INTO codes VALUES ({purpose}, {DigestOf(address, code)}, {Tries}, {core.After(Lifetime)})");
         core.Outbox.Send(
+            db,
             address,
             $"Your code is {code}",
             $"Enter it to {reason}.\nIt works once, for the next {Lifetime.TotalMinutes} minutes.");

@@ -42,7 +42,7 @@ internal sealed class MailedLinks
             "REPLACE INTO {table} VALUES ({0}, {1}, {2}, {3})", uid, email, core.Tokens.Digest(token), core.After(Lifetime)));
         try
         {
-            core.Outbox.Send(email, mail.Subject, $"""
+            core.Outbox.Send(db, email, mail.Subject, $"""
                 {mail.Lead}
                 It works once, for the next {Span(Lifetime)}, while the game stays open.{mail.Footnote}
 
@@ -51,7 +51,7 @@ internal sealed class MailedLinks
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"A link to {page} could not be mailed: {e.Message}");
+            core.Complain($"A link to {page} could not be mailed: {e.Message}");
             throw Refusal.Auth(AuthError.Failure, "The mail could not be sent. Please try again later.");
         }
     }

@@ -8,7 +8,10 @@ internal sealed class Outbox(string directory, TimeProvider clock)
     private readonly Lock gate = new();
     private int last;
 
-    public void Send(string address, string subject, string body)
+    /// <summary>Raised in the transaction of each message, once its file is written.</summary>
+    public event Action<Transaction, string, string, string>? Sent;
+
+    public void Send(Transaction db, string address, string subject, string body)
     {
         var message = $"To: {address}\nDate: {clock.GetUtcNow():R}\nSubject: {subject}\n\n{body}\n";
         lock (gate)
@@ -19,6 +22,8 @@ internal sealed class Outbox(string directory, TimeProvider clock)
             last = Directory.EnumerateFiles(directory, "*.txt").Select(NumberOf).Append(last).Max() + 1;
             AtomicFile.Write(Path.Combine(directory, $"{last:D6}.txt"), message);
         }
+
+        Sent?.Invoke(db, address, subject, body);
     }
 
     private static int NumberOf(string path) =>

@@ -3,16 +3,17 @@ namespace TavixSDK.Scripts.Backend;
 /// <summary>Shows mail from the local backend as it arrives, as a phone would. Clicking a message with a link opens it.</summary>
 public sealed class MailNotifier : Component
 {
-    private const float PollSeconds = 0.25f;
+    /// <summary>Each look is a request to the backend, which the player waits out only after asking for a code or a link.</summary>
+    private const float PollSeconds = 2;
 
     /// <summary>Long enough to close the alert that announces a code, then copy the code by hand.</summary>
     private const float ShowSeconds = 30;
 
     private const float ShowPlainSeconds = 6;
 
-    // Opened with the game, so that only mail from earlier runs counts as read.
     private readonly Mailbox mailbox = PlatformServices.Mailbox;
     private float untilPoll;
+    private bool isPolling;
     private Toast? toast;
     private bool toastHasLink;
 
@@ -25,12 +26,25 @@ public sealed class MailNotifier : Component
     protected override void OnUpdate()
     {
         untilPoll -= Time.RealDelta;
-        if (untilPoll > 0)
+        if (untilPoll > 0 || isPolling)
             return;
 
         untilPoll = PollSeconds;
-        if (mailbox.TakeNew() is [.., var newest])
-            Show(newest);
+        PollAsync();
+    }
+
+    private async void PollAsync()
+    {
+        isPolling = true;
+        try
+        {
+            if (await mailbox.TakeNewAsync() is [.., var newest] && this.OrNull() is not null)
+                Show(newest);
+        }
+        finally
+        {
+            isPolling = false;
+        }
     }
 
     private void OnGameEvent(string name)

@@ -1,0 +1,84 @@
+namespace Orvella.Tests;
+
+/// <summary>A second game on the first one's backend, as one started with --backend, with a mailbox of its own.</summary>
+public sealed class MailJourneys
+{
+    private const string First = "first@example.com";
+    private const string Second = "second@example.com";
+    private const string ResetSubject = "Reset your password";
+
+    [Fact]
+    public void EachGameShowsTheMailOfItsOwnPlayerAndNoOneElses()
+    {
+        using var game = TestGame.Services();
+        game.WaitUntilReady();
+        var second = new SecondGame();
+
+        game.Await(second.Auth.CreateUserWithEmailAndPasswordAsync(Second, TestGame.Password));
+        WaitForTwoLooks(game);
+        Assert.False(game.Sees(TestGame.ConfirmationSubject));
+        var confirmation = Assert.Single(game.Await(second.Mailbox.TakeNewAsync()));
+        Assert.Equal((Second, TestGame.ConfirmationSubject), (confirmation.To, confirmation.Subject));
+        Assert.NotNull(confirmation.Link);
+
+        // The first game shows its own player's mail, and the second, asking for a reset link to that address, gets none.
+        game.SignUp(First);
+        game.Await(PlatformServices.Auth.SendPasswordResetEmailAsync(First));
+        game.WaitFor(ResetSubject);
+        game.Await(second.Auth.SendPasswordResetEmailAsync(First));
+        WaitForTwoLooks(game);
+        Assert.Empty(game.Await(second.Mailbox.TakeNewAsync()));
+
+        // Signed in to that account, the second game still reads none of the mail to its address, proven or not: the codes
+        // that guard a cash-out would otherwise come to whoever knows the password.
+        game.Await(second.Auth.SignInWithEmailAndPasswordAsync(First, TestGame.Password));
+        Assert.Empty(game.Await(second.Mailbox.TakeNewAsync()));
+        game.ProveAddress(First);
+        game.Call("deleteAccount");
+        var code = game.LastMail.Code!;
+        game.WaitFor($"Your code is {code}");
+        Assert.Empty(game.Await(second.Mailbox.TakeNewAsync()));
+    }
+
+    [Fact]
+    public void ABackendWithoutTheTestIdentityProviderServesNoOnesMail()
+    {
+        using var game = TestGame.Services(("Server:TestIdentityProvider", false));
+        game.WaitUntilReady();
+        var second = new SecondGame();
+
+        game.Await(second.Auth.CreateUserWithEmailAndPasswordAsync(Second, TestGame.Password));
+        game.Await(PlatformServices.Auth.CreateUserWithEmailAndPasswordAsync(First, TestGame.Password));
+        game.Run(10);
+
+        // Told once that there is no mail here, the game stops asking.
+        Assert.Single(game.Backend.CallsTo("mail"));
+        Assert.False(game.Shows("Toast"));
+        Assert.Empty(game.Await(second.Mailbox.TakeNewAsync()));
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(TestGame.DataPath, "outbox"), "*.txt").Length);
+    }
+
+    /// <summary>Lets the game finish a look at its mailbox begun after now, and show what it found.</summary>
+    private static void WaitForTwoLooks(TestGame game)
+    {
+        var looks = game.Backend.CallsTo("mail").Count;
+        game.WaitUntil(() => game.Backend.CallsTo("mail").Count >= looks + 2);
+        game.Step();
+    }
+
+    /// <summary>Another install: its own data, its own mailbox key, its own connection to the same backend.</summary>
+    private sealed class SecondGame
+    {
+        public SecondGame()
+        {
+            var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+            var data = Directory.CreateDirectory(Path.Combine(TestGame.DataPath, "second")).FullName;
+            Mailbox = new Mailbox(http, PlatformServices.Backend, Path.Combine(data, "mailbox.json"), () => Auth?.CurrentUser);
+            Auth = new AuthClient(new BackendTransport(http, PlatformServices.Backend, Mailbox.Key), Path.Combine(data, "session.json"));
+        }
+
+        public Mailbox Mailbox { get; }
+
+        public AuthClient Auth { get; }
+    }
+}

@@ -1,0 +1,90 @@
+using System.Net;
+using System.Net.Http.Json;
+using static Orvella.Platforms.ProviderIds;
+
+namespace Orvella.Tests;
+
+/// <summary>A stranger on the same backend tries every way to read a player's mail, and reads none.</summary>
+public sealed class MailDeliveryTests
+{
+    private const string Victim = "victim@example.com";
+
+    [Fact]
+    public void AStrangerReadsNoMailOfAnotherByNamingTheAddressOrHoldingAnAccountUnderIt()
+    {
+        using var server = new TestServer();
+        var victim = new Install(server);
+        victim.Auth.CreateUserWithEmailAndPasswordAsync(Victim, TestGame.Password).Outcome();
+        var stranger = new Install(server);
+
+        // An account under a spelling of the victim's address, which anyone may type, reads no mail to it.
+        stranger.Auth.CreateUserWithEmailAndPasswordAsync("victim+stranger@example.com", TestGame.Password).Outcome();
+        Assert.Empty(stranger.Mailbox.TakeNewAsync().Outcome());
+
+        // Each asks the backend to mail the victim's mailbox, some under a spelling of their own.
+        stranger.Auth.SendPasswordResetEmailAsync(Victim).Outcome();
+        string[] spellings = [Victim, "Victim+x@Example.com", "victim@example.com."];
+        foreach (var spelling in spellings)
+            new TestIdentityClient(stranger.Transport).SendCodeAsync(Google, spelling).Outcome();
+
+        victim.Auth.SendPasswordResetEmailAsync(Victim).Outcome();
+        Assert.Empty(stranger.Mailbox.TakeNewAsync().Outcome());
+
+        var outbox = server.NewMail();
+        Assert.Equal(3 + spellings.Length + 1, outbox.Count);
+        Assert.Equal(outbox.Select(mail => mail.Subject), victim.Mailbox.TakeNewAsync().Outcome().Select(mail => mail.Subject));
+
+        // Without its key nobody is answered, and a stranger's ID token adds nothing to another key.
+        using var keyless = server.Http.PostAsJsonAsync(new Uri(server.Address, "mail"), new { after = 0 }).Outcome();
+        Assert.Equal(HttpStatusCode.Unauthorized, keyless.StatusCode);
+        var withStrangersToken = new Install(server, () => stranger.Auth.CurrentUser);
+        Assert.Empty(withStrangersToken.Mailbox.TakeNewAsync().Outcome());
+    }
+
+    [Fact]
+    public void AGameSignedInToAnAccountThatNobodysMailboxHoldsTakesItsMailFromThenOnAndNoLaterGameDoes()
+    {
+        using var server = new TestServer();
+        server.SignUp(Victim);
+        Assert.Equal(HttpStatusCode.OK, server.ConfirmAddress(Victim).StatusCode);
+        var first = new Install(server);
+        var later = new Install(server);
+        first.Auth.SignInWithEmailAndPasswordAsync(Victim, TestGame.Password).Outcome();
+        Assert.Empty(first.Mailbox.TakeNewAsync().Outcome());
+        later.Auth.SignInWithEmailAndPasswordAsync(Victim, TestGame.Password).Outcome();
+        Assert.Empty(later.Mailbox.TakeNewAsync().Outcome());
+
+        server.Visitor().Auth.SendPasswordResetEmailAsync(Victim).Outcome();
+        Assert.Equal(server.NewMail().Select(mail => mail.Link), first.Mailbox.TakeNewAsync().Outcome().Select(mail => mail.Link));
+        Assert.Empty(later.Mailbox.TakeNewAsync().Outcome());
+    }
+
+    [Fact]
+    public void ABackendWithoutTheTestIdentityProviderAnswersNoMailbox()
+    {
+        using var server = new TestServer(("Server:TestIdentityProvider", "false"));
+        var player = new Install(server);
+        player.Auth.CreateUserWithEmailAndPasswordAsync(Victim, TestGame.Password).Outcome();
+
+        Assert.Single(server.NewMail());
+        Assert.Empty(player.Mailbox.TakeNewAsync().Outcome());
+    }
+
+    /// <summary>A game's connection: its own mailbox key, its own sign-in.</summary>
+    private sealed class Install
+    {
+        public Install(TestServer server, Func<IAuthUser?>? reader = null)
+        {
+            var path = Path.Combine(server.DataPath, Guid.NewGuid().ToString());
+            Mailbox = new Mailbox(server.Http, server.Address, $"{path}.mailbox.json", reader ?? (() => Auth?.CurrentUser));
+            Transport = new BackendTransport(server.Http, server.Address, Mailbox.Key);
+            Auth = new AuthClient(Transport, $"{path}.session.json");
+        }
+
+        public Mailbox Mailbox { get; }
+
+        public BackendTransport Transport { get; }
+
+        public AuthClient Auth { get; }
+    }
+}
