@@ -12,6 +12,7 @@ ensure_packages "${GAME_PACKAGES[@]}" "${TEST_PACKAGES[@]}"
 results=artifacts/test-results/results.trx
 passed=0
 failed=0
+total=0
 started=$SECONDS
 
 count() { grep -o '<Counters [^>]*' "$results" | sed -E "s/.* $1=\"([0-9]+)\".*/\1/"; }
@@ -71,14 +72,18 @@ else
 fi
 
 if [ -f "$results" ]; then
+  total=$(count total)
   passed=$(count passed)
-  failed=$((failed + $(count total) - passed))
+  failed=$((failed + total - passed))
 fi
-# A broken build, a crashed test process or a run of no tests must not read as a clean result.
-if [ "$failed" = 0 ] && { [ "$status" != 0 ] || [ "$passed" = 0 ]; }; then
+# A broken build or a crashed test process must not read as a clean result, and neither may a run of no tests.
+if [ "$failed" = 0 ] && [ "$status" != 0 ]; then
   failed=1
 fi
 
 step "Done"
+if [ "$status" = 0 ] && [ "$total" = 0 ]; then
+  echo "No test matched${*:+: $*}"
+fi
 echo "$passed passed, $failed failed"
-[ "$failed" = 0 ]
+[ "$failed" = 0 ] && [ "$total" != 0 ]

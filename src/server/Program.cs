@@ -35,7 +35,7 @@ internal static class Program
                 directory, settings, TimeProvider.System, arguments.GetValue("port", DefaultPort));
             if (await Task.WhenAny(backend.Ready) is { IsFaulted: true } failed)
             {
-                Console.Error.WriteLine($"The backend could not start from {directory}: {failed.Exception.InnerException}");
+                Console.Error.WriteLine($"The backend could not start from {directory}: {failed.Exception.InnerException!.Message}");
                 return 1;
             }
 

@@ -44,6 +44,30 @@ public sealed class ControlsTests
         Assert.Equal(("", false), (Probe.Take(), Input.PressTakenByUi));
     }
 
+    /// <summary>With a window, the hover reads the list that the window drew, which must be what a fresh hit test finds.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheHoverFollowsWhatMovesUnderAStillPointer(bool window)
+    {
+        if (window)
+            game.OpenWindow();
+        var slider = game.Show(NewButton("Go", out _).Playing(new Clip("Slide").OffsetX((0, -300), (1, 300))));
+        var point = Screen.Center + new Vector2(20, 0);
+        game.Hover(point);
+        List<(bool Hovered, bool Under)> frames = [];
+        for (int frame = 0; frame < 60; frame++)
+        {
+            bool under = slider.ScreenRect.Contains(point);
+            game.Step();
+            frames.Add((Input.Cursor == CursorShape.Hand, under));
+        }
+
+        Assert.Contains((true, true), frames);
+        Assert.Contains((false, false), frames);
+        Assert.All(frames, seen => Assert.Equal(seen.Under, seen.Hovered));
+    }
+
     [Fact]
     public void DraggingAListScrollsItWithoutClickingAndItsMaskHidesTheRest()
     {

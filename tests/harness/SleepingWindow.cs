@@ -22,7 +22,7 @@ public sealed class SleepingWindow : ILoopWindow, IDisposable
     {
         this.game = game;
         picture = game.OpenWindow();
-        loop = new MainLoop(game.Clock, this);
+        loop = new MainLoop(this);
         game.Step();
     }
 

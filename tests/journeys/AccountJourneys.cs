@@ -1,3 +1,4 @@
+using System.Net.Http.Json;
 using static Orvella.Tests.AccountRoad;
 
 namespace Orvella.Tests;
@@ -186,6 +187,53 @@ public sealed class AccountJourneys
         game.Click("Back");
         game.Click("Back");
         game.WaitUntilGone("Account View");
+    }
+
+    /// <summary>
+    /// The player mistypes the domain of a new address, and whoever reads mail there asks for a reset: the link goes to the
+    /// address that the player proved, which has heard of the change, and the account keeps its balance and its password.
+    /// </summary>
+    [Fact]
+    public void WhoeverReadsATypoedAddressCannotResetTheAccount()
+    {
+        const string Former = "player@example.com";
+        const string Typo = "player@exmaple.com";
+        using var game = AtAccount();
+        var owner = User.UserId;
+        CredentialHandler.LastProviderSignedIn = ProviderNames.Email;
+        game.ProveAddress(Former);
+        game.GrantPoints(1500);
+        game.Click("Account Details");
+        game.Click("Edit Email");
+        game.SubmitNewEmail(Typo);
+        game.Acknowledge($"Your Tavix Account email address is now {Typo}!", "Okay!");
+        game.WaitUntilGone("Account View");
+
+        using var stranger = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        var resetPage = new Uri(game.Server.Address, "auth/resetPassword");
+        game.Await(Background.Run(() => stranger.PostAsJsonAsync(resetPage, new { email = Typo }))).EnsureSuccessStatusCode();
+        var mails = Directory.GetFiles(Path.Combine(TestGame.DataPath, "outbox"), "*.txt").Order()
+            .Select(file => Mail.Parse(File.ReadAllText(file))).ToList();
+        Assert.Equal(
+            [(Former, "Your address was changed"), (Typo, TestGame.ConfirmationSubject), (Former, "Reset your password")],
+            mails.Where(mail => (mail.To, mail.Subject) != (Former, TestGame.ConfirmationSubject)).Select(mail => (mail.To, mail.Subject)));
+        Assert.Contains($"changed from {Former} to {Typo}", mails.Single(mail => mail.Subject == "Your address was changed").Body);
+
+        // The owner is still signed in, and signs in again with the password they had.
+        game.RefreshDashboard();
+        game.OpenAccount();
+        game.WaitFor("1 500 Points");
+        game.Screenshot("account-typo-kept");
+        game.Click("Back");
+        game.WaitUntilGone("Account View");
+        UserDataManager.Instance.SignoutUser();
+        game.Click("Sign In");
+        game.WaitFor($"Continue as {Typo}");
+        game.Click("Continue");
+        game.EnterPassword();
+        game.WaitUntilGone("Auth View");
+        game.WaitUntilClickable("Account");
+        Assert.Equal((owner, Typo, 1500), (User.UserId, User.Email, game.LedgerBalance));
     }
 
     [Fact]

@@ -9,6 +9,25 @@ public class BackendJourneys
 {
     private const int Accepted = 0;
 
+    /// <summary>What the built-in backend cannot tell in its reply is the game's error, in the game's log.</summary>
+    [Fact]
+    public void AMailThatCannotBeWrittenIsLoggedByTheGame()
+    {
+        using var game = TestGame.Services();
+        game.AgreeToTerms();
+        game.WaitUntilReady();
+        string outbox = Path.Combine(TestGame.DataPath, "outbox");
+        if (Directory.Exists(outbox))
+            Directory.Delete(outbox, recursive: true);
+        File.WriteAllText(outbox, "in the way");
+        game.ExpectError("A link to confirm-email could not be mailed: ");
+
+        var signUp = PlatformServices.Auth.CreateUserWithEmailAndPasswordAsync("player@example.com", TestGame.Password);
+        game.WaitUntil(() => signUp.IsCompleted);
+
+        Assert.Equal(AuthError.Failure, (AuthError)Assert.IsType<SdkException>(signUp.Exception?.InnerException).ErrorCode);
+    }
+
     [Fact]
     public void PlayerSignsInEarnsPointsAndIsStillSignedInAfterARestart()
     {

@@ -49,8 +49,10 @@ public sealed class MailJourneys
 
         game.Await(second.Auth.CreateUserWithEmailAndPasswordAsync(Second, TestGame.Password));
         game.Await(PlatformServices.Auth.CreateUserWithEmailAndPasswordAsync(First, TestGame.Password));
-        WaitForTwoLooks(game);
+        game.Run(10);
 
+        // Told once that there is no mail here, the game stops asking.
+        Assert.Single(game.Backend.CallsTo("mail"));
         Assert.False(game.Shows("Toast"));
         Assert.Empty(game.Await(second.Mailbox.TakeNewAsync()));
         Assert.Equal(2, Directory.GetFiles(Path.Combine(TestGame.DataPath, "outbox"), "*.txt").Length);

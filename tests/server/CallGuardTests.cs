@@ -122,9 +122,10 @@ public sealed class CallGuardTests
     /// owner's, and when the ID token would have expired, however often it refreshes.
     /// </summary>
     [Theory]
-    [InlineData("sign-out")]
-    [InlineData("expiry")]
-    public void ASessionLentFromAnIdTokenEndsWithItsIssuerAndThatToken(string end)
+    [InlineData("sign-out", 2)]
+    [InlineData("expiry", 3)]
+    [InlineData("reset", 1)]
+    public void ASessionLentFromAnIdTokenEndsWithItsIssuerAndThatToken(string end, int sessionsLeft)
     {
         using var server = new TestServer();
         var (owner, elsewhere, thief) = (server.SignUp(), server.Visitor(), server.Visitor());
@@ -144,20 +145,29 @@ public sealed class CallGuardTests
             owner.Auth.SignOut();
             Assert.True(SpinWait.SpinUntil(() => Sessions(server) < 4, TimeSpan.FromSeconds(10)));
         }
-        else
+        else if (end == "expiry")
         {
             server.Advance(TimeSpan.FromMinutes(6));
             owner.User.TokenAsync(forceRefresh: true).Outcome();
         }
+        else
+        {
+            server.Visitor().Auth.SendPasswordResetEmailAsync(TestPlayer.Email).Outcome();
+            var link = new Uri(server.MailFor(TestPlayer.Email).Link!).Query.Split('=')[1];
+            using var form = new FormUrlEncodedContent([new("token", link), new("password", "Owners-pass-1")]);
+            server.Post("reset-password", form).EnsureSuccessStatusCode();
+        }
 
         Assert.Equal(FunctionsErrorCode.Unauthenticated, thief.Refused("tavixsdk-resolveBuid", ("buid", code)));
         thief.User.TokenAsync(forceRefresh: true).FailsWith(AuthError.UserTokenExpired);
-        Assert.Equal((end == "sign-out" ? 2 : 3, 0L), (Sessions(server), host.Points));
-        Assert.Equal(100L, elsewhere.Call("levelComplete")["tavixPoints"]);
+        Assert.Equal((sessionsLeft, 0L), (Sessions(server), host.Points));
+        if (end != "reset")
+            Assert.Equal(100L, elsewhere.Call("levelComplete")["tavixPoints"]);
     }
 
     private static long Sessions(TestServer server) =>
-        server.Core.Database.Transact(db => db.Value<long>($"SELECT COUNT(*) FROM sessions WHERE IFNULL(ends_at > {server.Core.Now}, 1)"));
+        server.Core.Database.Transact(db =>
+            db.Value<long>($"SELECT COUNT(*) FROM sessions WHERE IFNULL(ends_at > {server.Core.Now}, 1)"));
 
     [Fact]
     public void ADamagedDatabaseIsLeftAloneAndTheBackendReadsAsOffline()

@@ -127,6 +127,7 @@ public sealed class CashoutRuleTests
         Directory.Delete(outbox, recursive: true);
         File.WriteAllText(outbox, "in the way");
         Assert.Equal("internalError", Redeem(player, Wallet));
+        Assert.StartsWith("A cash-out code could not be mailed: ", Assert.Single(server.TakeComplaints()));
         File.Delete(outbox);
 
         Assert.Contains("retriesExhausted", Enumerable.Range(0, 7).Select(_ => Redeem(player, Wallet)));

@@ -40,6 +40,14 @@ public sealed class EveryLimitTests
             return false;
         }),
 
+        // Refused in silence: the account is made, and its link is not mailed.
+        [nameof(Limits.SignUpMailsPerAddress)] = new(server => n =>
+        {
+            var spelling = Spellings[n % 4].Replace("@", $"+{n}@", StringComparison.Ordinal);
+            Assert.Equal(AuthError.None, Code(server.PostAs($"203.0.113.{n}", "auth/signUp", SignUpOf(spelling))));
+            return !server.NewMail().Any(mail => mail.To == spelling.ToLowerInvariant());
+        }),
+
         [nameof(Limits.LookupsPerClient)] = new(server => n =>
             TooMany(server.PostAs("203.0.113.1", "auth/providers", new { email = Spellings[n % 4] }))),
 
@@ -97,12 +105,12 @@ public sealed class EveryLimitTests
         }),
 
         [nameof(Limits.MailsPerClient)] = new(server => n =>
-            TooMany(server.PostAs("203.0.113.1", "auth/identityCode", new { provider = Google, email = $"other{n}@example.com" }))),
+            TooMany(server.PostAs("203.0.113.1", "auth/identityCode", new { provider = Google, email = $"o{n}@example.com" }))),
 
         [nameof(Limits.MailsPerAccount)] = new(server =>
         {
             var session = SessionOf(server.PostAs("198.51.100.1", "auth/signUp", SignUpOf(Owner)));
-            return n => TooMany(server.PostAs("198.51.100.1", "auth/updateEmail", new { session, email = $"new{n}@example.com" }));
+            return n => TooMany(server.PostAs("198.51.100.1", "auth/updateEmail", new { session, email = $"n{n}@example.com" }));
         }),
 
         // Refused in silence: the sign-in goes ahead and no link is mailed.
@@ -133,7 +141,8 @@ public sealed class EveryLimitTests
         {
             var codes = Enumerable.Range(0, Count + 1).Select(n => $"target{n}@example.com")
                 .Select(email => (email, code: CodeSent(server, email))).ToList();
-            return n => TooMany(server.PostAs("203.0.113.1", "auth/identityToken", ProofOf(codes[n].email, Other(codes[n].code))));
+            return n =>
+                TooMany(server.PostAs("203.0.113.1", "auth/identityToken", ProofOf(codes[n].email, Other(codes[n].code))));
         }),
 
         // Each code has tries of its own, so a fresh one is asked for every other guess, from other clients.
@@ -167,7 +176,8 @@ public sealed class EveryLimitTests
     public void EveryLimitRefusesTheTryPastItsCount(string name)
     {
         Assert.True(Drivers.TryGetValue(name, out var driver), $"No test drives {name} past its count.");
-        var counts = Limits.All.Select(limit => ($"Server:Limits:{limit.Name}:Count", limit.Name == name ? $"{Count}" : "100000"));
+        var counts = Limits.All
+            .Select(limit => ($"Server:Limits:{limit.Name}:Count", limit.Name == name ? $"{Count}" : "100000"));
         using var server = new TestServer([.. counts, ("Server:PublicAddress", "https://orvella.example/"), .. driver.Settings]);
 
         var attempt = driver.Arrange(server);

@@ -20,7 +20,8 @@ public sealed class MailboxTests
         var code = CodeOf(host);
 
         var friends = GmailSpellings.Select(spelling => server.SignInWith(Google, spelling)).ToList();
-        Assert.All(friends, friend => Assert.Equal("SUCCESS", Redeem(friend, code)));
+        var already = Enumerable.Repeat("ALREADY_REFERRED", GmailSpellings.Length - 1);
+        Assert.Equal(["SUCCESS", .. already], friends.Select(friend => Redeem(friend, code)));
 
         Assert.Equal(GmailSpellings.Length, friends.Select(friend => friend.User.UserId).Distinct().Count());
         Assert.Equal([250, 0, 0, 0, 0, 0], friends.Select(friend => friend.Points));
@@ -94,7 +95,7 @@ public sealed class MailboxTests
 
         server.Restart();
         Assert.Equal("emailTooSoon", CashOut(Funded(server, "b@example.com"), "player+b@example.com"));
-        Assert.Equal("SUCCESS", Redeem(server.SignInWith(Google, "friend+again@example.com"), CodeOf(host)));
+        Assert.Equal("ALREADY_REFERRED", Redeem(server.SignInWith(Google, "friend+again@example.com"), CodeOf(host)));
         Assert.Equal("SUCCESS", Redeem(server.SignInWith(Google, "other@example.com"), CodeOf(host)));
         Assert.Equal(1000, host.Points);
     }

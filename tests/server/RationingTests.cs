@@ -57,9 +57,9 @@ public sealed class RationingTests
             .ToList();
         Assert.Contains(HttpStatusCode.TooManyRequests, statuses);
 
-        // Each try is a row for the client and two for the address, and no row is made once the client's limit is reached.
+        // Each try is a row for the client and one for the address, and no row is made once the client's limit is reached.
         var perClient = server.Core.Get<Throttle>()[Limits.PasswordTriesPerClient].Count;
-        Assert.InRange(Rows(server, "SELECT COUNT(*) FROM attempts"), perClient, 3 * perClient + 5);
+        Assert.InRange(Rows(server, "SELECT COUNT(*) FROM attempts"), perClient, 2 * perClient + 5);
 
         Assert.Equal(
             ["SEARCH attempts USING COVERING INDEX attempts_by_key (key=?)",

@@ -119,6 +119,10 @@ public sealed class ReferralTests
         Assert.Equal(("You referred a friend", ""), (Pushes(server, host), Pushes(server, friend)));
     }
 
+    /// <summary>
+    /// A friend whose mailbox has earned its referral is told so when they redeem, if their address is known then, and else
+    /// when they prove the address, by a message; never of points that cannot come.
+    /// </summary>
     [Fact]
     public void AnAddressEarnsOneReferralWhicheverAccountItMovesTo()
     {
@@ -130,9 +134,18 @@ public sealed class ReferralTests
         first.User.UpdateEmailAsync("moved@example.com").Outcome();
 
         var second = server.SignUp(Friend);
-        Assert.Equal("SUCCESS", Redeem(second, code));
+        Assert.Equal("ALREADY_REFERRED", Redeem(second, code));
         server.ConfirmAddress(Friend).EnsureSuccessStatusCode();
-        Assert.Equal((500, 250, 0), (host.Points, first.Points, second.Points));
+
+        // Redeemed at an address of its own, then moved to another spelling of the mailbox that has earned.
+        var third = server.SignUp("fresh@example.com");
+        Assert.Equal("SUCCESS", Redeem(third, code));
+        third.User.UpdateEmailAsync("Player+again@example.com").Outcome();
+        server.ConfirmAddress("player+again@example.com").EnsureSuccessStatusCode();
+        Assert.Equal((500, 250, 0, 0), (host.Points, first.Points, second.Points, third.Points));
+        Assert.Equal(
+            ("You referred a friend", "", "Referral not paid"), (Pushes(server, host), Pushes(server, second), Pushes(server, third)));
+        Assert.Equal("ALREADY_REFERRED", Redeem(third, code));
     }
 
     [Fact]

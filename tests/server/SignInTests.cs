@@ -197,6 +197,7 @@ public sealed class SignInTests
         server.Visitor().Auth.CreateUserWithEmailAndPasswordAsync("new@example.com", Password).FailsWith(AuthError.Failure);
         player.User.UpdateEmailAsync("moved@example.com").FailsWith(AuthError.Failure);
         player.Auth.SendPasswordResetEmailAsync(Email).FailsWith(AuthError.Failure);
+        Assert.Equal(["A link to confirm-email", "A link to confirm-email", "A link to reset-password"], Unmailed(server));
 
         File.Delete(outbox);
         Assert.Empty(server.Visitor().Auth.FetchProvidersForEmailAsync("new@example.com").Outcome());
@@ -211,10 +212,16 @@ public sealed class SignInTests
         Directory.Delete(outbox, recursive: true);
         File.WriteAllText(outbox, "in the way");
         player.LogIn().Outcome();
+        Assert.Equal(["A link to confirm-email"], Unmailed(server));
         File.Delete(outbox);
         player.LogIn().Outcome();
         Assert.Equal("Confirm your email address", Assert.Single(server.NewMail()).Subject);
+        Assert.Empty(server.TakeComplaints());
     }
+
+    /// <summary>What the backend said it could not mail, from the complaints since the last look.</summary>
+    private static string[] Unmailed(TestServer server) =>
+        [.. server.TakeComplaints().Select(complaint => complaint[..complaint.IndexOf(" could not be mailed: ", StringComparison.Ordinal)])];
 
     private static string AskForReset(TestServer server, TestPlayer player)
     {

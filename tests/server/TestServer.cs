@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json.Nodes;
@@ -13,6 +14,7 @@ internal sealed partial class TestServer : IDisposable
 {
     private readonly SteppedClock clock = new(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
     private readonly OutboxFiles mailbox;
+    private readonly ConcurrentQueue<string> complaints = new();
     private LocalBackend? backend;
 
     public TestServer(params (string Key, string Value)[] settings)
@@ -40,7 +42,7 @@ internal sealed partial class TestServer : IDisposable
         whileStopped();
         var values = settings.Select(setting => KeyValuePair.Create(setting.Key, (string?)setting.Value));
         var configuration = new ConfigurationBuilder().AddInMemoryCollection(values).Build();
-        backend = LocalBackend.Start(DataPath, configuration, clock, withTestAccount: true);
+        backend = LocalBackend.Start(DataPath, configuration, clock, withTestAccount: true, complain: complaints.Enqueue);
     }
 
     public void Advance(TimeSpan span) => clock.Advance(span);
@@ -79,6 +81,15 @@ internal sealed partial class TestServer : IDisposable
     }
 
     public string CodeFor(string email) => MailFor(email).Code!;
+
+    /// <summary>What the backend said went wrong that no reply could tell, since the last look; oldest first.</summary>
+    public IReadOnlyList<string> TakeComplaints()
+    {
+        List<string> taken = [];
+        while (complaints.TryDequeue(out var complaint))
+            taken.Add(complaint);
+        return taken;
+    }
 
     /// <summary>What arrived since the last look, oldest first.</summary>
     public IReadOnlyList<Mail> NewMail() => mailbox.TakeNew();
@@ -131,7 +142,8 @@ internal sealed partial class TestServer : IDisposable
     /// <summary>Calls a function as the player from this client; the reply's action, or its error's status.</summary>
     public string CallAs(string client, TestPlayer player, string function, params (string Key, object? Value)[] data)
     {
-        var reply = PostAs(client, $"functions/{function}", new { data = player.Sign(data) }, player.User.TokenAsync(false).Outcome());
+        var idToken = player.User.TokenAsync(false).Outcome();
+        var reply = PostAs(client, $"functions/{function}", new { data = player.Sign(data) }, idToken);
         var body = JsonNode.Parse(reply.BodyText())!;
         return (body["result"]?["action"] ?? body["error"]?["status"] ?? "")!.ToString();
     }
@@ -139,10 +151,13 @@ internal sealed partial class TestServer : IDisposable
     [GeneratedRegex("""<form [^>]*action="(?<action>[^"]+)"[^>]*>.*?name="token" value="(?<token>[^"]*)".*?<button""", RegexOptions.Singleline)]
     private static partial Regex ConfirmationForm { get; }
 
+    /// <summary>What the backend complained of and no test took is passed on, as the backend of a game would.</summary>
     public void Dispose()
     {
         Http.Dispose();
         backend!.Dispose();
+        foreach (var complaint in TakeComplaints())
+            Console.Error.WriteLine(complaint);
         Directory.Delete(DataPath, recursive: true);
     }
 }

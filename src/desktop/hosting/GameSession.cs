@@ -69,9 +69,10 @@ public sealed class GameSession : IDisposable
         directoryLock.Dispose();
     }
 
+    // What the backend cannot tell in a reply goes to the game's log, and so to the terminal.
     private LocalBackend StartBackend(IConfiguration settings, int port) => LocalBackend.Start(
         PlatformServices.Data.Root, settings, options.Clock, port,
-        options.WithTestAccount, after: options.HoldsBackend ? backendReleased.Task : null);
+        options.WithTestAccount, after: options.HoldsBackend ? backendReleased.Task : null, complain: EngineConsole.LogError);
 
     // A culture flows with each async method from the moment it starts, so it has to be settled before the first one.
     // The system's language stays readable as the installed culture.

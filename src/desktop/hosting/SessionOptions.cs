@@ -33,8 +33,8 @@ public sealed record SessionOptions(string DataPath)
     /// <summary>These go over both the settings file and the environment.</summary>
     public IReadOnlyDictionary<string, string?> Settings { get; init; } = new Dictionary<string, string?>();
 
-    /// <summary>The game's clock, and the embedded backend's.</summary>
-    public TimeProvider Clock { get; init; } = TimeProvider.System;
+    /// <summary>The game's clock, which its frames are paced by, and the embedded backend's.</summary>
+    public GameClock Clock { get; init; } = GameClock.Real;
 
     /// <summary>Sits between the game and the network.</summary>
     public DelegatingHandler? Interceptor { get; init; }

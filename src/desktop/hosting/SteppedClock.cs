@@ -1,7 +1,7 @@
 namespace Orvella.Desktop;
 
 /// <summary>A clock that moves only when told to, and fires its timers as it does. Any thread may use it.</summary>
-public sealed class SteppedClock(DateTimeOffset start) : TimeProvider, ILoopClock
+public sealed class SteppedClock(DateTimeOffset start) : GameClock
 {
     private readonly List<SteppedTimer> timers = [];
     private long ticks;
@@ -18,7 +18,7 @@ public sealed class SteppedClock(DateTimeOffset start) : TimeProvider, ILoopCloc
     }
 
     /// <summary>A sleep of the loop passes at once, as a leap of the clock.</summary>
-    void ILoopClock.Sleep(TimeSpan length) => Advance(length);
+    public override void Sleep(TimeSpan length) => Advance(length);
 
     public override long GetTimestamp() => Interlocked.Read(ref ticks);
 

@@ -21,7 +21,7 @@ public class SteppedHost : IDisposable
         Clock = options.Clock as SteppedClock ?? new SteppedClock(options.Clock.GetUtcNow());
         Chance.Pin(seed);
         Session = new GameSession(options with { Clock = Clock });
-        loop = new MainLoop(Clock, new Presenter(this));
+        loop = new MainLoop(new Presenter(this));
     }
 
     public SteppedClock Clock { get; }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SDL;
 using static SDL.SDL3;
@@ -6,12 +5,11 @@ using static SDL.SDL3;
 namespace Orvella.Desktop;
 
 /// <summary>Runs a session in a window, in real time, until the player or the game ends it.</summary>
-internal sealed unsafe class WindowHost : IDisposable, ILoopWindow, ILoopClock
+internal sealed unsafe class WindowHost : IDisposable, ILoopWindow
 {
     private readonly GameSession session;
     private readonly GameWindow window = new(PlatformServices.Settings);
     private readonly PosixSignalRegistration[] signals;
-    private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly MainLoop loop;
     private AudioOutput? audio;
     private IDisposable? minimised;
@@ -23,14 +21,12 @@ internal sealed unsafe class WindowHost : IDisposable, ILoopWindow, ILoopClock
         signals = [CloseOn(PosixSignal.SIGTERM), CloseOn(PosixSignal.SIGINT), CloseOn(PosixSignal.SIGHUP)];
         Input.ReadClipboard = () => SDL_GetClipboardText() ?? "";
         Input.WriteClipboard = text => SDL_SetClipboardText(text);
-        loop = new MainLoop(this, this);
+        loop = new MainLoop(this);
     }
 
     bool ILoopWindow.IsHidden => minimised is not null;
 
     bool ILoopWindow.WaitsForDisplay => window.WaitsForDisplay;
-
-    TimeSpan ILoopClock.Elapsed => clock.Elapsed;
 
     /// <summary>Returns the exit code that the game asked for; null when it was closed from outside.</summary>
     public int? Run(WindowIcon icon)
@@ -62,8 +58,6 @@ internal sealed unsafe class WindowHost : IDisposable, ILoopWindow, ILoopClock
         foreach (var signal in signals)
             signal.Dispose();
     }
-
-    void ILoopClock.Sleep(TimeSpan length) => SDL_DelayNS((ulong)length.TotalNanoseconds);
 
     bool ILoopWindow.DispatchEvents()
     {

@@ -11,6 +11,9 @@ internal static class DisplayList
     private static readonly List<Clip> Clips = [];
     private static readonly List<SortKey> Order = [];
 
+    /// <summary>The last frame, as <see cref="Time.FrameCount"/> counts them, that a window drew from the list.</summary>
+    private static int drawnInFrame = -1;
+
     public static int Count => Order.Count;
 
     public static ref readonly Entry At(int index) => ref CollectionsMarshal.AsSpan(Entries)[Order[index].Entry];
@@ -34,10 +37,18 @@ internal static class DisplayList
         CollectionsMarshal.AsSpan(Order).Sort();
     }
 
-    /// <summary>The frontmost graphic that takes input at a point of the stage.</summary>
-    public static Graphic? HitTest(Vector2 point)
+    /// <summary>Notes that a window draws this frame from the list as it is now.</summary>
+    public static void MarkDrawn() => drawnInFrame = Time.FrameCount;
+
+    /// <summary>
+    /// The frontmost graphic that takes input at a point of the stage. <paramref name="asShown"/> looks at the list that a
+    /// window drew the frame before from, as a player sees it, rather than build it anew; without such a frame, as with
+    /// no window or after a sleep, the list is built anew all the same.
+    /// </summary>
+    public static Graphic? HitTest(Vector2 point, bool asShown = false)
     {
-        Rebuild();
+        if (!asShown || drawnInFrame != Time.FrameCount - 1)
+            Rebuild();
         bool onStage = Screen.Rect.Contains(point);
         for (int i = Count - 1; i >= 0; i--)
         {

@@ -63,6 +63,7 @@ public static class Renderer
         (frameOnScreen, frameAccounted, pictureKept) = (Time.FrameCount, Time.FrameCount, true);
         Screen.WindowSize = new Vector2(width, height);
         DisplayList.Rebuild();
+        DisplayList.MarkDrawn();
         var size = new SKSizeI(width, height);
         Record(damage.Next, FirstUncovered(), size, forWindow: true);
         var repaint = damage.Measure(size);

@@ -45,9 +45,15 @@ public static class PointerRouter
         }
     }
 
+    /// <summary>
+    /// Finds what the pointer is over in what the last frame drew, as a player sees it: in a window, building the display
+    /// list a second time each frame cost nearly as much as drawing what changed.
+    /// </summary>
     internal static void RefreshHover(Vector2 position)
     {
-        var under = Screen.Rect.Contains(position) ? FindHandler<IHoverHandler>(HitTest(position)) : null;
+        var under = Screen.Rect.Contains(position) && EventSystem.AllowsInput
+            ? FindHandler<IHoverHandler>(DisplayList.HitTest(position, asShown: true)?.Owner)
+            : null;
         if (under == hovered)
             return;
 

@@ -1,14 +1,5 @@
 namespace Orvella.Engine;
 
-/// <summary>The time that a <see cref="MainLoop"/> paces its frames by.</summary>
-public interface ILoopClock
-{
-    TimeSpan Elapsed { get; }
-
-    /// <summary>Returns after that long, whatever comes meanwhile.</summary>
-    void Sleep(TimeSpan length);
-}
-
 /// <summary>The window that a <see cref="MainLoop"/> runs: where its events come from, and where its frames go.</summary>
 public interface ILoopWindow
 {
@@ -49,18 +40,21 @@ public sealed class MainLoop : IDisposable
     /// <summary>A display that should pace the frames stops doing so on some systems while the window is covered.</summary>
     private static readonly TimeSpan ShortestFrame = TimeSpan.FromSeconds(1 / 250.0);
 
-    private readonly ILoopClock clock;
+    private readonly GameClock clock = Time.Source;
+    private readonly long startedAt;
     private readonly ILoopWindow window;
     private TimeSpan nextFrameAt;
     private int stillFrames;
 
-    /// <summary>Work that another thread posts for the main thread ends the window's wait for events.</summary>
-    public MainLoop(ILoopClock clock, ILoopWindow window)
+    /// <summary>
+    /// Paces the frames by the game's own clock, <see cref="Time.Source"/>. Work that another thread posts for the main
+    /// thread ends the window's wait for events.
+    /// </summary>
+    public MainLoop(ILoopWindow window)
     {
-        this.clock = clock;
         this.window = window;
         MainThread.Wake = window.Wake;
-        nextFrameAt = clock.Elapsed;
+        startedAt = clock.GetTimestamp();
     }
 
     /// <summary>The frames in a row that changed nothing, and that no event came before.</summary>
@@ -105,17 +99,19 @@ public sealed class MainLoop : IDisposable
             // The sleep is a frame of its own, drawn by none, so that what the waking starts begins with a frame's time
             // and not with a leap over the whole sleep.
             RunUndrawnFrame();
-            nextFrameAt = clock.Elapsed;
+            nextFrameAt = Elapsed;
             return;
         }
 
         nextFrameAt += frame;
-        var wait = nextFrameAt - clock.Elapsed;
+        var wait = nextFrameAt - Elapsed;
         if (wait > TimeSpan.Zero)
             clock.Sleep(wait);
         else
             nextFrameAt -= wait;
     }
+
+    private TimeSpan Elapsed => clock.GetElapsedTime(startedAt);
 
     public void Dispose()
     {

@@ -12,15 +12,15 @@ public static class Time
     private const float LongestDelta = 1 / 3f;
 
     private static readonly PriorityQueue<TaskCompletionSource, (double Due, long Order)> Delays = new();
-    private static TimeProvider source = TimeProvider.System;
+    private static GameClock source = GameClock.Real;
     private static long startedAt = source.GetTimestamp();
     private static long delayCount;
     private static double lastFrameAt;
     private static double fixedElapsed;
     private static float frameDelta;
 
-    /// <summary>Where all time comes from. A host replaces it before the application starts.</summary>
-    public static TimeProvider Source
+    /// <summary>Where all time comes from, the pace of the frames too. A host replaces it before the application starts.</summary>
+    public static GameClock Source
     {
         get => source;
         set

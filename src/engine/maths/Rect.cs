@@ -24,6 +24,9 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     public Rect Offset(Vector2 by) => new(Min + by, Size);
 
+    /// <summary>The smallest rectangle that holds both.</summary>
+    public Rect Union(Rect other) => new(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max) - Vector2.Min(Min, other.Min));
+
     /// <summary>The smallest upright rectangle that holds this one after the transform.</summary>
     public Rect Transform(in Matrix3x2 matrix)
     {

@@ -45,6 +45,16 @@ public partial class Label : Graphic, IContentSize
 
     public Vector2 ContentSize(float widthLimit) => Measure(ref preferred, new Vector2(Wraps ? widthLimit : 0, 0)).Size;
 
+    /// <summary>The ink's room on each line, as the text is laid out to be drawn in the rectangle.</summary>
+    public IReadOnlyList<Rect> LinesIn(Rect rect)
+    {
+        var origin = OriginIn(rect);
+        return [.. LayoutIn(rect).Glyphs
+            .Where(glyph => !System.Text.Rune.IsWhiteSpace(glyph.Letter.Rune))
+            .GroupBy(glyph => glyph.Cell.Y)
+            .Select(line => line.Select(glyph => glyph.Cell).Aggregate((a, b) => a.Union(b)).Offset(origin))];
+    }
+
     /// <summary>Has each glyph drawn where the poser puts it; null goes back to plain lines.</summary>
     public void PoseGlyphs(GlyphPoser? glyphPoser) => poser = glyphPoser;
 

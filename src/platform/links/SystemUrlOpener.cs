@@ -52,7 +52,8 @@ public sealed class SystemUrlOpener(Func<ProcessStartInfo, Task<int>> launch, Ac
     }
 
     private static void OfferToCopy(string url) => Toast.Show(
-        "No browser opened", "Click here to copy the page's address.", Icons.Globe, clicked: () => Input.WriteClipboard(url));
+        "No browser opened", "Click here to copy the page's address.", Icons.Globe, clicked: () => Input.WriteClipboard(url))
+        .Slim();
 
     private static ProcessStartInfo CommandFor(string url) => OperatingSystem.IsWindows()
         ? new ProcessStartInfo("rundll32.exe", ["url.dll,FileProtocolHandler", url])

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Security.Cryptography;
 
 namespace Orvella.Platforms;
@@ -14,6 +15,7 @@ public sealed class Mailbox
     private readonly BackendTransport transport;
     private readonly Func<IAuthUser?> user;
     private State state;
+    private bool isServed = true;
 
     /// <param name="user">Who is signed in, whose account's mail this game reads too.</param>
     public Mailbox(HttpClient http, Uri backend, string path, Func<IAuthUser?> user)
@@ -41,7 +43,13 @@ public sealed class Mailbox
     /// </summary>
     public async Task<IReadOnlyList<Mail>> TakeNewAsync()
     {
+        if (!isServed)
+            return [];
+
         var reply = await transport.PostAsync("mail", StrictJson.Write(new { after = state.Seen }), Timeout, await TokenAsync());
+
+        // A backend without the test identity provider serves no mail, and will not start to while it runs.
+        isServed = reply?.Status != HttpStatusCode.NotFound;
         if (reply is not { IsSuccess: true } || reply.Body.GetValueOrDefault("mail") is not List<object?> entries)
             return [];
 

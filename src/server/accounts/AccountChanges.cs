@@ -193,7 +193,7 @@ internal sealed class AccountChanges
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"A notice of a changed address could not be mailed: {e.Message}");
+            core.Complain($"A notice of a changed address could not be mailed: {e.Message}");
             throw Refusal.Auth(AuthError.Failure, "The mail could not be sent. Please try again later.");
         }
     }

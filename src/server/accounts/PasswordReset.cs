@@ -46,7 +46,8 @@ internal sealed class PasswordReset
         var user = users.FindByEmail(db, email) ?? throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
 
         // Strangers' asks cannot spend the links of a client that has signed in to the account, whose own are counted apart.
-        var mails = core.Get<KnownClients>().Has(db, user.Uid, client) ? Limits.OwnResetMailsPerAccount : Limits.ResetMailsPerAccount;
+        var isOwn = core.Get<KnownClients>().Has(db, user.Uid, client);
+        var mails = isOwn ? Limits.OwnResetMailsPerAccount : Limits.ResetMailsPerAccount;
         if (!throttle.Allow(db, Limits.MailsPerClient, client) || !throttle.Allow(db, mails, user.Uid))
             throw TooMany();
 

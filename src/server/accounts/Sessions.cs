@@ -70,9 +70,14 @@ internal sealed class Sessions
         Issue(session, ProviderIds.Custom, Min(lifetime, session.TokenEndsAt - core.Now), until: session.TokenEndsAt);
 
     /// <summary>Signs in with a custom token, on the strength of the credential that its issuer gave; null for a bad token.</summary>
-    public object? Borrow(Transaction db, string token) => Read(db, ProviderIds.Custom, token) is var (issuer, claims)
-        ? Begin(db, issuer.Uid, issuer.ProvenAt, issuer, Math.Min(claims.GetPayloadValue<long>(UntilClaim), issuer.EndsAt ?? long.MaxValue))
-        : null;
+    public object? Borrow(Transaction db, string token)
+    {
+        if (Read(db, ProviderIds.Custom, token) is not var (issuer, claims))
+            return null;
+
+        var endsAt = Math.Min(claims.GetPayloadValue<long>(UntilClaim), issuer.EndsAt ?? long.MaxValue);
+        return Begin(db, issuer.Uid, issuer.ProvenAt, issuer, endsAt);
+    }
 
     /// <summary>Signs in a user who has just given a credential, and returns the reply that says so.</summary>
     public object Begin(Transaction db, string uid) => Begin(db, uid, core.Now, issuer: null, endsAt: null);

@@ -135,8 +135,11 @@ internal sealed class SignIn
         var hash = core.Passwords.Hash(password);
         return core.Database.Transact(db =>
         {
+            // Anyone may sign up a mailbox's other spellings, so their links are rationed for the mailbox. Past that the
+            // account is still made, and a later sign-in mails its link.
             var uid = users.Create(db, email, hash);
-            core.Get<AddressConfirmation>().Send(db, uid, email);
+            if (throttle.Allow(db, Limits.SignUpMailsPerAddress, email))
+                core.Get<AddressConfirmation>().Send(db, uid, email);
             core.Get<KnownClients>().Add(db, uid, request.Client);
             return sessions.Begin(db, uid);
         });

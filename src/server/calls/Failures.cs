@@ -3,7 +3,8 @@ namespace Orvella.Server;
 /// <summary>Gives every failed request an answer that says why.</summary>
 internal static class Failures
 {
-    public static async Task AnswerAsync(HttpContext http, RequestDelegate next)
+    /// <param name="complain">Told of a failure that is the backend's own fault.</param>
+    public static async Task AnswerAsync(HttpContext http, RequestDelegate next, Action<string> complain)
     {
         try
         {
@@ -11,7 +12,7 @@ internal static class Failures
         }
         catch (Exception e) when (!http.Response.HasStarted && !http.RequestAborted.IsCancellationRequested)
         {
-            var refusal = e as Refusal ?? Explain(http.Request, e);
+            var refusal = e as Refusal ?? Explain(http.Request, e, complain);
             if (HttpMethods.IsGet(http.Request.Method))
             {
                 await WebPage.Notice("Oops!", refusal.Message, refusal.HttpStatus).WriteAsync(http.Response);
@@ -23,13 +24,13 @@ internal static class Failures
         }
     }
 
-    private static Refusal Explain(HttpRequest request, Exception e)
+    private static Refusal Explain(HttpRequest request, Exception e, Action<string> complain)
     {
         var malformed = e is BadHttpRequestException or InvalidDataException;
         if (!malformed)
         {
             // The path alone: a query can hold a token.
-            Console.Error.WriteLine($"The backend failed on {request.Path}: {e}");
+            complain($"The backend failed on {request.Path}: {e}");
         }
 
         var refusal = malformed ? Refusal.InvalidArgument(e.Message) : Refusal.Internal();

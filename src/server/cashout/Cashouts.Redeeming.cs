@@ -119,7 +119,7 @@ internal sealed partial class Cashouts
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"A cash-out code could not be mailed: {e.Message}");
+            core.Complain($"A cash-out code could not be mailed: {e.Message}");
             return new ActionReply("internalError");
         }
 

@@ -12,9 +12,11 @@ internal sealed class BackendCore : IDisposable
     private readonly TimeProvider clock;
 
     public BackendCore(
-        string dataDirectory, IConfiguration settings, TimeProvider clock, Uri address, IEndpointRouteBuilder routes)
+        string dataDirectory, IConfiguration settings, TimeProvider clock, Uri address, IEndpointRouteBuilder routes,
+        Action<string> complain)
     {
         this.clock = clock;
+        Complain = complain;
         Settings = settings;
         Routes = routes;
         Listening = address;
@@ -30,6 +32,9 @@ internal sealed class BackendCore : IDisposable
     }
 
     public IConfiguration Settings { get; }
+
+    /// <summary>Tells whoever runs the backend what went wrong that no reply can tell.</summary>
+    public Action<string> Complain { get; }
 
     public IEndpointRouteBuilder Routes { get; }
 

@@ -12,12 +12,15 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
     private readonly Socket listener;
     private readonly Socket? reservation;
     private readonly string portFile;
+    private readonly Action<string> complain;
     private WebApplication? host;
     private BackendCore? core;
 
     private LocalBackend(
-        string directory, IConfiguration settings, TimeProvider clock, int port, bool withTestAccount, Task after)
+        string directory, IConfiguration settings, TimeProvider clock, int port, bool withTestAccount, Task after,
+        Action<string> complain)
     {
+        this.complain = complain;
         portFile = Path.Combine(directory, "server", "port");
         (listener, reservation) = port == 0 && LastPort(portFile) is { } last && TryListen(last) is { } again
             ? again
@@ -41,10 +44,15 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
     /// </param>
     /// <param name="withTestAccount">Creates the account of the settings TEST_EMAIL and TEST_PASSWORD if it is missing.</param>
     /// <param name="after">Holds back all but the socket until it ends, which it must before the backend is disposed.</param>
+    /// <param name="complain">
+    /// Told, from any thread, what went wrong that no reply can tell: a mail that could not be written, or a request that
+    /// failed on a fault of the backend's own. The standard error by default.
+    /// </param>
     public static LocalBackend Start(
         string dataDirectory, IConfiguration settings, TimeProvider clock,
-        int port = 0, bool withTestAccount = false, Task? after = null) =>
-        new(dataDirectory, settings, clock, port, withTestAccount, after ?? Task.CompletedTask);
+        int port = 0, bool withTestAccount = false, Task? after = null, Action<string>? complain = null) =>
+        new(dataDirectory, settings, clock, port, withTestAccount, after ?? Task.CompletedTask,
+            complain ?? Console.Error.WriteLine);
 
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 
@@ -133,7 +141,7 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
         try
         {
             host = BuildHost();
-            core = new BackendCore(directory, settings, clock, Address, host);
+            core = new BackendCore(directory, settings, clock, Address, host, complain);
             try
             {
                 Features.AddTo(core);
@@ -173,7 +181,7 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
         });
 
         var app = builder.Build();
-        app.Use(Failures.AnswerAsync);
+        app.Use((http, next) => Failures.AnswerAsync(http, next, complain));
         app.UseWhen(_ => core!.Get<Callers>().IsBehindProxy, proxied => proxied.UseForwardedHeaders(Callers.ProxyOptions()));
         app.Use((http, next) => core!.Get<Callers>().AnswerAsync(http, next));
         app.Use((http, next) => core!.Get<MailDelivery>().AttendAsync(http, next));

@@ -37,7 +37,10 @@ internal sealed class MailedCodes
     public bool Send(Transaction db, string purpose, string address, string reason, bool isProven = false)
     {
         var throttle = core.Get<Throttle>();
-        if (isProven ? !throttle.Allow(db, Limits.CodeMailsPerPurpose, purpose) : !throttle.Allow(db, Limits.CodeMailsPerAddress, address))
+        var isCounted = isProven
+            ? throttle.Allow(db, Limits.CodeMailsPerPurpose, purpose)
+            : throttle.Allow(db, Limits.CodeMailsPerAddress, address);
+        if (!isCounted)
             return false;
 
         var code = RandomNumberGenerator.GetString("0123456789", 6);

@@ -51,7 +51,7 @@ internal sealed class MailedLinks
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"A link to {page} could not be mailed: {e.Message}");
+            core.Complain($"A link to {page} could not be mailed: {e.Message}");
             throw Refusal.Auth(AuthError.Failure, "The mail could not be sent. Please try again later.");
         }
     }

@@ -64,6 +64,10 @@ internal sealed class Referrals
             return CodeOutcome.NotFound;
         if (referrer == uid || (referrer is not null && (ReferrerOf(db, referrer) == uid || OneMailbox(db, referrer, uid))))
             return CodeOutcome.OwnCode;
+
+        // A mailbox earns one referral, so a friend whose mailbox has earned one is told so now, not of points to come.
+        if (referrer is not null && HasEarned(db, core.Get<Users>().Get(db, uid).Email))
+            return CodeOutcome.AlreadyReferred;
         if (db.Execute($"INSERT OR IGNORE INTO referrals VALUES ({uid}, {code}, {core.Now})") == 0)
             return CodeOutcome.AlreadyReferred;
 
@@ -90,16 +94,27 @@ internal sealed class Referrals
         var friend = core.Get<Users>().Get(db, uid);
         var referrer = ReferrerOf(db, uid);
         if (!friend.IsEmailProven || !db.Any($"SELECT 1 FROM unpaid_referrals WHERE uid = {uid}")
-            || (referrer is not null && OneMailbox(db, referrer, uid)) // moved to the referrer's own mailbox since
-            || db.Any($"SELECT 1 FROM referral_addresses WHERE digest = {core.Tokens.Digest(friend.Email)}") // as once kept
-            || db.Execute($"INSERT OR IGNORE INTO referral_addresses VALUES ({MailboxDigest(friend.Email)})") == 0)
+            || (referrer is not null && OneMailbox(db, referrer, uid))) // moved to the referrer's own mailbox since
         {
             return;
         }
 
         db.Execute($"DELETE FROM unpaid_referrals WHERE uid = {uid}");
-        var ledger = core.Get<PointsLedger>();
         var inbox = core.Get<Inbox>();
+
+        // The friend moved to a mailbox that had earned its referral before they proved an address.
+        if (HasEarned(db, friend.Email))
+        {
+            inbox.Send(db, uid, new MessageContent
+            {
+                Title = "Referral not paid",
+                Body = "Your address has earned a referral before, so this one pays no Tavix Points.",
+            });
+            return;
+        }
+
+        db.Execute($"INSERT INTO referral_addresses VALUES ({MailboxDigest(friend.Email)})");
+        var ledger = core.Get<PointsLedger>();
 
         // A game learns of points paid elsewhere from the push that a message brings, which makes it refresh its balance.
         if (referrer is not null)
@@ -129,6 +144,11 @@ internal sealed class Referrals
         if (db.Execute($"DELETE FROM unpaid_referrals WHERE uid = {uid}") > 0)
             db.Execute($"DELETE FROM referrals WHERE uid = {uid}");
     }
+
+    /// <summary>Whether the address's mailbox has earned a referral, under any account and however it was spelled.</summary>
+    private bool HasEarned(Transaction db, string email) => email != "" && db.Any($"""
+        SELECT 1 FROM referral_addresses WHERE digest IN ({MailboxDigest(email)}, {core.Tokens.Digest(email)})
+        """);
 
     /// <summary>Whether two accounts have addresses that reach one mailbox, however each is spelled.</summary>
     private bool OneMailbox(Transaction db, string uid, string otherUid)

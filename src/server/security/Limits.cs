@@ -76,6 +76,13 @@ internal static class Limits
         Former = SignInTries,
     };
 
+    /// <summary>
+    /// Confirmation links mailed to one mailbox at the sign-ups of its spellings. Past it a sign-up still makes the account,
+    /// whose link a later sign-in mails.
+    /// </summary>
+    public static readonly Limit SignUpMailsPerAddress = new(
+        nameof(SignUpMailsPerAddress), CountedBy.Address, 10, TimeSpan.FromMinutes(5), TooManyAccounts);
+
     /// <summary>Lookups of an address's ways in, which tell whether it has an account.</summary>
     public static readonly Limit LookupsPerClient = new(
         nameof(LookupsPerClient), CountedBy.Client, 30, TimeSpan.FromMinutes(10), TooManyAttempts);

@@ -6,6 +6,10 @@ public sealed class Toast : Component
     private const int MostShown = 3;
     private const float FadeSeconds = 0.25f;
     private const float SlimWidth = 364;
+    private const float ClearGap = 8;
+
+    /// <summary>Stage units a second, so that a toast glides aside while it fades in, and back once the way is clear.</summary>
+    private const float DropSpeed = 1500;
 
     private static SceneObject? tray;
 
@@ -69,6 +73,10 @@ public sealed class Toast : Component
 
     protected override void OnUpdate()
     {
+        // The first toast moves the tray for them all.
+        if (tray.Exists() && tray.GetInChildren<Toast>() == this)
+            DropClear(tray);
+
         // The frame in which the machine wakes from sleep lasts hours, and is just when reminders fall due.
         if (!Require<Button>().IsHovered)
             secondsLeft -= MathF.Min(Time.RealDelta, FadeSeconds);
@@ -78,6 +86,29 @@ public sealed class Toast : Component
         Owner.Offset = new Vector2(0, 40 * (1 - Ease.OutCubic.At(shown)));
         if (secondsLeft <= 0 && shown == 0)
             Owner.Destroy();
+    }
+
+    /// <summary>Lowers the tray until its toasts, where they come to rest, cover no <see cref="KeepClear"/> area.</summary>
+    private static void DropClear(SceneObject tray)
+    {
+        var band = tray.GetAllInChildren<Toast>()
+            .Select(toast => toast.Owner.ScreenRect.Offset(-toast.Owner.Offset - tray.Offset))
+            .Aggregate((a, b) => a.Union(b));
+        float drop = 0;
+        for (var moved = true; moved;)
+        {
+            moved = false;
+            foreach (var area in KeepClear.Areas)
+            {
+                if (area.Overlaps(band.Offset(new Vector2(0, -drop))))
+                {
+                    drop = band.Top - area.Y + ClearGap;
+                    moved = true;
+                }
+            }
+        }
+
+        tray.Offset = new Vector2(0, Maths.MoveTowards(tray.Offset.Y, -drop, DropSpeed * Time.RealDelta));
     }
 
     private void Open(Action? clicked)

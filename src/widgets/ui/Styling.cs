@@ -38,6 +38,9 @@ public static class Styling
 
         public SceneObject Bold() => self.Adjust<Label>(label => label.Bold = true);
 
+        /// <summary>Keeps a text on one line, where it shrinks rather than wrap.</summary>
+        public SceneObject OneLine() => self.Adjust<Label>(label => label.Wraps = false);
+
         public SceneObject LeftAligned() => self.Adjust<Label>(label => label.Alignment = Anchor.Left);
 
         public SceneObject RightAligned() => self.Adjust<Label>(label => label.Alignment = Anchor.Right);

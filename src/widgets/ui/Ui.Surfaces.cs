@@ -2,7 +2,9 @@ namespace Orvella.Widgets;
 
 public static partial class Ui
 {
+    private const float RibbonWidth = 356;
     private const float RibbonHeight = 72;
+    private const float RibbonRadius = 28;
 
     /// <summary>The sky, carried on into the window's margins. A scene needs one, behind whatever slides.</summary>
     public static SceneObject Backdrop() => Group("Backdrop")
@@ -50,10 +52,13 @@ public static partial class Ui
             .Padded(new Insets(Theme.PanelPadding, RibbonHeight - 10, Theme.PanelPadding, Theme.PanelPadding))
             .Containing(Ribbon(title).Floating().Pinned(Anchor.Top, 0, RibbonHeight / 2 - 4)));
 
-    /// <summary>A title on a raised band.</summary>
-    public static SceneObject Ribbon(string title, Tone? tone = null) =>
-        Raised("Ribbon", tone ?? Theme.Purple, 28, Title(title).FontSized(32).Boxed(316, 54).Outlined(Theme.Outline, 2.5f))
-            .Sized(356, RibbonHeight);
+    /// <summary>A title on a raised band, on one line that keeps clear of the band's rounded ends.</summary>
+    public static SceneObject Ribbon(string title, Tone? tone = null) => Raised(
+            "Ribbon",
+            tone ?? Theme.Purple,
+            RibbonRadius,
+            Title(title).FontSized(32).OneLine().Boxed(RibbonWidth - (2 * RibbonRadius) - 8, 54).Outlined(Theme.Outline, 2.5f))
+        .Sized(RibbonWidth, RibbonHeight);
 
     /// <summary>Covers its parent with a scrim and a spinner: see <see cref="Veil"/>.</summary>
     public static SceneObject LoadingVeil(string name = "Loading") => Group(name,

@@ -9,10 +9,11 @@ public static partial class DashboardScene
     /// <summary>The logo above the mascot on its floating island, with pieces adrift around them.</summary>
     private static SceneObject Scenery(out Image mascot) => Group("Scenery",
         // Turning so large a picture would triple the cost of a frame without a graphics card.
-        // Each step of the rays' shimmer repaints all that lies over them, about a quarter of the window: steps of two levels
-        // of their shown alpha, which no eye tells from one, come half as often.
+        // Each step of the rays' shimmer repaints all that lies over them, about half the window. In steps of four levels of
+        // their shown alpha, faint as they are, a step changes no pixel by more than two levels, and most by none or one,
+        // and steps come a quarter as often as in steps of one.
         Icon(Artwork.Particles.Rays, 520, Color.White.WithAlpha(RaysAlpha)).Named("Rays").At(0, 60)
-            .Playing(Clips.Blink(0.55f, 5, step: 2 / (255 * RaysAlpha))),
+            .Playing(Clips.Blink(0.55f, 5, step: 4 / (255 * RaysAlpha))),
         new SceneObject("Sparkles").At(0, 110).Emitting(Sparkles),
         Picture(Artwork.Logo, 400, 150).Named("Logo").At(0, 268),
         new SceneObject("Island").At(0, -60).Playing(Clips.Bob(7, 4.2f)).Containing(

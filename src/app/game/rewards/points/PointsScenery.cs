@@ -44,6 +44,7 @@ internal static class PointsScenery
             .Animated(PointsClips.Shine, out panel.PointEffectsAnim);
         panel.NumPoints.Owner.Tagged(PointsAnimation.kNumPointsTag);
         return new SceneObject("Balance")
+            .With(new KeepClear())
             .Sized(RewardCanvas.CounterSize.X, RewardCanvas.CounterSize.Y)
             .Pinned(Anchor.TopRight, -18, -16)
             .Containing(counter)
@@ -56,7 +57,7 @@ internal static class PointsScenery
         .Containing(
             // Rays this large shimmer instead of turning, which would cost a software renderer half its frame.
             Icon(Artwork.Particles.Rays, 480, Theme.Gold.Top).Named("Sunburst").Playing(Clips.Blink(0.6f, 0.7f)),
-            RewardCanvas.Plate("Card", Theme.Gold, 34).Sized(372, 108).Containing(
+            RewardCanvas.Plate("Card", Theme.Gold, 34).Sized(372, 108).With(new KeepClear()).Containing(
                 Earnings(panel),
                 LogInToEarn().Inactive().As(out panel.PointsEarned_Logintoearn)));
 
