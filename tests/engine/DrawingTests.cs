@@ -170,6 +170,26 @@ public sealed class DrawingTests
         Assert.Equal(upright.Bytes, turned.Bytes);
     }
 
+    /// <summary>
+    /// A call of a kind that a rule over the kinds is not told of, as a new kind would be, is refused by each of them, rather
+    /// than painted as nothing or cut by a repaint.
+    /// </summary>
+    [Fact]
+    public void EveryRuleOverTheKindsOfCallRefusesAKindThatItIsNotToldOf()
+    {
+        var unknown = default(DrawOp);
+        using var bitmap = new SKBitmap(4, 4);
+        using var canvas = new SKCanvas(bitmap);
+        (string Rule, Action Apply)[] rules =
+        [
+            ("painting", () => new Painter().Paint(canvas, unknown)),
+            ("reach", () => unknown.Reach(SKRect.Create(4, 4))),
+            ("shading when cut", () => unknown.ShadesDifferentlyWhenCut(out _)),
+            ("shading a sliver", () => _ = unknown.ShadesASliverDifferently),
+        ];
+        Assert.All(rules, rule => Assert.Throws<InvalidOperationException>(rule.Apply));
+    }
+
     [Fact]
     public void TextTooLongForItsRectangleShrinksToStayInside()
     {

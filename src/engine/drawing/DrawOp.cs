@@ -192,6 +192,11 @@ internal readonly record struct DrawOp
         Ripple = ripple,
     };
 
+    /// <summary>
+    /// A raster copied pixel for pixel. What it paints depends on nothing but the raster, its pixels and the opacity and tint
+    /// that reach them, so that is all it keeps: a picture that drifts by less than a pixel, or fades by less than a level,
+    /// needs no repainting.
+    /// </summary>
     public static DrawOp CopyRaster(SKImage raster, SKRect pixels, SKColor paint, SKColor tint) => new()
     {
         Kind = DrawKind.CopyRaster,

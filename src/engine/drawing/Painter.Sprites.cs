@@ -20,17 +20,17 @@ public sealed partial class Painter
 
     public void DrawSprite(Sprite sprite, Rect rect, Color color)
     {
-        if (rect.Width <= 0 || rect.Height <= 0 || !Shows(color, out _))
+        if (rect.Width <= 0 || rect.Height <= 0 || !ShowsPicture(color, out var paint, out var tint))
             return;
 
         spritesOfGraphic.Add(sprite);
         var usual = Vector2.Round(rect.Size * RasterScale);
         if (TurnedBlit(sprite, rect) is var (turned, at))
-            CopyRaster(turned, at, color);
+            Add(DrawOp.CopyRaster(turned, at, paint, tint));
         else if (NearRest(rect.Size, out var pixels) && pixels != usual && sprite.SizedRasterFor(pixels) is { } sized)
-            AddRaster(sized, rect, color);
+            AddRaster(sized, rect, paint, tint);
         else
-            AddRaster(sprite.RasterFor((int)usual.X, (int)usual.Y), rect, color);
+            AddRaster(sprite.RasterFor((int)usual.X, (int)usual.Y), rect, paint, tint);
     }
 
     /// <summary>For many small copies that turn and change size, such as particles: they share a few rasters.</summary>
@@ -94,12 +94,12 @@ public sealed partial class Painter
         return (turned.Raster, at);
     }
 
-    /// <summary>A raster drawn upright at its own size, or else resampled.</summary>
-    private void AddRaster(SKImage raster, Rect rect, Color color)
+    /// <summary>
+    /// A raster drawn upright at its own size is copied pixel for pixel, which is both sharper and several times cheaper than
+    /// filtering; any other is resampled.
+    /// </summary>
+    private void AddRaster(SKImage raster, Rect rect, SKColor paint, SKColor tint)
     {
-        if (!ShowsPicture(color, out var paint, out var tint))
-            return;
-
         if (DrawOp.IsUpright(toPixels) && PixelArea(rect, toPixels, raster) is var area
             && area.Width == raster.Width && area.Height == raster.Height && toPixels is { M11: > 0, M22: < 0 })
         {
@@ -109,17 +109,6 @@ public sealed partial class Painter
         {
             Add(DrawOp.DrawRaster(toPixels, raster, rect, paint, tint));
         }
-    }
-
-    /// <summary>
-    /// Copies a raster pixel for pixel, which is both sharper and several times cheaper than filtering. What it paints
-    /// depends on nothing but the raster, its pixels and the opacity and tint that reach them, so that is all it keeps: a
-    /// picture that drifts by less than a pixel, or fades by less than a level, needs no repainting.
-    /// </summary>
-    private void CopyRaster(SKImage raster, SKRect at, Color color)
-    {
-        if (ShowsPicture(color, out var paint, out var tint))
-            Add(DrawOp.CopyRaster(raster, at, paint, tint));
     }
 
     /// <summary>

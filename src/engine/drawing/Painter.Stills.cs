@@ -30,7 +30,7 @@ public sealed partial class Painter
     /// </summary>
     public void DrawStill<T>(T still) where T : struct, IStill, IEquatable<T>
     {
-        if (!Shows(Color.White, out _))
+        if (!ShowsPicture(Color.White, out var paint, out var tint))
             return;
 
         // Faded, each layer of a still shows what lies beneath it, as a shadow under its fill; a raster faded as a whole would
@@ -43,11 +43,11 @@ public sealed partial class Painter
         {
             if (!Stills<T>.Rasters.TryGet((still, pixels), out var raster))
                 raster = Stills<T>.Rasters.Keep((still, pixels), Rasterise(still, pixels));
-            AddRaster(raster, still.Bounds, Color.White);
+            AddRaster(raster, still.Bounds, paint, tint);
         }
         else if (TurnedStill(still) is var (turned, at))
         {
-            CopyRaster(turned, at, Color.White);
+            Add(DrawOp.CopyRaster(turned, at, paint, tint));
         }
         else
         {

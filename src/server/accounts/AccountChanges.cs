@@ -187,8 +187,8 @@ internal sealed class AccountChanges
         {
             core.Outbox.Send(db, user.ProvenEmail, "Your address was changed", $"""
                 The address of your Orvella account was changed from {user.Email} to {email}.
-                If you did not ask for this, reset your password in the game: until {email} is confirmed, the reset link
-                comes to this address.
+                If you did not ask for this, ask the game for a new password for {email}, the address that the account
+                now signs in with: until that address is confirmed, the link comes here.
                 """);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
