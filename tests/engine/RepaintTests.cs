@@ -68,6 +68,7 @@ public sealed class RepaintTests
     [
         ("DrawLine from", (p, c) => p.DrawLine(c ? new(-50, -20) : new(-50, -40), new(50, 40), Red, 4)),
         ("DrawLine to", (p, c) => p.DrawLine(new(-50, -40), c ? new(50, 20) : new(50, 40), Red, 4)),
+        ("DrawLine width", (p, c) => p.DrawLine(new(-50, -40), new(50, 40), Red, c ? 8 : 4)),
         ("FillRays center", (p, c) => p.FillRays(c ? new(6, 4) : default, 70, Red)),
         ("DrawSprite rect", (p, c) => p.DrawSprite(Artwork.Coin, new Rect(c ? -253 : -256, -256, 300, 300), White)),
         ("turned DrawSprite center", (p, c) => p.DrawSprite(Artwork.Coin, new(c ? -103 : -106, -106), new(300), 20, White)),
