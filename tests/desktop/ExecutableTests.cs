@@ -19,8 +19,16 @@ public class ExecutableTests
         Assert.Contains("540x960", display.OnWindow("getwindowgeometry", "%1"));
         game.WaitUntil(() => ColorsIn(display, SKRectI.Create(200, 100, 500, 800)) > 200);
 
-        display.OnWindow("windowmove", "%1", "0", "0", "windowsize", "%1", "900", "600");
-        game.WaitUntil(() => ColorsIn(display, SKRectI.Create(800, 0, 100, 600)) > 10);
+        // Each size is taken once the game has gone still, so that the frame drawn for the size is the only one that
+        // could show it: one that went to the window's buffers at the size before is never mended by a later frame.
+        display.OnWindow("windowmove", "%1", "0", "0");
+        foreach (var (width, height) in new[] { (900, 600), (540, 960), (600, 400) })
+        {
+            Settled(game, display).Dispose();
+            display.OnWindow("windowsize", "%1", $"{width}", $"{height}");
+            game.WaitUntil(() => ColorsIn(display, SKRectI.Create(width - 100, 0, 100, height)) > 10
+                && ColorsIn(display, SKRectI.Create(0, height - 100, width, 100)) > 10);
+        }
 
         AssertRefused(display, ["--data-dir", Data], "already running");
         Assert.Equal(0, game.Close());

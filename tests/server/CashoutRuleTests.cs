@@ -66,6 +66,24 @@ public sealed class CashoutRuleTests
         Assert.Equal("cashoutCreated", Enter(player, server.CodeFor(Wallet)));
     }
 
+    /// <summary>A week after a change, the address proven since has the say over the next change, not the one left behind.</summary>
+    [Fact]
+    public void OnceTheOldAddressesSayIsOverTheAddressProvenSinceHasIt()
+    {
+        const string Since = "since@example.com";
+        using var server = new TestServer();
+        var player = Funded(server, Email);
+        player.User.UpdateEmailAsync(Since).Outcome();
+        server.ConfirmAddress(Since);
+        server.Advance(TimeSpan.FromDays(8));
+
+        var again = server.SignInWith(ProviderIds.Google, Email);
+        again.User.UpdateEmailAsync(Wallet).Outcome();
+        server.NewMail();
+        Assert.Equal("tavixEmailChangeConfirmation", Redeem(again, Wallet));
+        Assert.Equal("tavixEmailChangeVerification", Enter(again, server.CodeFor(Since)));
+    }
+
     /// <summary>An ID token alone must not send the points to an address new to the account without its owner's say.</summary>
     [Fact]
     public void WithoutARecentSignInTheOwnersAddressAgreesToANewPayoutAddress()

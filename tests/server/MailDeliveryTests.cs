@@ -70,12 +70,34 @@ public sealed class MailDeliveryTests
         Assert.Empty(player.Mailbox.TakeNewAsync().Outcome());
     }
 
+    /// <summary>
+    /// The files of a game are shared by the backends on its machine, and the second one counts its mail from its own start:
+    /// a game that read more on the first still shows the mail that the second has for it.
+    /// </summary>
+    [Fact]
+    public void AGameMovedToAnotherBackendShowsItsMailThere()
+    {
+        using var first = new TestServer();
+        using var second = new TestServer();
+        var files = Path.Combine(first.DataPath, "moved");
+        var before = new Install(first, files: files);
+        before.Auth.CreateUserWithEmailAndPasswordAsync(Victim, TestGame.Password).Outcome();
+        before.Auth.SendPasswordResetEmailAsync(Victim).Outcome();
+        Assert.Equal(2, before.Mailbox.TakeNewAsync().Outcome().Count);
+
+        var after = new Install(second, files: files);
+        Assert.Equal(before.Mailbox.Key, after.Mailbox.Key);
+        after.Auth.CreateUserWithEmailAndPasswordAsync(Victim, TestGame.Password).Outcome();
+        Assert.Equal([TestGame.ConfirmationSubject], after.Mailbox.TakeNewAsync().Outcome().Select(mail => mail.Subject));
+    }
+
     /// <summary>A game's connection: its own mailbox key, its own sign-in.</summary>
     private sealed class Install
     {
-        public Install(TestServer server, Func<IAuthUser?>? reader = null)
+        /// <param name="files">Where the game keeps its files; a place of its own by default.</param>
+        public Install(TestServer server, Func<IAuthUser?>? reader = null, string? files = null)
         {
-            var path = Path.Combine(server.DataPath, Guid.NewGuid().ToString());
+            var path = files ?? Path.Combine(server.DataPath, Guid.NewGuid().ToString());
             Mailbox = new Mailbox(server.Http, server.Address, $"{path}.mailbox.json", reader ?? (() => Auth?.CurrentUser));
             Transport = new BackendTransport(server.Http, server.Address, Mailbox);
             Auth = new AuthClient(Transport, $"{path}.session.json");

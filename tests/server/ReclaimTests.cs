@@ -63,20 +63,26 @@ public sealed class ReclaimTests
     }
 
     /// <summary>
-    /// The owner moves a proven account to a typo, whose holder reads its mail: neither a reset nor a provider gets them in,
-    /// and the owner, told at the former address, keeps the account, its balance, its password and the former address's say.
+    /// The owner moves a proven account to a typo, whose holder reads its mail and may even confirm it: while the former
+    /// address has its say, neither a reset nor a provider gets them in, and the owner, told at the former address, keeps the
+    /// account, its balance, its password and that say.
     /// </summary>
     [Theory]
-    [InlineData("google")]
-    [InlineData("reset")]
-    public void AnUnprovenNewAddressTakesNothingFromAnAccountThatHasProvenOne(string proof)
+    [InlineData("google", false)]
+    [InlineData("reset", false)]
+    [InlineData("google", true)]
+    [InlineData("reset", true)]
+    public void ANewAddressTakesNothingFromAnAccountWhileTheProvenOneItLeftHasItsSay(string proof, bool isTypoConfirmed)
     {
         using var server = new TestServer();
         var owner = server.SignUp(Owner).Granted(1000);
         server.ConfirmAddress(Owner);
         owner.User.UpdateEmailAsync(Typo).Outcome();
-        var notice = Assert.Single(server.NewMail(), mail => mail.To == Owner);
+        var changed = server.NewMail();
+        var notice = Assert.Single(changed, mail => mail.To == Owner);
         Assert.Contains(Typo, notice.Body);
+        if (isTypoConfirmed)
+            Assert.Contains("Address confirmed", server.Confirm(changed.Single(mail => mail.To == Typo).Link!).BodyText());
         var accounts = Accounts(server);
 
         if (proof == "google")
@@ -105,6 +111,11 @@ public sealed class ReclaimTests
             Assert.Equal([Password], again.Providers);
             Assert.Equal("tavixEmailChangeConfirmation", CashOut(again, Owner));
         }
+
+        // Once the say is over, a proven new address is the account's own.
+        server.Advance(TimeSpan.FromDays(8));
+        server.Visitor().Auth.SendPasswordResetEmailAsync(Typo).Outcome();
+        server.MailFor(isTypoConfirmed ? Typo : Owner);
     }
 
     private static TestPlayer Reclaim(TestServer server, string proof)

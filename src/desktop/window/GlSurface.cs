@@ -81,15 +81,16 @@ internal sealed unsafe class GlSurface : IWindowSurface
         if (screen is null || kept is null)
             return;
 
-        // The copy reads the kept frame as it is now; flushing ends the read before the next frame draws into it.
+        // The window's buffers take their size when they are first drawn in after a swap, so nothing touches them before
+        // the frame's own size was read: else the frame after a resize would go to buffers of the size before, shown in a
+        // corner of the window, and a game that stands still would draw no other to mend it.
+        // What the buffer holds after a swap is undefined: some drivers keep the last frame there, others do not. Clearing
+        // it makes them all alike, so that a frame which counted on those pixels shows wrong on every machine, not only
+        // on some. The copy reads the kept frame as it is now; flushing ends the read before the next frame draws into it.
+        screen.Canvas.Clear();
         kept.Draw(screen.Canvas, 0, 0, null);
         context.Flush();
         SDL_GL_SwapWindow(window);
-
-        // What the buffer now holds is undefined: some drivers keep the frame there, others do not. Clearing it makes them
-        // all alike, so that a frame which counted on those pixels shows wrong on every machine, not only on some.
-        screen.Canvas.Clear();
-        context.Flush();
     }
 
     public void Dispose()

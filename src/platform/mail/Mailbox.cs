@@ -36,13 +36,15 @@ public sealed class Mailbox
     {
         file = new(path, "mailbox key");
         this.user = user;
+        // Backends on this machine share the file, and each counts its mail from its own start: what was read from another
+        // says nothing of what has been read from this one.
         if (file.Load() is { Key.Length: >= 32 } saved)
         {
-            state = saved;
+            state = saved.Backend == backend.AbsoluteUri ? saved : saved with { Seen = 0, Backend = backend.AbsoluteUri };
         }
         else
         {
-            state = new State(RandomNumberGenerator.GetHexString(64, lowercase: true), 0);
+            state = new State(RandomNumberGenerator.GetHexString(64, lowercase: true), 0, backend.AbsoluteUri);
             file.Save(state);
         }
 
@@ -121,6 +123,6 @@ public sealed class Mailbox
         }
     }
 
-    /// <param name="Seen">The newest message read.</param>
-    private sealed record State(string Key, long Seen);
+    /// <param name="Seen">The newest message read from <paramref name="Backend"/>.</param>
+    private sealed record State(string Key, long Seen, string Backend = "");
 }

@@ -52,7 +52,7 @@ internal sealed class AccountChanges
         if (users.OwnerOf(db, identity) is not null)
             throw Refusal.Auth(AuthError.CredentialAlreadyInUse, "This identity is linked to another account.");
 
-        if (users.FindByEmail(db, identity.Email) is { } holder && Users.ClaimOf(holder, identity.Email, signedIn: user) != Claim.Own)
+        if (users.FindByEmail(db, identity.Email) is { } holder && users.ClaimOf(holder, identity.Email, signedIn: user) != Claim.Own)
             throw Refusal.Auth(AuthError.EmailAlreadyInUse, "The email address belongs to another account.");
         users.Link(db, user.Uid, identity);
     });
@@ -170,25 +170,26 @@ internal sealed class AccountChanges
             return;
 
         users.ChangeEmail(db, user, email);
-        TellOfChange(db, user, email);
+        TellOfChange(db, users.Get(db, user.Uid).FormerEmail, user.Email, email);
         core.Get<AddressConfirmation>().Send(db, user.Uid, email);
     }
 
     /// <summary>
-    /// The address that the account last proved hears where it went, so that an owner learns of a change they did not make.
-    /// An address never proven may be a typo, whose reader is told nothing. A mail that cannot be written refuses the change.
+    /// The proven address that now has the say over the account hears where it went, so that an owner learns of a change
+    /// they did not make. An address never proven may be a typo, whose reader is told nothing. A mail that cannot be written
+    /// refuses the change.
     /// </summary>
-    private void TellOfChange(Transaction db, UserRow user, string email)
+    private void TellOfChange(Transaction db, string former, string from, string email)
     {
-        if (user.ProvenEmail is "" || user.ProvenEmail == email)
+        if (former is "" || former == email)
             return;
 
         try
         {
-            core.Outbox.Send(db, user.ProvenEmail, "Your address was changed", $"""
-                The address of your Orvella account was changed from {user.Email} to {email}.
+            core.Outbox.Send(db, former, "Your address was changed", $"""
+                The address of your Orvella account was changed from {from} to {email}.
                 If you did not ask for this, ask the game for a new password for {email}, the address that the account
-                now signs in with: until that address is confirmed, the link comes here.
+                now signs in with: for seven days, the link comes here.
                 """);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

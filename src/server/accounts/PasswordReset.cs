@@ -51,8 +51,8 @@ internal sealed class PasswordReset
         if (!throttle.Allow(db, Limits.MailsPerClient, client) || !throttle.Allow(db, mails, user.Uid))
             throw TooMany();
 
-        // Whoever reads mail at an address that the account moved to, but has not proven, may not be its owner.
-        links.Send(db, user.Uid, Users.ResetAddressOf(user));
+        // Whoever reads mail at an address that the account moved to may not be its owner.
+        links.Send(db, user.Uid, users.ResetAddressOf(user));
         return new object();
     }
 
@@ -98,7 +98,7 @@ internal sealed class PasswordReset
             // whatever ways in they added go. An account that has proven an address keeps all else, the former address's
             // say over cash-outs too.
             var user = users.Get(db, uid);
-            switch (Users.ClaimOf(user, address))
+            switch (users.ClaimOf(user, address))
             {
                 case Claim.Take:
                     users.Reclaim(db, uid);
@@ -118,7 +118,7 @@ internal sealed class PasswordReset
     }
 
     private UserRow? HolderOf(Transaction db, string token) =>
-        links.HolderOf(db, token) is (string uid, string address) && Users.ClaimOf(users.Get(db, uid), address) != Claim.Refuse
+        links.HolderOf(db, token) is (string uid, string address) && users.ClaimOf(users.Get(db, uid), address) != Claim.Refuse
             ? users.Get(db, uid)
             : null;
 }

@@ -156,7 +156,7 @@ internal sealed class SignIn
     private string Admit(Transaction db, ProviderIdentity identity, string client)
     {
         var existing = users.FindByEmail(db, identity.Email);
-        var claim = existing is null ? Claim.Own : Users.ClaimOf(existing, identity.Email);
+        var claim = existing is null ? Claim.Own : users.ClaimOf(existing, identity.Email);
         if (existing is not null && (identity.Provider != ProviderIds.Google || claim == Claim.Refuse))
             throw Refusal.Auth(AuthError.AccountExistsWithDifferentCredentials, "This email address signs in another way.");
 

@@ -8,6 +8,9 @@ internal sealed class Users
 {
     private const string Letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz";
 
+    /// <summary>How long after a change of address the proven one it moved from has the say. Its notice names this span.</summary>
+    private static readonly TimeSpan FormerAddressSay = TimeSpan.FromDays(7);
+
     private readonly BackendCore core;
 
     public Users(BackendCore core)
@@ -87,21 +90,31 @@ internal sealed class Users
     /// <summary>
     /// The one rule for every credential that proves an address: whether it may take the account registered at that address.
     /// An account answers to the addresses it has proven. One that never proved any was registered by whoever typed the
-    /// address, who may be a stranger, so whoever proves it takes it. An address that an account moved to and has not
-    /// proven yet may be a typo, whose holder must not get in by it.
+    /// address, who may be a stranger, so whoever proves it takes it. An address that an account moved to may be a typo,
+    /// whose holder must not get in by it: not while it is unproven, and not while the address it moved from has its say,
+    /// since reading the mail at the typo is all it takes to prove it.
     /// </summary>
     /// <param name="signedIn">The account that asks to add the credential to itself; null for a sign-in or a reset.</param>
-    public static Claim ClaimOf(UserRow holder, string address, UserRow? signedIn = null)
+    public Claim ClaimOf(UserRow holder, string address, UserRow? signedIn = null)
     {
         if (signedIn is not null)
             return signedIn.Uid == holder.Uid ? Claim.Own : Claim.Refuse;
+        if (IsFormerSaying(holder))
+            return address == holder.FormerEmail ? Claim.Own : Claim.Refuse;
         if (holder.ProvenEmail != "")
             return address == holder.ProvenEmail ? Claim.Own : Claim.Refuse;
         return address == holder.Email ? Claim.Take : Claim.Refuse;
     }
 
-    /// <summary>Where a password reset is mailed: an address that the account has proven, while it has one.</summary>
-    public static string ResetAddressOf(UserRow user) => user.ProvenEmail != "" ? user.ProvenEmail : user.Email;
+    /// <summary>Where a password reset is mailed: the address that the account answers to, while it answers to one.</summary>
+    public string ResetAddressOf(UserRow user) =>
+        IsFormerSaying(user) ? user.FormerEmail : user.ProvenEmail != "" ? user.ProvenEmail : user.Email;
+
+    /// <summary>
+    /// Whether the proven address that the account moved from still has the say over its cash-outs and its ways in. Bounded,
+    /// as that address may be lost for good.
+    /// </summary>
+    public bool IsFormerSaying(UserRow user) => user.FormerEmail != "" && user.EmailChangedAt > core.After(-FormerAddressSay);
 
     /// <summary>The provider has proven its address, which an account without one takes as its own.</summary>
     public void Link(Transaction db, string uid, ProviderIdentity identity)
@@ -137,8 +150,9 @@ internal sealed class Users
     {
         RequireFree(db, email);
 
-        // A second change must not shake off the address that still has to confirm the first.
-        var former = user.FormerEmail == "" && user.IsEmailProven ? user.Email : user.FormerEmail;
+        // A second change must not shake off the address that still has to confirm the first. Once its say is over, the
+        // address last proven takes its place.
+        var former = IsFormerSaying(user) ? user.FormerEmail : user.ProvenEmail;
         db.Execute($"""
             UPDATE users SET email = {email}, email_proven = 0, former_email = {former}, email_changed_at = {core.Now}
             WHERE uid = {user.Uid}

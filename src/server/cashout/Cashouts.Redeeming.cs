@@ -5,9 +5,6 @@ internal sealed partial class Cashouts
     /// <summary>How long an address rests after another account cashed out to it. The client's text names this span.</summary>
     private static readonly TimeSpan AddressRest = TimeSpan.FromDays(7);
 
-    /// <summary>How long after a change of address the old one has a say. Bounded, as it may be lost for good.</summary>
-    private static readonly TimeSpan FormerAddressSay = TimeSpan.FromDays(7);
-
     /// <summary>The reply that the game shows as "to make sure this is you", for a code at the account's own address.</summary>
     private const string OwnersAgreement = "tavixEmailChangeVerification";
 
@@ -88,7 +85,7 @@ internal sealed partial class Cashouts
         Transaction db, Sessions.Session session, UserRow user, Request request, string? justProven)
     {
         var payoutEmail = request.Email;
-        if (user.FormerEmail != "" && user.EmailChangedAt > core.After(-FormerAddressSay))
+        if (users.IsFormerSaying(user))
             return new("tavixEmailChangeConfirmation", user.FormerEmail);
         if (!user.IsEmailProven)
             return new(user.EmailChangedAt > 0 ? "tavixEmailChangeVerification" : "tavixEmailVerification", user.Email);

@@ -17,11 +17,13 @@ internal sealed class MailedLinks
 
     /// <param name="table">A name of our own, never outside input: it is written into the SQL.</param>
     /// <param name="page">The path of the page that the link opens, which finds the token in its query.</param>
-    /// <param name="orLastProven">Whether a link lives on while it was sent to the address that the account last proved.</param>
+    /// <param name="orLastProven">
+    /// Whether a link lives on while it was sent to the address that the account last proved, or to the one it moved from.
+    /// </param>
     public MailedLinks(BackendCore core, string table, string page, TimeSpan lifetime, LinkMail mail, bool orLastProven = false)
     {
         (this.core, this.table, this.page, this.mail, Lifetime) = (core, table, page, mail, lifetime);
-        addresses = orLastProven ? "users.email, users.proven_email" : "users.email";
+        addresses = orLastProven ? "users.email, users.proven_email, users.former_email" : "users.email";
         core.Database.Define($"""
             CREATE TABLE IF NOT EXISTS {table} (
                 uid TEXT PRIMARY KEY REFERENCES users ON DELETE CASCADE, email TEXT NOT NULL, digest TEXT NOT NULL UNIQUE,

@@ -28,7 +28,7 @@ public static class VerificationView
                 .Containing(ErrorLine("That code didn't work.").Boxed(0, 0).Stretched()));
 
         page.Child("Sheet").Containing(
-            Caption("Local test backend: the code appears at the top of the window, and in the outbox folder of the game's data.")
+            Caption("Local test backend: the code appears at the top of the window, and in the outbox folder of the backend's data.")
                 .AlongBottom(0, up: 28, sides: 40),
             Loading(screen));
         return view.Containing(page).With(screen);
