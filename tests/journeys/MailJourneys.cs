@@ -15,7 +15,7 @@ public sealed class MailJourneys
         var second = new SecondGame();
 
         game.Await(second.Auth.CreateUserWithEmailAndPasswordAsync(Second, TestGame.Password));
-        WaitForTwoLooks(game);
+        Look(game);
         Assert.False(game.Sees(TestGame.ConfirmationSubject));
         var confirmation = Assert.Single(game.Await(second.Mailbox.TakeNewAsync()));
         Assert.Equal((Second, TestGame.ConfirmationSubject), (confirmation.To, confirmation.Subject));
@@ -26,7 +26,6 @@ public sealed class MailJourneys
         game.Await(PlatformServices.Auth.SendPasswordResetEmailAsync(First));
         game.WaitFor(ResetSubject);
         game.Await(second.Auth.SendPasswordResetEmailAsync(First));
-        WaitForTwoLooks(game);
         Assert.Empty(game.Await(second.Mailbox.TakeNewAsync()));
 
         // Signed in to that account, the second game still reads none of the mail to its address, proven or not: the codes
@@ -58,11 +57,12 @@ public sealed class MailJourneys
         Assert.Equal(2, Directory.GetFiles(Path.Combine(TestGame.DataPath, "outbox"), "*.txt").Length);
     }
 
-    /// <summary>Lets the game finish a look at its mailbox begun after now, and show what it found.</summary>
-    private static void WaitForTwoLooks(TestGame game)
+    /// <summary>Has the game ask the backend something that mails nobody, and show what the look that follows finds.</summary>
+    private static void Look(TestGame game)
     {
         var looks = game.Backend.CallsTo("mail").Count;
-        game.WaitUntil(() => game.Backend.CallsTo("mail").Count >= looks + 2);
+        game.Await(PlatformServices.Auth.FetchProvidersForEmailAsync(Second));
+        game.WaitUntil(() => game.Backend.CallsTo("mail").Count > looks);
         game.Step();
     }
 
@@ -74,7 +74,7 @@ public sealed class MailJourneys
             var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
             var data = Directory.CreateDirectory(Path.Combine(TestGame.DataPath, "second")).FullName;
             Mailbox = new Mailbox(http, PlatformServices.Backend, Path.Combine(data, "mailbox.json"), () => Auth?.CurrentUser);
-            Auth = new AuthClient(new BackendTransport(http, PlatformServices.Backend, Mailbox.Key), Path.Combine(data, "session.json"));
+            Auth = new AuthClient(new BackendTransport(http, PlatformServices.Backend, Mailbox), Path.Combine(data, "session.json"));
         }
 
         public Mailbox Mailbox { get; }

@@ -99,7 +99,7 @@ public sealed class MailDeliveryTests
         {
             var path = files ?? Path.Combine(server.DataPath, Guid.NewGuid().ToString());
             Mailbox = new Mailbox(server.Http, server.Address, $"{path}.mailbox.json", reader ?? (() => Auth?.CurrentUser));
-            Transport = new BackendTransport(server.Http, server.Address, Mailbox.Key);
+            Transport = new BackendTransport(server.Http, server.Address, Mailbox);
             Auth = new AuthClient(Transport, $"{path}.session.json");
         }
 

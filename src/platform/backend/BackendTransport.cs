@@ -7,13 +7,22 @@ using System.Text.Json;
 namespace Orvella.Platforms;
 
 /// <summary>Posts JSON to the backend and decodes the answer into plain maps, lists and values.</summary>
-/// <param name="mailbox">The key of the game's mailbox, which the backend delivers the mail that a request causes to.</param>
-public sealed class BackendTransport(HttpClient http, Uri backend, string? mailbox = null)
+/// <param name="mailbox">
+/// The game's mailbox, to which the backend delivers the mail that a request causes, and which is told when each ends.
+/// </param>
+public sealed class BackendTransport(HttpClient http, Uri backend, Mailbox? mailbox = null)
 {
     public Uri Address => backend;
 
     /// <summary>Null when the backend could not be reached, and <see cref="Reply.Overdue"/> when it took too long.</summary>
-    internal Task<Reply?> PostAsync(string path, string json, TimeSpan timeout, string? idToken = null) =>
+    internal async Task<Reply?> PostAsync(string path, string json, TimeSpan timeout, string? idToken = null)
+    {
+        var reply = await SendAsync(path, json, timeout, idToken);
+        mailbox?.Ended(path, reply);
+        return reply;
+    }
+
+    private Task<Reply?> SendAsync(string path, string json, TimeSpan timeout, string? idToken) =>
         Background.Run<Reply?>(async () =>
         {
             using var deadline = new CancellationTokenSource(timeout, Time.Source);
@@ -22,7 +31,7 @@ public sealed class BackendTransport(HttpClient http, Uri backend, string? mailb
             if (idToken is not null)
                 request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", idToken);
             if (mailbox is not null)
-                request.Headers.Add("X-Mailbox", mailbox);
+                request.Headers.Add("X-Mailbox", mailbox.Key);
 
             try
             {

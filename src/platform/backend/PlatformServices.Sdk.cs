@@ -4,7 +4,7 @@ public static partial class PlatformServices
 {
     public static BackendSdk Sdk { get; set; } = new();
 
-    private static BackendTransport Transport => new(Http, Backend, Mailbox.Key);
+    private static BackendTransport Transport => new(Http, Backend, Mailbox);
 
     /// <summary>
     /// Each hosted backend has files of its own, so that none is sent the secrets or follows the whitelist of another.

@@ -6,16 +6,30 @@ namespace Orvella.Platforms;
 /// <summary>
 /// The player's mailbox at the backend, which hands this game the mail of its own player and nobody else's. The game
 /// knows itself by a secret key that every request to the backend carries, and that it keeps with what it has read.
+/// <para>
+/// The backend mails what a request causes in the request's own transaction, before it answers, so new mail comes with the
+/// answers to this game's requests and with nothing else: a look is due after each, and none while the game asks nothing.
+/// </para>
 /// </summary>
 public sealed class Mailbox
 {
+    private const string Path = "mail";
+
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// When to look once more after a request that went unanswered: its handling may have mailed something after the game
+    /// gave up waiting, and a backend finishes a request in well under this.
+    /// </summary>
+    private static readonly TimeSpan LateLook = TimeSpan.FromSeconds(30);
 
     private readonly JsonFile<State> file;
     private readonly BackendTransport transport;
     private readonly Func<IAuthUser?> user;
     private State state;
     private bool isServed = true;
+    private bool isAsked;
+    private double lateLookAt = double.PositiveInfinity;
 
     /// <param name="user">Who is signed in, whose account's mail this game reads too.</param>
     public Mailbox(HttpClient http, Uri backend, string path, Func<IAuthUser?> user)
@@ -34,10 +48,28 @@ public sealed class Mailbox
             file.Save(state);
         }
 
-        transport = new BackendTransport(http, backend, state.Key);
+        transport = new BackendTransport(http, backend, this);
     }
 
     public string Key => state.Key;
+
+    /// <summary>
+    /// Whether a request of this game has ended since the last look, and so may have brought mail, or it is time for the
+    /// late look after one that went unanswered.
+    /// </summary>
+    public bool IsDue => isServed && (isAsked || lateLookAt <= Time.RealElapsed);
+
+    /// <summary>Notes the end of a request that carried the key; the reply is null when the backend could not be reached.</summary>
+    internal void Ended(string path, BackendTransport.Reply? reply)
+    {
+        // A look brings what it finds, and causes no mail.
+        if (path == Path)
+            return;
+
+        isAsked = true;
+        if (IsUnanswered(reply))
+            lateLookAt = Time.RealElapsed + LateLook.TotalSeconds;
+    }
 
     /// <summary>
     /// What arrived since the last call, oldest first; nothing when the backend serves no mail or cannot be reached, and
@@ -48,7 +80,15 @@ public sealed class Mailbox
         if (!isServed)
             return [];
 
-        var reply = await transport.PostAsync("mail", StrictJson.Write(new { after = state.Seen }), Timeout, await TokenAsync());
+        var token = await TokenAsync();
+
+        // The look reads all that was mailed before it is sent. One that goes unanswered is made up for once, late, and after
+        // that by the look that the next request brings.
+        bool isLate = lateLookAt <= Time.RealElapsed;
+        (isAsked, lateLookAt) = (false, isLate ? double.PositiveInfinity : lateLookAt);
+        var reply = await transport.PostAsync(Path, StrictJson.Write(new { after = state.Seen }), Timeout, token);
+        if (!isLate && IsUnanswered(reply))
+            lateLookAt = Math.Min(lateLookAt, Time.RealElapsed + LateLook.TotalSeconds);
 
         // A backend without the test identity provider serves no mail, and will not start to while it runs.
         isServed = reply?.Status != HttpStatusCode.NotFound;
@@ -65,6 +105,8 @@ public sealed class Mailbox
         file.Save(state);
         return [.. arrived.Select(entry => new Mail(Text(entry, "to"), Text(entry, "subject"), Text(entry, "body")))];
     }
+
+    private static bool IsUnanswered(BackendTransport.Reply? reply) => reply is null || reply == BackendTransport.Reply.Overdue;
 
     private static string Text(Dictionary<string, object?> entry, string key) => entry.GetValueOrDefault(key) as string ?? "";
 

@@ -3,16 +3,12 @@ namespace TavixSDK.Scripts.Backend;
 /// <summary>Shows mail from the local backend as it arrives, as a phone would. Clicking a message with a link opens it.</summary>
 public sealed class MailNotifier : Component
 {
-    /// <summary>Each look is a request to the backend, which the player waits out only after asking for a code or a link.</summary>
-    private const float PollSeconds = 2;
-
     /// <summary>Long enough to close the alert that announces a code, then copy the code by hand.</summary>
     private const float ShowSeconds = 30;
 
     private const float ShowPlainSeconds = 6;
 
     private readonly Mailbox mailbox = PlatformServices.Mailbox;
-    private float untilPoll;
     private bool isPolling;
     private Toast? toast;
     private bool toastHasLink;
@@ -25,12 +21,9 @@ public sealed class MailNotifier : Component
 
     protected override void OnUpdate()
     {
-        untilPoll -= Time.RealDelta;
-        if (untilPoll > 0 || isPolling)
-            return;
-
-        untilPoll = PollSeconds;
-        PollAsync();
+        // Mail comes with the answers to the game's own requests, so a game that asks nothing is sent none to look for.
+        if (!isPolling && mailbox.IsDue)
+            PollAsync();
     }
 
     private async void PollAsync()
