@@ -125,7 +125,9 @@ public sealed class CredentialHandlerTests
         ];
         foreach (var (result, action, alert, outcome) in answers)
         {
-            // A sign-in ends the previous session, and that session's tokens with it.
+            // A sign-in ends the previous session, and that session's tokens with it; a session begun with a token ends
+            // with the one that lent it, so each answer starts from a sign-in of the player's own.
+            game.Await(PlatformServices.Auth.SignInWithEmailAndPasswordAsync("player@example.com", TestGame.Password));
             string token = game.Await(CredentialHandler.FetchCustomToken());
             var answer = result with { Response = result.Response?.Replace("{token}", token) };
             QuovanaAppleAuth.NativelyInvokedCallback(answer, (int)action);
