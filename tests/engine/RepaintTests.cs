@@ -159,7 +159,8 @@ public sealed class RepaintTests
 
     /// <summary>
     /// Shapes that Skia shades differently once a clip cuts through them, each beside a spot that changes: a repaint of the
-    /// spot alone would cut them.
+    /// spot alone would cut them. The spot lies across their edges, then over the rectangle between pixels by less than a
+    /// pixel, where a repaint of the spot alone would leave a sliver of it.
     /// </summary>
     private static readonly (string Name, Action<Painter> Draw)[] Uncut =
     [
@@ -182,13 +183,17 @@ public sealed class RepaintTests
         var shape = new Sketch();
         var spot = new Sketch { Paints = (p, c) => p.FillRect(new Rect(0, 0, 12, 12), c ? Blue : Green) };
         game.Show(new SceneObject("Shape").Pinned(Anchor.BottomLeft).Sized(100, 80).At(200, 300).With(shape));
-        game.Show(new SceneObject("Spot").Pinned(Anchor.BottomLeft).Sized(12).At(268, 352).With(spot));
+        var spotted = game.Show(new SceneObject("Spot").Pinned(Anchor.BottomLeft).Sized(12).With(spot));
 
         List<string> faults = [];
-        foreach (var (name, draw) in Uncut)
+        foreach (var at in (Vector2[])[new(268, 352), new(290, 328.5f)])
         {
-            shape.Paints = (p, _) => draw(p);
-            faults.AddRange(Check(game, name, () => spot.Changed = false, () => spot.Changed = true));
+            spotted.AnchoredPosition = at;
+            foreach (var (name, draw) in Uncut)
+            {
+                shape.Paints = (p, _) => draw(p);
+                faults.AddRange(Check(game, $"{name}, the spot at {at}", () => spot.Changed = false, () => spot.Changed = true));
+            }
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
