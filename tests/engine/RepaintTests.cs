@@ -167,6 +167,7 @@ public sealed class RepaintTests
         ("a rounded rectangle", p => p.FillRect(Area, Red, 14)),
         ("a rectangle between pixels", p => p.FillRect(new Rect(81.4f, 40.3f, 18.2f, 30.4f), Red)),
         ("a rounded gradient", p => p.FillGradient(Area, Red, Blue, White, 14)),
+        ("a gradient between pixels", p => p.FillGradient(new Rect(81.4f, 40.3f, 18.2f, 30.4f), Red, Blue, White)),
         ("an outline", p => p.StrokeRect(Area, Red, 5, 6)),
         ("a circle", p => p.FillCircle(new(50, 40), 28, Red)),
         ("a line", p => p.DrawLine(new(10, 12), new(90, 70), Red, 5)),
