@@ -55,6 +55,21 @@ public sealed class MailNotifierTests
     }
 
     [Fact]
+    public void PollsForPushesBringNoLooksForMail()
+    {
+        using var game = TestGame.Services();
+        game.WaitUntilReady();
+        game.Run(1);
+        var looks = game.Backend.CallsTo("mail").Count;
+
+        PlatformServices.Messaging.TokenRegistrationOnInitEnabled = true;
+        for (int second = 0; second < 60; second++)
+            game.Step(TimeSpan.FromSeconds(1));
+        Assert.True(game.Backend.CallsTo("push/poll").Count >= 10);
+        Assert.Equal(looks, game.Backend.CallsTo("mail").Count);
+    }
+
+    [Fact]
     public void ALookThatGoesUnansweredIsMadeUpForOnceAndNoMore()
     {
         using var game = TestGame.Services();
