@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using SkiaSharp;
 
 namespace Orvella.Engine;
@@ -6,13 +8,16 @@ namespace Orvella.Engine;
 /// <summary>
 /// Resamples a bitmap through a turn into a raster of its own, as Skia draws it with linear filtering and no antialiasing:
 /// a pixel is covered where its centre falls on the bitmap, and takes the four source pixels around that point, weighed by
-/// how near it lies, with the edges clamped. Skia's general pipeline takes several times as long for the same pixels, which
+/// how near it lies, with the edges clamped. Skia's general pipeline takes twice as long or more for the same pixels, which
 /// a video on a slanted card pays for each of its frames.
 /// </summary>
 internal static class BitmapTurn
 {
     private const int One = 1 << 16;
     private const int Half = One / 2;
+
+    /// <summary>Brings the second pixel's channels beside the first's.</summary>
+    private static readonly Vector128<ushort> Upper = Vector128.Create((ushort)4, 5, 6, 7, 4, 5, 6, 7);
 
     /// <summary>
     /// The bitmap drawn through <paramref name="toRaster"/>, which takes its pixels to those of a raster of that size; null
@@ -29,7 +34,7 @@ internal static class BitmapTurn
             return null;
         }
 
-        var pixels = new SKBitmap(new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        using var pixels = new SKBitmap(new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
         var from = MemoryMarshal.Cast<byte, uint>(source.GetPixelSpan());
         var to = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan());
         Resample(from, source.Width, source.Height, source.RowBytes / sizeof(uint), to, size, back);
@@ -37,6 +42,7 @@ internal static class BitmapTurn
         return SKImage.FromBitmap(pixels);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Resample(ReadOnlySpan<uint> from, int width, int height, int stride, Span<uint> to, SKSizeI size,
         SKMatrix back)
     {
@@ -57,13 +63,7 @@ internal static class BitmapTurn
                 }
 
                 // Long runs step on from the first point, within a row of pixels that all fall on the bitmap.
-                var (pu, pv) = ((int)u, (int)v);
-                int run = x;
-                while (run < size.Width && (uint)pu < lastU && (uint)pv < lastV)
-                {
-                    row[run] = Sample(from, width, height, stride, pu - Half, pv - Half);
-                    (pu, pv, run) = (pu + stepU, pv + stepV, run + 1);
-                }
+                int run = Run(from, width, height, stride, row, x, (int)u, (int)v, stepU, stepV);
 
                 // A run is ended by the bitmap's edge; the pixels beyond are worked out afresh, so no error piles up there.
                 x = run - 1;
@@ -71,17 +71,59 @@ internal static class BitmapTurn
         }
     }
 
+    /// <summary>
+    /// Fills the pixels of a row from <paramref name="x"/> on for as long as they fall on the bitmap, stepping the point
+    /// sampled; returns where the run ended. It is compiled optimised at once, as the frames of a video call it from the
+    /// first.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int Run(ReadOnlySpan<uint> from, int width, int height, int stride, Span<uint> row, int x, int u, int v,
+        int stepU, int stepV)
+    {
+        ref uint source = ref MemoryMarshal.GetReference(from);
+        ref uint target = ref MemoryMarshal.GetReference(row);
+        var (lastU, lastV) = ((uint)width << 16, (uint)height << 16);
+        var rounding = Vector128.Create((ushort)0x80);
+        for (; x < row.Length && (uint)u < lastU && (uint)v < lastV; x++, u += stepU, v += stepV)
+        {
+            var (pu, pv) = (u - Half, v - Half);
+            var (x0, y0) = (pu >> 16, pv >> 16);
+            var (y1, fy) = (Math.Min(y0 + 1, height - 1), (ushort)((pv >> 8) & 0xFF));
+            y0 = Math.Max(y0, 0);
+            if (x0 < 0 || x0 + 1 >= width)
+            {
+                Unsafe.Add(ref target, x) = Sample(from, width, height, stride, pu, pv);
+                continue;
+            }
+
+            // Both pixels of each row at once, each channel in a lane of its own: down the column first, then across.
+            var top = Vector128.CreateScalarUnsafe(Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<uint, byte>(ref Unsafe.Add(ref source, y0 * stride + x0)))).AsByte();
+            var bottom = Vector128.CreateScalarUnsafe(Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<uint, byte>(ref Unsafe.Add(ref source, y1 * stride + x0)))).AsByte();
+            var down = (Vector128.WidenLower(top) * (ushort)(256 - fy) + Vector128.WidenLower(bottom) * fy + rounding) >>> 8;
+            var fx = (ushort)((pu >> 8) & 0xFF);
+            var across = (down * (ushort)(256 - fx) + Vector128.Shuffle(down, Upper) * fx + rounding) >>> 8;
+            Unsafe.Add(ref target, x) = Vector128.Narrow(across, across).AsUInt32().ToScalar();
+        }
+
+        return x;
+    }
+
+    /// <remarks>The four pixels lie within the bitmap, being clamped to it, so that none of them is checked again.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint Sample(ReadOnlySpan<uint> from, int width, int height, int stride, int u, int v)
     {
         var (x0, y0) = (u >> 16, v >> 16);
         var (fx, fy) = ((uint)(u >> 8) & 0xFF, (uint)(v >> 8) & 0xFF);
         var (x1, y1) = (Math.Min(x0 + 1, width - 1), Math.Min(y0 + 1, height - 1));
         (x0, y0) = (Math.Max(x0, 0), Math.Max(y0, 0));
-        var (top, bottom) = (y0 * stride, y1 * stride);
-        return Lerp(Lerp(from[top + x0], from[top + x1], fx), Lerp(from[bottom + x0], from[bottom + x1], fx), fy);
+        ref uint top = ref Unsafe.Add(ref MemoryMarshal.GetReference(from), y0 * stride);
+        ref uint bottom = ref Unsafe.Add(ref MemoryMarshal.GetReference(from), y1 * stride);
+        return Lerp(Lerp(Unsafe.Add(ref top, x0), Unsafe.Add(ref top, x1), fx),
+            Lerp(Unsafe.Add(ref bottom, x0), Unsafe.Add(ref bottom, x1), fx), fy);
     }
 
     /// <summary>Two channels at a time, each in a lane of sixteen bits, with a weight out of 256 and rounding.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint Lerp(uint a, uint b, uint weight)
     {
         uint keep = 256 - weight;
