@@ -7,8 +7,6 @@ namespace Orvella.Tests;
 /// <summary>Plays the real executable as a player does, knowing only what the window shows.</summary>
 public class MousePlayTests
 {
-    private const int MostDifference = 14;
-
     [Fact]
     public void LevelOneIsWonWithRealMouseClicks()
     {
@@ -42,7 +40,7 @@ public class MousePlayTests
             game.WaitUntilClickable(button);
             game.Run(2);
             var label = Scenes.FindAll<Label>().First(label => label.Text == button && game.CanClick(label.Owner));
-            var place = Pixel(label.Owner);
+            var place = WindowLook.Pixel(label.Owner);
             Note(_ => place);
             game.Click(button);
             game.Run(1);
@@ -54,22 +52,21 @@ public class MousePlayTests
         // The smallest groups score enough, so any run of pairs is sure to win.
         Assert.True(board.target == Target.SCORE);
         Assert.True(board.Limit * MainGameManager.SmallestGroup * board.scoreForItem >= board.star1);
-        var neighbours = board.ColumnsDownward()
-            .SelectMany(square => square.GetAllNeghbors(), (one, other) => (One: Pixel(one.Owner), Other: Pixel(other.Owner)))
-            .ToList();
-        Note(screen => neighbours.MinBy(pair => Difference(Tint(screen, pair.One, 20), Tint(screen, pair.Other, 20))).One);
+        using var drawn = game.Draw();
+        var pieces = new BoardLook(board, drawn);
+        Note(screen => pieces.MostAlike(pieces.Read(screen)).Pixel);
         return sights;
 
-        void Note(Func<SKBitmap, SKPointI> aim) => sights.Add(new Sight(Blur(game.Draw()), aim));
+        void Note(Func<SKBitmap, SKPointI> aim) => sights.Add(new Sight(WindowLook.Blur(game.Draw()), aim));
     }
 
     /// <summary>Clicks the expected screen if it is up, and returns the screen that is.</summary>
     private static Sight? ClickIfShown(VirtualDisplay display, List<Sight> sights, Sight expected)
     {
         using var screen = display.Capture();
-        double[] look = Blur(screen);
-        var shown = sights.MinBy(sight => Difference(sight.Look, look))!;
-        if (Difference(shown.Look, look) > MostDifference)
+        double[] look = WindowLook.Blur(screen);
+        var shown = sights.MinBy(sight => WindowLook.Difference(sight.Look, look))!;
+        if (WindowLook.Difference(shown.Look, look) > WindowLook.SameScreen)
             return null;
 
         if (shown == expected)
@@ -80,23 +77,6 @@ public class MousePlayTests
 
         return shown;
     }
-
-    private static SKPointI Pixel(SceneObject target) =>
-        new((int)target.ScreenRect.Center.X, (int)(Screen.Height - target.ScreenRect.Center.Y));
-
-    /// <summary>The mean colours of large tiles of the stage, which hardly depend on the pieces dealt.</summary>
-    private static double[] Blur(SKBitmap screen) =>
-        [.. Enumerable.Range(0, 15).SelectMany(tile => Tint(screen, new(90 + tile % 3 * 180, 96 + tile / 3 * 192), 88))];
-
-    /// <summary>The mean red, green and blue around a pixel.</summary>
-    private static double[] Tint(SKBitmap screen, SKPointI at, int reach)
-    {
-        var steps = Enumerable.Range(-reach / 4, reach / 2).Select(step => step * 4).ToList();
-        var colors = steps.SelectMany(_ => steps, (x, y) => screen.GetPixel(at.X + x, at.Y + y)).ToList();
-        return [colors.Average(color => color.Red), colors.Average(color => color.Green), colors.Average(color => color.Blue)];
-    }
-
-    private static double Difference(double[] one, double[] other) => one.Zip(other, (a, b) => Math.Abs(a - b)).Average();
 
     /// <summary>How a screen looks from afar, and where to click on it.</summary>
     private sealed record Sight(double[] Look, Func<SKBitmap, SKPointI> Aim);

@@ -15,6 +15,23 @@ public class TestGameTests
     }
 
     [Fact]
+    public void ACallIsUnderWayUntilItsBodyHasCome()
+    {
+        using var game = TestGame.Engine();
+        var body = new HeldContent();
+        game.Backend.Handle("slow", (_, _) => Task.FromResult(new HttpResponseMessage { Content = body }));
+
+        var call = Background.Run(() => PlatformServices.Http.GetAsync("http://127.0.0.1:9/functions/slow"));
+        Assert.True(body.Asked.Wait(TimeSpan.FromSeconds(10)));
+
+        // While another call is held, work beside it holds the clock only as long as it has a live call.
+        Assert.True(game.Backend.HasLiveCalls);
+        body.Come.SetResult();
+        Assert.Equal("late", game.Await(game.Await(call).Content.ReadAsStringAsync()));
+        Assert.False(game.Backend.HasLiveCalls);
+    }
+
+    [Fact]
     public void ARestartKeepsTheDataAndTheSettingsButNoStatics()
     {
         using var game = TestGame.Services(("Answer", 4.5));
@@ -92,5 +109,26 @@ public class TestGameTests
 
         static Task<HttpResponseMessage> Call() => Background.Run(() => PlatformServices.Http.PostAsync(
             PlatformServices.Backend + "functions/greet", new StringContent("""{"data":{"n":1}}""")));
+    }
+
+    /// <summary>A body that comes when the test lets it, as from a busy machine.</summary>
+    private sealed class HeldContent : HttpContent
+    {
+        public ManualResetEventSlim Asked { get; } = new();
+
+        public TaskCompletionSource Come { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        protected override async Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context)
+        {
+            Asked.Set();
+            await Come.Task;
+            await stream.WriteAsync("late"u8.ToArray());
+        }
+
+        protected override bool TryComputeLength(out long length)
+        {
+            length = 0;
+            return false;
+        }
     }
 }

@@ -217,12 +217,15 @@ public sealed class Sprite
         if (pixels.Width > LongestSide || pixels.Height > LongestSide)
             return null;
 
+        var toRaster = SKMatrix.CreateTranslation(-pixels.Left, -pixels.Top).PreConcat(turn)
+            .PreConcat(SKMatrix.CreateTranslation(-size.X / 2, -size.Y / 2)).PreConcat(SKMatrix.CreateScale(size.X / Size.X, size.Y / Size.Y));
+        var offset = new SKPointI(pixels.Left, pixels.Top);
+        if (vector is null && BitmapTurn.Draw(bitmap!, toRaster, pixels.Size) is { } resampled)
+            return turned.Keep((size, turn), new TurnedRaster(resampled, offset));
+
         using var raster = new RasterCanvas(pixels.Size);
         var canvas = raster.Canvas;
-        canvas.Translate(-pixels.Left, -pixels.Top);
-        canvas.Concat(turn);
-        canvas.Translate(-size.X / 2, -size.Y / 2);
-        canvas.Scale(size.X / Size.X, size.Y / Size.Y);
+        canvas.Concat(toRaster);
         if (vector is null)
         {
             canvas.DrawImage(bitmap!, 0, 0, Smooth);
@@ -233,7 +236,7 @@ public sealed class Sprite
             canvas.DrawPicture(Picture);
         }
 
-        return turned.Keep((size, turn), new TurnedRaster(raster.Snapshot(), new SKPointI(pixels.Left, pixels.Top)));
+        return turned.Keep((size, turn), new TurnedRaster(raster.Snapshot(), offset));
     }
 
     /// <summary>Frees the pixels of the art that is not on screen; it is rasterised again when it is next drawn.</summary>

@@ -76,8 +76,21 @@ public sealed class BackendTap(TimeProvider clock) : DelegatingHandler
             var rule = Record(call);
             if (rule.Delay != TimeSpan.Zero)
                 await HoldAsync(rule, cancellation);
-            return await rule.Answer(call, () =>
+            var response = await rule.Answer(call, () =>
                 call.Address.IsLoopback ? base.SendAsync(request, cancellation) : throw Unreachable());
+
+            // A call is under way until its body has come, or game time would run on while the body is read.
+            try
+            {
+                await response.Content.LoadIntoBufferAsync(cancellation);
+            }
+            catch
+            {
+                response.Dispose();
+                throw;
+            }
+
+            return response;
         }
         finally
         {

@@ -1,0 +1,105 @@
+using SkiaSharp;
+
+namespace Orvella.Tests;
+
+/// <summary>A bitmap resampled through a turn comes out as Skia draws it through the same turn with linear filtering.</summary>
+public sealed class BitmapTurnTests
+{
+    /// <summary>
+    /// Pixels whose whole neighbourhood both cover differ by the rounding of the weights alone; coverage differs only where a
+    /// pixel's centre lies on the edge itself, which a run of the edge crosses at most once a row or column.
+    /// </summary>
+    [Theory]
+    [InlineData(64, 64, 104, -4, 1)]
+    [InlineData(104, 104, 104, 4, 1)]
+    [InlineData(208, 208, 104, -4, 1.5)]
+    [InlineData(40, 90, 150, 33, 2)]
+    [InlineData(90, 40, 60, -61, 0.75)]
+    [InlineData(50, 50, 80, 180, 1)]
+    public void ComesOutAsSkiaDrawsItThroughTheSameTurn(int width, int height, float side, float degrees, float scale)
+    {
+        using var bitmap = Stripes(width, height, alpha: width % 3 == 0 ? (byte)255 : (byte)170);
+        var size = new Vector2(side, side * height / width);
+        var (sin, cos) = MathF.SinCos(float.DegreesToRadians(degrees));
+        var toRaster = SKMatrix.CreateTranslation(size.X * scale, size.Y * scale)
+            .PreConcat(new SKMatrix(scale * cos, scale * sin, 0, -scale * sin, scale * cos, 0, 0, 0, 1))
+            .PreConcat(SKMatrix.CreateTranslation(-size.X / 2, -size.Y / 2))
+            .PreConcat(SKMatrix.CreateScale(size.X / width, size.Y / height));
+        var raster = new SKSizeI((int)(2 * size.X * scale), (int)(2 * size.Y * scale));
+
+        using var turned = BitmapTurn.Draw(bitmap, toRaster, raster);
+        using var drawn = new SKBitmap(new SKImageInfo(raster.Width, raster.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(drawn))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Concat(toRaster);
+            canvas.DrawImage(bitmap, 0, 0, new SKSamplingOptions(SKFilterMode.Linear));
+        }
+
+        using var ours = SKBitmap.FromImage(turned!);
+        var (coverageApart, colourApart, inside) = (0, 0, 0);
+        for (int y = 1; y < raster.Height - 1; y++)
+        {
+            for (int x = 1; x < raster.Width - 1; x++)
+            {
+                var (mine, skia) = (Premultiplied(ours, x, y), Premultiplied(drawn, x, y));
+                coverageApart += (mine[3] == 0) != (skia[3] == 0) ? 1 : 0;
+                if (!CoveredAround(ours, x, y) || !CoveredAround(drawn, x, y))
+                    continue;
+                inside++;
+                colourApart += mine.Zip(skia, (a, b) => Math.Abs(a - b)).Max() > 2 ? 1 : 0;
+            }
+        }
+
+        Assert.True(inside > raster.Width * raster.Height / 8, $"Only {inside} pixels lie inside.");
+        Assert.Equal(0, colourApart);
+        Assert.InRange(coverageApart, 0, (raster.Width + raster.Height) / 4);
+    }
+
+    /// <summary>A placement that only Skia's pipeline draws, or pixels that cannot be read in place, are left to it.</summary>
+    [Fact]
+    public void LeavesToSkiaWhatItCannotResampleAlike()
+    {
+        using var bitmap = Stripes(8, 8, 255);
+        var perspective = SKMatrix.Identity with { Persp0 = 0.01f };
+        Assert.Null(BitmapTurn.Draw(bitmap, perspective, new SKSizeI(8, 8)));
+        Assert.Null(BitmapTurn.Draw(bitmap, SKMatrix.CreateScale(0, 1), new SKSizeI(8, 8)));
+
+        using var surface = SKSurface.Create(new SKImageInfo(8, 8, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var other = surface.Snapshot();
+        Assert.Null(BitmapTurn.Draw(other, SKMatrix.Identity, new SKSizeI(8, 8)));
+    }
+
+    private static bool CoveredAround(SKBitmap bitmap, int x, int y)
+    {
+        for (int dy = -1; dy <= 1; dy++)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                if (Premultiplied(bitmap, x + dx, y + dy)[3] == 0)
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static byte[] Premultiplied(SKBitmap bitmap, int x, int y) =>
+        bitmap.GetPixelSpan().Slice(y * bitmap.RowBytes + 4 * x, 4).ToArray();
+
+    /// <summary>Stripes of steep steps in each channel, which any misplaced sample shows, premultiplied by the alpha given.</summary>
+    private static SKImage Stripes(int width, int height, byte alpha)
+    {
+        byte[] bgra = new byte[width * height * 4];
+        for (int i = 0; i < width * height; i++)
+        {
+            var (x, y) = (i % width, i / width);
+            byte Premultiplied(int value) => (byte)(value % 256 * alpha / 255);
+            (bgra[4 * i], bgra[4 * i + 1], bgra[4 * i + 2], bgra[4 * i + 3]) =
+                (Premultiplied(x * 37 + y * 11), Premultiplied(y % 16 * 16), Premultiplied(x * 4), alpha);
+        }
+
+        var type = alpha == 255 ? SKAlphaType.Opaque : SKAlphaType.Premul;
+        return SKImage.FromPixelCopy(new SKImageInfo(width, height, SKColorType.Bgra8888, type), bgra);
+    }
+}
