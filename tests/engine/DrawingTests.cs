@@ -215,6 +215,29 @@ public sealed class DrawingTests
         Assert.Equal(new Rect(90, 0, 310, 50), row.Children[2].ScreenRect);
     }
 
+    [Fact]
+    public void LayoutFollowsTheControllersThatAnObjectHasNow()
+    {
+        var row = game.Show(new SceneObject("Row").Pinned(Anchor.BottomLeft).Sized(400, 200)
+            .With(new Box { Fill = Red })
+            .Containing(Square(Red, 40), Square(Red, 40)));
+        var (first, second) = (row.Children[0], row.Children[1]);
+        var across = row.Add(new Stack { Axis = Axis.Horizontal, Spacing = 10 });
+        game.Step();
+        Assert.Equal((50, 0), (second.ScreenRect.X - first.ScreenRect.X, second.ScreenRect.Y - first.ScreenRect.Y));
+
+        // Taking away another component leaves the stack at work, and taking away the stack leaves the next one to lay out.
+        row.Get<Box>()!.RemoveNow();
+        across.Spacing = 20;
+        game.Step();
+        Assert.Equal(60, second.ScreenRect.X - first.ScreenRect.X);
+
+        across.RemoveNow();
+        row.Add(new Stack { Axis = Axis.Vertical, Spacing = 10 });
+        game.Step();
+        Assert.Equal((0, -50), (second.ScreenRect.X - first.ScreenRect.X, second.ScreenRect.Y - first.ScreenRect.Y));
+    }
+
     private sealed class Scrawl(Action<Painter> draw) : Graphic
     {
         protected internal override void Draw(Painter painter, Rect rect) => draw(painter);

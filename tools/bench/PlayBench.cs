@@ -113,11 +113,10 @@ internal static class PlayBench
         // The levels that the window will play are opened here only to be looked at, and the player is left on the first.
         BoardLook[] LearnBoards()
         {
+            // The last reward is still being counted up, over whatever comes next.
+            host.Run(15);
             var window = host.OpenWindow();
             var table = new BotTable(host);
-
-            // The last level's reward is still being counted up over the board.
-            host.Run(15);
             var boards = Enumerable.Range(first, Levels).Select(level =>
             {
                 var board = table.Open(level);

@@ -21,7 +21,7 @@ public sealed class Sprite
     /// <summary>Where a new raster's pixels are looked at in place: a look of its own would cost each raster a wrapper.</summary>
     private static readonly SKPixmap Peeked = new();
 
-    private readonly Lazy<SKPicture>? vector;
+    private readonly Lazy<VectorArt>? vector;
     private readonly List<SKImage> rasters = [];
 
     /// <summary>The frame that last drew with each of <see cref="rasters"/>.</summary>
@@ -37,7 +37,7 @@ public sealed class Sprite
     private float rasterisedForScale;
     private int shownIn = Renderer.NeverShown;
 
-    private Sprite(string name, Lazy<SKPicture>? vector, SKImage? bitmap)
+    private Sprite(string name, Lazy<VectorArt>? vector, SKImage? bitmap)
     {
         Name = name;
         this.vector = vector;
@@ -53,11 +53,9 @@ public sealed class Sprite
     public bool IsShown => Renderer.IsOnScreen(shownIn);
 
     /// <summary>The natural size: the art's own units, or the bitmap's pixels.</summary>
-    public Vector2 Size => vector is null
-        ? new Vector2(bitmap!.Width, bitmap.Height)
-        : new Vector2(Picture.CullRect.Width, Picture.CullRect.Height);
+    public Vector2 Size => vector is null ? new Vector2(bitmap!.Width, bitmap.Height) : vector.Value.Size;
 
-    private SKPicture Picture => vector!.Value;
+    private SKPicture Picture => vector!.Value.Picture;
 
     /// <summary>The art at a path below content/art, without ".svg". It is parsed when first needed.</summary>
     public static Sprite Load(string path)
@@ -69,7 +67,7 @@ public sealed class Sprite
 
             string file = Path.Combine(Resources.ContentRoot, "art", path + ".svg");
             return File.Exists(file)
-                ? Art[path] = new Sprite(path, new Lazy<SKPicture>(() => ReadArt(file)), null)
+                ? Art[path] = new Sprite(path, new Lazy<VectorArt>(() => new VectorArt(ReadArt(file))), null)
                 : throw new FileNotFoundException($"There is no art named \"{path}\".", file);
         }
     }
@@ -356,6 +354,13 @@ public sealed class Sprite
         raster.Canvas.DrawPicture(Picture);
         return MarkedIfOpaque(raster.Snapshot());
     }
+}
+
+/// <summary>Parsed art and its natural size, which the frame asks for many times and the picture keeps as it was made.</summary>
+internal sealed class VectorArt(SKPicture picture)
+{
+    public SKPicture Picture { get; } = picture;
+    public Vector2 Size { get; } = new(picture.CullRect.Width, picture.CullRect.Height);
 }
 
 /// <summary>Art rasterised turned, and where its top left pixel lies from the centre of what it shows.</summary>

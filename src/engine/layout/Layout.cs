@@ -16,26 +16,21 @@ public static class Layout
     /// <summary>Lays a subtree out now, for code that needs its sizes before the end of the frame.</summary>
     public static void Rebuild(SceneObject node)
     {
-        var components = node.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is LayoutController { Enabled: true } controller)
-                EngineConsole.Guard(static layout => layout.BeforeChildren(), controller);
-        }
+        // Most objects have no layout controller, and the pass visits every active one each frame.
+        if (node.LayoutControllers > 0)
+            CallControllers(node, static layout => layout.BeforeChildren());
 
-        RebuildActive(node.Children);
+        RebuildActive(node.ChildList);
 
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is LayoutController { Enabled: true } controller)
-                EngineConsole.Guard(static layout => layout.AfterChildren(), controller);
-        }
+        if (node.LayoutControllers > 0)
+            CallControllers(node, static layout => layout.AfterChildren());
 
         var size = node.Size;
         if (size == node.LaidOutSize)
             return;
 
         node.LaidOutSize = size;
+        var components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i].IsActiveAndEnabled)
@@ -53,10 +48,21 @@ public static class Layout
     internal static void RebuildAll()
     {
         for (int i = 0; i <= Scenes.Loaded.Count; i++)
-            RebuildActive(Scenes.At(i).Roots);
+            RebuildActive(Scenes.At(i).RootList);
     }
 
-    private static void RebuildActive(IReadOnlyList<SceneObject> nodes)
+    private static void CallControllers(SceneObject node, Action<LayoutController> call)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is LayoutController { Enabled: true } controller)
+                EngineConsole.Guard(call, controller);
+        }
+    }
+
+    // The list itself, whose indexer costs less than the interface's. A handler may reorder it or add to it meanwhile.
+    private static void RebuildActive(List<SceneObject> nodes)
     {
         for (int i = 0; i < nodes.Count; i++)
         {

@@ -50,6 +50,10 @@ public sealed partial class SceneObject(string name)
     internal bool IsDoomed => doomed || Parent is { IsDoomed: true };
     internal bool IsTicking => !Application.IsSuspended || IsExemptFromSuspension;
     internal ReadOnlySpan<SceneObject> ChildSpan => CollectionsMarshal.AsSpan(children);
+    internal List<SceneObject> ChildList => children;
+
+    /// <summary>How many of the components lay out, so that the layout pass looks for them only where there are some.</summary>
+    internal int LayoutControllers { get; private set; }
     internal ReadOnlySpan<Component> ComponentSpan => CollectionsMarshal.AsSpan(components);
 
     private bool IsExemptFromSuspension => RunsWhileSuspended || Parent is { IsExemptFromSuspension: true };
@@ -67,6 +71,7 @@ public sealed partial class SceneObject(string name)
 
         component.Owner = this;
         components.Add(component);
+        LayoutControllers += component is LayoutController ? 1 : 0;
         if (component is Canvas canvas)
             Canvas = canvas;
         component.Sync();
@@ -134,7 +139,8 @@ public sealed partial class SceneObject(string name)
     internal void RemoveNow(Component component)
     {
         component.Finish();
-        components.Remove(component);
+        if (components.Remove(component) && component is LayoutController)
+            LayoutControllers--;
         if (component == Canvas)
             Canvas = null;
     }
