@@ -106,6 +106,10 @@ public class PromotionJourneys
             Assert.Equal((3, 3), (Scenes.FindAll<Slide>().Count, game.Find("Markers").Children.Count));
             game.WaitUntil(() => Playing() is [1]);
             game.Run(1);
+
+            // A page's frames come at the size that it shows them at, a pixel to a unit here, and not at the video's own.
+            var page = Scenes.FindAll<Slide>()[1];
+            Assert.Equal((new Vector2(284), 480), (page.rawImage.Sprite!.Size, page.videoPlayer.Width));
             Assert.False(game.Shows("Polaroid Slot"));
             game.Screenshot("dashboard-carousel");
 

@@ -3,7 +3,7 @@ namespace TavixSDK.Scripts.Engagement;
 /// <summary>A card with a promotion video for its picture.</summary>
 public sealed class Polaroid : Component
 {
-    private const int kFALLBACK_WIDTH = 200, kFALLBACK_HEIGHT = 200;
+    private const int kFALLBACK_SIDE = 200;
     private const string ClickEvent = "app_polaroid_click";
 
     public Label top = null!, bottomLeft = null!, bottomRight = null!;
@@ -31,22 +31,14 @@ public sealed class Polaroid : Component
 
     public void OnVideoPrepared(VideoPlayer player)
     {
-        var (width, height) = DecodedSize(player);
+        var (width, height) = ShownFrames.SizeFor(player, rawImage, kFALLBACK_SIDE);
         _renderTexture ??= new RenderTexture(width, height);
         player.Target = _renderTexture;
         rawImage.Sprite = _renderTexture.Sprite;
         player.Play();
     }
 
-    protected override void OnUpdate()
-    {
-        // A window resized after the video started shows the card at more or fewer pixels than its frames have.
-        if (_renderTexture is { } target && videoPlayer.IsPrepared && DecodedSize(videoPlayer) is var size
-            && size != (target.Width, target.Height))
-        {
-            target.Resize(size.Width, size.Height);
-        }
-    }
+    protected override void OnUpdate() => ShownFrames.Follow(_renderTexture, videoPlayer, rawImage, kFALLBACK_SIDE);
 
     protected override void OnStart()
     {
@@ -68,18 +60,6 @@ public sealed class Polaroid : Component
         videoPlayer.PrepareCompleted -= OnVideoPrepared;
         videoPlayer.Failed -= OnVideoFailed;
         _renderTexture?.Release();
-    }
-
-    /// <summary>
-    /// The pixels that the card shows the frames at, no larger than their own: each frame is read, copied and turned once,
-    /// and at its own size it came to several times as many pixels as are shown.
-    /// </summary>
-    private (int Width, int Height) DecodedSize(VideoPlayer player)
-    {
-        var (width, height) =
-            (player.Width == 0 ? kFALLBACK_WIDTH : player.Width, player.Height == 0 ? kFALLBACK_HEIGHT : player.Height);
-        var shown = Vector2.Round(rawImage.Owner.Size * Screen.PixelScale);
-        return shown.X >= 1 && shown.Y >= 1 ? (Math.Min(width, (int)shown.X), Math.Min(height, (int)shown.Y)) : (width, height);
     }
 
     private void OnVideoFailed(VideoPlayer player)

@@ -27,10 +27,21 @@ public sealed class Slide : Component
         }
 
         videoPlayer.Url = videoFilePath;
+        videoPlayer.PrepareCompleted -= FitTarget;
+        videoPlayer.PrepareCompleted += FitTarget;
         videoPlayer.Prepare();
     }
 
     public void ToggleLoop(bool active) => videoPlayer.IsLooping = active;
 
-    protected override void OnDestroy() => videoPlayer.Target?.Release();
+    protected override void OnUpdate() => ShownFrames.Follow(videoPlayer.Target, videoPlayer, rawImage, TargetSide);
+
+    protected override void OnDestroy()
+    {
+        videoPlayer.PrepareCompleted -= FitTarget;
+        videoPlayer.Target?.Release();
+    }
+
+    /// <summary>Before the first frame is decoded, so that none is decoded at the size the page was made with.</summary>
+    private void FitTarget(VideoPlayer player) => ShownFrames.Follow(player.Target, player, rawImage, TargetSide);
 }
