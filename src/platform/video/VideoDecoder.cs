@@ -22,7 +22,7 @@ internal sealed class VideoDecoder : IDisposable
         string[] start = firstFrame > 0 ? ["-ss", (firstFrame / frameRate).ToString("F4", CultureInfo.InvariantCulture)] : [];
         ffmpeg = Background.Run(() =>
             Ffmpeg.Start(file, ["-stream_loop", Repeats, .. start], ["-vf", filters, "-pix_fmt", "bgra", "-f", "rawvideo"]));
-        reading = Background.Run(ReadFrameAsync);
+        reading = Background.Run(ReadFrame);
     }
 
     public int Width { get; }
@@ -37,7 +37,7 @@ internal sealed class VideoDecoder : IDisposable
     public void ShowFrameOn(RenderTexture target)
     {
         target.Show(Width, Height, pixels);
-        reading = Background.Run(ReadFrameAsync);
+        reading = Background.Run(ReadFrame);
     }
 
     public void Dispose() => _ = Background.Run(async () =>
@@ -48,9 +48,13 @@ internal sealed class VideoDecoder : IDisposable
         await Task.WhenAll(process.WaitForExitAsync(), reading);
     });
 
-    private async Task<bool> ReadFrameAsync()
+    /// <summary>
+    /// Waits on the pipe in the worker that reads it: a read that waited to be told of each part of a frame would wake
+    /// another thread for each, several times a frame.
+    /// </summary>
+    private bool ReadFrame()
     {
-        var frames = (await ffmpeg).StandardOutput.BaseStream;
-        return await frames.ReadAtLeastAsync(pixels, pixels.Length, throwOnEndOfStream: false) == pixels.Length;
+        var frames = ffmpeg.GetAwaiter().GetResult().StandardOutput.BaseStream;
+        return frames.ReadAtLeast(pixels, pixels.Length, throwOnEndOfStream: false) == pixels.Length;
     }
 }
