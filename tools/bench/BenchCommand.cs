@@ -30,7 +30,7 @@ internal static class BenchCommand
     /// </summary>
     private static readonly Limit[] Limits =
     [
-        new("dashboard_cpu_percent", 6, "bare_frame_ms"),
+        new("dashboard_cpu_percent", 4, "bare_frame_ms"),
         new("level_cpu_percent", 6, "bare_frame_ms"),
         new("still_cpu_percent", 1.5, "bare_frame_ms"),
         new("paused_cpu_percent", 1.5, "bare_frame_ms"),

@@ -14,12 +14,15 @@ internal static class WindowBench
     private const int Launches = 5;
     private const string PlayPressed = "DashboardManager: Play Button pressed";
     private const string Loaded = "LoadingHandler: Unloading the loading screen";
+    private const string Arrived = "DashboardManager: Loading screen has successfully unloaded!";
     private const string LevelStarted = "GameState => Playing";
     private const string LevelPaused = "GameState => Pause";
 
     /// <summary>Long enough for start-up work and recompilation to die down.</summary>
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(8);
-    private static readonly TimeSpan Sample = TimeSpan.FromSeconds(5);
+
+    /// <summary>Long enough to take in each of the dashboard's cycles of motion, the longest of which lasts five seconds.</summary>
+    private static readonly TimeSpan Sample = TimeSpan.FromSeconds(10);
 
     public static void Run(string dataPath)
     {
@@ -33,7 +36,9 @@ internal static class WindowBench
         Thread.Sleep(Settling);
         BenchCommand.Report("shown_cpu_percent", CpuPercent(game.Process));
 
+        // The dashboard is there once the loading screen in front of it has gone, which takes most of a settling.
         Click(display, route.Agree);
+        game.WaitUntil(() => Said(game, Arrived) > 0);
         Thread.Sleep(Settling);
         BenchCommand.Report("dashboard_cpu_percent", CpuPercent(game.Process));
 
