@@ -27,6 +27,7 @@ public sealed class GameSession : IDisposable
         directoryLock = new DataDirectoryLock(data);
         Time.Source = options.Clock;
         OpenPreferences(data.PathOf("preferences.json"));
+        AudioClip.KeptMusicFolder = data.PathOf("music");
 
         if (options is { Backend: null, Scope: not SessionScope.Engine })
         {

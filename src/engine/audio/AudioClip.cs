@@ -10,6 +10,7 @@ public sealed class AudioClip
 
     private readonly string path;
     private readonly Lazy<byte[]> file;
+    private KeptMusic? kept;
     private float? length;
     private int reported;
 
@@ -25,6 +26,12 @@ public sealed class AudioClip
 
     public string Name => Path.GetFileName(path);
 
+    /// <summary>
+    /// Where music is kept once decoded, by the installation; null to decode it each time it plays. Tracks already opened
+    /// keep to what they were told.
+    /// </summary>
+    public static string? KeptMusicFolder { get; set; }
+
     /// <summary>In seconds.</summary>
     public float Length => length ??= Measure();
 
@@ -33,8 +40,18 @@ public sealed class AudioClip
 
     public override string ToString() => Name;
 
-    internal ISampleReader OpenReader() =>
-        file.Value.AsSpan().StartsWith("OggS"u8) ? new OggReader(file.Value) : new WavReader(file.Value);
+    /// <summary>The track's kept samples, once it has been opened with a folder to keep them in.</summary>
+    internal KeptMusic? Kept => kept;
+
+    internal ISampleReader OpenReader()
+    {
+        if (!file.Value.AsSpan().StartsWith("OggS"u8))
+            return new WavReader(file.Value);
+
+        if (KeptMusicFolder is { } folder)
+            kept ??= new KeptMusic(folder, path.Replace('/', '-'), file.Value);
+        return new OggReader(file.Value, kept);
+    }
 
     internal void ReportDamage(Exception error)
     {

@@ -33,6 +33,7 @@ internal sealed class Voice(AudioClip clip, bool loops, float startVolume)
         if (gain == 0 && target == 0 && (stopped || paused || loops))
         {
             HasEnded = stopped;
+            LetGoOfReaderOnceEnded();
             return;
         }
 
@@ -46,6 +47,15 @@ internal sealed class Voice(AudioClip clip, bool loops, float startVolume)
             clip.ReportDamage(error);
             HasEnded = true;
         }
+
+        LetGoOfReaderOnceEnded();
+    }
+
+    /// <summary>A reader of kept music holds its file open.</summary>
+    private void LetGoOfReaderOnceEnded()
+    {
+        if (HasEnded)
+            (reader as IDisposable)?.Dispose();
     }
 
     private void Mix(ISampleReader source, Span<float> output, float target)

@@ -79,6 +79,7 @@ public class AudioTests
     public void MusicLoopsOnTheBeatWithoutAGapOrClick(string path, double seconds)
     {
         var game = TestGame.Engine();
+        AudioClip.KeptMusicFolder = null;
         game.Add(new AudioSource { Clip = AudioClip.Load(path), Loop = true, PlayOnEnable = true });
 
         var first = Pull(seconds);
@@ -100,6 +101,9 @@ public class AudioTests
     public void MusicPlaysAsItsFileDecodesSampleForSampleInChunksOfAnySize(int chunk)
     {
         var game = TestGame.Engine();
+
+        // Decoded as it plays, as kept music is held to the same samples at 16 bits.
+        AudioClip.KeptMusicFolder = null;
         game.Add(new AudioSource { Clip = AudioClip.Load("music/game"), Loop = true, PlayOnEnable = true });
         using var file = new NVorbis.VorbisReader(Path.Combine(Resources.ContentRoot, "audio", "music", "game.ogg"));
         var track = new float[file.TotalSamples * AudioMixer.Channels];
@@ -111,6 +115,77 @@ public class AudioTests
 
         Assert.True(played.AsSpan(0, track.Length).SequenceEqual(track));
         Assert.True(played.AsSpan(track.Length).SequenceEqual(track.AsSpan(0, played.Length - track.Length)));
+    }
+
+    /// <summary>
+    /// Once a track's decoded samples are kept, it plays from them: from the very frame that decoding had come to, and from
+    /// its start after its end, each sample the decoded one to 16 bits; and nothing more is decoded.
+    /// </summary>
+    [Fact]
+    public void KeptMusicTakesOverFromDecodingWhereItHadComeToAndDecodesNoMore()
+    {
+        var game = TestGame.Engine();
+        AudioClip.KeptMusicFolder = Path.Combine(TestGame.DataPath, "music");
+        var clip = AudioClip.Load("music/game");
+        game.Add(new AudioSource { Clip = clip, Loop = true, PlayOnEnable = true });
+        var track = Decoded("game.ogg");
+
+        var played = new float[track.Length + AudioMixer.SampleRate * AudioMixer.Channels];
+        int first = AudioMixer.SampleRate / 2 * AudioMixer.Channels;
+        AudioMixer.Shared.Read(played.AsSpan(0, first));
+        Assert.True(clip.Kept!.WaitUntilSettled(TimeSpan.FromMinutes(1)));
+        long decoded = KeptMusic.FramesDecodedLive;
+        for (int start = first; start < played.Length; start += 1000)
+            AudioMixer.Shared.Read(played.AsSpan(start, Math.Min(1000, played.Length - start)));
+
+        int takenOver = played.AsSpan(0, track.Length).CommonPrefixLength(track);
+        Assert.InRange(takenOver, first, track.Length - 1);
+        for (int i = takenOver; i < played.Length; i++)
+            Assert.Equal(KeptMusic.ToShort(track[i % track.Length]) / 32768f, played[i]);
+        Assert.Equal(decoded, KeptMusic.FramesDecodedLive);
+        Assert.Single(Directory.GetFiles(AudioClip.KeptMusicFolder));
+    }
+
+    /// <summary>A kept file that does not match its digest is written again, and where none can be written the track plays
+    /// on as it decodes.</summary>
+    [Fact]
+    public void KeptMusicThatIsDamagedIsWrittenAgainAndMusicThatCannotBeKeptIsDecoded()
+    {
+        var game = TestGame.Engine();
+        var folder = Path.Combine(TestGame.DataPath, "music");
+        var encoded = File.ReadAllBytes(Path.Combine(Resources.ContentRoot, "audio", "music", "game.ogg"));
+        var path = new KeptMusic(folder, "game", encoded).Path;
+        Assert.True(new KeptMusic(folder, "game", encoded).WaitUntilSettled(TimeSpan.FromMinutes(1)));
+        var whole = File.ReadAllBytes(path);
+
+        Action<FileStream>[] damages =
+        [
+            file => file.SetLength(file.Length - 2),
+            file => file.SetLength(0),
+            file => Flip(file, KeptMusic.HeaderBytes + 1000),
+            file => file.WriteByte((byte)'X'),
+        ];
+        foreach (var damage in damages)
+        {
+            using (var file = File.Open(path, FileMode.Open))
+                damage(file);
+            Assert.True(new KeptMusic(folder, "game", encoded).WaitUntilSettled(TimeSpan.FromMinutes(1)));
+            Assert.Equal(whole, File.ReadAllBytes(path));
+        }
+
+        Assert.Equal(damages.Length, game.Log.Lines.Count(line => line.Text.Contains("are damaged")));
+
+        // A file where the folder should be.
+        Directory.Delete(folder, recursive: true);
+        File.WriteAllText(folder, "");
+        AudioClip.KeptMusicFolder = folder;
+        var clip = AudioClip.Load("music/game");
+        game.Add(new AudioSource { Clip = clip, Loop = true, PlayOnEnable = true });
+        Assert.True(Peak(0.3) > 0.02);
+        Assert.False(clip.Kept!.WaitUntilSettled(TimeSpan.FromMinutes(1)));
+        Assert.True(Peak(0.3) > 0.02);
+        Assert.Contains(game.Log.Lines, line => line.Text.Contains("\"music-game\" is decoded as it plays"));
+        Assert.DoesNotContain(game.Log.Lines, line => line.Level >= LogLevel.Error);
     }
 
     [Fact]
@@ -147,6 +222,22 @@ public class AudioTests
 
         Assert.Equal(0, Peak(0.1));
         Assert.Equal(3, game.Log.Errors.Count);
+    }
+
+    private static void Flip(FileStream file, long at)
+    {
+        file.Position = at;
+        int old = file.ReadByte();
+        file.Position = at;
+        file.WriteByte((byte)~old);
+    }
+
+    private static float[] Decoded(string music)
+    {
+        using var file = new NVorbis.VorbisReader(Path.Combine(Resources.ContentRoot, "audio", "music", music));
+        var track = new float[file.TotalSamples * AudioMixer.Channels];
+        Assert.Equal(track.Length, file.ReadSamples(track));
+        return track;
     }
 
     private static float[] Pull(double seconds)
