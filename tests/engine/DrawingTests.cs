@@ -184,7 +184,7 @@ public sealed class DrawingTests
         [
             ("painting", () => new Painter().Paint(canvas, unknown)),
             ("reach", () => unknown.Reach(SKRect.Create(4, 4))),
-            ("shading when cut", () => unknown.ShadesDifferentlyWhenCut(out _)),
+            ("shading when cut", () => unknown.ShadesDifferentlyWhenCut(out _, out _)),
             ("shading a sliver", () => _ = unknown.ShadesASliverDifferently),
         ];
         Assert.All(rules, rule => Assert.Throws<InvalidOperationException>(rule.Apply));

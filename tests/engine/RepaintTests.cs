@@ -176,6 +176,23 @@ public sealed class RepaintTests
         ("frosted glass", p => Frosted(p, Area, 8, 6)),
     ];
 
+    /// <summary>
+    /// A rounded clip with its edges between pixels, in the shape's space, and the spot's places across it. Its corner squares,
+    /// the radius across, span 10.3 to 21.8 and 78.2 to 89.7 along, and 10.6 to 22.1 and 58.8 to 70.3 up; the last spot cuts
+    /// through the top right one.
+    /// </summary>
+    private static readonly Rect RoundedClip = new(10.3f, 10.6f, 79.4f, 59.7f);
+
+    private const float RoundedClipRadius = 11.5f;
+
+    private static readonly (string Name, Vector2 At, bool TakesCorner)[] RoundedClipCuts =
+    [
+        ("through its top edge", new(244, 364), false),
+        ("through its left edge", new(204, 334), false),
+        ("within it", new(244, 334), false),
+        ("through a corner", new(282, 364), true),
+    ];
+
     [Fact]
     public void WhatAClipWouldShadeDifferentlyIsRepaintedWholeOrNotAtAll()
     {
@@ -195,6 +212,24 @@ public sealed class RepaintTests
                 shape.Paints = (p, _) => draw(p);
                 faults.AddRange(Check(game, $"{name}, the spot at {at}", () => spot.Changed = false, () => spot.Changed = true));
             }
+        }
+
+        // Upright, a rounded clip is shaded alike wherever its straight edges are cut: only a corner is taken in whole.
+        shape.Paints = (p, _) => Clipped(p, RoundedClip, RoundedClipRadius);
+        // Its top right corner square in window pixels, whose y runs down from the top.
+        var (right, top) = (200 + RoundedClip.Right, Screen.Height - 300 - RoundedClip.Top);
+        var corner = SKRectI.Ceiling(
+            new SKRect(right - RoundedClipRadius, top, right, top + RoundedClipRadius), outwards: true);
+        foreach (var (name, at, takesCorner) in RoundedClipCuts)
+        {
+            spotted.AnchoredPosition = at;
+            string cut = $"a rounded clip cut {name}";
+            faults.AddRange(Check(game, cut, () => spot.Changed = false, () => spot.Changed = true));
+            var painted = game.Window!.LastPainted;
+            // The spot alone, with its margin, is far less than the clip's 80 by 60 pixels.
+            bool inPart = painted.Sum(area => area.Width * area.Height) < 1000;
+            if (takesCorner ? !painted.Any(area => area.Contains(corner)) : !inPart)
+                faults.Add($"{cut}: repainted {string.Join(", ", painted)}.");
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));

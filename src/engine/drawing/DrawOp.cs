@@ -299,21 +299,26 @@ internal readonly record struct DrawOp
     /// <summary>
     /// The rules by which Skia shades a call differently once a clip cuts through it, so that a repaint must take in all of
     /// what it reaches or none. Returns false for the calls that come out the same pixel for pixel however they are
-    /// cropped; otherwise <paramref name="reads"/> is how far, in pixels, it also looks at what lies around it.
+    /// cropped; otherwise <paramref name="reads"/> is how far, in pixels, it also looks at what lies around it. For a clip
+    /// that a cut shades differently only at its corners, <paramref name="corners"/> is the size in pixels of the squares at
+    /// the corners of its reach, which alone need be taken in whole; it is empty for every other call.
     /// <list type="bullet">
     /// <item>Antialiased paths (rounded corners, anything turned, circles, lines, strokes, the rays, outlined text): Skia
     /// builds their edges otherwise when a clip cuts any of them, which moves their edge pixels, wherever they lie.</item>
     /// <item>A rounded or blurred rectangle, or one placed through a turn; a gradient whose edges lie between pixels.</item>
     /// <item>Blurs and frosted glass: they come out differently when they see only part of what they blur, and frosted glass
     /// reads what lies around it.</item>
-    /// <item>A rounded or turned clip: its own edge is antialiased, like a path.</item>
+    /// <item>A rounded or turned clip: its own edge is antialiased, like a path. Upright and unmirrored, a rounded clip's
+    /// straight edges come out alike wherever a clip cuts them, and only a cut through the square of its radius at a corner,
+    /// where its edge curves, shades it otherwise.</item>
     /// <item>Pictures drawn upright, plain text and a fill of the window are cropped cleanly; pictures resampled through a
     /// turn are not.</item>
     /// </list>
     /// </summary>
-    public bool ShadesDifferentlyWhenCut(out float reads)
+    public bool ShadesDifferentlyWhenCut(out float reads, out SKSize corners)
     {
         reads = 0;
+        corners = SKSize.Empty;
         switch (Kind)
         {
             case DrawKind.FillRect:
@@ -329,6 +334,13 @@ internal readonly record struct DrawOp
                 reads = (2 * Blur + Ripple) * PixelsPerUnit;
                 return true;
             case DrawKind.PushClip:
+                if (Radius > 0 && IsUpright(Placement) && Placement.M11 > 0 && Placement.M22 < 0)
+                {
+                    // Skia shrinks a radius that does not fit to half the shorter side.
+                    float radius = MathF.Max(0, MathF.Min(Radius, MathF.Min(Rect.Width, Rect.Height) / 2));
+                    corners = new SKSize(radius * Placement.M11, -radius * Placement.M22);
+                }
+
                 return Radius > 0 || !IsUpright(Placement);
             case DrawKind.DrawRaster or DrawKind.DrawSliced:
                 return !IsUpright(Placement);

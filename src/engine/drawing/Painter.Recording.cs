@@ -16,6 +16,12 @@ public sealed partial class Painter
     /// </summary>
     private const float UncutMargin = 2;
 
+    /// <summary>
+    /// How far past the square of its radius at a corner a rounded clip may still be shaded otherwise by a clip that cuts near
+    /// it, in pixels: the squares are kept this much wider all round.
+    /// </summary>
+    private const float CornerMargin = 1;
+
     /// <summary>The window, then the bounds of each clip pushed within it.</summary>
     private readonly List<SKRect> clipBounds = [];
 
@@ -78,11 +84,11 @@ public sealed partial class Painter
         {
             case DrawKind.PushClip:
                 var bounds = op.Reach(clipBounds[0]);
-                bool plain = !op.ShadesDifferentlyWhenCut(out _);
+                bool plain = !op.ShadesDifferentlyWhenCut(out _, out var corners);
                 clipPixels.Add(plain && clipPixels[^1] is { } outer ? SKRect.Intersect(Rounded(bounds), outer) : null);
-                bounds.Inflate(1, 1);
                 if (!plain)
-                    KeepUncut(bounds);
+                    KeepClipUncut(bounds, corners);
+                bounds.Inflate(1, 1);
                 bounds.Intersect(clipBounds[^1]);
                 clipBounds.Add(bounds);
                 return;
@@ -104,7 +110,7 @@ public sealed partial class Painter
 
         painted = painted.IsEmpty ? area : SKRect.Union(painted, area);
         record.AddReach(area);
-        if (op.ShadesDifferentlyWhenCut(out float reads))
+        if (op.ShadesDifferentlyWhenCut(out float reads, out _))
         {
             area.Inflate(reads, reads);
             KeepUncut(area);
@@ -122,6 +128,31 @@ public sealed partial class Painter
     /// <summary>A rectangle's edges rounded to whole pixels, as Skia rounds a clip that it does not antialias.</summary>
     private static SKRect Rounded(SKRect area) => new(
         MathF.Floor(area.Left + 0.5f), MathF.Floor(area.Top + 0.5f), MathF.Floor(area.Right + 0.5f), MathF.Floor(area.Bottom + 0.5f));
+
+    /// <summary>
+    /// Notes what a repaint must not cut of a clip that is shaded differently when cut: its bounds, or only the squares of
+    /// <paramref name="corners"/> at their corners, each widened by <see cref="CornerMargin"/>; both with the pixel beyond
+    /// them that its antialiased edge may reach.
+    /// </summary>
+    private void KeepClipUncut(SKRect bounds, SKSize corners)
+    {
+        if (corners.IsEmpty)
+        {
+            bounds.Inflate(1, 1);
+            KeepUncut(bounds);
+            return;
+        }
+
+        foreach (float x in (ReadOnlySpan<float>)[bounds.Left, bounds.Right - corners.Width])
+        {
+            foreach (float y in (ReadOnlySpan<float>)[bounds.Top, bounds.Bottom - corners.Height])
+            {
+                var corner = SKRect.Create(x, y, corners.Width, corners.Height);
+                corner.Inflate(1 + CornerMargin, 1 + CornerMargin);
+                KeepUncut(corner);
+            }
+        }
+    }
 
     /// <summary>Notes window pixels that a repaint must take in whole once it touches them.</summary>
     private void KeepUncut(SKRect area)
