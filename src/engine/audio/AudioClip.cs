@@ -48,8 +48,9 @@ public sealed class AudioClip
         if (!file.Value.AsSpan().StartsWith("OggS"u8))
             return new WavReader(file.Value);
 
-        if (KeptMusicFolder is { } folder)
-            kept ??= new KeptMusic(folder, path.Replace('/', '-'), file.Value);
+        // The main thread may measure a clip while the device's thread opens it to play: both must share one keeper.
+        if (KeptMusicFolder is { } folder && kept is null)
+            Interlocked.CompareExchange(ref kept, new KeptMusic(folder, path.Replace('/', '-'), file.Value), null);
         return new OggReader(file.Value, kept);
     }
 

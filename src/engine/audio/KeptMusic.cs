@@ -22,6 +22,10 @@ internal sealed class KeptMusic
     public const int HeaderBytes = 24 + DigestBytes;
     private const int DigestBytes = 32;
     private const int FrameBytes = AudioMixer.Channels * sizeof(short);
+
+    /// <summary>How much of the digest of the encoded track its file's name carries.</summary>
+    private const int NamedDigestBytes = 8;
+
     private static ReadOnlySpan<byte> Mark => "ORVPCM16"u8;
 
     private static long framesDecodedLive;
@@ -36,7 +40,8 @@ internal sealed class KeptMusic
     public KeptMusic(string folder, string name, byte[] encoded)
     {
         (this.folder, this.name, this.encoded) = (folder, name, encoded);
-        Path = System.IO.Path.Combine(folder, $"{name}-{Convert.ToHexStringLower(SHA256.HashData(encoded), 0, 8)}.pcm");
+        string digest = Convert.ToHexStringLower(SHA256.HashData(encoded), 0, NamedDigestBytes);
+        Path = System.IO.Path.Combine(folder, $"{name}-{digest}.pcm");
     }
 
     public string Path { get; }
@@ -94,7 +99,8 @@ internal sealed class KeptMusic
     private void Write()
     {
         Directory.CreateDirectory(folder);
-        foreach (var older in Directory.GetFiles(folder, $"{name}-*.pcm*"))
+        // The digest's length in the pattern spares the files of a track whose name goes on from this one's.
+        foreach (var older in Directory.GetFiles(folder, $"{name}-{new string('?', 2 * NamedDigestBytes)}.pcm*"))
             File.Delete(older);
 
         string draft = Path + ".new";

@@ -262,6 +262,9 @@ internal readonly record struct DrawOp
     /// <summary>Whether a placement keeps rectangles upright, so that clipping can only crop what is drawn.</summary>
     public static bool IsUpright(in Matrix3x2 m) => m.M12 == 0 && m.M21 == 0;
 
+    /// <summary>Whether a placement is upright and mirrors neither way: y up in its own space, and down in the window's.</summary>
+    public static bool IsUprightUnmirrored(in Matrix3x2 m) => IsUpright(m) && m.M11 > 0 && m.M22 < 0;
+
     /// <summary>
     /// Whether a placement turns off the upright, neither mirrored nor stretched, and how many pixels it makes a unit. With y
     /// up in its own space and down in the window's, such a placement is a turn and a scale, followed by the flip.
@@ -334,7 +337,7 @@ internal readonly record struct DrawOp
                 reads = (2 * Blur + Ripple) * PixelsPerUnit;
                 return true;
             case DrawKind.PushClip:
-                if (Radius > 0 && IsUpright(Placement) && Placement.M11 > 0 && Placement.M22 < 0)
+                if (Radius > 0 && IsUprightUnmirrored(Placement))
                 {
                     // Skia shrinks a radius that does not fit to half the shorter side.
                     float radius = MathF.Max(0, MathF.Min(Radius, MathF.Min(Rect.Width, Rect.Height) / 2));

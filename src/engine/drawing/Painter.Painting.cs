@@ -192,7 +192,7 @@ public sealed partial class Painter
     private void PaintRaster(in DrawOp op)
     {
         var (raster, rect, matrix) = (op.Raster, op.Rect, op.Placement);
-        if (matrix is not { M11: > 0, M22: < 0, M12: 0, M21: 0 })
+        if (!DrawOp.IsUprightUnmirrored(matrix))
         {
             Use(matrix);
             canvas.DrawImage(raster, Flip(rect), Smooth, spritePaint);

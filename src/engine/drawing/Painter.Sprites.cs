@@ -100,8 +100,8 @@ public sealed partial class Painter
     /// </summary>
     private void AddRaster(SKImage raster, Rect rect, SKColor paint, SKColor tint)
     {
-        if (DrawOp.IsUpright(toPixels) && PixelArea(rect, toPixels, raster) is var area
-            && area.Width == raster.Width && area.Height == raster.Height && toPixels is { M11: > 0, M22: < 0 })
+        if (DrawOp.IsUprightUnmirrored(toPixels) && PixelArea(rect, toPixels, raster) is var area
+            && area.Width == raster.Width && area.Height == raster.Height)
         {
             Add(DrawOp.CopyRaster(raster, area, paint, tint));
         }

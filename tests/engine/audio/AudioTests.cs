@@ -158,6 +158,10 @@ public class AudioTests
         Assert.True(new KeptMusic(folder, "game", encoded).WaitUntilSettled(TimeSpan.FromMinutes(1)));
         var whole = File.ReadAllBytes(path);
 
+        // A track whose name goes on from this one's keeps its file however often this one's is written again.
+        var neighbour = new KeptMusic(folder, "game-over", encoded);
+        Assert.True(neighbour.WaitUntilSettled(TimeSpan.FromMinutes(1)));
+
         Action<FileStream>[] damages =
         [
             file => file.SetLength(file.Length - 2),
@@ -174,6 +178,7 @@ public class AudioTests
         }
 
         Assert.Equal(damages.Length, game.Log.Lines.Count(line => line.Text.Contains("are damaged")));
+        Assert.Equal(whole, File.ReadAllBytes(neighbour.Path));
 
         // A file where the folder should be.
         Directory.Delete(folder, recursive: true);
