@@ -62,9 +62,9 @@ public sealed class KeptRasterTests
             Draws(hue);
         Assert.Equal(0, Draws(0));
 
-        // Two more push out the first two after the one used again.
+        // One more is past the budget by less than a raster, and pushes out the first after the one used again; the first,
+        // drawn again, pushes out the next.
         Draws(fit);
-        Draws(fit + 1);
         Assert.Equal((0, 1, 1), (Draws(0), Draws(1), Draws(2)));
     }
 
@@ -312,7 +312,8 @@ public sealed class KeptRasterTests
 
         protected internal override void Draw(Painter painter, Rect rect)
         {
-            var blot = new Blot(new Color(Hue * 0.05f % 1, 0.4f, 0.8f), Area);
+            // A hue of its own for each of 256, so that a budget many pictures larger still meets none twice.
+            var blot = new Blot(new Color(Hue % 256 / 255f, 0.4f, 0.8f), Area);
             if (Afresh)
                 blot.Draw(painter);
             else
