@@ -238,6 +238,32 @@ public sealed class DrawingTests
         Assert.Equal((0, -50), (second.ScreenRect.X - first.ScreenRect.X, second.ScreenRect.Y - first.ScreenRect.Y));
     }
 
+    [Fact]
+    public void DrawingFollowsTheGraphicsFadesAndMasksThatAnObjectHasNow()
+    {
+        // The plate's middle, and a point of its child that lies outside it: red, blue, the window behind, or faded.
+        var plate = game.Show(new SceneObject("Plate").Sized(100).Containing(Square(Blue, 100).At(100, 0)));
+        string Seen() => string.Concat(new[] { PixelAt(270, 480), PixelAt(390, 480) }.Select(pixel =>
+            pixel == SKColors.Red ? 'R' : pixel == SKColors.Blue ? 'B' : pixel == new SKColor(0x6E, 0xC6, 0xFF) ? '-' : 'f'));
+        Assert.Equal("-B", Seen());
+
+        var box = plate.Add(new Box { Fill = Red });
+        var mask = plate.Add(new Mask());
+        Assert.Equal("R-", Seen());
+        var fade = plate.Add(new FadeGroup { Alpha = 0.6f });
+        Assert.Equal("f-", Seen());
+
+        // Taking one away leaves the others at work, down to the last, and a new one counts again.
+        box.RemoveNow();
+        Assert.Equal("--", Seen());
+        mask.RemoveNow();
+        Assert.Equal("-f", Seen());
+        fade.RemoveNow();
+        Assert.Equal("-B", Seen());
+        plate.Add(new Box { Fill = Red });
+        Assert.Equal("RB", Seen());
+    }
+
     private sealed class Scrawl(Action<Painter> draw) : Graphic
     {
         protected internal override void Draw(Painter painter, Rect rect) => draw(painter);

@@ -89,19 +89,22 @@ internal static class DisplayList
         }
 
         Mask? mask = null;
-        foreach (var component in node.ComponentSpan)
+        if (node.DisplayedParts > 0)
         {
-            if (component is FadeGroup { Enabled: true } group)
-                (context.Alpha, context.TakesInput) =
-                    (context.Alpha * Maths.Clamp01(group.Alpha), context.TakesInput && group.BlocksInput);
-            else if (component is Mask { Enabled: true } found)
-                mask = found;
-        }
+            foreach (var component in node.ComponentSpan)
+            {
+                if (component is FadeGroup { Enabled: true } group)
+                    (context.Alpha, context.TakesInput) =
+                        (context.Alpha * Maths.Clamp01(group.Alpha), context.TakesInput && group.BlocksInput);
+                else if (component is Mask { Enabled: true } found)
+                    mask = found;
+            }
 
-        foreach (var component in node.ComponentSpan)
-        {
-            if (component is Graphic { IsActiveAndEnabled: true } graphic)
-                Add(graphic, context);
+            foreach (var component in node.ComponentSpan)
+            {
+                if (component is Graphic { IsActiveAndEnabled: true } graphic)
+                    Add(graphic, context);
+            }
         }
 
         if (mask is not null)

@@ -54,6 +54,12 @@ public sealed partial class SceneObject(string name)
 
     /// <summary>How many of the components lay out, so that the layout pass looks for them only where there are some.</summary>
     internal int LayoutControllers { get; private set; }
+
+    /// <summary>
+    /// How many of the components the display list takes from, graphics, fades and masks, so that building it looks at
+    /// the components only where there are some.
+    /// </summary>
+    internal int DisplayedParts { get; private set; }
     internal ReadOnlySpan<Component> ComponentSpan => CollectionsMarshal.AsSpan(components);
 
     private bool IsExemptFromSuspension => RunsWhileSuspended || Parent is { IsExemptFromSuspension: true };
@@ -72,6 +78,7 @@ public sealed partial class SceneObject(string name)
         component.Owner = this;
         components.Add(component);
         LayoutControllers += component is LayoutController ? 1 : 0;
+        DisplayedParts += IsDisplayed(component) ? 1 : 0;
         if (component is Canvas canvas)
             Canvas = canvas;
         component.Sync();
@@ -139,8 +146,11 @@ public sealed partial class SceneObject(string name)
     internal void RemoveNow(Component component)
     {
         component.Finish();
-        if (components.Remove(component) && component is LayoutController)
-            LayoutControllers--;
+        if (components.Remove(component))
+        {
+            LayoutControllers -= component is LayoutController ? 1 : 0;
+            DisplayedParts -= IsDisplayed(component) ? 1 : 0;
+        }
         if (component == Canvas)
             Canvas = null;
     }
@@ -180,6 +190,8 @@ public sealed partial class SceneObject(string name)
         foreach (var component in affected)
             component.Sync();
     }
+
+    private static bool IsDisplayed(Component component) => component is Graphic or FadeGroup or Mask;
 
     private void MarkDestroyed()
     {
