@@ -269,6 +269,26 @@ public sealed class RepaintTests
         Assert.True(game.Window!.LastPainted.Sum(area => area.Width * area.Height) < 200 * 200, "The spot repainted the spray.");
     }
 
+    [Fact]
+    public void ListsOfCallsMatchWhereverEachFieldDoesHoweverItIsWritten()
+    {
+        var placement = new Matrix3x2(1, 0, 0, -1, 100, 250);
+        DrawOp Fill(float radius, byte red = 255) => DrawOp.FillRect(placement, Area, new SKColor(red, 0, 0), radius, 0);
+        var coin = Artwork.Coin.RasterFor(20, 20);
+        DrawOp Picture(float x) => DrawOp.CopyRaster(coin, new SKRect(x, 0, x + 20, 20), SKColors.White, SKColors.White);
+        (string Name, DrawOp[] First, DrawOp[] Second)[] pairs =
+        [
+            ("made apart alike", [Fill(4), Picture(10)], [Fill(4), Picture(10)]),
+            ("a zero and a negative zero", [Fill(0), Picture(0)], [Fill(-0f), Picture(-0f)]),
+            ("another colour", [Fill(4), Picture(10)], [Fill(4, red: 254), Picture(10)]),
+            ("the last call elsewhere", [Fill(4), Picture(10)], [Fill(4), Picture(11)]),
+            ("a call fewer", [Fill(4), Picture(10)], [Fill(4)]),
+        ];
+
+        Assert.All(pairs, pair => Assert.True(
+            DrawOp.AllEqual(pair.First, pair.Second) == pair.First.AsSpan().SequenceEqual(pair.Second), pair.Name));
+    }
+
     /// <summary>
     /// Shows the first picture, makes the change, and tells what went wrong: the change must repaint, and what the window
     /// then shows must be what a full redraw draws, and not what it showed before.

@@ -96,7 +96,7 @@ public sealed class Damage
 
             matched[before] = true;
             ref readonly var then = ref Shown.At(before);
-            if (before < lastInOrder || then.Bounds != now.Bounds || !Shown.OpsOf(then).SequenceEqual(Next.OpsOf(now)))
+            if (before < lastInOrder || then.Bounds != now.Bounds || !DrawOp.AllEqual(Shown.OpsOf(then), Next.OpsOf(now)))
             {
                 differs = true;
                 AddReaches(Shown, then, window);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Orvella.Engine;
@@ -259,6 +261,14 @@ internal readonly record struct DrawOp
     public static float PixelsPerUnitOf(in Matrix3x2 m) =>
         MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12, m.M21 * m.M21 + m.M22 * m.M22));
 
+    /// <summary>
+    /// Whether two lists of calls match call by call. Most of a frame's calls are those of the frame before, byte for byte,
+    /// and are told apart from the rest at once; lists that differ in some byte are compared field by field, since equal
+    /// values may be written otherwise, as a zero and a negative zero.
+    /// </summary>
+    public static bool AllEqual(ReadOnlySpan<DrawOp> first, ReadOnlySpan<DrawOp> second) =>
+        first.Length == second.Length && (BytesOf(first).SequenceEqual(BytesOf(second)) || first.SequenceEqual(second));
+
     /// <summary>Whether a placement keeps rectangles upright, so that clipping can only crop what is drawn.</summary>
     public static bool IsUpright(in Matrix3x2 m) => m.M12 == 0 && m.M21 == 0;
 
@@ -381,6 +391,9 @@ internal readonly record struct DrawOp
             return new Rect(From.X + bounds.Left, From.Y - bounds.Bottom, bounds.Width, bounds.Height);
         }
     }
+
+    private static ReadOnlySpan<byte> BytesOf(ReadOnlySpan<DrawOp> ops) => MemoryMarshal.CreateReadOnlySpan(
+        ref Unsafe.As<DrawOp, byte>(ref MemoryMarshal.GetReference(ops)), ops.Length * Unsafe.SizeOf<DrawOp>());
 
     private SKRect InPixels(Rect rect)
     {
