@@ -289,6 +289,26 @@ public sealed class RepaintTests
             DrawOp.AllEqual(pair.First, pair.Second) == pair.First.AsSpan().SequenceEqual(pair.Second), pair.Name));
     }
 
+    [Fact]
+    public void AGraphicIsFoundWhereItWasDrawnWhereverItIsLookedForFirst()
+    {
+        var graphics = Enumerable.Range(0, 4).Select(_ => new InputArea()).ToArray();
+        var record = new FrameRecord();
+
+        // In the next frame one has moved, one has gone and one has come.
+        foreach (int[] order in (int[][])[[0, 1, 2], [2, 0, 3]])
+        {
+            record.Clear(new SKSizeI(10, 10));
+            foreach (int graphic in order)
+                record.EndGraphic(graphics[graphic], DisplayList.NoClip, record.Mark, 0, SKRect.Empty);
+
+            var guesses = Enumerable.Range(-1, order.Length + 2).ToList();
+            Assert.Equal(
+                graphics.Select((_, graphic) => guesses.Select(_ => Array.IndexOf(order, graphic))),
+                graphics.Select(graphic => guesses.Select(likely => record.PlaceOf(graphic, likely))));
+        }
+    }
+
     /// <summary>
     /// Shows the first picture, makes the change, and tells what went wrong: the change must repaint, and what the window
     /// then shows must be what a full redraw draws, and not what it showed before.

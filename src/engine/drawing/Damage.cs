@@ -83,10 +83,11 @@ public sealed class Damage
 
         bool differs = false;
         int lastInOrder = -1;
+        int likely = 0;
         for (int i = 0; i < Next.Count; i++)
         {
             ref readonly var now = ref Next.At(i);
-            int before = Shown.PlaceOf(now.Graphic);
+            int before = Shown.PlaceOf(now.Graphic, likely);
             if (before < 0)
             {
                 differs = true;
@@ -94,6 +95,7 @@ public sealed class Damage
                 continue;
             }
 
+            likely = before + 1;
             matched[before] = true;
             ref readonly var then = ref Shown.At(before);
             if (before < lastInOrder || then.Bounds != now.Bounds || !DrawOp.AllEqual(Shown.OpsOf(then), Next.OpsOf(now)))

@@ -19,6 +19,9 @@ internal sealed class FrameRecord
     private int reachesEnded;
     private readonly Dictionary<Graphic, int> places = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Whether <see cref="places"/> holds the graphics of this frame, which only a graphic that moved needs.</summary>
+    private bool placesKnown;
+
     public SKSizeI Size { get; private set; }
 
     public int Count => drawn.Count;
@@ -59,7 +62,24 @@ internal sealed class FrameRecord
     public ReadOnlySpan<SKRect> ReachesOf(in Drawn entry) =>
         CollectionsMarshal.AsSpan(reaches).Slice(entry.FirstReach, entry.Reaches);
 
-    public int PlaceOf(Graphic graphic) => places.GetValueOrDefault(graphic, -1);
+    /// <summary>
+    /// Where the graphic was drawn in the frame, or -1. The place <paramref name="likely"/> is looked at first: a graphic
+    /// mostly keeps its place among the others from frame to frame.
+    /// </summary>
+    public int PlaceOf(Graphic graphic, int likely)
+    {
+        if ((uint)likely < (uint)drawn.Count && drawn[likely].Graphic == graphic)
+            return likely;
+
+        if (!placesKnown)
+        {
+            for (int i = 0; i < drawn.Count; i++)
+                places[drawn[i].Graphic] = i;
+            placesKnown = true;
+        }
+
+        return places.GetValueOrDefault(graphic, -1);
+    }
 
     public void Clear(SKSizeI size)
     {
@@ -67,6 +87,7 @@ internal sealed class FrameRecord
         ops.Clear();
         drawn.Clear();
         places.Clear();
+        placesKnown = false;
         reaches.Clear();
         callReaches.Clear();
         reachesEnded = 0;
@@ -94,7 +115,6 @@ internal sealed class FrameRecord
     /// <param name="clips">How many of its calls, from the start, push that clip.</param>
     public void EndGraphic(Graphic graphic, int clip, int start, int clips, SKRect bounds)
     {
-        places[graphic] = drawn.Count;
         drawn.Add(new Drawn(graphic, clip, start, clips, ops.Count - start, bounds, reachesEnded, reaches.Count - reachesEnded));
         reachesEnded = reaches.Count;
     }
