@@ -200,9 +200,10 @@ public sealed partial class Painter
         }
 
         // Pixel for pixel is both sharper and several times cheaper than filtering.
-        var area = PixelArea(rect, matrix, raster);
+        var size = SizeOf(raster);
+        var area = PixelArea(rect, matrix, size);
         canvas.ResetMatrix();
-        canvas.DrawImage(raster, area, area.Width == raster.Width && area.Height == raster.Height ? Exact : Smooth, spritePaint);
+        canvas.DrawImage(raster, area, area.Width == size.Width && area.Height == size.Height ? Exact : Smooth, spritePaint);
     }
 
     private void PaintSliced(in DrawOp op)
@@ -287,13 +288,16 @@ public sealed partial class Painter
     private static SKRect Flip(Rect rect) => new(rect.X, -rect.Top, rect.Right, -rect.Y);
 
     /// <summary>The pixels that an upright rectangle covers, snapped to whole ones when that is the raster's own size.</summary>
-    private static SKRect PixelArea(Rect rect, in Matrix3x2 matrix, SKImage raster)
+    /// <remarks>Each side of a raster is a call into Skia, so a caller that needs them too asks for them once.</remarks>
+    private static SKRect PixelArea(Rect rect, in Matrix3x2 matrix, SKSizeI raster)
     {
         var area = rect.Transform(matrix);
         return MathF.Abs(area.Width - raster.Width) <= 0.51f && MathF.Abs(area.Height - raster.Height) <= 0.51f
             ? SKRect.Create(MathF.Round(area.X), MathF.Round(area.Y), raster.Width, raster.Height)
             : SKRect.Create(area.X, area.Y, area.Width, area.Height);
     }
+
+    private static SKSizeI SizeOf(SKImage raster) => new(raster.Width, raster.Height);
 
     /// <summary>
     /// Where a backdrop's copies go: the picture at the stage's place, mirrored copies of it sideways from the first to the
@@ -305,7 +309,7 @@ public sealed partial class Painter
 
         public BackdropLayout(in DrawOp op)
         {
-            Area = PixelArea(op.Rect, op.Placement, op.Raster);
+            Area = PixelArea(op.Rect, op.Placement, SizeOf(op.Raster));
             Window = op.Window;
             var stage = op.Stage;
             First = Math.Max(-MostCopies, (int)MathF.Floor(-Area.Left / Area.Width));

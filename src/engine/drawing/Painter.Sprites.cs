@@ -100,8 +100,9 @@ public sealed partial class Painter
     /// </summary>
     private void AddRaster(SKImage raster, Rect rect, SKColor paint, SKColor tint)
     {
-        if (DrawOp.IsUprightUnmirrored(toPixels) && PixelArea(rect, toPixels, raster) is var area
-            && area.Width == raster.Width && area.Height == raster.Height)
+        var size = SizeOf(raster);
+        if (DrawOp.IsUprightUnmirrored(toPixels) && PixelArea(rect, toPixels, size) is var area
+            && area.Width == size.Width && area.Height == size.Height)
         {
             Add(DrawOp.CopyRaster(raster, area, paint, tint));
         }
