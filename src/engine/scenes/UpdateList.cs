@@ -28,7 +28,10 @@ internal sealed class UpdateList(Hook hook)
                 continue;
             }
 
-            members[kept++] = component;
+            // Storing a component in a list of them checks its type, which most frames need not, as no one has left.
+            if (kept != i)
+                members[kept] = component;
+            kept++;
             if (component.Owner.IsTicking)
                 component.Call(hook);
         }
