@@ -50,8 +50,8 @@ public sealed class ReachTests
         ("a clip", true, p => Clipped(p, 0)),
         ("a rounded clip", true, p => Clipped(p, 12)),
         ("a clip's end", true, p => p.PopClip()),
-        ("text", false, p => p.DrawText(Blob(), new Vector2(10, 20), Red)),
-        ("outlined text", false, p => p.DrawText(Blob(), new Vector2(10, 20), Red, 4)),
+        ("text", false, p => Text(p, 0)),
+        ("outlined text", false, p => Text(p, 4)),
         ("the rays", true, p => p.FillRays(new Vector2(50, 40), 45, Red)),
         ("frosted glass over stripes", true, p =>
         {
@@ -156,6 +156,12 @@ public sealed class ReachTests
 
     private static Sprite Solid(int width, int height) =>
         Sprite.FromPixels(width, height, [.. Enumerable.Repeat<byte>(200, width * height * 4)]);
+
+    private static void Text(Painter painter, float outline)
+    {
+        var blob = Blob();
+        painter.DrawText(blob, blob.Bounds, new Vector2(10, 20), Red, outline);
+    }
 
     private static SKTextBlob Blob()
     {

@@ -42,7 +42,7 @@ internal readonly record struct DrawOp
     /// <summary>From the call's own space, y up, to window pixels. Left out by calls that are placed in pixels.</summary>
     public Matrix3x2 Placement { get; private init; }
 
-    /// <summary>The shape, clip, frosted area or destination of the call, in its own space.</summary>
+    /// <summary>The shape, clip, frosted area, text area or destination of the call, in its own space.</summary>
     public Rect Rect { get; private init; }
 
     /// <summary>The colour painted with, fade included; for a picture, white at the opacity that it is copied with.</summary>
@@ -164,15 +164,18 @@ internal readonly record struct DrawOp
 
     public static DrawOp PopClip() => new() { Kind = DrawKind.PopClip };
 
-    public static DrawOp DrawText(in Matrix3x2 placement, SKTextBlob text, Vector2 origin, SKColor paint, float outline) => new()
-    {
-        Kind = DrawKind.DrawText,
-        Placement = placement,
-        Source = text,
-        From = origin,
-        Paint = paint,
-        Width = outline,
-    };
+    /// <param name="bounds">The blob's bounds, in Skia's space where y points down.</param>
+    public static DrawOp DrawText(
+        in Matrix3x2 placement, SKTextBlob text, SKRect bounds, Vector2 origin, SKColor paint, float outline) => new()
+        {
+            Kind = DrawKind.DrawText,
+            Placement = placement,
+            Source = text,
+            Rect = new Rect(origin.X + bounds.Left, origin.Y - bounds.Bottom, bounds.Width, bounds.Height),
+            From = origin,
+            Paint = paint,
+            Width = outline,
+        };
 
     /// <param name="hue">The rays' colour at their centre, from which they fade out to nothing at their rim.</param>
     public static DrawOp FillRays(in Matrix3x2 placement, Vector2 center, float radius, SKColor paint, SKColor hue) => new()
@@ -301,7 +304,7 @@ internal readonly record struct DrawOp
         DrawKind.StrokeRect => InPixels(Rect.Inflate(Width / 2)),
         DrawKind.FillCircle or DrawKind.FillRays => InPixels(Rect.Around(From, new Vector2(2 * Radius))),
         DrawKind.DrawLine => InPixels(new Rect(Vector2.Min(From, To), Vector2.Abs(To - From)).Inflate(Width / 2)),
-        DrawKind.DrawText => InPixels(TextArea.Inflate(Width)),
+        DrawKind.DrawText => InPixels(Rect.Inflate(Width)),
         DrawKind.DrawTurnedSprite => InPixels(Rect.Around(From, new Vector2(Rect.Size.Length()))),
         DrawKind.CopyRaster => Pixels,
         DrawKind.FillWindow or DrawKind.DrawBackdrop => window,
@@ -381,16 +384,6 @@ internal readonly record struct DrawOp
 
     /// <summary>For a kind that a rule was not told of, which it must not guess at: a new kind names its rule everywhere.</summary>
     public static InvalidOperationException Unknown(DrawKind kind) => new($"No rule is given for drawing calls of kind {kind}.");
-
-    /// <summary>The text blob's bounds, which are in Skia's space where y points down, in the call's space.</summary>
-    private Rect TextArea
-    {
-        get
-        {
-            var bounds = Text.Bounds;
-            return new Rect(From.X + bounds.Left, From.Y - bounds.Bottom, bounds.Width, bounds.Height);
-        }
-    }
 
     private static ReadOnlySpan<byte> BytesOf(ReadOnlySpan<DrawOp> ops) => MemoryMarshal.CreateReadOnlySpan(
         ref Unsafe.As<DrawOp, byte>(ref MemoryMarshal.GetReference(ops)), ops.Length * Unsafe.SizeOf<DrawOp>());

@@ -89,10 +89,11 @@ public sealed partial class Painter
 
     internal void Replace(in Matrix3x2 placement) => toPixels = placement;
 
-    internal void DrawText(SKTextBlob blob, Vector2 origin, Color color, float strokeWidth = 0)
+    /// <param name="bounds">The blob's own bounds, in Skia's space where y points down.</param>
+    internal void DrawText(SKTextBlob blob, SKRect bounds, Vector2 origin, Color color, float strokeWidth = 0)
     {
         if (Shows(color, out var paint))
-            Add(DrawOp.DrawText(toPixels, blob, origin, paint, MathF.Max(strokeWidth, 0)));
+            Add(DrawOp.DrawText(toPixels, blob, bounds, origin, paint, MathF.Max(strokeWidth, 0)));
     }
 
     private static SKColor ToSkia(Color color) => new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));

@@ -92,12 +92,12 @@ public partial class Label : Graphic, IContentSize
     private void DrawRuns(Painter painter, TextLayout layout, Vector2 origin, Color? flat, float strokeWidth)
     {
         var bounds = new Rect(origin with { Y = origin.Y - layout.Size.Y }, layout.Size);
-        foreach (var (blob, own, first) in poser is null ? layout.Runs : layout.SingleRuns)
+        foreach (var (blob, own, first, blobBounds) in poser is null ? layout.Runs : layout.SingleRuns)
         {
             var color = flat ?? own?.WithAlpha(own.Value.A * Color.A) ?? Color;
             var placement = painter.Displace(poser?.Invoke(first.Cell.Offset(origin), bounds) ?? Matrix3x2.Identity);
             if (blob is not null)
-                painter.DrawText(blob, origin, color, strokeWidth);
+                painter.DrawText(blob, blobBounds, origin, color, strokeWidth);
             else if (first.Glyph.Icon is { } icon)
                 painter.DrawSprite(icon, Rect.Around(origin + first.Cell.Center, new Vector2(first.Size)), color);
             else

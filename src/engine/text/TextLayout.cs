@@ -125,7 +125,8 @@ internal sealed class TextLayout : IDisposable
                 [.. group.Select(glyph => glyph.Glyph.Id)],
                 Font.Pen(typeface, group.Key.Size),
                 [.. group.Select(glyph => new SKPoint(glyph.Origin.X, -glyph.Origin.Y))]);
-            built.Add(new Run(builder.Build(), group.Key.Color, group.First()));
+            var blob = builder.Build();
+            built.Add(new Run(blob, group.Key.Color, group.First(), blob?.Bounds ?? default));
         }
 
         built.AddRange(placed
@@ -141,6 +142,9 @@ internal sealed class TextLayout : IDisposable
         public Rect Cell { get; init; }
     }
 
-    /// <summary>A blob of glyphs that starts with <c>First</c>, or with no blob that glyph's icon or underline.</summary>
-    public readonly record struct Run(SKTextBlob? Blob, Color? Color, Placed First);
+    /// <summary>
+    /// A blob of glyphs that starts with <c>First</c>, or with no blob that glyph's icon or underline. <c>Bounds</c> are the
+    /// blob's, asked of Skia once rather than each time it is drawn.
+    /// </summary>
+    public readonly record struct Run(SKTextBlob? Blob, Color? Color, Placed First, SKRect Bounds = default);
 }
