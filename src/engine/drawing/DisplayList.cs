@@ -52,11 +52,13 @@ internal static class DisplayList
         bool onStage = Screen.Rect.Contains(point);
         for (int i = Count - 1; i >= 0; i--)
         {
+            // Where the entry lies is in the list itself; whether its object ticks is looked up only for those at the point.
             ref readonly var entry = ref At(i);
-            if (!entry.TakesInput || !entry.Graphic.Owner.IsTicking)
-                continue;
-            if (onStage ? Covers(entry.ToStage, entry.Rect, point) && IsInside(entry.Clip, point) : entry.Graphic.Bleeds)
+            if (entry.TakesInput && (onStage ? Covers(entry.ToStage, entry.Rect, point) && IsInside(entry.Clip, point)
+                : entry.Graphic.Bleeds) && entry.Graphic.Owner.IsTicking)
+            {
                 return entry.Graphic;
+            }
         }
 
         return null;
