@@ -67,16 +67,23 @@ public partial class Label : Graphic, IContentSize
     protected internal override void Draw(Painter painter, Rect rect)
     {
         if (Editing is { } editing)
+        {
             DrawEditing(painter, rect, editing);
+        }
         else if (Text.Length > 0)
-            DrawLayers(painter, LayoutIn(rect), OriginIn(rect));
+        {
+            var layout = LayoutIn(rect);
+            DrawLayers(painter, layout, OriginOf(layout, rect));
+        }
     }
 
     private TextLayout LayoutIn(Rect rect) => Measure(ref shown, rect.Size);
 
-    private Vector2 OriginIn(Rect rect)
+    private Vector2 OriginIn(Rect rect) => OriginOf(LayoutIn(rect), rect);
+
+    private Vector2 OriginOf(TextLayout layout, Rect rect)
     {
-        var size = LayoutIn(rect).Size;
+        var size = layout.Size;
         return rect.Min + (rect.Size - size) * Alignment + new Vector2(0, size.Y);
     }
 
