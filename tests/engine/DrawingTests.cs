@@ -264,6 +264,20 @@ public sealed class DrawingTests
         Assert.Equal("RB", Seen());
     }
 
+    [Fact]
+    public void ASpriteHandsOutTheRasterOfTheSizeAskedForWhileItKeepsOne()
+    {
+        var sprite = Artwork.Gem;
+        int[] sides = [.. Enumerable.Range(20, 10)];
+        Assert.Equal(sides, sides.Select(side => sprite.RasterFor(side, side).Width));
+
+        // A size larger than all, in a later frame, lets go of the raster drawn with longest ago, and keeps the others.
+        game.Step();
+        var large = sprite.RasterFor(100, 100);
+        Assert.Equal(sides[1..], sides[1..].Select(side => sprite.RasterFor(side, side).Width));
+        Assert.Same(large, sprite.RasterFor(100, 100));
+    }
+
     private sealed class Scrawl(Action<Painter> draw) : Graphic
     {
         protected internal override void Draw(Painter painter, Rect rect) => draw(painter);

@@ -26,6 +26,9 @@ public sealed class Sprite
 
     /// <summary>The frame that last drew with each of <see cref="rasters"/>.</summary>
     private readonly List<int> drawnIn = [];
+
+    /// <summary>The sides of each of <see cref="rasters"/>, each of which is a call into Skia to ask for.</summary>
+    private readonly List<SKSizeI> rasterSizes = [];
     private readonly KeptRasters<(Vector2 Size, SKMatrix Turn), TurnedRaster> turned = new(static kept => kept.Raster);
     private readonly Dictionary<Vector2, int> turnsOfSize = [];
     private readonly KeptRasters<Vector2, SKImage> sized = new(static raster => raster, MostSizedRasters);
@@ -113,11 +116,11 @@ public sealed class Sprite
         int nearestLarger = -1;
         for (int i = 0; i < rasters.Count; i++)
         {
-            var raster = rasters[i];
+            var raster = rasterSizes[i];
             if (raster.Width == width && raster.Height == height)
                 return HandOut(i);
             if (raster.Width >= width && raster.Height >= height
-                && (nearestLarger < 0 || raster.Width < rasters[nearestLarger].Width))
+                && (nearestLarger < 0 || raster.Width < rasterSizes[nearestLarger].Width))
             {
                 nearestLarger = i;
             }
@@ -144,6 +147,7 @@ public sealed class Sprite
             rasters[stalest].Dispose();
             rasters.RemoveAt(stalest);
             drawnIn.RemoveAt(stalest);
+            rasterSizes.RemoveAt(stalest);
         }
 
         return Rasterise(Math.Min(width * 3 / 2, LongestSide), Math.Min(height * 3 / 2, LongestSide));
@@ -332,6 +336,7 @@ public sealed class Sprite
             raster.Dispose();
         rasters.Clear();
         drawnIn.Clear();
+        rasterSizes.Clear();
         turned.Clear();
         turnsOfSize.Clear();
         sizesGivenUp.Clear();
@@ -341,9 +346,11 @@ public sealed class Sprite
 
     private SKImage Rasterise(int width, int height)
     {
-        rasters.Add(Draw(width, height));
+        var raster = Draw(width, height);
+        rasters.Add(raster);
         drawnIn.Add(Time.FrameCount);
-        return rasters[^1];
+        rasterSizes.Add(new SKSizeI(raster.Width, raster.Height));
+        return raster;
     }
 
     private SKImage Draw(int width, int height)
