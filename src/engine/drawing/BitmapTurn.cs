@@ -16,14 +16,15 @@ internal static class BitmapTurn
     private const int One = 1 << 16;
     private const int Half = One / 2;
 
-    /// <summary>Brings the second pixel's channels beside the first's.</summary>
-    private static readonly Vector128<ushort> Upper = Vector128.Create((ushort)4, 5, 6, 7, 4, 5, 6, 7);
+    /// <summary>The pixels of a raster of that size that the bitmap can be turned into.</summary>
+    public static SKImageInfo RasterInfo(SKSizeI size) => new(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
 
     /// <summary>
-    /// The bitmap drawn through <paramref name="toRaster"/>, which takes its pixels to those of a raster of that size; null
-    /// where the bitmap's pixels cannot be read in place, or the placement is not one that this resamples alike.
+    /// The bitmap drawn through <paramref name="toRaster"/>, which takes its pixels to those of a raster from the pool, of
+    /// the pool's <see cref="RasterInfo"/>; null where the bitmap's pixels cannot be read in place, or the placement is not
+    /// one that this resamples alike.
     /// </summary>
-    public static SKImage? Draw(SKImage bitmap, SKMatrix toRaster, SKSizeI size)
+    public static SKImage? Draw(SKImage bitmap, SKMatrix toRaster, PixelPool into)
     {
         using var source = bitmap.PeekPixels();
         var back = SKMatrix.Identity;
@@ -34,12 +35,12 @@ internal static class BitmapTurn
             return null;
         }
 
-        using var pixels = new SKBitmap(new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        // Each pixel is written, those that the bitmap does not cover too, so that nothing is left from the pixels' last raster.
+        var pixels = into.Take();
         var from = MemoryMarshal.Cast<byte, uint>(source.GetPixelSpan());
-        var to = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan());
-        Resample(from, source.Width, source.Height, source.RowBytes / sizeof(uint), to, size, back);
-        pixels.SetImmutable();
-        return SKImage.FromBitmap(pixels);
+        var to = MemoryMarshal.Cast<byte, uint>(pixels.Bytes);
+        Resample(from, source.Width, source.Height, source.RowBytes / sizeof(uint), to, into.Info.Size, back);
+        return into.Raster(pixels);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -101,7 +102,11 @@ internal static class BitmapTurn
             var bottom = Vector128.CreateScalarUnsafe(Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<uint, byte>(ref Unsafe.Add(ref source, y1 * stride + x0)))).AsByte();
             var down = (Vector128.WidenLower(top) * (ushort)(256 - fy) + Vector128.WidenLower(bottom) * fy + rounding) >>> 8;
             var fx = (ushort)((pu >> 8) & 0xFF);
-            var across = (down * (ushort)(256 - fx) + Vector128.Shuffle(down, Upper) * fx + rounding) >>> 8;
+
+            // The second pixel's channels brought beside the first's, by a shuffle written out in place so that it is
+            // compiled as one instruction.
+            var second = Vector128.Shuffle(down, Vector128.Create((ushort)4, 5, 6, 7, 4, 5, 6, 7));
+            var across = (down * (ushort)(256 - fx) + second * fx + rounding) >>> 8;
             Unsafe.Add(ref target, x) = Vector128.Narrow(across, across).AsUInt32().ToScalar();
         }
 

@@ -34,6 +34,9 @@ public sealed class Sprite
     /// <summary>The sizes that turn through more steps than are kept, and the frame in which each went past the limit.</summary>
     private readonly Dictionary<Vector2, int> sizesGivenUp = [];
     private SKImage? bitmap;
+
+    /// <summary>The pixels that a bitmap is turned into, which the turns of one frame of a video hand on to the next's.</summary>
+    private PixelPool? turnedPixels;
     private float rasterisedForScale;
     private int shownIn = Renderer.NeverShown;
 
@@ -220,7 +223,9 @@ public sealed class Sprite
         var toRaster = SKMatrix.CreateTranslation(-pixels.Left, -pixels.Top).PreConcat(turn)
             .PreConcat(SKMatrix.CreateTranslation(-size.X / 2, -size.Y / 2)).PreConcat(SKMatrix.CreateScale(size.X / Size.X, size.Y / Size.Y));
         var offset = new SKPointI(pixels.Left, pixels.Top);
-        if (vector is null && BitmapTurn.Draw(bitmap!, toRaster, pixels.Size) is { } resampled)
+        if (vector is null && turnedPixels?.Info.Size != pixels.Size)
+            turnedPixels = new PixelPool(BitmapTurn.RasterInfo(pixels.Size));
+        if (vector is null && BitmapTurn.Draw(bitmap!, toRaster, turnedPixels!) is { } resampled)
             return turned.Keep((size, turn), new TurnedRaster(resampled, offset));
 
         using var raster = new RasterCanvas(pixels.Size);
