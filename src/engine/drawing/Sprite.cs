@@ -89,6 +89,12 @@ public sealed class Sprite
     /// <summary>Swaps the bitmap and frees the old one at once, for pictures that change many times a second.</summary>
     public void SetPixels(int width, int height, ReadOnlySpan<byte> bgra) => Replace(CopyPixels(width, height, bgra));
 
+    /// <summary>
+    /// Takes over a raster, whose pixels must not change while it lives, and frees the old bitmap at once, as for the frames
+    /// of a video, read in place into the pixels of their rasters.
+    /// </summary>
+    public void TakeBitmap(SKImage raster) => Replace(raster);
+
     /// <summary>Takes over the bitmap of another sprite, which is of no use afterwards, and frees the old one at once.</summary>
     public void TakeBitmapOf(Sprite other)
     {
