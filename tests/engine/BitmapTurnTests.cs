@@ -27,7 +27,7 @@ public sealed class BitmapTurnTests
             .PreConcat(SKMatrix.CreateScale(size.X / width, size.Y / height));
         var raster = new SKSizeI((int)(2 * size.X * scale), (int)(2 * size.Y * scale));
 
-        using var turned = BitmapTurn.Draw(bitmap, toRaster, raster);
+        using var turned = BitmapTurn.Draw(bitmap, toRaster, Pool(raster));
         using var drawn = new SKBitmap(new SKImageInfo(raster.Width, raster.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(drawn))
         {
@@ -57,17 +57,50 @@ public sealed class BitmapTurnTests
     }
 
     /// <summary>A placement that only Skia's pipeline draws, or pixels that cannot be read in place, are left to it.</summary>
+    /// <summary>Pixels that held the turn of another bitmap come out as new ones do, those that the bitmap leaves bare too.</summary>
+    [Fact]
+    public void TurnsIntoPixelsUsedBeforeAsIntoNewOnes()
+    {
+        using var before = Stripes(40, 40, 255);
+        using var after = Stripes(30, 50, 170);
+        var size = new SKSizeI(60, 60);
+        var (sin, cos) = MathF.SinCos(float.DegreesToRadians(30));
+        var turn = SKMatrix.CreateTranslation(30, 30).PreConcat(new SKMatrix(cos, sin, 0, -sin, cos, 0, 0, 0, 1))
+            .PreConcat(SKMatrix.CreateTranslation(-15, -25));
+        var pool = Pool(size);
+
+        // The first fills every pixel, so that any left from it shows.
+        var covering = BitmapTurn.Draw(before, SKMatrix.CreateScale(1.5f, 1.5f), pool)!;
+        nint pixels = Address(covering);
+        covering.Dispose();
+        using var again = BitmapTurn.Draw(after, turn, pool)!;
+        using var fresh = BitmapTurn.Draw(after, turn, Pool(size))!;
+
+        Assert.Equal(pixels, Address(again));
+        using var ours = again.PeekPixels();
+        using var theirs = fresh.PeekPixels();
+        Assert.Equal(theirs.GetPixelSpan().ToArray(), ours.GetPixelSpan().ToArray());
+    }
+
     [Fact]
     public void LeavesToSkiaWhatItCannotResampleAlike()
     {
         using var bitmap = Stripes(8, 8, 255);
         var perspective = SKMatrix.Identity with { Persp0 = 0.01f };
-        Assert.Null(BitmapTurn.Draw(bitmap, perspective, new SKSizeI(8, 8)));
-        Assert.Null(BitmapTurn.Draw(bitmap, SKMatrix.CreateScale(0, 1), new SKSizeI(8, 8)));
+        Assert.Null(BitmapTurn.Draw(bitmap, perspective, Pool(new SKSizeI(8, 8))));
+        Assert.Null(BitmapTurn.Draw(bitmap, SKMatrix.CreateScale(0, 1), Pool(new SKSizeI(8, 8))));
 
         using var surface = SKSurface.Create(new SKImageInfo(8, 8, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var other = surface.Snapshot();
-        Assert.Null(BitmapTurn.Draw(other, SKMatrix.Identity, new SKSizeI(8, 8)));
+        Assert.Null(BitmapTurn.Draw(other, SKMatrix.Identity, Pool(new SKSizeI(8, 8))));
+    }
+
+    private static PixelPool Pool(SKSizeI size) => new(BitmapTurn.RasterInfo(size));
+
+    private static nint Address(SKImage raster)
+    {
+        using var pixels = raster.PeekPixels();
+        return pixels.GetPixels();
     }
 
     private static bool CoveredAround(SKBitmap bitmap, int x, int y)

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using SkiaSharp;
+
 namespace Orvella.Tests;
 
 public class VideoPlayerTests
@@ -88,6 +91,35 @@ public class VideoPlayerTests
         Assert.Empty(window.MissedChanges);
     }
 
+    /// <summary>
+    /// Frames are read in place into the pixels of the rasters to come: each shows what the video holds there, and one that
+    /// is still drawn somewhere keeps its pixels while the next ones come.
+    /// </summary>
+    [Fact]
+    public void EachFrameShowsWhatTheVideoHoldsAndOneStillHeldKeepsItsPixels()
+    {
+        using var game = Start(out var player);
+        var frames = DecodedWhole(64, 64);
+        PlayInWindow(game, player);
+        var held = new List<(int Frame, SKPicture Drawing)>();
+        while (held.Count < 8)
+        {
+            if (held.Count == 0 || held[^1].Frame != player.Frame)
+            {
+                var raster = player.Target!.Sprite.RasterFor(64, 64);
+                Assert.Equal(frames[player.Frame], Drawn(raster));
+                using var recorder = new SKPictureRecorder();
+                recorder.BeginRecording(SKRect.Create(64, 64)).DrawImage(raster, 0, 0, SKSamplingOptions.Default);
+                held.Add((player.Frame, recorder.EndRecording()));
+            }
+
+            game.Step();
+        }
+
+        Assert.All(held, kept => Assert.Equal(frames[kept.Frame], Drawn(kept.Drawing)));
+        held.ForEach(kept => kept.Drawing.Dispose());
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("ffconcat version 1.0\nfile clip.mp4\n")]
@@ -116,6 +148,34 @@ public class VideoPlayerTests
         player.Play();
         game.WaitUntil(() => player.Frame > 0);
         return picture;
+    }
+
+    /// <summary>All of the clip's frames at that size, read in one go by a process of their own.</summary>
+    private static byte[][] DecodedWhole(int width, int height)
+    {
+        using var ffmpeg = Process.Start(new ProcessStartInfo("ffmpeg",
+            ["-nostdin", "-v", "quiet", "-i", Clip, "-vf", $"fps=24.0000,scale={width}:{height}", "-pix_fmt", "bgra", "-f", "rawvideo", "pipe:1"])
+        {
+            RedirectStandardOutput = true,
+        })!;
+        using var all = new MemoryStream();
+        ffmpeg.StandardOutput.BaseStream.CopyTo(all);
+        return all.ToArray().Chunk(width * height * 4).ToArray();
+    }
+
+    /// <summary>The pixels that the raster or picture comes out with, drawn alone.</summary>
+    private static byte[] Drawn(object drawing)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(64, 64, SKColorType.Bgra8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            if (drawing is SKPicture picture)
+                canvas.DrawPicture(picture);
+            else
+                canvas.DrawImage((SKImage)drawing, 0, 0, SKSamplingOptions.Default);
+        }
+
+        return bitmap.GetPixelSpan().ToArray();
     }
 
     private static int Decoders() => RunningPrograms.Naming(Clip).Count;

@@ -16,14 +16,15 @@ internal static class BitmapTurn
     private const int One = 1 << 16;
     private const int Half = One / 2;
 
-    /// <summary>Brings the second pixel's channels beside the first's.</summary>
-    private static readonly Vector128<ushort> Upper = Vector128.Create((ushort)4, 5, 6, 7, 4, 5, 6, 7);
+    /// <summary>The pixels of a raster of that size that the bitmap can be turned into.</summary>
+    public static SKImageInfo RasterInfo(SKSizeI size) => new(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
 
     /// <summary>
-    /// The bitmap drawn through <paramref name="toRaster"/>, which takes its pixels to those of a raster of that size; null
-    /// where the bitmap's pixels cannot be read in place, or the placement is not one that this resamples alike.
+    /// The bitmap drawn through <paramref name="toRaster"/>, which takes its pixels to those of a raster from the pool, of
+    /// the pool's <see cref="RasterInfo"/>; null where the bitmap's pixels cannot be read in place, or the placement is not
+    /// one that this resamples alike.
     /// </summary>
-    public static SKImage? Draw(SKImage bitmap, SKMatrix toRaster, SKSizeI size)
+    public static SKImage? Draw(SKImage bitmap, SKMatrix toRaster, PixelPool into)
     {
         using var source = bitmap.PeekPixels();
         var back = SKMatrix.Identity;
@@ -34,12 +35,12 @@ internal static class BitmapTurn
             return null;
         }
 
-        using var pixels = new SKBitmap(new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        // Each pixel is written, those that the bitmap does not cover too, so that nothing is left from the pixels' last raster.
+        var pixels = into.Take();
         var from = MemoryMarshal.Cast<byte, uint>(source.GetPixelSpan());
-        var to = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan());
-        Resample(from, source.Width, source.Height, source.RowBytes / sizeof(uint), to, size, back);
-        pixels.SetImmutable();
-        return SKImage.FromBitmap(pixels);
+        var to = MemoryMarshal.Cast<byte, uint>(pixels.Bytes);
+        Resample(from, source.Width, source.Height, source.RowBytes / sizeof(uint), to, into.Info.Size, back);
+        return into.Raster(pixels);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -83,30 +84,79 @@ internal static class BitmapTurn
         ref uint source = ref MemoryMarshal.GetReference(from);
         ref uint target = ref MemoryMarshal.GetReference(row);
         var (lastU, lastV) = ((uint)width << 16, (uint)height << 16);
+
+        // Points whose four pixels all lie within the bitmap, the one to the right and the one below too, so none is clamped.
+        var (innerU, innerV) = ((uint)(width - 1) << 16, (uint)(height - 1) << 16);
         var rounding = Vector128.Create((ushort)0x80);
-        for (; x < row.Length && (uint)u < lastU && (uint)v < lastV; x++, u += stepU, v += stepV)
+        while (x < row.Length)
         {
             var (pu, pv) = (u - Half, v - Half);
+            var (nextU, nextV) = (pu + stepU, pv + stepV);
+            if (Vector256.IsHardwareAccelerated && x + 1 < row.Length && (uint)pu < innerU && (uint)pv < innerV
+                && (uint)nextU < innerU && (uint)nextV < innerV)
+            {
+                var (first, second) = ((pv >> 16) * stride + (pu >> 16), (nextV >> 16) * stride + (nextU >> 16));
+                Unsafe.WriteUnaligned(ref Unsafe.As<uint, byte>(ref Unsafe.Add(ref target, x)),
+                    Pair(ref source, first, second, stride, pu, pv, nextU, nextV));
+                (x, u, v) = (x + 2, u + 2 * stepU, v + 2 * stepV);
+                continue;
+            }
+
+            if ((uint)u >= lastU || (uint)v >= lastV)
+                break;
+
             var (x0, y0) = (pu >> 16, pv >> 16);
             var (y1, fy) = (Math.Min(y0 + 1, height - 1), (ushort)((pv >> 8) & 0xFF));
             y0 = Math.Max(y0, 0);
             if (x0 < 0 || x0 + 1 >= width)
             {
                 Unsafe.Add(ref target, x) = Sample(from, width, height, stride, pu, pv);
-                continue;
+            }
+            else
+            {
+                // Both pixels of each row at once, each channel in a lane of its own: down the column first, then across.
+                var top = Vector128.CreateScalarUnsafe(Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<uint, byte>(ref Unsafe.Add(ref source, y0 * stride + x0)))).AsByte();
+                var bottom = Vector128.CreateScalarUnsafe(Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<uint, byte>(ref Unsafe.Add(ref source, y1 * stride + x0)))).AsByte();
+                var down = (Vector128.WidenLower(top) * (ushort)(256 - fy) + Vector128.WidenLower(bottom) * fy + rounding) >>> 8;
+                var fx = (ushort)((pu >> 8) & 0xFF);
+
+                // The second pixel's channels brought beside the first's, by a shuffle written out in place so that it is
+                // compiled as one instruction.
+                var right = Vector128.Shuffle(down, Vector128.Create((ushort)4, 5, 6, 7, 4, 5, 6, 7));
+                var across = (down * (ushort)(256 - fx) + right * fx + rounding) >>> 8;
+                Unsafe.Add(ref target, x) = Vector128.Narrow(across, across).AsUInt32().ToScalar();
             }
 
-            // Both pixels of each row at once, each channel in a lane of its own: down the column first, then across.
-            var top = Vector128.CreateScalarUnsafe(Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<uint, byte>(ref Unsafe.Add(ref source, y0 * stride + x0)))).AsByte();
-            var bottom = Vector128.CreateScalarUnsafe(Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<uint, byte>(ref Unsafe.Add(ref source, y1 * stride + x0)))).AsByte();
-            var down = (Vector128.WidenLower(top) * (ushort)(256 - fy) + Vector128.WidenLower(bottom) * fy + rounding) >>> 8;
-            var fx = (ushort)((pu >> 8) & 0xFF);
-            var across = (down * (ushort)(256 - fx) + Vector128.Shuffle(down, Upper) * fx + rounding) >>> 8;
-            Unsafe.Add(ref target, x) = Vector128.Narrow(across, across).AsUInt32().ToScalar();
+            (x, u, v) = (x + 1, u + stepU, v + stepV);
         }
 
         return x;
     }
+
+    /// <summary>
+    /// Two neighbouring pixels of a row, each from four pixels of the bitmap that all lie within it, worked out as one pixel
+    /// is, side by side in the two halves of a wider vector; the first is in the lower half of what it returns.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong Pair(ref uint source, int first, int second, int stride, int u, int v, int nextU, int nextV)
+    {
+        var top = Vector128.Create(Two(ref source, first), Two(ref source, second)).AsByte().ToVector256Unsafe();
+        var bottom = Vector128.Create(Two(ref source, first + stride), Two(ref source, second + stride)).AsByte().ToVector256Unsafe();
+        var whole = Vector256.Create((ushort)256);
+        var rounding = Vector256.Create((ushort)0x80);
+        var fy = Vector256.Create(Vector128.Create((ushort)((v >> 8) & 0xFF)), Vector128.Create((ushort)((nextV >> 8) & 0xFF)));
+        var down = (Vector256.WidenLower(top) * (whole - fy) + Vector256.WidenLower(bottom) * fy + rounding) >>> 8;
+        var fx = Vector256.Create(Vector128.Create((ushort)((u >> 8) & 0xFF)), Vector128.Create((ushort)((nextU >> 8) & 0xFF)));
+        var right = Vector256.Shuffle(down.AsUInt64(), Vector256.Create(1ul, 1, 3, 3)).AsUInt16();
+        var across = (down * (whole - fx) + right * fx + rounding) >>> 8;
+        var both = Vector128.Narrow(across.GetLower(), across.GetUpper()).AsUInt32();
+        return Vector128.Shuffle(both, Vector128.Create(0u, 2, 0, 2)).AsUInt64().ToScalar();
+    }
+
+    /// <summary>The pixel at that place and the one to its right.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong Two(ref uint source, int at) =>
+        Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<uint, byte>(ref Unsafe.Add(ref source, at)));
 
     /// <remarks>The four pixels lie within the bitmap, being clamped to it, so that none of them is checked again.</remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

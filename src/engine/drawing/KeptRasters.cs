@@ -133,13 +133,24 @@ internal sealed class KeptRasters<TKey, TValue>(Func<TValue, SKImage> rasterOf, 
         if (kept.Remove(key, out var entry))
             KeptRasters.Removed(entry);
     }
+
+    /// <remarks>A table lets go of entries while it is walked, so that nothing is gathered first.</remarks>
     public void RemoveWhere(Func<TKey, bool> match)
     {
-        foreach (var key in kept.Keys.Where(match).ToList())
-            Remove(key);
+        foreach (var key in kept.Keys)
+        {
+            if (match(key))
+                Remove(key);
+        }
     }
 
-    public void Clear() => RemoveWhere(static _ => true);
+    /// <summary>Lets go of all, as a picture that changes many times a second does with each change.</summary>
+    public void Clear()
+    {
+        foreach (var entry in kept.Values)
+            KeptRasters.Removed(entry);
+        kept.Clear();
+    }
 
     private sealed class Entry(KeptRasters<TKey, TValue> owner, TKey key, TValue value, SKImage raster)
         : KeptRasters.KeptRaster(raster)

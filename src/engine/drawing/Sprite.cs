@@ -37,6 +37,9 @@ public sealed class Sprite
     /// <summary>The sizes that turn through more steps than are kept, and the frame in which each went past the limit.</summary>
     private readonly Dictionary<Vector2, int> sizesGivenUp = [];
     private SKImage? bitmap;
+
+    /// <summary>The pixels that a bitmap is turned into, which the turns of one frame of a video hand on to the next's.</summary>
+    private PixelPool? turnedPixels;
     private float rasterisedForScale;
     private int shownIn = Renderer.NeverShown;
 
@@ -88,6 +91,12 @@ public sealed class Sprite
 
     /// <summary>Swaps the bitmap and frees the old one at once, for pictures that change many times a second.</summary>
     public void SetPixels(int width, int height, ReadOnlySpan<byte> bgra) => Replace(CopyPixels(width, height, bgra));
+
+    /// <summary>
+    /// Takes over a raster, whose pixels must not change while it lives, and frees the old bitmap at once, as for the frames
+    /// of a video, read in place into the pixels of their rasters.
+    /// </summary>
+    public void TakeBitmap(SKImage raster) => Replace(raster);
 
     /// <summary>Takes over the bitmap of another sprite, which is of no use afterwards, and frees the old one at once.</summary>
     public void TakeBitmapOf(Sprite other)
@@ -224,7 +233,9 @@ public sealed class Sprite
         var toRaster = SKMatrix.CreateTranslation(-pixels.Left, -pixels.Top).PreConcat(turn)
             .PreConcat(SKMatrix.CreateTranslation(-size.X / 2, -size.Y / 2)).PreConcat(SKMatrix.CreateScale(size.X / Size.X, size.Y / Size.Y));
         var offset = new SKPointI(pixels.Left, pixels.Top);
-        if (vector is null && BitmapTurn.Draw(bitmap!, toRaster, pixels.Size) is { } resampled)
+        if (vector is null && turnedPixels?.Info.Size != pixels.Size)
+            turnedPixels = new PixelPool(BitmapTurn.RasterInfo(pixels.Size));
+        if (vector is null && BitmapTurn.Draw(bitmap!, toRaster, turnedPixels!) is { } resampled)
             return turned.Keep((size, turn), new TurnedRaster(resampled, offset));
 
         using var raster = new RasterCanvas(pixels.Size);

@@ -12,6 +12,14 @@ public static class Background
 
     public static bool IsBusy => Pending > 0;
 
+    /// <summary>
+    /// Counts work that a thread of its own does, from when it is asked for until <see cref="End"/>, which follows the
+    /// publishing of its result.
+    /// </summary>
+    public static void Begin() => Interlocked.Increment(ref pending);
+
+    public static void End() => Interlocked.Decrement(ref pending);
+
     public static Task<T> Run<T>(Func<T> work) => Run(() => Task.FromResult(work()));
 
     public static Task Run(Action work) => Run(() =>

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Orvella.Platforms;
 
 /// <summary>The picture that a <see cref="VideoPlayer"/> draws into, for an image to show.</summary>
@@ -26,9 +28,10 @@ public sealed class RenderTexture(int width, int height)
         IsBlank = true;
     }
 
-    internal void Show(int frameWidth, int frameHeight, ReadOnlySpan<byte> bgra)
+    /// <summary>Takes over the frame's raster.</summary>
+    internal void Show(SKImage frame)
     {
-        Sprite.SetPixels(frameWidth, frameHeight, bgra);
+        Sprite.TakeBitmap(frame);
         IsBlank = false;
     }
 }
