@@ -56,7 +56,6 @@ public sealed class BitmapTurnTests
         Assert.InRange(coverageApart, 0, (raster.Width + raster.Height) / 4);
     }
 
-    /// <summary>A placement that only Skia's pipeline draws, or pixels that cannot be read in place, are left to it.</summary>
     /// <summary>Pixels that held the turn of another bitmap come out as new ones do, those that the bitmap leaves bare too.</summary>
     [Fact]
     public void TurnsIntoPixelsUsedBeforeAsIntoNewOnes()
@@ -80,6 +79,54 @@ public sealed class BitmapTurnTests
         using var ours = again.PeekPixels();
         using var theirs = fresh.PeekPixels();
         Assert.Equal(theirs.GetPixelSpan().ToArray(), ours.GetPixelSpan().ToArray());
+    }
+
+    /// <summary>
+    /// Each pixel whose four samples lie within the bitmap takes them down its column and then across, each weight out of
+    /// 256 and rounded, whichever neighbour it is worked out beside. The placements step by whole 65536ths of a pixel, so
+    /// that the point sampled is known exactly, and their shears and offsets give neighbours weights of their own.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 0, 0, 2, 0.3, 0.7)]
+    [InlineData(2, 1, 0, 2, 0.55, 0.1)]
+    [InlineData(2, -2, 2, 2, 24.2, -9.1)]
+    [InlineData(1.6, 0, 0, 3.2, 0.15, 0.4)]
+    public void TakesTheFourPixelsAroundEachPointByTheirNearness(
+        float scaleX, float skewX, float skewY, float scaleY, float transX, float transY)
+    {
+        using var bitmap = Stripes(23, 19, 170);
+        var toRaster = new SKMatrix(scaleX, skewX, transX, skewY, scaleY, transY, 0, 0, 1);
+        Assert.True(toRaster.TryInvert(out var back));
+        var size = new SKSizeI(48, 40);
+        using var turned = BitmapTurn.Draw(bitmap, toRaster, Pool(size))!;
+        using var source = bitmap.PeekPixels();
+        using var ours = turned.PeekPixels();
+        var (from, to) = (source.GetPixelSpan().ToArray(), ours.GetPixelSpan().ToArray());
+        int inside = 0;
+        for (int y = 0; y < size.Height; y++)
+        {
+            for (int x = 0; x < size.Width; x++)
+            {
+                long Fixed(double value) => (long)Math.Floor(value * 65536) - 32768;
+                var (u, v) = (Fixed(back.ScaleX * (x + 0.5) + back.SkewX * (y + 0.5) + back.TransX),
+                    Fixed(back.SkewY * (x + 0.5) + back.ScaleY * (y + 0.5) + back.TransY));
+                if (u < 0 || v < 0 || u >= (source.Width - 1L) << 16 || v >= (source.Height - 1L) << 16)
+                    continue;
+
+                inside++;
+                var (x0, y0, fx, fy) = ((int)(u >> 16), (int)(v >> 16), (int)(u >> 8 & 0xFF), (int)(v >> 8 & 0xFF));
+                for (int channel = 0; channel < 4; channel++)
+                {
+                    int At(int column, int row) => from[row * source.RowBytes + 4 * column + channel];
+                    int Down(int column) => (At(column, y0) * (256 - fy) + At(column, y0 + 1) * fy + 128) >> 8;
+                    int expected = (Down(x0) * (256 - fx) + Down(x0 + 1) * fx + 128) >> 8;
+                    Assert.True(expected == to[y * ours.RowBytes + 4 * x + channel],
+                        $"Pixel ({x}, {y}), channel {channel}: {to[y * ours.RowBytes + 4 * x + channel]}, not {expected}.");
+                }
+            }
+        }
+
+        Assert.True(inside > size.Width * size.Height / 4, $"Only {inside} pixels lie inside.");
     }
 
     [Fact]
