@@ -153,7 +153,7 @@ public sealed partial class Painter
         get
         {
             var scale = new Vector2(toPixels.M11, -toPixels.M22);
-            return DrawOp.IsUpright(toPixels) && scale.X > 0 && scale.Y > 0
+            return DrawOp.IsUprightUnmirrored(toPixels)
                 && MathF.Abs(scale.X / restingScale - 1) <= MostKeptZoom && MathF.Abs(scale.Y / restingScale - 1) <= MostKeptZoom;
         }
     }
