@@ -224,10 +224,10 @@ public sealed class Sprite
         foreach (var corner in corners)
             reach.Union(SKRect.Create(corner, default));
 
-        // A pixel's margin leaves room for the antialiased edge.
+        // A pixel's margin leaves room for the antialiased edge. One too large to keep is resampled in each frame instead.
         var pixels = SKRectI.Ceiling(reach, outwards: true);
         pixels.Inflate(1, 1);
-        if (pixels.Width > LongestSide || pixels.Height > LongestSide)
+        if (pixels.Width > LongestSide || pixels.Height > LongestSide || !KeptRasters.Fits(new Vector2(pixels.Width, pixels.Height)))
             return null;
 
         var toRaster = SKMatrix.CreateTranslation(-pixels.Left, -pixels.Top).PreConcat(turn)
