@@ -204,6 +204,26 @@ public sealed class DrawingTests
         Assert.All(inked, point => Assert.True(label.Owner.ScreenRect.Inflate(2).Contains(point)));
     }
 
+    /// <summary>
+    /// A word longer than a line, as an address or a long title, is never cut in two, wherever it starts a line: the text
+    /// shrinks until the word fits on a line of its own, though there is room for more lines at the full size.
+    /// </summary>
+    [Theory]
+    [InlineData("Congratulations", 40, 200, 1)]
+    [InlineData("averyveryverylongname@example.com", 22, 220, 1)]
+    [InlineData("Sent to averyveryverylongname@example.com", 22, 220, 2)]
+    [InlineData("Write to averyveryverylongname@example.com today", 22, 220, 3)]
+    public void ALongWordIsNeverCutInTwoAndTheTextShrinksToFitIt(string text, float size, float width, int lines)
+    {
+        var label = new Label { Text = text, FontSize = size, Color = Red };
+        var room = new Rect(0, 0, width, 120);
+        game.Show(new SceneObject("Text").Pinned(Anchor.BottomLeft).Sized(width, room.Height).With(label));
+
+        var laidOut = label.LinesIn(room);
+        Assert.Equal(lines, laidOut.Count);
+        Assert.All(laidOut, line => Assert.InRange(line.Width, 0, width + 0.1f));
+    }
+
     [Fact]
     public void AStackSharesOutItsSpareRoomAndSkipsInactiveChildren()
     {

@@ -284,6 +284,37 @@ public sealed class KeptRasterTests
         }
     }
 
+    /// <summary>
+    /// A picture too large for a quarter of the budget is drawn afresh rather than kept, however it is placed, so that it
+    /// cannot push out all the others: near its resting scale or held turned, a still or art.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void NoPictureIsKeptInMoreThanAQuarterOfTheBudget(bool still, bool turned)
+    {
+        using var game = TestGame.Engine();
+        var window = game.OpenWindow();
+
+        // At a pixel to a unit, some 2.3 MB upright and more turned.
+        const float side = 760;
+        var picture = new SceneObject("Picture").Sized(side)
+            .With(still ? new Sketch { Hue = 5, Area = new Rect(-side / 2, -side / 2, side, side) } : new Image { Sprite = Artwork.Coin });
+        if (turned)
+            picture.Rotation = -4;
+        else
+            picture.LocalScale = new Vector2(1.02f);
+        long before = KeptRasters.Bytes;
+        game.Show(picture);
+        game.Step(3);
+
+        Assert.InRange(KeptRasters.Bytes - before, 0, KeptRasters.MostBytes / 4);
+        using var full = game.Draw();
+        Assert.Equal(full.Bytes, window.Pixels.Bytes);
+    }
+
     /// <summary>Held to steps of half a pixel and placed on whole ones, a copy's edges may land a pixel apart, and nowhere else.</summary>
     private static void AssertCopiedAsDrawnTurned(byte[] afresh, byte[] copied)
     {

@@ -269,6 +269,82 @@ public sealed class RepaintTests
         Assert.True(game.Window!.LastPainted.Sum(area => area.Width * area.Height) < 200 * 200, "The spot repainted the spray.");
     }
 
+    /// <summary>
+    /// Two squares that overlap, the first raised over the second while neither moves, by each order that the drawing
+    /// follows: only where each is drawn among the others tells what changed.
+    /// </summary>
+    [Theory]
+    [InlineData("its place among its siblings")]
+    [InlineData("its canvas's sorting order")]
+    [InlineData("its sorting order in the world")]
+    [InlineData("its depth in the world")]
+    public void AGraphicRaisedOverANeighbourThatItOverlapsIsRepainted(string raisedBy)
+    {
+        using var game = TestGame.Engine();
+        game.OpenWindow();
+        var lower = new SceneObject("Lower").Sized(80).At(-20, 10).With(new Box { Fill = Red });
+        var upper = new SceneObject("Upper").Sized(80).At(20, -10).With(new Box { Fill = Blue });
+        Action raise = raisedBy switch
+        {
+            "its place among its siblings" => Siblings(),
+            "its canvas's sorting order" => Canvases(),
+            "its sorting order in the world" => World(() => lower.Require<Box>().SortingOrder = 1),
+            _ => World(() => lower.Depth = -1),
+        };
+
+        var faults = Check(game, raisedBy, () => { }, raise).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+
+        Action Siblings()
+        {
+            game.Show(new SceneObject("Pair").Stretched().Containing(lower, upper));
+            return () => lower.SiblingIndex = 1;
+        }
+
+        Action Canvases()
+        {
+            game.Show(lower);
+            game.Show(upper);
+            return () => lower.Parent!.Require<Canvas>().SortingOrder = 1;
+        }
+
+        Action World(Action change)
+        {
+            Scenes.Active.Add(lower);
+            Scenes.Active.Add(upper);
+            return change;
+        }
+    }
+
+    /// <summary>
+    /// A window of another size holds nothing of the frame before where its pixels now lie, so the frame after it is painted
+    /// whole, whether or not the window says that it lost its pixels. What changes is a small square, which alone would be
+    /// repainted in part.
+    /// </summary>
+    [Theory]
+    [InlineData(600, 1000)]
+    [InlineData(480, 900)]
+    [InlineData(540, 1100)]
+    public void AFrameOfAnotherSizeIsPaintedWhole(int width, int height)
+    {
+        using var game = TestGame.Engine();
+        game.Show(new SceneObject("Square").Pinned(Anchor.BottomLeft).Sized(40).At(100, 200).With(new Box { Fill = Red }));
+        var damage = new Damage();
+        using (var first = new SKBitmap(540, 960))
+        using (var canvas = new SKCanvas(first))
+            Renderer.Draw(canvas, 540, 960, damage);
+
+        // A new surface holds whatever it holds; green stands for it.
+        using var resized = new SKBitmap(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        resized.Erase(SKColors.Lime);
+        using (var canvas = new SKCanvas(resized))
+            Assert.True(Renderer.Draw(canvas, width, height, damage));
+
+        Assert.Equal([new SKRectI(0, 0, width, height)], damage.Areas.ToArray());
+        using var full = game.Draw(width, height);
+        Assert.True(resized.GetPixelSpan().SequenceEqual(full.GetPixelSpan()), "The frame differs from a full redraw.");
+    }
+
     [Fact]
     public void ListsOfCallsMatchWhereverEachFieldDoesHoweverItIsWritten()
     {

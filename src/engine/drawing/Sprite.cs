@@ -194,7 +194,7 @@ public sealed class Sprite
     /// which costs several times as much, and for vector art is blurrier. A bitmap, such as a video's frame on a slanted
     /// card, is resampled once for each of its pictures rather than in each frame that repaints it. <paramref name="turn"/>
     /// takes the art's own pixels, y down and centred on the rectangle of <paramref name="size"/> units, to window pixels;
-    /// null once the sprite holds as many as it may, as when it spins.
+    /// null once the sprite holds as many as it may, as when it spins, and for a raster too large to keep.
     /// </summary>
     internal TurnedRaster? TurnedRasterFor(Vector2 size, SKMatrix turn)
     {
@@ -227,7 +227,7 @@ public sealed class Sprite
         // A pixel's margin leaves room for the antialiased edge.
         var pixels = SKRectI.Ceiling(reach, outwards: true);
         pixels.Inflate(1, 1);
-        if (pixels.Width > LongestSide || pixels.Height > LongestSide)
+        if (pixels.Width > LongestSide || pixels.Height > LongestSide || !KeptRasters.Fits(new Vector2(pixels.Width, pixels.Height)))
             return null;
 
         var toRaster = SKMatrix.CreateTranslation(-pixels.Left, -pixels.Top).PreConcat(turn)

@@ -30,7 +30,11 @@ public class DashboardTests
             game.Backend.Edit("userRewardConfig", reply =>
                 (reply["tavixPoints"], reply["multiplier"], reply["partyPower"]) = (points, multiplier, 3));
             game.Await(UserDataManager.Instance.UpdateUserRewardConfig());
-            game.Run(0.2);
+
+            // A layout that is due is waited for, however long it takes; then none more may come.
+            if (laysOut)
+                game.WaitUntil(() => game.Log.Count("SetupUI is complete!") > before);
+            game.Run(0.5);
             Assert.Equal(laysOut ? 1 : 0, game.Log.Count("SetupUI is complete!") - before);
         }
 
@@ -92,10 +96,14 @@ public class DashboardTests
         spent.Lift();
         game.GrantPoints(400);
         game.AwaitLayout(() => game.Step(TimeSpan.FromMinutes(91)));
-        int fetches = game.Backend.CallsTo("userRewardConfig").Count;
+        Assert.Equal((true, false, "20/20"), (game.CanClick("Play"), Dashboard.PlayResetTimer.ActiveSelf, Dashboard.StaminaTotal.Text));
+
+        // Once what the refill's layout asked for has come, the countdown that has ended asks for nothing more: how many
+        // calls that layout makes, and when the last of them reaches the backend, is no part of it.
         game.Run(1);
-        Assert.Equal((true, false), (game.CanClick("Play"), Dashboard.PlayResetTimer.ActiveSelf));
-        Assert.Equal(("20/20", fetches), (Dashboard.StaminaTotal.Text, game.Backend.CallsTo("userRewardConfig").Count));
+        int fetches = game.Backend.CallsTo("userRewardConfig").Count;
+        game.Run(5);
+        Assert.Equal((true, fetches), (game.CanClick("Play"), game.Backend.CallsTo("userRewardConfig").Count));
     }
 
     [Theory]

@@ -55,6 +55,32 @@ public class FillTests
         Assert.Equal(GameState.GameOver, level.Board.GameStatus);
     }
 
+    /// <summary>
+    /// The thriving block overgrows the piece beside the one tapped, which leaves no pair that a deal could make. A striped
+    /// piece that can fire keeps the board in play until it has fired; one held by wire cannot fire, and the board is lost.
+    /// </summary>
+    [Theory]
+    [InlineData("o.oot", true)]
+    [InlineData("w.oot", false)]
+    public void ABoardOnWhichNoPairCanBeDealtIsLostOnlyOnceNoSpecialPieceCanFire(string squares, bool canFire)
+    {
+        var level = new TestBoard([squares], ("color limit", 1));
+        var striped = level.Turn(0, 0, ItemsTypes.VERTICAL_STRIPPED);
+        level[3, 0].item!.SetColor(1);
+
+        level.Move(2, 0);
+        Assert.Equal(GameState.RegenLevel, level.Board.GameStatus);
+        Assert.Equal(canFire, level.Table.AwaitTurn());
+        if (canFire)
+        {
+            Assert.Same(striped, level[0, 0].item);
+            level.Move(0, 0);
+            level.PlayToTheEnd();
+        }
+
+        Assert.Equal(GameState.GameOver, level.Board.GameStatus);
+    }
+
     [Fact]
     public void IngredientsComeNoMoreThanAskedForAndAreCollectedAtTheBottom()
     {

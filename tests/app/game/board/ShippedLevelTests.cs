@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orvella.Tools;
 
 namespace Orvella.Tests;
@@ -6,10 +7,18 @@ public class ShippedLevelTests
 {
     private const int MostAttempts = 20;
 
+    /// <summary>The game plays as many levels as it counts, and a file past the count would never be played.</summary>
+    [Fact]
+    public void TheGameCountsEveryShippedLevel()
+    {
+        using var game = TestGame.Engine();
+        Assert.Equal(Enumerable.Range(1, GameConfig.NumLevels), ShippedLevels());
+    }
+
     [Fact]
     public void EveryLevelKeepsToTheRulesAndNoTwoHaveTheSameBoardAndGoal()
     {
-        var numbers = Enumerable.Range(1, 100).ToList();
+        var numbers = ShippedLevels();
         Assert.Empty(numbers.SelectMany(number => LevelRules.Check(number).Select(fault => $"level {number}: {fault}")));
 
         var layouts = numbers
@@ -44,5 +53,14 @@ public class ShippedLevelTests
                 .FirstOrDefault(played => played.Won || played.Stuck);
             Assert.True(decisive is { Won: true, Stuck: false }, $"Level {level}: {decisive?.ToString() ?? "never won"}");
         }
+    }
+
+    /// <summary>The numbers of the level files in the content, in order.</summary>
+    private static List<int> ShippedLevels()
+    {
+        string folder = Path.Combine(Resources.ContentRoot, "resources", Path.GetDirectoryName(LevelFile.ResourcePath(1))!);
+        return [.. Directory.GetFiles(folder, "*.json")
+            .Select(file => int.Parse(Path.GetFileNameWithoutExtension(file), CultureInfo.InvariantCulture))
+            .Order()];
     }
 }

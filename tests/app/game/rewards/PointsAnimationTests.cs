@@ -57,6 +57,38 @@ public class PointsAnimationTests
         Assert.Equal((0, false), (game.Texts.Count, Points.IsRewarding));
     }
 
+    /// <summary>
+    /// The first level takes the one play of party power; the next pays nothing, and plays neither the party-power panel, whose
+    /// count would seem to drop from a play that was not there, nor the points panel.
+    /// </summary>
+    [Fact]
+    public void ALevelPlayedWithNoPartyPowerLeftPlaysNeitherPanel()
+    {
+        using var game = Open(settings: ("Server:Rewards:MaxPartyPower", 1));
+        Bridge.GameWin();
+        game.WaitFor("0/1");
+        game.WatchReward();
+        var paid = UserDataManager.Instance.GetLastLevelCompletedResult();
+        int panels = game.Log.Count("PlayPanelAnimation()");
+        Bridge.GameStart();
+        game.WaitUntil(() => game.Texts.Count == 0 && !PartyPower.Instance.IsVisible);
+
+        Bridge.GameWin();
+        game.WaitUntil(() => UserDataManager.Instance.GetLastLevelCompletedResult() != paid);
+        Assert.Equal(0, UserDataManager.Instance.GetLastLevelCompletedResult()!.PointsAwarded);
+        List<string> seen = [];
+        for (int frame = 0; frame < 4 * 60; frame++)
+        {
+            game.Step();
+            seen.AddRange(game.Texts);
+            if (PartyPower.Instance.IsVisible)
+                seen.Add("the party-power panel");
+        }
+
+        Assert.Empty(seen);
+        Assert.Equal((panels, false), (game.Log.Count("PlayPanelAnimation()"), Points.IsRewarding));
+    }
+
     [Fact]
     public void TheMultiplierShowsForAPlayerWhoHasJustSignedIn()
     {
