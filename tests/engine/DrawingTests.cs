@@ -205,6 +205,19 @@ public sealed class DrawingTests
     }
 
     [Theory]
+    [InlineData(40, false)]
+    [InlineData(30, true)]
+    public void ALineInARectangleAsTallAsItsLettersKeepsItsSizeAndOnlyALowerOneShrinksIt(float height, bool shrinks)
+    {
+        // A line's box is taller than its letters, which fit a rectangle as tall as the font's size.
+        var free = new Label { Text = "Rewards", FontSize = 40 }.LinesIn(new Rect(0, 0, 400, 0)).Single();
+        var held = new Label { Text = "Rewards", FontSize = 40 }.LinesIn(new Rect(0, 0, 400, height)).Single();
+
+        Assert.Equal(shrinks, held.Width < free.Width);
+        Assert.Equal(shrinks, held.Height < free.Height);
+    }
+
+    [Theory]
     [InlineData("One\nTwo three four", "Two three four", "One")]
     [InlineData("Well-known", "Well-kno", "Well-")]
     [InlineData("one two three four", "three four", "one two")]
