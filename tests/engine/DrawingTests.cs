@@ -224,6 +224,104 @@ public sealed class DrawingTests
         Assert.All(laidOut, line => Assert.InRange(line.Width, 0, width + 0.1f));
     }
 
+    [Theory]
+    [InlineData(40, false)]
+    [InlineData(30, true)]
+    public void ALineInARectangleAsTallAsItsLettersKeepsItsSizeAndOnlyALowerOneShrinksIt(float height, bool shrinks)
+    {
+        // A line's box is taller than its letters, which fit a rectangle as tall as the font's size.
+        var free = new Label { Text = "Rewards", FontSize = 40 }.LinesIn(new Rect(0, 0, 400, 0)).Single();
+        var held = new Label { Text = "Rewards", FontSize = 40 }.LinesIn(new Rect(0, 0, 400, height)).Single();
+
+        Assert.Equal(shrinks, held.Width < free.Width);
+        Assert.Equal(shrinks, held.Height < free.Height);
+    }
+
+    [Theory]
+    [InlineData("One\nTwo three four", "Two three four", "One")]
+    [InlineData("Well-known", "Well-kno", "Well-")]
+    [InlineData("one two three four", "three four", "one two")]
+    public void AWrappedLabelBreaksAfterANewlineAHyphenOrASpaceAndCentresEachLineOnItsInk(
+        string text, string widest, string first)
+    {
+        // The room is as wide as the widest text on a line of its own, so that the second line just fits, and the first
+        // ends where the text breaks before it.
+        static float WidthOf(string line) => new Label { Text = line, FontSize = 40, Wraps = false }.ContentSize(0).X;
+        var room = new Rect(0, 0, WidthOf(widest) + 0.5f, 0);
+
+        var laidOut = new Label { Text = text, FontSize = 40 }.LinesIn(room);
+
+        Assert.Equal(2, laidOut.Count);
+        Assert.Equal(WidthOf(first), laidOut[0].Width, tolerance: 0.01f);
+        Assert.All(laidOut, line => Assert.Equal(room.Center.X, line.Center.X, tolerance: 0.01f));
+    }
+
+    [Theory]
+    [InlineData("text")]
+    [InlineData("font")]
+    [InlineData("font size")]
+    [InlineData("bold")]
+    [InlineData("markup")]
+    [InlineData("line spacing")]
+    [InlineData("alignment")]
+    [InlineData("wrapping")]
+    [InlineData("shrinking")]
+    [InlineData("width")]
+    [InlineData("height")]
+    public void ALabelChangedInAnythingThatItsLayoutHangsOnLaysOutAsANewOneWould(string change)
+    {
+        static Label Made() => new() { Text = "An <b>extraordinarily</b> long line that has to wrap", FontSize = 40 };
+        // Each change is made to a label that was laid out before it, and to one that never was.
+        var (label, fresh) = (Made(), Made());
+        var rect = new Rect(0, 0, 200, 80);
+        var before = label.LinesIn(rect);
+
+        foreach (var changed in new[] { label, fresh })
+        {
+            switch (change)
+            {
+                case "text":
+                    changed.Text = "A long line that has to wrap";
+                    break;
+                case "font":
+                    changed.Font = Font.Heading;
+                    break;
+                case "font size":
+                    changed.FontSize = 20;
+                    break;
+                case "bold":
+                    changed.Bold = true;
+                    break;
+                case "markup":
+                    changed.Markup = false;
+                    break;
+                case "line spacing":
+                    changed.LineSpacing = 1.5f;
+                    break;
+                case "alignment":
+                    changed.Alignment = Anchor.Left;
+                    break;
+                case "wrapping":
+                    changed.Wraps = false;
+                    break;
+                case "shrinking":
+                    changed.Shrinks = false;
+                    break;
+            }
+        }
+
+        rect = change switch
+        {
+            "width" => rect with { Width = 300 },
+            "height" => rect with { Height = 400 },
+            _ => rect,
+        };
+        var after = label.LinesIn(rect);
+
+        Assert.NotEqual(before, after);
+        Assert.Equal(fresh.LinesIn(rect), after);
+    }
+
     [Fact]
     public void AStackSharesOutItsSpareRoomAndSkipsInactiveChildren()
     {

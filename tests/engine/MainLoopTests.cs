@@ -44,7 +44,9 @@ public sealed class MainLoopTests
     [Theory]
     [InlineData("a delay")]
     [InlineData("a delayed call")]
+    [InlineData("a delayed call before a later one")]
     [InlineData("a routine's timed wait")]
+    [InlineData("a routine's unscaled wait in a pause")]
     [InlineData("a tween's start")]
     [InlineData("a tween's end")]
     [InlineData("work posted from another thread")]
@@ -80,8 +82,17 @@ public sealed class MainLoopTests
                 case "a delayed call":
                     probe.CallAfter(seconds, Ran);
                     break;
+                case "a delayed call before a later one":
+                    // The call that is due first wakes the loop, wherever it stands among those waiting.
+                    probe.CallAfter(seconds, Ran);
+                    probe.CallAfter(seconds + 0.5f, () => { });
+                    break;
                 case "a routine's timed wait":
                     probe.StartRoutine(After(seconds, Ran));
+                    break;
+                case "a routine's unscaled wait in a pause":
+                    Time.Scale = 0;
+                    probe.StartRoutine(After(Wait.UnscaledSeconds(seconds), Ran));
                     break;
                 case "a tween's start":
                     Tweens.Value(probe.Owner, 0, 1, 1, _ => { }).After(seconds).OnStart(Ran);
@@ -247,9 +258,11 @@ public sealed class MainLoopTests
 
     private static IEnumerator AfterASecond(Action then) => After(1, then);
 
-    private static IEnumerator After(float seconds, Action then)
+    private static IEnumerator After(float seconds, Action then) => After(Wait.Seconds(seconds), then);
+
+    private static IEnumerator After(object wait, Action then)
     {
-        yield return Wait.Seconds(seconds);
+        yield return wait;
         then();
     }
 }

@@ -25,6 +25,41 @@ public sealed class TimingTests
     }
 
     [Theory]
+    [InlineData("a delayed call")]
+    [InlineData("a task's continuation")]
+    public void ARoutineStartedDuringAFrameResumesFromEachYieldInTheFrameAfter(string startedBy)
+    {
+        var probe = Probe.Create("a");
+        List<int> ran = [];
+        if (startedBy == "a delayed call")
+            probe.CallAfter(0, () => probe.StartRoutine(YieldThrice()));
+        else
+            StartAfterAYield().Forget();
+
+        game.Step(5);
+
+        Assert.Equal(4, ran.Count);
+        Assert.Equal(Enumerable.Range(ran[0], 4), ran);
+
+        async Task StartAfterAYield()
+        {
+            await Task.Yield();
+            probe.StartRoutine(YieldThrice());
+        }
+
+        IEnumerator YieldThrice()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                ran.Add(Time.FrameCount);
+                yield return null;
+            }
+
+            ran.Add(Time.FrameCount);
+        }
+    }
+
+    [Theory]
     [InlineData("a task")]
     [InlineData("a routine")]
     public void AnAwaitedConditionAsksForNoFramesAndResumesOnTheMainThreadInTheFrameThatMeetsIt(string waiter)
