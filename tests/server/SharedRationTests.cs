@@ -59,6 +59,28 @@ public sealed class SharedRationTests
             Assert.Equal([refused, refused], new[] { other(scene, 100, true), other(scene, 101, false) });
     }
 
+    [Fact]
+    public void AClientThatSpentItsLookupsStillAsksFreelyAtTheAddressOfAnAccountThatItSignedInTo()
+    {
+        const string Home = "198.51.100.7";
+        using var server = new TestServer(Behind, ("Server:Limits:LookupsPerClient:Count", "3"));
+        string Ask(string path, object body) => Answer(server.PostAs(Home, path, body));
+
+        // The sign-up was the first lookup.
+        Assert.Equal("", Ask("auth/signUp", SignInOf(Victim, Secret)));
+        var others = Enumerable.Range(0, 3).Select(n => Ask("auth/providers", new { email = $"o{n}@example.com" }));
+        Assert.Equal(["", "", "13"], others);
+
+        // Signed in, signed up already, and reset; another address is past the ration.
+        Assert.Equal(
+            ["password", "", "8", "", "13"],
+            [
+                Ask("auth/providers", new { email = Victim }), Ask("auth/signIn", SignInOf(Victim, Secret)),
+                Ask("auth/signUp", SignInOf(Victim, Secret)), Ask("auth/resetPassword", new { email = Victim }),
+                Ask("auth/signIn", SignInOf("other@example.com", Secret)),
+            ]);
+    }
+
     [Theory]
     [InlineData("moves", 100)]
     [InlineData("reminders", 25)]
