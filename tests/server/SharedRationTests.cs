@@ -133,8 +133,8 @@ public sealed class SharedRationTests
     }
 
     /// <summary>
-    /// For rations that a door's mail had not been counted in: the limit, and what makes try number n, which tells whether
-    /// the try was refused and how many mails it sent.
+    /// Doors whose mail a ration bounds, beside those that the flood above and every limit's own test drive: the limit, and
+    /// what makes try number n, which tells whether the try was refused and how many mails it sent.
     /// </summary>
     private static readonly Dictionary<string, (Limit Limit, Func<TestServer, Func<int, (bool, int)>> Arrange)> MailDoors = new()
     {
