@@ -11,6 +11,7 @@ internal static class Features
         core.Add(new Users(core));
         core.Add(new Sessions(core));
         core.Add(new KnownClients(core));
+        core.Add(new Lookups(core));
         core.Add(new Functions(core));
         core.Add(new Assets(core));
         core.Add(new InfoPages(core));

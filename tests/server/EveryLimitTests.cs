@@ -113,6 +113,21 @@ public sealed class EveryLimitTests
             return n => TooMany(server.PostAs("198.51.100.1", "auth/updateEmail", new { session, email = $"n{n}@example.com" }));
         }),
 
+        // Each move is an account's of its own, from a client of its own, to a spelling of its own.
+        [nameof(Limits.LinkMailsPerAddress)] = new(server => n =>
+        {
+            var session = SessionOf(server.PostAs($"203.0.113.{n}", "auth/signUp", SignUpOf($"mover{n}@example.com")));
+            var spelling = Spellings[n % 4].Replace("@", $"+{n}@", StringComparison.Ordinal);
+            return TooMany(server.PostAs($"203.0.113.{n}", "auth/updateEmail", new { session, email = spelling }));
+        }),
+
+        // Accounts that proved spellings of one mailbox, each asking for codes to its own.
+        [nameof(Limits.OwnMailsPerAddress)] = new(server =>
+        {
+            var players = Spellings.Select(spelling => server.SignInWith(Google, spelling.ToLowerInvariant())).ToList();
+            return n => server.CallAs("", players[n % 4], "deleteAccount") == "RESOURCE_EXHAUSTED";
+        }),
+
         // Refused in silence: the sign-in goes ahead and no link is mailed.
         [nameof(Limits.ConfirmationReminders)] = new(
             server =>

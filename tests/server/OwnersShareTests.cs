@@ -85,6 +85,22 @@ public sealed class OwnersShareTests
         Assert.Equal(theirs + ours, server.NewMail().Count(mail => mail.To == Owner && mail.Subject == "Reset your password"));
     }
 
+    [Theory]
+    [InlineData(89, AuthError.None)]
+    [InlineData(91, AuthError.TooManyRequests)]
+    public void AClientStaysKnownToTheAccountForNinetyDaysAfterItsSignIn(int days, AuthError owner)
+    {
+        const string Home = "198.51.100.7";
+        using var server = new TestServer(Behind, ("Server:Limits:PasswordTriesPerAddress:Count", "5"));
+        Assert.Equal(AuthError.None, Code(server.PostAs(Home, "auth/signUp", SignInOf(Victim, Secret))));
+
+        // Strangers fill the account's ceiling, which spares only the clients that it still knows.
+        server.Advance(TimeSpan.FromDays(days));
+        for (var n = 0; n < 10; n++)
+            server.PostAs($"203.0.113.{n}", "auth/signIn", SignInOf(Victim, Wrong));
+        Assert.Equal(owner, Code(server.PostAs(Home, "auth/signIn", SignInOf(Victim, Secret))));
+    }
+
     [Fact]
     public void OtherSpellingsSpendNeitherTheCodesMailedToAProvenAddressNorTheSignUpOfTheExactOne()
     {
@@ -133,7 +149,8 @@ public sealed class OwnersShareTests
         var answers = Enumerable.Range(0, 90)
             .Select(n => Code(server.PostAs("", "auth/updateEmail", new { session, email = taken[n % 3] })))
             .ToList();
-        var lookups = server.Core.Get<Throttle>()[Limits.LookupsPerClient].Count;
+        // The sign-up was a lookup too.
+        var lookups = server.Core.Get<Throttle>()[Limits.LookupsPerClient].Count - 1;
         Assert.Equal(lookups, answers.Count(code => code == AuthError.EmailAlreadyInUse));
         Assert.All(answers.Skip(lookups), code => Assert.Equal(AuthError.TooManyRequests, code));
         Assert.Equal(AuthError.TooManyRequests, Code(server.PostAs("", "auth/providers", new { email = "who@example.com" })));

@@ -57,9 +57,11 @@ public sealed class RationingTests
             .ToList();
         Assert.Contains(HttpStatusCode.TooManyRequests, statuses);
 
-        // Each try is a row for the client and one for the address, and no row is made once the client's limit is reached.
-        var perClient = server.Core.Get<Throttle>()[Limits.PasswordTriesPerClient].Count;
-        Assert.InRange(Rows(server, "SELECT COUNT(*) FROM attempts"), perClient, 2 * perClient + 5);
+        // Each try is a row for the client, one for the address and one for the lookup, and no row is made once one of the
+        // client's limits is reached.
+        var throttle = server.Core.Get<Throttle>();
+        var perClient = Math.Min(throttle[Limits.PasswordTriesPerClient].Count, throttle[Limits.LookupsPerClient].Count);
+        Assert.InRange(Rows(server, "SELECT COUNT(*) FROM attempts"), perClient, 3 * perClient + 5);
 
         Assert.Equal(
             ["SEARCH attempts USING COVERING INDEX attempts_by_key (key=?)",
@@ -155,7 +157,7 @@ public sealed class RationingTests
     [Fact]
     public void PasswordGuessesFromOneClientAcrossAddressesCostFewHashes()
     {
-        using var server = new TestServer();
+        using var server = new TestServer(("Server:Limits:LookupsPerClient:Count", "1000"));
         var owners = Enumerable.Range(0, 20).Select(n => $"owner{n}@example.com").ToList();
         var hash = server.Core.Passwords.Hash(Secret);
         server.Core.Database.Transact(db => owners.ForEach(owner => server.Core.Get<Users>().Create(db, owner, hash)));
@@ -257,7 +259,7 @@ public sealed class RationingTests
     [Fact]
     public void CashOutCodesToStrangersAreRationedPerAccountAndPerClient()
     {
-        using var server = new TestServer();
+        using var server = new TestServer(("Server:Limits:LookupsPerClient:Count", "1000"));
         var throttle = server.Core.Get<Throttle>();
         int Codes(TestPlayer player)
         {
@@ -323,9 +325,10 @@ public sealed class RationingTests
         server.SignUp();
         var throttle = server.Core.Get<Throttle>();
 
+        // The sign-up was a lookup too.
         var lookups = Enumerable.Range(0, 100)
             .Select(n => Code(server.PostAs("", "auth/providers", new { email = $"who{n}@example.com" })));
-        Assert.Equal(throttle[Limits.LookupsPerClient].Count, lookups.Count(code => code == AuthError.None));
+        Assert.Equal(throttle[Limits.LookupsPerClient].Count - 1, lookups.Count(code => code == AuthError.None));
 
         var signUps = Enumerable.Range(0, 40).Select(_ => Code(server.PostAs("", "auth/signUp", SignUpOf(Email)))).ToList();
         Assert.Equal(throttle[Limits.SignUpsPerClient].Count - 1, signUps.Count(code => code == AuthError.EmailAlreadyInUse));

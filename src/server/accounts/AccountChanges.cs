@@ -22,7 +22,7 @@ internal sealed class AccountChanges
             return Change(request, (db, session, user) =>
             {
                 if (NeedsChange(session, user, email))
-                    CountMail(db, request.Client, user.Uid);
+                    CountMail(db, request.Client, user.Uid, email);
                 UseAddress(db, session, user, email);
             });
         });
@@ -36,7 +36,7 @@ internal sealed class AccountChanges
     {
         var session = sessions.Require(db, request);
         if (NeedsChange(session, users.Get(db, session.Uid), email))
-            core.Get<Throttle>().Take(db, Limits.LookupsPerClient, request.Client);
+            core.Get<Lookups>().Take(db, request.Client, email);
     });
 
     private static bool IsPassword(Payload request) => request.Text("provider") == ProviderIds.Password;
@@ -82,7 +82,7 @@ internal sealed class AccountChanges
             throttle.Take(db, Limits.PasswordTriesPerClient, request.Client);
             throttle.Take(db, Limits.PasswordLinksPerAccount, user.Uid);
             if (NeedsChange(session, user, email))
-                CountMail(db, request.Client, user.Uid);
+                CountMail(db, request.Client, user.Uid, email);
         }));
         var hash = core.Passwords.Hash(password);
         return Change(request, (db, session, user) =>
@@ -156,12 +156,13 @@ internal sealed class AccountChanges
 
     private static Refusal RecentLoginNeeded() => Refusal.Auth(AuthError.RequiresRecentLogin, "Please sign in again first.");
 
-    /// <summary>A new address is mailed a link, which is rationed per client and per account.</summary>
-    private void CountMail(Transaction db, string client, string uid)
+    /// <summary>A new address is mailed a link, which is rationed per client, per account and per mailbox.</summary>
+    private void CountMail(Transaction db, string client, string uid, string email)
     {
         var throttle = core.Get<Throttle>();
         throttle.Take(db, Limits.MailsPerClient, client);
         throttle.Take(db, Limits.MailsPerAccount, uid);
+        throttle.Take(db, Limits.LinkMailsPerAddress, email);
     }
 
     private void UseAddress(Transaction db, Sessions.Session session, UserRow user, string email)
@@ -176,14 +177,15 @@ internal sealed class AccountChanges
 
     /// <summary>
     /// The proven address that now has the say over the account hears where it went, so that an owner learns of a change
-    /// they did not make. An address never proven may be a typo, whose reader is told nothing. A mail that cannot be written
-    /// refuses the change.
+    /// they did not make. An address never proven may be a typo, whose reader is told nothing. A mail that cannot be written,
+    /// or that the mailbox's ration leaves unsent, refuses the change.
     /// </summary>
     private void TellOfChange(Transaction db, string former, string from, string email)
     {
         if (former is "" || former == email)
             return;
 
+        core.Get<Throttle>().Take(db, Limits.OwnMailsPerAddress, former);
         try
         {
             core.Outbox.Send(db, former, "Your address was changed", $"""

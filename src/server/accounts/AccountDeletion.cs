@@ -23,7 +23,8 @@ internal sealed class AccountDeletion
             return Delete(call.Db, user);
 
         // The client understands "retriesExhausted" only as the answer to a code.
-        return throttle.Allow(call.Db, Limits.MailsPerAccount, user.Uid)
+        return throttle.Allow(call.Db, Limits.MailsPerClient, call.Client)
+            && throttle.Allow(call.Db, Limits.MailsPerAccount, user.Uid)
             && codes.Send(call.Db, $"delete {user.Uid}", user.Email, "delete your account for good", user.IsEmailProven)
             ? new ActionReply("tavixEmailVerification", user.Email)
             : throw Refusal.ResourceExhausted("Too many codes were asked for. Please wait a little.");

@@ -33,7 +33,8 @@ internal sealed class PasswordReset
     {
         var throttle = core.Get<Throttle>();
         var email = EmailAddress.Require(request.Text("email"));
-        var counted = core.Database.Transact(db => throttle.Allow(db, Limits.ResetsPerClient, request.Client));
+        var counted = core.Database.Transact(db =>
+            throttle.Allow(db, Limits.ResetsPerClient, request.Client) && core.Get<Lookups>().Allow(db, request.Client, email));
         if (!counted)
             throw TooMany();
 
@@ -45,14 +46,19 @@ internal sealed class PasswordReset
         var throttle = core.Get<Throttle>();
         var user = users.FindByEmail(db, email) ?? throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
 
-        // Strangers' asks cannot spend the links of a client that has signed in to the account, whose own are counted apart.
+        // Strangers' asks cannot spend the links of a client that has signed in to the account, whose own are counted apart:
+        // for the account, and for the mailbox while they go to an address that the account proved.
         var isOwn = core.Get<KnownClients>().Has(db, user.Uid, client);
         var mails = isOwn ? Limits.OwnResetMailsPerAccount : Limits.ResetMailsPerAccount;
-        if (!throttle.Allow(db, Limits.MailsPerClient, client) || !throttle.Allow(db, mails, user.Uid))
-            throw TooMany();
 
         // Whoever reads mail at an address that the account moved to may not be its owner.
-        links.Send(db, user.Uid, users.ResetAddressOf(user));
+        var to = users.ResetAddressOf(user);
+        var mailbox = isOwn && users.ClaimOf(user, to) == Claim.Own ? Limits.OwnMailsPerAddress : Limits.LinkMailsPerAddress;
+        if (!throttle.Allow(db, Limits.MailsPerClient, client) || !throttle.Allow(db, mails, user.Uid)
+            || !throttle.Allow(db, mailbox, to))
+            throw TooMany();
+
+        links.Send(db, user.Uid, to);
         return new object();
     }
 

@@ -30,20 +30,25 @@ internal sealed class SignIn
     {
         string? signedIn = null;
         var reply = WithPassword(request, (db, uid) => sessions.Begin(db, signedIn = uid));
-        RemindOfAddress(signedIn!);
+        RemindOfAddress(signedIn!, request.Client);
         return reply;
     }
 
-    /// <summary>At most once a day, in a transaction of its own: a mail that cannot be written costs the sign-in nothing.</summary>
-    private void RemindOfAddress(string uid)
+    /// <summary>
+    /// At most once a day, in a transaction of its own: a mail that cannot be written costs the sign-in nothing. The client's
+    /// and the mailbox's rations come before the account's, which a reminder left unsent would spend for the day.
+    /// </summary>
+    private void RemindOfAddress(string uid, string client)
     {
         var confirmation = core.Get<AddressConfirmation>();
         try
         {
             core.Database.Transact(db =>
             {
+                var throttle = core.Get<Throttle>();
                 if (users.Find(db, uid) is { IsEmailProven: false, Email.Length: > 0 } user && !confirmation.HasLiveLink(db, uid)
-                    && core.Get<Throttle>().Allow(db, Limits.ConfirmationReminders, uid))
+                    && throttle.Allow(db, Limits.MailsPerClient, client) && throttle.Allow(db, Limits.LinkMailsPerAddress, user.Email)
+                    && throttle.Allow(db, Limits.ConfirmationReminders, uid))
                 {
                     confirmation.Send(db, uid, user.Email);
                 }
@@ -83,6 +88,7 @@ internal sealed class SignIn
         var (throttle, known, client) = (core.Get<Throttle>(), core.Get<KnownClients>(), request.Client);
         var (user, isCeilingCounted) = core.Database.Transact(db =>
         {
+            core.Get<Lookups>().Take(db, client, email);
             throttle.Take(db, Limits.PasswordTriesPerClient, client);
             throttle.Take(db, Limits.PasswordTries, email, client);
             if (users.FindByEmail(db, email) is not { } found)
@@ -125,7 +131,11 @@ internal sealed class SignIn
 
         // Counted on its own, so that a sign-up of a taken address, refused below, still costs the client a try.
         var throttle = core.Get<Throttle>();
-        core.Database.Transact(db => throttle.Take(db, Limits.SignUpsPerClient, request.Client));
+        core.Database.Transact(db =>
+        {
+            throttle.Take(db, Limits.SignUpsPerClient, request.Client);
+            core.Get<Lookups>().Take(db, request.Client, email);
+        });
         core.Database.Transact(db =>
         {
             users.RequireFree(db, email);
@@ -188,7 +198,7 @@ internal sealed class SignIn
         var identities = core.Database.Transact(db =>
         {
             // It tells whether an address has an account, so it is rationed like the other ways of asking that.
-            core.Get<Throttle>().Take(db, Limits.LookupsPerClient, request.Client);
+            core.Get<Lookups>().Take(db, request.Client, email);
             return users.FindByEmail(db, email) is { } user ? users.IdentitiesOf(db, user) : [];
         });
         return new { providers = identities.Select(identity => identity.Provider) };

@@ -48,6 +48,8 @@ internal sealed partial class Cashouts
         db.Execute($"DELETE FROM cashout_requests WHERE uid = {user.Uid}");
         if (user.Email == "" || options.Find(request.Platform, request.Symbol) is not { } choice)
             return new ActionReply("unavailable");
+        if (!core.Get<Lookups>().Allow(db, call.Client, request.Email))
+            return ActionReply.RetriesExhausted;
         if (ObstacleTo(db, user.Uid, request.Email) is { } obstacle)
             return new ActionReply(obstacle);
 

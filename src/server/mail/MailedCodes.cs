@@ -31,14 +31,15 @@ internal sealed class MailedCodes
     /// <param name="purpose">Who is proving what, such as "delete {uid}".</param>
     /// <param name="reason">Finishes the sentence "Enter it to…".</param>
     /// <param name="isProven">
-    /// Whether the account of the purpose has proven the address as its own. Its codes are then counted for the purpose
-    /// alone, which no account at another spelling of the mailbox can spend; the codes to any other address, for the mailbox.
+    /// Whether the account of the purpose has proven the address as its own. Its codes are then counted for the purpose and
+    /// in the mailbox's own ration, which no account at another spelling of the mailbox can spend without having proven
+    /// it too; the codes to any other address, for the mailbox.
     /// </param>
     public bool Send(Transaction db, string purpose, string address, string reason, bool isProven = false)
     {
         var throttle = core.Get<Throttle>();
         var isCounted = isProven
-            ? throttle.Allow(db, Limits.CodeMailsPerPurpose, purpose)
+            ? throttle.Allow(db, Limits.CodeMailsPerPurpose, purpose) && throttle.Allow(db, Limits.OwnMailsPerAddress, address)
             : throttle.Allow(db, Limits.CodeMailsPerAddress, address);
         if (!isCounted)
             return false;

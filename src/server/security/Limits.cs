@@ -83,7 +83,10 @@ internal static class Limits
     public static readonly Limit SignUpMailsPerAddress = new(
         nameof(SignUpMailsPerAddress), CountedBy.Address, 10, TimeSpan.FromMinutes(5), TooManyAccounts);
 
-    /// <summary>Lookups of an address's ways in, which tell whether it has an account.</summary>
+    /// <summary>
+    /// Answers to whether an address has an account, has cashed out or was closed, at every door that gives one: see
+    /// <see cref="Lookups"/>.
+    /// </summary>
     public static readonly Limit LookupsPerClient = new(
         nameof(LookupsPerClient), CountedBy.Client, 30, TimeSpan.FromMinutes(10), TooManyAttempts);
 
@@ -141,6 +144,21 @@ internal static class Limits
     /// <summary>Mail that one account asks for: its new addresses and its codes.</summary>
     public static readonly Limit MailsPerAccount = new(
         nameof(MailsPerAccount), CountedBy.Account, 10, TimeSpan.FromHours(1), TooManyRequests);
+
+    /// <summary>
+    /// Links mailed to one mailbox at anyone's ask, bar those of sign-ups, which have a ration of their own: the links of
+    /// moves, reminders, and reset links asked by a client that has not signed in to the account or sent to an address
+    /// that it has not proven. Counted after the client's and the account's limits.
+    /// </summary>
+    public static readonly Limit LinkMailsPerAddress = new(
+        nameof(LinkMailsPerAddress), CountedBy.Address, 10, TimeSpan.FromHours(1), TooManyRequests);
+
+    /// <summary>
+    /// Mail to one mailbox at an address that its account has proven, at the account's own ask: its codes, the notices of
+    /// its moves, and reset links asked by a client that signed in to it. No stranger's ask spends it.
+    /// </summary>
+    public static readonly Limit OwnMailsPerAddress = new(
+        nameof(OwnMailsPerAddress), CountedBy.Address, 20, TimeSpan.FromHours(1), TooManyRequests);
 
     /// <summary>Confirmation links mailed again to an account that signs in with its address unproven and no link live.</summary>
     public static readonly Limit ConfirmationReminders = new(
