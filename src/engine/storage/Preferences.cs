@@ -123,6 +123,10 @@ public static class Preferences
         values[key] = value;
     }
 
+    // A number too large for a float reads as infinite, which no setter would have stored.
+    private static float Finite(float value) =>
+        float.IsFinite(value) ? value : throw new FormatException("A float in the preferences is out of range.");
+
     private static SortedDictionary<string, object>? Read(string file)
     {
         if (!File.Exists(file))
@@ -138,7 +142,7 @@ public static class Preferences
                 {
                     JsonValueKind.Number => entry.Value.GetInt32(),
                     JsonValueKind.String => entry.Value.GetString()!,
-                    _ => (object)entry.Value.GetProperty("float").GetSingle(),
+                    _ => (object)Finite(entry.Value.GetProperty("float").GetSingle()),
                 };
             }
 
