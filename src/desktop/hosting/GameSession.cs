@@ -24,6 +24,7 @@ public sealed class GameSession : IDisposable
 
         var data = PlatformServices.Data = new DataDirectory(options.DataPath);
         PlatformServices.Settings = SettingsFile.Read(data, options.Settings);
+        NumberSettings.Check(PlatformServices.Settings);
         directoryLock = new DataDirectoryLock(data);
         Time.Source = options.Clock;
         OpenPreferences(data.PathOf("preferences.json"));
