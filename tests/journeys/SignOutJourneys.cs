@@ -5,15 +5,19 @@ public class SignOutJourneys
     private const string Email = "player@example.com";
     private const string SignedOut = "You were signed out! Please sign in again.";
 
+    /// <summary>
+    /// By the account view's button, or at once after signing up, while the rewards that the new layout asked for are still
+    /// on their way: the reply that comes for a player who has gone is dropped, and that is no change for a layout of its own.
+    /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ASignOutLaysTheSignedOutDashboardOutOnce(bool byButton)
+    [InlineData("button")]
+    [InlineData("at once")]
+    public void ASignOutLaysTheSignedOutDashboardOutOnce(string how)
     {
-        using var game = TestGame.AtDashboard(signedIn: true);
+        using var game = TestGame.AtDashboard(signedIn: how == "button");
         int layouts = 0;
         DashboardManager.OnSetupUnauth += () => layouts++;
-        if (byButton)
+        if (how == "button")
         {
             game.OpenAccount();
             game.Click("Sign Out");
@@ -21,11 +25,14 @@ public class SignOutJourneys
         }
         else
         {
-            game.AwaitLayout(UserDataManager.Instance.SignoutUser);
+            game.AwaitLayout(() => game.SignUp());
+            layouts = 0;
+            UserDataManager.Instance.SignoutUser();
         }
 
         game.Run(10);
         Assert.Equal(1, layouts);
+        Assert.True(game.CanClick("Sign In"));
     }
 
     public static TheoryData<string, string, string> Endings
