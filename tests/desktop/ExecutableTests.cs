@@ -124,6 +124,22 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void ARefusedLinkIsOneLineOnTheTerminalAtLaunchAndFromASecondLaunch()
+    {
+        const string Refusal = "Refused the link 'javascript:alert(1)': only web addresses and the game's own links are opened.";
+        using var display = new VirtualDisplay(900, 1024);
+        using var game = new GameProcess(display, ["--data-dir", Data, "--link", "javascript:alert(1)"]);
+        game.WaitUntil(() => game.Errors.Count > 0);
+        Assert.Equal(Refusal, Assert.Single(game.Errors));
+
+        using var second = new GameProcess(display: null, ["--data-dir", Data, "--link", "javascript:alert(1)"]);
+        Assert.Equal(0, second.WaitForExit());
+        game.WaitUntil(() => game.Errors.Count > 1);
+        Assert.Equal([Refusal, Refusal], game.Errors);
+        Assert.Equal(0, game.Close());
+    }
+
+    [Fact]
     public void HelpNeedsNoDisplay()
     {
         using var game = new GameProcess(display: null, ["--help"]);
