@@ -40,7 +40,11 @@ public sealed class GameSession : IDisposable
         PlatformServices.Http = CreateHttpClient(options.Interceptor);
 
         if (options.Scope != SessionScope.Engine)
+        {
             OrvellaApp.Register();
+
+            Preferences.SaveFailed += TellUnsaved;
+        }
     }
 
     public LocalBackend? EmbeddedBackend { get; private set; }
@@ -82,6 +86,10 @@ public sealed class GameSession : IDisposable
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.GetCultureInfo("en-US");
 
     // Playing on without them would save an empty store over the player's progress.
+    // In the words that the backend's own files are told in.
+    private static void TellUnsaved(string path, Exception failure) =>
+        TavixSDK.Scripts.Backend.SaveFailureAlert.Show(BackendStartException.Explain(failure, path).Message);
+
     private static void OpenPreferences(string path)
     {
         try
