@@ -94,6 +94,7 @@ public class ExecutableTests
     [InlineData("--data-dir {data}/file/below", 1, "Cannot write to the data directory")]
     [InlineData("--data-dir {data}/damaged", 1, "settings.json")]
     [InlineData("--data-dir {data}/vulkan", 1, "The setting Graphics is 'vulkan', but it must be gl or raster.")]
+    [InlineData("--data-dir {data}/ads", 1, "The setting Ads:Seconds is 1E+20, but it must be from 0 to 3600.")]
     [InlineData("--data-dir {data}", 1, "no display")]
     public void WhatKeepsTheGameFromStartingIsOneLineAndAFailureCode(string arguments, int exitCode, string reason)
     {
@@ -101,6 +102,8 @@ public class ExecutableTests
         File.WriteAllText(Path.Combine(Data, "damaged", "settings.json"), "{ \"Graphics\": ");
         Directory.CreateDirectory(Path.Combine(Data, "vulkan"));
         File.WriteAllText(Path.Combine(Data, "vulkan", "settings.json"), "{ \"Graphics\": \"vulkan\" }");
+        Directory.CreateDirectory(Path.Combine(Data, "ads"));
+        File.WriteAllText(Path.Combine(Data, "ads", "settings.json"), "{ \"Ads\": { \"Seconds\": 1e20 } }");
         File.WriteAllText(Path.Combine(Data, "file"), "");
 
         string[] split = [.. arguments.Split(' ').Select(argument => argument.Replace("{data}", Data))];
@@ -118,6 +121,22 @@ public class ExecutableTests
 
         Assert.Equal(0, second.WaitForExit());
         game.WaitUntil(() => game.Output.Count(line => line.Contains("processing deep link: 'app://")) == 2);
+    }
+
+    [Fact]
+    public void ARefusedLinkIsOneLineOnTheTerminalAtLaunchAndFromASecondLaunch()
+    {
+        const string Refusal = "Refused the link 'javascript:alert(1)': only web addresses and the game's own links are opened.";
+        using var display = new VirtualDisplay(900, 1024);
+        using var game = new GameProcess(display, ["--data-dir", Data, "--link", "javascript:alert(1)"]);
+        game.WaitUntil(() => game.Errors.Count > 0);
+        Assert.Equal(Refusal, Assert.Single(game.Errors));
+
+        using var second = new GameProcess(display: null, ["--data-dir", Data, "--link", "javascript:alert(1)"]);
+        Assert.Equal(0, second.WaitForExit());
+        game.WaitUntil(() => game.Errors.Count > 1);
+        Assert.Equal([Refusal, Refusal], game.Errors);
+        Assert.Equal(0, game.Close());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Orvella.Tools;
 
 namespace Orvella.Tests;
@@ -14,6 +15,23 @@ public class ScenarioRunTests
         Assert.StartsWith("Success! -- Able to log in", Run(display, 2));
         Assert.StartsWith("notification center tests successful", Run(display, 3));
         Assert.StartsWith("SUCCESS -- signed out", Run(display, 4));
+    }
+
+    [Fact]
+    public void TheReadmesExamplesKeepTheirDataOutsideTheCheckout()
+    {
+        var checkout = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(checkout.FullName, "README.md")))
+            checkout = checkout.Parent!;
+
+        // Only the commands, which are indented; the table of arguments names DIR.
+        var examples = File.ReadAllLines(Path.Combine(checkout.FullName, "README.md"))
+            .Where(line => line.StartsWith("    ", StringComparison.Ordinal))
+            .SelectMany(line => Regex.Matches(line, @"--data-dir (\S+)").Select(match => match.Groups[1].Value))
+            .ToList();
+        Assert.NotEmpty(examples);
+        Assert.All(examples, folder =>
+            Assert.False(Path.GetFullPath(folder, checkout.FullName).StartsWith(checkout.FullName + "/", StringComparison.Ordinal)));
     }
 
     internal static string Run(

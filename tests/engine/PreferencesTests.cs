@@ -29,6 +29,10 @@ public class PreferencesTests
     [InlineData("[1, 2]")]
     [InlineData("{\"Level\": null}")]
     [InlineData("{\"Level\": 1e40}")]
+    [InlineData("{\"Level\": {}}")]
+    [InlineData("{\"Level\": {\"float\": {}}}")]
+    [InlineData("{\"Level\": true}")]
+    [InlineData("{\"Level\": {\"float\": 1e40}}")]
     public void ADamagedFileIsSetAsideAndTheLastGoodCopyUsed(string damage)
     {
         using var game = TestGame.Engine();
@@ -40,6 +44,20 @@ public class PreferencesTests
 
         Assert.Equal(damage, File.ReadAllText(Assert.Single(Directory.GetFiles(TestGame.DataPath, "*.damaged-*"))));
         Assert.Contains("12", File.ReadAllText(StorePath));
+    }
+
+    [Fact]
+    public void AChangeSetBackToItsNewValueIsStillSaved()
+    {
+        using var game = TestGame.Engine();
+        Preferences.SetFloat("Music", 1);
+        Preferences.Save();
+
+        // The second set finds the value that the first one left, which is not the one on the disk.
+        Preferences.SetFloat("Music", 0.25f);
+        Preferences.SetFloat("Music", 0.25f);
+        Preferences.Save();
+        game.Restart(_ => Assert.Equal(0.25f, Preferences.GetFloat("Music")));
     }
 
     [Fact]

@@ -77,7 +77,7 @@ public class AdJourneys
     [InlineData("Ads:NoFill", "All", "LoadFailed(")]
     [InlineData("Ads:FailDisplay", "All", "Timed out waiting for ad dismiss event")]
     [InlineData("Ads:InitFailures", "1000", "mediator not ready")]
-    [InlineData("Ads:Seconds", "unreadable", "failed to initialize SDK")]
+    [InlineData("Ads:NoFill", "Some", "failed to initialize SDK")]
     public void PlayGoesOnWhenNoAdCanBeShown(string setting, string value, string error)
     {
         using var game = TestGame.AtDashboard(signedIn: false, (setting, value));

@@ -166,6 +166,7 @@ public class CodeJourneys
         game.AllowErrors("UriFormatException");
         game.AllowErrors("ArgumentNullException");
         game.AllowErrors("loop detected");
+        game.AllowErrors("Refused the link");
 
         foreach (var link in links)
             game.Await(DeepLinkManager.ProcessExternalDeepLink(link), what: link);
@@ -175,6 +176,34 @@ public class CodeJourneys
         Confirm(game, "This referral code was not found.");
         Assert.Empty(game.OpenedUrls);
         game.EnterGame();
+    }
+
+    /// <summary>Given at the start, or handed over by a second launch to the game that is running.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALinkThatIsNeitherTheGamesNorAWebAddressIsRefusedInOneLineAndOnScreen(bool atStart)
+    {
+        const string Hostile = "javascript:alert(1)";
+        using var game = TestGame.Boot(arranged =>
+        {
+            if (atStart)
+                PlatformServices.IncomingLinks.LaunchLink = Hostile;
+        });
+        game.ExpectError("Refused the link");
+        game.ReachDashboard();
+        if (!atStart)
+            PlatformServices.IncomingLinks.Deliver(Hostile);
+
+        game.WaitFor("Link refused");
+        Assert.True(game.Sees($"not {Hostile}"));
+        Assert.Equal(
+            $"Refused the link '{Hostile}': only web addresses and the game's own links are opened.",
+            Orvella.Desktop.TerminalLog.Plain(Assert.Single(game.Log.Errors)));
+        Assert.Empty(game.OpenedUrls);
+        game.Run(0.5);
+        game.Screenshot($"link-refused-{(atStart ? "at-start" : "handed-over")}");
+        Assert.True(game.CanClick("Play"));
     }
 
     private static TextField Field => PromoRedemptionManager.Instance!.promoCodeInputField;

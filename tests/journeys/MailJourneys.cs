@@ -65,20 +65,4 @@ public sealed class MailJourneys
         game.WaitUntil(() => game.Backend.CallsTo("mail").Count > looks);
         game.Step();
     }
-
-    /// <summary>Another install: its own data, its own mailbox key, its own connection to the same backend.</summary>
-    private sealed class SecondGame
-    {
-        public SecondGame()
-        {
-            var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
-            var data = Directory.CreateDirectory(Path.Combine(TestGame.DataPath, "second")).FullName;
-            Mailbox = new Mailbox(http, PlatformServices.Backend, Path.Combine(data, "mailbox.json"), () => Auth?.CurrentUser);
-            Auth = new AuthClient(new BackendTransport(http, PlatformServices.Backend, Mailbox), Path.Combine(data, "session.json"));
-        }
-
-        public Mailbox Mailbox { get; }
-
-        public AuthClient Auth { get; }
-    }
 }

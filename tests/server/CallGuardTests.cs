@@ -113,7 +113,7 @@ public sealed class CallGuardTests
         Assert.NotEmpty(player.User.TokenAsync(forceRefresh: true).Outcome());
 
         var kept = NewToken();
-        server.Core.Database.Transact(db => server.Core.Get<Server.Sessions>().EndAll(db, player.User.UserId));
+        server.Core.Database.Transact(db => server.Core.Get<Server.Sessions>().EndAll(db, player.User.UserId, "Your password was reset."));
         thief.Auth.SignInWithCustomTokenAsync(kept).FailsWith(AuthError.InvalidCustomToken);
     }
 
@@ -158,8 +158,11 @@ public sealed class CallGuardTests
             server.Post("reset-password", form).EnsureSuccessStatusCode();
         }
 
+        // The refusal signs the thief's game out, and what it held renews nothing.
+        var lent = thief.User;
         Assert.Equal(FunctionsErrorCode.Unauthenticated, thief.Refused("tavixsdk-resolveBuid", ("buid", code)));
-        thief.User.TokenAsync(forceRefresh: true).FailsWith(AuthError.UserTokenExpired);
+        Assert.Null(thief.Auth.CurrentUser);
+        lent.TokenAsync(forceRefresh: true).FailsWith(AuthError.UserTokenExpired);
         Assert.Equal((sessionsLeft, 0L), (Sessions(server), host.Points));
         if (end != "reset")
             Assert.Equal(100L, elsewhere.Call("levelComplete")["tavixPoints"]);

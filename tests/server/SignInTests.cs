@@ -117,8 +117,10 @@ public sealed class SignInTests
         Assert.Contains("has been changed", Submit(link, "Fresh-pass-1").BodyText());
         Assert.Equal(HttpStatusCode.Gone, Submit(link, "Again-pass-1").StatusCode);
 
+        var ended = player.User;
         Assert.Equal(FunctionsErrorCode.Unauthenticated, player.Refused("levelComplete"));
-        player.User.ReloadAsync().FailsWith(AuthError.UserTokenExpired);
+        Assert.Null(player.Auth.CurrentUser);
+        ended.ReloadAsync().FailsWith(AuthError.UserTokenExpired);
         player.LogIn().FailsWith(AuthError.WrongPassword);
         player.LogIn(password: "Fresh-pass-1").Outcome();
         Assert.Equal([Orvella.Platforms.ProviderIds.Password], player.Providers);

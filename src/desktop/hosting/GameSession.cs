@@ -24,6 +24,7 @@ public sealed class GameSession : IDisposable
 
         var data = PlatformServices.Data = new DataDirectory(options.DataPath);
         PlatformServices.Settings = SettingsFile.Read(data, options.Settings);
+        NumberSettings.Check(PlatformServices.Settings);
         directoryLock = new DataDirectoryLock(data);
         Time.Source = options.Clock;
         OpenPreferences(data.PathOf("preferences.json"));
@@ -39,7 +40,11 @@ public sealed class GameSession : IDisposable
         PlatformServices.Http = CreateHttpClient(options.Interceptor);
 
         if (options.Scope != SessionScope.Engine)
+        {
             OrvellaApp.Register();
+
+            Preferences.SaveFailed += TellUnsaved;
+        }
     }
 
     public LocalBackend? EmbeddedBackend { get; private set; }
@@ -81,6 +86,10 @@ public sealed class GameSession : IDisposable
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.GetCultureInfo("en-US");
 
     // Playing on without them would save an empty store over the player's progress.
+    // In the words that the backend's own files are told in.
+    private static void TellUnsaved(string path, Exception failure) =>
+        TavixSDK.Scripts.Backend.SaveFailureAlert.Show(BackendStartException.Explain(failure, path).Message);
+
     private static void OpenPreferences(string path)
     {
         try

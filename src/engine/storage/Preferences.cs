@@ -12,6 +12,7 @@ public static class Preferences
     private static SortedDictionary<string, object> values = new(StringComparer.Ordinal);
     private static string? path;
     private static bool changed;
+    private static bool failing;
     private static Task backingUp = Task.CompletedTask;
 
     private static string BackupPath => path + ".last-good";
@@ -24,7 +25,11 @@ public static class Preferences
         var current = Read(file);
         values = current ?? Read(BackupPath) ?? new(StringComparer.Ordinal);
         changed = current is null && values.Count > 0;
+        failing = false;
     }
+
+    /// <summary>Raised by the first save that fails after the file was opened or last written, with its path and the cause.</summary>
+    public static event Action<string, Exception>? SaveFailed;
 
     public static bool HasKey(string key) => values.ContainsKey(key);
 
@@ -63,7 +68,10 @@ public static class Preferences
 
     public static void DeleteKey(string key) => changed |= values.Remove(key);
 
-    /// <summary>Writes the store if it has changed. After a failure the values stay in memory for the next save.</summary>
+    /// <summary>
+    /// Writes the store if it has changed. After a failure the values stay in memory for the next save, and the file keeps
+    /// what it had. A run of failures is told once.
+    /// </summary>
     public static void Save()
     {
         if (!changed || path is null)
@@ -86,10 +94,21 @@ public static class Preferences
             AtomicFile.Write(path, text);
             BackUp(BackupPath, text);
             changed = false;
+            if (failing)
+                EngineConsole.Log("The preferences have been saved again.");
+            failing = false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            if (failing)
+            {
+                EngineConsole.LogWarning($"The preferences still could not be saved: {exception.Message}");
+                return;
+            }
+
+            failing = true;
             EngineConsole.LogError($"The preferences could not be saved: {exception.Message}");
+            SaveFailed?.Invoke(path, exception);
         }
     }
 
@@ -123,6 +142,10 @@ public static class Preferences
         values[key] = value;
     }
 
+    // A number too large for a float reads as infinite, which no setter would have stored.
+    private static float Finite(float value) =>
+        float.IsFinite(value) ? value : throw new FormatException("A float in the preferences is out of range.");
+
     private static SortedDictionary<string, object>? Read(string file)
     {
         if (!File.Exists(file))
@@ -138,7 +161,7 @@ public static class Preferences
                 {
                     JsonValueKind.Number => entry.Value.GetInt32(),
                     JsonValueKind.String => entry.Value.GetString()!,
-                    _ => (object)entry.Value.GetProperty("float").GetSingle(),
+                    _ => (object)Finite(entry.Value.GetProperty("float").GetSingle()),
                 };
             }
 

@@ -70,7 +70,15 @@ public sealed partial class AuthClient
 
         private async Task<IAuthUser> SendAsync(string operation, object request)
         {
-            Accept(await client.api.PostAsync<AccountReply>(operation, request));
+            try
+            {
+                Accept(await client.api.PostAsync<AccountReply>(operation, request));
+            }
+            catch (SdkException e) when (e.ErrorCode == (int)AuthError.UserTokenExpired)
+            {
+                client.Ended(this, e.Message);
+                throw;
+            }
 
             // The reply may arrive after the player signed out.
             if (client.current == this)

@@ -7,6 +7,7 @@ public sealed partial class AuthClient : IAuthClient
     private readonly JsonFile<SavedSignIn> store;
     private EventHandler? stateChanged;
     private User? current;
+    private string? endReason;
 
     public AuthClient(BackendTransport transport, string sessionFile)
     {
@@ -53,22 +54,41 @@ public sealed partial class AuthClient : IAuthClient
             SwitchTo(null);
     }
 
+    public string? TakeEndReason()
+    {
+        var why = endReason;
+        endReason = null;
+        return why;
+    }
+
+    /// <summary>Signs out a user whose session the backend has ended, which no request of theirs will bring back.</summary>
+    private void Ended(User user, string why)
+    {
+        if (current != user)
+            return;
+
+        endReason = why;
+        SwitchTo(null, endsSession: false);
+    }
+
     private async Task<IAuthUser> BeginSessionAsync(string operation, Credential credential)
     {
         var request = new { credential.Provider, credential.Email, credential.Secret };
         var reply = await api.PostAsync<AccountReply>(operation, request);
         var user = new User(this, reply.Session, reply.User);
         user.Accept(reply);
+        endReason = null;
         SwitchTo(user);
         return user;
     }
 
-    private void SwitchTo(User? user)
+    private void SwitchTo(User? user, bool endsSession = true)
     {
         var previous = current;
         current = user;
         store.Save(user?.ToSaved());
-        _ = previous?.EndSessionAsync();
+        if (endsSession)
+            _ = previous?.EndSessionAsync();
 
         if (previous?.UserId != user?.UserId)
         {

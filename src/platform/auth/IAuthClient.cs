@@ -29,4 +29,10 @@ public interface IAuthClient
     Task SendPasswordResetEmailAsync(string email);
 
     void SignOut();
+
+    /// <summary>
+    /// Why the backend ended the last session itself, such as after a password reset in another game, and signed this one
+    /// out: one sentence, given once. Null when the last sign-out was the player's own.
+    /// </summary>
+    string? TakeEndReason();
 }

@@ -110,7 +110,7 @@ internal sealed class AccountChanges
 
         users.Unlink(db, user.Uid, provider);
         if (provider == ProviderIds.Password)
-            sessions.EndAll(db, user.Uid, except: session);
+            sessions.EndAll(db, user.Uid, "Your password was removed from your account.", except: session);
     });
 
     private object Reauthenticate(Payload request)

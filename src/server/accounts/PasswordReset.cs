@@ -116,7 +116,7 @@ internal sealed class PasswordReset
 
             links.Spend(db, user.Uid);
             users.SetPassword(db, user.Uid, hash);
-            core.Get<Sessions>().EndAll(db, user.Uid);
+            core.Get<Sessions>().EndAll(db, user.Uid, "Your password was reset.");
             throttle.Forgive(db, Limits.PasswordTriesPerAddress, user.Uid);
             throttle.ForgiveEveryClient(db, Limits.PasswordTries, user.Email);
             return WebPage.Notice("All set!", "Your password has been changed. Go back to the game and log in with it.");

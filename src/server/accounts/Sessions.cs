@@ -9,6 +9,9 @@ internal sealed class Sessions
     private const string Bearer = "Bearer ";
     private const string UntilClaim = "until";
 
+    /// <summary>How long a game that comes back with an ended session is told why; after that it hears only that it ended.</summary>
+    private static readonly TimeSpan EndingsKept = TimeSpan.FromDays(90);
+
     private readonly BackendCore core;
     private readonly HashSet<string> disabled;
     private readonly Users users;
@@ -31,7 +34,14 @@ internal sealed class Sessions
         core.Database.AddColumn("sessions", "ends_at", "INTEGER");
         core.Database.Define("CREATE INDEX IF NOT EXISTS sessions_by_issuer ON sessions (issuer)");
 
-        users.Reclaimed += (db, uid) => EndAll(db, uid);
+        // Why sessions were ended by something other than their own sign-out, so that a game that comes back with one is
+        // told. Not tied to the user, whose deletion is one of the reasons.
+        core.Database.Define("""
+            CREATE TABLE IF NOT EXISTS ended_sessions (digest TEXT PRIMARY KEY, why TEXT NOT NULL, ended_at INTEGER NOT NULL)
+            """);
+
+        users.Reclaimed += (db, uid) => EndAll(db, uid, "Your account was claimed by the owner of its email address.");
+        users.Deleting += (db, user) => EndAll(db, user.Uid, "Your account was deleted.");
         core.Routes.MapJson("/auth/refresh", request => core.Database.Transact(db => Describe(db, Require(db, request))));
         core.Routes.MapJson("/auth/signOut", request =>
         {
@@ -115,7 +125,8 @@ internal sealed class Sessions
     /// <summary>The session whose secret the request carries.</summary>
     public Session Require(Transaction db, Payload request)
     {
-        var session = Find(db, DigestOf(request)) ?? throw Refusal.Auth(AuthError.UserTokenExpired, "The sign-in has ended.");
+        var digest = DigestOf(request);
+        var session = Find(db, digest) ?? throw Refusal.Auth(AuthError.UserTokenExpired, WhyEnded(db, digest));
 
         // Asked before any change, or a disabled account could move to an address that is not listed.
         EnabledUserOf(db, session);
@@ -142,8 +153,20 @@ internal sealed class Sessions
     public void Renew(Transaction db, Session session) =>
         db.Execute($"UPDATE sessions SET proven_at = {core.Now} WHERE digest = {session.Digest}");
 
-    public void EndAll(Transaction db, string uid, Session? except = null) =>
+    /// <summary>Ends the user's sessions, but for one that is kept.</summary>
+    /// <param name="why">One sentence to the player of each game that was signed in, such as "Your password was reset."</param>
+    public void EndAll(Transaction db, string uid, string why, Session? except = null)
+    {
+        db.Execute($"DELETE FROM ended_sessions WHERE ended_at < {core.After(-EndingsKept)}");
+        db.Execute($"""
+            INSERT OR IGNORE INTO ended_sessions
+            SELECT digest, {why}, {core.Now} FROM sessions WHERE uid = {uid} AND digest IS NOT {except?.Digest}
+            """);
         db.Execute($"DELETE FROM sessions WHERE uid = {uid} AND digest IS NOT {except?.Digest}");
+    }
+
+    private string WhyEnded(Transaction db, string digest) =>
+        db.Row($"SELECT why FROM ended_sessions WHERE digest = {digest}", row => row.GetString(0)) ?? "Your sign-in has ended.";
 
     private Session? Find(Transaction db, string digest) => db.Row(
         $"SELECT uid, proven_at, lent, ends_at FROM sessions WHERE digest = {digest} AND IFNULL(ends_at > {core.Now}, 1)",

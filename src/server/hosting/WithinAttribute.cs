@@ -6,7 +6,8 @@ namespace Orvella.Server;
 
 /// <summary>
 /// The least and the most that a number or a span of time under "Server:" may be; on a list, each entry's. Every number and
-/// span that the backend binds from its settings has one, which <see cref="Check"/> holds it to at every start.
+/// span that the backend binds from its settings has one, which <see cref="Check"/> holds it to at every start. The game's
+/// own number settings have theirs in one table, <c>NumberSettings</c>.
 /// </summary>
 [AttributeUsage(AttributeTargets.Property)]
 internal sealed class WithinAttribute : Attribute
@@ -51,7 +52,8 @@ internal sealed class WithinAttribute : Attribute
 
     private static string Show(object value) => value switch
     {
-        double number => number.ToString("0.##########", CultureInfo.InvariantCulture),
+        // Written out in full, a number as large as 1E+20 would be a line of zeros.
+        double number => number.ToString(Math.Abs(number) < 1e15 ? "0.##########" : "G", CultureInfo.InvariantCulture),
         TimeSpan span => span.ToString("c", CultureInfo.InvariantCulture),
         _ => Convert.ToString(value, CultureInfo.InvariantCulture)!,
     };

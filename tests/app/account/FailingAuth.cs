@@ -20,6 +20,7 @@ internal sealed class FailingAuth(IAuthClient real) : IAuthClient
     public Task<IAuthUser> SignInWithCustomTokenAsync(string token) => throw Failure;
     public Task SendPasswordResetEmailAsync(string email) => throw Failure;
     public void SignOut() => real.SignOut();
+    public string? TakeEndReason() => real.TakeEndReason();
 
     private async Task<IAuthUser> FailShortly()
     {

@@ -68,6 +68,13 @@ public static class FirebaseUtil
     public static bool TryGetFirebaseException(Exception? e, [NotNullWhen(true)] out SdkException? fe) =>
         e.TryGetException(out fe);
 
+    /// <summary>
+    /// Whether the request failed because the backend had ended the sign-in, which signs the player out and tells them why:
+    /// no fault of the game's.
+    /// </summary>
+    public static bool MeansSignInEnded(Exception? e) =>
+        TryGetFirebaseException(e, out var sdk) && sdk.ErrorCode == (int)AuthError.UserTokenExpired;
+
     /// <summary>Looks only below its argument, so pass a failed task's exception, not one caught from an await.</summary>
     public static SdkException? GetFirebaseException(Exception e)
     {

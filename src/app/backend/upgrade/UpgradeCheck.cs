@@ -70,6 +70,10 @@ public class UpgradeCheck : Component
             EngineConsole.Log($"App Requires upgrade? {requiresUpgrade}");
             shouldBlockUser = requiresUpgrade;
         }
+        catch (Exception e) when (FirebaseUtil.MeansSignInEnded(e))
+        {
+            EngineConsole.LogWarning($"Upgrade check skipped: the sign-in has ended. {e.Message}");
+        }
         catch (Exception e)
         {
             // A backend fault must not lock players out.

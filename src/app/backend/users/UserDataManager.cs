@@ -128,6 +128,10 @@ public partial class UserDataManager : Singleton<UserDataManager>
         {
             EngineConsole.Log("UserDataManager: User is not signed in");
             UserSignout(null);
+
+            // A session that ended elsewhere, such as by a password reset in another game, is told at the next request.
+            if (_auth?.TakeEndReason() is { } why)
+                Alert.YouWereSignedOut(why, null).Show();
             return;
         }
 

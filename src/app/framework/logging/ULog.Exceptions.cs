@@ -32,6 +32,13 @@ public static partial class ULog
     /// <summary>Logs and answers the error of an outside service found in <paramref name="error"/>, if any.</summary>
     private static Exception? LogServiceError(Exception error, string? source, string trace)
     {
+        // The backend ended the sign-in, and the auth client has signed the player out and tells them why: no fault.
+        if (FirebaseUtil.MeansSignInEnded(error))
+        {
+            LogWarning($"{source}: the sign-in has ended; {error.Message}");
+            return error;
+        }
+
         if (error.TryGetException(out FunctionsException? call))
         {
             LogError($"{source}: functions exception code {call.ErrorCode}; {call.Message}; {trace}");

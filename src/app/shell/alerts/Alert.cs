@@ -7,6 +7,8 @@ public sealed class Alert(string? title, string? message, bool cancelable)
     public const string kDEFAULT_MESSAGE = "Something went wrong. Please try again later.";
     public const string kDEFAULT_OKAY_BUTTON = "Okay";
 
+    private const string SignedOut = "You were signed out! Please sign in again.";
+
     public string? Title { get; set; } = title;
     public string? Message { get; set; } = message;
 
@@ -25,8 +27,11 @@ public sealed class Alert(string? title, string? message, bool cancelable)
     public static Alert SomethingWentWrong(Action? handler = null) =>
         SomethingWentWrong(kDEFAULT_TITLE, kDEFAULT_MESSAGE, kDEFAULT_OKAY_BUTTON, handler);
 
-    public static Alert YouWereSignedOut(Action? onOkay) =>
-        SomethingWentWrong("Oops", "You were signed out! Please sign in again.", kDEFAULT_OKAY_BUTTON, onOkay);
+    public static Alert YouWereSignedOut(Action? onOkay) => YouWereSignedOut(null, onOkay);
+
+    /// <param name="why">One sentence that says what ended the sign-in, put before the rest.</param>
+    public static Alert YouWereSignedOut(string? why, Action? onOkay) => SomethingWentWrong(
+        "Oops", why is null ? SignedOut : $"{why}\n{SignedOut}", kDEFAULT_OKAY_BUTTON, onOkay);
 
     /// <summary>Shows an alert with one button, which only closes it.</summary>
     public static void Tell(string title, string message, string button, Action? dismissed = null) =>

@@ -44,18 +44,24 @@ public sealed partial class DashboardManager
     private async Task SetupUIWithSDK()
     {
         ULog.Log($"DashboardManager: SetupUI() config = {userRewardConfig is not null}");
-        if (userDataManager.IsSignedIn())
+        bool beganSignedIn = userDataManager.IsSignedIn();
+        if (beganSignedIn)
             await FetchUserData();
         if (IsGone)
             return;
 
-        // The player may have been signed out while the fetches ran.
+        // The player may have been signed out while the fetches ran. The sign-out sets off a pass of its own, which lays the
+        // dashboard out signed out once.
         if (userDataManager.IsSignedIn())
         {
             SetupAuth();
             ULog.Log("DashboardManager: Event trigger- OnSetupAuth");
             OnSetupAuth();
             _ = CheckForPreviousEmail();
+        }
+        else if (beganSignedIn)
+        {
+            ULog.Log("DashboardManager: signed out meanwhile; the sign-out's own pass lays the dashboard out");
         }
         else
         {

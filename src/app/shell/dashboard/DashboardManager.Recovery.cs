@@ -18,10 +18,11 @@ public sealed partial class DashboardManager
 
         if (FirebaseUtil.TryGetFirebaseException(exception, out var sdkError))
         {
+            // The auth client has signed the player out already, and its sign-out tells them why.
             if (sdkError.ErrorCode == (int)AuthError.UserTokenExpired)
             {
                 UserDataManager.Instance.SignoutUser();
-                Alert.YouWereSignedOut(() => completion.TrySetResult(null)).Show();
+                completion.TrySetResult(null);
                 return;
             }
 

@@ -128,6 +128,13 @@ public sealed partial class DashboardManager
         if (LooksTheSame(userRewardConfig, updatedConfig))
             return;
 
+        // A sign-out forgets the configuration, and its own pass lays the dashboard out signed out.
+        if (updatedConfig is null && !userDataManager.IsSignedIn())
+        {
+            userRewardConfig = null;
+            return;
+        }
+
         userRewardConfig = updatedConfig;
         IgnoringRewardUpdates(SetupUI);
     }
