@@ -61,7 +61,7 @@ public sealed class ToastTray : Component
             blocked |= !fits || showing == MostShown;
             toast.IsAdmitted = !blocked;
             toast.RestingDrop = drop;
-            if (toast.IsShowing)
+            if (toast.IsAdmitted || toast.IsShowing)
                 showing++;
         }
     }
