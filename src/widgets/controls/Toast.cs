@@ -9,7 +9,7 @@ public sealed class Toast : Component
     private const float FadeSeconds = 0.25f;
     private const float SlimWidth = 364;
 
-    /// <summary>Stage units a second, so that a toast glides aside while it fades in, and back once the way is clear.</summary>
+    /// <summary>Stage units a second, at which a toast glides back up once the way is clear.</summary>
     private const float DropSpeed = 1500;
 
     private SceneObject? message;
@@ -17,9 +17,6 @@ public sealed class Toast : Component
     private float shown;
     private float drop;
     private bool closed;
-
-    /// <summary>How far below its place in the tray the toast comes to rest, so that it covers nothing it must not.</summary>
-    internal float RestingDrop { get; set; }
 
     /// <summary>Whether the tray has room for it where it rests. Until then it waits unseen, and its time does not run.</summary>
     internal bool IsAdmitted { get; set; }
@@ -85,16 +82,21 @@ public sealed class Toast : Component
         if (IsAdmitted && !held)
             secondsLeft -= MathF.Min(Time.RealDelta, FadeSeconds);
 
-        // One that comes into view appears where it rests, not over what it keeps clear of on its way there.
-        if (shown == 0)
-            drop = RestingDrop;
         shown = Maths.MoveTowards(shown, IsAdmitted && (secondsLeft > 0 || held) ? 1 : 0, Time.RealDelta / FadeSeconds);
-        drop = Maths.MoveTowards(drop, RestingDrop, DropSpeed * Time.RealDelta);
         var fade = Require<FadeGroup>();
         (fade.Alpha, fade.BlocksInput) = (shown, IsAdmitted && !closed);
-        Owner.Offset = new Vector2(0, (40 * (1 - Ease.OutCubic.At(shown))) - drop);
         if (IsLeaving && shown == 0)
             Owner.Destroy();
+    }
+
+    /// <summary>
+    /// Moves the toast towards where it rests. It fades in where it rests, and steps aside at once for what comes under it,
+    /// such as a counter that slides in; only when the way is clear again does it glide back.
+    /// </summary>
+    internal void Settle(float restingDrop)
+    {
+        drop = shown == 0 || restingDrop > drop ? restingDrop : Maths.MoveTowards(drop, restingDrop, DropSpeed * Time.RealDelta);
+        Owner.Offset = new Vector2(0, -drop);
     }
 
     /// <summary>The player's own close: at once, although the pointer is on it.</summary>

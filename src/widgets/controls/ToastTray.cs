@@ -43,7 +43,8 @@ public sealed class ToastTray : Component
         return [.. controls.Where((_, i) => reached[i]).Select(owner => owner.ScreenRect), .. KeepClear.Areas];
     }
 
-    protected override void OnUpdate()
+    // Late, so that what toasts keep clear of has moved for the frame, and no frame shows one over it.
+    protected override void OnLateUpdate()
     {
         var toasts = Owner.GetAllInChildren<Toast>();
         if (toasts.Count == 0)
@@ -60,7 +61,7 @@ public sealed class ToastTray : Component
             bool fits = rest.Width > 0 && rest.Y - drop >= Screen.Rect.Y;
             blocked |= !fits || showing == MostShown;
             toast.IsAdmitted = !blocked;
-            toast.RestingDrop = drop;
+            toast.Settle(drop);
             if (toast.IsAdmitted || toast.IsShowing)
                 showing++;
         }
