@@ -48,11 +48,18 @@ public sealed class MailboxJourneys
     {
         using var game = TestGame.AtDashboard(signedIn: true);
         game.Call("deleteAccount");
+        var spent = game.LastMail.Code!;
+        game.WaitFor($"Your code is {spent}");
+
+        // A new code for the same purpose spends the one on screen.
+        game.Call("deleteAccount");
         var code = game.LastMail.Code!;
+        game.WaitFor($"Your code is {code}");
+        game.WaitUntil(() => !Scenes.FindAll<Toast>().Any(toast => game.Shows(toast.Owner) && Says(toast, spent)), seconds: 1);
+
         game.Click($"Your code is {code}");
         game.WaitFor("Copy Code");
         Assert.True(game.Sees(code));
-
         game.Click("Copy Code");
         Assert.Equal(code, Input.ReadClipboard());
         Assert.True(game.Sees("Copied!"));
@@ -61,7 +68,7 @@ public sealed class MailboxJourneys
 
         // Mail that comes while the page is open shows on it too, and a toast keeps clear of its buttons.
         game.Await(PlatformServices.Auth.SendPasswordResetEmailAsync("player@example.com"));
-        game.WaitUntil(() => game.Find("Letters").Children.Count == 3);
+        game.WaitUntil(() => game.Find("Letters").Children.Count == 4);
         game.WaitFor("Reset your password");
         game.Run(0.5);
         var toast = ToastOf(game, "Reset your password");
@@ -70,6 +77,28 @@ public sealed class MailboxJourneys
             button => Assert.False(toast.Overlaps(button.Owner.ScreenRect), button.Owner.Path));
         game.Press(Key.Escape);
         game.WaitUntilGone("Mailbox Page");
+    }
+
+    /// <summary>More than one look hands over: the look that brings a full batch is followed by another.</summary>
+    [Fact]
+    public void MailThatPilesUpShowsInFullInTurn()
+    {
+        using var game = TestGame.AtDashboard(signedIn: true);
+        string[] subjects = [.. Enumerable.Range(1, 25).Select(number => $"Message {number} of 25")];
+        game.Server.Database.Transact(db =>
+        {
+            foreach (var subject in subjects)
+                game.Server.Outbox.Send(db, Former, subject, "Piled up.");
+        });
+        game.Await(PlatformServices.Auth.FetchProvidersForEmailAsync(Former));
+
+        List<string> seen = [];
+        game.WaitUntil(() =>
+        {
+            seen.AddRange(subjects.Where(game.Sees).Except(seen));
+            return seen.Count == subjects.Length;
+        }, seconds: 120);
+        Assert.Equal(subjects, seen);
     }
 
     [Fact]
@@ -107,7 +136,8 @@ public sealed class MailboxJourneys
         });
     }
 
-    private static Rect ToastOf(TestGame game, string text) => Scenes.FindAll<Toast>()
-        .First(toast => toast.Owner.GetAllInChildren<Label>().Any(label => label.PlainText.Contains(text)))
-        .Owner.ScreenRect;
+    private static Rect ToastOf(TestGame game, string text) => Scenes.FindAll<Toast>().First(toast => Says(toast, text)).Owner.ScreenRect;
+
+    private static bool Says(Toast toast, string text) =>
+        toast.Owner.GetAllInChildren<Label>().Any(label => label.PlainText.Contains(text));
 }
