@@ -102,6 +102,43 @@ public sealed class MailboxJourneys
     }
 
     [Fact]
+    public void TheCodeScreenOpensTheMailboxAndTheCodeCopiedThereIsTakenOnReturn()
+    {
+        using var game = CashOutRoad.WithPoints();
+        game.ReachCodeScreen();
+        var code = game.LastMail.Code!;
+        game.DismissMail($"Your code is {code}");
+        game.WaitUntilClickable("Open Test Mailbox");
+        game.Screenshot("code-screen");
+        game.Click("Open Test Mailbox");
+        game.WaitFor("Copy Code");
+        game.Click("Copy Code");
+        game.Screenshot("mailbox-over-code-screen");
+        game.Click("Mailbox Page/Header/Back");
+        game.WaitUntilGone("Mailbox Page");
+
+        game.WaitForCodeFocus();
+        game.Press(Key.V, command: true);
+        game.WaitFor("Done");
+        game.Screenshot("code-screen-after-mailbox");
+    }
+
+    [Fact]
+    public void AMailboxThatCannotBeReachedSaysSoAndTriesAgain()
+    {
+        using var game = AccountRoad.AtAccount();
+        game.Backend.Disconnect("mail").Where(call => call.Data["latest"] is not null).Once();
+        game.Click("Test Mailbox");
+        game.WaitFor("The mailbox could not be reached.");
+        Assert.False(game.Shows("Letter"));
+
+        game.Click("Try Again");
+        game.WaitFor("Letter");
+        Assert.True(game.Sees(TestGame.ConfirmationSubject));
+        Assert.False(game.Sees("could not be reached") || game.Shows("Try Again"));
+    }
+
+    [Fact]
     public void ACodesToastLeavesTheSignInButtonToTheClick()
     {
         using var game = TestGame.AtDashboard();

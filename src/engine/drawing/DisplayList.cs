@@ -72,7 +72,8 @@ internal static class DisplayList
             // Where the entry lies is in the list itself; whether its object ticks is looked up only for those at the point.
             ref readonly var entry = ref At(i);
             if (entry.TakesInput && (onStage ? Covers(entry.ToStage, entry.Rect, point) && IsInside(entry.Clip, point)
-                : entry.Graphic.Bleeds) && entry.Graphic.Owner.IsTicking && (passed is null || !entry.Graphic.Owner.IsWithin(passed)))
+                : entry.Graphic.Bleeds) && entry.Graphic.Owner.IsTicking
+                && (passed is null || !entry.Graphic.Owner.IsWithin(passed)))
             {
                 return entry.Graphic;
             }
