@@ -59,14 +59,19 @@ public sealed class LayoutJourneys
             }
         }
 
-        // Frame by frame while the coins count in, and after: the notice never lies over the counter.
+        // Frame by frame while the coins count in and the party power drops, and after: the notice lies over neither.
         var balance = PointsAnimation.Instance.NumPoints!.Owner;
+        SceneObject[] figures = [balance, Scenes.Find<PartyPower>()!.PartyPowerText.Owner];
         game.WaitFor("You're on a roll");
         for (var frame = 0; frame < 6 * 60; frame++)
         {
             game.Step();
-            foreach (var shown in Scenes.FindAll<Toast>().Where(toast => game.Shows(toast.Owner) && game.Shows(balance)))
-                Assert.False(shown.Owner.ScreenRect.Overlaps(balance.ScreenRect), $"frame {frame}");
+            foreach (var shown in Scenes.FindAll<Toast>().Where(toast => game.Shows(toast.Owner)))
+            {
+                foreach (var figure in figures.Where(game.Shows))
+                    Assert.False(shown.Owner.ScreenRect.Overlaps(figure.ScreenRect), $"{figure.Path} in frame {frame}");
+            }
+
             if (frame != 30)
                 continue;
 
