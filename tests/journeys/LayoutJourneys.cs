@@ -59,12 +59,27 @@ public sealed class LayoutJourneys
             }
         }
 
+        // Frame by frame while the coins count in and the party power drops, and after: the notice lies over neither.
+        var balance = PointsAnimation.Instance.NumPoints!.Owner;
+        SceneObject[] figures = [balance, Scenes.Find<PartyPower>()!.PartyPowerText.Owner];
         game.WaitFor("You're on a roll");
-        game.Run(0.5);
-        game.Screenshot("toast-level-end");
-        var toast = game.Find("Toast").ScreenRect;
-        SceneObject[] read = [PointsAnimation.Instance.NumPoints!.Owner, game.Find("Popup/Card")];
-        Assert.All(read, shown => Assert.True(game.Shows(shown) && !toast.Overlaps(shown.ScreenRect.Inflate(4)), shown.Path));
+        for (var frame = 0; frame < 6 * 60; frame++)
+        {
+            game.Step();
+            foreach (var shown in Scenes.FindAll<Toast>().Where(toast => game.Shows(toast.Owner)))
+            {
+                foreach (var figure in figures.Where(game.Shows))
+                    Assert.False(shown.Owner.ScreenRect.Overlaps(figure.ScreenRect), $"{figure.Path} in frame {frame}");
+            }
+
+            if (frame != 30)
+                continue;
+
+            game.Screenshot("toast-level-end");
+            var toast = game.Find("Toast").ScreenRect;
+            SceneObject[] read = [balance, game.Find("Popup/Card")];
+            Assert.All(read, shown => Assert.True(game.Shows(shown) && !toast.Overlaps(shown.ScreenRect.Inflate(4)), shown.Path));
+        }
     }
 
     [Fact]

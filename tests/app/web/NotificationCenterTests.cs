@@ -166,7 +166,7 @@ public class NotificationCenterTests : CenterFixture
 
     [Theory]
     [InlineData("redeemTavixPointsGift?giftId=1", "+500", 500)]
-    [InlineData("redeemTavixPointsGift?giftId=test", "+12345", 0)]
+    [InlineData("redeemTavixPointsGift?giftId=test", "+12 345", 0)]
     [InlineData("activateMultiplier?multiplierId=2", "2x", 0)]
     public void AwayFromTheDashboardAWindowShowsThePrizeAndEndsByItself(string link, string prize, int balance)
     {
