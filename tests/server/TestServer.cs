@@ -140,6 +140,10 @@ internal sealed partial class TestServer : IDisposable
         return Http.SendAsync(request).Outcome();
     }
 
+    /// <summary>Posts a page's form as this client; the page that answers.</summary>
+    public string PostForm(string client, string path, HttpContent form) =>
+        Http.Send(As(client, new HttpRequestMessage(HttpMethod.Post, new Uri(Address, path)) { Content = form })).BodyText();
+
     /// <summary>Posts JSON as this client, which the proxy of a public address forwards, where there is one.</summary>
     public HttpResponseMessage PostAs(string client, string path, object body, string? idToken = null)
     {
