@@ -316,6 +316,7 @@ public sealed class AddressModelTests
 
         public void Do(Event step)
         {
+            mark = Collect().Count;
             switch (step)
             {
                 case SignUp(var actor, var pick):
@@ -370,8 +371,9 @@ public sealed class AddressModelTests
             model.Settle();
             foreach (var account in model.Live.Where(account => account.AnswersTo != "").ToList())
             {
+                mark = Collect().Count;
                 Expect(AuthError.None, Post(CheckerClient, "auth/resetPassword", new { email = account.AnswersTo }).Code, $"reset for {account}");
-                var reset = Collect().Last(m => m.Subject == "Reset your password");
+                var reset = Fresh().Last(m => m.Subject == "Reset your password");
                 Expect(account.AnswersTo, reset.To, $"rule 1: where the reset for {account} goes");
             }
 
@@ -564,7 +566,7 @@ public sealed class AddressModelTests
             (account.Shown, account.TargetProven, account.MovedAt) = (email, account.Record != "" && wasRecord, account.Record == "" ? 0 : model.Now);
             if (account.Record != "")
             {
-                var notice = Collect().Last(m => m.Subject == "Your address was changed");
+                var notice = Fresh().Last(m => m.Subject == "Your address was changed");
                 Expect(record, notice.To, "rule 1: the notice of a change");
                 account.UndoLink = (record, notice.Link!, model.Now);
             }
@@ -602,7 +604,7 @@ public sealed class AddressModelTests
                 return;
 
             var to = account.AnswersTo;
-            var link = Collect().Last(m => m.Subject == "Reset your password");
+            var link = Fresh().Last(m => m.Subject == "Reset your password");
             Expect(to, link.To, $"rule 1: where a reset asked at {email} goes");
             Expect(to == email ? email : Addresses.Masked(to), reply!["sentTo"]!.ToString(), "where the game is told the link went");
             if (!Reads(actor, to))
@@ -621,7 +623,7 @@ public sealed class AddressModelTests
             account.Providers.RemoveWhere(address => address != to);
             foreach (var other in account.KnownUntil.Keys.Where(other => other != actor).ToList())
                 account.KnownUntil.Remove(other);
-            Expect(to, Collect().Last(m => m.Subject == "Your password was changed").To, "rule 3: the mail of a recovery");
+            Expect(to, Fresh().Last(m => m.Subject == "Your password was changed").To, "rule 3: the mail of a recovery");
         }
 
         private void DoDelete(Actor actor)
@@ -633,7 +635,7 @@ public sealed class AddressModelTests
             model.Settle();
             var action = Call(actor, signedIn, "deleteAccount");
             Expect("tavixEmailVerification", action?["action"]?.ToString(), $"{actor} asks to delete {account}");
-            var code = Collect().Last(m => m.Code is not null);
+            var code = Fresh().Last(m => m.Code is not null);
             Expect(account.AnswersTo, code.To, "rule 1: where a deletion code goes");
             if (!Reads(actor, code.To))
                 return;
@@ -662,7 +664,7 @@ public sealed class AddressModelTests
             if (at is null || at == wallet)
                 return;
 
-            var code = Collect().Last(m => m.Code is not null);
+            var code = Fresh().Last(m => m.Code is not null);
             Expect(at, code.To, "rule 1: where a cash-out's code goes");
             if (!Reads(actor, at))
                 return;
@@ -756,7 +758,7 @@ public sealed class AddressModelTests
 
         private Mail? TakeConfirmation(Account account, Actor asker)
         {
-            var confirmation = Collect().LastOrDefault(m => m.Subject == TestGame.ConfirmationSubject && m.To == account.Shown);
+            var confirmation = Fresh().LastOrDefault(m => m.Subject == TestGame.ConfirmationSubject && m.To == account.Shown);
             if (confirmation is not null)
                 account.Confirmation = (account.Shown, confirmation.Link!, model.Now, asker);
             return confirmation;
@@ -766,10 +768,15 @@ public sealed class AddressModelTests
         {
             var client = Clients[actor];
             Post(client, "auth/identityCode", new { provider = Google, email });
-            var code = Collect().Last(m => m.To == email && m.Code is not null).Code;
+            var code = Fresh().Last(m => m.To == email && m.Code is not null).Code;
             var (_, reply) = Post(client, "auth/identityToken", new { provider = Google, email, code, shareEmail = true });
             return reply!["token"]!.ToString();
         }
+
+        /// <summary>The mail that came since the step, or the check, began.</summary>
+        private List<Mail> Fresh() => [.. Collect().Skip(mark)];
+
+        private int mark;
 
         private List<Mail> Collect()
         {

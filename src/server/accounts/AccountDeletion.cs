@@ -7,6 +7,7 @@ internal sealed class AccountDeletion
     private readonly Addresses addresses;
     private readonly MailedCodes codes;
     private readonly Throttle throttle;
+    private readonly Sessions sessions;
 
     public AccountDeletion(BackendCore core)
     {
@@ -14,6 +15,7 @@ internal sealed class AccountDeletion
         addresses = core.Get<Addresses>();
         codes = core.Get<MailedCodes>();
         throttle = core.Get<Throttle>();
+        sessions = core.Get<Sessions>();
         core.Function("deleteAccount", Begin);
         core.Function("handleDeleteVerification", Confirm);
     }
@@ -44,6 +46,8 @@ internal sealed class AccountDeletion
 
     private ActionReply Delete(Transaction db, UserRow user)
     {
+        // Its sessions would go with its rows; they end here, as every ending of sessions does.
+        sessions.EndAll(db, user.Uid);
         users.Delete(db, user);
         return new ActionReply("accountDeleted");
     }
