@@ -269,7 +269,9 @@ public sealed class AddressModelTests
 
         private static readonly Dictionary<Actor, string> Clients = new()
         {
-            [Actor.Owner] = "198.51.100.1", [Actor.Thief] = "203.0.113.2", [Actor.Holder] = "198.51.100.3",
+            [Actor.Owner] = "198.51.100.1",
+            [Actor.Thief] = "203.0.113.2",
+            [Actor.Holder] = "198.51.100.3",
             [Actor.Stranger] = "203.0.113.4",
         };
 
@@ -280,7 +282,9 @@ public sealed class AddressModelTests
         private readonly List<Mail> mail = [];
         private readonly Dictionary<Actor, string> passwords = new()
         {
-            [Actor.Owner] = "Owner-pass-1", [Actor.Thief] = "Thief-pass-1", [Actor.Holder] = "Holder-pass-1",
+            [Actor.Owner] = "Owner-pass-1",
+            [Actor.Thief] = "Thief-pass-1",
+            [Actor.Holder] = "Holder-pass-1",
             [Actor.Stranger] = "Stranger-pass-1",
         };
 
@@ -375,6 +379,13 @@ public sealed class AddressModelTests
                 Expect(AuthError.None, Post(CheckerClient, "auth/resetPassword", new { email = account.AnswersTo }).Code, $"reset for {account}");
                 var reset = Fresh().Last(m => m.Subject == "Reset your password");
                 Expect(account.AnswersTo, reset.To, $"rule 1: where the reset for {account} goes");
+
+                // Rule 3: the ways in are those that the model says are left.
+                var (_, listed) = Post(CheckerClient, "auth/providers", new { email = account.AnswersTo });
+                var ways = string.Join(" ", listed!["providers"]!.AsArray().Select(way => way!.ToString()));
+                var expected = string.Join(" ", new[] { account.Password is null ? "" : Password, account.Providers.Count > 0 ? Google : "" }
+                    .Where(way => way != ""));
+                Expect(expected, ways, $"rule 3: the ways into {account}");
             }
 
             foreach (var actor in Enum.GetValues<Actor>())
@@ -566,9 +577,9 @@ public sealed class AddressModelTests
             (account.Shown, account.TargetProven, account.MovedAt) = (email, account.Record != "" && wasRecord, account.Record == "" ? 0 : model.Now);
             if (account.Record != "")
             {
-                var notice = Fresh().Last(m => m.Subject == "Your address was changed");
-                Expect(record, notice.To, "rule 1: the notice of a change");
-                account.UndoLink = (record, notice.Link!, model.Now);
+                var notice = Fresh().LastOrDefault(m => m.Subject == "Your address was changed");
+                Expect(record, notice?.To, "rules 1 and 2: the notice of a change");
+                account.UndoLink = (record, notice!.Link!, model.Now);
             }
 
             if (!account.TargetProven)
@@ -717,7 +728,9 @@ public sealed class AddressModelTests
             Expect(AuthError.None, code, $"{actor}'s refresh");
             return model.Sessions[actor] = signedIn with
             {
-                IdToken = reply!["idToken"]!.ToString(), TokenProvenAt = signedIn.ProvenAt, IssuedAt = model.Now,
+                IdToken = reply!["idToken"]!.ToString(),
+                TokenProvenAt = signedIn.ProvenAt,
+                IssuedAt = model.Now,
             };
         }
 

@@ -58,7 +58,10 @@ internal sealed class Sessions
     {
         var claims = new Dictionary<string, object>
         {
-            ["sub"] = session.Uid, ["user_id"] = session.Uid, ["sid"] = session.Digest, [ProvenClaim] = session.ProvenAt,
+            ["sub"] = session.Uid,
+            ["user_id"] = session.Uid,
+            ["sid"] = session.Digest,
+            [ProvenClaim] = session.ProvenAt,
         };
         if (until is { } end)
             claims[UntilClaim] = end;
