@@ -20,7 +20,7 @@ public sealed class AddressModelTests
     {
         var sequences = int.TryParse(Environment.GetEnvironmentVariable("ADDRESS_MODEL_SEQUENCES"), out var count) ? count : 40;
         var (steps, watch) = (0, Stopwatch.StartNew());
-        var gen = Gen.Select(Gen.Bool, Gen.OneOf(Events).Array[4, 14], (stolenToken, events) => new Sequence(stolenToken, events));
+        var gen = Gen.Select(Gen.Bool, Events.Array[4, 14], (stolenToken, events) => new Sequence(stolenToken, events));
         gen.Sample(
             sequence =>
             {
@@ -33,7 +33,12 @@ public sealed class AddressModelTests
         Console.WriteLine($"Address model: {sequences} sequences, {steps} steps, {watch.Elapsed.TotalSeconds:0.0} s");
     }
 
-    private static readonly Gen<Actor> Actors = Gen.Enum<Actor>();
+    /// <summary>The owner and the thief act most, as the rules are mostly about the owner's account.</summary>
+    private static readonly Gen<Actor> Actors = Gen.Frequency(
+        (3, Gen.Const(Actor.Owner)), (3, Gen.Const(Actor.Thief)), (2, Gen.Const(Actor.Holder)), (2, Gen.Const(Actor.Stranger)));
+
+    /// <summary>An address that the actor reads, most often, else anyone's: see <see cref="World.Typed"/>.</summary>
+    private static readonly Gen<int> Picks = Gen.Frequency((3, Gen.Int[0, 1]), (2, Gen.Int[2, 5]));
 
     private static readonly Gen<TimeSpan> Spans = Gen.OneOf(
         Gen.Int[1, 59].Select(minutes => TimeSpan.FromMinutes(minutes)),
@@ -41,24 +46,19 @@ public sealed class AddressModelTests
         Gen.Int[1, 6].Select(days => TimeSpan.FromDays(days)),
         Gen.Int[1, 3].Select(weeks => TimeSpan.FromDays(7 * weeks)));
 
-    private static readonly Gen<Event>[] Events =
-    [
-        Gen.Select(Actors, Gen.Int[0, 5], (actor, n) => (Event)new SignUp(actor, n)),
-        Actors.Select(actor => (Event)new Confirm(actor)),
-        Gen.Select(Actors, Gen.Int[0, 5], (actor, n) => (Event)new PasswordSignIn(actor, n)),
-        Gen.Select(Actors, Gen.Int[0, 1], (actor, n) => (Event)new ProviderSignIn(actor, n)),
-        Gen.Select(Actors, Gen.Int[0, 1], (actor, n) => (Event)new Link(actor, n)),
-        Gen.Select(Actors, Gen.Int[0, 5], (actor, n) => (Event)new Move(actor, n)),
-        Gen.Select(Actors, Gen.Int[0, 5], (actor, n) => (Event)new Move(actor, n)),
-        Actors.Select(actor => (Event)new Undo(actor)),
-        Gen.Select(Actors, Gen.Int[0, 5], (actor, n) => (Event)new Reset(actor, n)),
-        Actors.Select(actor => (Event)new Delete(actor)),
-        Actors.Select(actor => (Event)new CashOut(actor)),
-        Actors.Select(actor => (Event)new CashOut(actor)),
-        Actors.Select(actor => (Event)new Referral(actor)),
-        Spans.Select(span => (Event)new Wait(span)),
-        Spans.Select(span => (Event)new Wait(span)),
-    ];
+    private static readonly Gen<Event> Events = Gen.Frequency(
+        (2, Gen.Select(Actors, Picks, (actor, n) => (Event)new SignUp(actor, n))),
+        (3, Actors.Select(actor => (Event)new Confirm(actor))),
+        (2, Gen.Select(Actors, Picks, (actor, n) => (Event)new PasswordSignIn(actor, n))),
+        (2, Gen.Select(Actors, Gen.Int[0, 1], (actor, n) => (Event)new ProviderSignIn(actor, n))),
+        (2, Gen.Select(Actors, Gen.Int[0, 1], (actor, n) => (Event)new Link(actor, n))),
+        (4, Gen.Select(Actors, Picks, (actor, n) => (Event)new Move(actor, n))),
+        (1, Actors.Select(actor => (Event)new Undo(actor))),
+        (3, Gen.Select(Actors, Picks, (actor, n) => (Event)new Reset(actor, n))),
+        (1, Actors.Select(actor => (Event)new Delete(actor))),
+        (2, Actors.Select(actor => (Event)new CashOut(actor))),
+        (1, Actors.Select(actor => (Event)new Referral(actor))),
+        (3, Spans.Select(span => (Event)new Wait(span))));
 
     private static void Play(Sequence sequence)
     {
@@ -703,6 +703,7 @@ public sealed class AddressModelTests
 
         private void Reclaim(Account account)
         {
+            account.Confirmation = null;
             model.EndSessions(account);
             account.Providers.Clear();
             account.Password = null;

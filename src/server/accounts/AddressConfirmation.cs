@@ -39,6 +39,8 @@ internal sealed class AddressConfirmation
         core.Database.Migrate(2, "who asked for a confirmation", db => db.Execute($"""
             CREATE TABLE confirmation_askers (uid TEXT PRIMARY KEY REFERENCES users ON DELETE CASCADE, client TEXT NOT NULL)
             """));
+        // What the registrant of a reclaimed address asked for is not the prover's to confirm.
+        core.Get<Users>().Reclaimed += (db, uid) => links.Spend(db, uid);
         core.Page(Route, request => core.Database.Transact(db => Ask(db, request.Query["token"].ToString())));
         core.FormPage(Route, (form, http) =>
             core.Database.Transact(db => Confirm(db, form["token"].ToString(), Callers.KeyOf(http))));
@@ -98,7 +100,7 @@ internal sealed class AddressConfirmation
             return Elsewhere;
 
         links.Spend(db, uid);
-        if (addresses.Prove(db, uid, email) is not (ProofOutcome.FirstProof or ProofOutcome.TargetProven))
+        if (addresses.Prove(db, uid, email) == ProofOutcome.Stale)
             return Spent;
 
         return new WebPage("You're all set!", Html.Of($"""
