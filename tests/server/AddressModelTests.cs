@@ -40,11 +40,11 @@ public sealed class AddressModelTests
     /// <summary>An address that the actor reads, most often, else anyone's: see <see cref="World.Typed"/>.</summary>
     private static readonly Gen<int> Picks = Gen.Frequency((3, Gen.Int[0, 1]), (2, Gen.Int[2, 5]));
 
-    private static readonly Gen<TimeSpan> Spans = Gen.OneOf(
-        Gen.Int[1, 59].Select(minutes => TimeSpan.FromMinutes(minutes)),
-        Gen.Int[1, 23].Select(hours => TimeSpan.FromHours(hours)),
-        Gen.Int[1, 6].Select(days => TimeSpan.FromDays(days)),
-        Gen.Int[1, 3].Select(weeks => TimeSpan.FromDays(7 * weeks)));
+    private static readonly Gen<TimeSpan> Spans = Gen.Frequency(
+        (3, Gen.Int[1, 59].Select(minutes => TimeSpan.FromMinutes(minutes))),
+        (1, Gen.Int[1, 23].Select(hours => TimeSpan.FromHours(hours))),
+        (1, Gen.Int[1, 6].Select(days => TimeSpan.FromDays(days))),
+        (1, Gen.Int[1, 3].Select(weeks => TimeSpan.FromDays(7 * weeks))));
 
     private static readonly Gen<Event> Events = Gen.Frequency(
         (2, Gen.Select(Actors, Picks, (actor, n) => (Event)new SignUp(actor, n))),
@@ -56,8 +56,10 @@ public sealed class AddressModelTests
         (1, Actors.Select(actor => (Event)new Undo(actor))),
         (3, Gen.Select(Actors, Picks, (actor, n) => (Event)new Reset(actor, n))),
         (1, Actors.Select(actor => (Event)new Delete(actor))),
-        (2, Actors.Select(actor => (Event)new CashOut(actor))),
+        (3, Actors.Select(actor => (Event)new CashOut(actor))),
         (1, Actors.Select(actor => (Event)new Referral(actor))),
+        (2, Gen.Const((Event)new Steal())),
+        (2, Actors.Select(actor => (Event)new Reauthenticate(actor))),
         (3, Spans.Select(span => (Event)new Wait(span))));
 
     private static void Play(Sequence sequence)
@@ -112,6 +114,12 @@ public sealed class AddressModelTests
     internal sealed record Referral(Actor Actor) : Event;
 
     internal sealed record Wait(TimeSpan Span) : Event;
+
+    /// <summary>The thief copies the ID token that the owner's game holds now.</summary>
+    internal sealed record Steal : Event;
+
+    /// <summary>The actor gives the password again, as the game asks before a change of address.</summary>
+    internal sealed record Reauthenticate(Actor Actor) : Event;
 
     internal sealed record Sequence(bool StolenToken, Event[] Events)
     {
@@ -356,6 +364,13 @@ public sealed class AddressModelTests
                 case Referral(var actor):
                     DoReferral(actor);
                     break;
+                case Reauthenticate(var actor):
+                    if (model.Sessions.TryGetValue(actor, out var signedIn) && signedIn.Session != "" && model.IsAlive(signedIn))
+                        Reauth(actor, signedIn);
+                    break;
+                case Steal:
+                    DoSteal();
+                    break;
                 case Wait(var span):
                     server.Advance(span);
                     model.Now = server.Core.Now;
@@ -386,6 +401,24 @@ public sealed class AddressModelTests
                 var expected = string.Join(" ", new[] { account.Password is null ? "" : Password, account.Providers.Count > 0 ? Google : "" }
                     .Where(way => way != ""));
                 Expect(expected, ways, $"rule 3: the ways into {account}");
+            }
+
+            // Rule 4: a stolen ID token is as recent as the sign-in that issued it, whatever its session did since. What a
+            // sign-in borrowed with it may do tells: a password link is refused as not recent, or as linked already.
+            if (model.Sessions.TryGetValue(Actor.Thief, out var held) && held.Session == "" && model.IsAlive(held)
+                && held.IssuedAt + (long)TimeSpan.FromMinutes(59).TotalMilliseconds > model.Now && held.Account.Password is { } secret)
+            {
+                var custom = Call(Actor.Thief, held, "customAuthToken", ("uid", held.Account.Uid))?["token"]?.ToString();
+                var (_, lent) = Post(Clients[Actor.Thief], "auth/signIn", new { provider = Custom, secret = custom });
+                var (code, _) = Post(Clients[Actor.Thief], "auth/link", new
+                {
+                    session = lent?["session"]?.ToString(),
+                    provider = Password,
+                    email = held.Account.Shown,
+                    secret,
+                });
+                var recent = IsRecent(held.TokenProvenAt);
+                Expect(recent ? AuthError.ProviderAlreadyLinked : AuthError.RequiresRecentLogin, code, "rule 4: what a stolen token may do");
             }
 
             foreach (var actor in Enum.GetValues<Actor>())
@@ -546,14 +579,7 @@ public sealed class AddressModelTests
                 return;
             signedIn = model.Sessions[actor];
             var account = signedIn.Account;
-            if (account.Password is { } password && Knows(actor, password))
-            {
-                var at = account.AnswersTo;
-                var (again, _) = Post(Clients[actor], "auth/reauthenticate", new { session = signedIn.Session, provider = Password, email = at, secret = password });
-                Expect(AuthError.None, again, $"{actor} signs in to {account} again");
-                signedIn = model.Sessions[actor] = signedIn with { ProvenAt = model.Now, TokenProvenAt = model.Now };
-                account.KnownUntil[actor] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
-            }
+            signedIn = Reauth(actor, signedIn);
 
             model.Settle();
             var record = account.Record;
@@ -588,6 +614,20 @@ public sealed class AddressModelTests
                 if (account.Record != "")
                     Expect(true, confirmation.Body.Contains(Addresses.Masked(account.Record), StringComparison.Ordinal), "rule 6: the confirmation names the account");
             }
+        }
+
+        private SignedIn Reauth(Actor actor, SignedIn signedIn)
+        {
+            var account = signedIn.Account;
+            if (account.Password is not { } password || !Knows(actor, password))
+                return signedIn;
+
+            var (again, _) = Post(
+                Clients[actor], "auth/reauthenticate",
+                new { session = signedIn.Session, provider = Password, email = account.AnswersTo, secret = password });
+            Expect(AuthError.None, again, $"{actor} signs in to {account} again");
+            account.KnownUntil[actor] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
+            return model.Sessions[actor] = signedIn with { ProvenAt = model.Now, TokenProvenAt = model.Now, IssuedAt = model.Now };
         }
 
         private void DoUndo(Actor actor)
@@ -682,6 +722,15 @@ public sealed class AddressModelTests
 
             Call(actor, signedIn, "handleVerificationCode_V2", ("code", code.Code), ("transferVia", "COINBERTH"));
             model.Prove(account, at, out _);
+        }
+
+        private void DoSteal()
+        {
+            if (!model.Sessions.ContainsKey(Actor.Owner) || Token(Actor.Owner) is not { } owners || owners.Session == "")
+                return;
+
+            lentBy.Remove(Actor.Thief);
+            model.Sessions[Actor.Thief] = owners with { Session = "" };
         }
 
         private void DoReferral(Actor actor)
