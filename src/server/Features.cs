@@ -9,6 +9,7 @@ internal static class Features
         core.Add(new Throttle(core));
         core.Add(new MailedCodes(core));
         core.Add(new Users(core));
+        core.Add(new Addresses(core));
         core.Add(new Sessions(core));
         core.Add(new KnownClients(core));
         core.Add(new Lookups(core));

@@ -61,12 +61,14 @@ public sealed class CashoutRuleTests
         player.User.UpdateEmailAsync("between@example.com").Outcome();
         player.User.UpdateEmailAsync(Wallet).Outcome();
 
+        // The code at the address of record is its agreement, and calls the change off.
         Assert.Equal("tavixEmailChangeConfirmation", Redeem(player, Wallet));
-        Assert.Equal("tavixEmailChangeVerification", Enter(player, server.CodeFor(Email)));
+        Assert.Equal("cashoutEmailVerification", Enter(player, server.CodeFor(Email)));
         Assert.Equal("cashoutCreated", Enter(player, server.CodeFor(Wallet)));
+        Assert.Equal(Email, player.Auth.CurrentUser!.ReloadAsync().ContinueWith(_ => player.User.Email).Outcome());
     }
 
-    /// <summary>A week after a change, the address proven since has the say over the next change, not the one left behind.</summary>
+    /// <summary>A week after a proven change, the address proven since is the one of record, not the one left behind.</summary>
     [Fact]
     public void OnceTheOldAddressesSayIsOverTheAddressProvenSinceHasIt()
     {
@@ -81,7 +83,7 @@ public sealed class CashoutRuleTests
         again.User.UpdateEmailAsync(Wallet).Outcome();
         server.NewMail();
         Assert.Equal("tavixEmailChangeConfirmation", Redeem(again, Wallet));
-        Assert.Equal("tavixEmailChangeVerification", Enter(again, server.CodeFor(Since)));
+        Assert.Equal("cashoutEmailVerification", Enter(again, server.CodeFor(Since)));
     }
 
     /// <summary>An ID token alone must not send the points to an address new to the account without its owner's say.</summary>

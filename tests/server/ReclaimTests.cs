@@ -5,9 +5,9 @@ using static Orvella.Platforms.ProviderIds;
 namespace Orvella.Tests;
 
 /// <summary>
-/// An account answers to the addresses it has proven. One that never proved any is taken by whoever proves its address,
-/// and whatever its registrant left on it ends there, while the points stay. One that has proven an address is never
-/// taken by the unproven address that it moved to, which may be a typo with a stranger reading its mail.
+/// An account answers to its address of record. One that never proved any is taken by whoever proves its address, and
+/// whatever its registrant left on it ends there, while the points stay. What an address that an account moves to may do
+/// is in <see cref="AddressAttackTests"/>.
 /// </summary>
 public sealed class ReclaimTests
 {
@@ -60,62 +60,6 @@ public sealed class ReclaimTests
         Assert.Equal("retriesExhausted", Enter(owner, ownersCode));
         Assert.Equal(1000, owner.Points);
         Assert.False(server.Core.Database.Transact(db => db.Any($"SELECT 1 FROM cashouts")));
-    }
-
-    /// <summary>
-    /// The owner moves a proven account to a typo, whose holder reads its mail and may even confirm it: while the former
-    /// address has its say, neither a reset nor a provider gets them in, and the owner, told at the former address, keeps the
-    /// account, its balance, its password and that say.
-    /// </summary>
-    [Theory]
-    [InlineData("google", false)]
-    [InlineData("reset", false)]
-    [InlineData("google", true)]
-    [InlineData("reset", true)]
-    public void ANewAddressTakesNothingFromAnAccountWhileTheProvenOneItLeftHasItsSay(string proof, bool isTypoConfirmed)
-    {
-        using var server = new TestServer();
-        var owner = server.SignUp(Owner).Granted(1000);
-        server.ConfirmAddress(Owner);
-        owner.User.UpdateEmailAsync(Typo).Outcome();
-        var changed = server.NewMail();
-        var notice = Assert.Single(changed, mail => mail.To == Owner);
-        Assert.Contains(Typo, notice.Body);
-        if (isTypoConfirmed)
-            Assert.Contains("Address confirmed", server.Confirm(changed.Single(mail => mail.To == Typo).Link!).BodyText());
-        var accounts = Accounts(server);
-
-        if (proof == "google")
-        {
-            server.Visitor().Auth.SignInWithCredentialAsync(server.Prove(Google, Typo))
-                .FailsWith(AuthError.AccountExistsWithDifferentCredentials);
-        }
-        else
-        {
-            server.Visitor().Auth.SendPasswordResetEmailAsync(Typo).Outcome();
-        }
-
-        var mails = server.NewMail();
-        Assert.Equal(proof == "google" ? [] : [(Owner, "Reset your password")], mails.Select(mail => (mail.To, mail.Subject)));
-        Assert.Equal(accounts, Accounts(server));
-        Assert.Equal((Typo, 1000), (owner.User.Email, owner.Points));
-        Assert.Equal("tavixEmailChangeConfirmation", CashOut(owner, Owner));
-
-        // The owner follows the link that reached the proven address: the password changes and nothing else does.
-        if (proof == "reset")
-        {
-            Assert.Contains("has been changed", SetPassword(server, mails[0].Link!, "Owners-pass-1"));
-            var again = server.Visitor();
-            again.LogIn(Typo, "Owners-pass-1").Outcome();
-            Assert.Equal((owner.User.UserId, 1000), (again.User.UserId, again.Points));
-            Assert.Equal([Password], again.Providers);
-            Assert.Equal("tavixEmailChangeConfirmation", CashOut(again, Owner));
-        }
-
-        // Once the say is over, a proven new address is the account's own.
-        server.Advance(TimeSpan.FromDays(8));
-        server.Visitor().Auth.SendPasswordResetEmailAsync(Typo).Outcome();
-        server.MailFor(isTypoConfirmed ? Typo : Owner);
     }
 
     private static TestPlayer Reclaim(TestServer server, string proof)

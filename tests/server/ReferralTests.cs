@@ -132,6 +132,8 @@ public sealed class ReferralTests
         var first = server.SignInWith(Google, Friend);
         Assert.Equal("SUCCESS", Redeem(first, code));
         first.User.UpdateEmailAsync("moved@example.com").Outcome();
+        server.ConfirmAddress("moved@example.com");
+        server.Advance(TimeSpan.FromDays(8));
 
         var second = server.SignUp(Friend);
         Assert.Equal("ALREADY_REFERRED", Redeem(second, code));

@@ -100,14 +100,27 @@ internal sealed partial class TestServer : IDisposable
     public HttpResponseMessage Confirm(string link) => ConfirmAsync(link).Outcome();
 
     /// <summary>Opens a confirmation link and presses the button on its page; the page itself when it has none.</summary>
-    public async Task<HttpResponseMessage> ConfirmAsync(string link)
+    /// <param name="client">The client that opens it, which the proxy of a public address forwards; loopback by default.</param>
+    public async Task<HttpResponseMessage> ConfirmAsync(string link, string client = "")
     {
-        var page = await Http.GetAsync(new Uri(Address, link));
+        // A link on the public address of a proxy is opened on loopback, as the proxy would pass it on.
+        var path = Uri.TryCreate(link, UriKind.Absolute, out var absolute) ? absolute.PathAndQuery : link;
+        var page = await Http.SendAsync(As(client, new HttpRequestMessage(HttpMethod.Get, new Uri(Address, path))));
         if (ConfirmationForm.Match(await page.Content.ReadAsStringAsync()) is not { Success: true } form)
             return page;
 
         using var content = new FormUrlEncodedContent([new("token", WebUtility.HtmlDecode(form.Groups["token"].Value))]);
-        return await Http.PostAsync(new Uri(Address, form.Groups["action"].Value), content);
+        var post = new HttpRequestMessage(HttpMethod.Post, new Uri(Address, form.Groups["action"].Value)) { Content = content };
+        return await Http.SendAsync(As(client, post));
+    }
+
+    private HttpRequestMessage As(string client, HttpRequestMessage request)
+    {
+        if (Core.Address != Address)
+            request.Headers.Host = Core.Address.Host;
+        if (client != "")
+            request.Headers.Add("X-Forwarded-For", client);
+        return request;
     }
 
     public HttpResponseMessage Get(string link) => Http.GetAsync(new Uri(Address, link)).Outcome();
@@ -127,14 +140,14 @@ internal sealed partial class TestServer : IDisposable
         return Http.SendAsync(request).Outcome();
     }
 
+    /// <summary>Posts a page's form as this client; the page that answers.</summary>
+    public string PostForm(string client, string path, HttpContent form) =>
+        Http.Send(As(client, new HttpRequestMessage(HttpMethod.Post, new Uri(Address, path)) { Content = form })).BodyText();
+
     /// <summary>Posts JSON as this client, which the proxy of a public address forwards, where there is one.</summary>
     public HttpResponseMessage PostAs(string client, string path, object body, string? idToken = null)
     {
-        var request = new HttpRequestMessage(HttpMethod.Post, new Uri(Address, path)) { Content = JsonContent.Create(body) };
-        if (Core.Address != Address)
-            request.Headers.Host = Core.Address.Host;
-        if (client != "")
-            request.Headers.Add("X-Forwarded-For", client);
+        var request = As(client, new HttpRequestMessage(HttpMethod.Post, new Uri(Address, path)) { Content = JsonContent.Create(body) });
         request.Headers.Authorization = idToken is null ? null : new("Bearer", idToken);
         return Http.Send(request);
     }

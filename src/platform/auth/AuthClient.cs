@@ -46,7 +46,10 @@ public sealed partial class AuthClient : IAuthClient
     public async Task<IReadOnlyList<string>> FetchProvidersForEmailAsync(string email) =>
         (await api.PostAsync<ProviderList>("providers", new { email })).Providers;
 
-    public Task SendPasswordResetEmailAsync(string email) => api.PostAsync("resetPassword", new { email });
+    public Task SendPasswordResetEmailAsync(string email) => SendPasswordResetAsync(email);
+
+    public async Task<string> SendPasswordResetAsync(string email) =>
+        (await api.PostAsync<ResetReply>("resetPassword", new { email })).SentTo ?? email;
 
     public void SignOut()
     {
@@ -120,4 +123,6 @@ public sealed partial class AuthClient : IAuthClient
     private sealed record SavedSignIn(string Session, UserRecord User);
 
     private sealed record ProviderList(string[] Providers);
+
+    private sealed record ResetReply(string? SentTo);
 }

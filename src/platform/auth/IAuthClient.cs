@@ -28,6 +28,15 @@ public interface IAuthClient
 
     Task SendPasswordResetEmailAsync(string email);
 
+    /// <summary>
+    /// Where the link went: the address typed, or, masked, the one that its account answers to while it moves away from it.
+    /// </summary>
+    async Task<string> SendPasswordResetAsync(string email)
+    {
+        await SendPasswordResetEmailAsync(email);
+        return email;
+    }
+
     void SignOut();
 
     /// <summary>

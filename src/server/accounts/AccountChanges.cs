@@ -6,11 +6,13 @@ internal sealed class AccountChanges
     private readonly BackendCore core;
     private readonly Users users;
     private readonly Sessions sessions;
+    private readonly Addresses addresses;
 
     public AccountChanges(BackendCore core)
     {
         this.core = core;
         users = core.Get<Users>();
+        addresses = core.Get<Addresses>();
         sessions = core.Get<Sessions>();
         core.Routes.MapJson("/auth/link", request => IsPassword(request) ? LinkPassword(request) : LinkProvider(request));
         core.Routes.MapJson("/auth/unlink", Unlink);
@@ -23,7 +25,7 @@ internal sealed class AccountChanges
             {
                 if (NeedsChange(session, user, email))
                     CountMail(db, request.Client, user.Uid, email);
-                UseAddress(db, session, user, email);
+                UseAddress(db, session, user, email, request.Client);
             });
         });
     }
@@ -52,10 +54,25 @@ internal sealed class AccountChanges
         if (users.OwnerOf(db, identity) is not null)
             throw Refusal.Auth(AuthError.CredentialAlreadyInUse, "This identity is linked to another account.");
 
-        if (users.FindByEmail(db, identity.Email) is { } holder && users.ClaimOf(holder, identity.Email, signedIn: user) != Claim.Own)
+        if (addresses.ClaimAt(db, identity.Email, signedIn: user.Uid) is (_, Claim.Refuse))
             throw Refusal.Auth(AuthError.EmailAlreadyInUse, "The email address belongs to another account.");
         users.Link(db, user.Uid, identity);
+        TellOfLink(db, user.Uid, identity);
     });
+
+    /// <summary>A way in at another address than the one of record is told there: a recovery through it ends that way.</summary>
+    private void TellOfLink(Transaction db, string uid, ProviderIdentity identity)
+    {
+        var record = addresses.Of(db, uid).AnswersTo;
+        if (record is "" || record == identity.Email)
+            return;
+
+        core.Outbox.Send(db, record, "A way to sign in was added", $"""
+            A {identity.Provider} sign-in at {Addresses.Masked(identity.Email)} was added to your Orvella account.
+            If you did not ask for this, ask the game for a new password for {record}: the link comes here, and using it
+            ends that sign-in and every other way in that it did not set up.
+            """);
+    }
 
     /// <summary>
     /// Checked once before the slow hash, so that a bad session costs nothing, and again after it. The hash and the mail
@@ -72,7 +89,7 @@ internal sealed class AccountChanges
             if (user.PasswordHash is not null)
                 throw AlreadyLinked();
             if (NeedsChange(session, user, email))
-                users.RequireFree(db, email);
+                addresses.RequireFree(db, email, user.Uid);
         }
 
         core.Database.Transact(db => Change(db, request, (db, session, user) =>
@@ -88,7 +105,7 @@ internal sealed class AccountChanges
         return Change(request, (db, session, user) =>
         {
             Check(db, session, user);
-            UseAddress(db, session, user, email);
+            UseAddress(db, session, user, email, request.Client);
             users.SetPassword(db, user.Uid, hash);
         });
     }
@@ -121,8 +138,8 @@ internal sealed class AccountChanges
             if (provenUid != session.Uid)
                 throw Refusal.Auth(AuthError.UserMismatch, "The credential belongs to somebody else.");
 
-            sessions.Renew(db, session);
-            return sessions.Describe(db, session);
+            // The reply's ID token is recent; the tokens handed out before stay as they were.
+            return sessions.Describe(db, sessions.Renew(db, session));
         }
 
         // A session that has ended costs no hash.
@@ -165,33 +182,37 @@ internal sealed class AccountChanges
         throttle.Take(db, Limits.LinkMailsPerAddress, email);
     }
 
-    private void UseAddress(Transaction db, Sessions.Session session, UserRow user, string email)
+    private void UseAddress(Transaction db, Sessions.Session session, UserRow user, string email, string client)
     {
         if (!NeedsChange(session, user, email))
             return;
 
-        users.ChangeEmail(db, user, email);
-        TellOfChange(db, users.Get(db, user.Uid).FormerEmail, user.Email, email);
-        core.Get<AddressConfirmation>().Send(db, user.Uid, email);
+        var outcome = addresses.Move(db, user.Uid, email);
+        if (outcome is MoveOutcome.Started or MoveOutcome.StartedProven)
+            TellOfChange(db, user.Uid, user.Email, email);
+        if (outcome is MoveOutcome.Started or MoveOutcome.Retyped)
+            core.Get<AddressConfirmation>().Send(db, user.Uid, client);
     }
 
     /// <summary>
-    /// The proven address that now has the say over the account hears where it went, so that an owner learns of a change
-    /// they did not make. An address never proven may be a typo, whose reader is told nothing. A mail that cannot be written,
-    /// or that the mailbox's ration leaves unsent, refuses the change.
+    /// The address of record, which the account answers to until the move completes, hears where it went and may call the
+    /// move off, so that an owner learns of a change they did not make. An address never proven may be a typo, whose reader
+    /// is told nothing. A mail that cannot be written, or that the mailbox's ration leaves unsent, refuses the change.
     /// </summary>
-    private void TellOfChange(Transaction db, string former, string from, string email)
+    private void TellOfChange(Transaction db, string uid, string from, string email)
     {
-        if (former is "" || former == email)
-            return;
-
-        core.Get<Throttle>().Take(db, Limits.OwnMailsPerAddress, former);
+        var record = addresses.Of(db, uid).Record;
+        core.Get<Throttle>().Take(db, Limits.OwnMailsPerAddress, record);
         try
         {
-            core.Outbox.Send(db, former, "Your address was changed", $"""
+            var undo = core.Get<AddressConfirmation>().UndoLink(db, uid, record);
+            core.Outbox.Send(db, record, "Your address was changed", $"""
                 The address of your Orvella account was changed from {from} to {email}.
-                If you did not ask for this, ask the game for a new password for {email}, the address that the account
-                now signs in with: for seven days, the link comes here.
+                It moves there in seven days, once the new address is confirmed. Until then the account answers to this
+                address: resets and codes come here, and using one calls the change off. If you did not ask for this, open
+                the link to call it off, and ask the game for a new password.
+
+                {undo}
                 """);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

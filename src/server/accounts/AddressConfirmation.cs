@@ -1,55 +1,108 @@
 namespace Orvella.Server;
 
 /// <summary>
-/// A mailed, single-use link that proves the address, sent whenever an account takes one it has not proven. Opening it
-/// only asks: mail scanners open links too, so the address is proven by the button on that page.
+/// A mailed, single-use link that proves the address an account shows, sent whenever it shows one it has not proven, and
+/// the link in a change's notice that calls the change off. Opening either only asks: mail scanners open links too, so the
+/// button on that page does it. A confirmation counts only from a client that signed in to the account or asked for it, so
+/// that whoever reads a confirmation meant for somebody else cannot make their address that somebody's.
 /// </summary>
 internal sealed class AddressConfirmation
 {
     private const string Route = "/confirm-email";
+    private const string UndoRoute = "/undo-change";
 
     private static readonly WebPage Spent =
         WebPage.Notice("Link expired", "This link has expired or was already used. No worries: keep playing!", 410);
 
-    private readonly Users users;
+    private static readonly WebPage Elsewhere = WebPage.Notice(
+        "Not from here",
+        "This link confirms an address for an Orvella account that was asked for on another device. Open it where you play, "
+        + "or ignore it if you asked for nothing: nothing changes.",
+        403);
+
+    private readonly BackendCore core;
+    private readonly Addresses addresses;
     private readonly MailedLinks links;
+    private readonly MailedLinks undos;
 
     public AddressConfirmation(BackendCore core)
     {
-        users = core.Get<Users>();
+        this.core = core;
+        addresses = core.Get<Addresses>();
         links = new MailedLinks(
             core, "address_confirmations", Route[1..], TimeSpan.FromHours(24),
             new LinkMail(
                 "Confirm your email address", "Open the link to show that this address is yours.",
                 "\nDidn't sign up for Orvella? Then ignore this mail."));
+        undos = new MailedLinks(
+            core, "address_undos", UndoRoute[1..], Addresses.Say, new LinkMail("", ""), addresses: "users.record_email");
+        core.Database.Migrate(2, "who asked for a confirmation", db => db.Execute($"""
+            CREATE TABLE confirmation_askers (uid TEXT PRIMARY KEY REFERENCES users ON DELETE CASCADE, client TEXT NOT NULL)
+            """));
+        // What the registrant of a reclaimed address asked for is not the prover's to confirm.
+        core.Get<Users>().Reclaimed += (db, uid) => links.Spend(db, uid);
         core.Page(Route, request => core.Database.Transact(db => Ask(db, request.Query["token"].ToString())));
-        core.FormPage(Route, (form, _) => core.Database.Transact(db => Confirm(db, form["token"].ToString())));
+        core.FormPage(Route, (form, http) =>
+            core.Database.Transact(db => Confirm(db, form["token"].ToString(), Callers.KeyOf(http))));
+        core.Page(UndoRoute, request => core.Database.Transact(db => AskUndo(db, request.Query["token"].ToString())));
+        core.FormPage(UndoRoute, (form, _) => core.Database.Transact(db => Undo(db, form["token"].ToString())));
     }
 
-    /// <summary>Replaces any link sent before. A mail that cannot be written refuses the request, which then changes nothing.</summary>
-    public void Send(Transaction db, string uid, string email) => links.Send(db, uid, email);
+    /// <summary>
+    /// Mails a link for the address that the account shows, replacing any sent before. Its mail says what it confirms. A
+    /// mail that cannot be written refuses the request, which then changes nothing.
+    /// </summary>
+    /// <param name="client">The client that asked, from which the link counts as from one that signed in.</param>
+    public void Send(Transaction db, string uid, string client)
+    {
+        var account = addresses.Of(db, uid);
+        db.Execute($"REPLACE INTO confirmation_askers VALUES ({uid}, {client})");
+        links.Send(db, uid, account.Shown, account.State == AddressState.Moving ? MoveLead(account) : null);
+    }
 
     public bool HasLiveLink(Transaction db, string uid) => links.IsLive(db, uid);
 
-    private WebPage Ask(Transaction db, string token) => links.HolderOf(db, token) is not (_, string email)
-        ? Spent
-        : new WebPage("Confirm your address", Html.Of($"""
-            <form class="panel centered" method="post" action="{Route}">
-              <img class="hero" src="/assets/mascot-cheer.svg" alt="">
-              <h2>Is this your address?</h2>
-              <p>Press the button to confirm <b>{email}</b> for your account.</p>
-              <input type="hidden" name="token" value="{token}">
-              <button class="button">Confirm address</button>
-            </form>
-            """));
+    /// <summary>A link for the notice of a change, which calls the change off while the address of record has its say.</summary>
+    public string UndoLink(Transaction db, string uid, string record) => undos.Issue(db, uid, record);
 
-    private WebPage Confirm(Transaction db, string token)
+    private static string MoveLead(AccountAddresses account) => $"""
+        Open the link to confirm the move of the Orvella account at {Addresses.Masked(account.Record)} to this address.
+        Didn't ask for this? Then ignore this mail: the account is somebody else's, and nothing changes.
+        """;
+
+    private WebPage Ask(Transaction db, string token)
     {
         if (links.HolderOf(db, token) is not (string uid, string email))
             return Spent;
 
+        var account = addresses.Of(db, uid);
+        var what = account.State == AddressState.Moving
+            ? $"as the new address of the account at {Addresses.Masked(account.Record)}"
+            : "for your account";
+        return new WebPage("Confirm your address", Html.Of($"""
+            <form class="panel centered" method="post" action="{Route}">
+              <img class="hero" src="/assets/mascot-cheer.svg" alt="">
+              <h2>Is this your address?</h2>
+              <p>Press the button to confirm <b>{email}</b> {what}.</p>
+              <input type="hidden" name="token" value="{token}">
+              <button class="button">Confirm address</button>
+            </form>
+            """));
+    }
+
+    private WebPage Confirm(Transaction db, string token, string client)
+    {
+        if (links.HolderOf(db, token) is not (string uid, string email))
+            return Spent;
+
+        var asker = db.Value<string>($"SELECT client FROM confirmation_askers WHERE uid = {uid}");
+        if (client != asker && !core.Get<KnownClients>().Has(db, uid, client))
+            return Elsewhere;
+
         links.Spend(db, uid);
-        users.MarkProven(db, uid, email);
+        if (addresses.Prove(db, uid, email) == ProofOutcome.Stale)
+            return Spent;
+
         return new WebPage("You're all set!", Html.Of($"""
             <section class="panel centered">
               <img class="hero" src="/assets/mascot-cheer.svg" alt="">
@@ -58,5 +111,27 @@ internal sealed class AddressConfirmation
               <p>Go back to the game and keep playing!</p>
             </section>
             """));
+    }
+
+    private WebPage AskUndo(Transaction db, string token) => undos.HolderOf(db, token) is not (_, string email)
+        ? Spent
+        : new WebPage("Call the change off", Html.Of($"""
+            <form class="panel centered" method="post" action="{UndoRoute}">
+              <h2>Keep this address?</h2>
+              <p>Press the button to keep <b>{email}</b> as your account's address, and call the change off.</p>
+              <input type="hidden" name="token" value="{token}">
+              <button class="button">Keep my address</button>
+            </form>
+            """));
+
+    private WebPage Undo(Transaction db, string token)
+    {
+        if (undos.HolderOf(db, token) is not (string uid, string email))
+            return Spent;
+
+        undos.Spend(db, uid);
+        return addresses.Prove(db, uid, email) != ProofOutcome.MoveCalledOff
+            ? Spent
+            : WebPage.Notice("Change called off", $"Your account stays at {email}. If you did not ask for the change, ask the game for a new password.");
     }
 }

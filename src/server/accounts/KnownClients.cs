@@ -30,6 +30,10 @@ internal sealed class KnownClients
         db.Execute($"REPLACE INTO known_clients VALUES ({uid}, {client}, {core.After(Remembered)})");
     }
 
+    /// <summary>A recovery ends every client's standing but the recovering one's. Says how many lost it.</summary>
+    public int ForgetAllBut(Transaction db, string uid, string client) =>
+        db.Execute($"DELETE FROM known_clients WHERE uid = {uid} AND client <> {client} AND known_until > {core.Now}");
+
     public bool Has(Transaction db, string uid, string client) =>
         db.Any($"SELECT 1 FROM known_clients WHERE uid = {uid} AND client = {client} AND known_until > {core.Now}");
 }

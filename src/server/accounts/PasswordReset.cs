@@ -1,6 +1,9 @@
 namespace Orvella.Server;
 
-/// <summary>A mailed, single-use link to a page that sets a new password and ends every session.</summary>
+/// <summary>
+/// A mailed, single-use link to the address that the account answers to, whose page sets a new password. That is a recovery:
+/// it ends every way in that it did not set up itself, and its mail names what it ended.
+/// </summary>
 internal sealed class PasswordReset
 {
     private static readonly WebPage TooManyTries = WebPage.Notice("Hold on", "Too many tries. Please wait a little.", 429);
@@ -10,15 +13,18 @@ internal sealed class PasswordReset
 
     private readonly BackendCore core;
     private readonly Users users;
+    private readonly Addresses addresses;
     private readonly MailedLinks links;
 
     public PasswordReset(BackendCore core)
     {
         this.core = core;
         users = core.Get<Users>();
+        addresses = core.Get<Addresses>();
         links = new MailedLinks(
             core, "password_resets", "reset-password", TimeSpan.FromMinutes(30),
-            new LinkMail("Reset your password", "Open the link to choose a new password."), orLastProven: true);
+            new LinkMail("Reset your password", "Open the link to choose a new password."),
+            addresses: "users.email, users.record_email");
 
         core.Routes.MapJson("/auth/resetPassword", SendLink);
         core.Page("/reset-password", request => Form(request.Query["token"].ToString()));
@@ -51,15 +57,17 @@ internal sealed class PasswordReset
         var isOwn = core.Get<KnownClients>().Has(db, user.Uid, client);
         var mails = isOwn ? Limits.OwnResetMailsPerAccount : Limits.ResetMailsPerAccount;
 
-        // Whoever reads mail at an address that the account moved to may not be its owner.
-        var to = users.ResetAddressOf(user);
-        var mailbox = isOwn && users.ClaimOf(user, to) == Claim.Own ? Limits.OwnMailsPerAddress : Limits.LinkMailsPerAddress;
+        // Whoever reads mail at an address that the account moves to may not be its owner. The game is told where the link
+        // went when that is not the address typed, masked, as whoever typed it may not read it.
+        var account = addresses.Of(db, user.Uid);
+        var to = account.AnswersTo;
+        var mailbox = isOwn && account.Record == to ? Limits.OwnMailsPerAddress : Limits.LinkMailsPerAddress;
         if (!throttle.Allow(db, Limits.MailsPerClient, client) || !throttle.Allow(db, mails, user.Uid)
             || !throttle.Allow(db, mailbox, to))
             throw TooMany();
 
         links.Send(db, user.Uid, to);
-        return new object();
+        return new { sentTo = to == email ? email : Addresses.Masked(to) };
     }
 
     private WebPage Form(string token, string problem = "") => core.Database.Transact(db => HolderOf(db, token)) is not { } user
@@ -100,31 +108,43 @@ internal sealed class PasswordReset
             if (links.HolderOf(db, token) is not (string uid, string address))
                 return Spent;
 
-            // The link reached the address, which the registrant of an account that never proved one may never have read:
-            // whatever ways in they added go. An account that has proven an address keeps all else, the former address's
-            // say over cash-outs too.
-            var user = users.Get(db, uid);
-            switch (users.ClaimOf(user, address))
-            {
-                case Claim.Take:
-                    users.Reclaim(db, uid);
-                    users.MarkProven(db, uid, address);
-                    break;
-                case Claim.Refuse:
-                    return Spent;
-            }
+            // The link reached the address that the account answers to, whose reader recovers it. The registrant of an
+            // account that never proved one may never have read it: whatever ways in they added go. A waiting move is called
+            // off, and every way in that this recovery did not set up ends.
+            if (HolderOf(db, token) is not { } user)
+                return Spent;
 
             links.Spend(db, user.Uid);
+            var isTaken = addresses.Of(db, uid).State == AddressState.Unproven;
+            if (isTaken)
+                users.Reclaim(db, uid);
+            var proof = addresses.Prove(db, uid, address);
             users.SetPassword(db, user.Uid, hash);
-            core.Get<Sessions>().EndAll(db, user.Uid, "Your password was reset.");
+            var ended = core.Get<Sessions>().EndAll(db, user.Uid, "Your password was reset.");
+            var unlinked = users.UnlinkOthersThan(db, user.Uid, address);
+            var forgotten = core.Get<KnownClients>().ForgetAllBut(db, user.Uid, client);
             throttle.Forgive(db, Limits.PasswordTriesPerAddress, user.Uid);
             throttle.ForgiveEveryClient(db, Limits.PasswordTries, user.Email);
+            TellOfRecovery(db, address, ended, unlinked, forgotten, proof == ProofOutcome.MoveCalledOff);
             return WebPage.Notice("All set!", "Your password has been changed. Go back to the game and log in with it.");
         });
     }
 
+    private void TellOfRecovery(
+        Transaction db, string address, int sessions, List<ProviderIdentity> unlinked, int clients, bool isMoveCalledOff)
+    {
+        List<string> ended = [$"{sessions} sign-in{(sessions == 1 ? "" : "s")} and the game sessions lent from them"];
+        ended.AddRange(unlinked.Select(identity => $"the {identity.Provider} sign-in at {Addresses.Masked(identity.Email)}"));
+        ended.Add($"the standing of {clients} other device{(clients == 1 ? "" : "s")}");
+        if (isMoveCalledOff)
+            ended.Add("the change of address that waited");
+        core.Outbox.Send(db, address, "Your password was changed", $"""
+            The password of your Orvella account was changed with a link mailed here. That ended {string.Join("; ", ended)}.
+            """);
+    }
+
     private UserRow? HolderOf(Transaction db, string token) =>
-        links.HolderOf(db, token) is (string uid, string address) && users.ClaimOf(users.Get(db, uid), address) != Claim.Refuse
+        links.HolderOf(db, token) is (string uid, string address) && addresses.Of(db, uid).AnswersTo == address
             ? users.Get(db, uid)
             : null;
 }

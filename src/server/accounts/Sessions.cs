@@ -12,6 +12,9 @@ internal sealed class Sessions
     /// <summary>How long a game that comes back with an ended session is told why; after that it hears only that it ended.</summary>
     private static readonly TimeSpan EndingsKept = TimeSpan.FromDays(90);
 
+    /// <summary>When the credential that the token rests on was given: recency belongs to the token, not to its session.</summary>
+    private const string ProvenClaim = "proven_at";
+
     private readonly BackendCore core;
     private readonly HashSet<string> disabled;
     private readonly Users users;
@@ -63,7 +66,13 @@ internal sealed class Sessions
     /// <summary>A token that dies with the session, if it has not expired before, and expires no later than the session.</summary>
     public string Issue(Session session, string purpose, TimeSpan lifetime, long? until = null)
     {
-        var claims = new Dictionary<string, object> { ["sub"] = session.Uid, ["user_id"] = session.Uid, ["sid"] = session.Digest };
+        var claims = new Dictionary<string, object>
+        {
+            ["sub"] = session.Uid,
+            ["user_id"] = session.Uid,
+            ["sid"] = session.Digest,
+            [ProvenClaim] = session.ProvenAt,
+        };
         if (until is { } end)
             claims[UntilClaim] = end;
         return core.Tokens.Issue(purpose, LifetimeUnder(session, lifetime), claims);
@@ -86,7 +95,7 @@ internal sealed class Sessions
             return null;
 
         var endsAt = Math.Min(claims.GetPayloadValue<long>(UntilClaim), issuer.EndsAt ?? long.MaxValue);
-        return Begin(db, issuer.Uid, issuer.ProvenAt, issuer, endsAt);
+        return Begin(db, issuer.Uid, ProvenAtOf(claims), issuer, endsAt);
     }
 
     /// <summary>Signs in a user who has just given a credential, and returns the reply that says so.</summary>
@@ -108,13 +117,24 @@ internal sealed class Sessions
         return reply;
     }
 
-    /// <summary>The session, knowing when the token expires; null when the token is missing, forged, expired or revoked.</summary>
+    /// <summary>
+    /// The session as the token knows it: when the token expires, and when the credential that it rests on was given, which
+    /// a later sign-in to the session does not make recent. Null when the token is missing, forged, expired or revoked.
+    /// </summary>
     private (Session Session, JsonWebToken Claims)? Read(Transaction db, string purpose, string? token) =>
         core.Tokens.Read(purpose, token) is { } claims
         && Find(db, claims.GetPayloadValue<string>("sid")) is { } session
         && !IsDisabled(users.Get(db, session.Uid).Email)
-            ? (session with { TokenEndsAt = new DateTimeOffset(claims.ValidTo, TimeSpan.Zero).ToUnixTimeMilliseconds() }, claims)
+            ? (session with
+            {
+                ProvenAt = Math.Min(session.ProvenAt, ProvenAtOf(claims)),
+                TokenEndsAt = new DateTimeOffset(claims.ValidTo, TimeSpan.Zero).ToUnixTimeMilliseconds(),
+            }, claims)
             : null;
+
+    /// <summary>A token issued before tokens carried the time is taken as given long ago.</summary>
+    private static long ProvenAtOf(JsonWebToken claims) =>
+        claims.TryGetPayloadValue<long>(ProvenClaim, out var provenAt) ? provenAt : 0;
 
     private TimeSpan LifetimeUnder(Session session, TimeSpan lifetime) =>
         session.EndsAt is { } end ? Min(lifetime, end - core.Now) : lifetime;
@@ -150,19 +170,25 @@ internal sealed class Sessions
     /// <summary>Whether the session's holder gave a credential lately enough to change how the account is reached.</summary>
     public bool IsRecent(Session session) => session.ProvenAt >= core.After(-Rules.RecentLogin);
 
-    public void Renew(Transaction db, Session session) =>
+    /// <summary>The session as it is once its holder has given a credential again, whose tokens are then recent.</summary>
+    public Session Renew(Transaction db, Session session)
+    {
         db.Execute($"UPDATE sessions SET proven_at = {core.Now} WHERE digest = {session.Digest}");
+        return session with { ProvenAt = core.Now };
+    }
 
-    /// <summary>Ends the user's sessions, but for one that is kept.</summary>
+    /// <summary>
+    /// Every ending of an account's sessions comes here; lent ones end with their issuer. Says how many ended.
+    /// </summary>
     /// <param name="why">One sentence to the player of each game that was signed in, such as "Your password was reset."</param>
-    public void EndAll(Transaction db, string uid, string why, Session? except = null)
+    public int EndAll(Transaction db, string uid, string why, Session? except = null)
     {
         db.Execute($"DELETE FROM ended_sessions WHERE ended_at < {core.After(-EndingsKept)}");
         db.Execute($"""
             INSERT OR IGNORE INTO ended_sessions
             SELECT digest, {why}, {core.Now} FROM sessions WHERE uid = {uid} AND digest IS NOT {except?.Digest}
             """);
-        db.Execute($"DELETE FROM sessions WHERE uid = {uid} AND digest IS NOT {except?.Digest}");
+        return db.Execute($"DELETE FROM sessions WHERE uid = {uid} AND digest IS NOT {except?.Digest}");
     }
 
     private string WhyEnded(Transaction db, string digest) =>

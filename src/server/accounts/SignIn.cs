@@ -46,11 +46,12 @@ internal sealed class SignIn
             core.Database.Transact(db =>
             {
                 var throttle = core.Get<Throttle>();
-                if (users.Find(db, uid) is { IsEmailProven: false, Email.Length: > 0 } user && !confirmation.HasLiveLink(db, uid)
-                    && throttle.Allow(db, Limits.MailsPerClient, client) && throttle.Allow(db, Limits.LinkMailsPerAddress, user.Email)
+                if (core.Get<Addresses>().Of(db, uid) is { IsShownProven: false, Shown.Length: > 0 } account
+                    && !confirmation.HasLiveLink(db, uid)
+                    && throttle.Allow(db, Limits.MailsPerClient, client) && throttle.Allow(db, Limits.LinkMailsPerAddress, account.Shown)
                     && throttle.Allow(db, Limits.ConfirmationReminders, uid))
                 {
-                    confirmation.Send(db, uid, user.Email);
+                    confirmation.Send(db, uid, client);
                 }
             });
         }
@@ -138,7 +139,7 @@ internal sealed class SignIn
         });
         core.Database.Transact(db =>
         {
-            users.RequireFree(db, email);
+            core.Get<Addresses>().RequireFree(db, email);
             throttle.Take(db, Limits.SignUpsPerAddress, email);
         });
 
@@ -149,7 +150,7 @@ internal sealed class SignIn
             // account is still made, and a later sign-in mails its link.
             var uid = users.Create(db, email, hash);
             if (throttle.Allow(db, Limits.SignUpMailsPerAddress, email))
-                core.Get<AddressConfirmation>().Send(db, uid, email);
+                core.Get<AddressConfirmation>().Send(db, uid, request.Client);
             core.Get<KnownClients>().Add(db, uid, request.Client);
             return sessions.Begin(db, uid);
         });
@@ -165,15 +166,15 @@ internal sealed class SignIn
     /// <summary>Finds or makes the account for an identity seen for the first time.</summary>
     private string Admit(Transaction db, ProviderIdentity identity, string client)
     {
-        var existing = users.FindByEmail(db, identity.Email);
-        var claim = existing is null ? Claim.Own : users.ClaimOf(existing, identity.Email);
-        if (existing is not null && (identity.Provider != ProviderIds.Google || claim == Claim.Refuse))
+        // An address that another account only moves to finds nothing: its holder gets an account of their own.
+        var existing = core.Get<Addresses>().ClaimAt(db, identity.Email);
+        if (existing is (_, var found) && (identity.Provider != ProviderIds.Google || found == Claim.Refuse))
             throw Refusal.Auth(AuthError.AccountExistsWithDifferentCredentials, "This email address signs in another way.");
 
         // Whoever registered the address without proving it may not be the person who just did, so none of their ways in
         // may stay: not even the password, which would let them back in to the points and cash them out.
-        if (claim == Claim.Take)
-            users.Reclaim(db, existing!.Uid);
+        if (existing is (var taken, Claim.Take))
+            users.Reclaim(db, taken);
 
         // A new account counts against the client as a sign-up by password does.
         if (existing is null)

@@ -1,33 +1,8 @@
 namespace Orvella.Server;
 
-/// <summary>An account as stored.</summary>
-/// <param name="Email">Empty when its provider shared none.</param>
-/// <param name="FormerEmail">The proven address it had before a change that its owner has not confirmed yet; else empty.</param>
-/// <param name="EmailChangedAt">0 when the address was never changed.</param>
-/// <param name="ProvenEmail">The address that the account last proved; empty when it never proved one.</param>
-internal sealed record UserRow(
-    string Uid,
-    string Email,
-    bool IsEmailProven,
-    string FormerEmail,
-    long EmailChangedAt,
-    string? PasswordHash,
-    string DisplayName,
-    long CreatedAt,
-    string ProvenEmail);
-
-/// <summary>What a credential that proves an address may do to the account registered at it.</summary>
-internal enum Claim
-{
-    /// <summary>Nothing: the account does not answer to it.</summary>
-    Refuse,
-
-    /// <summary>Sign in to it, or be added to it: the account has proven the address, or is the one asking.</summary>
-    Own,
-
-    /// <summary>Reclaim it from whoever registered it, since it never proved an address.</summary>
-    Take,
-}
+/// <summary>An account as stored. Its addresses are <see cref="Addresses"/>' to tell.</summary>
+/// <param name="Email">The address it shows, the one typed last; empty when its provider shared none.</param>
+internal sealed record UserRow(string Uid, string Email, string? PasswordHash, string DisplayName, long CreatedAt);
 
 /// <summary>A person as one provider knows them.</summary>
 internal sealed record ProviderIdentity(string Provider, string Subject, string Email, string Name = "");

@@ -35,8 +35,9 @@ internal sealed partial class Cashouts
         if (verdict != MailedCodes.Verdict.Right)
             return ActionReply.ForBadCode(verdict, address);
 
-        var agreed = request.OwnerAgreed || address == users.Get(call.Db, call.Uid).Email;
-        users.MarkProven(call.Db, call.Uid, address);
+        var addresses = core.Get<Addresses>();
+        var agreed = request.OwnerAgreed || address == addresses.Of(call.Db, call.Uid).AnswersTo;
+        addresses.Prove(call.Db, call.Uid, address);
         return Advance(call, request with { OwnerAgreed = agreed }, justProven: address);
     }
 
@@ -44,9 +45,9 @@ internal sealed partial class Cashouts
     private ActionReply Advance(FunctionCall call, Request request, string? justProven)
     {
         var db = call.Db;
-        var user = users.Get(db, call.Uid);
+        var user = core.Get<Addresses>().Of(db, call.Uid);
         db.Execute($"DELETE FROM cashout_requests WHERE uid = {user.Uid}");
-        if (user.Email == "" || options.Find(request.Platform, request.Symbol) is not { } choice)
+        if (user.AnswersTo == "" || options.Find(request.Platform, request.Symbol) is not { } choice)
             return new ActionReply("unavailable");
         if (!core.Get<Lookups>().Allow(db, call.Client, request.Email))
             return ActionReply.RetriesExhausted;
@@ -83,35 +84,38 @@ internal sealed partial class Cashouts
     /// could send every point to an address of its holder's choosing, so without a recent sign-in the owner agrees to a
     /// payout address new to the account, by a code at the account's own address.
     /// </summary>
+    /// <remarks>While a move waits, the address of record is asked first, and its code calls the move off.</remarks>
     private ActionReply? NextProof(
-        Transaction db, Sessions.Session session, UserRow user, Request request, string? justProven)
+        Transaction db, Sessions.Session session, AccountAddresses user, Request request, string? justProven)
     {
         var payoutEmail = request.Email;
-        if (users.IsFormerSaying(user))
-            return new("tavixEmailChangeConfirmation", user.FormerEmail);
-        if (!user.IsEmailProven)
-            return new(user.EmailChangedAt > 0 ? "tavixEmailChangeVerification" : "tavixEmailVerification", user.Email);
+        if (user.State == AddressState.Moving)
+            return new("tavixEmailChangeConfirmation", user.Record);
+        if (user.State == AddressState.Unproven)
+            return new("tavixEmailVerification", user.Shown);
         var mailbox = EmailAddress.Canonical(payoutEmail);
-        if (mailbox == EmailAddress.Canonical(user.Email) || mailbox == EmailAddress.Canonical(justProven ?? ""))
+        if (mailbox == EmailAddress.Canonical(user.Record) || mailbox == EmailAddress.Canonical(justProven ?? ""))
             return null;
 
         var isKnown = db.Any($"SELECT 1 FROM cashouts WHERE uid = {user.Uid} AND mailbox = {mailbox}");
         if (!isKnown && !request.OwnerAgreed && !core.Get<Sessions>().IsRecent(session))
-            return new(OwnersAgreement, user.Email);
+            return new(OwnersAgreement, user.Record);
         return new(isKnown ? "cashoutEmailConfirmation" : "cashoutEmailVerification", payoutEmail);
     }
 
     /// <summary>The code may go to any address that the player types, so it is rationed like other mail to strangers.</summary>
-    private ActionReply AskFor(Transaction db, UserRow user, string client, Request request, ActionReply proof)
+    private ActionReply AskFor(Transaction db, AccountAddresses user, string client, Request request, ActionReply proof)
     {
         var (uid, throttle) = (user.Uid, core.Get<Throttle>());
         try
         {
             // The owner hears where the points would go.
-            var reason = user.IsEmailProven && proof.Action == OwnersAgreement
+            var reason = proof.Action == OwnersAgreement
                 ? $"cash out your points to {request.Email}. If you did not ask for this, keep the code to yourself"
+                : user.State == AddressState.Moving
+                ? $"go on with your cash out. Entering it calls off the change of your address to {user.Shown}"
                 : "go on with your cash out";
-            var isProven = proof.VerifyEmail == user.FormerEmail || (proof.VerifyEmail == user.Email && user.IsEmailProven);
+            var isProven = proof.VerifyEmail == user.Record;
             if (!throttle.Allow(db, Limits.MailsPerAccount, uid) || !throttle.Allow(db, Limits.MailsPerClient, client)
                 || !core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, reason, isProven))
                 return ActionReply.RetriesExhausted;

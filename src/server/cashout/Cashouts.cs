@@ -143,7 +143,8 @@ internal sealed partial class Cashouts
     private void RememberClosedAddresses(Transaction db, UserRow user)
     {
         var payoutAddresses = db.Rows($"SELECT email FROM cashouts WHERE uid = {user.Uid}", row => row.GetString(0));
-        foreach (var address in payoutAddresses.Append(user.Email))
+        var own = core.Get<Addresses>().Of(db, user.Uid);
+        foreach (var address in payoutAddresses.Append(own.AnswersTo).Where(address => address != ""))
             db.Execute($"INSERT OR IGNORE INTO closed_emails VALUES ({core.Tokens.Digest(EmailAddress.Canonical(address))})");
     }
 

@@ -49,7 +49,7 @@ internal sealed class Codes
     {
         if (discordId == "")
             return CodeOutcome.NoDiscordId;
-        if (core.Get<Users>().Get(call.Db, call.Uid).Email == "")
+        if (core.Get<Addresses>().Of(call.Db, call.Uid).AnswersTo == "")
             return CodeOutcome.NoEmail;
 
         var verified = call.Db.Any($"SELECT 1 FROM code_uses WHERE uid = {call.Uid} AND discord_id IS NOT NULL");

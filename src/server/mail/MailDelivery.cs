@@ -81,9 +81,9 @@ internal sealed class MailDelivery
             // game's mailbox stays its own even to the account's password: the codes mailed to the address are what a
             // cash-out asks for beyond the sign-in.
             if (core.Get<Sessions>().SessionOf(db, http.Request) is { } session
-                && core.Get<Users>().Get(db, session.Uid) is { Email.Length: > 0 } user)
+                && core.Get<Addresses>().Of(db, session.Uid) is { Shown.Length: > 0 } user)
             {
-                Claim(db, EmailAddress.Canonical(user.Email), mailbox);
+                Claim(db, EmailAddress.Canonical(user.Shown), mailbox);
             }
 
             return db.Rows(

@@ -17,13 +17,14 @@ internal sealed class MailedLinks
 
     /// <param name="table">A name of our own, never outside input: it is written into the SQL.</param>
     /// <param name="page">The path of the page that the link opens, which finds the token in its query.</param>
-    /// <param name="orLastProven">
-    /// Whether a link lives on while it was sent to the address that the account last proved, or to the one it moved from.
+    /// <param name="addresses">
+    /// The columns of users that name the addresses at which a link lives on: the one it shows, by default.
     /// </param>
-    public MailedLinks(BackendCore core, string table, string page, TimeSpan lifetime, LinkMail mail, bool orLastProven = false)
+    public MailedLinks(
+        BackendCore core, string table, string page, TimeSpan lifetime, LinkMail mail, string addresses = "users.email")
     {
         (this.core, this.table, this.page, this.mail, Lifetime) = (core, table, page, mail, lifetime);
-        addresses = orLastProven ? "users.email, users.proven_email, users.former_email" : "users.email";
+        this.addresses = addresses;
         core.Database.Define($"""
             CREATE TABLE IF NOT EXISTS {table} (
                 uid TEXT PRIMARY KEY REFERENCES users ON DELETE CASCADE, email TEXT NOT NULL, digest TEXT NOT NULL UNIQUE,
@@ -37,18 +38,17 @@ internal sealed class MailedLinks
     /// Replaces any link sent before and mails the new one. A mail that cannot be written refuses the request, whose
     /// transaction then takes back the new link and all else that it did.
     /// </summary>
-    public void Send(Transaction db, string uid, string email)
+    /// <param name="lead">What opening the link does, in place of the mail's own lead.</param>
+    public void Send(Transaction db, string uid, string email, string? lead = null)
     {
-        var token = Tokens.NewSecret();
-        db.Execute(Sql(
-            "REPLACE INTO {table} VALUES ({0}, {1}, {2}, {3})", uid, email, core.Tokens.Digest(token), core.After(Lifetime)));
+        var link = Issue(db, uid, email);
         try
         {
             core.Outbox.Send(db, email, mail.Subject, $"""
-                {mail.Lead}
+                {lead ?? mail.Lead}
                 It works once, for the next {Span(Lifetime)}, while the game stays open.{mail.Footnote}
 
-                {core.Link($"{page}?token={token}")}
+                {link}
                 """);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -56,6 +56,15 @@ internal sealed class MailedLinks
             core.Complain($"A link to {page} could not be mailed: {e.Message}");
             throw Refusal.Auth(AuthError.Failure, "The mail could not be sent. Please try again later.");
         }
+    }
+
+    /// <summary>Replaces any link sent before, and gives the new one to a mail that the caller writes.</summary>
+    public string Issue(Transaction db, string uid, string email)
+    {
+        var token = Tokens.NewSecret();
+        db.Execute(Sql(
+            "REPLACE INTO {table} VALUES ({0}, {1}, {2}, {3})", uid, email, core.Tokens.Digest(token), core.After(Lifetime)));
+        return core.Link($"{page}?token={token}");
     }
 
     /// <summary>Whether the account has a link that still works.</summary>

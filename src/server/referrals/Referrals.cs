@@ -42,7 +42,7 @@ internal sealed class Referrals
                 db.Execute($"INSERT OR IGNORE INTO referral_addresses VALUES ({MailboxDigest(email)})");
         });
         core.Function("tavixsdk-createReferral", Create);
-        core.Get<Users>().Proven += (db, uid) => Pay(db, uid, friendAsked: false);
+        core.Get<Addresses>().FirstProven += (db, uid) => Pay(db, uid, friendAsked: false);
         core.Get<Users>().Reclaimed += ForgetUnpaid;
     }
 
@@ -66,7 +66,7 @@ internal sealed class Referrals
             return CodeOutcome.OwnCode;
 
         // A mailbox earns one referral, so a friend whose mailbox has earned one is told so now, not of points to come.
-        if (referrer is not null && HasEarned(db, core.Get<Users>().Get(db, uid).Email))
+        if (referrer is not null && HasEarned(db, AddressOf(db, uid)))
             return CodeOutcome.AlreadyReferred;
         if (db.Execute($"INSERT OR IGNORE INTO referrals VALUES ({uid}, {code}, {core.Now})") == 0)
             return CodeOutcome.AlreadyReferred;
@@ -91,9 +91,9 @@ internal sealed class Referrals
     /// <param name="friendAsked">The friend's game made the call that pays, and shows the points without being told.</param>
     private void Pay(Transaction db, string uid, bool friendAsked)
     {
-        var friend = core.Get<Users>().Get(db, uid);
+        var friend = core.Get<Addresses>().Of(db, uid);
         var referrer = ReferrerOf(db, uid);
-        if (!friend.IsEmailProven || !db.Any($"SELECT 1 FROM unpaid_referrals WHERE uid = {uid}")
+        if (friend.Record == "" || !db.Any($"SELECT 1 FROM unpaid_referrals WHERE uid = {uid}")
             || (referrer is not null && OneMailbox(db, referrer, uid))) // moved to the referrer's own mailbox since
         {
             return;
@@ -103,7 +103,7 @@ internal sealed class Referrals
         var inbox = core.Get<Inbox>();
 
         // The friend moved to a mailbox that had earned its referral before they proved an address.
-        if (HasEarned(db, friend.Email))
+        if (HasEarned(db, friend.Record))
         {
             inbox.Send(db, uid, new MessageContent
             {
@@ -113,7 +113,7 @@ internal sealed class Referrals
             return;
         }
 
-        db.Execute($"INSERT INTO referral_addresses VALUES ({MailboxDigest(friend.Email)})");
+        db.Execute($"INSERT INTO referral_addresses VALUES ({MailboxDigest(friend.Record)})");
         var ledger = core.Get<PointsLedger>();
 
         // A game learns of points paid elsewhere from the push that a message brings, which makes it refresh its balance.
@@ -153,10 +153,12 @@ internal sealed class Referrals
     /// <summary>Whether two accounts have addresses that reach one mailbox, however each is spelled.</summary>
     private bool OneMailbox(Transaction db, string uid, string otherUid)
     {
-        var users = core.Get<Users>();
-        var (email, other) = (users.Get(db, uid).Email, users.Get(db, otherUid).Email);
+        var (email, other) = (AddressOf(db, uid), AddressOf(db, otherUid));
         return email.Length > 0 && EmailAddress.Canonical(email) == EmailAddress.Canonical(other);
     }
+
+    /// <summary>The address that the account answers to, which a referral is counted for.</summary>
+    private string AddressOf(Transaction db, string uid) => core.Get<Addresses>().Of(db, uid).AnswersTo;
 
     private string MailboxDigest(string email) => core.Tokens.Digest(EmailAddress.Canonical(email));
 

@@ -57,6 +57,16 @@ internal sealed class Database : IDisposable
             work(db);
     });
 
+    /// <summary>
+    /// A numbered change of the schema, run once in the life of the store, in its own transaction, after what the version
+    /// before it left. Its test opens a database written by that version. Each number is used once, in src/server alone.
+    /// </summary>
+    public void Migrate(int number, string name, Action<Transaction> work) => Transact(db =>
+    {
+        if (db.Execute($"INSERT OR IGNORE INTO meta VALUES ({$"migration {number}: {name}"}, {number})") > 0)
+            work(db);
+    });
+
     /// <summary>Commits when the work returns and rolls back when it throws.</summary>
     public T Transact<T>(Func<Transaction, T> work)
     {

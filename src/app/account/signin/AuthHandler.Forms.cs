@@ -115,12 +115,13 @@ public sealed partial class AuthHandler
 
     private async Task SendResetMail(string email)
     {
-        var sending = auth.SendPasswordResetEmailAsync(email);
+        var sending = auth.SendPasswordResetAsync(email);
         await sending.Settled();
         if (!this.Exists() || !HandleTaskCompletion(sending))
             return;
 
-        EngineConsole.Log($"Password reset email sent to {email}");
-        Alert.Tell("Email sent", $"Password reset email sent to {email}", "Okay!");
+        // The account may answer to another address than the one typed, which the backend names, masked.
+        EngineConsole.Log($"Password reset email sent to {sending.Result}");
+        Alert.Tell("Email sent", $"Password reset email sent to {sending.Result}", "Okay!");
     }
 }

@@ -1,0 +1,870 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using CsCheck;
+using Orvella.Server;
+using static Orvella.Platforms.ProviderIds;
+
+namespace Orvella.Tests;
+
+/// <summary>
+/// Random sequences of what four people do to their accounts, played against the real backend over loopback behind the
+/// proxy of a public address, each person at a client of their own: the owner, a thief who holds the owner's password or
+/// one of the owner's ID tokens, the holder of the owner's typo, and a stranger with accounts of his own. After every step
+/// the backend must agree with <see cref="Model"/>, a plain account of who holds what. A failure shrinks to its shortest
+/// sequence and prints its seed. ADDRESS_MODEL_SEQUENCES sets how many sequences run (40 by default).
+/// </summary>
+public sealed class AddressModelTests
+{
+    [Fact]
+    public void EverySequenceKeepsTheRulesOfWhoHoldsWhat()
+    {
+        var sequences = int.TryParse(Environment.GetEnvironmentVariable("ADDRESS_MODEL_SEQUENCES"), out var count) ? count : 40;
+        var (steps, watch) = (0, Stopwatch.StartNew());
+        var gen = Gen.Select(Gen.Bool, Events.Array[4, 14], (stolenToken, events) => new Sequence(stolenToken, events));
+        gen.Sample(
+            sequence =>
+            {
+                Interlocked.Add(ref steps, sequence.Events.Length);
+                Play(sequence);
+            },
+            iter: sequences,
+            threads: Math.Min(Environment.ProcessorCount, 8),
+            print: sequence => sequence.ToString());
+        Console.WriteLine($"Address model: {sequences} sequences, {steps} steps, {watch.Elapsed.TotalSeconds:0.0} s");
+    }
+
+    /// <summary>The owner and the thief act most, as the rules are mostly about the owner's account.</summary>
+    private static readonly Gen<Actor> Actors = Gen.Frequency(
+        (3, Gen.Const(Actor.Owner)), (3, Gen.Const(Actor.Thief)), (2, Gen.Const(Actor.Holder)), (2, Gen.Const(Actor.Stranger)));
+
+    /// <summary>An address that the actor reads, most often, else anyone's: see <see cref="World.Typed"/>.</summary>
+    private static readonly Gen<int> Picks = Gen.Frequency((3, Gen.Int[0, 1]), (2, Gen.Int[2, 5]));
+
+    private static readonly Gen<TimeSpan> Spans = Gen.Frequency(
+        (3, Gen.Int[1, 59].Select(minutes => TimeSpan.FromMinutes(minutes))),
+        (1, Gen.Int[1, 23].Select(hours => TimeSpan.FromHours(hours))),
+        (1, Gen.Int[1, 6].Select(days => TimeSpan.FromDays(days))),
+        (1, Gen.Int[1, 3].Select(weeks => TimeSpan.FromDays(7 * weeks))));
+
+    private static readonly Gen<Event> Events = Gen.Frequency(
+        (2, Gen.Select(Actors, Picks, (actor, n) => (Event)new SignUp(actor, n))),
+        (3, Actors.Select(actor => (Event)new Confirm(actor))),
+        (2, Gen.Select(Actors, Picks, (actor, n) => (Event)new PasswordSignIn(actor, n))),
+        (2, Gen.Select(Actors, Gen.Int[0, 1], (actor, n) => (Event)new ProviderSignIn(actor, n))),
+        (2, Gen.Select(Actors, Gen.Int[0, 1], (actor, n) => (Event)new Link(actor, n))),
+        (4, Gen.Select(Actors, Picks, (actor, n) => (Event)new Move(actor, n))),
+        (1, Actors.Select(actor => (Event)new Undo(actor))),
+        (3, Gen.Select(Actors, Picks, (actor, n) => (Event)new Reset(actor, n))),
+        (1, Actors.Select(actor => (Event)new Delete(actor))),
+        (3, Actors.Select(actor => (Event)new CashOut(actor))),
+        (1, Actors.Select(actor => (Event)new Referral(actor))),
+        (2, Gen.Const((Event)new Steal())),
+        (2, Actors.Select(actor => (Event)new Reauthenticate(actor))),
+        (3, Spans.Select(span => (Event)new Wait(span))));
+
+    private static void Play(Sequence sequence)
+    {
+        using var world = new World(sequence.StolenToken);
+        foreach (var (step, n) in sequence.Events.Select((step, n) => (step, n)))
+        {
+            try
+            {
+                world.Do(step);
+                world.Check();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                throw new InvalidOperationException($"Step {n + 1}, {step}: {e.Message}", e);
+            }
+        }
+    }
+
+    internal enum Actor
+    {
+        Owner,
+        Thief,
+        Holder,
+        Stranger,
+    }
+
+    internal abstract record Event;
+
+    /// <param name="Pick">Which of the addresses that the actor may type: see <see cref="World.Typed"/>.</param>
+    internal sealed record SignUp(Actor Actor, int Pick) : Event;
+
+    internal sealed record Confirm(Actor Actor) : Event;
+
+    internal sealed record PasswordSignIn(Actor Actor, int Pick) : Event;
+
+    /// <param name="Pick">Which of the actor's own mailboxes the provider proves.</param>
+    internal sealed record ProviderSignIn(Actor Actor, int Pick) : Event;
+
+    internal sealed record Link(Actor Actor, int Pick) : Event;
+
+    internal sealed record Move(Actor Actor, int Pick) : Event;
+
+    internal sealed record Undo(Actor Actor) : Event;
+
+    internal sealed record Reset(Actor Actor, int Pick) : Event;
+
+    internal sealed record Delete(Actor Actor) : Event;
+
+    internal sealed record CashOut(Actor Actor) : Event;
+
+    internal sealed record Referral(Actor Actor) : Event;
+
+    internal sealed record Wait(TimeSpan Span) : Event;
+
+    /// <summary>The thief copies the ID token that the owner's game holds now.</summary>
+    internal sealed record Steal : Event;
+
+    /// <summary>The actor gives the password again, as the game asks before a change of address.</summary>
+    internal sealed record Reauthenticate(Actor Actor) : Event;
+
+    internal sealed record Sequence(bool StolenToken, Event[] Events)
+    {
+        public override string ToString() =>
+            $"thief holds {(StolenToken ? "an ID token" : "the password")}: {string.Join(", ", Events.Select(e => e.ToString()))}";
+    }
+
+    /// <summary>
+    /// The plain account of who holds what, kept apart from the backend's state machine: accounts by their addresses,
+    /// each person's sign-in, the live mailed links, and the clock.
+    /// </summary>
+    internal sealed class Model
+    {
+        public static readonly TimeSpan Week = TimeSpan.FromDays(7);
+
+        public long Now;
+
+        public List<Account> Accounts { get; } = [];
+
+        public Dictionary<Actor, SignedIn> Sessions { get; } = [];
+
+        public IEnumerable<Account> Live => Accounts.Where(account => !account.Deleted);
+
+        /// <summary>A move whose address is proven and whose address of record said nothing for a week is complete.</summary>
+        public void Settle()
+        {
+            foreach (var account in Live.Where(a => a.Record != "" && a.Shown != a.Record && a.TargetProven
+                && a.MovedAt <= Now - (long)Week.TotalMilliseconds).ToList())
+            {
+                if (Live.Any(other => other != account && (other.Record == account.Shown || (other.Record == "" && other.Shown == account.Shown))))
+                {
+                    (account.Shown, account.MovedAt) = (account.Record, 0);
+                    continue;
+                }
+
+                (account.Record, account.MovedAt) = (account.Shown, 0);
+                Recorded(account, account.Record);
+            }
+        }
+
+        /// <summary>An address finds the account that answers to it, else one that registered it, else one moving to it.</summary>
+        public Account? At(string address)
+        {
+            Settle();
+            return Live.Where(a => a.Record == address).Concat(Live.Where(a => a.Record == "" && a.Shown == address))
+                .Concat(Live.Where(a => a.Shown == address && a.TargetProven).OrderByDescending(a => a.MovedAt))
+                .Concat(Live.Where(a => a.Shown == address).OrderByDescending(a => a.MovedAt))
+                .FirstOrDefault();
+        }
+
+        public bool IsFree(string address, Account? asking = null)
+        {
+            Settle();
+            return !Live.Any(a => a != asking && (a.Record == address || (a.Record == "" && a.Shown == address)));
+        }
+
+        /// <summary>What a proof at the address does to the account; true when it counted.</summary>
+        public bool Prove(Account account, string address, out bool calledOff)
+        {
+            Settle();
+            calledOff = false;
+            if (account.Record == "" && address == account.Shown)
+            {
+                (account.Record, account.TargetProven) = (address, true);
+                Recorded(account, address);
+                return true;
+            }
+
+            if (account.Record != "" && address == account.Record)
+            {
+                calledOff = account.Shown != account.Record;
+                (account.Shown, account.TargetProven, account.MovedAt) = (account.Record, true, 0);
+                return true;
+            }
+
+            if (account.Record != "" && address == account.Shown)
+            {
+                account.TargetProven = true;
+                return true;
+            }
+
+            return false;
+        }
+
+        public bool IsKnown(Account account, Actor actor) => account.KnownUntil.TryGetValue(actor, out var until) && until > Now;
+
+        public void EndSessions(Account account) => account.Epoch++;
+
+        public bool IsAlive(SignedIn signedIn) => !signedIn.Account.Deleted && signedIn.Epoch == signedIn.Account.Epoch
+            && (signedIn.EndsAt is not { } end || end > Now);
+
+        private void Recorded(Account account, string address)
+        {
+            account.History.Add(address);
+            foreach (var other in Live.Where(o => o != account && o.Shown == address && o.Record != "" && o.Record != address))
+                (other.Shown, other.TargetProven, other.MovedAt) = (other.Record, true, 0);
+        }
+    }
+
+    internal sealed class Account(string uid, string shown, string? password)
+    {
+        public string Uid { get; } = uid;
+
+        public string Shown { get; set; } = shown;
+
+        public string Record { get; set; } = "";
+
+        public bool TargetProven { get; set; }
+
+        public long MovedAt { get; set; }
+
+        public string? Password { get; set; } = password;
+
+        public HashSet<string> Providers { get; } = [];
+
+        public Dictionary<Actor, long> KnownUntil { get; } = [];
+
+        public HashSet<string> History { get; } = [];
+
+        public bool Deleted { get; set; }
+
+        public int Epoch { get; set; }
+
+        public long Points { get; set; }
+
+        /// <summary>The live confirmation link: where it went, when, for whom, and who asked.</summary>
+        public (string Address, string Link, long SentAt, Actor Asker)? Confirmation { get; set; }
+
+        public (string Address, string Link, long SentAt)? UndoLink { get; set; }
+
+        public string AnswersTo => Record != "" ? Record : Shown;
+
+        public override string ToString() => $"{Shown}/{Record}";
+    }
+
+    /// <summary>A person's sign-in: the session, if they hold its secret, and the ID token they hold.</summary>
+    /// <param name="Epoch">The account's count of endings of every sign-in when this one began.</param>
+    /// <param name="IssuedAt">When the ID token was issued, which it outlives by an hour.</param>
+    /// <param name="EndsAt">When a lent sign-in ends, as the ID token that asked for it would have expired.</param>
+    internal sealed record SignedIn(
+        Account Account, string Session, string IdToken, long TokenProvenAt, long ProvenAt, int Epoch, long IssuedAt, long? EndsAt = null);
+
+    /// <summary>The backend and the model side by side, and the moves of the people on both.</summary>
+    private sealed class World : IDisposable
+    {
+        private const string CheckerClient = "192.0.2.250";
+
+        private static readonly Dictionary<Actor, string[]> Mailboxes = new()
+        {
+            [Actor.Owner] = ["owner@example.com", "owner2@example.com"],
+            [Actor.Thief] = ["thief@example.net"],
+            [Actor.Holder] = ["owner@exmaple.com"],
+            [Actor.Stranger] = ["stranger@example.org", "stranger2@example.org"],
+        };
+
+        private static readonly Dictionary<Actor, string> Clients = new()
+        {
+            [Actor.Owner] = "198.51.100.1",
+            [Actor.Thief] = "203.0.113.2",
+            [Actor.Holder] = "198.51.100.3",
+            [Actor.Stranger] = "203.0.113.4",
+        };
+
+        private static readonly string[] Everyone = [.. Mailboxes.Values.SelectMany(boxes => boxes)];
+
+        private readonly TestServer server;
+        private readonly Model model = new();
+        private readonly List<Mail> mail = [];
+        private readonly Dictionary<Actor, string> passwords = new()
+        {
+            [Actor.Owner] = "Owner-pass-1",
+            [Actor.Thief] = "Thief-pass-1",
+            [Actor.Holder] = "Holder-pass-1",
+            [Actor.Stranger] = "Stranger-pass-1",
+        };
+
+        private readonly HashSet<(Actor, string)> stolen = [];
+
+        public World(bool stolenToken)
+        {
+            var limits = Limits.All.Select(limit => ($"Server:Limits:{limit.Name}:Count", "100000"));
+            server = new TestServer([.. limits, ("Server:PublicAddress", "https://orvella.example/")]);
+            model.Now = server.Core.Now;
+
+            var owner = Begin(Actor.Owner, "owner@example.com");
+            var stranger = Begin(Actor.Stranger, "stranger@example.org");
+            Grant(owner, 10_000);
+            Grant(stranger, 10_000);
+            if (stolenToken)
+            {
+                var own = model.Sessions[Actor.Owner];
+                model.Sessions[Actor.Thief] = own with { Session = "" };
+            }
+            else
+            {
+                stolen.Add((Actor.Thief, passwords[Actor.Owner]));
+                Do(new PasswordSignIn(Actor.Thief, 0));
+            }
+
+            Check();
+        }
+
+        /// <summary>What an actor may type: their own mailboxes first, then everyone else's.</summary>
+        public static string Typed(Actor actor, int pick) =>
+            pick < Mailboxes[actor].Length ? Mailboxes[actor][pick] : Everyone[pick % Everyone.Length];
+
+        public void Do(Event step)
+        {
+            mark = Collect().Count;
+            switch (step)
+            {
+                case SignUp(var actor, var pick):
+                    DoSignUp(actor, Typed(actor, pick));
+                    break;
+                case Confirm(var actor):
+                    DoConfirm(actor);
+                    break;
+                case PasswordSignIn(var actor, var pick):
+                    DoPasswordSignIn(actor, Typed(actor, pick));
+                    break;
+                case ProviderSignIn(var actor, var pick):
+                    DoProviderSignIn(actor, Own(actor, pick));
+                    break;
+                case Link(var actor, var pick):
+                    DoLink(actor, Own(actor, pick));
+                    break;
+                case Move(var actor, var pick):
+                    DoMove(actor, Typed(actor, pick));
+                    break;
+                case Undo(var actor):
+                    DoUndo(actor);
+                    break;
+                case Reset(var actor, var pick):
+                    DoReset(actor, Typed(actor, pick));
+                    break;
+                case Delete(var actor):
+                    DoDelete(actor);
+                    break;
+                case CashOut(var actor):
+                    DoCashOut(actor);
+                    break;
+                case Referral(var actor):
+                    DoReferral(actor);
+                    break;
+                case Reauthenticate(var actor):
+                    if (model.Sessions.TryGetValue(actor, out var signedIn) && signedIn.Session != "" && model.IsAlive(signedIn))
+                        Reauth(actor, signedIn);
+                    break;
+                case Steal:
+                    DoSteal();
+                    break;
+                case Wait(var span):
+                    server.Advance(span);
+                    model.Now = server.Core.Now;
+                    break;
+            }
+
+            Collect();
+        }
+
+        /// <summary>
+        /// Rules 1 to 3: every live account's reset, asked at the address it answers to, reaches that address; every
+        /// sign-in that the model says is live still is, and no other.
+        /// </summary>
+        public void Check()
+        {
+            Collect();
+            model.Settle();
+            foreach (var account in model.Live.Where(account => account.AnswersTo != "").ToList())
+            {
+                mark = Collect().Count;
+                Expect(AuthError.None, Post(CheckerClient, "auth/resetPassword", new { email = account.AnswersTo }).Code, $"reset for {account}");
+                var reset = Fresh().Last(m => m.Subject == "Reset your password");
+                Expect(account.AnswersTo, reset.To, $"rule 1: where the reset for {account} goes");
+
+                // Rule 3: the ways in are those that the model says are left.
+                var (_, listed) = Post(CheckerClient, "auth/providers", new { email = account.AnswersTo });
+                var ways = string.Join(" ", listed!["providers"]!.AsArray().Select(way => way!.ToString()));
+                var expected = string.Join(" ", new[] { account.Password is null ? "" : Password, account.Providers.Count > 0 ? Google : "" }
+                    .Where(way => way != ""));
+                Expect(expected, ways, $"rule 3: the ways into {account}");
+            }
+
+            // Rule 4: a stolen ID token is as recent as the sign-in that issued it, whatever its session did since. What a
+            // sign-in borrowed with it may do tells: a password link is refused as not recent, or as linked already.
+            if (model.Sessions.TryGetValue(Actor.Thief, out var held) && held.Session == "" && model.IsAlive(held)
+                && held.IssuedAt + (long)TimeSpan.FromMinutes(59).TotalMilliseconds > model.Now && held.Account.Password is { } secret)
+            {
+                var custom = Call(Actor.Thief, held, "customAuthToken", ("uid", held.Account.Uid))?["token"]?.ToString();
+                var (_, lent) = Post(Clients[Actor.Thief], "auth/signIn", new { provider = Custom, secret = custom });
+                var (code, _) = Post(Clients[Actor.Thief], "auth/link", new
+                {
+                    session = lent?["session"]?.ToString(),
+                    provider = Password,
+                    email = held.Account.Shown,
+                    secret,
+                });
+                var recent = IsRecent(held.TokenProvenAt);
+                Expect(recent ? AuthError.ProviderAlreadyLinked : AuthError.RequiresRecentLogin, code, "rule 4: what a stolen token may do");
+            }
+
+            foreach (var actor in Enum.GetValues<Actor>())
+            {
+                if (!model.Sessions.TryGetValue(actor, out var signedIn) || signedIn.Session == "")
+                    continue;
+                var alive = model.IsAlive(signedIn);
+                var (code, _) = Post(Clients[actor], "auth/refresh", new { session = signedIn.Session });
+                Expect(alive ? AuthError.None : AuthError.UserTokenExpired, code, $"rule 3: {actor}'s sign-in on {signedIn.Account}");
+            }
+        }
+
+        public void Dispose() => server.Dispose();
+
+        private static string Own(Actor actor, int pick) => Mailboxes[actor][pick % Mailboxes[actor].Length];
+
+        private bool Reads(Actor actor, string address) => Mailboxes[actor].Contains(address);
+
+        private Account Begin(Actor actor, string email)
+        {
+            DoSignUp(actor, email);
+            DoConfirm(actor);
+            return model.Sessions[actor].Account;
+        }
+
+        private void Grant(Account account, long points)
+        {
+            server.Core.Database.Transact(db => server.Core.Get<PointsLedger>().Append(db, account.Uid, points, "test"));
+            account.Points += points;
+        }
+
+        private void DoSignUp(Actor actor, string email)
+        {
+            var free = model.IsFree(email);
+            var (code, reply) = Post(Clients[actor], "auth/signUp", new { provider = Password, email, secret = passwords[actor] });
+            Expect(free ? AuthError.None : AuthError.EmailAlreadyInUse, code, $"rule 5: sign-up at {email}");
+            if (!free)
+                return;
+
+            var account = new Account(reply!["user"]!["uid"]!.ToString(), email, passwords[actor]);
+            account.KnownUntil[actor] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
+            model.Accounts.Add(account);
+            SignIn(actor, account, reply);
+            TakeConfirmation(account, actor);
+        }
+
+        private void DoConfirm(Actor actor)
+        {
+            var pending = model.Accounts.Where(a => a.Confirmation is { } link && Reads(actor, link.Address))
+                .OrderByDescending(a => a.Confirmation!.Value.SentAt).FirstOrDefault();
+            if (pending?.Confirmation is not var (address, link, sentAt, asker))
+                return;
+
+            model.Settle();
+            var isLive = !pending.Deleted && pending.Shown == address && sentAt + (long)TimeSpan.FromHours(24).TotalMilliseconds > model.Now;
+            var isAllowed = asker == actor || model.IsKnown(pending, actor);
+            var page = server.ConfirmAsync(link, Clients[actor]).Outcome();
+            var expected = !isLive ? 410 : !isAllowed ? 403 : 200;
+            if (expected == 200 && !model.Prove(pending, address, out _))
+                expected = 410;
+            if (expected is 200 or 410 && isLive)
+                pending.Confirmation = null;
+            if (!isLive)
+                pending.Confirmation = null;
+            Expect(expected, (int)page.StatusCode, $"rules 5 and 6: {actor} confirms {address} for {pending}");
+        }
+
+        private void DoPasswordSignIn(Actor actor, string email)
+        {
+            var account = model.At(email);
+            var secret = account?.Password is { } password && Knows(actor, password) ? password : passwords[actor];
+            var (code, reply) = Post(Clients[actor], "auth/signIn", new { provider = Password, email, secret });
+            var expected = account is null ? AuthError.UserNotFound : account.Password == secret ? AuthError.None : AuthError.WrongPassword;
+            Expect(expected, code, $"a password sign-in at {email}");
+            if (code != AuthError.None)
+                return;
+
+            account!.KnownUntil[actor] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
+            SignIn(actor, account, reply!);
+            TakeConfirmation(account, actor);
+        }
+
+        private void DoProviderSignIn(Actor actor, string email)
+        {
+            var token = ProofOf(actor, email);
+            var (code, reply) = Post(Clients[actor], "auth/signIn", new { provider = Google, email = "", secret = token });
+            var linked = model.Live.FirstOrDefault(a => a.Providers.Contains(email));
+            var found = linked ?? model.At(email);
+            Account? expected = linked;
+            if (linked is null && found is not null)
+            {
+                if (found.Record == email || (found.Record != "" && found.Shown == email && found.TargetProven))
+                {
+                    expected = found;
+                }
+                else if (found.Record == "" && found.Shown == email)
+                {
+                    expected = found;
+                    Reclaim(found);
+                }
+                else
+                {
+                    found = null;
+                }
+            }
+
+            Expect(AuthError.None, code, $"rule 5: {actor}'s provider sign-in at {email}");
+            var uid = reply!["user"]!["uid"]!.ToString();
+            if (expected is null)
+            {
+                expected = new Account(uid, email, null);
+                model.Accounts.Add(expected);
+            }
+
+            Expect(expected.Uid, uid, $"rule 5: the account that {actor}'s provider at {email} opens");
+            if (linked is null)
+            {
+                expected.Providers.Add(email);
+                model.Prove(expected, email, out _);
+            }
+
+            expected.KnownUntil[actor] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
+            SignIn(actor, expected, reply);
+        }
+
+        private void DoLink(Actor actor, string email)
+        {
+            if (!model.Sessions.TryGetValue(actor, out var signedIn) || signedIn.Session == "" || !model.IsAlive(signedIn))
+                return;
+
+            var account = signedIn.Account;
+            var token = ProofOf(actor, email);
+            var (code, _) = Post(Clients[actor], "auth/link", new { session = signedIn.Session, provider = Google, email = "", secret = token });
+            var holder = model.At(email);
+            var holderClaims = holder is not null && holder != account
+                && (holder.Record == email || holder.Record == "" || holder.TargetProven);
+            var expected = account.Providers.Count > 0 ? AuthError.ProviderAlreadyLinked
+                : model.Live.Any(a => a.Providers.Contains(email)) ? AuthError.CredentialAlreadyInUse
+                : holderClaims ? AuthError.EmailAlreadyInUse
+                : AuthError.None;
+            if (IsLent(actor) && !IsRecent(signedIn.ProvenAt) && expected != AuthError.ProviderAlreadyLinked)
+                expected = AuthError.RequiresRecentLogin;
+            Expect(expected, code, $"{actor} links a provider at {email} to {account}");
+            if (code != AuthError.None)
+                return;
+
+            account.Providers.Add(email);
+            model.Prove(account, email, out _);
+        }
+
+        private void DoMove(Actor actor, string email)
+        {
+            if (!model.Sessions.TryGetValue(actor, out var signedIn) || !model.IsAlive(signedIn))
+                return;
+
+            // The game asks for the password again, which a thief who holds only an ID token does not know.
+            if (signedIn.Session == "" && Borrow(actor, signedIn) is not { } lent)
+                return;
+            signedIn = model.Sessions[actor];
+            var account = signedIn.Account;
+            signedIn = Reauth(actor, signedIn);
+
+            model.Settle();
+            var record = account.Record;
+            var (code, _) = Post(Clients[actor], "auth/updateEmail", new { session = signedIn.Session, email });
+            var expected = email == account.Shown ? AuthError.None
+                : !IsRecent(signedIn.ProvenAt) ? AuthError.RequiresRecentLogin
+                : account.Record != "" && email == account.Record ? AuthError.None
+                : !model.IsFree(email, account) ? AuthError.EmailAlreadyInUse
+                : AuthError.None;
+            Expect(expected, code, $"{actor} moves {account} to {email}");
+            if (code != AuthError.None || email == account.Shown)
+                return;
+
+            if (account.Record != "" && email == account.Record)
+            {
+                (account.Shown, account.TargetProven, account.MovedAt) = (account.Record, true, 0);
+                return;
+            }
+
+            var wasRecord = account.History.Contains(email);
+            (account.Shown, account.TargetProven, account.MovedAt) = (email, account.Record != "" && wasRecord, account.Record == "" ? 0 : model.Now);
+            if (account.Record != "")
+            {
+                var notice = Fresh().LastOrDefault(m => m.Subject == "Your address was changed");
+                Expect(record, notice?.To, "rules 1 and 2: the notice of a change");
+                account.UndoLink = (record, notice!.Link!, model.Now);
+            }
+
+            if (!account.TargetProven)
+            {
+                var confirmation = TakeConfirmation(account, actor)!;
+                if (account.Record != "")
+                    Expect(true, confirmation.Body.Contains(Addresses.Masked(account.Record), StringComparison.Ordinal), "rule 6: the confirmation names the account");
+            }
+        }
+
+        private SignedIn Reauth(Actor actor, SignedIn signedIn)
+        {
+            var account = signedIn.Account;
+            if (account.Password is not { } password || !Knows(actor, password))
+                return signedIn;
+
+            var (again, _) = Post(
+                Clients[actor], "auth/reauthenticate",
+                new { session = signedIn.Session, provider = Password, email = account.AnswersTo, secret = password });
+            Expect(AuthError.None, again, $"{actor} signs in to {account} again");
+            account.KnownUntil[actor] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
+            return model.Sessions[actor] = signedIn with { ProvenAt = model.Now, TokenProvenAt = model.Now, IssuedAt = model.Now };
+        }
+
+        private void DoUndo(Actor actor)
+        {
+            var account = model.Accounts.Where(a => a.UndoLink is { } link && Reads(actor, link.Address)).LastOrDefault();
+            if (account?.UndoLink is not var (address, link, sentAt))
+                return;
+
+            model.Settle();
+            account.UndoLink = null;
+            var isLive = !account.Deleted && account.Record == address && sentAt + (long)Model.Week.TotalMilliseconds > model.Now;
+            var calledOff = false;
+            if (isLive)
+                model.Prove(account, address, out calledOff);
+            var page = server.ConfirmAsync(link, Clients[actor]).Outcome();
+            Expect(calledOff ? 200 : 410, (int)page.StatusCode, $"rule 2: {actor} calls off the move of {account}");
+        }
+
+        private void DoReset(Actor actor, string email)
+        {
+            var account = model.At(email);
+            var (code, reply) = Post(Clients[actor], "auth/resetPassword", new { email });
+            Expect(account is null ? AuthError.UserNotFound : AuthError.None, code, $"a reset asked at {email}");
+            if (account is null)
+                return;
+
+            var to = account.AnswersTo;
+            var link = Fresh().Last(m => m.Subject == "Reset your password");
+            Expect(to, link.To, $"rule 1: where a reset asked at {email} goes");
+            Expect(to == email ? email : Addresses.Masked(to), reply!["sentTo"]!.ToString(), "where the game is told the link went");
+            if (!Reads(actor, to))
+                return;
+
+            var token = new Uri(link.Link!).Query.Split('=')[1];
+            using var form = new FormUrlEncodedContent([new("token", token), new("password", passwords[actor])]);
+            var page = server.PostForm(Clients[actor], "reset-password", form);
+            Expect(true, page.Contains("has been changed", StringComparison.Ordinal), $"{actor} sets a password for {account}");
+
+            if (account.Record == "")
+                Reclaim(account);
+            model.Prove(account, to, out _);
+            account.Password = passwords[actor];
+            model.EndSessions(account);
+            account.Providers.RemoveWhere(address => address != to);
+            foreach (var other in account.KnownUntil.Keys.Where(other => other != actor).ToList())
+                account.KnownUntil.Remove(other);
+            Expect(to, Fresh().Last(m => m.Subject == "Your password was changed").To, "rule 3: the mail of a recovery");
+        }
+
+        private void DoDelete(Actor actor)
+        {
+            if (Token(actor) is not { } signedIn)
+                return;
+
+            var account = signedIn.Account;
+            model.Settle();
+            var action = Call(actor, signedIn, "deleteAccount");
+            Expect("tavixEmailVerification", action?["action"]?.ToString(), $"{actor} asks to delete {account}");
+            var code = Fresh().Last(m => m.Code is not null);
+            Expect(account.AnswersTo, code.To, "rule 1: where a deletion code goes");
+            if (!Reads(actor, code.To))
+                return;
+
+            Expect("accountDeleted", Call(actor, signedIn, "handleDeleteVerification", ("code", code.Code))?["action"]?.ToString(), "a deletion");
+            account.Deleted = true;
+            model.EndSessions(account);
+        }
+
+        /// <summary>Rule 4: without a recent sign-in, the address of record agrees to a payout address new to the account.</summary>
+        private void DoCashOut(Actor actor)
+        {
+            if (Token(actor) is not { } signedIn)
+                return;
+
+            var account = signedIn.Account;
+            model.Settle();
+            var wallet = $"wallet-{actor}@example.net".ToLowerInvariant();
+            var reply = Call(actor, signedIn, "redeemTavixPoints", ("email", wallet), ("currency", "BTC"), ("transferVia", "COINBERTH"));
+            var (expected, at) = account.Points < 1000 ? ("belowMinimumPoints", (string?)null)
+                : account.Record == "" ? ("tavixEmailVerification", account.Shown)
+                : account.Shown != account.Record ? ("tavixEmailChangeConfirmation", account.Record)
+                : IsRecent(signedIn.TokenProvenAt) ? ("cashoutEmailVerification", wallet)
+                : ("tavixEmailChangeVerification", account.Record);
+            Expect(expected, reply?["action"]?.ToString(), $"rule 4: {actor} cashes {account} out");
+            if (at is null || at == wallet)
+                return;
+
+            var code = Fresh().Last(m => m.Code is not null);
+            Expect(at, code.To, "rule 1: where a cash-out's code goes");
+            if (!Reads(actor, at))
+                return;
+
+            Call(actor, signedIn, "handleVerificationCode_V2", ("code", code.Code), ("transferVia", "COINBERTH"));
+            model.Prove(account, at, out _);
+        }
+
+        private void DoSteal()
+        {
+            if (!model.Sessions.ContainsKey(Actor.Owner) || Token(Actor.Owner) is not { } owners || owners.Session == "")
+                return;
+
+            lentBy.Remove(Actor.Thief);
+            model.Sessions[Actor.Thief] = owners with { Session = "" };
+        }
+
+        private void DoReferral(Actor actor)
+        {
+            if (Token(actor) is not { } signedIn)
+                return;
+
+            var others = model.Sessions.Keys.Where(o => o != actor && model.Sessions[o].Account != signedIn.Account).ToList();
+            if (others.Count == 0 || Token(others[0]) is not { } referrer)
+                return;
+            var code = Call(others[0], referrer, "tavixsdk-createReferral")?["token"]?.ToString();
+            if (code is null)
+                return;
+            var answer = Call(actor, signedIn, "tavixsdk-resolveBuid", ("buid", code))?["code"]?.ToString();
+            Expect(true, answer is not null, $"{actor} redeems a referral");
+            if (answer == "SUCCESS")
+                signedIn.Account.Points += 250;
+        }
+
+        private void Reclaim(Account account)
+        {
+            account.Confirmation = null;
+            model.EndSessions(account);
+            account.Providers.Clear();
+            account.Password = null;
+            account.KnownUntil.Clear();
+        }
+
+        /// <summary>A sign-in that the actor holds with an ID token good now, refreshed as the game does.</summary>
+        private SignedIn? Token(Actor actor)
+        {
+            if (!model.Sessions.TryGetValue(actor, out var signedIn))
+                return null;
+            if (!model.IsAlive(signedIn))
+            {
+                model.Sessions.Remove(actor);
+                return null;
+            }
+
+            // A stolen ID token is good for the hour after it was issued, and is never renewed.
+            if (signedIn.Session == "")
+                return signedIn.IssuedAt + (long)TimeSpan.FromMinutes(59).TotalMilliseconds > model.Now ? signedIn : null;
+
+            var (code, reply) = Post(Clients[actor], "auth/refresh", new { session = signedIn.Session });
+            Expect(AuthError.None, code, $"{actor}'s refresh");
+            return model.Sessions[actor] = signedIn with
+            {
+                IdToken = reply!["idToken"]!.ToString(),
+                TokenProvenAt = signedIn.ProvenAt,
+                IssuedAt = model.Now,
+            };
+        }
+
+        /// <summary>The thief signs in with a custom token that his ID token asks for, while it is good.</summary>
+        private SignedIn? Borrow(Actor actor, SignedIn signedIn)
+        {
+            if (Token(actor) is null)
+                return null;
+            stolenBy[actor] = signedIn;
+
+            var custom = Call(actor, signedIn, "customAuthToken", ("uid", signedIn.Account.Uid))?["token"]?.ToString();
+            var (code, reply) = Post(Clients[actor], "auth/signIn", new { provider = Custom, secret = custom });
+            Expect(AuthError.None, code, $"{actor} borrows a sign-in");
+            var endsAt = Math.Min(signedIn.IssuedAt + (long)TimeSpan.FromHours(1).TotalMilliseconds, signedIn.EndsAt ?? long.MaxValue);
+            var lent = new SignedIn(
+                signedIn.Account, reply!["session"]!.ToString(), reply["idToken"]!.ToString(), signedIn.TokenProvenAt,
+                signedIn.TokenProvenAt, signedIn.Epoch, model.Now, endsAt);
+            lentBy.Add(actor);
+            return model.Sessions[actor] = lent;
+        }
+
+        private readonly HashSet<Actor> lentBy = [];
+
+        private readonly Dictionary<Actor, SignedIn> stolenBy = [];
+
+        private bool IsLent(Actor actor) => lentBy.Contains(actor);
+
+        private bool IsRecent(long provenAt) => provenAt >= model.Now - (long)TimeSpan.FromMinutes(5).TotalMilliseconds;
+
+        private bool Knows(Actor actor, string password) => passwords[actor] == password || stolen.Contains((actor, password));
+
+        private void SignIn(Actor actor, Account account, JsonNode reply)
+        {
+            lentBy.Remove(actor);
+            model.Sessions[actor] = new SignedIn(
+                account, reply["session"]!.ToString(), reply["idToken"]!.ToString(), model.Now, model.Now, account.Epoch, model.Now);
+        }
+
+        private Mail? TakeConfirmation(Account account, Actor asker)
+        {
+            var confirmation = Fresh().LastOrDefault(m => m.Subject == TestGame.ConfirmationSubject && m.To == account.Shown);
+            if (confirmation is not null)
+                account.Confirmation = (account.Shown, confirmation.Link!, model.Now, asker);
+            return confirmation;
+        }
+
+        private string ProofOf(Actor actor, string email)
+        {
+            var client = Clients[actor];
+            Post(client, "auth/identityCode", new { provider = Google, email });
+            var code = Fresh().Last(m => m.To == email && m.Code is not null).Code;
+            var (_, reply) = Post(client, "auth/identityToken", new { provider = Google, email, code, shareEmail = true });
+            return reply!["token"]!.ToString();
+        }
+
+        /// <summary>The mail that came since the step, or the check, began.</summary>
+        private List<Mail> Fresh() => [.. Collect().Skip(mark)];
+
+        private int mark;
+
+        private List<Mail> Collect()
+        {
+            mail.AddRange(server.NewMail());
+            return mail;
+        }
+
+        private (AuthError Code, JsonNode? Reply) Post(string client, string path, object body)
+        {
+            var reply = JsonNode.Parse(server.PostAs(client, path, body).BodyText());
+            return ((AuthError)(int)(reply?["error"]?["code"] ?? 0), reply);
+        }
+
+        private JsonNode? Call(Actor actor, SignedIn signedIn, string function, params (string Key, object? Value)[] data)
+        {
+            var payload = data.ToDictionary();
+            payload["sig"] = RequestSignature.Compute(payload, signedIn.Account.Uid, RequestSignature.DefaultKey);
+            var reply = JsonNode.Parse(server.PostAs(Clients[actor], $"functions/{function}", new { data = payload }, signedIn.IdToken).BodyText());
+            return reply?["result"] ?? reply?["error"];
+        }
+
+        private static void Expect<T>(T expected, T actual, string what)
+        {
+            if (!EqualityComparer<T>.Default.Equals(expected, actual))
+                throw new InvalidOperationException($"{what}: the model says {expected}, the backend {actual}");
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using Orvella.Server;
+using static Orvella.Platforms.ProviderIds;
+
+namespace Orvella.Tests;
+
+/// <summary>
+/// Each numbered migration opens a database written by the version before it, kept in fixtures/: version-0 was written by
+/// the backend before migration 1, with its signing key and one player's saved session. Its accounts were made from
+/// 2030-01-01 on and it was closed on 2030-01-17; its clock is set back to 2030-01-11 here, so that the changes made on
+/// 2030-01-09 are still waiting, as the migration must keep them.
+/// </summary>
+public sealed class MigrationTests
+{
+    private const string Fixtures = "server/fixtures";
+
+    [Fact]
+    public void TheAddressesOfRecordComeFromTheVersionBeforeWithNothingLost()
+    {
+        using var server = Opened(out var settled);
+        server.Advance(TimeSpan.FromDays(10));
+
+        // The one saved session still works, and every account keeps its points.
+        settled.User.ReloadAsync().Outcome();
+        Assert.Equal(("settled@example.com", 100), (settled.User.Email, settled.Points));
+        var points = server.Core.Database.Transact(db => db.Rows(
+            $"SELECT SUM(points) FROM ledger GROUP BY uid ORDER BY SUM(points)", row => row.GetInt64(0)));
+        Assert.Equal([100, 200, 300, 400, 500, 600, 700], points);
+
+        // Each account answers to the address that had the say, and a change that waited still waits.
+        Assert.Equal("settled@example.com", ResetGoesTo(server, "settled@example.com"));
+        Assert.Equal("unproven@example.com", ResetGoesTo(server, "unproven@example.com"));
+        Assert.Equal("google@example.com", ResetGoesTo(server, "google@example.com"));
+        Assert.Equal("done-old@example.com", ResetGoesTo(server, "done-new@example.com"));
+        Assert.Equal("waiting-old@example.com", ResetGoesTo(server, "waiting-new@example.com"));
+        Assert.Equal("pw-old@example.com", ResetGoesTo(server, "pw-new@example.com"));
+        Assert.Equal("stale-old@example.com", ResetGoesTo(server, "stale-new@example.com"));
+        var google = server.SignInWith(Google, "google@example.com");
+        Assert.Equal(300, google.Points);
+
+        // A proven change completes once its week is over; one never proven keeps the old address of record.
+        server.Advance(TimeSpan.FromDays(7));
+        Assert.Equal("pw-new@example.com", ResetGoesTo(server, "pw-new@example.com"));
+        Assert.Equal("waiting-old@example.com", ResetGoesTo(server, "waiting-new@example.com"));
+        server.Visitor().Auth.CreateUserWithEmailAndPasswordAsync("pw-old@example.com", TestGame.Password).Outcome();
+        server.Visitor().Auth.CreateUserWithEmailAndPasswordAsync("unproven@example.com", TestGame.Password)
+            .FailsWith(AuthError.EmailAlreadyInUse);
+        server.Visitor().Auth.CreateUserWithEmailAndPasswordAsync("waiting-old@example.com", TestGame.Password)
+            .FailsWith(AuthError.EmailAlreadyInUse);
+    }
+
+    [Fact]
+    public void EachMigrationRunsOnceAndIsRecorded()
+    {
+        using var server = Opened(out _);
+        server.Restart();
+        var recorded = server.Core.Database.Transact(db => db.Rows(
+            $"SELECT key, value FROM meta WHERE key LIKE 'migration %' ORDER BY value", row => (row.GetString(0), row.GetInt64(1))));
+        Assert.Equal([1, 2], recorded.Select(entry => entry.Item2));
+        Assert.Equal(7, server.Core.Database.Transact(db => db.Value<long>($"SELECT COUNT(*) FROM users")));
+    }
+
+    /// <summary>A backend on a copy of the fixture, and the player whose session was saved with it.</summary>
+    private static TestServer Opened(out TestPlayer settled)
+    {
+        var server = new TestServer();
+        var folder = Path.Combine(server.DataPath, "server");
+        server.Restart(() =>
+        {
+            foreach (var file in Directory.GetFiles(folder, "orvella.db*"))
+                File.Delete(file);
+            File.Copy(Fixture("version-0.db"), Path.Combine(folder, "orvella.db"));
+            File.Copy(Fixture("version-0.key"), Path.Combine(folder, "signing.key"), overwrite: true);
+        });
+        var session = Path.Combine(server.DataPath, "settled.json");
+        File.Copy(Fixture("version-0.session"), session);
+        settled = new TestPlayer(server, session);
+        server.NewMail();
+        return server;
+    }
+
+    private static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, Fixtures, name);
+
+    private static string ResetGoesTo(TestServer server, string email)
+    {
+        server.NewMail();
+        server.Visitor().Auth.SendPasswordResetEmailAsync(email).Outcome();
+        return server.NewMail().Single(mail => mail.Subject == "Reset your password").To;
+    }
+}
