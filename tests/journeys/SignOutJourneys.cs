@@ -35,6 +35,30 @@ public class SignOutJourneys
         Assert.True(game.CanClick("Sign In"));
     }
 
+    /// <summary>The first layout of a run, which begins signed in, is the only one that no sign-out pass comes after.</summary>
+    [Fact]
+    public void ASignOutDuringTheFirstLayoutLaysTheSignedOutDashboardOutOnce()
+    {
+        using var game = TestGame.AtDashboard(signedIn: true);
+        game.Restart(
+            again =>
+            {
+                int layouts = 0;
+                DashboardManager.OnSetupUnauth += () => layouts++;
+                again.WaitUntil(() => again.Backend.CallsTo("cashoutConfig").Count > 0);
+                UserDataManager.Instance.SignoutUser();
+                again.Run(1);
+                stalled!.Lift();
+                again.ReachDashboard();
+                again.WaitUntilClickable("Sign In");
+                again.Run(10);
+                Assert.Equal(1, layouts);
+            },
+            arrange: again => stalled = again.Backend.Stall("cashoutConfig").Once());
+    }
+
+    private static BackendRule? stalled;
+
     public static TheoryData<string, string, string> Endings
     {
         get
