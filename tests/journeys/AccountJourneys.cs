@@ -69,6 +69,7 @@ public sealed class AccountJourneys
             game.Click("Click here to copy the page's address.");
             game.WaitUntilGone("No browser opened");
             Assert.Equal(game.OpenedUrls[^1], Input.ReadClipboard());
+            Assert.True(game.Sees("The page's address is on your clipboard."));
         }
 
         game.Click("Read the Terms & Privacy Policy");
@@ -77,6 +78,8 @@ public sealed class AccountJourneys
         game.Screenshot("splash-no-browser");
         CopyTheAddress();
         Assert.Equal(GameConfig.TermsURL, Input.ReadClipboard());
+        game.Run(0.5);
+        game.Screenshot("splash-address-copied");
 
         game.ReachDashboard();
         game.Click("Account Settings");

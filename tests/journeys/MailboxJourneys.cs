@@ -22,6 +22,10 @@ public sealed class MailboxJourneys
         Assert.True(notice.Y > confirmation.Top, "The older message shows above the newer one.");
         game.Acknowledge($"Your Tavix Account email address is now {Typo}!", "Okay!");
         game.WaitUntilGone("Account View");
+
+        // The notice asks for nothing on the dashboard, and stays its time there to be read.
+        game.Run(1);
+        Assert.True(game.Sees(Notice));
         game.WaitUntilGone("Toast", seconds: 40);
 
         game.OpenAccount();
@@ -155,6 +159,11 @@ public sealed class MailboxJourneys
         game.Click("Sign In");
         game.WaitFor("Auth View");
         Assert.True(game.Sees("Your code is"));
+
+        // Nothing on the dashboard asks for the code, which leaves when the player comes back to it.
+        game.Click("Auth View/Header/Close");
+        game.WaitUntilGone("Auth View");
+        game.WaitUntil(() => !game.Sees("Your code is"), seconds: 1);
     }
 
     [Fact]

@@ -35,6 +35,30 @@ public class SignOutJourneys
         Assert.True(game.CanClick("Sign In"));
     }
 
+    /// <summary>The first layout of a run, which begins signed in, is the only one that no sign-out pass comes after.</summary>
+    [Fact]
+    public void ASignOutDuringTheFirstLayoutLaysTheSignedOutDashboardOutOnce()
+    {
+        using var game = TestGame.AtDashboard(signedIn: true);
+        game.Restart(
+            again =>
+            {
+                int layouts = 0;
+                DashboardManager.OnSetupUnauth += () => layouts++;
+                again.WaitUntil(() => again.Backend.CallsTo("cashoutConfig").Count > 0);
+                UserDataManager.Instance.SignoutUser();
+                again.Run(1);
+                stalled!.Lift();
+                again.ReachDashboard();
+                again.WaitUntilClickable("Sign In");
+                again.Run(10);
+                Assert.Equal(1, layouts);
+            },
+            arrange: again => stalled = again.Backend.Stall("cashoutConfig").Once());
+    }
+
+    private static BackendRule? stalled;
+
     public static TheoryData<string, string, string> Endings
     {
         get
@@ -95,6 +119,36 @@ public class SignOutJourneys
         game.Run(10);
         Assert.Equal(1, layouts);
         Assert.False(game.Sees(why));
+    }
+
+    /// <summary>
+    /// The sign-in ends while the game is closed, and the game comes back once its last token has run out: the first layout,
+    /// which began signed in, finds the player signed out before anything listens for a sign-out.
+    /// </summary>
+    [Theory]
+    [InlineData("reset", "Your password was reset.", 2)]
+    [InlineData("deletion", "Your account was deleted.", 0)]
+    [InlineData("reset", "Your password was reset.", 0)]
+    public void ASignInEndedWhileTheGameWasClosedStartsSignedOutAndSaysWhy(string ending, string why, int hours)
+    {
+        using var game = TestGame.AtDashboard(signedIn: true);
+        game.ProveAddress(Email);
+        var other = new SecondGame();
+        game.Await(other.Auth.SignInWithEmailAndPasswordAsync(Email, TestGame.Password));
+        End(game, other, ending);
+        game.Restart(again =>
+        {
+            int layouts = 0;
+            DashboardManager.OnSetupUnauth += () => layouts++;
+            again.WaitFor(why);
+            again.Run(0.5);
+            again.Screenshot($"signed-out-while-closed-{ending}-{hours}");
+            again.Click("Okay");
+            again.ReachDashboard();
+            again.WaitUntilClickable("Sign In");
+            again.Run(10);
+            Assert.Equal(1, layouts);
+        }, after: TimeSpan.FromHours(hours));
     }
 
     private static void End(TestGame game, SecondGame other, string ending)

@@ -52,8 +52,15 @@ public sealed class SystemUrlOpener(Func<ProcessStartInfo, Task<int>> launch, Ac
     }
 
     private static void OfferToCopy(string url) => Toast.Show(
-        "No browser opened", "Click here to copy the page's address.", Icons.Globe, clicked: () => Input.WriteClipboard(url))
+        "No browser opened", "Click here to copy the page's address.", Icons.Globe, clicked: () => Copy(url))
         .Slim();
+
+    /// <summary>Copies the address, and says so: the toast that offered it has gone, and a clipboard shows nothing.</summary>
+    private static void Copy(string url)
+    {
+        Input.WriteClipboard(url);
+        Toast.Show("Copied!", "The page's address is on your clipboard.", Icons.Globe, 4).Slim();
+    }
 
     private static ProcessStartInfo CommandFor(string url) => OperatingSystem.IsWindows()
         ? new ProcessStartInfo("rundll32.exe", ["url.dll,FileProtocolHandler", url])

@@ -49,14 +49,15 @@ public sealed class MailNotifier : Component
 
     private void OnGameEvent(string name)
     {
-        // The dashboard has controls all along its top, and nothing there asks for a code. A link can be opened at any
-        // time, such as the one that confirms a new account's address.
+        // Nothing on the dashboard asks for a code. A link can be opened at any time, such as the one that confirms a new
+        // account's address, and a message of any other kind, such as the notice of a changed address, stays its time to
+        // be read: the way to the dashboard is often the alert that came with it.
         if (name != "dashboard")
             return;
 
         foreach (var (toast, mail) in shown)
         {
-            if (mail.Link is null)
+            if (mail.Code is not null)
                 toast.OrNull()?.Dismiss();
         }
     }
