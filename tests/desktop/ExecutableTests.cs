@@ -1,7 +1,7 @@
 using Orvella.Tools;
 using SkiaSharp;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Desktop;
 
 public class ExecutableTests
 {

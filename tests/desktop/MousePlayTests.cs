@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 using Orvella.Tools;
 using SkiaSharp;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Desktop;
 
 /// <summary>Plays the real executable as a player does, knowing only what the window shows.</summary>
 public class MousePlayTests

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Orvella.Desktop;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Desktop;
 
 public class NumberSettingsTests
 {

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Orvella.Tools;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Desktop;
 
 /// <summary>The self-test scenarios as a test lab runs them: the real executable, in a real window.</summary>
 public class ScenarioRunTests

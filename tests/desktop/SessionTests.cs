@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.Versioning;
 using Orvella.Desktop;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Desktop;
 
 public class SessionTests
 {

@@ -1,7 +1,7 @@
 using Orvella.Desktop;
 using SkiaSharp;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Desktop;
 
 /// <summary>The frames of a window drawn on a surface that the test holds, and can take away as a system does.</summary>
 public sealed class WindowFramesTests

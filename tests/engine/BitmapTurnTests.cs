@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Engine;
 
 /// <summary>A bitmap resampled through a turn comes out as Skia draws it through the same turn with linear filtering.</summary>
 public sealed class BitmapTurnTests

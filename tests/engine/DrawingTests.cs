@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Engine;
 
 public sealed class DrawingTests
 {

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Engine;
 
 /// <summary>Pictures kept to be copied again share one budget of memory, and the one used longest ago makes room.</summary>
 public sealed class KeptRasterTests

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Engine;
 
 /// <summary>Rasters made over pixels that are used again keep theirs for as long as anything holds them.</summary>
 public sealed class PixelPoolTests

@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Engine;
 
 /// <summary>A component that writes each call of its life cycle into one shared journal, as "name.call".</summary>
 public sealed class Probe : Component

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Engine;
 
 /// <summary>
 /// What a repaint takes in of a call is its reach and the margin of antialiasing beside it: a pixel that the call paints

@@ -1,7 +1,7 @@
 using Orvella.Desktop;
 using SkiaSharp;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Engine;
 
 /// <summary>A window repaints only what changed, so whatever decides a pixel must be seen to change.</summary>
 public sealed class RepaintTests

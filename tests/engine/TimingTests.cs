@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Engine;
 
 public sealed class TimingTests
 {

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 /// <summary>Everything written to the engine's console during a test, and which of its errors the test has declared.</summary>
 public sealed class GameLog

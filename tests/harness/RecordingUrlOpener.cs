@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 /// <summary>The real opener, with its checks, noting each address in place of starting a browser.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener

@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 /// <summary>Finds the programs that a game has started, also when it is no longer there to be their parent.</summary>
 internal static class RunningPrograms

@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 /// <summary>
 /// Another install on the test game's backend, as one started with --backend: its own data, its own mailbox key, its own

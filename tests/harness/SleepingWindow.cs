@@ -1,6 +1,6 @@
 using Orvella.Desktop;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 /// <summary>
 /// Runs a game's frames through a <see cref="MainLoop"/> as a real window would, sleeping while they change nothing, on the

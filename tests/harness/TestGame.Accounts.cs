@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 // Short cuts past the screens, for tests that are about something else.
 public sealed partial class TestGame

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 // A placeholder ad closes by itself after three seconds, so a journey that is about something else needs none of this.
 public sealed partial class TestGame

@@ -1,6 +1,6 @@
 using PuppeteerSharp;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 // The player's own browser, which the game hands every link that is not its own.
 public sealed partial class TestGame

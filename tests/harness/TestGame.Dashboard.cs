@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 // The road to the home screen, for journeys that begin there.
 public sealed partial class TestGame

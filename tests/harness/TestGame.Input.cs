@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 // Everything here goes through the same events and the same hit test as the mouse and the keyboard.
 public sealed partial class TestGame

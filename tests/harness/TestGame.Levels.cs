@@ -1,6 +1,6 @@
 using Orvella.Tools;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 // The road through a level, for journeys.
 public sealed partial class TestGame

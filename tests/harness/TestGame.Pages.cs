@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 // The page inside the web view that is on show. A script finds the element; the click itself goes through the mouse's path.
 public sealed partial class TestGame

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using SkiaSharp;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 public sealed partial class TestGame
 {

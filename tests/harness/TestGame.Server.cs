@@ -1,6 +1,6 @@
 using Orvella.Server;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 // The backend's side of a running game.
 public sealed partial class TestGame

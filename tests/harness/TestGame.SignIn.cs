@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 // The sign-in view and the test identity provider, as a player uses them.
 public sealed partial class TestGame

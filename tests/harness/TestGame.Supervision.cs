@@ -1,6 +1,6 @@
 using Xunit.Sdk;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 // The log is judged after the test rather than on disposal, where a complaint would hide the test's own failure.
 public sealed partial class TestGame

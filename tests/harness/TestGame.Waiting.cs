@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Xunit.Sdk;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 public sealed partial class TestGame
 {

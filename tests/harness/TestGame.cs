@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Orvella.Desktop;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 /// <summary>
 /// The game inside a test: no window, a stepped clock, seeded chance and a temporary data directory. Every test has its own
@@ -122,7 +122,7 @@ public sealed partial class TestGame : SteppedHost
     {
         Dispose();
         var (next, path) = (setup with { StartsAt = Clock.GetUtcNow() + after }, DataPath);
-        Isolation.Run(() => Supervise(() =>
+        Harness.Isolation.Isolation.Run(() => Supervise(() =>
         {
             (dataPath, ownsData) = (path, false);
             then(Launch(next, arrange));

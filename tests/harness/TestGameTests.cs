@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness;
 
 public class TestGameTests
 {
@@ -48,7 +48,7 @@ public class TestGameTests
     [InlineData(null, "No error containing \"bang\"")]
     public void AnUndeclaredOrMissingErrorFailsTheTest(string? logged, string complaint)
     {
-        var failure = Record.Exception(() => Isolation.Run(() => TestGame.Supervise(() =>
+        var failure = Record.Exception(() => Harness.Isolation.Isolation.Run(() => TestGame.Supervise(() =>
         {
             using var game = TestGame.Engine();
             game.ExpectError("bang");

@@ -1,7 +1,7 @@
 using System.Net.Http.Json;
-using static Orvella.Tests.AccountRoad;
+using static Orvella.Tests.Journeys.AccountRoad;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 public sealed class AccountJourneys
 {

@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 /// <summary>The clicks that lead through the account view.</summary>
 internal static class AccountRoad

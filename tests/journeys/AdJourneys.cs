@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 /// <summary>Whatever becomes of an ad, on the way into the game or between two levels, the player has a way on.</summary>
 public class AdJourneys

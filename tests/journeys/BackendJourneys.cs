@@ -3,7 +3,7 @@ using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json.Nodes;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 public class BackendJourneys
 {

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Runtime.Versioning;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 public class BackendStartJourneys
 {

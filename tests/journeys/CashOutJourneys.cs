@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 public class CashOutJourneys
 {
@@ -167,7 +167,7 @@ public class CashOutJourneys
 
     private static IEnumerable<string> ChosenPlatforms() =>
         from button in CashOut.Instance!.PlatformContainer.Children
-        let face = button.Require<Platform>()
+        let face = button.Require<TavixSDK.Scripts.Account.Platform>()
         where face.face.Tone == Theme.Purple
         select face.platformName.Text;
 }

@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 /// <summary>The clicks that lead through the cash-out view and the code screen.</summary>
 internal static class CashOutRoad

@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 /// <summary>Codes that are typed, and codes that come in links.</summary>
 public class CodeJourneys

@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 /// <summary>Texts fit what holds them, and notices keep clear of what the player reads or is about to press.</summary>
 public sealed class LayoutJourneys

@@ -1,6 +1,6 @@
 using Orvella.Tools;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 public class LevelJourneys
 {

@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 /// <summary>A second game on the first one's backend, as one started with --backend, with a mailbox of its own.</summary>
 public sealed class MailJourneys

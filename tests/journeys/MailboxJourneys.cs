@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 /// <summary>The stand-in mail as a player meets it: every message shows, none hides a control, and all can be read again.</summary>
 public sealed class MailboxJourneys

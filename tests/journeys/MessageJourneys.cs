@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 /// <summary>The message centre as a player meets it, over the real browser and the real pages.</summary>
 public class MessageJourneys

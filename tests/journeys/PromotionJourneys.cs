@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 public class PromotionJourneys
 {

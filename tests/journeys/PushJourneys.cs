@@ -1,6 +1,6 @@
 using Orvella.Server;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 /// <summary>Notifications and pushes, from their toast or the launch to what they open.</summary>
 public class PushJourneys

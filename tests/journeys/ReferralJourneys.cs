@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 public class ReferralJourneys
 {
@@ -31,7 +31,7 @@ public class ReferralJourneys
         PlatformServices.IncomingLinks.Deliver(link);
         game.WaitFor("You cannot refer yourself.");
         game.Click("Okay");
-        game.Server.Get<Server.SignIn>().EnsureAccount(Friend, TestGame.Password);
+        game.Server.Get<Orvella.Server.SignIn>().EnsureAccount(Friend, TestGame.Password);
         game.ProveAddress(Friend);
         ArriveAsFriend(
             game,

@@ -3,7 +3,7 @@ using Orvella.Tools;
 using TavixSDK.Scripts.Engagement;
 using SkiaSharp;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 /// <summary>The window repaints only what changed; every frame it shows must be the one that a full redraw would give.</summary>
 public sealed class RepaintJourneys

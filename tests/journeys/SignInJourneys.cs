@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 public sealed class SignInJourneys
 {
@@ -228,7 +228,7 @@ public sealed class SignInJourneys
     {
         var game = TestGame.AtDashboard(settings: settings);
         if (withAccount)
-            game.Server.Get<Server.SignIn>().EnsureAccount(Address, TestGame.Password);
+            game.Server.Get<Orvella.Server.SignIn>().EnsureAccount(Address, TestGame.Password);
         game.Click("Sign In");
         game.WaitUntilClickable("More options");
         return game;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Security.Cryptography;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Journeys;
 
 /// <summary>
 /// Real faults in the backend's folder, made and mended from plain names so that a restarted game can mend them. Permissions

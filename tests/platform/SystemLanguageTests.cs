@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Platform;
 
 public class SystemLanguageTests
 {

@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Platform;
 
 public class UrlOpenerTests
 {

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using SkiaSharp;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Platform;
 
 public class VideoPlayerTests
 {

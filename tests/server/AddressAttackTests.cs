@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Orvella.Server;
 using static Orvella.Platforms.ProviderIds;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 /// <summary>
 /// The attacks on an account's addresses, each made as a motivated attacker would, against the real backend

@@ -4,7 +4,7 @@ using CsCheck;
 using Orvella.Server;
 using static Orvella.Platforms.ProviderIds;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 /// <summary>
 /// Random sequences of what four people do to their accounts, played against the real backend over loopback behind the

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Orvella.Server;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 public sealed class BackendStartTests
 {

@@ -4,7 +4,7 @@ using System.Net.Http.Json;
 using System.Text;
 using static Orvella.Platforms.ProviderIds;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 public sealed class CallGuardTests
 {
@@ -113,7 +113,7 @@ public sealed class CallGuardTests
         Assert.NotEmpty(player.User.TokenAsync(forceRefresh: true).Outcome());
 
         var kept = NewToken();
-        server.Core.Database.Transact(db => server.Core.Get<Server.Sessions>().EndAll(db, player.User.UserId, "Your password was reset."));
+        server.Core.Database.Transact(db => server.Core.Get<Orvella.Server.Sessions>().EndAll(db, player.User.UserId, "Your password was reset."));
         thief.Auth.SignInWithCustomTokenAsync(kept).FailsWith(AuthError.InvalidCustomToken);
     }
 

@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 public sealed class CashoutRuleTests
 {

@@ -1,6 +1,6 @@
 using Orvella.Server;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 public sealed class EmailAddressTests
 {

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using Orvella.Server;
 using static Orvella.Platforms.ProviderIds;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 /// <summary>
 /// Every limit of the backend, driven past its count through the real backend over loopback, while every other limit is

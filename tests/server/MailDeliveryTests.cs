@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Http.Json;
 using static Orvella.Platforms.ProviderIds;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 /// <summary>A stranger on the same backend tries every way to read a player's mail, and reads none.</summary>
 public sealed class MailDeliveryTests

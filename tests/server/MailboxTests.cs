@@ -1,7 +1,7 @@
 using System.Net;
 using static Orvella.Platforms.ProviderIds;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 /// <summary>Every limit on an address holds for the mailbox, whichever spelling of it is typed.</summary>
 public sealed class MailboxTests

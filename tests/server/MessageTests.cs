@@ -1,7 +1,7 @@
 using System.Net;
 using System.Text.Json;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 public class MessageTests
 {

@@ -1,7 +1,7 @@
 using Orvella.Server;
 using static Orvella.Platforms.ProviderIds;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 /// <summary>
 /// Each numbered migration opens a database written by the version before it, kept in fixtures/: version-0 was written by

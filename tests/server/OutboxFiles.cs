@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 /// <summary>Reads the backend's outbox folder as a mail server's operator would. What lay there at the start counts as read.</summary>
 internal sealed class OutboxFiles

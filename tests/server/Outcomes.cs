@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 /// <summary>Blocking waits for tests that run no game, where nothing needs the calling thread in order to finish.</summary>
 internal static class Outcomes

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Orvella.Server;
 using static Orvella.Platforms.ProviderIds;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 /// <summary>
 /// Strangers at other spellings of an owner's mailbox, at purposes without a live code and from many clients, made over

@@ -1,6 +1,6 @@
 using static Orvella.Platforms.ProviderIds;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 public sealed class ProviderTests
 {
@@ -106,7 +106,7 @@ public sealed class ProviderTests
         server.Visitor().Auth.SignInWithCredentialAsync(Credential.ForProvider(Facebook, token))
             .FailsWith(AuthError.InvalidCredential);
 
-        for (var sent = 0; sent < server.Core.Get<Server.Throttle>()[Server.Limits.CodeMailsPerAddress].Count; sent++)
+        for (var sent = 0; sent < server.Core.Get<Orvella.Server.Throttle>()[Orvella.Server.Limits.CodeMailsPerAddress].Count; sent++)
             NewCode("eager@example.com");
         identity.SendCodeAsync(Google, "eager@example.com").FailsWith(AuthError.TooManyRequests);
     }

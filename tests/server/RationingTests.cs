@@ -6,7 +6,7 @@ using System.Text.Json.Nodes;
 using Orvella.Server;
 using static Orvella.Platforms.ProviderIds;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 /// <summary>
 /// Each attack of a stranger on the backend, made over loopback from one client or from many behind the proxy, and counted

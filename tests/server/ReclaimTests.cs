@@ -2,7 +2,7 @@ using System.Net.Http.Json;
 using Orvella.Server;
 using static Orvella.Platforms.ProviderIds;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 /// <summary>
 /// An account answers to its address of record. One that never proved any is taken by whoever proves its address, and

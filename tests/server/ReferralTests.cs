@@ -2,7 +2,7 @@ using System.Net;
 using Orvella.Server;
 using static Orvella.Platforms.ProviderIds;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 public sealed class ReferralTests
 {

@@ -1,7 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Orvella.Server;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 public sealed class RewardTests
 {

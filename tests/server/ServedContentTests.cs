@@ -3,7 +3,7 @@ using System.Net.Http.Json;
 using Orvella.Server;
 using SkiaSharp;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 public sealed class ServedContentTests
 {

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Orvella.Server;
 using static Orvella.Platforms.ProviderIds;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 /// <summary>
 /// The rations that doors share, attacked over loopback behind the proxy from many clients and counted: a mailbox's mail,

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Http.Headers;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 public sealed class SignInTests
 {

@@ -3,7 +3,7 @@ using System.Net.Http.Json;
 using System.Text.Json.Nodes;
 using Orvella.Server;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 /// <summary>Password hashes are slow on purpose, so whatever can be refused without one is, and the rest is rationed.</summary>
 public sealed class SlowWorkTests

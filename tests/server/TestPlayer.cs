@@ -1,6 +1,6 @@
 using Orvella.Server;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 /// <summary>One install talking to a <see cref="TestServer"/>.</summary>
 internal sealed class TestPlayer(TestServer server, string sessionFile)

@@ -7,7 +7,7 @@ using Microsoft.Extensions.Configuration;
 using Orvella.Desktop;
 using Orvella.Server;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Server;
 
 /// <summary>The backend without a game, on a stepped clock, for any number of players using the real clients.</summary>
 internal sealed partial class TestServer : IDisposable

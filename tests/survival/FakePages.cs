@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Survival;
 
 /// <summary>Web views that keep to the stepped clock, and say at random what the real pages can say.</summary>
 internal sealed class FakePages(Random random) : IWebViewFactory

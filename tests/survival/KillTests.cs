@@ -5,7 +5,7 @@ using Microsoft.Data.Sqlite;
 using Orvella.Tools;
 using SkiaSharp;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Survival;
 
 /// <summary>
 /// Kills the real executable as it writes, and starts it again. A longer run:

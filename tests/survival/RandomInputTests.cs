@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Survival;
 
 /// <summary>A longer run: <c>SURVIVAL_SEEDS=1-100 ./test.sh --filter RandomInput</c> makes 100,000 actions.</summary>
 public class RandomInputTests

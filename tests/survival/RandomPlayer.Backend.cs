@@ -2,7 +2,7 @@ using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Survival;
 
 internal sealed partial class RandomPlayer
 {

@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Survival;
 
 internal sealed partial class RandomPlayer
 {

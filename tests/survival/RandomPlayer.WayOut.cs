@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Survival;
 
 internal sealed partial class RandomPlayer
 {

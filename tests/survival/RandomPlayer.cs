@@ -1,6 +1,6 @@
 using Orvella.Tools;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Survival;
 
 /// <summary>
 /// Plays the whole game at random, through the mouse and the keyboard. Pure chance would never get past a password or a

@@ -6,7 +6,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Xunit.Sdk;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Survival;
 
 /// <summary>What a <see cref="RandomPlayer"/> did, which screens it came by, and whether anything broke on the way.</summary>
 internal sealed partial class SurvivalRecord : IDisposable

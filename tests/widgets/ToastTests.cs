@@ -1,6 +1,6 @@
 using static Orvella.Widgets.Ui;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Widgets;
 
 public sealed class ToastTests
 {

@@ -1,6 +1,6 @@
-using static Orvella.Tests.AccountRoad;
+using static Orvella.Tests.Journeys.AccountRoad;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Account;
 
 public sealed class AccountErrorTests
 {

@@ -1,7 +1,7 @@
 using AppleAction = TavixSDK.Scripts.Account.AppleAuth.AuthAction;
 using WebResult = TavixSDK.Scripts.Account.QuovanaAppleAuth.SignInWithTavixWebResult;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Account;
 
 public sealed class CredentialHandlerTests
 {

@@ -1,6 +1,6 @@
 using static TavixSDK.Scripts.Framework.EnvironmentHelper;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Account;
 
 public sealed class DeveloperPanelTests
 {

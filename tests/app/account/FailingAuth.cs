@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Account;
 
 /// <summary>Fails password sign-ins, and changes of address if asked to, in ways that no reply of the backend can.</summary>
 internal sealed class FailingAuth(IAuthClient real) : IAuthClient

@@ -1,6 +1,6 @@
-using static Orvella.Tests.SignInJourneys;
+using static Orvella.Tests.Journeys.SignInJourneys;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Account;
 
 public sealed class SignInErrorTests
 {
@@ -47,7 +47,7 @@ public sealed class SignInErrorTests
         FailingAuth client = null!;
         using var game = TestGame.Boot(_ => PlatformServices.Auth = client = new FailingAuth(PlatformServices.Auth));
         game.AllowErrors();
-        game.Server.Get<Server.SignIn>().EnsureAccount(Address, TestGame.Password);
+        game.Server.Get<Orvella.Server.SignIn>().EnsureAccount(Address, TestGame.Password);
         game.ReachDashboard();
         game.Click("Sign In");
         game.EnterEmail(Address);

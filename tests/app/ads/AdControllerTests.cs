@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Ads;
 
 public class AdControllerTests
 {

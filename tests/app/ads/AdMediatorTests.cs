@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Ads;
 
 /// <summary>The mediator's start, its unit ids and its choice of ad, against the placeholder SDK.</summary>
 public class AdMediatorTests

@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Ads;
 
 public class AdMetricsTests
 {

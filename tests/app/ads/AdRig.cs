@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Ads;
 
 /// <summary>A play gate and the real mediator in an empty scene, with a record of what the gate announces.</summary>
 internal sealed class AdRig

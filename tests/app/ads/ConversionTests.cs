@@ -1,6 +1,6 @@
 using static TavixSDK.Scripts.Ads.ConversionScenery;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Ads;
 
 /// <summary>The trackers, their handler and the attribution stand-in together, as the dashboard places them.</summary>
 public class ConversionTests

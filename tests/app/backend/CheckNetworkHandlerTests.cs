@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Backend;
 
 public class CheckNetworkHandlerTests
 {

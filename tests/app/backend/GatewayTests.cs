@@ -1,7 +1,7 @@
 using System.Globalization;
 using Map = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Backend;
 
 public class GatewayTests
 {

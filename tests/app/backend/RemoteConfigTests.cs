@@ -1,7 +1,7 @@
 using System.Net;
 using static TavixSDK.Scripts.Backend.FirebaseUtil;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Backend;
 
 public class RemoteConfigTests
 {

@@ -1,6 +1,6 @@
 using Map = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Backend;
 
 public class ReplyModelTests
 {

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Security.Cryptography;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Backend;
 
 public class TavixCacheTests
 {

@@ -1,7 +1,7 @@
 using System.Buffers.Text;
 using System.Text;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Backend;
 
 public class UidRecoveryTests
 {

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Engagement;
 
 public class DeepLinkTests
 {

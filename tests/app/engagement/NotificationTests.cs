@@ -1,6 +1,6 @@
 using NotificationId = TavixSDK.Scripts.Engagement.NotificationHandler.NotificationId;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Engagement;
 
 public class NotificationTests
 {

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Engagement;
 
 public class PromotionTests
 {

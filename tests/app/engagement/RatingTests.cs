@@ -2,7 +2,7 @@ using System.Globalization;
 using static TavixSDK.Scripts.Engagement.EarlyRatingRequestTrigger;
 using static TavixSDK.Scripts.Engagement.RateHandler;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Engagement;
 
 public class RatingTests
 {

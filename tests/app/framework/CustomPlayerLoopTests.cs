@@ -1,6 +1,6 @@
 using static TavixSDK.Scripts.Framework.CustomPlayerLoop;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Framework;
 
 public class CustomPlayerLoopTests
 {

@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Framework;
 
 public class Sha256HashTests
 {

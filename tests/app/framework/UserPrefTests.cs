@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Framework;
 
 public class UserPrefTests
 {

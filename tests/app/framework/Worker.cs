@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Framework;
 
 /// <summary>Runs code on another thread to its end, with no frame passing meanwhile.</summary>
 internal static class Worker

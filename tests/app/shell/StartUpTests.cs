@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Shell;
 
 /// <summary>The splash, the loading screen and their watchdogs, between scenes that do only what a test tells them.</summary>
 public class StartUpTests

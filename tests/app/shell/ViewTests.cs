@@ -1,6 +1,6 @@
 using static TavixSDK.Scripts.Shell.UIController;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Shell;
 
 public class ViewTests
 {

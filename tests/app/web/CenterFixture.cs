@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Web;
 
 /// <summary>A signed-in player with a message centre and its button, over a <see cref="FakeWebView"/>.</summary>
 public abstract class CenterFixture

@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Web;
 
 /// <summary>A native view with no browser behind it, for tests of what the app does around its pages.</summary>
 internal sealed class FakeWebView : IWebViewFactory, INativeWebView

@@ -3,7 +3,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Web;
 
 /// <summary>
 /// A web site on a loopback port that notes every request. "/?html=" answers with that markup, "/?to=" redirects,

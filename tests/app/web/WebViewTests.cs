@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Web;
 
 /// <summary>The web view over the real browser.</summary>
 public sealed class WebViewTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness.Backend;
 
 /// <summary>A request of the game. Its name is the function's, or else the path, such as "config" or "auth/signIn".</summary>
 public sealed record BackendCall(string Name, Uri Address, string Body, string? Token)

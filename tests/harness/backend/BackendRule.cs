@@ -1,6 +1,6 @@
 using System.IO.Enumeration;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness.Backend;
 
 /// <summary>Answers a call. It runs off the main thread; <c>real</c> asks the backend itself.</summary>
 public delegate Task<HttpResponseMessage> BackendAnswer(BackendCall call, Func<Task<HttpResponseMessage>> real);

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness.Backend;
 
 /// <summary>
 /// Sees every request of the game, and can replace, edit, delay or fail the reply. A name is a function's ("levelComplete") or

@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.Loader;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness.Isolation;
 
 /// <summary>A copy of our assemblies with statics of its own. Libraries, and the backend, which keeps none, are shared.</summary>
 internal sealed class GameLoadContext(string directory) : AssemblyLoadContext("game", isCollectible: true)

@@ -2,9 +2,9 @@ using System.Reflection;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
-[assembly: TestFramework("Orvella.Tests.IsolatingFramework", "Orvella.Tests")]
+[assembly: TestFramework("Orvella.Tests.Harness.Isolation.IsolatingFramework", "Orvella.Tests")]
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness.Isolation;
 
 /// <summary>
 /// Runs every fact and theory row through <see cref="Isolation"/>. The nested types only hand xunit's chain of runners down

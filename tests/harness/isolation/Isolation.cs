@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Reflection.Metadata;
 using System.Text.Json;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness.Isolation;
 
 /// <summary>Runs code as if in a new process: on a main thread of its own, against a fresh copy of every static.</summary>
 public static class Isolation

@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness.Isolation;
 
 public class IsolationTests
 {

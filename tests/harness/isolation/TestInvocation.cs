@@ -1,7 +1,7 @@
 using System.Reflection;
 using Xunit.Sdk;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.Harness.Isolation;
 
 /// <summary>One call of a test method, from making its class to disposing of it.</summary>
 internal sealed record TestInvocation(Type Class, object[] Services, MethodInfo Method, object?[]? Arguments, int? Row)

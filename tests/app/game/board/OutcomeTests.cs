@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Game.Board;
 
 public class OutcomeTests
 {
@@ -142,13 +142,13 @@ public class OutcomeTests
         var level = new TestBoard(null, ("star1", star1)).Paint(row, "", "", "", held == GameState.Playing ? "11" : "");
         level.Move(0, 0);
 
-        Menus.Show(Menus.Exit);
+        TavixSDK.Scripts.Game.Menus.Show(TavixSDK.Scripts.Game.Menus.Exit);
         level.Game.Run(1);
         PlatformGameManager.Instance!.GamePause();
         PlatformGameManager.Instance.GamePlaying();
         Assert.Equal((GameState.Pause, 0), (level.Board.GameStatus, Time.Scale));
 
-        Menus.Root.Child(Menus.Exit).Require<AnimationManager>().Play();
+        TavixSDK.Scripts.Game.Menus.Root.Child(TavixSDK.Scripts.Game.Menus.Exit).Require<AnimationManager>().Play();
         Assert.Equal((held, held == GameState.PreWinAnimations), (level.Board.GameStatus, level.Game.Sees("Goal reached!")));
         level.Game.WaitUntil(() => level.Board.AcceptsTaps || level.Board.GameStatus == GameState.Win, seconds: 60);
     }

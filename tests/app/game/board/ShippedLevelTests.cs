@@ -1,7 +1,7 @@
 using System.Globalization;
 using Orvella.Tools;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Game.Board;
 
 public class ShippedLevelTests
 {

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Orvella.Tools;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Game.Board;
 
 /// <summary>
 /// A level made for one test and opened in the real game scene. Its squares are drawn as rows of letters: "o" plain, "." hole,

@@ -1,8 +1,8 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Game.Menus;
 
 public class BoosterTests
 {
-    private static BoosterShop Shop => Menus.Root.Child(Menus.BoosterShop).Require<BoosterShop>();
+    private static BoosterShop Shop => TavixSDK.Scripts.Game.Menus.Root.Child(TavixSDK.Scripts.Game.Menus.BoosterShop).Require<BoosterShop>();
 
     [Fact]
     public void TheBarGrowsWithTheRealLevelInEachNewScene()
@@ -76,6 +76,6 @@ public class BoosterTests
         icon.UnLockBoost();
         game.Click(icon);
         Assert.Equal((true, false), (game.Shows("Indicator/Image/Check"), game.Shows(icon.boostCount.Owner)));
-        Assert.False(game.Shows(Menus.BoosterShop));
+        Assert.False(game.Shows(TavixSDK.Scripts.Game.Menus.BoosterShop));
     }
 }

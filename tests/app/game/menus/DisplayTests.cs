@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Game.Menus;
 
 public class DisplayTests
 {
@@ -12,7 +12,7 @@ public class DisplayTests
     public void TheMenuTheBannerAndTheTopBandShowTheSameGoals(int mode, string one, string two, string counts)
     {
         var game = TestMenus.Open(["ooooo", "ooooo", "ooooo", "isooc"], ("mode", mode), ("target1", one), ("target2", two));
-        Assert.Equal(counts, CountsOn(Menus.Root.Child(Menus.Level)));
+        Assert.Equal(counts, CountsOn(TavixSDK.Scripts.Game.Menus.Root.Child(TavixSDK.Scripts.Game.Menus.Level)));
 
         game.Click("Play");
         game.Run(1);

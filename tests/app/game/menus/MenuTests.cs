@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Game.Menus;
 
 public class MenuTests
 {
@@ -18,7 +18,7 @@ public class MenuTests
         Assert.Equal((1, 0, false), (Preferences.GetInt("Sound"), Preferences.GetInt("Music"), SoundEffects.IsMuted));
 
         game.StartLevel();
-        Assert.False(game.Shows(Menus.Settings));
+        Assert.False(game.Shows(TavixSDK.Scripts.Game.Menus.Settings));
         game.OpenPanel("Pause");
         Assert.Equal((false, true), (game.Shows("SoundOff"), game.Shows("MusicOff")));
     }
@@ -38,7 +38,7 @@ public class MenuTests
         var game = TestMenus.Open();
         game.OpenPanel("How to play Button");
         Assert.True(MainGameManager.THIS.tutorial);
-        var pager = game.Find(Menus.Tutorial).Require<Tutorial>();
+        var pager = game.Find(TavixSDK.Scripts.Game.Menus.Tutorial).Require<Tutorial>();
 
         foreach (var (number, page) in TutorialPage.All.Index())
         {
@@ -86,7 +86,7 @@ public class MenuTests
         var game = TestMenus.Open();
         game.Click("Play");
 
-        Menus.Root.Child(Menus.Exit).Require<AnimationManager>().BackToMap();
+        TavixSDK.Scripts.Game.Menus.Root.Child(TavixSDK.Scripts.Game.Menus.Exit).Require<AnimationManager>().BackToMap();
         game.Run(4);
 
         Assert.Equal(GameState.GameOver, MainGameManager.THIS.gameStatus);
@@ -97,7 +97,7 @@ public class MenuTests
     public void LeavingALevelLocksTheWaysOnForFiveSeconds()
     {
         var game = TestMenus.Open();
-        var play = Menus.Root.Child("LevelMenu/Image/Play").Require<Button>();
+        var play = TavixSDK.Scripts.Game.Menus.Root.Child("LevelMenu/Image/Play").Require<Button>();
 
         PlatformGameManager.Instance!.GameLeave();
         game.Run(4.9);

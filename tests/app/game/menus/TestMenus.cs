@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Game.Menus;
 
 /// <summary>Opens the game scene by itself, at its level menu.</summary>
 public static class TestMenus

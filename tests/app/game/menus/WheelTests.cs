@@ -1,8 +1,8 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Game.Menus;
 
 public class WheelTests
 {
-    private static FortuneWheelManager Wheel => Menus.Root.Child(Menus.Wheel).Require<FortuneWheelManager>();
+    private static FortuneWheelManager Wheel => TavixSDK.Scripts.Game.Menus.Root.Child(TavixSDK.Scripts.Game.Menus.Wheel).Require<FortuneWheelManager>();
 
     private static int UnderThePointer => Wheel.Sectors.MaxBy(sector => sector.ValueTextObject!.ScreenPosition.Y)!.RewardValue;
 

@@ -1,6 +1,6 @@
-using static Orvella.Tests.RewardStage;
+using static Orvella.Tests.App.Game.Rewards.RewardStage;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Game.Rewards;
 
 public class PointsAnimationTests
 {

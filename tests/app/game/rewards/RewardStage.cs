@@ -1,4 +1,4 @@
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Game.Rewards;
 
 /// <summary>The reward display over an empty game scene, with the real backend behind it.</summary>
 public static class RewardStage

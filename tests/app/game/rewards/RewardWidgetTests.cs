@@ -1,6 +1,6 @@
 using TavixSDK.Scripts.Game.Rewards;
 
-namespace Orvella.Tests;
+namespace Orvella.Tests.App.Game.Rewards;
 
 public class RewardWidgetTests
 {

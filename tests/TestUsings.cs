@@ -1,0 +1,27 @@
+// Test namespaces follow their folders; every test may use the shared harness and its neighbours.
+global using Orvella.Tests.App.Account;
+global using Orvella.Tests.App.Ads;
+global using Orvella.Tests.App.Backend;
+global using Orvella.Tests.App.Engagement;
+global using Orvella.Tests.App.Framework;
+global using Orvella.Tests.App.Game;
+global using Orvella.Tests.App.Game.Board;
+global using Orvella.Tests.App.Game.Menus;
+global using Orvella.Tests.App.Game.Rewards;
+global using Orvella.Tests.App.Scenarios;
+global using Orvella.Tests.App.Shell;
+global using Orvella.Tests.App.Web;
+global using Orvella.Tests.Desktop;
+global using Orvella.Tests.Engine;
+global using Orvella.Tests.Engine.Animation;
+global using Orvella.Tests.Engine.Audio;
+global using Orvella.Tests.Engine.Particles;
+global using Orvella.Tests.Harness;
+global using Orvella.Tests.Harness.Backend;
+global using Orvella.Tests.Harness.Isolation;
+global using Orvella.Tests.Journeys;
+global using Orvella.Tests.Platform;
+global using Orvella.Tests.Server;
+global using Orvella.Tests.Survival;
+global using Orvella.Tests.Tools;
+global using Orvella.Tests.Widgets;
