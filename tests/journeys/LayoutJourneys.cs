@@ -59,12 +59,22 @@ public sealed class LayoutJourneys
             }
         }
 
+        // Frame by frame while the coins count in, and after: the notice never lies over the counter.
+        var balance = PointsAnimation.Instance.NumPoints!.Owner;
         game.WaitFor("You're on a roll");
-        game.Run(0.5);
-        game.Screenshot("toast-level-end");
-        var toast = game.Find("Toast").ScreenRect;
-        SceneObject[] read = [PointsAnimation.Instance.NumPoints!.Owner, game.Find("Popup/Card")];
-        Assert.All(read, shown => Assert.True(game.Shows(shown) && !toast.Overlaps(shown.ScreenRect.Inflate(4)), shown.Path));
+        for (var frame = 0; frame < 6 * 60; frame++)
+        {
+            game.Step();
+            foreach (var shown in Scenes.FindAll<Toast>().Where(toast => game.Shows(toast.Owner) && game.Shows(balance)))
+                Assert.False(shown.Owner.ScreenRect.Overlaps(balance.ScreenRect), $"frame {frame}");
+            if (frame != 30)
+                continue;
+
+            game.Screenshot("toast-level-end");
+            var toast = game.Find("Toast").ScreenRect;
+            SceneObject[] read = [balance, game.Find("Popup/Card")];
+            Assert.All(read, shown => Assert.True(game.Shows(shown) && !toast.Overlaps(shown.ScreenRect.Inflate(4)), shown.Path));
+        }
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Orvella.Tests;
 
@@ -69,6 +70,35 @@ public class MessageJourneys
         game.WaitUntil(() => Scenes.Find<ActivateMultiplierWindow>() is null);
 
         Assert.Equal((home, place), (badge.Parent, badge.SiblingIndex));
+    }
+
+    /// <summary>The gift's window counts in a copy of the dashboard's counter, and leaves the counter at the new balance.</summary>
+    [Fact]
+    public void AGiftCountsUpInGroupsOfThreeDigitsAsTheCounterWritesTheBalance()
+    {
+        var native = new FakeWebView();
+        using var game = TestGame.AtDashboard(signedIn: true);
+        PlatformServices.WebViews = native;
+        game.GrantPoints(1230);
+        game.RefreshDashboard();
+        var counter = DashboardReferences.Instance!.TavixPoints.GetInChildren<Label>()!;
+        Assert.Equal("1 230", counter.Text);
+        game.Click("Messages");
+        game.WaitUntil(() => native.Visible);
+
+        native.Page.OnReceivedUrl("msgcenter://redeemTavixPointsGift?giftId=1");
+        game.WaitUntil(() => Scenes.Find<RedeemTavixPointGiftWindow>() is not null);
+        HashSet<string> figures = [];
+        game.WaitUntil(() =>
+        {
+            figures.UnionWith(game.Texts.Where(text => Regex.IsMatch(text, @"^\+?[0-9][0-9 ]*$")));
+            return Scenes.Find<RedeemTavixPointGiftWindow>() is null;
+        });
+
+        Assert.Contains("+500", figures);
+        Assert.Contains("1 730", figures);
+        Assert.All(figures, figure => Assert.Matches(@"^\+?[0-9]{1,3}( [0-9]{3})*$", figure));
+        Assert.Equal("1 730", counter.Text);
     }
 
     [Fact]

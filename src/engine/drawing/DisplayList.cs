@@ -49,13 +49,31 @@ internal static class DisplayList
     {
         if (!asShown || drawnInFrame != Time.FrameCount - 1)
             Rebuild();
+        return FrontmostAt(point, passed: null);
+    }
+
+    /// <summary>
+    /// For each target, whether a click on its middle would reach it if nothing within <paramref name="passed"/> were drawn,
+    /// as a player sees the stage: from one list, that of the frame before or else one built anew.
+    /// </summary>
+    public static void Reach(ReadOnlySpan<SceneObject> targets, SceneObject passed, Span<bool> reached)
+    {
+        if (drawnInFrame != Time.FrameCount - 1)
+            Rebuild();
+        for (int i = 0; i < targets.Length; i++)
+            reached[i] = FrontmostAt(targets[i].ScreenRect.Center, passed)?.Owner.IsWithin(targets[i]) ?? false;
+    }
+
+    private static Graphic? FrontmostAt(Vector2 point, SceneObject? passed)
+    {
         bool onStage = Screen.Rect.Contains(point);
         for (int i = Count - 1; i >= 0; i--)
         {
             // Where the entry lies is in the list itself; whether its object ticks is looked up only for those at the point.
             ref readonly var entry = ref At(i);
             if (entry.TakesInput && (onStage ? Covers(entry.ToStage, entry.Rect, point) && IsInside(entry.Clip, point)
-                : entry.Graphic.Bleeds) && entry.Graphic.Owner.IsTicking)
+                : entry.Graphic.Bleeds) && entry.Graphic.Owner.IsTicking
+                && (passed is null || !entry.Graphic.Owner.IsWithin(passed)))
             {
                 return entry.Graphic;
             }

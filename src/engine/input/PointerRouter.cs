@@ -20,6 +20,18 @@ public static class PointerRouter
     /// <summary>Whether a click on the object's middle would reach it.</summary>
     public static bool Reaches(SceneObject target) => HitTest(target.ScreenRect.Center)?.IsWithin(target) ?? false;
 
+    /// <summary>
+    /// Which of the targets a click on its middle would reach if nothing within <paramref name="passed"/> were there, such as
+    /// the controls beneath a notice that floats over the stage.
+    /// </summary>
+    public static bool[] ReachBeneath(ReadOnlySpan<SceneObject> targets, SceneObject passed)
+    {
+        var reached = new bool[targets.Length];
+        if (EventSystem.AllowsInput)
+            DisplayList.Reach(targets, passed, reached);
+        return reached;
+    }
+
     /// <summary>The nearest object, from this one upwards, with an enabled handler of that kind.</summary>
     public static SceneObject? FindHandler<T>(SceneObject? node) where T : class
     {

@@ -15,6 +15,9 @@ public sealed class Mailbox
 {
     private const string Path = "mail";
 
+    /// <summary>The most that the backend hands over at a time; a full batch may have more behind it.</summary>
+    private const int Batch = 20;
+
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
 
     /// <summary>
@@ -52,6 +55,12 @@ public sealed class Mailbox
     }
 
     public string Key => state.Key;
+
+    /// <summary>Whether the backend serves mail, as far as the game has heard.</summary>
+    public bool IsServed => isServed;
+
+    /// <summary>Raised when a look brings new mail.</summary>
+    public event Action? Arrived;
 
     /// <summary>
     /// Whether a request of this game has ended since the last look, and so may have brought mail, or it is time for the
@@ -103,8 +112,33 @@ public sealed class Mailbox
 
         state = state with { Seen = arrived.Max(entry => (long)entry["id"]!) };
         file.Save(state);
-        return [.. arrived.Select(entry => new Mail(Text(entry, "to"), Text(entry, "subject"), Text(entry, "body")))];
+        isAsked |= entries.Count >= Batch;
+        Arrived?.Invoke();
+        return [.. arrived.Select(ToMail)];
     }
+
+    /// <summary>
+    /// The newest mail to this game's addresses, newest first, read or not; null when the backend cannot be reached, and
+    /// nothing when it serves no mail.
+    /// </summary>
+    public async Task<IReadOnlyList<Mail>?> LatestAsync()
+    {
+        if (!isServed)
+            return [];
+
+        var reply = await transport.PostAsync(Path, StrictJson.Write(new { latest = true }), Timeout, await TokenAsync());
+        isServed = reply?.Status != HttpStatusCode.NotFound;
+        if (!isServed)
+            return [];
+        if (reply is not { IsSuccess: true } || reply.Body.GetValueOrDefault("mail") is not List<object?> entries)
+            return null;
+
+        return [.. entries.OfType<Dictionary<string, object?>>()
+            .OrderByDescending(entry => entry.GetValueOrDefault("id") as long? ?? 0)
+            .Select(ToMail)];
+    }
+
+    private static Mail ToMail(Dictionary<string, object?> entry) => new(Text(entry, "to"), Text(entry, "subject"), Text(entry, "body"));
 
     private static bool IsUnanswered(BackendTransport.Reply? reply) => reply is null || reply == BackendTransport.Reply.Overdue;
 

@@ -72,6 +72,9 @@ internal sealed class MailDelivery
         var request = await Payload.ReadAsync(http.Request);
         var mailbox = MailboxOf(http.Request) ?? throw Refusal.Unauthenticated("The request carries no mailbox key.");
         var after = request.Entries.ContainsKey("after") ? request.Integer("after") : 0;
+
+        // The newest of it, for a game that shows its player's mailbox, rather than what followed the last message it read.
+        var isLatest = request.Entries.ContainsKey("latest") && request.Flag("latest");
         var mail = core.Database.Transact(db =>
         {
             // An account's game takes its address if nobody holds it, as for an account that was never mailed. Another
@@ -85,8 +88,11 @@ internal sealed class MailDelivery
 
             return db.Rows(
                 $"""
-                SELECT mail.id, recipient, subject, body FROM mail JOIN mail_holders USING (address)
-                WHERE mailbox = {mailbox} AND mail.id > since AND mail.id > {after} ORDER BY mail.id LIMIT {MaxBatch}
+                SELECT * FROM (
+                  SELECT mail.id, recipient, subject, body FROM mail JOIN mail_holders USING (address)
+                  WHERE mailbox = {mailbox} AND mail.id > since AND mail.id > {after}
+                  ORDER BY CASE WHEN {isLatest} THEN -mail.id ELSE mail.id END LIMIT {MaxBatch})
+                ORDER BY id
                 """,
                 row => new { id = row.GetInt64(0), to = row.GetString(1), subject = row.GetString(2), body = row.GetString(3) });
         });

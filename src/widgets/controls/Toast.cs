@@ -1,34 +1,41 @@
 namespace Orvella.Widgets;
 
-/// <summary>A notice that drops in over everything, as a phone's own would, and leaves by itself.</summary>
+/// <summary>
+/// A notice that drops in over everything, as a phone's own would, and leaves by itself. It never covers what the player
+/// reads or is about to press: see <see cref="ToastTray"/>.
+/// </summary>
 public sealed class Toast : Component
 {
-    private const int MostShown = 3;
     private const float FadeSeconds = 0.25f;
     private const float SlimWidth = 364;
-    private const float ClearGap = 8;
 
-    /// <summary>Stage units a second, so that a toast glides aside while it fades in, and back once the way is clear.</summary>
+    /// <summary>Stage units a second, at which a toast glides back up once the way is clear.</summary>
     private const float DropSpeed = 1500;
-
-    private static SceneObject? tray;
 
     private SceneObject? message;
     private float secondsLeft;
     private float shown;
+    private float drop;
+    private bool closed;
 
-    /// <summary>The texts are shown as they are, without markup. The toast stays for as long as the pointer is on it.</summary>
+    /// <summary>Whether the tray has room for it where it rests. Until then it waits unseen, and its time does not run.</summary>
+    internal bool IsAdmitted { get; set; }
+
+    /// <summary>Whether any of it can be seen, as it fades in or out too.</summary>
+    internal bool IsShowing => shown > 0;
+
+    /// <summary>Whether the pointer is on the toast or on its close button.</summary>
+    internal bool IsPointedAt => Owner.GetAllInChildren<Control>().Any(control => control.IsHovered);
+
+    /// <summary>Whether its time is up, so that it fades away as soon as the pointer is off it.</summary>
+    internal bool IsLeaving => secondsLeft <= 0;
+
+    /// <summary>
+    /// The texts are shown as they are, without markup. The toast waits for its turn while others fill the tray, and its
+    /// time runs only while it shows and the pointer is not on it.
+    /// </summary>
     public static Toast Show(string title, string message = "", Sprite? icon = null, float seconds = 5, Action? clicked = null)
     {
-        if (!tray.Exists())
-        {
-            tray = Ui.Column().Named("Tray").AlongTop(0, 12, 14).Spaced(8);
-            Scenes.Persistent.Add(Ui.SystemStage("Toasts", 100, tray));
-        }
-
-        foreach (var crowded in tray.GetAllInChildren<Toast>().SkipLast(MostShown - 1))
-            crowded.Dismiss();
-
         var toast = new Toast { secondsLeft = seconds };
         var texts = Ui.Column(Ui.Heading(title).FontSized(21).LeftAligned().Plain()).Spaced(0).Flexible();
         if (message.Length > 0)
@@ -37,14 +44,14 @@ public sealed class Toast : Component
         Ui.Row(
                 icon is null ? Ui.Picture(Sprite.Load("icon"), 48) : Ui.Medallion(icon, Theme.Purple, 48),
                 texts,
-                Ui.FlatIconButton("Dismiss", Icons.Close, toast.Dismiss, 40))
+                Ui.FlatIconButton("Dismiss", Icons.Close, toast.Close, 40))
             .Named("Toast")
             .Padded(new Insets(16, 14, 10, 14))
             .With(new Box { Radius = 26, BorderWidth = 2, Border = Theme.Line, Shadow = Theme.Shade, ShadowBlur = 14 })
             .With(new FadeGroup { Alpha = 0 })
             .With(toast)
             .OnClick(() => toast.Open(clicked))
-            .SetParent(tray);
+            .SetParent(ToastTray.Instance);
         return toast;
     }
 
@@ -65,58 +72,42 @@ public sealed class Toast : Component
         return this;
     }
 
-    public void Dismiss()
-    {
-        secondsLeft = 0;
-        Require<FadeGroup>().BlocksInput = false;
-    }
+    /// <summary>Ends the toast's time: it leaves once the pointer is off it, or, if it is still waiting, unseen.</summary>
+    public void Dismiss() => secondsLeft = 0;
 
     protected override void OnUpdate()
     {
-        // The first toast moves the tray for them all.
-        if (tray.Exists() && tray.GetInChildren<Toast>() == this)
-            DropClear(tray);
-
         // The frame in which the machine wakes from sleep lasts hours, and is just when reminders fall due.
-        if (!Require<Button>().IsHovered)
+        bool held = !closed && IsPointedAt;
+        if (IsAdmitted && !held)
             secondsLeft -= MathF.Min(Time.RealDelta, FadeSeconds);
 
-        shown = Maths.MoveTowards(shown, secondsLeft > 0 ? 1 : 0, Time.RealDelta / FadeSeconds);
-        Require<FadeGroup>().Alpha = shown;
-        Owner.Offset = new Vector2(0, 40 * (1 - Ease.OutCubic.At(shown)));
-        if (secondsLeft <= 0 && shown == 0)
+        shown = Maths.MoveTowards(shown, IsAdmitted && (secondsLeft > 0 || held) ? 1 : 0, Time.RealDelta / FadeSeconds);
+        var fade = Require<FadeGroup>();
+        (fade.Alpha, fade.BlocksInput) = (shown, IsAdmitted && !closed);
+        if (IsLeaving && shown == 0)
             Owner.Destroy();
     }
 
-    /// <summary>Lowers the tray until its toasts, where they come to rest, cover no <see cref="KeepClear"/> area.</summary>
-    private static void DropClear(SceneObject tray)
+    /// <summary>
+    /// Moves the toast towards where it rests. It fades in where it rests, and steps aside at once for what comes under it,
+    /// such as a counter that slides in; only when the way is clear again does it glide back.
+    /// </summary>
+    internal void Settle(float restingDrop)
     {
-        var band = tray.GetAllInChildren<Toast>()
-            .Select(toast => toast.Owner.ScreenRect.Offset(-toast.Owner.Offset - tray.Offset))
-            .Aggregate((a, b) => a.Union(b));
-        float drop = 0;
-        for (var moved = true; moved;)
-        {
-            moved = false;
-            foreach (var area in KeepClear.Areas)
-            {
-                if (area.Overlaps(band.Offset(new Vector2(0, -drop))))
-                {
-                    drop = band.Top - area.Y + ClearGap;
-                    moved = true;
-                }
-            }
-        }
-
-        tray.Offset = new Vector2(0, Maths.MoveTowards(tray.Offset.Y, -drop, DropSpeed * Time.RealDelta));
+        drop = shown == 0 || restingDrop > drop ? restingDrop : Maths.MoveTowards(drop, restingDrop, DropSpeed * Time.RealDelta);
+        Owner.Offset = new Vector2(0, -drop);
     }
+
+    /// <summary>The player's own close: at once, although the pointer is on it.</summary>
+    private void Close() => (secondsLeft, closed) = (0, true);
 
     private void Open(Action? clicked)
     {
         if (clicked is null)
             return;
 
-        Dismiss();
+        Close();
         clicked();
     }
 }

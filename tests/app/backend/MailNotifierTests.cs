@@ -15,8 +15,10 @@ public sealed class MailNotifierTests
         Assert.True(game.Sees(subject));
         game.Screenshot("mail-toast");
 
+        // A link that comes later leaves the code in sight: only a newer code for the same purpose would spend it.
         game.Await(PlatformServices.Auth.SendPasswordResetEmailAsync(user.Email));
-        game.WaitUntilGone(subject, seconds: 1);
+        game.WaitFor("Reset your password");
+        Assert.True(game.Sees(subject));
         game.Click("Reset your password");
         Assert.StartsWith($"{PlatformServices.Backend}reset-password?token=", Assert.Single(game.OpenedUrls));
 

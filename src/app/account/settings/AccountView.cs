@@ -72,6 +72,7 @@ public static class AccountView
             Body("Earn Tavix Points for every level you play.").As(out var invitation),
             PrimaryButton("Sign In", settings.OnAuthButtonPressed, Icons.SignIn).As(out settings.signInContainer),
             SecondaryButton("Account Details", settings.OnAccountDetailsClicked, Icons.Shield).As(out settings.accountContainer),
+            QuietButton("Test Mailbox", MailboxPage.Open, Icons.Mail),
             Card(
                     Switch("Music", Icons.Note).Named("Music Switch").Expose(out audio.musicToggle),
                     Switch("Sound Effects", Icons.Speaker).Expose(out audio.effectsToggle))

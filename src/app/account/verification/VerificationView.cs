@@ -28,6 +28,7 @@ public static class VerificationView
                 .Containing(ErrorLine("That code didn't work.").Boxed(0, 0).Stretched()));
 
         page.Child("Sheet").Containing(
+            LinkButton("Open Test Mailbox", MailboxPage.Open).AlongBottom(40, up: 92, sides: 100),
             Caption("Local test backend: the code appears at the top of the window, and in the outbox folder of the backend's data.")
                 .AlongBottom(0, up: 28, sides: 40),
             Loading(screen));

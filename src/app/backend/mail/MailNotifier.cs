@@ -1,6 +1,9 @@
 namespace TavixSDK.Scripts.Backend;
 
-/// <summary>Shows mail from the local backend as it arrives, as a phone would. Clicking a message with a link opens it.</summary>
+/// <summary>
+/// Shows mail from the local backend as it arrives, as a phone would. Clicking a message with a link opens the link, and
+/// any other opens the mailbox, where the message can be read again.
+/// </summary>
 public sealed class MailNotifier : Component
 {
     /// <summary>Long enough to close the alert that announces a code, then copy the code by hand.</summary>
@@ -9,9 +12,8 @@ public sealed class MailNotifier : Component
     private const float ShowPlainSeconds = 6;
 
     private readonly Mailbox mailbox = PlatformServices.Mailbox;
+    private readonly List<(Toast Toast, Mail Mail)> shown = [];
     private bool isPolling;
-    private Toast? toast;
-    private bool toastHasLink;
 
     public static void Install() => Scenes.Persistent.Add(new SceneObject("Mail").With(new MailNotifier()));
 
@@ -31,8 +33,13 @@ public sealed class MailNotifier : Component
         isPolling = true;
         try
         {
-            if (await mailbox.TakeNewAsync() is [.., var newest] && this.OrNull() is not null)
-                Show(newest);
+            // What one look brings, such as a notice of a changed address beside the new address's link, shows in full.
+            var arrived = await mailbox.TakeNewAsync();
+            if (this.OrNull() is not null)
+            {
+                foreach (var mail in arrived)
+                    Show(mail);
+            }
         }
         finally
         {
@@ -43,24 +50,34 @@ public sealed class MailNotifier : Component
     private void OnGameEvent(string name)
     {
         // The dashboard has controls all along its top, and nothing there asks for a code. A link can be opened at any
-        // time, such as the one that confirms a new account's address, and its slim toast keeps clear of the corners.
-        if (name == "dashboard" && !toastHasLink)
-            toast.OrNull()?.Dismiss();
+        // time, such as the one that confirms a new account's address.
+        if (name != "dashboard")
+            return;
+
+        foreach (var (toast, mail) in shown)
+        {
+            if (mail.Link is null)
+                toast.OrNull()?.Dismiss();
+        }
     }
 
     private void Show(Mail mail)
     {
-        // A newer message means that the code on screen is spent.
-        toast.OrNull()?.Dismiss();
+        // A newer code for the same purpose means that the one on screen is spent.
+        shown.RemoveAll(entry => !entry.Toast.Exists());
+        foreach (var (toast, older) in shown)
+        {
+            if (mail.Code is not null && older.Code is not null && older.Body == mail.Body)
+                toast.Dismiss();
+        }
 
         var link = mail.Link;
-        toastHasLink = link is not null;
-        var gist = link is not null ? "\nClick here to open the link." : mail.Code is null ? $"\n{mail.Body.Split('\n')[0]}" : "";
-        toast = Toast.Show(
+        var gist = link is not null ? "\nClick here to open the link." : mail.Code is null ? "\nClick here to read it." : "";
+        shown.Add((Toast.Show(
             mail.Subject,
             $"Local test mail to {mail.To}{gist}",
             Icons.Mail,
             (mail.Code ?? link) is null ? ShowPlainSeconds : ShowSeconds,
-            link is null ? null : () => PlatformServices.UrlOpener.Open(link)).Slim();
+            link is null ? MailboxPage.Open : () => PlatformServices.UrlOpener.Open(link)).Slim(), mail));
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace TavixSDK.Scripts.Web;
 
 /// <summary>Shows a redeemed gift: coins stream into a copy of the dashboard's points counter while the copy counts up.</summary>
@@ -42,7 +40,7 @@ public sealed class RedeemTavixPointGiftWindow : Component
         _duration = duration > 0 ? duration.Value : defaultCoinStreamDuration;
         var gain = newPoints - previousPoints;
         foreach (var text in redeemedPointAmountText)
-            text.Text = gain is null ? "Log in to see!" : $"+{GetFormattedPoints(gain.Value)}";
+            text.Text = gain is null ? "Log in to see!" : Figures.Signed(gain.Value);
         animator.SetTrigger(ActivatedTrigger);
 
         // The dashboard already knows the new balance, which would give the ending away.
@@ -111,7 +109,8 @@ public sealed class RedeemTavixPointGiftWindow : Component
 
     public void CloseAndDestroy() => Owner.Destroy();
 
-    private static string GetFormattedPoints(int amount) => amount.ToString(CultureInfo.InvariantCulture);
+    /// <summary>As the dashboard writes the balance that the count ends on.</summary>
+    private static string GetFormattedPoints(int amount) => Figures.Grouped(amount);
 
     private void CopyCounter(SceneObject widget, Label realText)
     {

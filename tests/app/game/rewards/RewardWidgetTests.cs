@@ -53,9 +53,9 @@ public class RewardWidgetTests
 
         number.AddToNumber(80);
         game.Run(0.5);
-        Assert.Equal(("4180", true), State());
+        Assert.Equal(("4 180", true), State());
         game.Run(0.25);
-        Assert.Equal(("4200", false), State());
+        Assert.Equal(("4 200", false), State());
     }
 
     private static (ProgressBar Bar, Image Image) ShowBar(TestGame game)

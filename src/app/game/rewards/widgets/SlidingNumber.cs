@@ -28,6 +28,6 @@ public sealed class SlidingNumber : Component
 
         float step = animationTime * Time.Delta * Math.Abs(desiredNumber - initialNumber);
         currentNumber = Maths.MoveTowards(currentNumber, desiredNumber, step);
-        LoyaltyPointsText.Text = currentNumber.ToString("0");
+        LoyaltyPointsText.Text = Figures.Grouped(currentNumber);
     }
 }

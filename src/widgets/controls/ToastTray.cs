@@ -1,0 +1,88 @@
+namespace Orvella.Widgets;
+
+/// <summary>
+/// Where toasts show: down from the top of the stage, oldest first, and at most <see cref="MostShown"/> at once, those on
+/// their way out included. Each comes to rest at the highest place below the one before where it covers no control that a
+/// click would reach, nor anything marked <see cref="KeepClear"/>. A toast that finds no such place on the stage waits
+/// unseen, with those after it, until one opens up.
+/// </summary>
+public sealed class ToastTray : Component
+{
+    public const int MostShown = 3;
+
+    private const float ClearGap = 8;
+
+    /// <summary>A control larger than this share of the stage catches clicks anywhere, and is no button to keep clear of.</summary>
+    private const float MostOfTheStage = 0.5f;
+
+    private static SceneObject? tray;
+
+    internal static SceneObject Instance
+    {
+        get
+        {
+            if (!tray.Exists())
+            {
+                tray = Ui.Column().Named("Tray").AlongTop(0, 12, 14).Spaced(8).With(new ToastTray());
+                Scenes.Persistent.Add(Ui.SystemStage("Toasts", 100, tray));
+            }
+
+            return tray;
+        }
+    }
+
+    /// <summary>What no toast may cover right now, where it lies on the stage.</summary>
+    public static List<Rect> KeptClear(SceneObject toasts)
+    {
+        var controls = Scenes.FindAll<Control>()
+            .Where(control => control.IsUsable && !control.Owner.IsWithin(toasts))
+            .Select(control => control.Owner)
+            .Where(owner => owner.ScreenRect.Width * owner.ScreenRect.Height < MostOfTheStage * Screen.Width * Screen.Height)
+            .ToArray();
+        var reached = PointerRouter.ReachBeneath(controls, toasts);
+        return [.. controls.Where((_, i) => reached[i]).Select(owner => owner.ScreenRect), .. KeepClear.Areas];
+    }
+
+    // Late, so that what toasts keep clear of has moved for the frame, and no frame shows one over it.
+    protected override void OnLateUpdate()
+    {
+        var toasts = Owner.GetAllInChildren<Toast>();
+        if (toasts.Count == 0)
+            return;
+
+        var areas = KeptClear(Owner.Parent!);
+        float drop = 0;
+        int showing = 0;
+        bool blocked = false;
+        foreach (var toast in toasts)
+        {
+            var rest = toast.Owner.ScreenRect.Offset(-toast.Owner.Offset);
+            drop = ClearDrop(rest, drop, areas);
+            bool fits = rest.Width > 0 && rest.Y - drop >= Screen.Rect.Y;
+            blocked |= !fits || showing == MostShown;
+            toast.IsAdmitted = !blocked;
+            toast.Settle(drop);
+            if (toast.IsAdmitted || toast.IsShowing)
+                showing++;
+        }
+    }
+
+    /// <summary>The least drop, from the one given, at which the area covers none of the others.</summary>
+    private static float ClearDrop(Rect area, float drop, List<Rect> others)
+    {
+        for (var moved = true; moved;)
+        {
+            moved = false;
+            foreach (var other in others)
+            {
+                if (other.Overlaps(area.Offset(new Vector2(0, -drop))))
+                {
+                    drop = area.Top - other.Y + ClearGap;
+                    moved = true;
+                }
+            }
+        }
+
+        return drop;
+    }
+}

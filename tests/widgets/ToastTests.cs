@@ -1,0 +1,87 @@
+using static Orvella.Widgets.Ui;
+
+namespace Orvella.Tests;
+
+public sealed class ToastTests
+{
+    [Fact]
+    public void NoMoreThanThreeShowAtOnceAndTheRestComeInTurnOldestFirst()
+    {
+        using var game = TestGame.Engine();
+        string[] titles = ["First", "Second", "Third", "Fourth", "Fifth"];
+        foreach (var title in titles)
+            Toast.Show(title, seconds: 1);
+
+        List<string> order = [];
+        int most = 0;
+        game.WaitUntil(() =>
+        {
+            var shown = titles.Where(game.Sees).ToList();
+            order.AddRange(shown.Except(order));
+            most = Math.Max(most, shown.Count);
+            return order.Count == titles.Length && shown.Count == 0;
+        });
+
+        Assert.Equal(ToastTray.MostShown, most);
+        Assert.Equal(titles, order);
+    }
+
+    [Fact]
+    public void OneUnderThePointerStaysPastItsTimeAndWhenDismissedButItsCloseButtonTakesItAway()
+    {
+        using var game = TestGame.Engine();
+        var toast = Toast.Show("Held", "Read me slowly", seconds: 1);
+        game.WaitFor("Held");
+
+        foreach (var spot in (string[])["Toast", "Toast/Dismiss"])
+        {
+            game.Hover(game.Find(spot).ScreenRect.Center);
+            game.Run(10);
+            Assert.True(game.Sees("Held"), spot);
+        }
+
+        // Crowded by newer ones, and its time ended by the program, it still stays while the pointer is on it.
+        game.Hover(game.Find("Toast").ScreenRect.Center);
+        foreach (var title in (string[])["Newer", "Newest", "Latest"])
+            Toast.Show(title, seconds: 30);
+        toast.Dismiss();
+        game.Run(5);
+        Assert.True(game.Sees("Held"));
+
+        game.Hover(new Vector2(Screen.Width / 2, 40));
+        game.WaitUntilGone("Held", seconds: 1);
+        game.WaitFor("Latest");
+        game.Click("Toast/Dismiss");
+        game.Click("Toast/Dismiss");
+        game.Click("Toast/Dismiss");
+        game.WaitUntilGone("Toast", seconds: 1);
+    }
+
+    [Fact]
+    public void ItRestsClearOfWhatAClickWouldReachAndWaitsUnseenWhereNothingIsClear()
+    {
+        using var game = TestGame.Engine();
+        var top = game.Show(PrimaryButton("Top").Sized(400, 80).Pinned(Anchor.Top, 0, -10));
+        var counter = game.Show(Title("1 230").Boxed(300, 60).Pinned(Anchor.Top, 0, -100).With(new KeepClear()));
+        Toast.Show("Mail", "Your code is 123456", seconds: 60);
+        game.WaitFor("Mail");
+        game.Run(1);
+        var toast = game.Find("Toast").ScreenRect;
+        Assert.All([top, counter], kept => Assert.False(toast.Overlaps(kept.ScreenRect), kept.Name));
+        Assert.True(game.CanClick("Top"));
+
+        // A button behind a dialog takes no click, and a toast may lie over it.
+        var dialog = game.Show(Stage("Popup", CanvasOrder.Popup, Dialog("Dialog", "A question", Body("Anything?"))));
+        game.Run(1);
+        Assert.True(game.Find("Toast").ScreenRect.Overlaps(top.ScreenRect));
+        dialog.Destroy();
+
+        // With buttons down the whole stage, there is no room: it waits, and comes when there is.
+        var wall = game.Show(Column([.. Enumerable.Range(0, 12).Select(row => PrimaryButton($"Row {row}").Sized(480, 70))])
+            .Spaced(4).Stretched());
+        game.WaitUntilGone("Mail", seconds: 1);
+        game.Run(90);
+        wall.Destroy();
+        game.WaitFor("Mail", seconds: 1);
+    }
+}
