@@ -76,4 +76,25 @@ public class PreferencesTests
         obstacle.Delete();
         game.Restart(_ => Assert.Equal(2, Preferences.GetInt("Level")));
     }
+
+    [Fact]
+    public void ASaveThatFailsAgainAfterOneWentThroughIsToldAgain()
+    {
+        using var game = TestGame.Engine();
+        game.ExpectError("could not be saved");
+        List<string> told = [];
+        Preferences.SaveFailed += (file, _) => told.Add(file);
+        string draft = StorePath + ".new";
+
+        Directory.CreateDirectory(draft);
+        Preferences.SaveInt("Level", 1);
+        Preferences.SaveInt("Level", 2);
+        Directory.Delete(draft);
+        Preferences.SaveInt("Level", 3);
+        Directory.CreateDirectory(draft);
+        Preferences.SaveInt("Level", 4);
+
+        Assert.Equal([StorePath, StorePath], told);
+        Directory.Delete(draft);
+    }
 }

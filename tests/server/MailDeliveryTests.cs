@@ -91,6 +91,43 @@ public sealed class MailDeliveryTests
         Assert.Equal([TestGame.ConfirmationSubject], after.Mailbox.TakeNewAsync().Outcome().Select(mail => mail.Subject));
     }
 
+    [Fact]
+    public void MailReadBeforeARestartIsNotShownAgainAndWhatComesAfterIs()
+    {
+        using var server = new TestServer();
+        var files = Path.Combine(server.DataPath, "restarted");
+        var before = new Install(server, files: files);
+        before.Auth.CreateUserWithEmailAndPasswordAsync(Victim, TestGame.Password).Outcome();
+        Assert.Single(before.Mailbox.TakeNewAsync().Outcome());
+
+        var after = new Install(server, files: files);
+        Assert.Empty(after.Mailbox.TakeNewAsync().Outcome());
+        after.Auth.SendPasswordResetEmailAsync(Victim).Outcome();
+        Assert.NotEqual(TestGame.ConfirmationSubject, Assert.Single(after.Mailbox.TakeNewAsync().Outcome()).Subject);
+    }
+
+    /// <summary>A file that is damaged, or holds something else, is as good as none: the game starts signed out with a new key.</summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"Key\": \"")]
+    [InlineData("[1, 2]")]
+    [InlineData("null")]
+    public void ADamagedSignInOrMailboxFileIsTakenForNone(string damage)
+    {
+        using var server = new TestServer();
+        var files = Path.Combine(server.DataPath, "damaged");
+        var before = new Install(server, files: files);
+        before.Auth.CreateUserWithEmailAndPasswordAsync(Victim, TestGame.Password).Outcome();
+        File.WriteAllText($"{files}.session.json", damage);
+        File.WriteAllText($"{files}.mailbox.json", damage);
+
+        var after = new Install(server, files: files);
+        Assert.Null(after.Auth.CurrentUser);
+        Assert.NotEqual(before.Mailbox.Key, after.Mailbox.Key);
+        after.Auth.SignInWithEmailAndPasswordAsync(Victim, TestGame.Password).Outcome();
+        Assert.Equal(after.Auth.CurrentUser!.UserId, before.Auth.CurrentUser!.UserId);
+    }
+
     /// <summary>A game's connection: its own mailbox key, its own sign-in.</summary>
     private sealed class Install
     {

@@ -101,12 +101,14 @@ public class WidgetTests
                 PrimaryButton("Play", icon: Icons.Play),
                 Row(SecondaryButton("Cash Out").Flexible(), ChunkyButton("Gift", Theme.Gold, icon: Icons.Gift).Flexible()),
                 PrimaryButton("Locked").Adjust<Button>(button => button.Interactable = false).As(out var locked),
+                Row(QuietButton("Busy").As(out var busy)).With(new FadeGroup { Interactable = false }),
                 Panel(Heading("Level 12"), ProgressBar(out _, amount: 0.6f), Divider(), Caption("3 to go"), QuietButton("Help"))),
             Dialog("Quit", "Paused", Picture(Artwork.MascotSleep, 150), Body("Take your time."), PrimaryButton("Resume"))
                 .Closable(() => { }).Inactive().As(out var dialog)));
         game.Screenshot("widgets-gallery");
 
         game.Click(locked.ScreenPosition);
+        game.Click(busy.ScreenPosition);
         Assert.Equal(0, clicks);
 
         Time.Scale = 0;
