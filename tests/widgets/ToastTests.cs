@@ -27,6 +27,20 @@ public sealed class ToastTests
     }
 
     [Fact]
+    public void OneWaitingItsTurnTakesNoClickMeantForWhatLiesBeneathIt()
+    {
+        using var game = TestGame.Engine();
+        var toasts = ((string[])["First", "Second", "Third", "Fourth"]).Select(title => Toast.Show(title, seconds: 30)).ToList();
+        game.WaitFor("Third");
+        game.Run(5);
+
+        var waiting = toasts[^1].Owner;
+        Assert.False(game.Sees("Fourth"));
+        Assert.All(toasts[..^1], shown => Assert.True(PointerRouter.Reaches(shown.Owner)));
+        Assert.False(PointerRouter.HitTest(waiting.ScreenRect.Center)?.IsWithin(waiting) ?? false);
+    }
+
+    [Fact]
     public void OneUnderThePointerStaysPastItsTimeAndWhenDismissedButItsCloseButtonTakesItAway()
     {
         using var game = TestGame.Engine();
