@@ -137,6 +137,27 @@ public sealed class AddressAttackTests
         Assert.Equal([Password], again.Providers);
     }
 
+    /// <summary>
+    /// 5. A provider whose first sign-in is at the address that a proven move waits for joins the account: the owner is told
+    /// at the address of record, as of a link, and the recovery ends it.
+    /// </summary>
+    [Fact]
+    public void AProviderThatJoinsAtTheAddressOfAWaitingMoveIsToldAndEndedByTheRecovery()
+    {
+        using var server = new TestServer(Behind);
+        var owner = Proven(server, Owner).Granted(1000);
+        var thief = Intruder.WithPassword(server, Owner, TestGame.Password);
+        Assert.Equal(AuthError.None, thief.Auth("updateEmail", new { email = Thiefs }));
+        Assert.Contains("Address confirmed", server.ConfirmAsync(MailTo(server, Thiefs).Link!, ThiefClient).Outcome().BodyText());
+
+        server.NewMail();
+        Assert.Equal(owner.User.UserId, server.SignInWith(Google, Thiefs).User.UserId);
+        Assert.Contains(server.NewMail(), mail => (mail.To, mail.Subject) == (Owner, "A way to sign in was added"));
+        var ended = Recover(server, owner, Owner);
+        Assert.Contains($"the {Google} sign-in at t***@example.net", ended.Body);
+        Assert.NotEqual(owner.User.UserId, server.SignInWith(Google, Thiefs).User.UserId);
+    }
+
     /// <summary>6. An old token stays old when the owner re-authenticates elsewhere; the owner's fresh one is recent.</summary>
     [Fact]
     public void AStaleTokenNeverBecomesRecent()
