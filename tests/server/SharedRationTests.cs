@@ -59,6 +59,16 @@ public sealed class SharedRationTests
             Assert.Equal([refused, refused], new[] { other(scene, 100, true), other(scene, 101, false) });
     }
 
+    /// <summary>A closed mailbox is told at a sign-up within the ration alone, as a taken one is.</summary>
+    [Fact]
+    public void PastItsRationASignUpTellsAClosedMailboxFromAFreeOneNothing()
+    {
+        const string Banned = "banned@example.com";
+        using var server = new TestServer(Behind, ("Server:Limits:LookupsPerClient:Count", "1"), ("Server:Accounts:Disabled:0", Banned));
+        string SignUp(string email) => Answer(server.PostAs(Stranger, "auth/signUp", SignInOf(email, Secret)));
+        Assert.Equal(["5", "13", "13"], [SignUp(Banned), SignUp(Banned), SignUp("free@example.com")]);
+    }
+
     [Fact]
     public void AClientThatSpentItsLookupsStillAsksFreelyAtTheAddressOfAnAccountThatItSignedInTo()
     {

@@ -127,16 +127,17 @@ internal sealed class SignIn
     {
         var email = EmailAddress.Require(request.Text("email"));
         var password = Passwords.Require(request.Text("secret"));
-        if (sessions.IsDisabled(email))
-            throw Sessions.Disabled();
 
-        // Counted on its own, so that a sign-up of a taken address, refused below, still costs the client a try.
+        // Counted on its own, so that a sign-up of a taken or closed address, refused below, still costs the client a try,
+        // and a lookup: past the ration a closed address is refused as a free one is.
         var throttle = core.Get<Throttle>();
         core.Database.Transact(db =>
         {
             throttle.Take(db, Limits.SignUpsPerClient, request.Client);
             core.Get<Lookups>().Take(db, request.Client, email);
         });
+        if (sessions.IsDisabled(email))
+            throw Sessions.Disabled();
         core.Database.Transact(db =>
         {
             core.Get<Addresses>().RequireFree(db, email);
