@@ -177,6 +177,25 @@ public sealed class AddressAttackTests
         Assert.Equal("fresh@example.com", owner.User.Email);
     }
 
+    /// <summary>
+    /// 8. While a move to a typo waits, and the typo's holder signs up there, the owner's game still re-authenticates with
+    /// the address that it shows, and the change that asked for it then goes through.
+    /// </summary>
+    [Fact]
+    public void TheOwnerReauthenticatesAtTheAddressShownWhileItsHolderHasSignedUpThere()
+    {
+        using var server = new TestServer(Behind);
+        var owner = Proven(server, Owner);
+        owner.User.UpdateEmailAsync(Typo).Outcome();
+        Assert.Equal(AuthError.None, Code(server.PostAs(HolderClient, "auth/signUp", SignInOf(Typo, "Holders-pass-1"))));
+        server.Advance(TimeSpan.FromMinutes(6));
+
+        owner.User.UpdateEmailAsync(Owner).FailsWith(AuthError.RequiresRecentLogin);
+        owner.User.ReauthenticateAsync(Credential.ForPassword(owner.User.Email, TestGame.Password)).Outcome();
+        owner.User.UpdateEmailAsync(Owner).Outcome();
+        Assert.Equal(Owner, owner.Reloaded().Email);
+    }
+
     /// <summary>7. After the owner's recovery the thief's client is a stranger's, whose reset asks spend no share of the owner's.</summary>
     [Fact]
     public void ARecoveryForgetsTheThiefsClient()

@@ -624,7 +624,7 @@ public sealed class AddressModelTests
 
             var (again, _) = Post(
                 Clients[actor], "auth/reauthenticate",
-                new { session = signedIn.Session, provider = Password, email = account.AnswersTo, secret = password });
+                new { session = signedIn.Session, provider = Password, email = account.Shown, secret = password });
             Expect(AuthError.None, again, $"{actor} signs in to {account} again");
             account.KnownUntil[actor] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
             return model.Sessions[actor] = signedIn with { ProvenAt = model.Now, TokenProvenAt = model.Now, IssuedAt = model.Now };

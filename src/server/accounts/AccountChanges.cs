@@ -128,11 +128,10 @@ internal sealed class AccountChanges
         }
 
         // A session that has ended costs no hash.
-        if (IsPassword(request))
-            core.Database.Transact(db => sessions.Require(db, request));
+        var asking = IsPassword(request) ? core.Database.Transact(db => sessions.Require(db, request).Uid) : null;
 
         return IsPassword(request)
-            ? core.Get<SignIn>().WithPassword(request, Renew)
+            ? core.Get<SignIn>().WithPassword(request, Renew, asking)
             : core.Database.Transact(db => Renew(db, users.OwnerOf(db, core.Get<TestIdentityProvider>().Read(request))));
     }
 

@@ -76,7 +76,11 @@ internal sealed class SignIn
     }
 
     /// <summary>Checks the request's address and password, then goes on with the uid that they belong to.</summary>
-    public object WithPassword(Payload request, Func<Transaction, string, object> proceed)
+    /// <param name="asking">
+    /// The account of a session that gives its password again. The game gives it with the address that it shows, which
+    /// another account may have registered while a move there waits: the address finds the asking account then.
+    /// </param>
+    public object WithPassword(Payload request, Func<Transaction, string, object> proceed, string? asking = null)
     {
         var email = EmailAddress.Require(request.Text("email"));
         var password = request.Text("secret");
@@ -92,7 +96,7 @@ internal sealed class SignIn
             core.Get<Lookups>().Take(db, client, email);
             throttle.Take(db, Limits.PasswordTriesPerClient, client);
             throttle.Take(db, Limits.PasswordTries, email, client);
-            if (users.FindByEmail(db, email) is not { } found)
+            if (FindForPassword(db, email, asking) is not { } found)
                 return (null, false);
             if (known.Has(db, found.Uid, client))
                 return (found, false);
@@ -121,6 +125,11 @@ internal sealed class SignIn
             return proceed(db, user.Uid);
         });
     }
+
+    private UserRow? FindForPassword(Transaction db, string email, string? asking) =>
+        asking is not null && core.Get<Addresses>().Of(db, asking) is var own && (own.Shown == email || own.Record == email)
+            ? users.Get(db, asking)
+            : users.FindByEmail(db, email);
 
     /// <summary>Every refusal that needs no hash comes first, and the try is counted before the slow work.</summary>
     private object SignUp(Payload request)
