@@ -24,7 +24,7 @@ internal sealed class PasswordReset
         links = new MailedLinks(
             core, "password_resets", "reset-password", TimeSpan.FromMinutes(30),
             new LinkMail("Reset your password", "Open the link to choose a new password."),
-            addresses: "users.email, users.record_email");
+            livesAt: (account, address) => account.Shown == address || account.Record == address);
 
         core.Routes.MapJson("/auth/resetPassword", SendLink);
         core.Page("/reset-password", request => Form(request.Query["token"].ToString()));
