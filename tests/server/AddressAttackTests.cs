@@ -252,6 +252,22 @@ public sealed class AddressAttackTests
         Assert.Equal((Strangers, 1000), (stranger.Reloaded().Email, stranger.Points));
     }
 
+    /// <summary>A provider sign-in that shares no address finds no account by it, least of all one whose address is unproven.</summary>
+    [Theory]
+    [InlineData(Google)]
+    [InlineData(Facebook)]
+    public void AProviderSignInWithoutAnAddressMakesAnAccountOfItsOwn(string provider)
+    {
+        using var server = new TestServer(Behind);
+        var unproven = server.SignUp(Owner).Granted(1000);
+        var shy = server.Visitor();
+        shy.Auth.SignInWithCredentialAsync(server.Prove(provider, Thiefs, shareEmail: false)).Outcome();
+        Assert.NotEqual(unproven.User.UserId, shy.User.UserId);
+        Assert.Equal(("", 0), (shy.User.Email, shy.Points));
+        unproven.User.ReloadAsync().Outcome();
+        Assert.Equal(1000, unproven.Points);
+    }
+
     /// <summary>11. A client that signed in more than 90 days ago is no longer known, and its asks are a stranger's.</summary>
     [Fact]
     public void AnExpiredKnownClientIsAStranger()

@@ -88,8 +88,8 @@ internal sealed class Users
     public ProofOutcome Link(Transaction db, string uid, ProviderIdentity identity)
     {
         db.Execute($"REPLACE INTO identities VALUES ({uid}, {identity.Provider}, {identity.Subject}, {identity.Email})");
-        db.Execute($"UPDATE users SET email = {identity.Email} WHERE uid = {uid} AND email = ''");
         var addresses = core.Get<Addresses>();
+        addresses.Adopt(db, uid, identity.Email);
         var proof = addresses.Prove(db, uid, identity.Email);
         var record = addresses.Of(db, uid).AnswersTo;
         if (record != "" && record != identity.Email)
