@@ -93,10 +93,13 @@ internal sealed class SignIn
         var (throttle, known, client) = (core.Get<Throttle>(), core.Get<KnownClients>(), request.Client);
         var (user, isCeilingCounted) = core.Database.Transact(db =>
         {
-            core.Get<Lookups>().Take(db, client, email);
+            // A session's own address tells its holder nothing new.
+            var own = asking is not null && IsOwn(db, asking, email);
+            if (!own)
+                core.Get<Lookups>().Take(db, client, email);
             throttle.Take(db, Limits.PasswordTriesPerClient, client);
             throttle.Take(db, Limits.PasswordTries, email, client);
-            if (FindForPassword(db, email, asking) is not { } found)
+            if ((own ? users.Get(db, asking!) : users.FindByEmail(db, email)) is not { } found)
                 return (null, false);
             if (known.Has(db, found.Uid, client))
                 return (found, false);
@@ -126,10 +129,8 @@ internal sealed class SignIn
         });
     }
 
-    private UserRow? FindForPassword(Transaction db, string email, string? asking) =>
-        asking is not null && core.Get<Addresses>().Of(db, asking) is var own && (own.Shown == email || own.Record == email)
-            ? users.Get(db, asking)
-            : users.FindByEmail(db, email);
+    private bool IsOwn(Transaction db, string uid, string email) =>
+        core.Get<Addresses>().Of(db, uid) is var own && (own.Shown == email || own.Record == email);
 
     /// <summary>Every refusal that needs no hash comes first, and the try is counted before the slow work.</summary>
     private object SignUp(Payload request)
