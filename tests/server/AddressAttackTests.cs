@@ -64,6 +64,22 @@ public sealed class AddressAttackTests
         Assert.Equal((owner.User.UserId, Owner, 1000), (again.User.UserId, again.User.Email, again.Points));
     }
 
+    /// <summary>2. The owner's wrong tries at the address of record while the thief's move waited are forgiven by the recovery.</summary>
+    [Fact]
+    public void TheOwnersRecoveryForgivesTheirWrongTriesAtTheAddressOfRecord()
+    {
+        using var server = new TestServer(Behind);
+        var owner = Proven(server, Owner);
+        var thief = Intruder.WithPassword(server, Owner, TestGame.Password);
+        Assert.Equal(AuthError.None, thief.Auth("updateEmail", new { email = Thiefs }));
+        var tries = Enumerable.Range(0, 11).Select(_ => (AuthError)Assert.Throws<Orvella.Platforms.SdkException>(
+            server.Visitor().Auth.SignInWithEmailAndPasswordAsync(Owner, "Wrong-pass-1").Outcome).ErrorCode).ToList();
+        Assert.Equal(AuthError.TooManyRequests, tries[^1]);
+
+        Recover(server, owner, Owner);
+        server.Visitor().LogIn(Owner, NewPassword).Outcome();
+    }
+
     /// <summary>3. A typo confirmed by its holder and changed straight back leaves the owner's address the one of record.</summary>
     [Fact]
     public void ATypoChangedStraightBackKeepsNothing()

@@ -124,6 +124,7 @@ internal sealed class PasswordReset
             var unlinked = users.UnlinkOthersThan(db, user.Uid, address);
             var forgotten = core.Get<KnownClients>().ForgetAllBut(db, user.Uid, client);
             throttle.Forgive(db, Limits.PasswordTriesPerAddress, user.Uid);
+            throttle.ForgiveEveryClient(db, Limits.PasswordTries, address);
             throttle.ForgiveEveryClient(db, Limits.PasswordTries, user.Email);
             TellOfRecovery(db, address, ended, unlinked, forgotten, proof == ProofOutcome.MoveCalledOff);
             return WebPage.Notice("All set!", "Your password has been changed. Go back to the game and log in with it.");
