@@ -64,6 +64,22 @@ public sealed class AddressAttackTests
         Assert.Equal((owner.User.UserId, Owner, 1000), (again.User.UserId, again.User.Email, again.Points));
     }
 
+    /// <summary>2. The owner's wrong tries at the address of record while the thief's move waited are forgiven by the recovery.</summary>
+    [Fact]
+    public void TheOwnersRecoveryForgivesTheirWrongTriesAtTheAddressOfRecord()
+    {
+        using var server = new TestServer(Behind);
+        var owner = Proven(server, Owner);
+        var thief = Intruder.WithPassword(server, Owner, TestGame.Password);
+        Assert.Equal(AuthError.None, thief.Auth("updateEmail", new { email = Thiefs }));
+        var tries = Enumerable.Range(0, 11).Select(_ => (AuthError)Assert.Throws<Orvella.Platforms.SdkException>(
+            server.Visitor().Auth.SignInWithEmailAndPasswordAsync(Owner, "Wrong-pass-1").Outcome).ErrorCode).ToList();
+        Assert.Equal(AuthError.TooManyRequests, tries[^1]);
+
+        Recover(server, owner, Owner);
+        server.Visitor().LogIn(Owner, NewPassword).Outcome();
+    }
+
     /// <summary>3. A typo confirmed by its holder and changed straight back leaves the owner's address the one of record.</summary>
     [Fact]
     public void ATypoChangedStraightBackKeepsNothing()
@@ -137,6 +153,27 @@ public sealed class AddressAttackTests
         Assert.Equal([Password], again.Providers);
     }
 
+    /// <summary>
+    /// 5. A provider whose first sign-in is at the address that a proven move waits for joins the account: the owner is told
+    /// at the address of record, as of a link, and the recovery ends it.
+    /// </summary>
+    [Fact]
+    public void AProviderThatJoinsAtTheAddressOfAWaitingMoveIsToldAndEndedByTheRecovery()
+    {
+        using var server = new TestServer(Behind);
+        var owner = Proven(server, Owner).Granted(1000);
+        var thief = Intruder.WithPassword(server, Owner, TestGame.Password);
+        Assert.Equal(AuthError.None, thief.Auth("updateEmail", new { email = Thiefs }));
+        Assert.Contains("Address confirmed", server.ConfirmAsync(MailTo(server, Thiefs).Link!, ThiefClient).Outcome().BodyText());
+
+        server.NewMail();
+        Assert.Equal(owner.User.UserId, server.SignInWith(Google, Thiefs).User.UserId);
+        Assert.Contains(server.NewMail(), mail => (mail.To, mail.Subject) == (Owner, "A way to sign in was added"));
+        var ended = Recover(server, owner, Owner);
+        Assert.Contains($"the {Google} sign-in at t***@example.net", ended.Body);
+        Assert.NotEqual(owner.User.UserId, server.SignInWith(Google, Thiefs).User.UserId);
+    }
+
     /// <summary>6. An old token stays old when the owner re-authenticates elsewhere; the owner's fresh one is recent.</summary>
     [Fact]
     public void AStaleTokenNeverBecomesRecent()
@@ -154,6 +191,25 @@ public sealed class AddressAttackTests
         Assert.Equal("cashoutEmailVerification", Redeem(owner, Wallet));
         owner.User.UpdateEmailAsync("fresh@example.com").Outcome();
         Assert.Equal("fresh@example.com", owner.User.Email);
+    }
+
+    /// <summary>
+    /// 8. While a move to a typo waits, and the typo's holder signs up there, the owner's game still re-authenticates with
+    /// the address that it shows, and the change that asked for it then goes through.
+    /// </summary>
+    [Fact]
+    public void TheOwnerReauthenticatesAtTheAddressShownWhileItsHolderHasSignedUpThere()
+    {
+        using var server = new TestServer(Behind);
+        var owner = Proven(server, Owner);
+        owner.User.UpdateEmailAsync(Typo).Outcome();
+        Assert.Equal(AuthError.None, Code(server.PostAs(HolderClient, "auth/signUp", SignInOf(Typo, "Holders-pass-1"))));
+        server.Advance(TimeSpan.FromMinutes(6));
+
+        owner.User.UpdateEmailAsync(Owner).FailsWith(AuthError.RequiresRecentLogin);
+        owner.User.ReauthenticateAsync(Credential.ForPassword(owner.User.Email, TestGame.Password)).Outcome();
+        owner.User.UpdateEmailAsync(Owner).Outcome();
+        Assert.Equal(Owner, owner.Reloaded().Email);
     }
 
     /// <summary>7. After the owner's recovery the thief's client is a stranger's, whose reset asks spend no share of the owner's.</summary>
@@ -210,6 +266,22 @@ public sealed class AddressAttackTests
         Assert.NotEqual(stranger.User.UserId, holder.User.UserId);
         Assert.Contains(server.NewMail(), mail => (mail.To, mail.Subject) == (Strangers, "Your change of address was called off"));
         Assert.Equal((Strangers, 1000), (stranger.Reloaded().Email, stranger.Points));
+    }
+
+    /// <summary>A provider sign-in that shares no address finds no account by it, least of all one whose address is unproven.</summary>
+    [Theory]
+    [InlineData(Google)]
+    [InlineData(Facebook)]
+    public void AProviderSignInWithoutAnAddressMakesAnAccountOfItsOwn(string provider)
+    {
+        using var server = new TestServer(Behind);
+        var unproven = server.SignUp(Owner).Granted(1000);
+        var shy = server.Visitor();
+        shy.Auth.SignInWithCredentialAsync(server.Prove(provider, Thiefs, shareEmail: false)).Outcome();
+        Assert.NotEqual(unproven.User.UserId, shy.User.UserId);
+        Assert.Equal(("", 0), (shy.User.Email, shy.Points));
+        unproven.User.ReloadAsync().Outcome();
+        Assert.Equal(1000, unproven.Points);
     }
 
     /// <summary>11. A client that signed in more than 90 days ago is no longer known, and its asks are a stranger's.</summary>

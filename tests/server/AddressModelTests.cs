@@ -612,7 +612,7 @@ public sealed class AddressModelTests
             {
                 var confirmation = TakeConfirmation(account, actor)!;
                 if (account.Record != "")
-                    Expect(true, confirmation.Body.Contains(Addresses.Masked(account.Record), StringComparison.Ordinal), "rule 6: the confirmation names the account");
+                    Expect(true, confirmation.Body.Contains(Masked(account.Record), StringComparison.Ordinal), "rule 6: the confirmation names the account");
             }
         }
 
@@ -624,7 +624,7 @@ public sealed class AddressModelTests
 
             var (again, _) = Post(
                 Clients[actor], "auth/reauthenticate",
-                new { session = signedIn.Session, provider = Password, email = account.AnswersTo, secret = password });
+                new { session = signedIn.Session, provider = Password, email = account.Shown, secret = password });
             Expect(AuthError.None, again, $"{actor} signs in to {account} again");
             account.KnownUntil[actor] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
             return model.Sessions[actor] = signedIn with { ProvenAt = model.Now, TokenProvenAt = model.Now, IssuedAt = model.Now };
@@ -657,7 +657,7 @@ public sealed class AddressModelTests
             var to = account.AnswersTo;
             var link = Fresh().Last(m => m.Subject == "Reset your password");
             Expect(to, link.To, $"rule 1: where a reset asked at {email} goes");
-            Expect(to == email ? email : Addresses.Masked(to), reply!["sentTo"]!.ToString(), "where the game is told the link went");
+            Expect(to == email ? email : Masked(to), reply!["sentTo"]!.ToString(), "where the game is told the link went");
             if (!Reads(actor, to))
                 return;
 
@@ -807,6 +807,9 @@ public sealed class AddressModelTests
         private readonly Dictionary<Actor, SignedIn> stolenBy = [];
 
         private bool IsLent(Actor actor) => lentBy.Contains(actor);
+
+        /// <summary>An address as it is shown to whoever may not read it: its first letter, then its domain.</summary>
+        private static string Masked(string address) => $"{address[0]}***{address[address.IndexOf('@', StringComparison.Ordinal)..]}";
 
         private bool IsRecent(long provenAt) => provenAt >= model.Now - (long)TimeSpan.FromMinutes(5).TotalMilliseconds;
 

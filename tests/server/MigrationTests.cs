@@ -55,8 +55,21 @@ public sealed class MigrationTests
         server.Restart();
         var recorded = server.Core.Database.Transact(db => db.Rows(
             $"SELECT key, value FROM meta WHERE key LIKE 'migration %' ORDER BY value", row => (row.GetString(0), row.GetInt64(1))));
-        Assert.Equal([1, 2], recorded.Select(entry => entry.Item2));
+        Assert.Equal([1, 2, 3], recorded.Select(entry => entry.Item2));
         Assert.Equal(7, server.Core.Database.Transact(db => db.Value<long>($"SELECT COUNT(*) FROM users")));
+    }
+
+    [Fact]
+    public void ASessionOfTheVersionBeforeThatARecoveryEndsIsToldWhy()
+    {
+        using var server = Opened(out var settled);
+        server.Visitor().Auth.SendPasswordResetEmailAsync("settled@example.com").Outcome();
+        var token = new Uri(server.NewMail().Single(mail => mail.Subject == "Reset your password").Link!).Query.Split('=')[1];
+        using var form = new FormUrlEncodedContent([new("token", token), new("password", "Settled-pass-2")]);
+        Assert.Contains("has been changed", server.Post("reset-password", form).BodyText());
+
+        var ended = Assert.Throws<Orvella.Platforms.SdkException>(() => settled.User.ReloadAsync().Outcome());
+        Assert.Equal((AuthError.UserTokenExpired, "Your password was reset."), ((AuthError)ended.ErrorCode, ended.Message));
     }
 
     /// <summary>A backend on a copy of the fixture, and the player whose session was saved with it.</summary>

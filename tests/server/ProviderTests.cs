@@ -78,6 +78,24 @@ public sealed class ProviderTests
         server.Visitor().LogIn().Outcome();
     }
 
+    /// <summary>An account that a provider made without an address takes the one that a linked provider proves, if free.</summary>
+    [Fact]
+    public void AnAccountWithoutAnAddressTakesTheFreeOneOfALinkedProvider()
+    {
+        using var server = new TestServer();
+        server.SignUp("taken@example.com");
+        var shy = server.Visitor();
+        shy.Auth.SignInWithCredentialAsync(server.Prove(Facebook, "shy@example.com", shareEmail: false)).Outcome();
+        shy.User.LinkWithCredentialAsync(server.Prove(Google, "taken@example.com")).FailsWith(AuthError.EmailAlreadyInUse);
+        Assert.Equal("", shy.User.Email);
+
+        shy.User.LinkWithCredentialAsync(server.Prove(Google, "shy@example.com")).Outcome();
+        Assert.Equal("shy@example.com", shy.User.Email);
+        server.NewMail();
+        server.Visitor().Auth.SendPasswordResetEmailAsync("shy@example.com").Outcome();
+        Assert.Equal(["shy@example.com"], server.NewMail().Select(mail => mail.To));
+    }
+
     [Fact]
     public void AnAddressIsProvenOnlyByItsOwnFreshUnusedCode()
     {

@@ -59,6 +59,36 @@ public sealed class SharedRationTests
             Assert.Equal([refused, refused], new[] { other(scene, 100, true), other(scene, 101, false) });
     }
 
+    /// <summary>
+    /// Past its ration, a client asks freely only at the address that its account answers to: at the one that it moves to,
+    /// a free answer would tell whether the address's holder has signed up there since.
+    /// </summary>
+    [Fact]
+    public void PastItsRationAClientTellsNothingOfTheAddressThatItsAccountMovesTo()
+    {
+        const string Home = "203.0.113.9";
+        using var server = new TestServer(Behind, ("Server:Limits:LookupsPerClient:Count", "2"));
+        string Ask(string email) => Answer(server.PostAs(Home, "auth/providers", new { email }));
+        var signedUp = JsonNode.Parse(server.PostAs(Home, "auth/signUp", SignInOf("mover@example.com", Secret)).BodyText())!;
+        server.ConfirmAsync(server.NewMail().Last(mail => mail.To == "mover@example.com").Link!, Home).Outcome();
+        Assert.Equal(AuthError.None, Code(server.PostAs(
+            Home, "auth/updateEmail", new { session = signedUp["session"]!.ToString(), email = "moved@example.com" })));
+
+        Assert.Equal(["13", "password"], [Ask("moved@example.com"), Ask("mover@example.com")]);
+        server.PostAs("198.51.100.9", "auth/signUp", SignInOf("moved@example.com", Secret));
+        Assert.Equal(["13", "password"], [Ask("moved@example.com"), Ask("mover@example.com")]);
+    }
+
+    /// <summary>A closed mailbox is told at a sign-up within the ration alone, as a taken one is.</summary>
+    [Fact]
+    public void PastItsRationASignUpTellsAClosedMailboxFromAFreeOneNothing()
+    {
+        const string Banned = "banned@example.com";
+        using var server = new TestServer(Behind, ("Server:Limits:LookupsPerClient:Count", "1"), ("Server:Accounts:Disabled:0", Banned));
+        string SignUp(string email) => Answer(server.PostAs(Stranger, "auth/signUp", SignInOf(email, Secret)));
+        Assert.Equal(["5", "13", "13"], [SignUp(Banned), SignUp(Banned), SignUp("free@example.com")]);
+    }
+
     [Fact]
     public void AClientThatSpentItsLookupsStillAsksFreelyAtTheAddressOfAnAccountThatItSignedInTo()
     {

@@ -57,22 +57,7 @@ internal sealed class AccountChanges
         if (addresses.ClaimAt(db, identity.Email, signedIn: user.Uid) is (_, Claim.Refuse))
             throw Refusal.Auth(AuthError.EmailAlreadyInUse, "The email address belongs to another account.");
         users.Link(db, user.Uid, identity);
-        TellOfLink(db, user.Uid, identity);
     });
-
-    /// <summary>A way in at another address than the one of record is told there: a recovery through it ends that way.</summary>
-    private void TellOfLink(Transaction db, string uid, ProviderIdentity identity)
-    {
-        var record = addresses.Of(db, uid).AnswersTo;
-        if (record is "" || record == identity.Email)
-            return;
-
-        core.Outbox.Send(db, record, "A way to sign in was added", $"""
-            A {identity.Provider} sign-in at {Addresses.Masked(identity.Email)} was added to your Orvella account.
-            If you did not ask for this, ask the game for a new password for {record}: the link comes here, and using it
-            ends that sign-in and every other way in that it did not set up.
-            """);
-    }
 
     /// <summary>
     /// Checked once before the slow hash, so that a bad session costs nothing, and again after it. The hash and the mail
@@ -143,11 +128,10 @@ internal sealed class AccountChanges
         }
 
         // A session that has ended costs no hash.
-        if (IsPassword(request))
-            core.Database.Transact(db => sessions.Require(db, request));
+        var asking = IsPassword(request) ? core.Database.Transact(db => sessions.Require(db, request).Uid) : null;
 
         return IsPassword(request)
-            ? core.Get<SignIn>().WithPassword(request, Renew)
+            ? core.Get<SignIn>().WithPassword(request, Renew, asking)
             : core.Database.Transact(db => Renew(db, users.OwnerOf(db, core.Get<TestIdentityProvider>().Read(request))));
     }
 

@@ -35,7 +35,8 @@ internal sealed class AddressConfirmation
                 "Confirm your email address", "Open the link to show that this address is yours.",
                 "\nDidn't sign up for Orvella? Then ignore this mail."));
         undos = new MailedLinks(
-            core, "address_undos", UndoRoute[1..], Addresses.Say, new LinkMail("", ""), addresses: "users.record_email");
+            core, "address_undos", UndoRoute[1..], Addresses.Say, new LinkMail("", ""),
+            livesAt: (account, address) => account.Record == address);
         core.Database.Migrate(2, "who asked for a confirmation", db => db.Execute($"""
             CREATE TABLE confirmation_askers (uid TEXT PRIMARY KEY REFERENCES users ON DELETE CASCADE, client TEXT NOT NULL)
             """));

@@ -130,10 +130,14 @@ internal sealed class Addresses
 
     /// <summary>
     /// The account that an address finds for a sign-in, a reset or a lookup: the one that answers to it, else one that
-    /// registered it without proving any, else one that moves to it.
+    /// registered it without proving any, else one that moves to it. No address finds none: the accounts that have proven
+    /// none have an empty address of record.
     /// </summary>
     public string? AccountAt(Transaction db, string address)
     {
+        if (address == "")
+            return null;
+
         SettleDue(db);
         return db.Value<string>($"""
             SELECT uid FROM users WHERE email = {address} OR record_email = {address}
@@ -149,7 +153,7 @@ internal sealed class Addresses
     }
 
     private static bool IsFreeNow(Transaction db, string address, string? uid) =>
-        !db.Any($"""
+        address == "" || !db.Any($"""
             SELECT 1 FROM users WHERE uid IS NOT {uid}
             AND (record_email = {address} OR (record_email = '' AND email = {address} AND email <> ''))
             """);
@@ -209,6 +213,14 @@ internal sealed class Addresses
         var wasRecord = db.Any($"SELECT 1 FROM address_history WHERE uid = {uid} AND address = {address}");
         Write(db, now with { Shown = address, IsShownProven = wasRecord, MovedAt = core.Now });
         return wasRecord ? MoveOutcome.StartedProven : MoveOutcome.Started;
+    }
+
+    /// <summary>An account that shows no address takes one that a provider proved for it, unless another account holds it.</summary>
+    public void Adopt(Transaction db, string uid, string address)
+    {
+        var now = Of(db, uid);
+        if (now.Shown == "" && address != "" && IsFreeNow(db, address, uid))
+            Write(db, now with { Shown = address, IsShownProven = false, MovedAt = 0 });
     }
 
     /// <summary>

@@ -24,7 +24,7 @@ internal sealed class PasswordReset
         links = new MailedLinks(
             core, "password_resets", "reset-password", TimeSpan.FromMinutes(30),
             new LinkMail("Reset your password", "Open the link to choose a new password."),
-            addresses: "users.email, users.record_email");
+            livesAt: (account, address) => account.Shown == address || account.Record == address);
 
         core.Routes.MapJson("/auth/resetPassword", SendLink);
         core.Page("/reset-password", request => Form(request.Query["token"].ToString()));
@@ -124,6 +124,7 @@ internal sealed class PasswordReset
             var unlinked = users.UnlinkOthersThan(db, user.Uid, address);
             var forgotten = core.Get<KnownClients>().ForgetAllBut(db, user.Uid, client);
             throttle.Forgive(db, Limits.PasswordTriesPerAddress, user.Uid);
+            throttle.ForgiveEveryClient(db, Limits.PasswordTries, address);
             throttle.ForgiveEveryClient(db, Limits.PasswordTries, user.Email);
             TellOfRecovery(db, address, ended, unlinked, forgotten, proof == ProofOutcome.MoveCalledOff);
             return WebPage.Notice("All set!", "Your password has been changed. Go back to the game and log in with it.");

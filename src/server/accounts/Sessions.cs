@@ -38,10 +38,11 @@ internal sealed class Sessions
         core.Database.Define("CREATE INDEX IF NOT EXISTS sessions_by_issuer ON sessions (issuer)");
 
         // Why sessions were ended by something other than their own sign-out, so that a game that comes back with one is
-        // told. Not tied to the user, whose deletion is one of the reasons.
-        core.Database.Define("""
+        // told. Not tied to the user, whose deletion is one of the reasons. A store may have the table from before it was
+        // numbered.
+        core.Database.Migrate(3, "why sessions ended", db => db.Execute($"""
             CREATE TABLE IF NOT EXISTS ended_sessions (digest TEXT PRIMARY KEY, why TEXT NOT NULL, ended_at INTEGER NOT NULL)
-            """);
+            """));
 
         users.Reclaimed += (db, uid) => EndAll(db, uid, "Your account was claimed by the owner of its email address.");
         users.Deleting += (db, user) => EndAll(db, user.Uid, "Your account was deleted.");

@@ -76,7 +76,11 @@ internal sealed class SignIn
     }
 
     /// <summary>Checks the request's address and password, then goes on with the uid that they belong to.</summary>
-    public object WithPassword(Payload request, Func<Transaction, string, object> proceed)
+    /// <param name="asking">
+    /// The account of a session that gives its password again. The game gives it with the address that it shows, which
+    /// another account may have registered while a move there waits: the address finds the asking account then.
+    /// </param>
+    public object WithPassword(Payload request, Func<Transaction, string, object> proceed, string? asking = null)
     {
         var email = EmailAddress.Require(request.Text("email"));
         var password = request.Text("secret");
@@ -89,10 +93,13 @@ internal sealed class SignIn
         var (throttle, known, client) = (core.Get<Throttle>(), core.Get<KnownClients>(), request.Client);
         var (user, isCeilingCounted) = core.Database.Transact(db =>
         {
-            core.Get<Lookups>().Take(db, client, email);
+            // A session's own address tells its holder nothing new.
+            var own = asking is not null && IsOwn(db, asking, email);
+            if (!own)
+                core.Get<Lookups>().Take(db, client, email);
             throttle.Take(db, Limits.PasswordTriesPerClient, client);
             throttle.Take(db, Limits.PasswordTries, email, client);
-            if (users.FindByEmail(db, email) is not { } found)
+            if ((own ? users.Get(db, asking!) : users.FindByEmail(db, email)) is not { } found)
                 return (null, false);
             if (known.Has(db, found.Uid, client))
                 return (found, false);
@@ -122,21 +129,25 @@ internal sealed class SignIn
         });
     }
 
+    private bool IsOwn(Transaction db, string uid, string email) =>
+        core.Get<Addresses>().Of(db, uid) is var own && (own.Shown == email || own.Record == email);
+
     /// <summary>Every refusal that needs no hash comes first, and the try is counted before the slow work.</summary>
     private object SignUp(Payload request)
     {
         var email = EmailAddress.Require(request.Text("email"));
         var password = Passwords.Require(request.Text("secret"));
-        if (sessions.IsDisabled(email))
-            throw Sessions.Disabled();
 
-        // Counted on its own, so that a sign-up of a taken address, refused below, still costs the client a try.
+        // Counted on its own, so that a sign-up of a taken or closed address, refused below, still costs the client a try,
+        // and a lookup: past the ration a closed address is refused as a free one is.
         var throttle = core.Get<Throttle>();
         core.Database.Transact(db =>
         {
             throttle.Take(db, Limits.SignUpsPerClient, request.Client);
             core.Get<Lookups>().Take(db, request.Client, email);
         });
+        if (sessions.IsDisabled(email))
+            throw Sessions.Disabled();
         core.Database.Transact(db =>
         {
             core.Get<Addresses>().RequireFree(db, email);

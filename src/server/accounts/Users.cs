@@ -80,12 +80,28 @@ internal sealed class Users
         return uid;
     }
 
-    /// <summary>The provider has proven its address, which an account without one takes as its own.</summary>
+    /// <summary>
+    /// The provider has proven its address, which an account without one takes as its own. A way in at another address
+    /// than the one of record, whether linked by a signed-in player or joined by a first sign-in where a move waits, is
+    /// told there: a recovery through it ends that way.
+    /// </summary>
     public ProofOutcome Link(Transaction db, string uid, ProviderIdentity identity)
     {
         db.Execute($"REPLACE INTO identities VALUES ({uid}, {identity.Provider}, {identity.Subject}, {identity.Email})");
-        db.Execute($"UPDATE users SET email = {identity.Email} WHERE uid = {uid} AND email = ''");
-        return core.Get<Addresses>().Prove(db, uid, identity.Email);
+        var addresses = core.Get<Addresses>();
+        addresses.Adopt(db, uid, identity.Email);
+        var proof = addresses.Prove(db, uid, identity.Email);
+        var record = addresses.Of(db, uid).AnswersTo;
+        if (record != "" && record != identity.Email)
+        {
+            core.Outbox.Send(db, record, "A way to sign in was added", $"""
+                A {identity.Provider} sign-in at {Addresses.Masked(identity.Email)} was added to your Orvella account.
+                If you did not ask for this, ask the game for a new password for {record}: the link comes here, and using it
+                ends that sign-in and every other way in that it did not set up.
+                """);
+        }
+
+        return proof;
     }
 
     /// <summary>The providers linked at another address than the one given, which a recovery through it ends.</summary>

@@ -13,18 +13,20 @@ internal sealed class MailedLinks
     private readonly string table;
     private readonly string page;
     private readonly LinkMail mail;
-    private readonly string addresses;
+    private readonly Func<AccountAddresses, string, bool> livesAt;
 
     /// <param name="table">A name of our own, never outside input: it is written into the SQL.</param>
     /// <param name="page">The path of the page that the link opens, which finds the token in its query.</param>
-    /// <param name="addresses">
-    /// The columns of users that name the addresses at which a link lives on: the one it shows, by default.
+    /// <param name="livesAt">
+    /// Whether a link sent to the address lives on with the account's addresses as they are now: while the account shows
+    /// it, by default.
     /// </param>
     public MailedLinks(
-        BackendCore core, string table, string page, TimeSpan lifetime, LinkMail mail, string addresses = "users.email")
+        BackendCore core, string table, string page, TimeSpan lifetime, LinkMail mail,
+        Func<AccountAddresses, string, bool>? livesAt = null)
     {
         (this.core, this.table, this.page, this.mail, Lifetime) = (core, table, page, mail, lifetime);
-        this.addresses = addresses;
+        this.livesAt = livesAt ?? ((account, address) => account.Shown == address);
         core.Database.Define($"""
             CREATE TABLE IF NOT EXISTS {table} (
                 uid TEXT PRIMARY KEY REFERENCES users ON DELETE CASCADE, email TEXT NOT NULL, digest TEXT NOT NULL UNIQUE,
@@ -68,15 +70,20 @@ internal sealed class MailedLinks
     }
 
     /// <summary>Whether the account has a link that still works.</summary>
-    public bool IsLive(Transaction db, string uid) => db.Any(Sql("""
-        SELECT 1 FROM {table} JOIN users USING (uid) WHERE uid = {0} AND {table}.email IN ({addresses}) AND expires_at > {1}
-        """, uid, core.Now));
+    public bool IsLive(Transaction db, string uid) =>
+        db.Value<string>(Sql("SELECT email FROM {table} WHERE uid = {0} AND expires_at > {1}", uid, core.Now)) is { } email
+        && Lives(db, uid, email);
 
     /// <summary>The account and address that a live link was sent to.</summary>
-    public (string Uid, string Email)? HolderOf(Transaction db, string token) => db.Row<(string, string)?>(Sql("""
-        SELECT uid, {table}.email FROM {table} JOIN users USING (uid)
-        WHERE digest = {0} AND {table}.email IN ({addresses}) AND expires_at > {1}
-        """, core.Tokens.Digest(token), core.Now), row => (row.GetString(0), row.GetString(1)));
+    public (string Uid, string Email)? HolderOf(Transaction db, string token) =>
+        db.Row<(string, string)?>(
+            Sql("SELECT uid, email FROM {table} WHERE digest = {0} AND expires_at > {1}", core.Tokens.Digest(token), core.Now),
+            row => (row.GetString(0), row.GetString(1))) is var (uid, email) && Lives(db, uid, email)
+            ? (uid, email)
+            : null;
+
+    private bool Lives(Transaction db, string uid, string email) =>
+        livesAt(core.Get<Addresses>().Of(db, uid), email);
 
     public void Spend(Transaction db, string uid) => db.Execute(Sql("DELETE FROM {table} WHERE uid = {0}", uid));
 
@@ -86,8 +93,7 @@ internal sealed class MailedLinks
 
     private FormattableString Sql(string format, params object[] values) =>
         FormattableStringFactory.Create(
-        format.Replace("{table}", table, StringComparison.Ordinal).Replace("{addresses}", addresses, StringComparison.Ordinal),
-        values);
+        format.Replace("{table}", table, StringComparison.Ordinal), values);
 }
 
 /// <summary>What a mailed link says above it.</summary>
