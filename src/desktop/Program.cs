@@ -1,3 +1,5 @@
+using TavixSDK.Scripts.Engagement;
+
 namespace Orvella.Desktop;
 
 internal static class Program
@@ -31,8 +33,15 @@ internal static class Program
             ? new ScenarioRun(number, options.ResultsPath, options.DataPath)
             : null;
         var data = new DataDirectory(scenario?.DataPath ?? options.DataPath ?? DataDirectoryLock.DefaultPath);
-        if (options.Link is { } link && LinkHandOver.TrySend(data, link))
-            return 0;
+        switch (options.Link is { } link ? LinkHandOver.TrySend(data, link) : LinkHandOver.Outcome.NoGame)
+        {
+            case LinkHandOver.Outcome.Taken:
+                Console.WriteLine($"The game running on {data.Root} took the link.");
+                return 0;
+            case LinkHandOver.Outcome.Refused:
+                Console.Error.WriteLine(RefusedLink.Line(options.Link!));
+                return BadArguments;
+        }
 
         var icon = new WindowIcon();
         using var session = new GameSession(new SessionOptions(data.Root)
@@ -43,7 +52,11 @@ internal static class Program
         });
         PlatformServices.IncomingLinks.LaunchLink = options.Link;
         PlatformServices.LaunchExtras = new LaunchExtras(options.Notification);
-        using var laterLinks = new LinkHandOver(data, PlatformServices.IncomingLinks.Deliver);
+        using var laterLinks = new LinkHandOver(data, link =>
+        {
+            PlatformServices.IncomingLinks.Deliver(link);
+            return RefusedLink.IsAccepted(link);
+        });
         using var host = new WindowHost(session);
         // A scenario whose window is closed before its verdict has not passed.
         return host.Run(icon) ?? (scenario is null ? 0 : TestLab.AbortExitCode);

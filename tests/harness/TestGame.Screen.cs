@@ -45,8 +45,14 @@ public sealed partial class TestGame
     /// <summary>Saves the present frame as artifacts/screens/NAME.png, and returns the file's path.</summary>
     public string Screenshot(string name, int width = (int)Screen.Width, int height = (int)Screen.Height)
     {
-        string path = ScreenPath(name);
         using var picture = Draw(width, height);
+        return Save(picture, name);
+    }
+
+    /// <summary>Saves a picture, such as a capture of a real window, beside the screenshots.</summary>
+    public static string Save(SKBitmap picture, string name)
+    {
+        string path = ScreenPath(name);
         using var pixels = picture.PeekPixels();
         using var png = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, zLibLevel: 1))!;
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

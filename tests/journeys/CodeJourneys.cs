@@ -180,29 +180,32 @@ public class CodeJourneys
 
     /// <summary>Given at the start, or handed over by a second launch to the game that is running.</summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ALinkThatIsNeitherTheGamesNorAWebAddressIsRefusedInOneLineAndOnScreen(bool atStart)
+    [InlineData("javascript:alert(1)", true)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("notalink", true)]
+    [InlineData("notalink", false)]
+    [InlineData("ftp://x", false)]
+    public void ALinkThatIsNeitherTheGamesNorAWebAddressIsRefusedInOneLineAndOnScreen(string hostile, bool atStart)
     {
-        const string Hostile = "javascript:alert(1)";
         using var game = TestGame.Boot(arranged =>
         {
             if (atStart)
-                PlatformServices.IncomingLinks.LaunchLink = Hostile;
+                PlatformServices.IncomingLinks.LaunchLink = hostile;
         });
         game.ExpectError("Refused the link");
         game.ReachDashboard();
         if (!atStart)
-            PlatformServices.IncomingLinks.Deliver(Hostile);
+            PlatformServices.IncomingLinks.Deliver(hostile);
 
         game.WaitFor("Link refused");
-        Assert.True(game.Sees($"not {Hostile}"));
+        Assert.True(game.Sees($"not {hostile}"));
         Assert.Equal(
-            $"Refused the link '{Hostile}': only web addresses and the game's own links are opened.",
+            $"Refused the link '{hostile}': only web addresses and the game's own links are opened.",
             Orvella.Desktop.TerminalLog.Plain(Assert.Single(game.Log.Errors)));
         Assert.Empty(game.OpenedUrls);
+        Assert.False(File.Exists(PlatformServices.Data.PathOf("crashes.jsonl")));
         game.Run(0.5);
-        game.Screenshot($"link-refused-{(atStart ? "at-start" : "handed-over")}");
+        game.Screenshot($"link-refused-{hostile.Split(':')[0]}-{(atStart ? "at-start" : "handed-over")}");
         Assert.True(game.CanClick("Play"));
     }
 

@@ -1,3 +1,4 @@
+using TavixSDK.Scripts.Engagement;
 using TavixSDK.Scripts.Scenarios;
 
 namespace Orvella.Desktop;
@@ -49,7 +50,7 @@ public sealed record LaunchOptions
                 "--data-dir" => options with { DataPath = ValueOf(name) },
                 "--backend" => options with { Backend = ParseBackend(ValueOf(name)) },
                 "--link" => options with { Link = ValueOf(name) },
-                "--notification" => options with { Notification = ValueOf(name) },
+                "--notification" => options with { Notification = ParseNotification(ValueOf(name)) },
                 "--scenario" => options with { Scenario = ParseScenario(ValueOf(name)) },
                 "--results" => options with { ResultsPath = ValueOf(name) },
                 "--verbose" => options with { Verbose = true },
@@ -76,6 +77,11 @@ public sealed record LaunchOptions
         var numbers = TestLoops.Scenarios.Keys.Order().ToArray();
         throw new LaunchException($"--scenario needs the number of a self-test, {numbers[0]} to {numbers[^1]}, not '{text}'.");
     }
+
+    private static string ParseNotification(string text) => NotificationHandler.Recognises(new LaunchExtras(text))
+        ? text
+        : throw new LaunchException(
+            $"--notification needs notification_id=N for a local notification or google.message_id=ID for a push, not '{text}'.");
 
     private static Uri ParseBackend(string text)
     {

@@ -9,6 +9,19 @@ namespace Orvella.Platforms;
 /// </summary>
 public sealed class LinkHandOver : IDisposable
 {
+    /// <summary>What became of a link that a second launch offered.</summary>
+    public enum Outcome
+    {
+        /// <summary>No game runs on the directory, so the launch starts one.</summary>
+        NoGame,
+        Taken,
+
+        /// <summary>The running game told its player so, and the launch tells its terminal.</summary>
+        Refused,
+    }
+
+    private const byte TakenReply = 1;
+    private const byte RefusedReply = 2;
     private const int LongestLink = 8192;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
 
@@ -16,7 +29,8 @@ public sealed class LinkHandOver : IDisposable
     private readonly CancellationTokenSource stopping = new();
 
     /// <summary>Starts listening. Only the holder of the data directory's lock may.</summary>
-    public LinkHandOver(DataDirectory data, Action<string> received)
+    /// <param name="received">Called on a pool thread; says whether the game takes the link.</param>
+    public LinkHandOver(DataDirectory data, Func<string, bool> received)
     {
         try
         {
@@ -32,8 +46,7 @@ public sealed class LinkHandOver : IDisposable
         }
     }
 
-    /// <summary>Whether a running game took the link.</summary>
-    public static bool TrySend(DataDirectory data, string link)
+    public static Outcome TrySend(DataDirectory data, string link)
     {
         try
         {
@@ -42,11 +55,17 @@ public sealed class LinkHandOver : IDisposable
             socket.Connect(new UnixDomainSocketEndPoint(SocketPath(data)));
             socket.Send(Encoding.UTF8.GetBytes(link));
             socket.Shutdown(SocketShutdown.Send);
-            return socket.Receive(new byte[1]) == 1;
+            var reply = new byte[1];
+            return socket.Receive(reply) != 1 ? Outcome.NoGame : reply[0] switch
+            {
+                TakenReply => Outcome.Taken,
+                RefusedReply => Outcome.Refused,
+                _ => Outcome.NoGame,
+            };
         }
         catch (Exception error) when (IsSocketTrouble(error))
         {
-            return false;
+            return Outcome.NoGame;
         }
     }
 
@@ -56,7 +75,7 @@ public sealed class LinkHandOver : IDisposable
         listener.Dispose();
     }
 
-    private async Task AcceptAsync(Action<string> received, CancellationToken stop)
+    private async Task AcceptAsync(Func<string, bool> received, CancellationToken stop)
     {
         var buffer = new byte[LongestLink + 1];
         while (!stop.IsCancellationRequested)
@@ -69,8 +88,7 @@ public sealed class LinkHandOver : IDisposable
                 if (length is 0 or > LongestLink)
                     continue;
 
-                received(Encoding.UTF8.GetString(buffer, 0, length));
-                sender.WriteByte(1);
+                sender.WriteByte(received(Encoding.UTF8.GetString(buffer, 0, length)) ? TakenReply : RefusedReply);
             }
             catch (Exception error)
                 when (IsSocketTrouble(error) || error is OperationCanceledException or ObjectDisposedException)

@@ -33,6 +33,22 @@ public class DeepLinkTests
         Assert.Equal((targetsSelf, fromOtherGame), (link.TargetsSelf, link.SourceWasOtherGame));
     }
 
+    [Theory]
+    [InlineData("app://go", true)]
+    [InlineData("https://news.example/", true)]
+    [InlineData("HTTP://news.example/", true)]
+    [InlineData("notalink", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("ftp://x", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData(" ", false)]
+    public void OnlyWebAddressesAndTheGamesOwnLinksAreAccepted(string text, bool accepted)
+    {
+        using var game = TestGame.Engine();
+        Assert.Equal(accepted, RefusedLink.IsAccepted(text));
+    }
+
     [Fact]
     public void LinksTakeTurnsALoopIsRefusedAndNoCodeReachesTheLog()
     {
@@ -45,8 +61,7 @@ public class DeepLinkTests
         });
         game.ExpectError("loop detected - already processing 'app://first?tavix_code=***&b=1'");
         game.ExpectError("did not handle app://");
-        game.ExpectError("format invalid");
-        game.ExpectError("UriFormatException");
+        game.ExpectError("Refused the link '/etc/passwd?tavix_code=***'");
 
         Assert.False(game.Await(DeepLinkManager.ProcessExternalDeepLink(First)));
         PlatformServices.IncomingLinks.Deliver("app://second");
@@ -104,21 +119,26 @@ public class DeepLinkTests
     }
 
     [Fact]
-    public void ALinkIsHandedOnlyToARunningGame()
+    public void ALinkIsHandedOnlyToARunningGameWhichSaysWhetherItTookIt()
     {
         var data = new DataDirectory(TestGame.DataPath);
         var received = new ConcurrentQueue<string>();
         File.WriteAllText(data.PathOf("links.sock"), "left by a killed game");
-        Assert.False(LinkHandOver.TrySend(data, "app://early"));
+        Assert.Equal(LinkHandOver.Outcome.NoGame, LinkHandOver.TrySend(data, "app://early"));
 
-        using (new LinkHandOver(data, received.Enqueue))
+        using (new LinkHandOver(data, link =>
         {
-            Assert.False(LinkHandOver.TrySend(data, new string('x', 100_000)));
-            Assert.True(LinkHandOver.TrySend(data, "app://é"));
+            received.Enqueue(link);
+            return link.StartsWith("app:");
+        }))
+        {
+            Assert.Equal(LinkHandOver.Outcome.NoGame, LinkHandOver.TrySend(data, new string('x', 100_000)));
+            Assert.Equal(LinkHandOver.Outcome.Taken, LinkHandOver.TrySend(data, "app://é"));
+            Assert.Equal(LinkHandOver.Outcome.Refused, LinkHandOver.TrySend(data, "ftp://x"));
         }
 
-        Assert.False(LinkHandOver.TrySend(data, "app://late"));
-        Assert.Equal(["app://é"], received);
+        Assert.Equal(LinkHandOver.Outcome.NoGame, LinkHandOver.TrySend(data, "app://late"));
+        Assert.Equal(["app://é", "ftp://x"], received);
     }
 
     private sealed class SlowHandler : SequentialEventHandler<DeepLinkInfo>

@@ -50,19 +50,26 @@ public readonly partial struct DeepLinkInfo
         if (string.IsNullOrEmpty(deepLink))
             throw new ArgumentNullException(nameof(deepLink));
 
-        try
+        if (TryCreate(deepLink, out var link))
+            return link;
+
+        ULog.LogError($"failed to create DeepLinkInfo, format invalid: '{Mask(deepLink)}'");
+        throw new UriFormatException("A link must be an absolute address that names its scheme.");
+    }
+
+    /// <summary>False for text that is no absolute address, which a player may well have typed.</summary>
+    public static bool TryCreate(string? text, out DeepLinkInfo link)
+    {
+        // A bare path parses as an absolute file address, with a scheme that the text never had.
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri)
+            && text.TrimStart().StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase))
         {
-            // A bare path parses as an absolute file address, with a scheme that the text never had.
-            var uri = new Uri(deepLink, UriKind.Absolute);
-            return deepLink.TrimStart().StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase)
-                ? new DeepLinkInfo(uri)
-                : throw new UriFormatException("A link must name its scheme.");
+            link = new DeepLinkInfo(uri);
+            return true;
         }
-        catch (UriFormatException)
-        {
-            ULog.LogError($"failed to create DeepLinkInfo, format invalid: '{Mask(deepLink)}'");
-            throw;
-        }
+
+        link = default;
+        return false;
     }
 
     /// <summary>

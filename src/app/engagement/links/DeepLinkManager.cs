@@ -24,6 +24,12 @@ public static partial class DeepLinkManager
     /// <summary>Whether a handler took the link. A handler that waits for the player keeps later links waiting too.</summary>
     public static async Task<bool> ProcessExternalDeepLink(string link, EventArgs? args = null)
     {
+        if (!RefusedLink.IsAccepted(link))
+        {
+            RefusedLink.Tell(link);
+            return false;
+        }
+
         var logged = DeepLinkInfo.Mask(link);
         if (_currentlyProcessing == link)
         {

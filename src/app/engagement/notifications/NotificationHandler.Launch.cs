@@ -14,12 +14,15 @@ public sealed partial class NotificationHandler
 
     public static bool WasLaunchedByNotification => WasLaunchedByLocalNotification || WasLaunchedByRemoteNotification;
 
+    /// <summary>Whether the extras name a local notification or a push, as those of a launch from one would.</summary>
+    public static bool Recognises(LaunchExtras extras) => IdOf(ReadLaunchExtras(extras)) != NotificationId.Unknown;
+
     private static void CaptureLaunchPayload()
     {
         if (PlatformServices.App.IsEditor)
             return;
 
-        var payload = ReadLaunchExtras();
+        var payload = ReadLaunchExtras(PlatformServices.LaunchExtras);
         var id = IdOf(payload);
         if (id == NotificationId.Unknown)
             return;
@@ -29,12 +32,12 @@ public sealed partial class NotificationHandler
             new LaunchNotificationData(id, IsLocal(id) ? LocalNotificationLookup[id].Title : PushTitle, IsLocal(id), payload);
     }
 
-    private static Dictionary<string, string> ReadLaunchExtras()
+    private static Dictionary<string, string> ReadLaunchExtras(LaunchExtras extras)
     {
         try
         {
             var callback = new IntentDataCallback();
-            PlatformServices.LaunchExtras.Capture(callback.Add);
+            extras.Capture(callback.Add);
             return new(callback.IntentPayload);
         }
         catch (Exception)
@@ -49,7 +52,8 @@ public sealed partial class NotificationHandler
         if (payload.ContainsKey(LaunchExtras.PushIdKey))
             return NotificationId.RemoteNotification;
 
-        return Enum.TryParse(payload.GetValueOrDefault(LaunchExtras.LocalIdKey), out NotificationId id)
+        // Any number parses as an id, but only those of the local notifications name one.
+        return Enum.TryParse(payload.GetValueOrDefault(LaunchExtras.LocalIdKey), out NotificationId id) && IsLocal(id)
             ? id
             : NotificationId.Unknown;
     }
