@@ -91,10 +91,13 @@ public class ExecutableTests
     [InlineData("--scenario 9", 2, "--scenario needs the number of a self-test, 1 to 5, not '9'.")]
     [InlineData("--scenario two", 2, "--scenario needs the number of a self-test, 1 to 5, not 'two'.")]
     [InlineData("--results out.txt", 2, "--results needs --scenario.")]
+    [InlineData("--notification garbage", 2, "--notification needs notification_id=N for a local notification or google.message_id=ID for a push, not 'garbage'.")]
+    [InlineData("--notification notification_id=42", 2, "not 'notification_id=42'")]
     [InlineData("--data-dir {data}/file/below", 1, "Cannot write to the data directory")]
     [InlineData("--data-dir {data}/damaged", 1, "settings.json")]
     [InlineData("--data-dir {data}/vulkan", 1, "The setting Graphics is 'vulkan', but it must be gl or raster.")]
-    [InlineData("--data-dir {data}/ads", 1, "The setting Ads:Seconds is 1E+20, but it must be from 0 to 3600.")]
+    [InlineData("--data-dir {data}/ads", 1, "The setting Ads:Seconds is 1e20, but it must be from 0 to 3600.")]
+    [InlineData("--data-dir {data}/empty", 1, "no display")]
     [InlineData("--data-dir {data}", 1, "no display")]
     public void WhatKeepsTheGameFromStartingIsOneLineAndAFailureCode(string arguments, int exitCode, string reason)
     {
@@ -104,10 +107,25 @@ public class ExecutableTests
         File.WriteAllText(Path.Combine(Data, "vulkan", "settings.json"), "{ \"Graphics\": \"vulkan\" }");
         Directory.CreateDirectory(Path.Combine(Data, "ads"));
         File.WriteAllText(Path.Combine(Data, "ads", "settings.json"), "{ \"Ads\": { \"Seconds\": 1e20 } }");
+        Directory.CreateDirectory(Path.Combine(Data, "empty"));
+        File.WriteAllText(Path.Combine(Data, "empty", "settings.json"), "");
         File.WriteAllText(Path.Combine(Data, "file"), "");
 
         string[] split = [.. arguments.Split(' ').Select(argument => argument.Replace("{data}", Data))];
         Assert.Equal(exitCode, AssertRefused(display: null, split, reason));
+    }
+
+    [Fact]
+    public void TheLineOfASettingThatTheEnvironmentGaveNamesTheVariable()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "settings.json"), """{ "Ads": { "Seconds": 1 } }""");
+        using var game = new GameProcess(display: null, ["--data-dir", Data], ("ORVELLA_Ads__Seconds", "-3"));
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Equal(
+            "orvella: The setting Ads:Seconds in the environment variable ORVELLA_Ads__Seconds is -3, but it must be from 0 to 3600.",
+            Assert.Single(game.Errors));
     }
 
     [Fact]
@@ -120,23 +138,32 @@ public class ExecutableTests
         using var second = new GameProcess(display: null, ["--data-dir", Data, "--link", "app://second"]);
 
         Assert.Equal(0, second.WaitForExit());
+        Assert.Equal($"The game running on {Data} took the link.", Assert.Single(second.Output));
         game.WaitUntil(() => game.Output.Count(line => line.Contains("processing deep link: 'app://")) == 2);
     }
 
-    [Fact]
-    public void ARefusedLinkIsOneLineOnTheTerminalAtLaunchAndFromASecondLaunch()
+    /// <summary>The running game shows its player a toast; the launch that handed the link exits as for a bad argument.</summary>
+    [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("notalink")]
+    [InlineData("ftp://x")]
+    public void ARefusedLinkIsOneLineOnTheTerminalAtLaunchAndFromASecondLaunch(string link)
     {
-        const string Refusal = "Refused the link 'javascript:alert(1)': only web addresses and the game's own links are opened.";
+        string refusal = $"Refused the link '{link}': only web addresses and the game's own links are opened.";
         using var display = new VirtualDisplay(900, 1024);
-        using var game = new GameProcess(display, ["--data-dir", Data, "--link", "javascript:alert(1)"]);
+        using var game = new GameProcess(display, ["--data-dir", Data, "--link", link]);
         game.WaitUntil(() => game.Errors.Count > 0);
-        Assert.Equal(Refusal, Assert.Single(game.Errors));
+        Assert.Equal(refusal, Assert.Single(game.Errors));
 
-        using var second = new GameProcess(display: null, ["--data-dir", Data, "--link", "javascript:alert(1)"]);
-        Assert.Equal(0, second.WaitForExit());
+        using var second = new GameProcess(display: null, ["--data-dir", Data, "--link", link]);
+        Assert.Equal(2, second.WaitForExit());
+        Assert.Equal(refusal, Assert.Single(second.Errors));
         game.WaitUntil(() => game.Errors.Count > 1);
-        Assert.Equal([Refusal, Refusal], game.Errors);
+        Assert.Equal([refusal, refusal], game.Errors);
+        using (var screen = Settled(game, display))
+            TestGame.Save(screen, $"desktop-link-refused-{link.Split(':')[0]}");
         Assert.Equal(0, game.Close());
+        Assert.False(File.Exists(Path.Combine(Data, "crashes.jsonl")));
     }
 
     [Fact]

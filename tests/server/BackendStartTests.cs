@@ -39,7 +39,12 @@ public sealed class BackendStartTests
     [InlineData("Cashout:MinimumPoints=-1", "Server:Cashout:MinimumPoints is -1, but it must be from 0 to 100000000.")]
     [InlineData("FollowOffers:0:Network=a;FollowOffers:0:Points=0", "Server:FollowOffers:0:Points is 0, but it must be from 1 to 1000000.")]
     [InlineData("Messages:0:Title=Gift;Messages:0:Points=-1", "Server:Messages:0:Points is -1, but it must be from 0 to 1000000.")]
-    [InlineData("MinimumAppVersion=soon", "Server:MinimumAppVersion cannot be read.")]
+    [InlineData("MinimumAppVersion=soon", "Server:MinimumAppVersion is 'soon', but it must be a version such as 1.4.0.")]
+    [InlineData("Rewards:MaxPartyPower=2147483648", "Server:Rewards:MaxPartyPower is '2147483648', but it must be a whole number from 0 to 1000.")]
+    [InlineData("Rewards:DollarsPerPoint=1e400", "Server:Rewards:DollarsPerPoint is 1e400, but it must be from 0.000001 to 1.")]
+    [InlineData("Limits:SignUpsPerClient:Window=soon", "Server:Limits:SignUpsPerClient:Window is 'soon', but it must be a span written as days.hours:minutes:seconds from 00:00:01 to 30.00:00:00.")]
+    [InlineData("Rewards:MaxPartyPower=1e3", "Server:Rewards:MaxPartyPower is '1e3', but it must be a whole number from 0 to 1000.")]
+    [InlineData("Rewards:DollarsPerPoint=2e0", "Server:Rewards:DollarsPerPoint is 2e0, but it must be from 0.000001 to 1.")]
     public void ARuleOutsideItsRangeIsNamedAndNoFileIsBlamed(string settings, string reason)
     {
         using var server = new TestServer(Pairs(settings));

@@ -33,13 +33,13 @@ internal static class NumberSettings
             }
             catch (Exception e) when (e is FormatException or OverflowException)
             {
-                string what = kind == typeof(int) ? "a whole number" : "a number";
-                throw new LaunchException($"The setting {key} is '{text}', but it must be {what}.");
+                throw new LaunchException($"The setting {SettingText.Name(settings, key)} is '{text}', but it must be " +
+                    $"{SettingText.Kind(kind, range.Least, range.Most)}.");
             }
 
             try
             {
-                WithinAttribute.Check(number, key, range);
+                WithinAttribute.Check(number, key, range, settings);
             }
             catch (BackendStartException outside)
             {

@@ -1,4 +1,6 @@
+using System.Text;
 using Microsoft.Extensions.Configuration;
+using Orvella.Server;
 
 namespace Orvella.Desktop;
 
@@ -13,10 +15,11 @@ public static class SettingsFile
         try
         {
             var builder = new ConfigurationBuilder();
-            if (File.Exists(path))
-                builder.AddJsonStream(new MemoryStream(File.ReadAllBytes(path)));
+            // An empty file, as an editor leaves one that it was about to write, holds no settings.
+            if (File.Exists(path) && File.ReadAllBytes(path) is var text && !string.IsNullOrWhiteSpace(Encoding.UTF8.GetString(text)))
+                builder.AddJsonStream(new MemoryStream(text));
 
-            return builder.AddEnvironmentVariables("ORVELLA_").AddInMemoryCollection(overrides).Build();
+            return builder.AddEnvironmentVariables(SettingText.EnvironmentPrefix).AddInMemoryCollection(overrides).Build();
         }
         catch (Exception failure) when (failure is System.Text.Json.JsonException or FormatException or IOException
             or UnauthorizedAccessException)

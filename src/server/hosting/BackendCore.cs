@@ -77,10 +77,10 @@ internal sealed class BackendCore : IDisposable
         }
         catch (InvalidOperationException unfit)
         {
-            throw BackendStartException.Unreadable(section.Path, unfit);
+            throw BackendStartException.Unreadable(Settings, section.Path, typeof(T), range, unfit);
         }
 
-        WithinAttribute.Check(value, section.Path, range);
+        WithinAttribute.Check(value, section.Path, range, Settings);
         return value;
     }
 

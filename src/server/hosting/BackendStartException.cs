@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Configuration;
 
 namespace Orvella.Server;
 
@@ -40,10 +41,26 @@ public sealed partial class BackendStartException : Exception
         }
     }
 
-    /// <summary>A setting that is there but does not fit what it configures.</summary>
-    internal static BackendStartException Unreadable(string key, InvalidOperationException cause) =>
-        new($"The setting {(BoundKey.Match(cause.Message) is { Success: true } bound ? bound.Groups["key"].Value : key)} " +
-            "cannot be read.", cause);
+    /// <summary>
+    /// A setting that is there but does not fit what it configures: it says what the value must be, where the kind of the
+    /// value that failed is known.
+    /// </summary>
+    /// <param name="key">The section that was bound, as a value of the bound type.</param>
+    internal static BackendStartException Unreadable(
+        IConfiguration settings, string key, Type bound, WithinAttribute? range, InvalidOperationException cause)
+    {
+        string at = BoundKey.Match(cause.Message) is { Success: true } match ? match.Groups["key"].Value : key;
+        string[]? below = at.Equals(key, StringComparison.OrdinalIgnoreCase) ? []
+            : at.StartsWith(key + ":", StringComparison.OrdinalIgnoreCase) ? at[(key.Length + 1)..].Split(':')
+            : null;
+        string? kind = below is not null && SettingText.Below(bound, range, below) is var (type, within)
+            ? SettingText.Kind(type, within?.Least, within?.Most)
+            : null;
+        string name = SettingText.Name(settings, at);
+        return new(
+            kind is null ? $"The setting {name} cannot be read." : $"The setting {name} is '{settings[at]}', but it must be {kind}.",
+            cause);
+    }
 
     /// <summary>A setting that was read but lies outside what it may be.</summary>
     internal static BackendStartException OutOfRange(string key, string value, string least, string most) =>

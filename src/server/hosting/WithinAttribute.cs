@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
+using Microsoft.Extensions.Configuration;
 
 namespace Orvella.Server;
 
@@ -22,7 +23,8 @@ internal sealed class WithinAttribute : Attribute
 
     /// <summary>Throws for the first value, at any depth, that lies outside its range.</summary>
     /// <param name="key">Where the value was bound from, such as "Server:Rewards".</param>
-    public static void Check(object? value, string key, WithinAttribute? range = null)
+    /// <param name="settings">What it was bound from, which the error line quotes.</param>
+    public static void Check(object? value, string key, WithinAttribute? range = null, IConfiguration? settings = null)
     {
         switch (value)
         {
@@ -31,24 +33,29 @@ internal sealed class WithinAttribute : Attribute
             case int or long or double or TimeSpan:
                 var bounds = range ?? throw new InvalidOperationException($"{key} has no range: give it a [Within] attribute.");
                 if (!bounds.Holds(value))
-                    throw BackendStartException.OutOfRange(key, Show(value), Show(bounds.least), Show(bounds.most));
+                    throw BackendStartException.OutOfRange(
+                        SettingText.Name(settings, key), SettingText.Typed(settings, key, () => Show(value)), bounds.Least, bounds.Most);
                 return;
             case IEnumerable list:
                 int index = 0;
                 foreach (var entry in list)
-                    Check(entry, $"{key}:{index++}", range);
+                    Check(entry, $"{key}:{index++}", range, settings);
                 return;
             default:
                 foreach (var property in value.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
                 {
                     // What a setting cannot set, such as a kind worked out from the rest, needs no range.
                     if (property.CanWrite)
-                        Check(property.GetValue(value), $"{key}:{property.Name}", property.GetCustomAttribute<WithinAttribute>());
+                        Check(property.GetValue(value), $"{key}:{property.Name}", property.GetCustomAttribute<WithinAttribute>(), settings);
                 }
 
                 return;
         }
     }
+
+    internal string Least => Show(least);
+
+    internal string Most => Show(most);
 
     private static string Show(object value) => value switch
     {
