@@ -53,7 +53,8 @@ public class BackendStartJourneys
     }
 
     [Theory]
-    [InlineData("\"plenty\"", "The setting Server:Rewards:MaxPartyPower cannot be read.")]
+    [InlineData("\"plenty\"", "The setting Server:Rewards:MaxPartyPower is 'plenty', but it must be a whole number from 0 to 1000.")]
+    [InlineData("2147483648", "The setting Server:Rewards:MaxPartyPower is '2147483648', but it must be a whole number from 0 to 1000.")]
     [InlineData("-5", "The setting Server:Rewards:MaxPartyPower is -5, but it must be from 0 to 1000.")]
     public void AServerSettingThatDoesNotFitIsNamedAndReadAgainAtEachRetry(string value, string reason)
     {
