@@ -114,6 +114,7 @@ public sealed class MailboxJourneys
         game.DismissMail($"Your code is {code}");
         game.WaitUntilClickable("Open Test Mailbox");
         game.Screenshot("code-screen");
+        Assert.True(game.Sees("the code shows at the top of the window and in the Test Mailbox"));
         game.Click("Open Test Mailbox");
         game.WaitFor("Copy Code");
         game.Click("Copy Code");

@@ -29,7 +29,7 @@ public static class VerificationView
 
         page.Child("Sheet").Containing(
             LinkButton("Open Test Mailbox", MailboxPage.Open).AlongBottom(40, up: 92, sides: 100),
-            Caption("Local test backend: the code appears at the top of the window, and in the outbox folder of the backend's data.")
+            Caption("Local test backend: the code shows at the top of the window and in the Test Mailbox.")
                 .AlongBottom(0, up: 28, sides: 40),
             Loading(screen));
         return view.Containing(page).With(screen);
