@@ -40,6 +40,16 @@ public static class LevelsCommand
 
     public static int Seed(int level, int game) => level * 10_000 + game;
 
+    /// <summary>
+    /// Why a level is won too rarely, or null: the first levels teach the game, and one that is seldom won ends it, as no
+    /// level can be skipped.
+    /// </summary>
+    public static string? TooHard(int level, int won, int played)
+    {
+        int percent = level <= 10 ? 80 : 30;
+        return won * 100 < percent * played ? $"level {level}: won {won} of {played} games, less than {percent}%" : null;
+    }
+
     private static (int Games, int Skipped, int First, int Last)? Parse(string[] args)
     {
         var (games, skipped, first, last) = (20, 0, 1, int.MaxValue);
@@ -74,7 +84,7 @@ public static class LevelsCommand
                 Console.Error.WriteLine(text);
         };
 
-        var (lowest, allStuck) = (1.0, 0);
+        var (lowest, allStuck, tooHard) = (1.0, 0, new List<string>());
         foreach (int level in levels)
         {
             var played = games.Select(game => table.Play(level, Seed(level, game))).ToList();
@@ -86,10 +96,13 @@ public static class LevelsCommand
                 $"level {level,3}  win rate {rate:0.00}  mean stars {stars:0.00}  " +
                 $"three stars {won.Count(game => game.Stars == 3),2}  stuck {stuck}");
             (lowest, allStuck) = (Math.Min(lowest, rate), allStuck + stuck);
+            if (TooHard(level, won.Count, played.Count) is { } fault)
+                tooHard.Add(fault);
         }
 
         Console.WriteLine($"min_win_rate: {lowest:0.00}");
         Console.WriteLine($"stuck_games: {allStuck}");
-        return allStuck == 0;
+        tooHard.ForEach(Console.Error.WriteLine);
+        return allStuck == 0 && tooHard.Count == 0;
     }
 }

@@ -7,18 +7,26 @@ namespace TavixSDK.Scripts.Backend;
 /// <summary>The products that are built from this client, by bundle id.</summary>
 internal static class ProductTable
 {
+    /// <summary>
+    /// The levels that this game ships, 1 to this, after which it repeats from its <see cref="Product.LevelOffset"/>. A new
+    /// level file raises it; the sister games and a build that has no row keep counts of their own.
+    /// </summary>
+    public const int OrvellaLevels = 100;
+
     public static Product? Find(string bundleId) => bundleId switch
     {
         APP_BUNDLE_ID.ORVELLA_ANDROID =>
             Tavix(GAME_NAME.ORVELLA, AppToken.Orvella, ORVELLA_HELPCENTER, ORVELLA_PRIVACYTERMS, ORVELLA_ANDROID) with
             {
                 HasLevels = true,
+                NumLevels = OrvellaLevels,
                 GameIDString = "",
             },
         APP_BUNDLE_ID.ORVELLA_IOS =>
             Tavix(GAME_NAME.ORVELLA, AppToken.Orvella, TAVIX_SUPPORT, TAVIX_TERMS, ORVELLA_IOS) with
             {
                 HasLevels = true,
+                NumLevels = OrvellaLevels,
                 GameIDString = "_iOS",
                 GamePlatform = "iOS",
                 IosUrlSuffix = "orvella",

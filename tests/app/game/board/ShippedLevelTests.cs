@@ -37,11 +37,21 @@ public class ShippedLevelTests
     public void TheRulesCatchABoardThatCouldTrapThePlayer(string fault, params string[] squares) =>
         Assert.Contains(fault, Assert.Single(new LevelRules(LevelFile.Parse(TestBoard.Json(squares))).Faults()));
 
+    /// <summary>Every level this game counts, in ranges that run side by side.</summary>
+    public static TheoryData<int, int> Ranges
+    {
+        get
+        {
+            const int Width = 25;
+            var ranges = new TheoryData<int, int>();
+            for (int first = 1; first <= ProductTable.OrvellaLevels; first += Width)
+                ranges.Add(first, Math.Min(first + Width - 1, ProductTable.OrvellaLevels));
+            return ranges;
+        }
+    }
+
     [Theory]
-    [InlineData(1, 25)]
-    [InlineData(26, 50)]
-    [InlineData(51, 75)]
-    [InlineData(76, 100)]
+    [MemberData(nameof(Ranges))]
     public void TheBotWinsEveryLevel(int first, int last)
     {
         using var game = TestBoard.StartGame();
