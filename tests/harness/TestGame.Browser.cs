@@ -22,7 +22,9 @@ public sealed partial class TestGame
 
         try
         {
-            Await(Background.Run(async () =>
+            // No step has a time limit: a loaded machine may take long over any of them. A step that cannot end fails at
+            // once instead, when the browser quits, the page crashes or its document fails to load, and names itself.
+            WaitForOutside(Background.Run(async () =>
             {
                 await using var browser = await Puppeteer.LaunchAsync(new LaunchOptions
                 {
@@ -31,23 +33,51 @@ public sealed partial class TestGame
                     UserDataDir = profile,
                     Headless = true,
                     Pipe = true,
+                    Timeout = 0,
                     DefaultViewport = new ViewPortOptions { Width = width, Height = height },
 
                     // Chromium refuses to start its sandbox as root.
                     Args = Environment.IsPrivilegedProcess ? ["--disable-gpu", "--no-sandbox"] : ["--disable-gpu"],
                 });
                 var page = (await browser.PagesAsync()).FirstOrDefault() ?? await browser.NewPageAsync();
-                await page.GoToAsync(url, WaitUntilNavigation.Load);
-                await page.ScreenshotAsync(paths[0]);
+                page.DefaultTimeout = page.DefaultNavigationTimeout = 0;
+                var broken = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+                browser.Disconnected += (_, _) => broken.TrySetResult("the browser quit");
+                page.Error += (_, crash) => broken.TrySetResult($"the page crashed: {crash.Error}");
+                page.RequestFailed += (_, failed) =>
+                {
+                    if (failed.Request.IsNavigationRequest)
+                        broken.TrySetResult($"{failed.Request.Url} did not load: {failed.Request.FailureText}");
+                };
+
+                async Task Step(string step, Task work)
+                {
+                    if (await Task.WhenAny(work, broken.Task) != work)
+                        throw new InvalidOperationException($"The browser could not finish {step}: {broken.Task.Result}");
+                    try
+                    {
+                        await work;
+                    }
+                    catch (PuppeteerException failure)
+                    {
+                        throw new InvalidOperationException($"The browser could not finish {step}: {failure.Message}", failure);
+                    }
+                }
+
+                await Step($"opening {url}", page.GoToAsync(url, WaitUntilNavigation.Load));
+                await Step("saving the page", page.ScreenshotAsync(paths[0]));
                 if (press is null)
                     return true;
 
-                var button = await page.WaitForSelectorAsync($"::-p-text({press})")
+                // The page has loaded, so a button that it lacks will not come.
+                var button = await page.QuerySelectorAsync($"::-p-text({press})")
                     ?? throw new InvalidOperationException($"{url} shows no button \"{press}\"");
-                await Task.WhenAll(page.WaitForNavigationAsync(new() { WaitUntil = [WaitUntilNavigation.Load] }), button.ClickAsync());
-                await page.ScreenshotAsync(paths[^1]);
+                await Step(
+                    $"pressing \"{press}\"",
+                    Task.WhenAll(page.WaitForNavigationAsync(new() { WaitUntil = [WaitUntilNavigation.Load] }), button.ClickAsync()));
+                await Step("saving the page that it led to", page.ScreenshotAsync(paths[^1]));
                 return true;
-            }), seconds: 120);
+            }));
         }
         finally
         {

@@ -14,6 +14,19 @@ public class TestGameTests
         Assert.InRange(game.Clock.Elapsed, TimeSpan.Zero, TestGame.FrameLength);
     }
 
+    /// <summary>A browser step has no time limit, so one that cannot end has to fail by itself, and say which it was.</summary>
+    [Theory]
+    [InlineData("http://127.0.0.1:9/", null, "The browser could not finish opening http://127.0.0.1:9/")]
+    [InlineData("confirm-email?token=spent", "Confirm address", "confirm-email?token=spent shows no button \"Confirm address\"")]
+    public void ABrowserStepThatCannotEndFailsAndNamesItself(string link, string? press, string failure)
+    {
+        using var game = TestGame.Services().WaitUntilReady();
+        var url = new Uri(PlatformServices.Backend, link).AbsoluteUri;
+
+        var refusal = Assert.Throws<InvalidOperationException>(() => game.Browse(url, "browse-fails", press: press));
+        Assert.Contains(failure, refusal.Message);
+    }
+
     [Fact]
     public void ACallIsUnderWayUntilItsBodyHasCome()
     {

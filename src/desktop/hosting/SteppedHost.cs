@@ -94,6 +94,17 @@ public class SteppedHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Waits for work outside the game, such as a browser, for as long as it takes, with the clock standing still: a slow
+    /// machine changes only how long the wait lasts. The work must end by itself, or fail once it cannot.
+    /// </summary>
+    public void WaitForOutside(Task work)
+    {
+        while (!work.IsCompleted && !SpinWait.SpinUntil(() => work.IsCompleted, PumpInterval))
+            MainLoop.RunUndrawnFrame();
+        work.GetAwaiter().GetResult();
+    }
+
     /// <summary>Steps have no events but those that a test sends straight to the input, and never wait.</summary>
     private sealed class Presenter(SteppedHost host) : ILoopWindow
     {

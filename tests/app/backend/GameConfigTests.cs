@@ -3,15 +3,16 @@ namespace Orvella.Tests.App.Backend;
 public class GameConfigTests
 {
     [Theory]
-    [InlineData("app.pondrelix.orvella", "Orvella Tavix Android  True 100 30 12")]
-    [InlineData("app.pondrelix.orvella1", "Orvella Tavix iOS _iOS True 100 30 12")]
+    [InlineData("app.pondrelix.orvella", "Orvella Tavix Android  True {levels} 30 12")]
+    [InlineData("app.pondrelix.orvella1", "Orvella Tavix iOS _iOS True {levels} 30 12")]
     [InlineData("com.quovana.glyphora", "Glyphora Quovana Android _GLYPHORA True 4398 2900 100")]
     [InlineData("com.tavix.realmix", "Realmix Tavix Android _REALMIX False 100 30 12")]
     public void BundleIdChoosesTheProduct(string bundleId, string expected)
     {
         using var game = TestGame.Engine(("App:Identifier", bundleId));
 
-        Assert.Equal(expected, string.Join(' ', GameConfig.GameName, GameConfig.Publisher, GameConfig.GamePlatform,
+        // This game's count follows its level files; the others' stay as their products have them.
+        Assert.Equal(expected.Replace("{levels}", $"{ProductTable.OrvellaLevels}"), string.Join(' ', GameConfig.GameName, GameConfig.Publisher, GameConfig.GamePlatform,
             GameConfig.GameIDString, GameConfig.HasLevels, GameConfig.NumLevels, GameConfig.LevelOffset,
             GameConfig.MinRatingLevel));
         Assert.Equal(GameConfig.Publisher == "Quovana", GameConfig.TermsURL != GameConfig.DashboardTermsURL);
