@@ -84,6 +84,10 @@ public class DeepLinkTests
         Assert.True(game.Await(DeepLinkManager.ProcessExternalDeepLink("app://go?tavix_action=verifyDiscordCode&tavix_code=A")));
         Assert.True(game.Await(DeepLinkManager.ProcessExternalDeepLink("https://news.example/")));
         Assert.Empty(game.OpenedUrls);
+
+        // The game refuses what it tells a second launch that it refused, in a scenario too.
+        game.ExpectError("Refused the link 'ftp://x'");
+        Assert.False(game.Await(DeepLinkManager.ProcessExternalDeepLink("ftp://x")));
     }
 
     [Fact]
