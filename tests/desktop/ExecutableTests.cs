@@ -92,7 +92,7 @@ public class ExecutableTests
     [InlineData("--scenario two", 2, "--scenario needs the number of a self-test, 1 to 5, not 'two'.")]
     [InlineData("--results out.txt", 2, "--results needs --scenario.")]
     [InlineData("--notification garbage", 2, "--notification needs notification_id=N for a local notification or google.message_id=ID for a push, not 'garbage'.")]
-    [InlineData("--notification notification_id=42", 2, "not 'notification_id=42'")]
+    [InlineData("--notification notification_id=soon&mid=1", 2, "not 'notification_id=soon&mid=1'")]
     [InlineData("--data-dir {data}/file/below", 1, "Cannot write to the data directory")]
     [InlineData("--data-dir {data}/damaged", 1, "settings.json")]
     [InlineData("--data-dir {data}/vulkan", 1, "The setting Graphics is 'vulkan', but it must be gl or raster.")]

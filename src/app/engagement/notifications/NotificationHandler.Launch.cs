@@ -52,8 +52,7 @@ public sealed partial class NotificationHandler
         if (payload.ContainsKey(LaunchExtras.PushIdKey))
             return NotificationId.RemoteNotification;
 
-        // Any number parses as an id, but only those of the local notifications name one.
-        return Enum.TryParse(payload.GetValueOrDefault(LaunchExtras.LocalIdKey), out NotificationId id) && IsLocal(id)
+        return Enum.TryParse(payload.GetValueOrDefault(LaunchExtras.LocalIdKey), out NotificationId id)
             ? id
             : NotificationId.Unknown;
     }
