@@ -43,6 +43,8 @@ public sealed class BackendStartTests
     [InlineData("Rewards:MaxPartyPower=2147483648", "Server:Rewards:MaxPartyPower is '2147483648', but it must be a whole number from 0 to 1000.")]
     [InlineData("Rewards:DollarsPerPoint=1e400", "Server:Rewards:DollarsPerPoint is 1e400, but it must be from 0.000001 to 1.")]
     [InlineData("Limits:SignUpsPerClient:Window=soon", "Server:Limits:SignUpsPerClient:Window is 'soon', but it must be a span written as days.hours:minutes:seconds from 00:00:01 to 30.00:00:00.")]
+    [InlineData("Rewards:Ladder:0=100;Rewards:Ladder:1=many", "Server:Rewards:Ladder:1 is 'many', but it must be a whole number from 0 to 100000.")]
+    [InlineData("PromoCodes:0:Code=GIFT;PromoCodes:0:Points=lots", "Server:PromoCodes:0:Points is 'lots', but it must be a whole number from 0 to 1000000.")]
     [InlineData("Rewards:MaxPartyPower=1e3", "Server:Rewards:MaxPartyPower is '1e3', but it must be a whole number from 0 to 1000.")]
     [InlineData("Rewards:DollarsPerPoint=2e0", "Server:Rewards:DollarsPerPoint is 2e0, but it must be from 0.000001 to 1.")]
     public void ARuleOutsideItsRangeIsNamedAndNoFileIsBlamed(string settings, string reason)

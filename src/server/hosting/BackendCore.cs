@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Reflection;
 using Microsoft.AspNetCore.WebUtilities;
 
 namespace Orvella.Server;
@@ -74,6 +76,7 @@ internal sealed class BackendCore : IDisposable
         try
         {
             value = section.Exists() ? section.Get<T>() ?? fallback : fallback;
+            RequireEveryEntry(section, typeof(T));
         }
         catch (InvalidOperationException unfit)
         {
@@ -82,6 +85,30 @@ internal sealed class BackendCore : IDisposable
 
         WithinAttribute.Check(value, section.Path, range, Settings);
         return value;
+    }
+
+    /// <summary>
+    /// Throws for an entry of a list, at any depth, that cannot be read: the binder leaves such an entry out of its list
+    /// without a word, and a rule would then be lost, such as a promotion code, or the rest of a ladder moved up.
+    /// </summary>
+    private static void RequireEveryEntry(IConfigurationSection section, Type type)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        var entry = type.IsArray ? type.GetElementType()
+            : type != typeof(string) && typeof(IEnumerable).IsAssignableFrom(type) && type.GetGenericArguments() is [var only] ? only
+            : null;
+        foreach (var child in section.GetChildren())
+        {
+            if (entry is not null)
+            {
+                child.Get(entry);
+                RequireEveryEntry(child, entry);
+            }
+            else if (type.GetProperty(child.Key, BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase) is { } property)
+            {
+                RequireEveryEntry(child, property.PropertyType);
+            }
+        }
     }
 
     public void Add<T>(T feature)
