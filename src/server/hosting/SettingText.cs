@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Reflection;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Configuration.EnvironmentVariables;
@@ -67,6 +66,4 @@ public static class SettingText
 
         return (kind, range);
     }
-
-    internal static string Invariant(object value) => Convert.ToString(value, CultureInfo.InvariantCulture)!;
 }
