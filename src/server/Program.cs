@@ -27,8 +27,8 @@ internal static class Program
             // it only when its settings say so.
             var settings = new ConfigurationBuilder()
                 .AddInMemoryCollection([KeyValuePair.Create("Server:TestIdentityProvider", (string?)"false")])
-                .AddJsonFile(Path.Combine(directory, "settings.json"), optional: true)
-                .AddEnvironmentVariables("ORVELLA_")
+                .AddSettingsFile(Path.Combine(directory, "settings.json"))
+                .AddEnvironmentVariables(SettingText.EnvironmentPrefix)
                 .Build();
 
             await using var backend = LocalBackend.Start(

@@ -1,4 +1,3 @@
-using System.Text;
 using Microsoft.Extensions.Configuration;
 using Orvella.Server;
 
@@ -14,12 +13,9 @@ public static class SettingsFile
         var path = data.PathOf(Name);
         try
         {
-            var builder = new ConfigurationBuilder();
-            // An empty file, as an editor leaves one that it was about to write, holds no settings.
-            if (File.Exists(path) && File.ReadAllBytes(path) is var text && !string.IsNullOrWhiteSpace(Encoding.UTF8.GetString(text)))
-                builder.AddJsonStream(new MemoryStream(text));
-
-            return builder.AddEnvironmentVariables(SettingText.EnvironmentPrefix).AddInMemoryCollection(overrides).Build();
+            return new ConfigurationBuilder()
+                .AddSettingsFile(path)
+                .AddEnvironmentVariables(SettingText.EnvironmentPrefix).AddInMemoryCollection(overrides).Build();
         }
         catch (Exception failure) when (failure is System.Text.Json.JsonException or FormatException or IOException
             or UnauthorizedAccessException)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Text;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Configuration.EnvironmentVariables;
 
@@ -20,6 +21,17 @@ public static class SettingText
             && root.Providers.LastOrDefault(provider => provider.TryGet(key, out _)) is EnvironmentVariablesConfigurationProvider
             ? $"{key} in the environment variable {EnvironmentPrefix}{key.Replace(":", "__")}"
             : key;
+
+    /// <summary>
+    /// Adds the settings file, if it holds anything: an empty one, as an editor leaves a file that it was about to write,
+    /// holds no settings.
+    /// </summary>
+    public static IConfigurationBuilder AddSettingsFile(this IConfigurationBuilder builder, string path)
+    {
+        if (File.Exists(path) && File.ReadAllBytes(path) is var text && !string.IsNullOrWhiteSpace(Encoding.UTF8.GetString(text)))
+            builder.AddJsonStream(new MemoryStream(text));
+        return builder;
+    }
 
     /// <summary>The value as it was typed, where the settings hold it; a default's, as the backend would write it.</summary>
     internal static string Typed(IConfiguration? settings, string key, Func<string> shown) => settings?[key] ?? shown();
