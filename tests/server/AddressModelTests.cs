@@ -599,8 +599,7 @@ public sealed class AddressModelTests
                 return;
             }
 
-            var wasRecord = account.History.Contains(email);
-            (account.Shown, account.TargetProven, account.MovedAt) = (email, account.Record != "" && wasRecord, account.Record == "" ? 0 : model.Now);
+            (account.Shown, account.TargetProven, account.MovedAt) = (email, false, account.Record == "" ? 0 : model.Now);
             if (account.Record != "")
             {
                 var notice = Fresh().LastOrDefault(m => m.Subject == "Your address was changed");

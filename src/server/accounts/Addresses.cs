@@ -68,11 +68,11 @@ internal enum MoveOutcome
     /// <summary>An account that proved no address has the one typed instead, to be proven.</summary>
     Retyped,
 
-    /// <summary>A move began, whose address must be proven.</summary>
+    /// <summary>
+    /// A move began, whose address must be proven afresh: even one that was the account's address of record before may have
+    /// changed hands since.
+    /// </summary>
     Started,
-
-    /// <summary>A move began to an address that was the account's address of record before, so it needs no new proof.</summary>
-    StartedProven,
 
     /// <summary>The move back to the address of record called off the move that waited.</summary>
     CalledOff,
@@ -210,9 +210,8 @@ internal sealed class Addresses
             return MoveOutcome.Retyped;
         }
 
-        var wasRecord = db.Any($"SELECT 1 FROM address_history WHERE uid = {uid} AND address = {address}");
-        Write(db, now with { Shown = address, IsShownProven = wasRecord, MovedAt = core.Now });
-        return wasRecord ? MoveOutcome.StartedProven : MoveOutcome.Started;
+        Write(db, now with { Shown = address, IsShownProven = false, MovedAt = core.Now });
+        return MoveOutcome.Started;
     }
 
     /// <summary>An account that shows no address takes one that a provider proved for it, unless another account holds it.</summary>
