@@ -149,7 +149,16 @@ public sealed class AddressModelTests
             foreach (var account in Live.Where(a => a.Record != "" && a.Shown != a.Record && a.TargetProven
                 && a.MovedAt <= Now - (long)Week.TotalMilliseconds).ToList())
             {
-                if (Live.Any(other => other != account && (other.Record == account.Shown || (other.Record == "" && other.Shown == account.Shown))))
+                // Registrations that nobody proved stop nothing: they leave the address, and lose every way in.
+                foreach (var registration in Live.Where(other => other != account && other.Record == "" && other.Shown == account.Shown).ToList())
+                {
+                    (registration.Shown, registration.Confirmation, registration.Password) = ("", null, null);
+                    registration.Providers.Clear();
+                    registration.KnownUntil.Clear();
+                    EndSessions(registration);
+                }
+
+                if (Live.Any(other => other != account && other.Record == account.Shown))
                 {
                     (account.Shown, account.MovedAt) = (account.Record, 0);
                     continue;

@@ -64,14 +64,13 @@ public sealed class HolderAttackTests
         server.NewMail();
 
         server.Advance(TimeSpan.FromDays(8));
-        Assert.Equal(Moved, owner.Reloaded().Email);
+        Assert.Equal(AuthError.WrongPassword, Code(server.PostAs(StrangerClient, "auth/signIn", SignInOf(Moved, StrangersPassword))));
         var told = Assert.Single(server.NewMail());
         Assert.Equal((Moved, "An account at this address was set aside"), (told.To, told.Subject));
-        Assert.Equal(AuthError.WrongPassword, Code(server.PostAs(StrangerClient, "auth/signIn", SignInOf(Moved, StrangersPassword))));
         Assert.Equal(AuthError.None, Code(server.PostAs(HolderClient, "auth/resetPassword", new { email = Moved })));
         var reset = Assert.Single(server.NewMail());
         Assert.Equal((Moved, "Reset your password"), (reset.To, reset.Subject));
-        Assert.Equal(1000, owner.Points);
+        Assert.Equal((Moved, 1000), (owner.Reloaded().Email, owner.Points));
     }
 
     /// <summary>
