@@ -120,14 +120,14 @@ public sealed class AddressAttackTests
         Assert.Equal(owner.User.UserId, server.SignInWith(Google, Owner).User.UserId);
         Assert.NotEqual(owner.User.UserId, server.SignInWith(Google, Former).User.UserId);
 
-        // Within the week of a move, the code at the address of record that a cash-out asks for calls the move off.
+        // Within the week of a move, the code at the address of record that a cash-out asks for agrees to that payout alone.
         owner.User.ReauthenticateAsync(Credential.ForPassword(Owner, TestGame.Password)).Outcome();
         owner.User.UpdateEmailAsync("next@example.com").Outcome();
         server.NewMail();
         Assert.Equal("tavixEmailChangeConfirmation", Redeem(owner, Wallet));
         var agreed = owner.Call("handleVerificationCode_V2", ("code", server.CodeFor(Owner)), ("transferVia", "COINBERTH"));
         Assert.Equal("cashoutEmailVerification", agreed["action"]);
-        Assert.Equal(Owner, owner.Reloaded().Email);
+        Assert.Equal("next@example.com", owner.Reloaded().Email);
     }
 
     /// <summary>5. A provider that the thief linked at his address is told to the owner, and the owner's recovery ends it.</summary>

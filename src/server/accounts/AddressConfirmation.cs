@@ -131,7 +131,7 @@ internal sealed class AddressConfirmation
             return Spent;
 
         undos.Spend(db, uid);
-        return addresses.Prove(db, uid, email) != ProofOutcome.MoveCalledOff
+        return addresses.Prove(db, uid, email, callsOff: true) != ProofOutcome.MoveCalledOff
             ? Spent
             : WebPage.Notice("Change called off", $"Your account stays at {email}. If you did not ask for the change, ask the game for a new password.");
     }

@@ -118,7 +118,7 @@ internal sealed class PasswordReset
             var isTaken = addresses.Of(db, uid).State == AddressState.Unproven;
             if (isTaken)
                 users.Reclaim(db, uid);
-            var proof = addresses.Prove(db, uid, address);
+            var proof = addresses.Prove(db, uid, address, callsOff: true);
             users.SetPassword(db, user.Uid, hash);
             var ended = core.Get<Sessions>().EndAll(db, user.Uid, "Your password was reset.");
             var unlinked = users.UnlinkOthersThan(db, user.Uid, address);
