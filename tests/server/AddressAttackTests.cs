@@ -146,7 +146,7 @@ public sealed class AddressAttackTests
         Assert.Equal((Owner, "A way to sign in was added"), (told.To, told.Subject));
 
         var ended = Recover(server, owner, Owner);
-        Assert.Contains($"the {Google} sign-in at t***@example.net", ended.Body);
+        Assert.Contains("removed the sign-in with Google at t***@example.net", ended.Body);
         Assert.NotEqual(owner.User.UserId, server.SignInWith(Google, Thiefs).User.UserId);
         var again = server.Visitor();
         again.LogIn(Owner, NewPassword).Outcome();
@@ -170,7 +170,7 @@ public sealed class AddressAttackTests
         Assert.Equal(owner.User.UserId, server.SignInWith(Google, Thiefs).User.UserId);
         Assert.Contains(server.NewMail(), mail => (mail.To, mail.Subject) == (Owner, "A way to sign in was added"));
         var ended = Recover(server, owner, Owner);
-        Assert.Contains($"the {Google} sign-in at t***@example.net", ended.Body);
+        Assert.Contains("removed the sign-in with Google at t***@example.net", ended.Body);
         Assert.NotEqual(owner.User.UserId, server.SignInWith(Google, Thiefs).User.UserId);
     }
 
