@@ -145,7 +145,8 @@ internal sealed class AddressConfirmation
           <p>This link confirms an address for an Orvella account that was asked for on another device. Enter the account's
              password to confirm it here, or ignore it if you asked for nothing: nothing changes.</p>
           <input type="hidden" name="token" value="{token}">
-          <input type="password" name="password" aria-label="Password" autocomplete="current-password" required autofocus>
+          <input type="password" name="password" placeholder="Your password" aria-label="Password"
+                 autocomplete="current-password" required autofocus>
           <p class="problem">{problem}</p>
           <button class="button">Confirm address</button>
         </form>
