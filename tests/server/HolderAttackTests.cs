@@ -189,6 +189,32 @@ public sealed class HolderAttackTests
     }
 
     /// <summary>
+    /// A stranger whose account spent its notices on moves keeps no holder from proving the address that it moves to: the
+    /// holder's proof goes through and calls the move off, untold, rather than being refused.
+    /// </summary>
+    [Fact]
+    public void AMoverWhoseNoticesAreSpentKeepsNoHolderFromProvingTheAddress()
+    {
+        using var server = new TestServer(Behind);
+        var signedUp = JsonNode.Parse(server.PostAs(StrangerClient, "auth/signUp", SignInOf(Throwaway, StrangersPassword)).BodyText())!;
+        server.ConfirmAsync(server.MailFor(Throwaway).Link!, StrangerClient).Outcome();
+        var session = signedUp["session"]!.ToString();
+        var notices = server.Core.Get<Throttle>()[Limits.NoticesPerAccount].Count;
+        for (var n = 0; n < notices; n++)
+        {
+            var move = new { session, email = $"holder+{n}@example.org" };
+            Assert.Equal(AuthError.None, Code(server.PostAs(StrangerClient, "auth/updateEmail", move)));
+        }
+
+        server.NewMail();
+        var holder = server.SignInWith(Google, $"holder+{notices - 1}@example.org");
+        Assert.NotEqual(signedUp["user"]!["uid"]!.ToString(), holder.User.UserId);
+        Assert.DoesNotContain(server.NewMail(), mail => mail.To == Throwaway);
+        var shown = server.Core.Database.Transact(db => server.Core.Get<Addresses>().Of(db, signedUp["user"]!["uid"]!.ToString()).Shown);
+        Assert.Equal(Throwaway, shown);
+    }
+
+    /// <summary>
     /// A confirmation opened on a device that neither asked for it nor signed in asks for the account's password: a wrong
     /// one confirms nothing, and the right one confirms it there. Whoever reads a mail not meant for them knows none.
     /// </summary>
