@@ -149,7 +149,16 @@ public sealed class AddressModelTests
             foreach (var account in Live.Where(a => a.Record != "" && a.Shown != a.Record && a.TargetProven
                 && a.MovedAt <= Now - (long)Week.TotalMilliseconds).ToList())
             {
-                if (Live.Any(other => other != account && (other.Record == account.Shown || (other.Record == "" && other.Shown == account.Shown))))
+                // Registrations that nobody proved stop nothing: they leave the address, and lose every way in.
+                foreach (var registration in Live.Where(other => other != account && other.Record == "" && other.Shown == account.Shown).ToList())
+                {
+                    (registration.Shown, registration.Confirmation, registration.Password) = ("", null, null);
+                    registration.Providers.Clear();
+                    registration.KnownUntil.Clear();
+                    EndSessions(registration);
+                }
+
+                if (Live.Any(other => other != account && other.Record == account.Shown))
                 {
                     (account.Shown, account.MovedAt) = (account.Record, 0);
                     continue;
@@ -177,7 +186,7 @@ public sealed class AddressModelTests
         }
 
         /// <summary>What a proof at the address does to the account; true when it counted.</summary>
-        public bool Prove(Account account, string address, out bool calledOff)
+        public bool Prove(Account account, string address, out bool calledOff, bool callsOff = false)
         {
             Settle();
             calledOff = false;
@@ -190,8 +199,10 @@ public sealed class AddressModelTests
 
             if (account.Record != "" && address == account.Record)
             {
-                calledOff = account.Shown != account.Record;
-                (account.Shown, account.TargetProven, account.MovedAt) = (account.Record, true, 0);
+                // Only the notice's undo and a recovery call a waiting move off.
+                calledOff = callsOff && account.Shown != account.Record;
+                if (calledOff)
+                    (account.Shown, account.TargetProven, account.MovedAt) = (account.Record, true, 0);
                 return true;
             }
 
@@ -599,8 +610,7 @@ public sealed class AddressModelTests
                 return;
             }
 
-            var wasRecord = account.History.Contains(email);
-            (account.Shown, account.TargetProven, account.MovedAt) = (email, account.Record != "" && wasRecord, account.Record == "" ? 0 : model.Now);
+            (account.Shown, account.TargetProven, account.MovedAt) = (email, false, account.Record == "" ? 0 : model.Now);
             if (account.Record != "")
             {
                 var notice = Fresh().LastOrDefault(m => m.Subject == "Your address was changed");
@@ -641,7 +651,7 @@ public sealed class AddressModelTests
             var isLive = !account.Deleted && account.Record == address && sentAt + (long)Model.Week.TotalMilliseconds > model.Now;
             var calledOff = false;
             if (isLive)
-                model.Prove(account, address, out calledOff);
+                model.Prove(account, address, out calledOff, callsOff: true);
             var page = server.ConfirmAsync(link, Clients[actor]).Outcome();
             Expect(calledOff ? 200 : 410, (int)page.StatusCode, $"rule 2: {actor} calls off the move of {account}");
         }
@@ -668,7 +678,7 @@ public sealed class AddressModelTests
 
             if (account.Record == "")
                 Reclaim(account);
-            model.Prove(account, to, out _);
+            model.Prove(account, to, out _, callsOff: true);
             account.Password = passwords[actor];
             model.EndSessions(account);
             account.Providers.RemoveWhere(address => address != to);

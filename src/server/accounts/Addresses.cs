@@ -50,10 +50,10 @@ internal enum ProofOutcome
     /// <summary>The account proved its first address, which is now its address of record.</summary>
     FirstProof,
 
-    /// <summary>The address of record spoke while a move waited, which calls the move off for good.</summary>
+    /// <summary>The address of record called a waiting move off for good, by the notice's undo or a recovery.</summary>
     MoveCalledOff,
 
-    /// <summary>The address of record spoke, and no move waited.</summary>
+    /// <summary>The address of record spoke in another way, which leaves any waiting move as it is.</summary>
     RecordSpoke,
 
     /// <summary>The address that the account moves to is proven; the move completes once the week is over.</summary>
@@ -68,11 +68,11 @@ internal enum MoveOutcome
     /// <summary>An account that proved no address has the one typed instead, to be proven.</summary>
     Retyped,
 
-    /// <summary>A move began, whose address must be proven.</summary>
+    /// <summary>
+    /// A move began, whose address must be proven afresh: even one that was the account's address of record before may have
+    /// changed hands since.
+    /// </summary>
     Started,
-
-    /// <summary>A move began to an address that was the account's address of record before, so it needs no new proof.</summary>
-    StartedProven,
 
     /// <summary>The move back to the address of record called off the move that waited.</summary>
     CalledOff,
@@ -103,6 +103,7 @@ internal sealed class Addresses
                 UPDATE users SET record_email = CASE WHEN former_email <> '' THEN former_email
                     WHEN proven_email <> '' THEN proven_email WHEN email_proven = 1 THEN email ELSE '' END
                 """);
+            GiveWayToTheLastProof(db);
             db.Execute($"UPDATE users SET email_proven = 0 WHERE record_email <> '' AND email <> record_email AND former_email = ''");
             db.Execute($"UPDATE users SET email_changed_at = 0 WHERE email = record_email");
             db.Execute($"""
@@ -117,7 +118,24 @@ internal sealed class Addresses
             db.Execute($"CREATE UNIQUE INDEX users_by_record ON users (record_email) WHERE record_email <> ''");
             db.Execute($"CREATE INDEX users_by_email ON users (email)");
         });
+
+        // A store that ran migration 1 before it gave way where two accounts claim one address: there the account moving to
+        // an address that it has proven, which the other account only has as its address of record, gets it.
+        core.Database.Migrate(7, "the last proof of an address keeps it", GiveWayToTheLastProof);
     }
+
+    /// <summary>
+    /// The version before let an account that had left an address keep it as the one that it last proved, while another
+    /// account signed it up and proved it; migration 1 took the address of record from the first. The one that proved it
+    /// last, the account that shows it proven, keeps it. The other answers to the address that it shows if it proved it,
+    /// and to none otherwise, keeping its points and its password there. Migration 1 was mended so in place: a store where
+    /// the conflict stood failed it on the unique index and so never recorded it, and a store without it comes out the same.
+    /// </summary>
+    private static void GiveWayToTheLastProof(Transaction db) => db.Execute($"""
+        UPDATE users SET record_email = CASE WHEN email_proven = 1 THEN email ELSE '' END, email_changed_at = 0
+        WHERE record_email <> '' AND email <> record_email AND EXISTS (
+            SELECT 1 FROM users AS prover WHERE prover.email = users.record_email AND prover.email_proven = 1 AND prover.uid <> users.uid)
+        """);
 
     /// <summary>Raised with the uid and the address in the transaction in which an account proves its first address.</summary>
     public event Action<Transaction, string>? FirstProven;
@@ -144,6 +162,18 @@ internal sealed class Addresses
             ORDER BY record_email = {address} DESC, record_email = '' DESC, email_proven DESC, email_changed_at DESC LIMIT 1
             """);
     }
+
+    /// <summary>
+    /// An account registered at the address, without proof, that another account answers to. Only a store of the version
+    /// before the addresses of record holds one, where the other account had left the address and kept it as the one that
+    /// it last proved: the registrant's password there still opens it.
+    /// </summary>
+    public string? RegisteredBehind(Transaction db, string address, string found) =>
+        RegisteredAt(db, address, found).FirstOrDefault();
+
+    /// <summary>The accounts that registered the address without proving any, but the one given.</summary>
+    private static List<string> RegisteredAt(Transaction db, string address, string except) => db.Rows(
+        $"SELECT uid FROM users WHERE email = {address} AND record_email = '' AND uid <> {except}", row => row.GetString(0));
 
     /// <summary>Whether an account may be made at the address, or moved to it: no account answers to it or registered it.</summary>
     public bool IsFree(Transaction db, string address, string? uid = null)
@@ -210,9 +240,8 @@ internal sealed class Addresses
             return MoveOutcome.Retyped;
         }
 
-        var wasRecord = db.Any($"SELECT 1 FROM address_history WHERE uid = {uid} AND address = {address}");
-        Write(db, now with { Shown = address, IsShownProven = wasRecord, MovedAt = core.Now });
-        return wasRecord ? MoveOutcome.StartedProven : MoveOutcome.Started;
+        Write(db, now with { Shown = address, IsShownProven = false, MovedAt = core.Now });
+        return MoveOutcome.Started;
     }
 
     /// <summary>An account that shows no address takes one that a provider proved for it, unless another account holds it.</summary>
@@ -225,9 +254,10 @@ internal sealed class Addresses
 
     /// <summary>
     /// Applies what its holder's proof at the address does to the account: the first proof makes it the address of record;
-    /// one by the address of record calls off a waiting move for good; one at the address moved to proves it.
+    /// one at the address moved to proves it. One by the address of record calls off a waiting move for good only when it
+    /// says so: the notice's undo and a recovery do; a code that agrees to one cash-out, or a provider there, does not.
     /// </summary>
-    public ProofOutcome Prove(Transaction db, string uid, string address)
+    public ProofOutcome Prove(Transaction db, string uid, string address, bool callsOff = false)
     {
         var now = Of(db, uid);
         if (address == "")
@@ -239,10 +269,10 @@ internal sealed class Addresses
                 Recorded(db, uid, address);
                 FirstProven?.Invoke(db, uid);
                 return ProofOutcome.FirstProof;
-            case AddressState.Moving when address == now.Record:
+            case AddressState.Moving when address == now.Record && callsOff:
                 Write(db, now with { Shown = now.Record, IsShownProven = true, MovedAt = 0 });
                 return ProofOutcome.MoveCalledOff;
-            case AddressState.Settled when address == now.Record:
+            case not AddressState.Unproven when address == now.Record:
                 return ProofOutcome.RecordSpoke;
             case AddressState.Moving when address == now.Shown:
                 Write(db, now with { IsShownProven = true });
@@ -273,10 +303,33 @@ internal sealed class Addresses
         {
             var now = Read(db, mover)!;
             Write(db, now with { Shown = now.Record, IsShownProven = true, MovedAt = 0 });
+            if (!core.Get<Throttle>().AllowNotice(db, mover, now.Record))
+                continue;
             core.Outbox.Send(db, now.Record, "Your change of address was called off", $"""
                 Your Orvella account was moving to {Masked(address)}, whose holder has proven it for an account of their own.
                 Your account stays at {now.Record}.
                 """);
+        }
+    }
+
+    /// <summary>
+    /// The registrations of an address that a move has proven and is about to make its address of record: nobody proved
+    /// them, so they stop nothing. Each is set aside as a reclaim sets one aside, and leaves the address; it keeps its points,
+    /// and is told.
+    /// </summary>
+    private void SetAside(Transaction db, string address, string mover)
+    {
+        foreach (var registration in RegisteredAt(db, address, mover))
+        {
+            core.Get<Users>().Reclaim(db, registration);
+            Write(db, Read(db, registration)! with { Shown = "", IsShownProven = false });
+            if (core.Get<Throttle>().AllowNotice(db, registration, address))
+            {
+                core.Outbox.Send(db, address, "An account at this address was set aside", """
+                    An Orvella account was signed up with this address, which it never confirmed. Another account has since
+                    confirmed the address as its own, so that sign-up's password and sign-ins were removed.
+                    """);
+            }
         }
     }
 
@@ -292,6 +345,7 @@ internal sealed class Addresses
         foreach (var uid in due)
         {
             var now = Read(db, uid)!;
+            SetAside(db, now.Shown, uid);
             if (!IsFreeNow(db, now.Shown, uid))
             {
                 Write(db, now with { Shown = now.Record, MovedAt = 0 });
