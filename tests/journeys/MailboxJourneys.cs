@@ -89,6 +89,9 @@ public sealed class MailboxJourneys
     {
         using var game = TestGame.AtDashboard(signedIn: true);
         string[] subjects = [.. Enumerable.Range(1, 25).Select(number => $"Message {number} of 25")];
+
+        // Mail that no game asked for goes to the game of the account that proved the address alone.
+        game.ProveAddress(Former);
         game.Server.Database.Transact(db =>
         {
             foreach (var subject in subjects)
