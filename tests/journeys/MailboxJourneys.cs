@@ -145,6 +145,36 @@ public sealed class MailboxJourneys
         Assert.False(game.Sees("could not be reached") || game.Shows("Try Again"));
     }
 
+    /// <summary>
+    /// The answer to an older look that comes after a newer one's, whether an older list or a failure, changes nothing: the
+    /// page shows what the newest look found.
+    /// </summary>
+    [Theory]
+    [InlineData("{\"mail\": []}")]
+    [InlineData("")]
+    public void ALateAnswerToAnOlderLookLeavesThePageAsTheNewerOneFilledIt(string lateAnswer)
+    {
+        using var game = AccountRoad.AtAccount();
+        bool isAnswered = false;
+        var older = game.Backend.Stall("mail", (_, _) =>
+        {
+            isAnswered = true;
+            return lateAnswer == ""
+                ? throw new HttpRequestException(HttpRequestError.ConnectionError, "The host is unreachable.")
+                : Task.FromResult(new HttpResponseMessage { Content = new StringContent(lateAnswer) });
+        }).Where(call => call.Data["latest"] is not null).Once();
+        game.Click("Test Mailbox");
+        game.WaitFor("Looking for mail…");
+
+        game.Await(PlatformServices.Auth.SendPasswordResetEmailAsync(Former));
+        game.WaitUntil(() => game.Find("Letters").Children.Count == 2);
+        older.Lift();
+        game.WaitUntil(() => isAnswered && !game.Backend.HasLiveCalls);
+        game.Run(1);
+        Assert.Equal(2, game.Find("Letters").Children.Count);
+        Assert.False(game.Sees("No mail yet.") || game.Sees("could not be reached") || game.Shows("Try Again"));
+    }
+
     [Fact]
     public void ACodesToastLeavesTheSignInButtonToTheClick()
     {
