@@ -70,6 +70,11 @@ public sealed class MailboxJourneys
         game.Run(0.5);
         game.Screenshot("mailbox-code");
 
+        // Copying something else gives the first button back its name: one thing at a time is copied.
+        game.Click("Copy Address");
+        Assert.Equal("player@example.com", Input.ReadClipboard());
+        Assert.Single(Scenes.FindAll<Label>(), label => label.Text == "Copied!" && game.Shows(label.Owner));
+
         // Mail that comes while the page is open shows on it too, and a toast keeps clear of its buttons.
         game.Await(PlatformServices.Auth.SendPasswordResetEmailAsync("player@example.com"));
         game.WaitUntil(() => game.Find("Letters").Children.Count == 4);
@@ -173,6 +178,26 @@ public sealed class MailboxJourneys
         game.Run(1);
         Assert.Equal(2, game.Find("Letters").Children.Count);
         Assert.False(game.Sees("No mail yet.") || game.Sees("could not be reached") || game.Shows("Try Again"));
+    }
+
+    /// <summary>A page closed while it looks for mail stays closed when the answer comes, and opens afresh.</summary>
+    [Fact]
+    public void AnAnswerThatComesAfterThePageClosedLeavesItClosed()
+    {
+        using var game = AccountRoad.AtAccount();
+        var look = game.Backend.Stall("mail").Where(call => call.Data["latest"] is not null).Once();
+        game.Click("Test Mailbox");
+        game.WaitFor("Looking for mail…");
+        game.Press(Key.Escape);
+        game.WaitUntilGone("Mailbox Page");
+
+        look.Lift();
+        game.WaitUntil(() => !game.Backend.HasLiveCalls);
+        game.Run(1);
+        Assert.False(game.Shows("Letter"));
+        game.Click("Test Mailbox");
+        game.WaitFor("Letter");
+        Assert.Single(game.Find("Letters").Children);
     }
 
     [Fact]
