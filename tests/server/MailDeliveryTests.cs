@@ -122,6 +122,25 @@ public sealed class MailDeliveryTests
         ReadsNone(typist, thief);
     }
 
+    /// <summary>Two accounts that proved spellings of one mailbox each read the mail to their own spelling.</summary>
+    [Fact]
+    public void AccountsThatProvedSpellingsOfOneMailboxEachReadTheMailToTheirOwn()
+    {
+        const string Tagged = "victim+x@example.com";
+        using var server = new TestServer();
+        var (tagged, plain) = (new Install(server), new Install(server));
+        tagged.Auth.CreateUserWithEmailAndPasswordAsync(Tagged, TestGame.Password).Outcome();
+        plain.Auth.CreateUserWithEmailAndPasswordAsync(Victim, TestGame.Password).Outcome();
+        foreach (var game in (Install[])[plain, tagged])
+            server.Confirm(Assert.Single(game.Mailbox.TakeNewAsync().Outcome()).Link!);
+
+        foreach (var (game, address) in (ValueTuple<Install, string>[])[(plain, Victim), (tagged, Tagged)])
+        {
+            server.Visitor().Auth.SendPasswordResetEmailAsync(address).Outcome();
+            Assert.Equal(address, Assert.Single(game.Mailbox.TakeNewAsync().Outcome()).To);
+        }
+    }
+
     [Fact]
     public void ABackendWithoutTheTestIdentityProviderAnswersNoMailbox()
     {

@@ -83,7 +83,7 @@ internal sealed class MailDelivery
     /// <param name="about">The account that the message is about, if not the one that the address finds.</param>
     private string? ReaderOf(Transaction db, string recipient, string address, string? about)
     {
-        if (ProverOf(db, address) is { } prover)
+        if (ProverOf(db, recipient, address) is { } prover)
             return prover;
 
         // An account that proved the address and has no game yet gets one when a game signed in to it looks.
@@ -99,12 +99,16 @@ internal sealed class MailDelivery
         return game == Caller.Value ? game : null;
     }
 
-    /// <summary>The game of the account that answers to a spelling of the address, if it has one.</summary>
-    private static string? ProverOf(Transaction db, string address) =>
+    /// <summary>
+    /// The game of the account that answers to a spelling of the address, if it has one: of the one that answers to the very
+    /// spelling, else of the first to have had a game there.
+    /// </summary>
+    private static string? ProverOf(Transaction db, string recipient, string address) =>
         db.Rows(
             $"""
             SELECT mailbox, record_email FROM mail_readers JOIN users USING (uid)
             WHERE address = {address} AND record_email <> ''
+            ORDER BY record_email = {EmailAddress.Normalize(recipient)} DESC, mail_readers.rowid
             """,
             row => (Mailbox: row.GetString(0), Record: row.GetString(1)))
         .Where(reader => EmailAddress.Canonical(reader.Record) == address)
