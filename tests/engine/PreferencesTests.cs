@@ -60,6 +60,17 @@ public class PreferencesTests
         game.Restart(_ => Assert.Equal(0.25f, Preferences.GetFloat("Music")));
     }
 
+    /// <summary>A deletion is a change of its own: one that only a save follows is on the disk after a restart.</summary>
+    [Fact]
+    public void AKeyDeletedAfterTheLastSaveIsGoneAfterARestart()
+    {
+        using var game = TestGame.Engine();
+        Preferences.SaveString("Referral", "token");
+        Preferences.DeleteKey("Referral");
+        Preferences.Save();
+        game.Restart(_ => Assert.False(Preferences.HasKey("Referral")));
+    }
+
     [Fact]
     public void AFailedSaveLeavesTheOldFileAndIsMadeUpForByTheNext()
     {

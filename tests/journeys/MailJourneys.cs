@@ -39,6 +39,53 @@ public sealed class MailJourneys
         Assert.Empty(game.Await(second.Mailbox.TakeNewAsync()));
     }
 
+    /// <summary>
+    /// This player's typo, called off and later signed up for from another game: that account's confirmation and reset
+    /// show in the other game alone, whoever asks, so this player never holds a link to it.
+    /// </summary>
+    [Fact]
+    public void ATyposAccountFromAnotherGameHasItsMailThereAlone()
+    {
+        const string Player = "player@example.com";
+        const string Typo = "player@exmaple.com";
+        using var game = AccountRoad.AtAccount();
+        game.ProveAddress(Player);
+        game.Click("Account Details");
+        game.Click("Edit Email");
+        game.SubmitNewEmail(Typo);
+        game.WaitUntil(() => game.Sees("Your address was changed") && game.Sees(TestGame.ConfirmationSubject));
+        game.Acknowledge($"Your Tavix Account email address is now {Typo}!", "Okay!");
+        game.WaitUntilGone("Account View");
+        var undo = Outbox().Last(mail => mail.Subject == "Your address was changed").Link!;
+        game.Browse(undo, "typo-undo", press: "Keep my address", pressedScreen: "typo-undone");
+        game.WaitUntilGone("Toast", seconds: 40);
+
+        var second = new SecondGame();
+        game.Await(second.Auth.CreateUserWithEmailAndPasswordAsync(Typo, TestGame.Password));
+        game.Await(second.Auth.SendPasswordResetEmailAsync(Typo));
+        game.Await(PlatformServices.Auth.SendPasswordResetEmailAsync(Typo));
+        var secondsMail = game.Await(second.Mailbox.TakeNewAsync());
+        Assert.Equal([TestGame.ConfirmationSubject, ResetSubject], secondsMail.Select(mail => mail.Subject));
+        Look(game);
+        Assert.False(game.Shows("Toast"));
+
+        // Once the other game's player proves the address, its mail is theirs whoever asks for it.
+        game.Browse(secondsMail[0].Link!, "typo-confirmation", press: "Confirm address", pressedScreen: "typo-confirmed");
+        game.Await(PlatformServices.Auth.SendPasswordResetEmailAsync(Typo));
+        Assert.Equal([ResetSubject], game.Await(second.Mailbox.TakeNewAsync()).Select(mail => mail.Subject));
+        Look(game);
+        Assert.False(game.Shows("Toast"));
+
+        game.OpenAccount();
+        game.Click("Test Mailbox");
+        game.WaitFor("Letter");
+        game.Run(0.5);
+        game.Screenshot("typo-mailbox");
+        var letters = game.Find("Letters").Children.Select(letter => letter.GetInChildren<Label>()!.Text);
+        Assert.Equal([TestGame.ConfirmationSubject, "Your address was changed", TestGame.ConfirmationSubject], letters);
+        Assert.Equal(5, Outbox().Count(mail => mail.To == Typo));
+    }
+
     [Fact]
     public void ABackendWithoutTheTestIdentityProviderServesNoOnesMail()
     {
@@ -56,6 +103,9 @@ public sealed class MailJourneys
         Assert.Empty(game.Await(second.Mailbox.TakeNewAsync()));
         Assert.Equal(2, Directory.GetFiles(Path.Combine(TestGame.DataPath, "outbox"), "*.txt").Length);
     }
+
+    private static IEnumerable<Mail> Outbox() => Directory.GetFiles(Path.Combine(TestGame.DataPath, "outbox"), "*.txt")
+        .Order(StringComparer.Ordinal).Select(file => Mail.Parse(File.ReadAllText(file)));
 
     /// <summary>Has the game ask the backend something that mails nobody, and show what the look that follows finds.</summary>
     private static void Look(TestGame game)

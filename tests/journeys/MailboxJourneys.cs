@@ -70,6 +70,11 @@ public sealed class MailboxJourneys
         game.Run(0.5);
         game.Screenshot("mailbox-code");
 
+        // Copying something else gives the first button back its name: one thing at a time is copied.
+        game.Click("Copy Address");
+        Assert.Equal("player@example.com", Input.ReadClipboard());
+        Assert.Single(Scenes.FindAll<Label>(), label => label.Text == "Copied!" && game.Shows(label.Owner));
+
         // Mail that comes while the page is open shows on it too, and a toast keeps clear of its buttons.
         game.Await(PlatformServices.Auth.SendPasswordResetEmailAsync("player@example.com"));
         game.WaitUntil(() => game.Find("Letters").Children.Count == 4);
@@ -89,6 +94,9 @@ public sealed class MailboxJourneys
     {
         using var game = TestGame.AtDashboard(signedIn: true);
         string[] subjects = [.. Enumerable.Range(1, 25).Select(number => $"Message {number} of 25")];
+
+        // Mail that no game asked for goes to the game of the account that proved the address alone.
+        game.ProveAddress(Former);
         game.Server.Database.Transact(db =>
         {
             foreach (var subject in subjects)
@@ -141,6 +149,56 @@ public sealed class MailboxJourneys
         game.WaitFor("Letter");
         Assert.True(game.Sees(TestGame.ConfirmationSubject));
         Assert.False(game.Sees("could not be reached") || game.Shows("Try Again"));
+    }
+
+    /// <summary>
+    /// The answer to an older look that comes after a newer one's, whether an older list or a failure, changes nothing: the
+    /// page shows what the newest look found.
+    /// </summary>
+    [Theory]
+    [InlineData("{\"mail\": []}")]
+    [InlineData("")]
+    public void ALateAnswerToAnOlderLookLeavesThePageAsTheNewerOneFilledIt(string lateAnswer)
+    {
+        using var game = AccountRoad.AtAccount();
+        bool isAnswered = false;
+        var older = game.Backend.Stall("mail", (_, _) =>
+        {
+            isAnswered = true;
+            return lateAnswer == ""
+                ? throw new HttpRequestException(HttpRequestError.ConnectionError, "The host is unreachable.")
+                : Task.FromResult(new HttpResponseMessage { Content = new StringContent(lateAnswer) });
+        }).Where(call => call.Data["latest"] is not null).Once();
+        game.Click("Test Mailbox");
+        game.WaitFor("Looking for mail…");
+
+        game.Await(PlatformServices.Auth.SendPasswordResetEmailAsync(Former));
+        game.WaitUntil(() => game.Find("Letters").Children.Count == 2);
+        older.Lift();
+        game.WaitUntil(() => isAnswered && !game.Backend.HasLiveCalls);
+        game.Run(1);
+        Assert.Equal(2, game.Find("Letters").Children.Count);
+        Assert.False(game.Sees("No mail yet.") || game.Sees("could not be reached") || game.Shows("Try Again"));
+    }
+
+    /// <summary>A page closed while it looks for mail stays closed when the answer comes, and opens afresh.</summary>
+    [Fact]
+    public void AnAnswerThatComesAfterThePageClosedLeavesItClosed()
+    {
+        using var game = AccountRoad.AtAccount();
+        var look = game.Backend.Stall("mail").Where(call => call.Data["latest"] is not null).Once();
+        game.Click("Test Mailbox");
+        game.WaitFor("Looking for mail…");
+        game.Press(Key.Escape);
+        game.WaitUntilGone("Mailbox Page");
+
+        look.Lift();
+        game.WaitUntil(() => !game.Backend.HasLiveCalls);
+        game.Run(1);
+        Assert.False(game.Shows("Letter"));
+        game.Click("Test Mailbox");
+        game.WaitFor("Letter");
+        Assert.Single(game.Find("Letters").Children);
     }
 
     [Fact]

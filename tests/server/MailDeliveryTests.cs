@@ -15,6 +15,8 @@ public sealed class MailDeliveryTests
         using var server = new TestServer();
         var victim = new Install(server);
         victim.Auth.CreateUserWithEmailAndPasswordAsync(Victim, TestGame.Password).Outcome();
+        Assert.Equal(HttpStatusCode.OK, server.ConfirmAddress(Victim).StatusCode);
+        Assert.Single(victim.Mailbox.TakeNewAsync().Outcome());
         var stranger = new Install(server);
 
         // An account under a spelling of the victim's address, which anyone may type, reads no mail to it.
@@ -31,7 +33,7 @@ public sealed class MailDeliveryTests
         Assert.Empty(stranger.Mailbox.TakeNewAsync().Outcome());
 
         var outbox = server.NewMail();
-        Assert.Equal(3 + spellings.Length + 1, outbox.Count);
+        Assert.Equal(2 + spellings.Length + 1, outbox.Count);
         Assert.Equal(outbox.Select(mail => mail.Subject), victim.Mailbox.TakeNewAsync().Outcome().Select(mail => mail.Subject));
 
         // Without its key nobody is answered, and a stranger's ID token adds nothing to another key.
@@ -49,6 +51,11 @@ public sealed class MailDeliveryTests
         Assert.Equal(HttpStatusCode.OK, server.ConfirmAddress(Victim).StatusCode);
         var first = new Install(server);
         var later = new Install(server);
+
+        // Until then, asking for mail to the proven address brings it to nobody.
+        later.Auth.SendPasswordResetEmailAsync(Victim).Outcome();
+        Assert.Empty(later.Mailbox.TakeNewAsync().Outcome());
+        server.NewMail();
         first.Auth.SignInWithEmailAndPasswordAsync(Victim, TestGame.Password).Outcome();
         Assert.Empty(first.Mailbox.TakeNewAsync().Outcome());
         later.Auth.SignInWithEmailAndPasswordAsync(Victim, TestGame.Password).Outcome();
@@ -57,6 +64,81 @@ public sealed class MailDeliveryTests
         server.Visitor().Auth.SendPasswordResetEmailAsync(Victim).Outcome();
         Assert.Equal(server.NewMail().Select(mail => mail.Link), first.Mailbox.TakeNewAsync().Outcome().Select(mail => mail.Link));
         Assert.Empty(later.Mailbox.TakeNewAsync().Outcome());
+    }
+
+    /// <summary>
+    /// A player's typo, later signed up for from another game: what is mailed about each account goes to the game that
+    /// asked for it, and once the address is proven, all mail to it goes to the game of the account that proved it alone.
+    /// </summary>
+    [Fact]
+    public void MailGoesToTheGameOfTheAccountThatProvedTheAddressElseToTheOneThatAskedForIt()
+    {
+        const string Owner = "owner@example.com";
+        const string Typo = "owner@exmaple.com";
+        using var server = new TestServer();
+        var (typist, holder, thief) = (new Install(server), new Install(server), new Install(server));
+        (string To, string Subject)[] Reads(Install game) =>
+            [.. game.Mailbox.TakeNewAsync().Outcome().Select(mail => (mail.To, mail.Subject))];
+        IEnumerable<(string To, string Subject)> Sent() => server.NewMail().Select(mail => (mail.To, mail.Subject));
+        void ReadsNone(params Install[] games) => Assert.All(games, game => Assert.Empty(Reads(game)));
+
+        typist.Auth.CreateUserWithEmailAndPasswordAsync(Owner, TestGame.Password).Outcome();
+        server.ConfirmAddress(Owner);
+        Reads(typist);
+        typist.Auth.CurrentUser!.UpdateEmailAsync(Typo).Outcome();
+        var moved = server.NewMail();
+        Assert.Equal([Owner, Typo], moved.Select(mail => mail.To));
+        Assert.Equal(moved.Select(mail => (mail.To, mail.Subject)), Reads(typist));
+        var notice = moved[0];
+
+        // Nobody proved the typo: each game reads what it asked for, but not what is about an account of another game.
+        holder.Auth.CreateUserWithEmailAndPasswordAsync(Typo, TestGame.Password).Outcome();
+        Assert.Equal(Sent(), Reads(holder));
+        server.Advance(TimeSpan.FromHours(25));
+        typist.Auth.SignInWithEmailAndPasswordAsync(Owner, TestGame.Password).Outcome();
+        Assert.Equal(Sent(), Reads(typist));
+        holder.Auth.SignInWithEmailAndPasswordAsync(Typo, TestGame.Password).Outcome();
+        var reminder = Assert.Single(holder.Mailbox.TakeNewAsync().Outcome());
+        Assert.Equal(server.NewMail(), [reminder]);
+        Assert.Equal(HttpStatusCode.OK, server.Confirm(notice.Link!).StatusCode);
+        holder.Auth.SendPasswordResetEmailAsync(Typo).Outcome();
+        typist.Auth.SendPasswordResetEmailAsync(Typo).Outcome();
+        Assert.Equal(2, Sent().Count());
+        Assert.Single(Reads(holder));
+        ReadsNone(typist);
+
+        // A code to an address that no account has goes to the game that asked for it.
+        new TestIdentityClient(thief.Transport).SendCodeAsync(Google, "nobody@example.com").Outcome();
+        Assert.Equal(Sent(), Reads(thief));
+
+        // Proven, the typo's mail is the holder's alone, whoever asks, and even to a game signed in with the password.
+        Assert.Equal(HttpStatusCode.OK, server.Confirm(reminder.Link!).StatusCode);
+        thief.Auth.SignInWithEmailAndPasswordAsync(Typo, TestGame.Password).Outcome();
+        ReadsNone(thief);
+        typist.Auth.SendPasswordResetEmailAsync(Typo).Outcome();
+        thief.Auth.SendPasswordResetEmailAsync(Typo).Outcome();
+        new TestIdentityClient(typist.Transport).SendCodeAsync(Google, "Owner+x@Exmaple.com").Outcome();
+        Assert.Equal(Sent(), Reads(holder));
+        ReadsNone(typist, thief);
+    }
+
+    /// <summary>Two accounts that proved spellings of one mailbox each read the mail to their own spelling.</summary>
+    [Fact]
+    public void AccountsThatProvedSpellingsOfOneMailboxEachReadTheMailToTheirOwn()
+    {
+        const string Tagged = "victim+x@example.com";
+        using var server = new TestServer();
+        var (tagged, plain) = (new Install(server), new Install(server));
+        tagged.Auth.CreateUserWithEmailAndPasswordAsync(Tagged, TestGame.Password).Outcome();
+        plain.Auth.CreateUserWithEmailAndPasswordAsync(Victim, TestGame.Password).Outcome();
+        foreach (var game in (Install[])[plain, tagged])
+            server.Confirm(Assert.Single(game.Mailbox.TakeNewAsync().Outcome()).Link!);
+
+        foreach (var (game, address) in (ValueTuple<Install, string>[])[(plain, Victim), (tagged, Tagged)])
+        {
+            server.Visitor().Auth.SendPasswordResetEmailAsync(address).Outcome();
+            Assert.Equal(address, Assert.Single(game.Mailbox.TakeNewAsync().Outcome()).To);
+        }
     }
 
     [Fact]

@@ -52,7 +52,7 @@ internal sealed class MailedLinks
                 It works once, for the next {Span(Lifetime)}, while the game stays open.{footnote ?? mail.Footnote}
 
                 {link}
-                """);
+                """, uid);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

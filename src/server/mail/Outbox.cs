@@ -8,10 +8,11 @@ internal sealed class Outbox(string directory, TimeProvider clock)
     private readonly Lock gate = new();
     private int last;
 
-    /// <summary>Raised in the transaction of each message, once its file is written.</summary>
-    public event Action<Transaction, string, string, string>? Sent;
+    /// <summary>Raised in the transaction of each message, once its file is written, with the account that it is about.</summary>
+    public event Action<Transaction, string, string, string, string?>? Sent;
 
-    public void Send(Transaction db, string address, string subject, string body)
+    /// <param name="about">The account that the message is about; by default, the one that the address finds.</param>
+    public void Send(Transaction db, string address, string subject, string body, string? about = null)
     {
         var message = $"To: {address}\nDate: {clock.GetUtcNow():R}\nSubject: {subject}\n\n{body}\n";
         lock (gate)
@@ -23,7 +24,7 @@ internal sealed class Outbox(string directory, TimeProvider clock)
             AtomicFile.Write(Path.Combine(directory, $"{last:D6}.txt"), message);
         }
 
-        Sent?.Invoke(db, address, subject, body);
+        Sent?.Invoke(db, address, subject, body, about);
     }
 
     private static int NumberOf(string path) =>

@@ -63,7 +63,9 @@ public sealed class BackendTap(TimeProvider clock) : DelegatingHandler
     public BackendRule Delay(string name, double seconds) => Add(new(name) { Delay = TimeSpan.FromSeconds(seconds) });
 
     /// <summary>Holds the call, while game time runs on, until the rule is lifted or the caller gives up.</summary>
-    public BackendRule Stall(string name) => Add(new(name) { Delay = Timeout.InfiniteTimeSpan });
+    /// <param name="answer">What the call gets once it goes on; the backend's own answer at that time by default.</param>
+    public BackendRule Stall(string name, BackendAnswer? answer = null) =>
+        Add(new(name) { Delay = Timeout.InfiniteTimeSpan, Answer = answer ?? ((_, real) => real()) });
 
     public BackendRule Handle(string name, BackendAnswer answer) => Add(new(name) { Answer = answer });
 
