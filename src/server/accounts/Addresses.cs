@@ -117,6 +117,12 @@ internal sealed class Addresses
             db.Execute($"CREATE UNIQUE INDEX users_by_record ON users (record_email) WHERE record_email <> ''");
             db.Execute($"CREATE INDEX users_by_email ON users (email)");
         });
+
+        // The moves that wait, by when they fall due; its condition is the one that SettleDue asks, word for word.
+        core.Database.Migrate(4, "moves by when they fall due", db => db.Execute($"""
+            CREATE INDEX users_moving_by_due ON users (email_changed_at)
+            WHERE record_email <> '' AND email <> record_email AND email <> '' AND email_proven = 1
+            """));
     }
 
     /// <summary>Raised with the uid and the address in the transaction in which an account proves its first address.</summary>
@@ -140,7 +146,9 @@ internal sealed class Addresses
 
         SettleDue(db);
         return db.Value<string>($"""
-            SELECT uid FROM users WHERE email = {address} OR record_email = {address}
+            SELECT uid FROM (
+                SELECT uid, record_email, email_proven, email_changed_at FROM users WHERE record_email = {address} AND record_email <> ''
+                UNION SELECT uid, record_email, email_proven, email_changed_at FROM users WHERE email = {address})
             ORDER BY record_email = {address} DESC, record_email = '' DESC, email_proven DESC, email_changed_at DESC LIMIT 1
             """);
     }
@@ -154,8 +162,8 @@ internal sealed class Addresses
 
     private static bool IsFreeNow(Transaction db, string address, string? uid) =>
         address == "" || !db.Any($"""
-            SELECT 1 FROM users WHERE uid IS NOT {uid}
-            AND (record_email = {address} OR (record_email = '' AND email = {address} AND email <> ''))
+            SELECT 1 FROM users WHERE record_email = {address} AND record_email <> '' AND uid IS NOT {uid}
+            UNION ALL SELECT 1 FROM users WHERE email = {address} AND record_email = '' AND uid IS NOT {uid}
             """);
 
     public void RequireFree(Transaction db, string address, string? uid = null)
