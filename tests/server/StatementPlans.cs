@@ -11,12 +11,10 @@ namespace Orvella.Tests.Server;
 /// </summary>
 internal sealed partial class StatementPlans
 {
-    /// <summary>The tables that hold what an operator configures, not what players or time add; a scan of them stays cheap.</summary>
+    /// <summary>The tables that neither players nor time make larger, each with the reason; a scan of them stays cheap.</summary>
     private static readonly Dictionary<string, string> Small = new()
     {
-        ["meta"] = "the store's own bookkeeping: one row a start counter and a row a migration",
-        ["multipliers"] = "the level rewards' multipliers, one row a tier",
-        ["seen_remote_values"] = "the remote values that were ever configured, one row a key",
+        ["meta"] = "the store's own bookkeeping: the count of starts, and a row for each migration and each work done once",
     };
 
     private const long Many = 1_000_000;
@@ -63,7 +61,7 @@ internal sealed partial class StatementPlans
     {
         var copy = new SqliteConnection("Data Source=:memory:");
         copy.Open();
-        using (var source = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = store, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString()))
+        using (var source = new SqliteConnection($"Data Source={store};Mode=ReadOnly;Pooling=False"))
         {
             source.Open();
             using var schema = source.CreateCommand();
@@ -84,7 +82,8 @@ internal sealed partial class StatementPlans
             {
                 // Each column narrows the rows tenfold, and the last of a unique index to one.
                 var columns = Names(copy, $"SELECT name FROM pragma_index_info('{index}')").Count;
-                var steps = Enumerable.Range(1, columns).Select(i => unique && i == columns ? 1 : Math.Max(1, rows / (long)Math.Pow(10, i)));
+                var steps = Enumerable.Range(1, columns)
+                    .Select(i => unique && i == columns ? 1 : Math.Max(1, rows / (long)Math.Pow(10, i)));
                 Run(copy, $"INSERT INTO sqlite_stat1 VALUES ('{table}', '{index}', '{rows} {string.Join(' ', steps)}')");
             }
         }
@@ -93,7 +92,7 @@ internal sealed partial class StatementPlans
         return copy;
     }
 
-    /// <summary>The table that a step of a plan reads whole, resolving the statement's aliases; null for one that searches.</summary>
+    /// <summary>The table that a step of a plan reads whole, named or aliased; null for a step that searches.</summary>
     private static string? ScannedTable(string sql, string step, SqliteConnection store)
     {
         if (ScanStep().Match(step) is not { Success: true } scan)
@@ -102,8 +101,8 @@ internal sealed partial class StatementPlans
         var tables = Names(store, "SELECT name FROM sqlite_schema WHERE type = 'table'");
         if (tables.Contains(name))
             return name;
-        return Aliases().Matches(sql).FirstOrDefault(alias => alias.Groups[2].Value == name && tables.Contains(alias.Groups[1].Value))
-            ?.Groups[1].Value;
+        return Aliases().Matches(sql)
+            .FirstOrDefault(alias => alias.Groups[2].Value == name && tables.Contains(alias.Groups[1].Value))?.Groups[1].Value;
     }
 
     /// <summary>The first methods of the backend on the stack outside its storage, innermost first.</summary>
@@ -122,7 +121,8 @@ internal sealed partial class StatementPlans
     private static Type Outermost(Type type) => type.DeclaringType is { } outer ? Outermost(outer) : type;
 
     /// <summary>A lambda's method is named after the one that holds it, as in "&lt;AccountAt&gt;b__0".</summary>
-    private static string Unmangled(string name) => name.StartsWith('<') ? name[1..name.IndexOf('>', StringComparison.Ordinal)] : name;
+    private static string Unmangled(string name) =>
+        name.StartsWith('<') ? name[1..name.IndexOf('>', StringComparison.Ordinal)] : name;
 
     private static List<(string Index, bool Unique)> Indexes(SqliteConnection store, string table)
     {

@@ -147,7 +147,8 @@ internal sealed class Addresses
         SettleDue(db);
         return db.Value<string>($"""
             SELECT uid FROM (
-                SELECT uid, record_email, email_proven, email_changed_at FROM users WHERE record_email = {address} AND record_email <> ''
+                SELECT uid, record_email, email_proven, email_changed_at FROM users
+                WHERE record_email = {address} AND record_email <> ''
                 UNION SELECT uid, record_email, email_proven, email_changed_at FROM users WHERE email = {address})
             ORDER BY record_email = {address} DESC, record_email = '' DESC, email_proven DESC, email_changed_at DESC LIMIT 1
             """);
