@@ -59,6 +59,15 @@ public sealed class MigrationTests
         Assert.Equal(7, server.Core.Database.Transact(db => db.Value<long>($"SELECT COUNT(*) FROM users")));
     }
 
+    /// <summary>A store of the version before ends up with the indexes of a new one, so that it is searched as fast.</summary>
+    [Fact]
+    public void AnUpgradedStoreHasEveryIndexOfANewOne()
+    {
+        using var upgraded = Opened(out _);
+        using var fresh = new TestServer();
+        Assert.Equal(Indexes(fresh), Indexes(upgraded));
+    }
+
     [Fact]
     public void ASessionOfTheVersionBeforeThatARecoveryEndsIsToldWhy()
     {
@@ -90,6 +99,9 @@ public sealed class MigrationTests
         server.NewMail();
         return server;
     }
+
+    private static List<string> Indexes(TestServer server) => server.Core.Database.Transact(db => db.Rows(
+        $"SELECT sql FROM sqlite_schema WHERE type = 'index' AND sql IS NOT NULL ORDER BY name", row => row.GetString(0)));
 
     private static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, Fixtures, name);
 
