@@ -95,20 +95,23 @@ internal static class ScaleBench
                 + (at1m > target ? "  OVER" : ""));
         }
 
+        // What 8 clients get beside what one gets alone tells whether a call waits on the cores or on the one store.
         foreach (var store in stores)
         {
-            var signIns = Throughput(store, client => client.SignInAsync());
-            var levels = Throughput(store, client => client.CallAsync("levelComplete"));
+            Func<Client, Task> signIn = client => client.SignInAsync(), level = client => client.CallAsync("levelComplete");
+            var made = store.SeedSeconds is { } seconds
+                ? string.Create(CultureInfo.InvariantCulture, $"store seeded in {seconds:0} s")
+                : "store kept from an earlier run";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"at {store.Players:N0} players: {signIns:0.0} sign-ins/s and {levels:0} level completions/s "
-                + $"from {BusyClients} clients; "
-                + $"store seeded in {store.SeedSeconds:0} s"));
+                $"at {store.Players:N0} players, a second: {Throughput(store, signIn, BusyClients):0.0} sign-ins "
+                + $"({Throughput(store, signIn, 1):0.0} from one client) and {Throughput(store, level, BusyClients):0} "
+                + $"level completions ({Throughput(store, level, 1):0} from one client) from {BusyClients} clients; {made}"));
         }
 
         Console.WriteLine($"""
-            A sign-in is bound by its password's hash, which takes one core for its whole time, so sign-ins scale with the
-            cores ({Environment.ProcessorCount} here); a level completion is bound by the store, whose transactions run one at
-            a time.
+            A sign-in is bound by its password's hash, which takes one core for its whole time: sign-ins scale with the
+            clients up to the cores ({Environment.ProcessorCount} here). A level completion is bound by the store, whose
+            transactions run one at a time: more clients add little to what one gets.
             """);
         if (over.Count > 0)
             throw new InvalidOperationException($"Over the target: {string.Join(", ", over)}.");
@@ -152,7 +155,7 @@ internal static class ScaleBench
     {
         private readonly LocalBackend backend;
 
-        private Store(LocalBackend backend, int players, double seedSeconds)
+        private Store(LocalBackend backend, int players, double? seedSeconds)
         {
             this.backend = backend;
             (Players, SeedSeconds) = (players, seedSeconds);
@@ -161,7 +164,8 @@ internal static class ScaleBench
 
         public int Players { get; }
 
-        public double SeedSeconds { get; }
+        /// <summary>How long its store took to write; null for one kept from an earlier run.</summary>
+        public double? SeedSeconds { get; }
 
         public HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = 64 });
 
@@ -172,8 +176,8 @@ internal static class ScaleBench
         public static Store Open(string data, int players)
         {
             var seeding = Stopwatch.StartNew();
-            var seeded = Seeded(players);
-            var seconds = seeding.Elapsed.TotalSeconds;
+            var (seeded, isNew) = Seeded(players);
+            double? seconds = isNew ? seeding.Elapsed.TotalSeconds : null;
             File.Copy(seeded, Path.Combine(Directory.CreateDirectory(Path.Combine(data, "server")).FullName, "orvella.db"));
             var backend = LocalBackend.Start(data, Settings(), TimeProvider.System);
             backend.Ready.GetAwaiter().GetResult();
@@ -236,10 +240,10 @@ internal static class ScaleBench
         }
     }
 
-    /// <summary>Calls a second from <see cref="BusyClients"/> clients at once.</summary>
-    private static double Throughput(Store store, Func<Client, Task> call)
+    /// <summary>Calls a second from so many clients at once.</summary>
+    private static double Throughput(Store store, Func<Client, Task> call, int count)
     {
-        var clients = Enumerable.Range(0, BusyClients).Select(_ => Client.Joined(store.Http, store.Address)).ToList();
+        var clients = Enumerable.Range(0, count).Select(_ => Client.Joined(store.Http, store.Address)).ToList();
         var calls = 0;
         var watch = Stopwatch.StartNew();
         Task.WaitAll(clients.Select(client => Task.Run(async () =>
@@ -254,12 +258,12 @@ internal static class ScaleBench
     }
 
     /// <summary>The cached store of so many players, written first if there is none.</summary>
-    private static string Seeded(int players)
+    private static (string Path, bool IsNew) Seeded(int players)
     {
         var cache = Directory.CreateDirectory(Path.Combine(Repository(), "artifacts", "scale")).FullName;
         var store = Path.Combine(cache, $"players-{players}.db");
         if (File.Exists(store))
-            return store;
+            return (store, false);
 
         // The backend makes its own schema, with every migration, and the players are written straight into it.
         var empty = Directory.CreateTempSubdirectory("orvella-scale-");
@@ -271,7 +275,7 @@ internal static class ScaleBench
             StoreSeeder.Seed(made, players);
             File.Copy(made, store + ".part", overwrite: true);
             File.Move(store + ".part", store);
-            return store;
+            return (store, true);
         }
         finally
         {
