@@ -40,5 +40,6 @@ internal static class Features
         core.Add(new Codes(core));
         core.Add(new Claims(core));
         core.Add(new MessagePages(core));
+        core.Add(new LookupIndexes(core));
     }
 }

@@ -57,8 +57,17 @@ public sealed class MigrationTests
         server.Restart();
         var recorded = server.Core.Database.Transact(db => db.Rows(
             $"SELECT key, value FROM meta WHERE key LIKE 'migration %' ORDER BY value", row => (row.GetString(0), row.GetInt64(1))));
-        Assert.Equal([1, 2, 3, 6, 7], recorded.Select(entry => entry.Item2));
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7], recorded.Select(entry => entry.Item2));
         Assert.Equal(7, server.Core.Database.Transact(db => db.Value<long>($"SELECT COUNT(*) FROM users")));
+    }
+
+    /// <summary>A store of the version before ends up with the indexes of a new one, so that it is searched as fast.</summary>
+    [Fact]
+    public void AnUpgradedStoreHasEveryIndexOfANewOne()
+    {
+        using var upgraded = Opened(out _);
+        using var fresh = new TestServer();
+        Assert.Equal(Indexes(fresh), Indexes(upgraded));
     }
 
     [Fact]
@@ -125,6 +134,9 @@ public sealed class MigrationTests
         });
         return server;
     }
+
+    private static List<string> Indexes(TestServer server) => server.Core.Database.Transact(db => db.Rows(
+        $"SELECT sql FROM sqlite_schema WHERE type = 'index' AND sql IS NOT NULL ORDER BY name", row => row.GetString(0)));
 
     private static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, Fixtures, name);
 

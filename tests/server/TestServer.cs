@@ -15,6 +15,7 @@ internal sealed partial class TestServer : IDisposable
     private readonly SteppedClock clock = new(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
     private readonly OutboxFiles mailbox;
     private readonly ConcurrentQueue<string> complaints = new();
+    private readonly StatementPlans statements = new();
     private LocalBackend? backend;
 
     public TestServer(params (string Key, string Value)[] settings)
@@ -43,6 +44,9 @@ internal sealed partial class TestServer : IDisposable
         var values = settings.Select(setting => KeyValuePair.Create(setting.Key, (string?)setting.Value));
         var configuration = new ConfigurationBuilder().AddInMemoryCollection(values).Build();
         backend = LocalBackend.Start(DataPath, configuration, clock, withTestAccount: true, complain: complaints.Enqueue);
+        backend.Core.ContinueWith(
+            started => started.Result.Database.Heard = statements.Hear, CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     public void Advance(TimeSpan span) => clock.Advance(span);
@@ -164,13 +168,19 @@ internal sealed partial class TestServer : IDisposable
     [GeneratedRegex("""<form [^>]*action="(?<action>[^"]+)"[^>]*>.*?name="token" value="(?<token>[^"]*)".*?<button""", RegexOptions.Singleline)]
     private static partial Regex ConfirmationForm { get; }
 
-    /// <summary>What the backend complained of and no test took is passed on, as the backend of a game would.</summary>
+    /// <summary>
+    /// What the backend complained of and no test took is passed on, as the backend of a game would. Fails when a statement
+    /// that the backend ran would read a whole growing table of a large store.
+    /// </summary>
     public void Dispose()
     {
         Http.Dispose();
         backend!.Dispose();
         foreach (var complaint in TakeComplaints())
             Console.Error.WriteLine(complaint);
+        var store = Path.Combine(DataPath, "server", "orvella.db");
+        var scans = File.Exists(store) ? statements.Scans(store) : [];
         Directory.Delete(DataPath, recursive: true);
+        Assert.True(scans.Count == 0, string.Join(Environment.NewLine, ["A request scans a growing table:", .. scans]));
     }
 }

@@ -22,6 +22,7 @@ internal static class BenchCommand
         ["campaign"] = CampaignBench.Run,
         ["play"] = PlayBench.Run,
         ["window"] = WindowBench.Run,
+        ["scale"] = ScaleBench.Run,
     };
 
     /// <summary>

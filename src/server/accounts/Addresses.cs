@@ -119,6 +119,12 @@ internal sealed class Addresses
             db.Execute($"CREATE INDEX users_by_email ON users (email)");
         });
 
+        // The moves that wait, by when they fall due; its condition is the one that SettleDue asks, word for word.
+        core.Database.Migrate(4, "moves by when they fall due", db => db.Execute($"""
+            CREATE INDEX users_moving_by_due ON users (email_changed_at)
+            WHERE record_email <> '' AND email <> record_email AND email <> '' AND email_proven = 1
+            """));
+
         // A store that ran migration 1 before it gave way where two accounts claim one address: there the account moving to
         // an address that it has proven, which the other account only has as its address of record, gets it.
         core.Database.Migrate(7, "the last proof of an address keeps it", GiveWayToTheLastProof);
@@ -158,7 +164,10 @@ internal sealed class Addresses
 
         SettleDue(db);
         return db.Value<string>($"""
-            SELECT uid FROM users WHERE email = {address} OR record_email = {address}
+            SELECT uid FROM (
+                SELECT uid, record_email, email_proven, email_changed_at FROM users
+                WHERE record_email = {address} AND record_email <> ''
+                UNION SELECT uid, record_email, email_proven, email_changed_at FROM users WHERE email = {address})
             ORDER BY record_email = {address} DESC, record_email = '' DESC, email_proven DESC, email_changed_at DESC LIMIT 1
             """);
     }
@@ -184,8 +193,8 @@ internal sealed class Addresses
 
     private static bool IsFreeNow(Transaction db, string address, string? uid) =>
         address == "" || !db.Any($"""
-            SELECT 1 FROM users WHERE uid IS NOT {uid}
-            AND (record_email = {address} OR (record_email = '' AND email = {address} AND email <> ''))
+            SELECT 1 FROM users WHERE record_email = {address} AND record_email <> '' AND uid IS NOT {uid}
+            UNION ALL SELECT 1 FROM users WHERE email = {address} AND record_email = '' AND uid IS NOT {uid}
             """);
 
     public void RequireFree(Transaction db, string address, string? uid = null)

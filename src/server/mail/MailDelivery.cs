@@ -48,6 +48,7 @@ internal sealed class MailDelivery
                 id INTEGER PRIMARY KEY AUTOINCREMENT, address TEXT NOT NULL, sent_at INTEGER NOT NULL, recipient TEXT NOT NULL,
                 subject TEXT NOT NULL, body TEXT NOT NULL);
             CREATE INDEX IF NOT EXISTS mail_by_address ON mail (address, id);
+            CREATE INDEX IF NOT EXISTS mail_by_sent ON mail (sent_at);
             """);
         core.Database.AddColumn("mail", "mailbox", "TEXT");
         core.Database.Define("CREATE INDEX IF NOT EXISTS mail_by_mailbox ON mail (mailbox, id)");

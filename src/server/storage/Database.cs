@@ -50,40 +50,50 @@ internal sealed class Database : IDisposable
             Define($"ALTER TABLE {table} ADD COLUMN {column} {definition}");
     }
 
+    /// <summary>
+    /// Hears each statement that a transaction of the running backend prepares, before it runs; not the work that runs once
+    /// in the life of the store, which may read whole tables. Null unless a test listens, so it costs a request nothing.
+    /// </summary>
+    public Action<SqliteCommand>? Heard { get; set; }
+
     /// <summary>Runs the work once in the life of the store, such as filling a new column for the rows made before it.</summary>
-    public void Once(string name, Action<Transaction> work) => Transact(db =>
+    public void Once(string name, Action<Transaction> work) => Run(db =>
     {
         if (db.Execute($"INSERT OR IGNORE INTO meta VALUES ({"once " + name}, 1)") > 0)
             work(db);
-    });
+        return true;
+    }, heard: null);
 
     /// <summary>
     /// A numbered change of the schema, run once in the life of the store, in its own transaction, after what the version
     /// before it left. Its test opens a database written by that version. Each number is used once, in src/server alone.
     /// </summary>
-    public void Migrate(int number, string name, Action<Transaction> work) => Transact(db =>
+    public void Migrate(int number, string name, Action<Transaction> work) => Run(db =>
     {
         if (db.Execute($"INSERT OR IGNORE INTO meta VALUES ({$"migration {number}: {name}"}, {number})") > 0)
             work(db);
-    });
+        return true;
+    }, heard: null);
 
     /// <summary>Commits when the work returns and rolls back when it throws.</summary>
-    public T Transact<T>(Func<Transaction, T> work)
-    {
-        lock (gate)
-        {
-            using var transaction = connection.BeginTransaction();
-            var result = work(new Transaction(transaction));
-            transaction.Commit();
-            return result;
-        }
-    }
+    public T Transact<T>(Func<Transaction, T> work) => Run(work, Heard);
 
     public void Transact(Action<Transaction> work) => Transact(db =>
     {
         work(db);
         return true;
     });
+
+    private T Run<T>(Func<Transaction, T> work, Action<SqliteCommand>? heard)
+    {
+        lock (gate)
+        {
+            using var transaction = connection.BeginTransaction();
+            var result = work(new Transaction(transaction, heard));
+            transaction.Commit();
+            return result;
+        }
+    }
 
     public void Dispose()
     {

@@ -4,7 +4,7 @@ using Microsoft.Data.Sqlite;
 namespace Orvella.Server;
 
 /// <summary>SQL within one transaction. Every interpolated value becomes a parameter, never part of the text.</summary>
-internal sealed class Transaction(SqliteTransaction transaction)
+internal sealed class Transaction(SqliteTransaction transaction, Action<SqliteCommand>? heard)
 {
     /// <summary>Returns the number of rows changed.</summary>
     public int Execute(FormattableString sql)
@@ -37,6 +37,7 @@ internal sealed class Transaction(SqliteTransaction transaction)
         for (var i = 0; i < names.Length; i++)
             names[i] = command.Parameters.AddWithValue($"$p{i}", sql.GetArgument(i) ?? DBNull.Value).ParameterName;
         command.CommandText = string.Format(CultureInfo.InvariantCulture, sql.Format, names);
+        heard?.Invoke(command);
         return command;
     }
 }

@@ -1,0 +1,161 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
+
+namespace Orvella.Tests.Server;
+
+/// <summary>
+/// Every statement that a running backend prepares, planned later as if each table that grows held a million rows. A
+/// request that reads a whole such table stalls every other request, since they all wait on the one connection.
+/// </summary>
+internal sealed partial class StatementPlans
+{
+    /// <summary>The tables that neither players nor time make larger, each with the reason; a scan of them stays cheap.</summary>
+    private static readonly Dictionary<string, string> Small = new()
+    {
+        ["meta"] = "the store's own bookkeeping: the count of starts, and a row for each migration and each work done once",
+    };
+
+    private const long Many = 1_000_000;
+
+    private readonly ConcurrentDictionary<string, Heard> heard = new();
+
+    private sealed record Heard(string Caller, (string Name, object Value)[] Values);
+
+    public void Hear(SqliteCommand command) => heard.GetOrAdd(command.CommandText, _ => new Heard(
+        CallerOf(new StackTrace()), [.. command.Parameters.Cast<SqliteParameter>().Select(p => (p.ParameterName, p.Value!))]));
+
+    /// <summary>Each statement that the backend's own code ran and that reads a whole growing table, with that code.</summary>
+    public List<string> Scans(string store)
+    {
+        if (heard.IsEmpty)
+            return [];
+        using var planner = LargeCopyOf(store);
+        return [.. heard
+            .Where(statement => statement.Value.Caller != "")
+            .SelectMany(statement => ScansOf(planner, statement.Key, statement.Value.Values)
+                .Select(scan => $"{statement.Value.Caller} {scan} in: {Regex.Replace(statement.Key, @"\s+", " ")}"))];
+    }
+
+    /// <summary>What the statement reads whole, as "scans table (step of the plan)".</summary>
+    public static IEnumerable<string> ScansOf(SqliteConnection planner, string sql, params (string Name, object Value)[] values)
+    {
+        using var explain = planner.CreateCommand();
+        explain.CommandText = "EXPLAIN QUERY PLAN " + sql;
+        foreach (var (name, value) in values)
+            explain.Parameters.AddWithValue(name, value);
+        using var plan = explain.ExecuteReader();
+        List<string> scans = [];
+        while (plan.Read())
+        {
+            if (ScannedTable(sql, plan.GetString(3), planner) is { } table && !Small.ContainsKey(table))
+                scans.Add($"scans {table} ({plan.GetString(3)})");
+        }
+
+        return scans;
+    }
+
+    /// <summary>An empty store with the schema of the one given, whose statistics say that each growing table is large.</summary>
+    public static SqliteConnection LargeCopyOf(string store)
+    {
+        var copy = new SqliteConnection("Data Source=:memory:");
+        copy.Open();
+        using (var source = new SqliteConnection($"Data Source={store};Mode=ReadOnly;Pooling=False"))
+        {
+            source.Open();
+            using var schema = source.CreateCommand();
+            schema.CommandText = """
+                SELECT sql FROM sqlite_schema WHERE sql IS NOT NULL AND name NOT LIKE 'sqlite_%' ORDER BY type = 'index'
+                """;
+            using var rows = schema.ExecuteReader();
+            while (rows.Read())
+                Run(copy, rows.GetString(0));
+        }
+
+        Run(copy, "ANALYZE");
+        foreach (var table in Names(copy, "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite_%'"))
+        {
+            var rows = Small.ContainsKey(table) ? 10 : Many;
+            Run(copy, $"INSERT INTO sqlite_stat1 VALUES ('{table}', NULL, '{rows}')");
+            foreach (var (index, unique) in Indexes(copy, table))
+            {
+                // Each column narrows the rows tenfold, and the last of a unique index to one.
+                var columns = Names(copy, $"SELECT name FROM pragma_index_info('{index}')").Count;
+                var steps = Enumerable.Range(1, columns)
+                    .Select(i => unique && i == columns ? 1 : Math.Max(1, rows / (long)Math.Pow(10, i)));
+                Run(copy, $"INSERT INTO sqlite_stat1 VALUES ('{table}', '{index}', '{rows} {string.Join(' ', steps)}')");
+            }
+        }
+
+        Run(copy, "ANALYZE sqlite_schema");
+        return copy;
+    }
+
+    /// <summary>The table that a step of a plan reads whole, named or aliased; null for a step that searches.</summary>
+    private static string? ScannedTable(string sql, string step, SqliteConnection store)
+    {
+        if (ScanStep().Match(step) is not { Success: true } scan)
+            return null;
+        var name = scan.Groups[1].Value;
+        var tables = Names(store, "SELECT name FROM sqlite_schema WHERE type = 'table'");
+        if (tables.Contains(name))
+            return name;
+        return Aliases().Matches(sql)
+            .FirstOrDefault(alias => alias.Groups[2].Value == name && tables.Contains(alias.Groups[1].Value))?.Groups[1].Value;
+    }
+
+    /// <summary>The first methods of the backend on the stack outside its storage, innermost first.</summary>
+    private static string CallerOf(StackTrace stack)
+    {
+        var callers = stack.GetFrames()
+            .Select(frame => frame.GetMethod())
+            .Where(method => method?.DeclaringType is { } type && type.Assembly == typeof(Orvella.Server.Database).Assembly
+                && Outermost(type) != typeof(Orvella.Server.Database) && Outermost(type) != typeof(Orvella.Server.Transaction))
+            .Select(method => $"{Outermost(method!.DeclaringType!).Name}.{Unmangled(method.Name)}")
+            .Distinct()
+            .Take(2);
+        return string.Join(" in ", callers);
+    }
+
+    private static Type Outermost(Type type) => type.DeclaringType is { } outer ? Outermost(outer) : type;
+
+    /// <summary>A lambda's method is named after the one that holds it, as in "&lt;AccountAt&gt;b__0".</summary>
+    private static string Unmangled(string name) =>
+        name.StartsWith('<') ? name[1..name.IndexOf('>', StringComparison.Ordinal)] : name;
+
+    private static List<(string Index, bool Unique)> Indexes(SqliteConnection store, string table)
+    {
+        using var command = store.CreateCommand();
+        command.CommandText = $"SELECT name, \"unique\" FROM pragma_index_list('{table}')";
+        using var rows = command.ExecuteReader();
+        List<(string, bool)> indexes = [];
+        while (rows.Read())
+            indexes.Add((rows.GetString(0), rows.GetBoolean(1)));
+        return indexes;
+    }
+
+    private static List<string> Names(SqliteConnection store, string sql)
+    {
+        using var command = store.CreateCommand();
+        command.CommandText = sql;
+        using var rows = command.ExecuteReader();
+        List<string> names = [];
+        while (rows.Read())
+            names.Add(rows.GetString(0));
+        return names;
+    }
+
+    private static void Run(SqliteConnection store, string sql)
+    {
+        using var command = store.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    [GeneratedRegex(@"^SCAN (\w+)")]
+    private static partial Regex ScanStep();
+
+    [GeneratedRegex(@"\b(?:FROM|JOIN|UPDATE|INTO)\s+(\w+)\s+(?:AS\s+)?(\w+)", RegexOptions.IgnoreCase)]
+    private static partial Regex Aliases();
+}
