@@ -98,4 +98,46 @@ public sealed class ToastTests
         wall.Destroy();
         game.WaitFor("Mail", seconds: 1);
     }
+
+    [Fact]
+    public void AFrameThatLastsHoursTakesNoMoreThanAMomentOfAToastsTime()
+    {
+        using var game = TestGame.Engine();
+        Toast.Show("Reminder", seconds: 5);
+        game.WaitFor("Reminder");
+
+        // As when the machine wakes from sleep.
+        game.Step(TimeSpan.FromHours(3));
+        game.Step();
+        Assert.True(game.Sees("Reminder"));
+        game.Run(3);
+        Assert.True(game.Sees("Reminder"));
+        game.WaitUntilGone("Reminder", seconds: 3);
+    }
+
+    [Fact]
+    public void ItKeepsClearOfTheTextInFrontAndOfCountersBehindADialogAndShowsAboveTheDialog()
+    {
+        using var game = TestGame.Engine();
+        var counter = game.Show(Pill("Points", Artwork.Coin, "1 230", 200).Pinned(Anchor.Top, 0, -10));
+        var behind = game.Show(Title("A title behind").Boxed(440, 200).Pinned(Anchor.Top, 0, -70));
+        var toast = Toast.Show("Mail", "Your code is 123456", seconds: 60).Owner;
+        game.WaitFor("Mail");
+        game.Run(1);
+        Assert.All([counter, behind], kept => Assert.False(toast.ScreenRect.Overlaps(kept.ScreenRect), kept.Name));
+
+        // Behind a dialog's scrim a title is not read and may be covered, but a counter still is, and so is the dialog's
+        // own text. The toast comes out above the scrim.
+        var dialog = game.Show(Stage("Popup", CanvasOrder.Alert,
+            Scrim(), Body("What the dialog says").Named("Front").Boxed(440, 40).Pinned(Anchor.Top, 0, -100)));
+        game.Run(1);
+        var front = dialog.Child("Front");
+        Assert.True(toast.ScreenRect.Overlaps(behind.ScreenRect));
+        Assert.All([counter, front], kept => Assert.False(toast.ScreenRect.Overlaps(kept.ScreenRect), kept.Name));
+        Assert.True(PointerRouter.HitTest(toast.ScreenRect.Center)?.IsWithin(toast));
+
+        dialog.Destroy();
+        game.Run(0.1);
+        Assert.False(toast.ScreenRect.Overlaps(behind.ScreenRect));
+    }
 }

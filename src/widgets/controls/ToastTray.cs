@@ -3,8 +3,10 @@ namespace Orvella.Widgets;
 /// <summary>
 /// Where toasts show: down from the top of the stage, oldest first, and at most <see cref="MostShown"/> at once, those on
 /// their way out included. Each comes to rest at the highest place below the one before where it covers no control that a
-/// click would reach, nor anything marked <see cref="KeepClear"/>. A toast that finds no such place on the stage waits
-/// unseen, with those after it, until one opens up.
+/// click would reach, no text of the dialog or page in front (titles among them), nor anything marked
+/// <see cref="KeepClear"/>, such as a counter, which it keeps clear of behind a dialog too. A toast that finds no such place
+/// on the stage waits unseen, with those after it, until one opens up. The toasts' canvas lies above every other, a dialog's
+/// scrim included.
 /// </summary>
 public sealed class ToastTray : Component
 {
@@ -40,7 +42,12 @@ public sealed class ToastTray : Component
             .Where(owner => owner.ScreenRect.Width * owner.ScreenRect.Height < MostOfTheStage * Screen.Width * Screen.Height)
             .ToArray();
         var reached = PointerRouter.ReachBeneath(controls, toasts);
-        return [.. controls.Where((_, i) => reached[i]).Select(owner => owner.ScreenRect), .. KeepClear.Areas];
+        return
+        [
+            .. controls.Where((_, i) => reached[i]).Select(owner => owner.ScreenRect),
+            .. PointerRouter.TextsInFront(toasts),
+            .. KeepClear.Areas,
+        ];
     }
 
     // Late, so that what toasts keep clear of has moved for the frame, and no frame shows one over it.
