@@ -95,4 +95,112 @@ public sealed class LayoutJourneys
         Assert.False(game.Find("Toast").ScreenRect.Overlaps(game.Find("Header/Back").ScreenRect.Inflate(4)));
         game.Click("Back");
     }
+
+    /// <summary>
+    /// Screens where notices came over what the player reads, with what each must leave in sight: titles, the text of the
+    /// dialog or page in front, and the counters, which show behind a dialog too.
+    /// </summary>
+    [Theory]
+    [InlineData("follow")]
+    [InlineData("mailbox")]
+    [InlineData("welcome-back")]
+    [InlineData("cash-out")]
+    [InlineData("friends")]
+    public void NoticesKeepClearOfTheTitlesTextsAndCountersOfTheScreenInFront(string screen)
+    {
+        using var game = CashOutRoad.WithPoints(12_500);
+        if (screen == "welcome-back")
+        {
+            // The offer to sign in again is made to a game that starts signed out after a sign-in with a password.
+            CredentialHandler.LastProviderSignedIn = ProviderNames.Email;
+            UserDataManager.Instance.SignoutUser();
+            game.Restart(again =>
+            {
+                again.ReachDashboard();
+                Check(again, screen, WelcomeBack(again));
+            });
+            return;
+        }
+
+        SceneObject[] counters = [game.Find("Top Bar/Tavix Points"), game.Find("Top Bar/Party Power")];
+        SceneObject[] kept = screen switch
+        {
+            "follow" => [.. FollowOffer(game), .. counters],
+            "mailbox" => Mailbox(game),
+            "cash-out" => Currency(game),
+            _ => [.. Friends(game), .. counters],
+        };
+        Check(game, screen, kept);
+    }
+
+    private static void Check(TestGame game, string screen, SceneObject[] kept)
+    {
+        game.Run(1.5);
+        game.Screenshot($"toasts-over-{screen}");
+        var shown = Scenes.FindAll<Toast>().Where(toast => game.Shows(toast.Owner)).Select(toast => toast.Owner).ToList();
+        Assert.NotEmpty(shown);
+        foreach (var toast in shown)
+        {
+            Assert.All(kept, read => Assert.False(toast.ScreenRect.Overlaps(read.ScreenRect), $"{toast.Path} over {read.Path}"));
+            Assert.True(PointerRouter.HitTest(toast.ScreenRect.Center)?.IsWithin(toast), $"{toast.Path} lies beneath");
+        }
+    }
+
+    /// <summary>With the offer open, the page fails to open in a browser.</summary>
+    private static SceneObject[] FollowOffer(TestGame game)
+    {
+        game.NoBrowser = true;
+        game.Click("Follow Button(Clone)");
+        game.WaitUntilClickable("Button - Open");
+        PlatformServices.UrlOpener.Open("https://example.com/");
+        game.WaitFor("No browser opened");
+        return PanelAndTitle(game.Find("Follow Confirmation").Child("Window/Panel"));
+    }
+
+    private static SceneObject[] Mailbox(TestGame game)
+    {
+        game.OpenAccount();
+        game.Click("Test Mailbox");
+        game.WaitFor("Letter");
+        StackThree();
+        var page = game.Find("Mailbox Page");
+        return [page.Child("Header/Title"), page.Child("Sheet/List/Content/Card")];
+    }
+
+    private static SceneObject[] WelcomeBack(TestGame game)
+    {
+        game.Click("Sign In");
+        game.WaitFor($"Continue as {CashOutRoad.Email}");
+        StackThree();
+        return PanelAndTitle(game.Find("Continue Offer").Child("Panel"));
+    }
+
+    private static SceneObject[] Currency(TestGame game)
+    {
+        game.OpenCashOut();
+        game.Click("Paywren");
+        game.Click("US Dollar");
+        game.WaitFor("CONVERT TO");
+        StackThree();
+        return [CashOut.Instance!.TopLabel.Owner, CashOut.Instance.BitcoinAmount.Owner];
+    }
+
+    /// <summary>A link that the game refuses comes in while the dialog is open.</summary>
+    private static SceneObject[] Friends(TestGame game)
+    {
+        game.ExpectError("Refused the link");
+        game.Click("Invite");
+        game.WaitUntilClickable("Refer and earn");
+        PlatformServices.IncomingLinks.Deliver("ftp://x");
+        game.WaitFor("Link refused");
+        return PanelAndTitle(game.Find("Referral Screen").Child("Panel"));
+    }
+
+    private static SceneObject[] PanelAndTitle(SceneObject panel) => [panel, panel.Child("Ribbon")];
+
+    private static void StackThree()
+    {
+        foreach (var subject in (string[])["Verify your email", "Your code", "Reset your password"])
+            Toast.Show(subject, $"Local test mail to {CashOutRoad.Email}\nClick here to read it.", Icons.Mail, 30).Slim();
+    }
 }

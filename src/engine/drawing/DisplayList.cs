@@ -89,6 +89,23 @@ internal static class DisplayList
         }
     }
 
+    /// <summary>
+    /// Whether nothing that takes input lies in front of the object's middle but what is within it or within
+    /// <paramref name="passed"/>, as a player sees the stage; an object with nothing drawn is in front of nothing.
+    /// </summary>
+    public static bool IsInFront(SceneObject target, SceneObject passed)
+    {
+        if (drawnInFrame != Time.FrameCount - 1)
+            Rebuild();
+        for (int i = 0; i < Count; i++)
+        {
+            if (At(i).Graphic.Owner.IsWithin(target))
+                return FrontmostAt(target.ScreenRect.Center, passed, above: i)?.Owner.IsWithin(target) ?? true;
+        }
+
+        return false;
+    }
+
     private static Graphic? FrontmostAt(Vector2 point, SceneObject? passed, int above = -1)
     {
         bool onStage = Screen.Rect.Contains(point);

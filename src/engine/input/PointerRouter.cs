@@ -43,6 +43,9 @@ public static class PointerRouter
         return areas;
     }
 
+    /// <summary>Whether the object is in front, as <see cref="TextsInFront"/> tells of texts.</summary>
+    public static bool IsInFront(SceneObject target, SceneObject passed) => DisplayList.IsInFront(target, passed);
+
     /// <summary>The nearest object, from this one upwards, with an enabled handler of that kind.</summary>
     public static SceneObject? FindHandler<T>(SceneObject? node) where T : class
     {

@@ -55,7 +55,7 @@ public sealed class Toast : Component
         return toast;
     }
 
-    /// <summary>Shrinks a toast that stays long to the title's room in a page header, clear of the corner buttons.</summary>
+    /// <summary>Shrinks a toast that stays long, so that it finds room more often between what it keeps clear of.</summary>
     public Toast Slim()
     {
         Owner.Sized(SlimWidth, 0).OwnSize().Spaced(8).Padded(new Insets(8, 8, 4, 8));

@@ -3,10 +3,10 @@ namespace Orvella.Widgets;
 /// <summary>
 /// Where toasts show: down from the top of the stage, oldest first, and at most <see cref="MostShown"/> at once, those on
 /// their way out included. Each comes to rest at the highest place below the one before where it covers no control that a
-/// click would reach, no text of the dialog or page in front (titles among them), nor anything marked
-/// <see cref="KeepClear"/>, such as a counter, which it keeps clear of behind a dialog too. A toast that finds no such place
-/// on the stage waits unseen, with those after it, until one opens up. The toasts' canvas lies above every other, a dialog's
-/// scrim included.
+/// click would reach, nor anything marked <see cref="KeepClear"/>: a counter, wherever it shows, and a title or a dialog
+/// while it is in front. It keeps clear of the text of the dialog or page in front too, unless there is no such room on the
+/// stage. A toast that finds no place on the stage waits unseen, with those after it, until one opens up. The toasts' canvas
+/// lies above every other, a dialog's scrim included.
 /// </summary>
 public sealed class ToastTray : Component
 {
@@ -33,8 +33,11 @@ public sealed class ToastTray : Component
         }
     }
 
-    /// <summary>What no toast may cover right now, where it lies on the stage.</summary>
-    public static List<Rect> KeptClear(SceneObject toasts)
+    /// <summary>
+    /// What no toast may cover right now, where it lies on the stage, and the text in front besides, which one may cover
+    /// only where there is no other room: a notice that never shows, as on a page of text from top to bottom, tells less.
+    /// </summary>
+    private static (List<Rect> Kept, List<Rect> Read) KeptClear(SceneObject toasts)
     {
         var controls = Scenes.FindAll<Control>()
             .Where(control => control.IsUsable && !control.Owner.IsWithin(toasts))
@@ -42,12 +45,8 @@ public sealed class ToastTray : Component
             .Where(owner => owner.ScreenRect.Width * owner.ScreenRect.Height < MostOfTheStage * Screen.Width * Screen.Height)
             .ToArray();
         var reached = PointerRouter.ReachBeneath(controls, toasts);
-        return
-        [
-            .. controls.Where((_, i) => reached[i]).Select(owner => owner.ScreenRect),
-            .. PointerRouter.TextsInFront(toasts),
-            .. KeepClear.Areas,
-        ];
+        List<Rect> kept = [.. controls.Where((_, i) => reached[i]).Select(owner => owner.ScreenRect), .. KeepClear.Areas(toasts)];
+        return (kept, [.. kept, .. PointerRouter.TextsInFront(toasts)]);
     }
 
     // Late, so that what toasts keep clear of has moved for the frame, and no frame shows one over it.
@@ -57,16 +56,17 @@ public sealed class ToastTray : Component
         if (toasts.Count == 0)
             return;
 
-        var areas = KeptClear(Owner.Parent!);
+        var (kept, read) = KeptClear(Owner.Parent!);
         float drop = 0;
         int showing = 0;
         bool blocked = false;
         foreach (var toast in toasts)
         {
             var rest = toast.Owner.ScreenRect.Offset(-toast.Owner.Offset);
-            drop = ClearDrop(rest, drop, areas);
-            bool fits = rest.Width > 0 && rest.Y - drop >= Screen.Rect.Y;
-            blocked |= !fits || showing == MostShown;
+            bool Fits(float at) => rest.Width > 0 && rest.Y - at >= Screen.Rect.Y;
+            float clearOfAll = ClearDrop(rest, drop, read);
+            drop = Fits(clearOfAll) ? clearOfAll : ClearDrop(rest, drop, kept);
+            blocked |= !Fits(drop) || showing == MostShown;
             toast.IsAdmitted = !blocked;
             toast.Settle(drop);
             if (toast.IsAdmitted || toast.IsShowing)
