@@ -385,8 +385,10 @@ public sealed class AccountJourneys
         game.ReachLastChance();
         game.Click("Delete Forever");
         game.Acknowledge("Verify Tavix Email!", "Okay!");
-        game.EnterCode(game.LastMail.Code!);
+        var mail = game.LastMail;
+        game.EnterCode(mail.Code!);
         game.Capture("delete-done", "Done");
+        game.WaitUntil(() => !game.Sees(mail.Subject), seconds: 1, "the used code's toast to go");
 
         // The session is dead from here on, which must not disturb a player who lingers.
         game.Run(90);
