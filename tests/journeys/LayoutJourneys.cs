@@ -82,6 +82,52 @@ public sealed class LayoutJourneys
         }
     }
 
+    /// <summary>
+    /// The party-power counter of the level-end screen: one more than is left, then what is left, in every frame from its
+    /// arrival until three seconds after its clip has ended, under no toast; then it leaves, before the coins fly.
+    /// </summary>
+    [Fact]
+    public void ThePartyPowerCounterRunsItsCourseOnTheLevelEndScreenUnderNoToast()
+    {
+        using var game = TestGame.AtDashboard(signedIn: true);
+        game.EnterGame();
+        game.StartLevel();
+        game.WinLevel();
+
+        // An alert's scrim comes over the counters too, which stay in sight all the same.
+        Alert.Tell("Verify Tavix Email!", $"Please check {CashOutRoad.Email} for a 6 digit code.", "Okay!");
+        Toast.Show("Your code is 123456", $"Local test mail to {CashOutRoad.Email}", Icons.Mail, 30).Slim();
+        var counter = Scenes.Find<PartyPower>()!.PartyPowerText;
+        var balance = PointsAnimation.Instance.NumPoints!.Owner;
+        List<string> course = [];
+        int? arrived = null, ended = null, left = null;
+        for (var frame = 0; frame < 10 * 60 && left is null; frame++)
+        {
+            game.Step();
+            bool shows = game.Shows(counter.Owner);
+            ended ??= game.Log.Contains("PartyPower animation is done.") ? frame : null;
+            if (shows && course.LastOrDefault() != counter.Text)
+                course.Add(counter.Text);
+            if (shows && arrived is null)
+                arrived = frame;
+            else if (!shows && arrived is not null)
+                left = frame;
+            if (frame == arrived + 60)
+                game.Screenshot("level-end-party-power");
+
+            foreach (var toast in Scenes.FindAll<Toast>().Where(toast => game.Shows(toast.Owner)))
+            {
+                foreach (var figure in new[] { counter.Owner, balance }.Where(game.Shows))
+                    Assert.False(toast.Owner.ScreenRect.Overlaps(figure.ScreenRect), $"{figure.Path} in frame {frame}");
+            }
+        }
+
+        game.WaitUntil(() => PointsAnimation.Instance.IsRewarding && game.Sees("You earned"));
+        game.Screenshot("level-end-coins");
+        Assert.Equal(["20/20", "19/20"], course);
+        Assert.True(ended is not null && left - ended >= 3 * 60, $"It came in frame {arrived}, ended {ended} and left {left}.");
+    }
+
     [Fact]
     public void TheNoticeOfAPageThatOpenedNowhereStandsClearOfTheAccountsBackButton()
     {
