@@ -84,7 +84,8 @@ public sealed class ToastTests
         Assert.All([top, counter], kept => Assert.False(toast.Overlaps(kept.ScreenRect), kept.Name));
         Assert.True(game.CanClick("Top"));
 
-        // A button behind a dialog takes no click, and a toast may lie over it.
+        // A button behind a dialog takes no click, and a toast may lie over it, once nothing lies on its way up there.
+        counter.Destroy();
         var dialog = game.Show(Stage("Popup", CanvasOrder.Popup, Dialog("Dialog", "A question", Body("Anything?"))));
         game.Run(1);
         Assert.True(game.Find("Toast").ScreenRect.Overlaps(top.ScreenRect));

@@ -24,6 +24,9 @@ public sealed class Toast : Component
     /// <summary>Whether any of it can be seen, as it fades in or out too.</summary>
     internal bool IsShowing => shown > 0;
 
+    /// <summary>How far below where it rests it is now.</summary>
+    internal float Drop => drop;
+
     /// <summary>Whether the pointer is on the toast or on its close button.</summary>
     internal bool IsPointedAt => Owner.GetAllInChildren<Control>().Any(control => control.IsHovered);
 

@@ -65,13 +65,26 @@ public sealed class ToastTray : Component
             var rest = toast.Owner.ScreenRect.Offset(-toast.Owner.Offset);
             bool Fits(float at) => rest.Width > 0 && rest.Y - at >= Screen.Rect.Y;
             float clearOfAll = ClearDrop(rest, drop, read);
-            drop = Fits(clearOfAll) ? clearOfAll : ClearDrop(rest, drop, kept);
+            var areas = Fits(clearOfAll) ? read : kept;
+            drop = ClearDrop(rest, drop, areas);
+
+            // One that shows glides back up only over a clear way; through a dialog that popped up under it, it would come
+            // down again on the far side, and again.
+            if (toast.IsShowing && toast.Drop > drop && !IsClear(rest.Offset(new Vector2(0, -toast.Drop)), toast.Drop - drop, areas))
+                drop = ClearDrop(rest, toast.Drop, areas);
             blocked |= !Fits(drop) || showing == MostShown;
             toast.IsAdmitted = !blocked;
             toast.Settle(drop);
             if (toast.IsAdmitted || toast.IsShowing)
                 showing++;
         }
+    }
+
+    /// <summary>Whether the area covers none of the others on its way up by the rise given.</summary>
+    private static bool IsClear(Rect area, float rise, List<Rect> others)
+    {
+        var way = area with { Height = area.Height + rise };
+        return !others.Any(other => other.Overlaps(way));
     }
 
     /// <summary>The least drop, from the one given, at which the area covers none of the others.</summary>
