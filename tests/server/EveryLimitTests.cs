@@ -250,7 +250,7 @@ public sealed class EveryLimitTests
 
     private static object ProofOf(string email, string code) => new { provider = Google, email, code, shareEmail = true };
 
-    private static string SessionOf(HttpResponseMessage reply) => JsonNode.Parse(reply.BodyText())!["session"]!.ToString();
+    internal static string SessionOf(HttpResponseMessage reply) => JsonNode.Parse(reply.BodyText())!["session"]!.ToString();
 
     private static AuthError Code(HttpResponseMessage reply) =>
         (AuthError)(int)(JsonNode.Parse(reply.BodyText())?["error"]?["code"] ?? 0);

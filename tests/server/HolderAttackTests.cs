@@ -75,7 +75,7 @@ public sealed class HolderAttackTests
 
     /// <summary>
     /// One client spends all that a stranger may send to a mailbox at spellings of it: sign-ups, moves and codes. Its holder's
-    /// own client still gets each link and code that it asks for.
+    /// own client still gets each link and code that it asks for, and the reminder of a sign-in.
     /// </summary>
     [Fact]
     public void OneClientSpendingAMailboxsShareKeepsNothingFromItsHolder()
@@ -86,13 +86,19 @@ public sealed class HolderAttackTests
         string Next() => $"holder+{spelling++}@example.org";
         for (var n = 0; n < throttle[Limits.SignUpMailsPerAddress].Count; n++)
             Assert.Equal(AuthError.None, Code(server.PostAs(StrangerClient, "auth/signUp", SignInOf(Next(), StrangersPassword))));
-        var throwaway = JsonNode.Parse(server.PostAs(StrangerClient, "auth/signUp", SignInOf(Throwaway, StrangersPassword)).BodyText())!;
-        for (var n = 0; n < throttle[Limits.LinkMailsPerAddress].Count; n++)
+        var shown = Throwaway;
+        var session = EveryLimitTests.SessionOf(server.PostAs(StrangerClient, "auth/signUp", SignInOf(shown, StrangersPassword)));
+        void SpendMoves(int spent = 0)
         {
-            var move = new { session = throwaway["session"]!.ToString(), email = Next() };
-            Assert.Equal(AuthError.None, Code(server.PostAs(StrangerClient, "auth/updateEmail", move)));
+            for (var n = spent; n < throttle[Limits.LinkMailsPerAddress].Count; n++)
+            {
+                shown = Next();
+                var move = new { session, email = shown };
+                Assert.Equal(AuthError.None, Code(server.PostAs(StrangerClient, "auth/updateEmail", move)));
+            }
         }
 
+        SpendMoves();
         for (var n = 0; n < throttle[Limits.CodeMailsPerAddress].Count; n++)
             Assert.Equal(AuthError.None, Code(server.PostAs(StrangerClient, "auth/identityCode", new { provider = Google, email = Next() })));
         Assert.Equal(AuthError.TooManyRequests, Code(server.PostAs(StrangerClient, "auth/identityCode", new { provider = Google, email = Next() })));
@@ -108,6 +114,18 @@ public sealed class HolderAttackTests
         Assert.Equal(
             [("Confirm your email address", true), ("Reset your password", true), ("code", false), ("code", false)],
             server.NewMail().Where(mail => mail.To == Holder).Select(mail => (mail.Code is null ? mail.Subject : "code", mail.Link is not null)));
+
+        // Once the sign-up's link has expired, the stranger spends the share again: its sign-in's reminder to its own
+        // spelling, and moves. The holder's next sign-in still mails them a new link.
+        server.Advance(TimeSpan.FromHours(25));
+        session = EveryLimitTests.SessionOf(server.PostAs(StrangerClient, "auth/signIn", SignInOf(shown, StrangersPassword)));
+        SpendMoves(spent: 1);
+        var refused = Code(server.PostAs(StrangerClient, "auth/updateEmail", new { session, email = Next() }));
+        Assert.Equal(AuthError.TooManyRequests, refused);
+        server.NewMail();
+        Intruder.WithPassword(server, Holder, TestGame.Password, HolderClient);
+        var reminder = Assert.Single(server.NewMail());
+        Assert.Equal((Holder, "Confirm your email address", true), (reminder.To, reminder.Subject, reminder.Link is not null));
     }
 
     /// <summary>A stranger who moves a throwaway account to spellings of the owner's address keeps no reset from the owner.</summary>
