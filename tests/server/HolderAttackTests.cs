@@ -51,12 +51,19 @@ public sealed class HolderAttackTests
 
     /// <summary>
     /// A stranger's unproven registration at the address that a proven move waits for stops nothing: the move completes,
-    /// and the registration is told and set aside, its password with it.
+    /// and the registration is set aside, its password with it. It is told so, unless the mailbox's notices are spent: here
+    /// by an account at another spelling of it, which moved away.
     /// </summary>
-    [Fact]
-    public void AStrangersRegistrationAtTheAddressOfAProvenMoveIsSetAside()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStrangersRegistrationAtTheAddressOfAProvenMoveIsSetAside(bool noticesSpent)
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(
+            Behind, ($"Server:Limits:{nameof(Limits.NoticesPerAddress)}:Count", "1"),
+            ($"Server:Limits:{nameof(Limits.NoticesPerAddress)}:Window", "30.00:00:00"));
+        if (noticesSpent)
+            Proven(server, "moved+spent@example.com").User.UpdateEmailAsync(Throwaway).Outcome();
         var owner = Proven(server, Owner).Granted(1000);
         owner.User.UpdateEmailAsync(Moved).Outcome();
         server.ConfirmAddress(Moved);
@@ -65,8 +72,9 @@ public sealed class HolderAttackTests
 
         server.Advance(TimeSpan.FromDays(8));
         Assert.Equal(AuthError.WrongPassword, Code(server.PostAs(StrangerClient, "auth/signIn", SignInOf(Moved, StrangersPassword))));
-        var told = Assert.Single(server.NewMail());
-        Assert.Equal((Moved, "An account at this address was set aside"), (told.To, told.Subject));
+        Assert.Equal(
+            noticesSpent ? [] : [(Moved, "An account at this address was set aside")],
+            server.NewMail().Select(mail => (mail.To, mail.Subject)));
         Assert.Equal(AuthError.None, Code(server.PostAs(HolderClient, "auth/resetPassword", new { email = Moved })));
         var reset = Assert.Single(server.NewMail());
         Assert.Equal((Moved, "Reset your password"), (reset.To, reset.Subject));
