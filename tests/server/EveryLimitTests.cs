@@ -30,10 +30,10 @@ public sealed class EveryLimitTests
         [nameof(Limits.SignUpsPerClient)] = new(server => n =>
             TooMany(server.PostAs("203.0.113.1", "auth/signUp", SignUpOf($"p{n}@example.com")))),
 
-        // A spelling comes free again when its account moves to another address.
+        // Spellings of one mailbox from one client, each free again once its account moves to another address.
         [nameof(Limits.SignUpsPerAddress)] = new(server => n =>
         {
-            var reply = server.PostAs($"203.0.113.{n}", "auth/signUp", SignUpOf(Cased(Owner, n)));
+            var reply = server.PostAs("203.0.113.1", "auth/signUp", SignUpOf(Spellings[n % 4]));
             if (TooMany(reply))
                 return true;
             server.PostAs("", "auth/updateEmail", new { session = SessionOf(reply), email = $"moved{n}@example.com" });

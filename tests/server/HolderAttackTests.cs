@@ -136,6 +136,27 @@ public sealed class HolderAttackTests
         Assert.Equal((Holder, "Confirm your email address", true), (reminder.To, reminder.Subject, reminder.Link is not null));
     }
 
+    /// <summary>
+    /// Strangers who sign up the holder's address from clients of their own, each moving away again to free it, keep no
+    /// sign-up there from the holder's own client.
+    /// </summary>
+    [Fact]
+    public void StrangersSigningUpTheHoldersAddressOverAndOverKeepNoSignUpFromTheHolder()
+    {
+        using var server = new TestServer(Behind);
+        for (var n = 0; n < server.Core.Get<Throttle>()[Limits.SignUpsPerAddress].Count; n++)
+        {
+            var client = $"203.0.113.{n + 1}";
+            var session = EveryLimitTests.SessionOf(server.PostAs(client, "auth/signUp", SignInOf(Holder, StrangersPassword)));
+            var move = new { session, email = $"away{n}@example.net" };
+            Assert.Equal(AuthError.None, Code(server.PostAs(client, "auth/updateEmail", move)));
+        }
+
+        server.NewMail();
+        Assert.Equal(AuthError.None, Code(server.PostAs(HolderClient, "auth/signUp", SignInOf(Holder, TestGame.Password))));
+        Assert.Equal(Holder, Assert.Single(server.NewMail()).To);
+    }
+
     /// <summary>A stranger who moves a throwaway account to spellings of the owner's address keeps no reset from the owner.</summary>
     [Fact]
     public void MovesToSpellingsOfTheOwnersAddressKeepNoResetFromTheOwner()

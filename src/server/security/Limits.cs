@@ -69,11 +69,11 @@ internal static class Limits
     };
 
     /// <summary>
-    /// Sign-ups of one spelling of an address, counted after <see cref="SignUpsPerClient"/>. The other spellings of its
-    /// mailbox, which anyone may sign up without proof, leave it its own count.
+    /// Sign-ups of one mailbox from one client, counted after <see cref="SignUpsPerClient"/>. Strangers who sign up its
+    /// holder's address from clients of their own, and move away to free it again, leave the holder's client its count.
     /// </summary>
     public static readonly Limit SignUpsPerAddress = new(
-        nameof(SignUpsPerAddress), CountedBy.Spelling, 10, TimeSpan.FromMinutes(5), TooManyAccounts)
+        nameof(SignUpsPerAddress), CountedBy.AddressAndClient, 10, TimeSpan.FromMinutes(5), TooManyAccounts)
     {
         Former = SignInTries,
     };
