@@ -30,10 +30,10 @@ public sealed class EveryLimitTests
         [nameof(Limits.SignUpsPerClient)] = new(server => n =>
             TooMany(server.PostAs("203.0.113.1", "auth/signUp", SignUpOf($"p{n}@example.com")))),
 
-        // Spellings of one mailbox from one client, each free again once its account moves to another address.
+        // One spelling from one client, free again once its account moves to another address.
         [nameof(Limits.SignUpsPerAddress)] = new(server => n =>
         {
-            var reply = server.PostAs("203.0.113.1", "auth/signUp", SignUpOf(Spellings[n % 4]));
+            var reply = server.PostAs("203.0.113.1", "auth/signUp", SignUpOf(Cased(Owner, n)));
             if (TooMany(reply))
                 return true;
             server.PostAs("", "auth/updateEmail", new { session = SessionOf(reply), email = $"moved{n}@example.com" });
