@@ -33,6 +33,44 @@ public sealed class AddressModelTests
         Console.WriteLine($"Address model: {sequences} sequences, {steps} steps, {watch.Elapsed.TotalSeconds:0.0} s");
     }
 
+    /// <summary>Sequences that once found a disagreement, each kept whole as it was found.</summary>
+    [Theory]
+    [MemberData(nameof(FixedNames))]
+    public void AFixedSequenceKeepsTheRules(string name) => Play(Fixed[name]);
+
+    public static TheoryData<string> FixedNames => [.. Fixed.Keys];
+
+    private static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
+
+    private static readonly Dictionary<string, Sequence> Fixed = new()
+    {
+        // A sign-in lent to the thief, past its five minutes, links nothing even where a provider is linked already.
+        ["a stale lent sign-in links a provider to an account that has one"] = new(true, [
+            new Wait(34 * Minute), new Link(Actor.Thief, 1), new ProviderSignIn(Actor.Owner, 0), new Move(Actor.Thief, 1),
+            new ProviderSignIn(Actor.Stranger, 0), new Reset(Actor.Stranger, 0), new Link(Actor.Thief, 1)]),
+        ["a stale lent sign-in links a provider after the owner linked one"] = new(true, [
+            new Undo(Actor.Owner), new Link(Actor.Owner, 0), new ProviderSignIn(Actor.Owner, 0), new Reset(Actor.Holder, 0),
+            new Steal(), new Wait(31 * Minute), new ProviderSignIn(Actor.Holder, 1), new Wait(12 * Minute), new Steal(),
+            new Move(Actor.Thief, 3), new Reauthenticate(Actor.Holder), new Reauthenticate(Actor.Owner), new Reset(Actor.Owner, 1),
+            new Link(Actor.Thief, 1)]),
+        ["a stale lent sign-in links a provider after a reset"] = new(true, [
+            new Reauthenticate(Actor.Holder), new Reset(Actor.Owner, 3), new Reauthenticate(Actor.Owner),
+            new ProviderSignIn(Actor.Owner, 0), new SignUp(Actor.Stranger, 4), new Wait(19 * Minute), new Move(Actor.Thief, 1),
+            new Link(Actor.Thief, 1)]),
+        ["a stale lent sign-in links a provider during the thief's move"] = new(true, [
+            new Move(Actor.Thief, 2), new Delete(Actor.Stranger), new Wait(11 * Minute), new Link(Actor.Owner, 1),
+            new PasswordSignIn(Actor.Holder, 1), new Referral(Actor.Thief), new Move(Actor.Holder, 1), new Link(Actor.Thief, 0)]),
+        ["a stale lent sign-in links a provider to a moving account"] = new(true, [
+            new Link(Actor.Owner, 0), new Reset(Actor.Stranger, 1), new ProviderSignIn(Actor.Owner, 1), new Move(Actor.Thief, 3),
+            new PasswordSignIn(Actor.Holder, 5), new Wait(54 * Minute), new Link(Actor.Thief, 0)]),
+
+        // The owner's provider at their own address takes the place of the one they linked at another.
+        ["a provider at the address of record replaces one linked elsewhere"] = new(true, [
+            new ProviderSignIn(Actor.Thief, 0), new Link(Actor.Owner, 1), new Move(Actor.Holder, 5), new Link(Actor.Holder, 1),
+            new ProviderSignIn(Actor.Owner, 0), new Wait(TimeSpan.FromDays(7)), new Reset(Actor.Holder, 1),
+            new Reset(Actor.Stranger, 0), new Wait(TimeSpan.FromDays(1)), new ProviderSignIn(Actor.Owner, 1)]),
+    };
+
     /// <summary>The owner and the thief act most, as the rules are mostly about the owner's account.</summary>
     private static readonly Gen<Actor> Actors = Gen.Frequency(
         (3, Gen.Const(Actor.Owner)), (3, Gen.Const(Actor.Thief)), (2, Gen.Const(Actor.Holder)), (2, Gen.Const(Actor.Stranger)));
@@ -536,6 +574,9 @@ public sealed class AddressModelTests
             Expect(expected.Uid, uid, $"rule 5: the account that {actor}'s provider at {email} opens");
             if (linked is null)
             {
+                // An account holds one sign-in of each provider: one at the address it answers to takes the place of any
+                // linked before, which ends that one.
+                expected.Providers.Clear();
                 expected.Providers.Add(email);
                 model.Prove(expected, email, out _);
             }
@@ -555,12 +596,12 @@ public sealed class AddressModelTests
             var holder = model.At(email);
             var holderClaims = holder is not null && holder != account
                 && (holder.Record == email || holder.Record == "" || holder.TargetProven);
-            var expected = account.Providers.Count > 0 ? AuthError.ProviderAlreadyLinked
+            // A sign-in lent to whoever held an ID token links nothing once it is not recent, whatever is linked already.
+            var expected = IsLent(actor) && !IsRecent(signedIn.ProvenAt) ? AuthError.RequiresRecentLogin
+                : account.Providers.Count > 0 ? AuthError.ProviderAlreadyLinked
                 : model.Live.Any(a => a.Providers.Contains(email)) ? AuthError.CredentialAlreadyInUse
                 : holderClaims ? AuthError.EmailAlreadyInUse
                 : AuthError.None;
-            if (IsLent(actor) && !IsRecent(signedIn.ProvenAt) && expected != AuthError.ProviderAlreadyLinked)
-                expected = AuthError.RequiresRecentLogin;
             Expect(expected, code, $"{actor} links a provider at {email} to {account}");
             if (code != AuthError.None)
                 return;
