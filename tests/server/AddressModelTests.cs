@@ -78,6 +78,9 @@ public sealed class AddressModelTests
     /// <summary>An address that the actor reads, most often, else anyone's: see <see cref="World.Typed"/>.</summary>
     private static readonly Gen<int> Picks = Gen.Frequency((3, Gen.Int[0, 1]), (2, Gen.Int[2, 5]));
 
+    /// <summary>Most often the client that the actor plays on, else their other one, such as a phone that reads mail.</summary>
+    private static readonly Gen<int> Devices = Gen.Frequency((3, Gen.Const(0)), (1, Gen.Const(1)));
+
     private static readonly Gen<TimeSpan> Spans = Gen.Frequency(
         (3, Gen.Int[1, 59].Select(minutes => TimeSpan.FromMinutes(minutes))),
         (1, Gen.Int[1, 23].Select(hours => TimeSpan.FromHours(hours))),
@@ -85,14 +88,14 @@ public sealed class AddressModelTests
         (1, Gen.Int[1, 3].Select(weeks => TimeSpan.FromDays(7 * weeks))));
 
     private static readonly Gen<Event> Events = Gen.Frequency(
-        (2, Gen.Select(Actors, Picks, (actor, n) => (Event)new SignUp(actor, n))),
-        (3, Actors.Select(actor => (Event)new Confirm(actor))),
-        (2, Gen.Select(Actors, Picks, (actor, n) => (Event)new PasswordSignIn(actor, n))),
-        (2, Gen.Select(Actors, Gen.Int[0, 1], (actor, n) => (Event)new ProviderSignIn(actor, n))),
+        (2, Gen.Select(Actors, Picks, Devices, (actor, n, device) => (Event)new SignUp(actor, n, device))),
+        (3, Gen.Select(Actors, Devices, (actor, device) => (Event)new Confirm(actor, device))),
+        (2, Gen.Select(Actors, Picks, Devices, (actor, n, device) => (Event)new PasswordSignIn(actor, n, device))),
+        (2, Gen.Select(Actors, Gen.Int[0, 1], Devices, (actor, n, device) => (Event)new ProviderSignIn(actor, n, device))),
         (2, Gen.Select(Actors, Gen.Int[0, 1], (actor, n) => (Event)new Link(actor, n))),
         (4, Gen.Select(Actors, Picks, (actor, n) => (Event)new Move(actor, n))),
         (1, Actors.Select(actor => (Event)new Undo(actor))),
-        (3, Gen.Select(Actors, Picks, (actor, n) => (Event)new Reset(actor, n))),
+        (3, Gen.Select(Actors, Picks, Devices, (actor, n, device) => (Event)new Reset(actor, n, device))),
         (1, Actors.Select(actor => (Event)new Delete(actor))),
         (3, Actors.Select(actor => (Event)new CashOut(actor))),
         (1, Actors.Select(actor => (Event)new Referral(actor))),
@@ -128,14 +131,15 @@ public sealed class AddressModelTests
     internal abstract record Event;
 
     /// <param name="Pick">Which of the addresses that the actor may type: see <see cref="World.Typed"/>.</param>
-    internal sealed record SignUp(Actor Actor, int Pick) : Event;
+    internal sealed record SignUp(Actor Actor, int Pick, int Device = 0) : Event;
 
-    internal sealed record Confirm(Actor Actor) : Event;
+    /// <param name="Device">Which of the actor's clients opens the link: see <see cref="World.Client"/>.</param>
+    internal sealed record Confirm(Actor Actor, int Device = 0) : Event;
 
-    internal sealed record PasswordSignIn(Actor Actor, int Pick) : Event;
+    internal sealed record PasswordSignIn(Actor Actor, int Pick, int Device = 0) : Event;
 
     /// <param name="Pick">Which of the actor's own mailboxes the provider proves.</param>
-    internal sealed record ProviderSignIn(Actor Actor, int Pick) : Event;
+    internal sealed record ProviderSignIn(Actor Actor, int Pick, int Device = 0) : Event;
 
     internal sealed record Link(Actor Actor, int Pick) : Event;
 
@@ -143,7 +147,7 @@ public sealed class AddressModelTests
 
     internal sealed record Undo(Actor Actor) : Event;
 
-    internal sealed record Reset(Actor Actor, int Pick) : Event;
+    internal sealed record Reset(Actor Actor, int Pick, int Device = 0) : Event;
 
     internal sealed record Delete(Actor Actor) : Event;
 
@@ -242,9 +246,25 @@ public sealed class AddressModelTests
             return false;
         }
 
-        public bool IsKnown(Account account, Actor actor) => account.KnownUntil.TryGetValue(actor, out var until) && until > Now;
+        public bool IsKnown(Account account, string client) => account.KnownUntil.TryGetValue(client, out var until) && until > Now;
 
-        public void EndSessions(Account account) => account.Epoch++;
+        /// <summary>
+        /// Ends every sign-in of the account. A game that comes back with one is told why for 90 days; the endings older than
+        /// that are forgotten whenever any account's sign-ins end.
+        /// </summary>
+        public void EndSessions(Account account, string why)
+        {
+            endings.RemoveAll(ending => ending.At < Now - (long)TimeSpan.FromDays(90).TotalMilliseconds);
+            endings.Add((account, account.Epoch, why, Now));
+            account.Epoch++;
+        }
+
+        /// <summary>What a game that comes back with a sign-in that is no longer alive is told.</summary>
+        public string WhyEnded(SignedIn signedIn) =>
+            endings.FirstOrDefault(ending => ending.Account == signedIn.Account && ending.Epoch == signedIn.Epoch).Why
+            ?? "Your sign-in has ended.";
+
+        private readonly List<(Account Account, int Epoch, string Why, long At)> endings = [];
 
         public bool IsAlive(SignedIn signedIn) => !signedIn.Account.Deleted && signedIn.Epoch == signedIn.Account.Epoch
             && (signedIn.EndsAt is not { } end || end > Now);
@@ -273,7 +293,8 @@ public sealed class AddressModelTests
 
         public HashSet<string> Providers { get; } = [];
 
-        public Dictionary<Actor, long> KnownUntil { get; } = [];
+        /// <summary>The clients that signed in to the account, and until when each is known.</summary>
+        public Dictionary<string, long> KnownUntil { get; } = [];
 
         public HashSet<string> History { get; } = [];
 
@@ -284,7 +305,7 @@ public sealed class AddressModelTests
         public long Points { get; set; }
 
         /// <summary>The live confirmation link: where it went, when, for whom, and who asked.</summary>
-        public (string Address, string Link, long SentAt, Actor Asker)? Confirmation { get; set; }
+        public (string Address, string Link, long SentAt, string Asker)? Confirmation { get; set; }
 
         public (string Address, string Link, long SentAt)? UndoLink { get; set; }
 
@@ -297,8 +318,10 @@ public sealed class AddressModelTests
     /// <param name="Epoch">The account's count of endings of every sign-in when this one began.</param>
     /// <param name="IssuedAt">When the ID token was issued, which it outlives by an hour.</param>
     /// <param name="EndsAt">When a lent sign-in ends, as the ID token that asked for it would have expired.</param>
+    /// <param name="Client">The client that the sign-in plays on.</param>
     internal sealed record SignedIn(
-        Account Account, string Session, string IdToken, long TokenProvenAt, long ProvenAt, int Epoch, long IssuedAt, long? EndsAt = null);
+        Account Account, string Session, string IdToken, long TokenProvenAt, long ProvenAt, int Epoch, long IssuedAt, string Client,
+        long? EndsAt = null);
 
     /// <summary>The backend and the model side by side, and the moves of the people on both.</summary>
     private sealed class World : IDisposable
@@ -313,12 +336,12 @@ public sealed class AddressModelTests
             [Actor.Stranger] = ["stranger@example.org", "stranger2@example.org"],
         };
 
-        private static readonly Dictionary<Actor, string> Clients = new()
+        private static readonly Dictionary<Actor, string[]> Clients = new()
         {
-            [Actor.Owner] = "198.51.100.1",
-            [Actor.Thief] = "203.0.113.2",
-            [Actor.Holder] = "198.51.100.3",
-            [Actor.Stranger] = "203.0.113.4",
+            [Actor.Owner] = ["198.51.100.1", "198.51.100.11"],
+            [Actor.Thief] = ["203.0.113.2", "203.0.113.12"],
+            [Actor.Holder] = ["198.51.100.3", "198.51.100.13"],
+            [Actor.Stranger] = ["203.0.113.4", "203.0.113.14"],
         };
 
         private static readonly string[] Everyone = [.. Mailboxes.Values.SelectMany(boxes => boxes)];
@@ -349,7 +372,7 @@ public sealed class AddressModelTests
             if (stolenToken)
             {
                 var own = model.Sessions[Actor.Owner];
-                model.Sessions[Actor.Thief] = own with { Session = "" };
+                model.Sessions[Actor.Thief] = own with { Session = "", Client = Clients[Actor.Thief][0] };
             }
             else
             {
@@ -360,6 +383,9 @@ public sealed class AddressModelTests
             Check();
         }
 
+        /// <summary>One of the actor's clients: the one they play on, or another such as their phone.</summary>
+        public static string Client(Actor actor, int device) => Clients[actor][device % Clients[actor].Length];
+
         /// <summary>What an actor may type: their own mailboxes first, then everyone else's.</summary>
         public static string Typed(Actor actor, int pick) =>
             pick < Mailboxes[actor].Length ? Mailboxes[actor][pick] : Everyone[pick % Everyone.Length];
@@ -369,17 +395,17 @@ public sealed class AddressModelTests
             mark = Collect().Count;
             switch (step)
             {
-                case SignUp(var actor, var pick):
-                    DoSignUp(actor, Typed(actor, pick));
+                case SignUp(var actor, var pick, var device):
+                    DoSignUp(actor, Typed(actor, pick), Client(actor, device));
                     break;
-                case Confirm(var actor):
-                    DoConfirm(actor);
+                case Confirm(var actor, var device):
+                    DoConfirm(actor, Client(actor, device));
                     break;
-                case PasswordSignIn(var actor, var pick):
-                    DoPasswordSignIn(actor, Typed(actor, pick));
+                case PasswordSignIn(var actor, var pick, var device):
+                    DoPasswordSignIn(actor, Typed(actor, pick), Client(actor, device));
                     break;
-                case ProviderSignIn(var actor, var pick):
-                    DoProviderSignIn(actor, Own(actor, pick));
+                case ProviderSignIn(var actor, var pick, var device):
+                    DoProviderSignIn(actor, Own(actor, pick), Client(actor, device));
                     break;
                 case Link(var actor, var pick):
                     DoLink(actor, Own(actor, pick));
@@ -390,8 +416,8 @@ public sealed class AddressModelTests
                 case Undo(var actor):
                     DoUndo(actor);
                     break;
-                case Reset(var actor, var pick):
-                    DoReset(actor, Typed(actor, pick));
+                case Reset(var actor, var pick, var device):
+                    DoReset(actor, Typed(actor, pick), Client(actor, device));
                     break;
                 case Delete(var actor):
                     DoDelete(actor);
@@ -447,8 +473,8 @@ public sealed class AddressModelTests
                 && held.IssuedAt + (long)TimeSpan.FromMinutes(59).TotalMilliseconds > model.Now && held.Account.Password is { } secret)
             {
                 var custom = Call(Actor.Thief, held, "customAuthToken", ("uid", held.Account.Uid))?["token"]?.ToString();
-                var (_, lent) = Post(Clients[Actor.Thief], "auth/signIn", new { provider = Custom, secret = custom });
-                var (code, _) = Post(Clients[Actor.Thief], "auth/link", new
+                var (_, lent) = Post(held.Client, "auth/signIn", new { provider = Custom, secret = custom });
+                var (code, _) = Post(held.Client, "auth/link", new
                 {
                     session = lent?["session"]?.ToString(),
                     provider = Password,
@@ -464,8 +490,10 @@ public sealed class AddressModelTests
                 if (!model.Sessions.TryGetValue(actor, out var signedIn) || signedIn.Session == "")
                     continue;
                 var alive = model.IsAlive(signedIn);
-                var (code, _) = Post(Clients[actor], "auth/refresh", new { session = signedIn.Session });
+                var (code, reply) = Post(signedIn.Client, "auth/refresh", new { session = signedIn.Session });
                 Expect(alive ? AuthError.None : AuthError.UserTokenExpired, code, $"rule 3: {actor}'s sign-in on {signedIn.Account}");
+                if (!alive)
+                    Expect(model.WhyEnded(signedIn), reply?["error"]?["message"]?.ToString(), $"why {actor}'s sign-in ended");
             }
         }
 
@@ -477,8 +505,8 @@ public sealed class AddressModelTests
 
         private Account Begin(Actor actor, string email)
         {
-            DoSignUp(actor, email);
-            DoConfirm(actor);
+            DoSignUp(actor, email, Client(actor, 0));
+            DoConfirm(actor, Client(actor, 0));
             return model.Sessions[actor].Account;
         }
 
@@ -488,22 +516,22 @@ public sealed class AddressModelTests
             account.Points += points;
         }
 
-        private void DoSignUp(Actor actor, string email)
+        private void DoSignUp(Actor actor, string email, string client)
         {
             var free = model.IsFree(email);
-            var (code, reply) = Post(Clients[actor], "auth/signUp", new { provider = Password, email, secret = passwords[actor] });
+            var (code, reply) = Post(client, "auth/signUp", new { provider = Password, email, secret = passwords[actor] });
             Expect(free ? AuthError.None : AuthError.EmailAlreadyInUse, code, $"rule 5: sign-up at {email}");
             if (!free)
                 return;
 
             var account = new Account(reply!["user"]!["uid"]!.ToString(), email, passwords[actor]);
-            account.KnownUntil[actor] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
+            account.KnownUntil[client] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
             model.Accounts.Add(account);
-            SignIn(actor, account, reply);
-            TakeConfirmation(account, actor);
+            SignIn(actor, account, reply, client);
+            TakeConfirmation(account, client);
         }
 
-        private void DoConfirm(Actor actor)
+        private void DoConfirm(Actor actor, string client)
         {
             var pending = model.Accounts.Where(a => a.Confirmation is { } link && Reads(actor, link.Address))
                 .OrderByDescending(a => a.Confirmation!.Value.SentAt).FirstOrDefault();
@@ -512,8 +540,8 @@ public sealed class AddressModelTests
 
             model.Settle();
             var isLive = !pending.Deleted && pending.Shown == address && sentAt + (long)TimeSpan.FromHours(24).TotalMilliseconds > model.Now;
-            var isAllowed = asker == actor || model.IsKnown(pending, actor);
-            var page = server.ConfirmAsync(link, Clients[actor]).Outcome();
+            var isAllowed = asker == client || model.IsKnown(pending, client);
+            var page = server.ConfirmAsync(link, client).Outcome();
             var expected = !isLive ? 410 : !isAllowed ? 403 : 200;
             if (expected == 200 && !model.Prove(pending, address, out _))
                 expected = 410;
@@ -524,25 +552,25 @@ public sealed class AddressModelTests
             Expect(expected, (int)page.StatusCode, $"rules 5 and 6: {actor} confirms {address} for {pending}");
         }
 
-        private void DoPasswordSignIn(Actor actor, string email)
+        private void DoPasswordSignIn(Actor actor, string email, string client)
         {
             var account = model.At(email);
             var secret = account?.Password is { } password && Knows(actor, password) ? password : passwords[actor];
-            var (code, reply) = Post(Clients[actor], "auth/signIn", new { provider = Password, email, secret });
+            var (code, reply) = Post(client, "auth/signIn", new { provider = Password, email, secret });
             var expected = account is null ? AuthError.UserNotFound : account.Password == secret ? AuthError.None : AuthError.WrongPassword;
             Expect(expected, code, $"a password sign-in at {email}");
             if (code != AuthError.None)
                 return;
 
-            account!.KnownUntil[actor] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
-            SignIn(actor, account, reply!);
-            TakeConfirmation(account, actor);
+            account!.KnownUntil[client] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
+            SignIn(actor, account, reply!, client);
+            TakeConfirmation(account, client);
         }
 
-        private void DoProviderSignIn(Actor actor, string email)
+        private void DoProviderSignIn(Actor actor, string email, string client)
         {
-            var token = ProofOf(actor, email);
-            var (code, reply) = Post(Clients[actor], "auth/signIn", new { provider = Google, email = "", secret = token });
+            var token = ProofOf(client, email);
+            var (code, reply) = Post(client, "auth/signIn", new { provider = Google, email = "", secret = token });
             var linked = model.Live.FirstOrDefault(a => a.Providers.Contains(email));
             var found = linked ?? model.At(email);
             Account? expected = linked;
@@ -581,8 +609,8 @@ public sealed class AddressModelTests
                 model.Prove(expected, email, out _);
             }
 
-            expected.KnownUntil[actor] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
-            SignIn(actor, expected, reply);
+            expected.KnownUntil[client] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
+            SignIn(actor, expected, reply, client);
         }
 
         private void DoLink(Actor actor, string email)
@@ -591,8 +619,8 @@ public sealed class AddressModelTests
                 return;
 
             var account = signedIn.Account;
-            var token = ProofOf(actor, email);
-            var (code, _) = Post(Clients[actor], "auth/link", new { session = signedIn.Session, provider = Google, email = "", secret = token });
+            var token = ProofOf(signedIn.Client, email);
+            var (code, _) = Post(signedIn.Client, "auth/link", new { session = signedIn.Session, provider = Google, email = "", secret = token });
             var holder = model.At(email);
             var holderClaims = holder is not null && holder != account
                 && (holder.Record == email || holder.Record == "" || holder.TargetProven);
@@ -624,7 +652,7 @@ public sealed class AddressModelTests
 
             model.Settle();
             var record = account.Record;
-            var (code, _) = Post(Clients[actor], "auth/updateEmail", new { session = signedIn.Session, email });
+            var (code, _) = Post(signedIn.Client, "auth/updateEmail", new { session = signedIn.Session, email });
             var expected = email == account.Shown ? AuthError.None
                 : !IsRecent(signedIn.ProvenAt) ? AuthError.RequiresRecentLogin
                 : account.Record != "" && email == account.Record ? AuthError.None
@@ -651,7 +679,7 @@ public sealed class AddressModelTests
 
             if (!account.TargetProven)
             {
-                var confirmation = TakeConfirmation(account, actor)!;
+                var confirmation = TakeConfirmation(account, signedIn.Client)!;
                 if (account.Record != "")
                     Expect(true, confirmation.Body.Contains(Masked(account.Record), StringComparison.Ordinal), "rule 6: the confirmation names the account");
             }
@@ -664,10 +692,10 @@ public sealed class AddressModelTests
                 return signedIn;
 
             var (again, _) = Post(
-                Clients[actor], "auth/reauthenticate",
+                signedIn.Client, "auth/reauthenticate",
                 new { session = signedIn.Session, provider = Password, email = account.Shown, secret = password });
             Expect(AuthError.None, again, $"{actor} signs in to {account} again");
-            account.KnownUntil[actor] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
+            account.KnownUntil[signedIn.Client] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
             return model.Sessions[actor] = signedIn with { ProvenAt = model.Now, TokenProvenAt = model.Now, IssuedAt = model.Now };
         }
 
@@ -683,14 +711,14 @@ public sealed class AddressModelTests
             var calledOff = false;
             if (isLive)
                 model.Prove(account, address, out calledOff);
-            var page = server.ConfirmAsync(link, Clients[actor]).Outcome();
+            var page = server.ConfirmAsync(link, Client(actor, 0)).Outcome();
             Expect(calledOff ? 200 : 410, (int)page.StatusCode, $"rule 2: {actor} calls off the move of {account}");
         }
 
-        private void DoReset(Actor actor, string email)
+        private void DoReset(Actor actor, string email, string client)
         {
             var account = model.At(email);
-            var (code, reply) = Post(Clients[actor], "auth/resetPassword", new { email });
+            var (code, reply) = Post(client, "auth/resetPassword", new { email });
             Expect(account is null ? AuthError.UserNotFound : AuthError.None, code, $"a reset asked at {email}");
             if (account is null)
                 return;
@@ -704,16 +732,16 @@ public sealed class AddressModelTests
 
             var token = new Uri(link.Link!).Query.Split('=')[1];
             using var form = new FormUrlEncodedContent([new("token", token), new("password", passwords[actor])]);
-            var page = server.PostForm(Clients[actor], "reset-password", form);
+            var page = server.PostForm(client, "reset-password", form);
             Expect(true, page.Contains("has been changed", StringComparison.Ordinal), $"{actor} sets a password for {account}");
 
             if (account.Record == "")
                 Reclaim(account);
             model.Prove(account, to, out _);
             account.Password = passwords[actor];
-            model.EndSessions(account);
+            model.EndSessions(account, "Your password was reset.");
             account.Providers.RemoveWhere(address => address != to);
-            foreach (var other in account.KnownUntil.Keys.Where(other => other != actor).ToList())
+            foreach (var other in account.KnownUntil.Keys.Where(other => other != client).ToList())
                 account.KnownUntil.Remove(other);
             Expect(to, Fresh().Last(m => m.Subject == "Your password was changed").To, "rule 3: the mail of a recovery");
         }
@@ -733,8 +761,8 @@ public sealed class AddressModelTests
                 return;
 
             Expect("accountDeleted", Call(actor, signedIn, "handleDeleteVerification", ("code", code.Code))?["action"]?.ToString(), "a deletion");
+            model.EndSessions(account, "Your account was deleted.");
             account.Deleted = true;
-            model.EndSessions(account);
         }
 
         /// <summary>Rule 4: without a recent sign-in, the address of record agrees to a payout address new to the account.</summary>
@@ -771,7 +799,7 @@ public sealed class AddressModelTests
                 return;
 
             lentBy.Remove(Actor.Thief);
-            model.Sessions[Actor.Thief] = owners with { Session = "" };
+            model.Sessions[Actor.Thief] = owners with { Session = "", Client = Clients[Actor.Thief][0] };
         }
 
         private void DoReferral(Actor actor)
@@ -794,7 +822,7 @@ public sealed class AddressModelTests
         private void Reclaim(Account account)
         {
             account.Confirmation = null;
-            model.EndSessions(account);
+            model.EndSessions(account, "Your account was claimed by the owner of its email address.");
             account.Providers.Clear();
             account.Password = null;
             account.KnownUntil.Clear();
@@ -815,7 +843,7 @@ public sealed class AddressModelTests
             if (signedIn.Session == "")
                 return signedIn.IssuedAt + (long)TimeSpan.FromMinutes(59).TotalMilliseconds > model.Now ? signedIn : null;
 
-            var (code, reply) = Post(Clients[actor], "auth/refresh", new { session = signedIn.Session });
+            var (code, reply) = Post(signedIn.Client, "auth/refresh", new { session = signedIn.Session });
             Expect(AuthError.None, code, $"{actor}'s refresh");
             return model.Sessions[actor] = signedIn with
             {
@@ -833,12 +861,12 @@ public sealed class AddressModelTests
             stolenBy[actor] = signedIn;
 
             var custom = Call(actor, signedIn, "customAuthToken", ("uid", signedIn.Account.Uid))?["token"]?.ToString();
-            var (code, reply) = Post(Clients[actor], "auth/signIn", new { provider = Custom, secret = custom });
+            var (code, reply) = Post(Client(actor, 0), "auth/signIn", new { provider = Custom, secret = custom });
             Expect(AuthError.None, code, $"{actor} borrows a sign-in");
             var endsAt = Math.Min(signedIn.IssuedAt + (long)TimeSpan.FromHours(1).TotalMilliseconds, signedIn.EndsAt ?? long.MaxValue);
             var lent = new SignedIn(
                 signedIn.Account, reply!["session"]!.ToString(), reply["idToken"]!.ToString(), signedIn.TokenProvenAt,
-                signedIn.TokenProvenAt, signedIn.Epoch, model.Now, endsAt);
+                signedIn.TokenProvenAt, signedIn.Epoch, model.Now, Client(actor, 0), endsAt);
             lentBy.Add(actor);
             return model.Sessions[actor] = lent;
         }
@@ -856,14 +884,15 @@ public sealed class AddressModelTests
 
         private bool Knows(Actor actor, string password) => passwords[actor] == password || stolen.Contains((actor, password));
 
-        private void SignIn(Actor actor, Account account, JsonNode reply)
+        private void SignIn(Actor actor, Account account, JsonNode reply, string client)
         {
             lentBy.Remove(actor);
             model.Sessions[actor] = new SignedIn(
-                account, reply["session"]!.ToString(), reply["idToken"]!.ToString(), model.Now, model.Now, account.Epoch, model.Now);
+                account, reply["session"]!.ToString(), reply["idToken"]!.ToString(), model.Now, model.Now, account.Epoch, model.Now,
+                client);
         }
 
-        private Mail? TakeConfirmation(Account account, Actor asker)
+        private Mail? TakeConfirmation(Account account, string asker)
         {
             var confirmation = Fresh().LastOrDefault(m => m.Subject == TestGame.ConfirmationSubject && m.To == account.Shown);
             if (confirmation is not null)
@@ -871,9 +900,8 @@ public sealed class AddressModelTests
             return confirmation;
         }
 
-        private string ProofOf(Actor actor, string email)
+        private string ProofOf(string client, string email)
         {
-            var client = Clients[actor];
             Post(client, "auth/identityCode", new { provider = Google, email });
             var code = Fresh().Last(m => m.To == email && m.Code is not null).Code;
             var (_, reply) = Post(client, "auth/identityToken", new { provider = Google, email, code, shareEmail = true });
@@ -901,7 +929,7 @@ public sealed class AddressModelTests
         {
             var payload = data.ToDictionary();
             payload["sig"] = RequestSignature.Compute(payload, signedIn.Account.Uid, RequestSignature.DefaultKey);
-            var reply = JsonNode.Parse(server.PostAs(Clients[actor], $"functions/{function}", new { data = payload }, signedIn.IdToken).BodyText());
+            var reply = JsonNode.Parse(server.PostAs(signedIn.Client, $"functions/{function}", new { data = payload }, signedIn.IdToken).BodyText());
             return reply?["result"] ?? reply?["error"];
         }
 
