@@ -191,7 +191,16 @@ public sealed class AddressModelTests
             foreach (var account in Live.Where(a => a.Record != "" && a.Shown != a.Record && a.TargetProven
                 && a.MovedAt <= Now - (long)Week.TotalMilliseconds).ToList())
             {
-                if (Live.Any(other => other != account && (other.Record == account.Shown || (other.Record == "" && other.Shown == account.Shown))))
+                // Registrations that nobody proved stop nothing: they leave the address, and lose every way in.
+                foreach (var registration in Live.Where(other => other != account && other.Record == "" && other.Shown == account.Shown).ToList())
+                {
+                    (registration.Shown, registration.Confirmation, registration.Password) = ("", null, null);
+                    registration.Providers.Clear();
+                    registration.KnownUntil.Clear();
+                    EndSessions(registration);
+                }
+
+                if (Live.Any(other => other != account && other.Record == account.Shown))
                 {
                     (account.Shown, account.MovedAt) = (account.Record, 0);
                     continue;
@@ -668,8 +677,7 @@ public sealed class AddressModelTests
                 return;
             }
 
-            var wasRecord = account.History.Contains(email);
-            (account.Shown, account.TargetProven, account.MovedAt) = (email, account.Record != "" && wasRecord, account.Record == "" ? 0 : model.Now);
+            (account.Shown, account.TargetProven, account.MovedAt) = (email, false, account.Record == "" ? 0 : model.Now);
             if (account.Record != "")
             {
                 var notice = Fresh().LastOrDefault(m => m.Subject == "Your address was changed");

@@ -172,7 +172,7 @@ internal sealed class AccountChanges
             return;
 
         var outcome = addresses.Move(db, user.Uid, email);
-        if (outcome is MoveOutcome.Started or MoveOutcome.StartedProven)
+        if (outcome is MoveOutcome.Started)
             TellOfChange(db, user.Uid, user.Email, email);
         if (outcome is MoveOutcome.Started or MoveOutcome.Retyped)
             core.Get<AddressConfirmation>().Send(db, user.Uid, client);

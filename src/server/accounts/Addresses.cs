@@ -68,11 +68,11 @@ internal enum MoveOutcome
     /// <summary>An account that proved no address has the one typed instead, to be proven.</summary>
     Retyped,
 
-    /// <summary>A move began, whose address must be proven.</summary>
+    /// <summary>
+    /// A move began, whose address must be proven afresh: even one that was the account's address of record before may have
+    /// changed hands since.
+    /// </summary>
     Started,
-
-    /// <summary>A move began to an address that was the account's address of record before, so it needs no new proof.</summary>
-    StartedProven,
 
     /// <summary>The move back to the address of record called off the move that waited.</summary>
     CalledOff,
@@ -210,9 +210,8 @@ internal sealed class Addresses
             return MoveOutcome.Retyped;
         }
 
-        var wasRecord = db.Any($"SELECT 1 FROM address_history WHERE uid = {uid} AND address = {address}");
-        Write(db, now with { Shown = address, IsShownProven = wasRecord, MovedAt = core.Now });
-        return wasRecord ? MoveOutcome.StartedProven : MoveOutcome.Started;
+        Write(db, now with { Shown = address, IsShownProven = false, MovedAt = core.Now });
+        return MoveOutcome.Started;
     }
 
     /// <summary>An account that shows no address takes one that a provider proved for it, unless another account holds it.</summary>
@@ -280,6 +279,29 @@ internal sealed class Addresses
         }
     }
 
+    /// <summary>
+    /// The registrations of an address that a move has proven and is about to make its address of record: nobody proved
+    /// them, so they stop nothing. Each is set aside as a reclaim sets one aside, and leaves the address; it keeps its points,
+    /// and is told.
+    /// </summary>
+    private void SetAside(Transaction db, string address, string mover)
+    {
+        var registrations = db.Rows(
+            $"SELECT uid FROM users WHERE email = {address} AND record_email = '' AND uid <> {mover}", row => row.GetString(0));
+        foreach (var registration in registrations)
+        {
+            core.Get<Users>().Reclaim(db, registration);
+            Write(db, Read(db, registration)! with { Shown = "", IsShownProven = false });
+            if (core.Get<Throttle>().AllowNotice(db, registration, address))
+            {
+                core.Outbox.Send(db, address, "An account at this address was set aside", """
+                    An Orvella account was signed up with this address, which it never confirmed. Another account has since
+                    confirmed the address as its own, so that sign-up's password and sign-ins were removed.
+                    """);
+            }
+        }
+    }
+
     /// <summary>Completes the moves whose address is proven and whose address of record stayed silent for the week.</summary>
     private void SettleDue(Transaction db)
     {
@@ -292,6 +314,7 @@ internal sealed class Addresses
         foreach (var uid in due)
         {
             var now = Read(db, uid)!;
+            SetAside(db, now.Shown, uid);
             if (!IsFreeNow(db, now.Shown, uid))
             {
                 Write(db, now with { Shown = now.Record, MovedAt = 0 });

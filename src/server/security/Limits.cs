@@ -160,6 +160,17 @@ internal static class Limits
     public static readonly Limit OwnMailsPerAddress = new(
         nameof(OwnMailsPerAddress), CountedBy.Address, 20, TimeSpan.FromHours(1), TooManyRequests);
 
+    /// <summary>
+    /// Notices that the backend sends on its own to an account's address of record: a way in added, an address changed, a
+    /// move called off. Nobody asks for them, so no client's ration bounds them.
+    /// </summary>
+    public static readonly Limit NoticesPerAccount = new(
+        nameof(NoticesPerAccount), CountedBy.Account, 10, TimeSpan.FromHours(1), TooManyRequests);
+
+    /// <summary>The notices above sent to one mailbox, whichever of the accounts that proved its spellings they are for.</summary>
+    public static readonly Limit NoticesPerAddress = new(
+        nameof(NoticesPerAddress), CountedBy.Address, 20, TimeSpan.FromHours(1), TooManyRequests);
+
     /// <summary>Confirmation links mailed again to an account that signs in with its address unproven and no link live.</summary>
     public static readonly Limit ConfirmationReminders = new(
         nameof(ConfirmationReminders), CountedBy.Account, 1, TimeSpan.FromDays(1), TooManyRequests);

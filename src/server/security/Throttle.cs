@@ -44,6 +44,13 @@ internal sealed class Throttle
             throw limit.Refuse();
     }
 
+    /// <summary>
+    /// Counts a notice that the backend sends on its own to an account's address, for the account and for the mailbox: no
+    /// client asked for it, so no client's ration bounds it.
+    /// </summary>
+    public bool AllowNotice(Transaction db, string uid, string address) =>
+        Allow(db, Limits.NoticesPerAccount, uid) && Allow(db, Limits.NoticesPerAddress, address);
+
     /// <summary>Takes back the newest try under the key, which proved to be one that the limit does not count.</summary>
     public void Refund(Transaction db, Limit limit, params string[] key) => db.Execute($"""
         DELETE FROM attempts WHERE rowid = (
