@@ -197,7 +197,7 @@ public sealed class AddressModelTests
                     (registration.Shown, registration.Confirmation, registration.Password) = ("", null, null);
                     registration.Providers.Clear();
                     registration.KnownUntil.Clear();
-                    EndSessions(registration);
+                    EndSessions(registration, "Your account was claimed by the owner of its email address.");
                 }
 
                 if (Live.Any(other => other != account && other.Record == account.Shown))
