@@ -69,6 +69,13 @@ public sealed class AddressModelTests
             new ProviderSignIn(Actor.Thief, 0), new Link(Actor.Owner, 1), new Move(Actor.Holder, 5), new Link(Actor.Holder, 1),
             new ProviderSignIn(Actor.Owner, 0), new Wait(TimeSpan.FromDays(7)), new Reset(Actor.Holder, 1),
             new Reset(Actor.Stranger, 0), new Wait(TimeSpan.FromDays(1)), new ProviderSignIn(Actor.Owner, 1)]),
+
+        // Rules that random play reaches rarely: a link refused on the phone stays live at home; a deletion code counts at
+        // the address it was mailed to during a move; a later ending leaves what an earlier one told.
+        ["a confirmation refused on the phone is confirmed at home"] = new(false, [
+            new Move(Actor.Owner, 1), new Confirm(Actor.Owner, 1), new Confirm(Actor.Owner, 0)]),
+        ["a deletion during a move"] = new(false, [new Move(Actor.Owner, 1), new Delete(Actor.Owner)]),
+        ["an ending after another"] = new(false, [new Reset(Actor.Owner, 0), new Delete(Actor.Stranger)]),
     };
 
     /// <summary>The owner and the thief act most, as the rules are mostly about the owner's account.</summary>
