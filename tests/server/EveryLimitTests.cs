@@ -44,7 +44,7 @@ public sealed class EveryLimitTests
         [nameof(Limits.SignUpMailsPerAddress)] = new(server => n =>
         {
             var spelling = Spellings[n % 4].Replace("@", $"+{n}@", StringComparison.Ordinal);
-            Assert.Equal(AuthError.None, Code(server.PostAs($"203.0.113.{n}", "auth/signUp", SignUpOf(spelling))));
+            Assert.Equal(AuthError.None, Code(server.PostAs("203.0.113.1", "auth/signUp", SignUpOf(spelling))));
             return !server.NewMail().Any(mail => mail.To == spelling.ToLowerInvariant());
         }),
 
@@ -113,12 +113,12 @@ public sealed class EveryLimitTests
             return n => TooMany(server.PostAs("198.51.100.1", "auth/updateEmail", new { session, email = $"n{n}@example.com" }));
         }),
 
-        // Each move is an account's of its own, from a client of its own, to a spelling of its own.
+        // Each move is an account's of its own, from one client, to a spelling of its own.
         [nameof(Limits.LinkMailsPerAddress)] = new(server => n =>
         {
-            var session = SessionOf(server.PostAs($"203.0.113.{n}", "auth/signUp", SignUpOf($"mover{n}@example.com")));
+            var session = SessionOf(server.PostAs("203.0.113.1", "auth/signUp", SignUpOf($"mover{n}@example.com")));
             var spelling = Spellings[n % 4].Replace("@", $"+{n}@", StringComparison.Ordinal);
-            return TooMany(server.PostAs($"203.0.113.{n}", "auth/updateEmail", new { session, email = spelling }));
+            return TooMany(server.PostAs("203.0.113.1", "auth/updateEmail", new { session, email = spelling }));
         }),
 
         // Accounts that proved spellings of one mailbox, each asking for codes to its own.
@@ -144,7 +144,31 @@ public sealed class EveryLimitTests
             ($"Server:Limits:{nameof(Limits.ConfirmationReminders)}:Window", "30.00:00:00")),
 
         [nameof(Limits.CodeMailsPerAddress)] = new(server => n =>
-            TooMany(server.PostAs($"203.0.113.{n}", "auth/identityCode", new { provider = Google, email = Spellings[n % 4] }))),
+            TooMany(server.PostAs("203.0.113.1", "auth/identityCode", new { provider = Google, email = Spellings[n % 4] }))),
+
+        // A provider linked at another address than the one of record is told there; each link is taken off again.
+        [nameof(Limits.NoticesPerAccount)] = new(server =>
+        {
+            var player = server.SignInWith(Google, Owner);
+            var session = JsonNode.Parse(File.ReadAllText(player.SessionFile))!["session"]!.ToString();
+            var identity = new TestIdentityClient(server.Transport);
+            identity.SendCodeAsync(Facebook, "elsewhere@example.com").Outcome();
+            var proof = identity.ProveAsync(Facebook, "elsewhere@example.com", server.CodeFor("elsewhere@example.com"), true).Outcome().Token;
+            return n =>
+            {
+                var link = server.PostAs("", "auth/link", new { session, provider = Facebook, email = "", secret = proof });
+                server.PostAs("", "auth/unlink", new { session, provider = Facebook });
+                return TooMany(link);
+            };
+        }),
+
+        // Accounts that proved spellings of one mailbox, each moving away, whose notices go to the mailbox.
+        [nameof(Limits.NoticesPerAddress)] = new(server =>
+        {
+            var sessions = Spellings.Select(spelling => server.SignInWith(Google, spelling.ToLowerInvariant()))
+                .Select(player => JsonNode.Parse(File.ReadAllText(player.SessionFile))!["session"]!.ToString()).ToList();
+            return n => TooMany(server.PostAs("", "auth/updateEmail", new { session = sessions[n % 4], email = $"moved{n}@example.com" }));
+        }),
 
         [nameof(Limits.CodeMailsPerPurpose)] = new(server =>
         {

@@ -121,19 +121,18 @@ public sealed class OwnersShareTests
         Assert.Equal("tavixEmailVerification", owner.Call("deleteAccount")["action"]);
         Assert.Equal(2, server.NewMail().Count(mail => mail.To == Victim && mail.Code is not null));
 
-        // Twelve sign-ups of dotted and tagged spellings, each from a client of its own, leave the exact spelling its own.
+        // Twelve sign-ups of dotted and tagged spellings from one client leave the exact spelling its own.
         var others = Enumerable.Range(0, 12).Select(n => $"{"owner".Insert(1 + (n % 4), ".")}+{n}@gmail.com")
-            .Select((spelling, n) => Code(server.PostAs($"203.0.113.{n}", "auth/signUp", SignInOf(spelling, Secret))));
+            .Select(spelling => Code(server.PostAs("203.0.113.1", "auth/signUp", SignInOf(spelling, Secret))));
         Assert.All(others, code => Assert.Equal(AuthError.None, code));
         Assert.Equal(AuthError.None, Code(server.PostAs("198.51.100.1", "auth/signUp", SignInOf("owner@gmail.com", Secret))));
         Assert.Equal(1, Rows(server, $"SELECT COUNT(*) FROM users WHERE email = 'owner@gmail.com'"));
 
-        // The mailbox was sent only its ration of links, and the owner's comes at a sign-in once the ration allows.
+        // The stranger's client was sent only its ration of links at the mailbox, and the owner's client its own link.
         var links = server.Core.Get<Throttle>()[Limits.SignUpMailsPerAddress];
-        Assert.Equal(links.Count, server.NewMail().Count(mail => mail.Subject == TestGame.ConfirmationSubject));
-        server.Advance(links.Window);
-        Assert.Equal(AuthError.None, Code(server.PostAs("198.51.100.1", "auth/signIn", SignInOf("owner@gmail.com", Secret))));
-        Assert.Single(server.NewMail(), mail => mail.To == "owner@gmail.com" && mail.Link is not null);
+        var mailed = server.NewMail().Where(mail => mail.Subject == TestGame.ConfirmationSubject).ToList();
+        Assert.Equal(links.Count + 1, mailed.Count);
+        Assert.Equal("owner@gmail.com", mailed[^1].To);
     }
 
     [Fact]

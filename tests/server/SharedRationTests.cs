@@ -111,16 +111,20 @@ public sealed class SharedRationTests
             ]);
     }
 
+    /// <summary>
+    /// A mailbox has no ration of its own for the mail that is asked for: each client has one at it, so that a client that
+    /// floods it spends nothing of another's, be it the owner's or a new device's.
+    /// </summary>
     [Theory]
     [InlineData("moves", 100)]
     [InlineData("reminders", 25)]
-    public void StrangersFloodingOneMailboxSendItOnlyItsRationAndSpendNothingOfTheOwners(string how, int strangers)
+    public void OneClientFloodingAMailboxSendsItOnlyItsRationAndSpendsNothingOfAnotherClients(string how, int strangers)
     {
         using var server = new TestServer(Behind);
         var owner = server.SignInWith(Google, Victim);
         var ration = server.Core.Get<Throttle>()[Limits.LinkMailsPerAddress].Count;
 
-        // Strangers' accounts, each signed in from a client of its own, at an address of its own.
+        // Strangers' accounts, each at an address of its own, all signed in from one client.
         var (core, users) = (server.Core, server.Core.Get<Users>());
         var spellings = Enumerable.Range(0, strangers).Select(Spelling).ToList();
         var hash = core.Passwords.Hash(Secret);
@@ -130,13 +134,9 @@ public sealed class SharedRationTests
 
         // They move to spellings of the owner's mailbox, or sign in at them while their addresses are unproven and no link
         // is live. A move refused leaves its account where it was, and each one that went through mailed its link.
-        var answers = Enumerable.Range(0, strangers).Select(n =>
-        {
-            var client = $"203.0.113.{n}";
-            return Code(how == "moves"
-                ? server.PostAs(client, "auth/updateEmail", new { session = Begin(server, accounts[n]), email = spellings[n] })
-                : server.PostAs(client, "auth/signIn", SignInOf(spellings[n], Secret)));
-        }).ToList();
+        var answers = Enumerable.Range(0, strangers).Select(n => Code(how == "moves"
+            ? server.PostAs(Stranger, "auth/updateEmail", new { session = Begin(server, accounts[n]), email = spellings[n] })
+            : server.PostAs(Stranger, "auth/signIn", SignInOf(spellings[n], Secret)))).ToList();
         var links = server.NewMail().Where(mail => mail.Link is not null).Select(mail => mail.To).ToList();
         Assert.All(links, to => Assert.Equal(Victim, EmailAddress.Canonical(to)));
         Assert.Equal(ration, links.Count);
@@ -152,13 +152,14 @@ public sealed class SharedRationTests
             Assert.All(answers, code => Assert.Equal(AuthError.None, code));
         }
 
-        // A stranger's reset link for the owner's account is past the mailbox's ration; the owner's own client still has
-        // its link and its code.
-        Assert.Equal(AuthError.TooManyRequests, Code(server.PostAs("192.0.2.1", "auth/resetPassword", new { email = Victim })));
+        // The flooding client's reset link for the owner's account is past its ration at the mailbox; a new device and the
+        // owner's own client still have theirs, and the owner's code.
+        Assert.Equal(AuthError.TooManyRequests, Code(server.PostAs(Stranger, "auth/resetPassword", new { email = Victim })));
+        Assert.Equal(AuthError.None, Code(server.PostAs("192.0.2.1", "auth/resetPassword", new { email = Victim })));
         Assert.Equal(AuthError.None, Code(server.PostAs("", "auth/resetPassword", new { email = Victim })));
         Assert.Equal("tavixEmailVerification", server.CallAs("", owner, "deleteAccount"));
         Assert.Equal(
-            [("Reset your password", Victim), ("code", Victim)],
+            [("Reset your password", Victim), ("Reset your password", Victim), ("code", Victim)],
             server.NewMail().Select(mail => (mail.Code is null ? mail.Subject : "code", mail.To)));
     }
 
@@ -203,7 +204,7 @@ public sealed class SharedRationTests
         }
         ),
 
-        ["notices of moves away from proven spellings of one mailbox"] = (Limits.OwnMailsPerAddress, server =>
+        ["notices of moves away from proven spellings of one mailbox"] = (Limits.NoticesPerAddress, server =>
         {
             var sessions = Enumerable.Range(0, 4).Select(n => server.SignInWith(Google, Spelling(n).ToLowerInvariant()))
                 .Select(player => JsonNode.Parse(File.ReadAllText(player.SessionFile))!["session"]!.ToString()).ToList();

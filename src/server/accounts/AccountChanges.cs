@@ -157,13 +157,13 @@ internal sealed class AccountChanges
 
     private static Refusal RecentLoginNeeded() => Refusal.Auth(AuthError.RequiresRecentLogin, "Please sign in again first.");
 
-    /// <summary>A new address is mailed a link, which is rationed per client, per account and per mailbox.</summary>
+    /// <summary>A new address is mailed a link, which is rationed per client, per account and per client at the mailbox.</summary>
     private void CountMail(Transaction db, string client, string uid, string email)
     {
         var throttle = core.Get<Throttle>();
         throttle.Take(db, Limits.MailsPerClient, client);
         throttle.Take(db, Limits.MailsPerAccount, uid);
-        throttle.Take(db, Limits.LinkMailsPerAddress, email);
+        throttle.Take(db, Limits.LinkMailsPerAddress, email, client);
     }
 
     private void UseAddress(Transaction db, Sessions.Session session, UserRow user, string email, string client)
@@ -181,12 +181,13 @@ internal sealed class AccountChanges
     /// <summary>
     /// The address of record, which the account answers to until the move completes, hears where it went and may call the
     /// move off, so that an owner learns of a change they did not make. An address never proven may be a typo, whose reader
-    /// is told nothing. A mail that cannot be written, or that the mailbox's ration leaves unsent, refuses the change.
+    /// is told nothing. A mail that cannot be written, or that the notices' ration leaves unsent, refuses the change.
     /// </summary>
     private void TellOfChange(Transaction db, string uid, string from, string email)
     {
         var record = addresses.Of(db, uid).Record;
-        core.Get<Throttle>().Take(db, Limits.OwnMailsPerAddress, record);
+        if (!core.Get<Throttle>().AllowNotice(db, uid, record))
+            throw Limits.NoticesPerAccount.Refuse();
         try
         {
             var undo = core.Get<AddressConfirmation>().UndoLink(db, uid, record);

@@ -30,7 +30,7 @@ internal sealed class AccountDeletion
         var to = account.AnswersTo;
         return throttle.Allow(call.Db, Limits.MailsPerClient, call.Client)
             && throttle.Allow(call.Db, Limits.MailsPerAccount, user.Uid)
-            && codes.Send(call.Db, $"delete {user.Uid}", to, "delete your account for good", account.Record == to)
+            && codes.Send(call.Db, $"delete {user.Uid}", to, "delete your account for good", call.Client, account.Record == to)
             ? new ActionReply("tavixEmailVerification", to)
             : throw Refusal.ResourceExhausted("Too many codes were asked for. Please wait a little.");
     }

@@ -272,6 +272,8 @@ internal sealed class Addresses
         {
             var now = Read(db, mover)!;
             Write(db, now with { Shown = now.Record, IsShownProven = true, MovedAt = 0 });
+            if (!core.Get<Throttle>().AllowNotice(db, mover, now.Record))
+                continue;
             core.Outbox.Send(db, now.Record, "Your change of address was called off", $"""
                 Your Orvella account was moving to {Masked(address)}, whose holder has proven it for an account of their own.
                 Your account stays at {now.Record}.

@@ -52,8 +52,8 @@ internal sealed class PasswordReset
         var throttle = core.Get<Throttle>();
         var user = users.FindByEmail(db, email) ?? throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
 
-        // Strangers' asks cannot spend the links of a client that has signed in to the account, whose own are counted apart:
-        // for the account, and for the mailbox while they go to an address that the account proved.
+        // Strangers' asks cannot spend the links of a client that has signed in to the account, whose own are counted apart
+        // for the account; at the mailbox, each client has a ration of its own.
         var isOwn = core.Get<KnownClients>().Has(db, user.Uid, client);
         var mails = isOwn ? Limits.OwnResetMailsPerAccount : Limits.ResetMailsPerAccount;
 
@@ -63,7 +63,7 @@ internal sealed class PasswordReset
         var to = account.AnswersTo;
         var mailbox = isOwn && account.Record == to ? Limits.OwnMailsPerAddress : Limits.LinkMailsPerAddress;
         if (!throttle.Allow(db, Limits.MailsPerClient, client) || !throttle.Allow(db, mails, user.Uid)
-            || !throttle.Allow(db, mailbox, to))
+            || !throttle.Allow(db, mailbox, to, client))
             throw TooMany();
 
         links.Send(db, user.Uid, to);

@@ -48,7 +48,7 @@ internal sealed class SignIn
                 var throttle = core.Get<Throttle>();
                 if (core.Get<Addresses>().Of(db, uid) is { IsShownProven: false, Shown.Length: > 0 } account
                     && !confirmation.HasLiveLink(db, uid)
-                    && throttle.Allow(db, Limits.MailsPerClient, client) && throttle.Allow(db, Limits.LinkMailsPerAddress, account.Shown)
+                    && throttle.Allow(db, Limits.MailsPerClient, client) && throttle.Allow(db, Limits.LinkMailsPerAddress, account.Shown, client)
                     && throttle.Allow(db, Limits.ConfirmationReminders, uid))
                 {
                     confirmation.Send(db, uid, client);
@@ -157,10 +157,10 @@ internal sealed class SignIn
         var hash = core.Passwords.Hash(password);
         return core.Database.Transact(db =>
         {
-            // Anyone may sign up a mailbox's other spellings, so their links are rationed for the mailbox. Past that the
-            // account is still made, and a later sign-in mails its link.
+            // Anyone may sign up a mailbox's other spellings, so their links are rationed for the mailbox, per client. Past
+            // that the account is still made, and a later sign-in mails its link.
             var uid = users.Create(db, email, hash);
-            if (throttle.Allow(db, Limits.SignUpMailsPerAddress, email))
+            if (throttle.Allow(db, Limits.SignUpMailsPerAddress, email, request.Client))
                 core.Get<AddressConfirmation>().Send(db, uid, request.Client);
             core.Get<KnownClients>().Add(db, uid, request.Client);
             return sessions.Begin(db, uid);

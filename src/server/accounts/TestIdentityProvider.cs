@@ -58,7 +58,7 @@ internal sealed class TestIdentityProvider
         var sent = core.Database.Transact(db =>
             throttle.Allow(db, Limits.SignUpsPerClient, request.Client)
             && throttle.Allow(db, Limits.MailsPerClient, request.Client)
-            && codes.Send(db, $"{provider} {email}", email, "sign in with the test identity provider"));
+            && codes.Send(db, $"{provider} {email}", email, "sign in with the test identity provider", request.Client));
         return sent ? new object() : throw TooMany();
     }
 

@@ -83,7 +83,8 @@ internal sealed class Users
     /// <summary>
     /// The provider has proven its address, which an account without one takes as its own. A way in at another address
     /// than the one of record, whether linked by a signed-in player or joined by a first sign-in where a move waits, is
-    /// told there: a recovery through it ends that way.
+    /// told there: a recovery through it ends that way. An account that proved no address tells nobody, since whoever
+    /// proves its address takes it and ends every way in. A way in that its notice's ration leaves untold is refused.
     /// </summary>
     public ProofOutcome Link(Transaction db, string uid, ProviderIdentity identity)
     {
@@ -91,9 +92,12 @@ internal sealed class Users
         var addresses = core.Get<Addresses>();
         addresses.Adopt(db, uid, identity.Email);
         var proof = addresses.Prove(db, uid, identity.Email);
-        var record = addresses.Of(db, uid).AnswersTo;
+        var record = addresses.Of(db, uid).Record;
         if (record != "" && record != identity.Email)
         {
+            if (!core.Get<Throttle>().AllowNotice(db, uid, record))
+                throw Limits.NoticesPerAccount.Refuse();
+
             core.Outbox.Send(db, record, "A way to sign in was added", $"""
                 A {identity.Provider} sign-in at {Addresses.Masked(identity.Email)} was added to your Orvella account.
                 If you did not ask for this, ask the game for a new password for {record}: the link comes here, and using it

@@ -117,7 +117,7 @@ internal sealed partial class Cashouts
                 : "go on with your cash out";
             var isProven = proof.VerifyEmail == user.Record;
             if (!throttle.Allow(db, Limits.MailsPerAccount, uid) || !throttle.Allow(db, Limits.MailsPerClient, client)
-                || !core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, reason, isProven))
+                || !core.Get<MailedCodes>().Send(db, CodePurpose(uid), proof.VerifyEmail, reason, client, isProven))
                 return ActionReply.RetriesExhausted;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -30,17 +30,17 @@ internal sealed class MailedCodes
     /// <summary>Replaces any earlier code for the purpose. False when too many were sent lately.</summary>
     /// <param name="purpose">Who is proving what, such as "delete {uid}".</param>
     /// <param name="reason">Finishes the sentence "Enter it to…".</param>
+    /// <param name="client">Who asked, as <see cref="Callers.KeyOf"/> puts it: each client has a ration of its own at a mailbox.</param>
     /// <param name="isProven">
     /// Whether the account of the purpose has proven the address as its own. Its codes are then counted for the purpose and
-    /// in the mailbox's own ration, which no account at another spelling of the mailbox can spend without having proven
-    /// it too; the codes to any other address, for the mailbox.
+    /// in the owner's larger ration at the mailbox; the codes to any other address, in the strangers'.
     /// </param>
-    public bool Send(Transaction db, string purpose, string address, string reason, bool isProven = false)
+    public bool Send(Transaction db, string purpose, string address, string reason, string client, bool isProven = false)
     {
         var throttle = core.Get<Throttle>();
         var isCounted = isProven
-            ? throttle.Allow(db, Limits.CodeMailsPerPurpose, purpose) && throttle.Allow(db, Limits.OwnMailsPerAddress, address)
-            : throttle.Allow(db, Limits.CodeMailsPerAddress, address);
+            ? throttle.Allow(db, Limits.CodeMailsPerPurpose, purpose) && throttle.Allow(db, Limits.OwnMailsPerAddress, address, client)
+            : throttle.Allow(db, Limits.CodeMailsPerAddress, address, client);
         if (!isCounted)
             return false;
 

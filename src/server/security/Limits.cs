@@ -14,7 +14,9 @@ internal enum CountedBy
     /// <summary>A mailbox, as <see cref="EmailAddress.Canonical"/> spells it, whether an account has it or not.</summary>
     Address,
 
-    /// <summary>A mailbox as above, and the sender's address.</summary>
+    /// <summary>
+    /// A mailbox as above, and the sender's address: what one client asks for at a mailbox, which no other client spends.
+    /// </summary>
     AddressAndClient,
 
     /// <summary>An address as it is stored, in lower case: each spelling of a mailbox has a count of its own.</summary>
@@ -77,11 +79,11 @@ internal static class Limits
     };
 
     /// <summary>
-    /// Confirmation links mailed to one mailbox at the sign-ups of its spellings. Past it a sign-up still makes the account,
-    /// whose link a later sign-in mails.
+    /// Confirmation links mailed to one mailbox at the sign-ups of its spellings from one client. Past it a sign-up still
+    /// makes the account, whose link a later sign-in mails.
     /// </summary>
     public static readonly Limit SignUpMailsPerAddress = new(
-        nameof(SignUpMailsPerAddress), CountedBy.Address, 10, TimeSpan.FromMinutes(5), TooManyAccounts);
+        nameof(SignUpMailsPerAddress), CountedBy.AddressAndClient, 10, TimeSpan.FromMinutes(5), TooManyAccounts);
 
     /// <summary>
     /// Answers to whether an address has an account, has cashed out or was closed, at every door that gives one: see
@@ -146,19 +148,20 @@ internal static class Limits
         nameof(MailsPerAccount), CountedBy.Account, 10, TimeSpan.FromHours(1), TooManyRequests);
 
     /// <summary>
-    /// Links mailed to one mailbox at anyone's ask, bar those of sign-ups, which have a ration of their own: the links of
-    /// moves, reminders, and reset links asked by a client that has not signed in to the account or sent to an address
-    /// that it has not proven. Counted after the client's and the account's limits.
+    /// Links mailed to one mailbox at one client's ask, bar those of sign-ups, which have a ration of their own: the links
+    /// of moves, reminders, and reset links asked by a client that has not signed in to the account or sent to an address
+    /// that it has not proven. Counted after the client's and the account's limits. A mailbox has no ration of its own for
+    /// mail that is asked for, which strangers' clients could spend for its holder.
     /// </summary>
     public static readonly Limit LinkMailsPerAddress = new(
-        nameof(LinkMailsPerAddress), CountedBy.Address, 10, TimeSpan.FromHours(1), TooManyRequests);
+        nameof(LinkMailsPerAddress), CountedBy.AddressAndClient, 10, TimeSpan.FromHours(1), TooManyRequests);
 
     /// <summary>
-    /// Mail to one mailbox at an address that its account has proven, at the account's own ask: its codes, the notices of
-    /// its moves, and reset links asked by a client that signed in to it. No stranger's ask spends it.
+    /// Mail to one mailbox at an address that its account has proven, at the account's own ask from one client: its codes,
+    /// and reset links asked by a client that signed in to it.
     /// </summary>
     public static readonly Limit OwnMailsPerAddress = new(
-        nameof(OwnMailsPerAddress), CountedBy.Address, 20, TimeSpan.FromHours(1), TooManyRequests);
+        nameof(OwnMailsPerAddress), CountedBy.AddressAndClient, 20, TimeSpan.FromHours(1), TooManyRequests);
 
     /// <summary>
     /// Notices that the backend sends on its own to an account's address of record: a way in added, an address changed, a
@@ -175,9 +178,9 @@ internal static class Limits
     public static readonly Limit ConfirmationReminders = new(
         nameof(ConfirmationReminders), CountedBy.Account, 1, TimeSpan.FromDays(1), TooManyRequests);
 
-    /// <summary>Mailed codes sent to one mailbox at addresses that no account has proven as its own.</summary>
+    /// <summary>Mailed codes sent to one mailbox at one client's ask, at addresses that no account has proven as its own.</summary>
     public static readonly Limit CodeMailsPerAddress = new(
-        nameof(CodeMailsPerAddress), CountedBy.Address, 6, TimeSpan.FromMinutes(10), TooManyRequests);
+        nameof(CodeMailsPerAddress), CountedBy.AddressAndClient, 6, TimeSpan.FromMinutes(10), TooManyRequests);
 
     /// <summary>
     /// Mailed codes for one purpose of an account, sent to an address that the account has proven; each replaces the one
