@@ -8,10 +8,13 @@ namespace Orvella.Tests.Server;
 
 /// <summary>
 /// Random sequences of what four people do to their accounts, played against the real backend over loopback behind the
-/// proxy of a public address, each person at a client of their own: the owner, a thief who holds the owner's password or
-/// one of the owner's ID tokens, the holder of the owner's typo, and a stranger with accounts of his own. After every step
-/// the backend must agree with <see cref="Model"/>, a plain account of who holds what. A failure shrinks to its shortest
-/// sequence and prints its seed. ADDRESS_MODEL_SEQUENCES sets how many sequences run (40 by default).
+/// proxy of a public address, each person at two clients of their own: the owner, a thief who holds the owner's password or
+/// one of the owner's ID tokens, the holder of the owner's typo, and a stranger with accounts of his own, who floods
+/// mailboxes from as many clients as he likes and is handed the owner's first mailbox once the owner has left it. After
+/// every step the backend must agree with <see cref="Model"/>, a plain account of who holds what and of the rations of
+/// mail, and whoever reads an address must still recover its account and be mailed a code there from a client of theirs.
+/// A failure shrinks to its shortest sequence and prints its seed. ADDRESS_MODEL_SEQUENCES sets how many sequences run
+/// (40 by default).
 /// </summary>
 public sealed class AddressModelTests
 {
@@ -76,6 +79,19 @@ public sealed class AddressModelTests
             new Move(Actor.Owner, 1), new Confirm(Actor.Owner, 1), new Confirm(Actor.Owner, 0)]),
         ["a deletion during a move"] = new(false, [new Move(Actor.Owner, 1), new Delete(Actor.Owner)]),
         ["an ending after another"] = new(false, [new Reset(Actor.Owner, 0), new Delete(Actor.Stranger)]),
+
+        // What strangers ask for at a mailbox spends nothing of what its holder's own client may ask for.
+        ["codes at every spelling of the holder's mailbox"] = new(false, [
+            new Flood(Actor.Holder, true), new SignUp(Actor.Holder, 0), new ProviderSignIn(Actor.Holder, 0)]),
+        ["resets at the owner's address from many clients"] = new(false, [
+            new Flood(Actor.Owner, false), new Reset(Actor.Owner, 0), new Reset(Actor.Owner, 0, 1)]),
+
+        // The owner's first address changes hands once the account has moved away from it; moving back needs a new proof,
+        // which its new reader cannot give.
+        ["a move back to an address that changed hands"] = new(false, [
+            new Move(Actor.Owner, 1), new Confirm(Actor.Owner), new Wait(TimeSpan.FromDays(8)), new HandOver(),
+            new Move(Actor.Owner, 6), new Confirm(Actor.Stranger), new ProviderSignIn(Actor.Stranger, 2),
+            new Reset(Actor.Stranger, 2)]),
     };
 
     /// <summary>The owner and the thief act most, as the rules are mostly about the owner's account.</summary>
@@ -83,7 +99,7 @@ public sealed class AddressModelTests
         (3, Gen.Const(Actor.Owner)), (3, Gen.Const(Actor.Thief)), (2, Gen.Const(Actor.Holder)), (2, Gen.Const(Actor.Stranger)));
 
     /// <summary>An address that the actor reads, most often, else anyone's: see <see cref="World.Typed"/>.</summary>
-    private static readonly Gen<int> Picks = Gen.Frequency((3, Gen.Int[0, 1]), (2, Gen.Int[2, 5]));
+    private static readonly Gen<int> Picks = Gen.Frequency((3, Gen.Int[0, 1]), (2, Gen.Int[2, 6]));
 
     /// <summary>Most often the client that the actor plays on, else their other one, such as a phone that reads mail.</summary>
     private static readonly Gen<int> Devices = Gen.Frequency((3, Gen.Const(0)), (1, Gen.Const(1)));
@@ -107,6 +123,8 @@ public sealed class AddressModelTests
         (3, Actors.Select(actor => (Event)new CashOut(actor))),
         (1, Actors.Select(actor => (Event)new Referral(actor))),
         (2, Gen.Const((Event)new Steal())),
+        (1, Gen.Select(Gen.Bool, Gen.Bool, (holder, codes) => (Event)new Flood(holder ? Actor.Holder : Actor.Owner, codes))),
+        (1, Gen.Const((Event)new HandOver())),
         (2, Actors.Select(actor => (Event)new Reauthenticate(actor))),
         (3, Spans.Select(span => (Event)new Wait(span))));
 
@@ -163,6 +181,18 @@ public sealed class AddressModelTests
     internal sealed record Referral(Actor Actor) : Event;
 
     internal sealed record Wait(TimeSpan Span) : Event;
+
+    /// <summary>
+    /// The stranger spends what he can at the first mailbox of the victim: resets asked at it from many clients of his, or
+    /// provider codes at its other spellings from one.
+    /// </summary>
+    internal sealed record Flood(Actor Victim, bool Codes) : Event;
+
+    /// <summary>
+    /// The owner's first mailbox, once no account of the owner's shows it or answers to it, is given up and passes to the
+    /// stranger, as a provider hands a closed mailbox to someone new.
+    /// </summary>
+    internal sealed record HandOver : Event;
 
     /// <summary>The thief copies the ID token that the owner's game holds now.</summary>
     internal sealed record Steal : Event;
@@ -282,6 +312,23 @@ public sealed class AddressModelTests
 
         private readonly List<(Account Account, int Epoch, string Why, long At)> endings = [];
 
+        /// <summary>Resets mailed to each account at the ask of clients that never signed in to it.</summary>
+        public Ration StrangersResets { get; } = new(Limits.ResetMailsPerAccount.Count, Limits.ResetMailsPerAccount.Window);
+
+        /// <summary>Links mailed to each mailbox at each client's ask: its moves, reminders, and the resets of others.</summary>
+        public Ration LinksAsked { get; } = new(World.MailboxShare, Limits.LinkMailsPerAddress.Window);
+
+        /// <summary>Provider codes mailed to each mailbox at each client's ask.</summary>
+        public Ration CodesAsked { get; } = new(World.MailboxShare, Limits.CodeMailsPerAddress.Window);
+
+        /// <summary>A mailbox as its provider reads the address: in lower case, and without the tag after a plus.</summary>
+        public static string Mailbox(string address)
+        {
+            var (local, domain) = (address[..address.IndexOf('@', StringComparison.Ordinal)], address[address.IndexOf('@', StringComparison.Ordinal)..]);
+            return (local.Contains('+', StringComparison.Ordinal) ? local[..local.IndexOf('+', StringComparison.Ordinal)] : local).ToLowerInvariant()
+                + domain.ToLowerInvariant();
+        }
+
         public bool IsAlive(SignedIn signedIn) => !signedIn.Account.Deleted && signedIn.Epoch == signedIn.Account.Epoch
             && (signedIn.EndsAt is not { } end || end > Now);
 
@@ -291,6 +338,25 @@ public sealed class AddressModelTests
             foreach (var other in Live.Where(o => o != account && o.Shown == address && o.Record != "" && o.Record != address))
                 (other.Shown, other.TargetProven, other.MovedAt) = (other.Record, true, 0);
         }
+    }
+
+    /// <summary>At most so many asks let through under one key within the window; what it refuses it does not count.</summary>
+    internal sealed class Ration(int count, TimeSpan window)
+    {
+        private readonly Dictionary<string, List<long>> taken = [];
+
+        public bool Take(string key, long now)
+        {
+            var times = taken.TryGetValue(key, out var list) ? list : taken[key] = [];
+            times.RemoveAll(at => at + (long)window.TotalMilliseconds <= now);
+            if (times.Count >= count)
+                return false;
+            times.Add(now);
+            return true;
+        }
+
+        public bool Has(string key, long now) =>
+            !taken.TryGetValue(key, out var times) || times.Count(at => at + (long)window.TotalMilliseconds > now) < count;
     }
 
     internal sealed class Account(string uid, string shown, string? password)
@@ -342,6 +408,12 @@ public sealed class AddressModelTests
     /// <summary>The backend and the model side by side, and the moves of the people on both.</summary>
     private sealed class World : IDisposable
     {
+        /// <summary>
+        /// How many links, and how many provider codes, one client may have mailed to one mailbox: more than the people of a
+        /// sequence ask for, so that only a flood reaches it.
+        /// </summary>
+        public const int MailboxShare = 40;
+
         private const string CheckerClient = "192.0.2.250";
 
         private static readonly Dictionary<Actor, string[]> Mailboxes = new()
@@ -362,6 +434,12 @@ public sealed class AddressModelTests
 
         private static readonly string[] Everyone = [.. Mailboxes.Values.SelectMany(boxes => boxes)];
 
+        /// <summary>Who reads which mailbox now: see <see cref="HandOver"/>.</summary>
+        private readonly Dictionary<Actor, List<string>> mailboxes = Mailboxes.ToDictionary(pair => pair.Key, pair => pair.Value.ToList());
+
+        /// <summary>The clients that the stranger floods from, each new.</summary>
+        private int floodClients;
+
         private readonly TestServer server;
         private readonly Model model = new();
         private readonly List<Mail> mail = [];
@@ -377,7 +455,14 @@ public sealed class AddressModelTests
 
         public World(bool stolenToken)
         {
-            var limits = Limits.All.Select(limit => ($"Server:Limits:{limit.Name}:Count", "100000"));
+            // The rations that the model keeps stay as they are, or at the share above; the rest never run out in a sequence.
+            string Count(Limit limit) => limit.Name switch
+            {
+                nameof(Limits.ResetMailsPerAccount) => $"{limit.Count}",
+                nameof(Limits.LinkMailsPerAddress) or nameof(Limits.CodeMailsPerAddress) => $"{MailboxShare}",
+                _ => "100000",
+            };
+            var limits = Limits.All.Select(limit => ($"Server:Limits:{limit.Name}:Count", Count(limit)));
             server = new TestServer([.. limits, ("Server:PublicAddress", "https://orvella.example/")]);
             model.Now = server.Core.Now;
 
@@ -403,8 +488,8 @@ public sealed class AddressModelTests
         public static string Client(Actor actor, int device) => Clients[actor][device % Clients[actor].Length];
 
         /// <summary>What an actor may type: their own mailboxes first, then everyone else's.</summary>
-        public static string Typed(Actor actor, int pick) =>
-            pick < Mailboxes[actor].Length ? Mailboxes[actor][pick] : Everyone[pick % Everyone.Length];
+        public string Typed(Actor actor, int pick) =>
+            pick < mailboxes[actor].Count ? mailboxes[actor][pick] : Everyone[pick % Everyone.Length];
 
         public void Do(Event step)
         {
@@ -451,6 +536,12 @@ public sealed class AddressModelTests
                 case Steal:
                     DoSteal();
                     break;
+                case Flood(var victim, var codes):
+                    DoFlood(victim, codes);
+                    break;
+                case HandOver:
+                    DoHandOver();
+                    break;
                 case Wait(var span):
                     server.Advance(span);
                     model.Now = server.Core.Now;
@@ -470,10 +561,16 @@ public sealed class AddressModelTests
             model.Settle();
             foreach (var account in model.Live.Where(account => account.AnswersTo != "").ToList())
             {
+                // Rule 7: whoever reads the address that the account answers to recovers it from a client of theirs that
+                // signed in to it, whatever strangers asked; from any other client, while strangers left the account's share.
                 mark = Collect().Count;
-                Expect(AuthError.None, Post(CheckerClient, "auth/resetPassword", new { email = account.AnswersTo }).Code, $"reset for {account}");
-                var reset = Fresh().Last(m => m.Subject == "Reset your password");
-                Expect(account.AnswersTo, reset.To, $"rule 1: where the reset for {account} goes");
+                var reader = Enum.GetValues<Actor>().Where(actor => Reads(actor, account.AnswersTo)).Select(actor => (Actor?)actor).FirstOrDefault();
+                var client = reader is { } holder ? Clients[holder].FirstOrDefault(own => model.IsKnown(account, own)) ?? CheckerClient : CheckerClient;
+                var mailed = MailsReset(account, client);
+                var asked = Post(client, "auth/resetPassword", new { email = account.AnswersTo }).Code;
+                Expect(mailed ? AuthError.None : AuthError.TooManyRequests, asked, $"rule 7: a reset for {account} from {(client == CheckerClient ? "a new client" : $"{reader}'s own")}");
+                if (mailed)
+                    Expect(account.AnswersTo, Fresh().Last(m => m.Subject == "Reset your password").To, $"rule 1: where the reset for {account} goes");
 
                 // Rule 3: the ways in are those that the model says are left.
                 var (_, listed) = Post(CheckerClient, "auth/providers", new { email = account.AnswersTo });
@@ -501,6 +598,15 @@ public sealed class AddressModelTests
                 Expect(recent ? AuthError.ProviderAlreadyLinked : AuthError.RequiresRecentLogin, code, "rule 4: what a stolen token may do");
             }
 
+            // Rule 7: a code asked for at one's own mailbox from one's own client comes, whatever strangers asked there.
+            foreach (var actor in Enum.GetValues<Actor>())
+            {
+                var (box, client) = (mailboxes[actor][0], Client(actor, 0));
+                var sent = model.CodesAsked.Take(Share(box, client), model.Now);
+                var (code, _) = Post(client, "auth/identityCode", new { provider = Google, email = box });
+                Expect(sent ? AuthError.None : AuthError.TooManyRequests, code, $"rule 7: {actor} asks for a code at {box}");
+            }
+
             foreach (var actor in Enum.GetValues<Actor>())
             {
                 if (!model.Sessions.TryGetValue(actor, out var signedIn) || signedIn.Session == "")
@@ -515,9 +621,59 @@ public sealed class AddressModelTests
 
         public void Dispose() => server.Dispose();
 
-        private static string Own(Actor actor, int pick) => Mailboxes[actor][pick % Mailboxes[actor].Length];
+        private string Own(Actor actor, int pick) => mailboxes[actor][pick % mailboxes[actor].Count];
 
-        private bool Reads(Actor actor, string address) => Mailboxes[actor].Contains(address);
+        private bool Reads(Actor actor, string address) => mailboxes[actor].Contains(address);
+
+        private static string Share(string address, string client) => $"{Model.Mailbox(address)} {client}";
+
+        /// <summary>
+        /// Whether a reset asked from the client is mailed, counted where it is. A client that signed in to the account has a
+        /// ration of its own for it; any other shares the account's with every stranger. At the mailbox, each client has its
+        /// own share of links, bar a client of the account's at its proven address, whose share never runs out here.
+        /// </summary>
+        private bool MailsReset(Account account, string client)
+        {
+            var (isOwn, to) = (model.IsKnown(account, client), account.AnswersTo);
+            var byShare = !isOwn || account.Record != to;
+            if ((!isOwn && !model.StrangersResets.Has(account.Uid, model.Now)) || (byShare && !model.LinksAsked.Has(Share(to, client), model.Now)))
+                return false;
+            if (!isOwn)
+                model.StrangersResets.Take(account.Uid, model.Now);
+            if (byShare)
+                model.LinksAsked.Take(Share(to, client), model.Now);
+            return true;
+        }
+
+        private void DoFlood(Actor victim, bool codes)
+        {
+            var box = mailboxes[victim][0];
+            if (!codes)
+            {
+                for (var n = 0; n < 8; n++)
+                    DoReset(Actor.Stranger, box, $"192.0.2.{++floodClients}");
+                return;
+            }
+
+            var (client, at) = ($"192.0.2.{++floodClients}", box.IndexOf('@', StringComparison.Ordinal));
+            for (var n = 0; n <= MailboxShare; n++)
+            {
+                var spelling = $"{box[..at]}+{n}{box[at..]}";
+                var sent = model.CodesAsked.Take(Share(spelling, client), model.Now);
+                var (code, _) = Post(client, "auth/identityCode", new { provider = Google, email = spelling });
+                Expect(sent ? AuthError.None : AuthError.TooManyRequests, code, $"rule 7: the stranger's code {n + 1} at {spelling}");
+            }
+        }
+
+        private void DoHandOver()
+        {
+            const string given = "owner@example.com";
+            model.Settle();
+            if (!Reads(Actor.Owner, given) || model.Live.Any(account => account.Shown == given || account.AnswersTo == given))
+                return;
+            mailboxes[Actor.Owner].Remove(given);
+            mailboxes[Actor.Stranger].Add(given);
+        }
 
         private Account Begin(Actor actor, string email)
         {
@@ -580,7 +736,10 @@ public sealed class AddressModelTests
 
             account!.KnownUntil[client] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
             SignIn(actor, account, reply!, client);
-            TakeConfirmation(account, client);
+
+            // A reminder of an unproven address is a link that the client asked for there.
+            if (TakeConfirmation(account, client) is not null)
+                model.LinksAsked.Take(Share(account.Shown, client), model.Now);
         }
 
         private void DoProviderSignIn(Actor actor, string email, string client)
@@ -671,12 +830,15 @@ public sealed class AddressModelTests
             var (code, _) = Post(signedIn.Client, "auth/updateEmail", new { session = signedIn.Session, email });
             var expected = email == account.Shown ? AuthError.None
                 : !IsRecent(signedIn.ProvenAt) ? AuthError.RequiresRecentLogin
+                : !model.LinksAsked.Has(Share(email, signedIn.Client), model.Now) ? AuthError.TooManyRequests
                 : account.Record != "" && email == account.Record ? AuthError.None
                 : !model.IsFree(email, account) ? AuthError.EmailAlreadyInUse
                 : AuthError.None;
             Expect(expected, code, $"{actor} moves {account} to {email}");
             if (code != AuthError.None || email == account.Shown)
                 return;
+
+            model.LinksAsked.Take(Share(email, signedIn.Client), model.Now);
 
             if (account.Record != "" && email == account.Record)
             {
@@ -733,9 +895,10 @@ public sealed class AddressModelTests
         private void DoReset(Actor actor, string email, string client)
         {
             var account = model.At(email);
+            var mailed = account is not null && MailsReset(account, client);
             var (code, reply) = Post(client, "auth/resetPassword", new { email });
-            Expect(account is null ? AuthError.UserNotFound : AuthError.None, code, $"a reset asked at {email}");
-            if (account is null)
+            Expect(account is null ? AuthError.UserNotFound : mailed ? AuthError.None : AuthError.TooManyRequests, code, $"rule 7: a reset asked at {email}");
+            if (account is null || !mailed)
                 return;
 
             var to = account.AnswersTo;
@@ -917,6 +1080,7 @@ public sealed class AddressModelTests
 
         private string ProofOf(string client, string email)
         {
+            Expect(true, model.CodesAsked.Take(Share(email, client), model.Now), $"rule 7: a code at {email} for its reader");
             Post(client, "auth/identityCode", new { provider = Google, email });
             var code = Fresh().Last(m => m.To == email && m.Code is not null).Code;
             var (_, reply) = Post(client, "auth/identityToken", new { provider = Google, email, code, shareEmail = true });
