@@ -7,7 +7,9 @@ namespace Orvella.Tests.Server;
 /// Each numbered migration opens a database written by the version before it, kept in fixtures/: version-0 was written by
 /// the backend before migration 1, with its signing key and one player's saved session. Its accounts were made from
 /// 2030-01-01 on and it was closed on 2030-01-17; its clock is set back to 2030-01-11 here, so that the changes made on
-/// 2030-01-09 are still waiting, as the migration must keep them.
+/// 2030-01-09 are still waiting, as the migration must keep them. version-0-shared was written by the same version, with
+/// no sessions: two accounts that each left an address that another account then signed up, proven in one case, unproven in
+/// the other.
 /// </summary>
 public sealed class MigrationTests
 {
@@ -55,7 +57,7 @@ public sealed class MigrationTests
         server.Restart();
         var recorded = server.Core.Database.Transact(db => db.Rows(
             $"SELECT key, value FROM meta WHERE key LIKE 'migration %' ORDER BY value", row => (row.GetString(0), row.GetInt64(1))));
-        Assert.Equal([1, 2, 3], recorded.Select(entry => entry.Item2));
+        Assert.Equal([1, 2, 3, 6, 7], recorded.Select(entry => entry.Item2));
         Assert.Equal(7, server.Core.Database.Transact(db => db.Value<long>($"SELECT COUNT(*) FROM users")));
     }
 
@@ -72,8 +74,45 @@ public sealed class MigrationTests
         Assert.Equal((AuthError.UserTokenExpired, "Your password was reset."), ((AuthError)ended.ErrorCode, ended.Message));
     }
 
+    /// <summary>
+    /// Where two accounts claim one address, the one that proved it last keeps it, and the other keeps its points and its
+    /// password: at the address that it proved since, or, where it proved none, at the one that it registered.
+    /// </summary>
+    [Fact]
+    public void AnAddressThatTwoAccountsClaimedGoesToTheOneThatProvedItLastAndTheOtherKeepsAWayIn()
+    {
+        using var server = Opened("version-0-shared.db");
+        var signedIn = new[]
+        {
+            ("handed@example.com", "Took-pass-1"), ("left-new@example.com", "Left-pass-1"),
+            ("kept@example.com", "Kept-pass-1"), ("kept@example.com", "Signed-pass-1"),
+        }.Select(pair =>
+        {
+            var player = server.Visitor();
+            player.LogIn(pair.Item1, pair.Item2).Outcome();
+            return (player.User.UserId[..4], player.Points);
+        }).ToList();
+        Assert.Equal([("Took", 250), ("Left", 150), ("Kept", 350), ("Sign", 450)], signedIn);
+
+        Assert.Equal("handed@example.com", ResetGoesTo(server, "handed@example.com"));
+        Assert.Equal("left-new@example.com", ResetGoesTo(server, "left-new@example.com"));
+        Assert.Equal("kept@example.com", ResetGoesTo(server, "kept-new@example.com"));
+        var google = server.SignInWith(Google, "handed@example.com");
+        Assert.Equal(250, google.Points);
+    }
+
     /// <summary>A backend on a copy of the fixture, and the player whose session was saved with it.</summary>
     private static TestServer Opened(out TestPlayer settled)
+    {
+        var server = Opened("version-0.db");
+        var session = Path.Combine(server.DataPath, "settled.json");
+        File.Copy(Fixture("version-0.session"), session);
+        settled = new TestPlayer(server, session);
+        server.NewMail();
+        return server;
+    }
+
+    private static TestServer Opened(string database)
     {
         var server = new TestServer();
         var folder = Path.Combine(server.DataPath, "server");
@@ -81,13 +120,9 @@ public sealed class MigrationTests
         {
             foreach (var file in Directory.GetFiles(folder, "orvella.db*"))
                 File.Delete(file);
-            File.Copy(Fixture("version-0.db"), Path.Combine(folder, "orvella.db"));
+            File.Copy(Fixture(database), Path.Combine(folder, "orvella.db"));
             File.Copy(Fixture("version-0.key"), Path.Combine(folder, "signing.key"), overwrite: true);
         });
-        var session = Path.Combine(server.DataPath, "settled.json");
-        File.Copy(Fixture("version-0.session"), session);
-        settled = new TestPlayer(server, session);
-        server.NewMail();
         return server;
     }
 

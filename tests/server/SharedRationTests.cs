@@ -285,7 +285,12 @@ public sealed class SharedRationTests
             Session = JsonNode.Parse(File.ReadAllText(Player.SessionFile))!["session"]!.ToString();
             server.PostAs("198.51.100.1", "auth/signUp", SignInOf(Taken, Secret));
             var (core, users) = (server.Core, server.Core.Get<Users>());
-            core.Database.Transact(db => users.Delete(db, users.Get(db, users.Create(db, Closed, core.Passwords.Hash(Secret)))));
+            core.Database.Transact(db =>
+            {
+                var closed = users.Create(db, Closed, core.Passwords.Hash(Secret));
+                core.Get<Addresses>().Prove(db, closed, Closed);
+                users.Delete(db, users.Get(db, closed));
+            });
             var user = server.SignInWith(Google, Used).Granted(5000);
             var paid = user.Call("redeemTavixPoints", ("email", Used), ("currency", "BTC"), ("transferVia", "COINBERTH"));
             Assert.Equal("cashoutCreated", paid["action"]);

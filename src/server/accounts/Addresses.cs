@@ -103,6 +103,7 @@ internal sealed class Addresses
                 UPDATE users SET record_email = CASE WHEN former_email <> '' THEN former_email
                     WHEN proven_email <> '' THEN proven_email WHEN email_proven = 1 THEN email ELSE '' END
                 """);
+            GiveWayToTheLastProof(db);
             db.Execute($"UPDATE users SET email_proven = 0 WHERE record_email <> '' AND email <> record_email AND former_email = ''");
             db.Execute($"UPDATE users SET email_changed_at = 0 WHERE email = record_email");
             db.Execute($"""
@@ -117,7 +118,24 @@ internal sealed class Addresses
             db.Execute($"CREATE UNIQUE INDEX users_by_record ON users (record_email) WHERE record_email <> ''");
             db.Execute($"CREATE INDEX users_by_email ON users (email)");
         });
+
+        // A store that ran migration 1 before it gave way where two accounts claim one address: there the account moving to
+        // an address that it has proven, which the other account only has as its address of record, gets it.
+        core.Database.Migrate(7, "the last proof of an address keeps it", GiveWayToTheLastProof);
     }
+
+    /// <summary>
+    /// The version before let an account that had left an address keep it as the one that it last proved, while another
+    /// account signed it up and proved it; migration 1 took the address of record from the first. The one that proved it
+    /// last, the account that shows it proven, keeps it. The other answers to the address that it shows if it proved it,
+    /// and to none otherwise, keeping its points and its password there. Migration 1 was mended so in place: a store where
+    /// the conflict stood failed it on the unique index and so never recorded it, and a store without it comes out the same.
+    /// </summary>
+    private static void GiveWayToTheLastProof(Transaction db) => db.Execute($"""
+        UPDATE users SET record_email = CASE WHEN email_proven = 1 THEN email ELSE '' END, email_changed_at = 0
+        WHERE record_email <> '' AND email <> record_email AND EXISTS (
+            SELECT 1 FROM users AS prover WHERE prover.email = users.record_email AND prover.email_proven = 1 AND prover.uid <> users.uid)
+        """);
 
     /// <summary>Raised with the uid and the address in the transaction in which an account proves its first address.</summary>
     public event Action<Transaction, string>? FirstProven;
@@ -144,6 +162,15 @@ internal sealed class Addresses
             ORDER BY record_email = {address} DESC, record_email = '' DESC, email_proven DESC, email_changed_at DESC LIMIT 1
             """);
     }
+
+    /// <summary>
+    /// An account registered at the address, without proof, that another account answers to. Only a store of the version
+    /// before the addresses of record holds one, where the other account had left the address and kept it as the one that
+    /// it last proved: the registrant's password there still opens it.
+    /// </summary>
+    public string? RegisteredBehind(Transaction db, string address, string found) => db.Value<string>($"""
+        SELECT uid FROM users WHERE email = {address} AND record_email = '' AND uid <> {found} LIMIT 1
+        """);
 
     /// <summary>Whether an account may be made at the address, or moved to it: no account answers to it or registered it.</summary>
     public bool IsFree(Transaction db, string address, string? uid = null)

@@ -91,7 +91,7 @@ internal sealed class SignIn
         // first. The account's ceiling, which strangers' guesses from many clients could fill, counts only tries at an
         // account that exists, and none from a client that has signed in to it, so that its owner is never locked out.
         var (throttle, known, client) = (core.Get<Throttle>(), core.Get<KnownClients>(), request.Client);
-        var (user, isCeilingCounted) = core.Database.Transact(db =>
+        var (user, behind, isCeilingCounted) = core.Database.Transact(db =>
         {
             // A session's own address tells its holder nothing new.
             var own = asking is not null && IsOwn(db, asking, email);
@@ -100,12 +100,16 @@ internal sealed class SignIn
             throttle.Take(db, Limits.PasswordTriesPerClient, client);
             throttle.Take(db, Limits.PasswordTries, email, client);
             if ((own ? users.Get(db, asking!) : users.FindByEmail(db, email)) is not { } found)
-                return (null, false);
+                return (null, null, false);
+
+            var registered = own ? null : core.Get<Addresses>().RegisteredBehind(db, email, found.Uid) is { } uid
+                ? users.Find(db, uid)
+                : null;
             if (known.Has(db, found.Uid, client))
-                return (found, false);
+                return (found, registered, false);
 
             throttle.Take(db, Limits.PasswordTriesPerAddress, found.Uid);
-            return ((UserRow?)found, true);
+            return ((UserRow?)found, registered, true);
         });
         if (user is null)
             throw Refusal.Auth(AuthError.UserNotFound, "No account has this email address.");
@@ -114,7 +118,10 @@ internal sealed class SignIn
         if (!Passwords.IsAcceptable(password))
             throw Refusal.Auth(AuthError.WrongPassword, "The password is wrong.");
 
+        var counted = user.Uid;
         var matches = core.Passwords.Matches(user.PasswordHash, password);
+        if (!matches && behind is not null && core.Passwords.Matches(behind.PasswordHash, password))
+            (user, matches) = (behind, true);
         return core.Database.Transact(db =>
         {
             // The password may have been reset while it was being checked.
@@ -123,7 +130,7 @@ internal sealed class SignIn
 
             throttle.Forgive(db, Limits.PasswordTries, email, client);
             if (isCeilingCounted)
-                throttle.Refund(db, Limits.PasswordTriesPerAddress, user.Uid);
+                throttle.Refund(db, Limits.PasswordTriesPerAddress, counted);
             known.Add(db, user.Uid, client);
             return proceed(db, user.Uid);
         });

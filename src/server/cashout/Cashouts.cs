@@ -47,8 +47,13 @@ internal sealed partial class Cashouts
                 db.Execute($"UPDATE cashouts SET mailbox = {EmailAddress.Canonical(email)} WHERE id = {id}");
         });
 
+        // An account that the holder of its address took from whoever registered it, which deleting it does not close.
+        core.Database.Migrate(6, "accounts taken from their registrants", db => db.Execute($"""
+            CREATE TABLE taken_accounts (uid TEXT PRIMARY KEY REFERENCES users ON DELETE CASCADE)
+            """));
         users.Deleting += RememberClosedAddresses;
         users.Reclaimed += CallOffPending;
+        users.Reclaimed += (db, uid) => db.Execute($"INSERT OR IGNORE INTO taken_accounts VALUES ({uid})");
         core.OpenFunction("cashoutConfig", Describe);
         core.Function("redeemTavixPoints", Redeem);
         core.Function("handleVerificationCode_V2", CheckCode);
@@ -140,11 +145,16 @@ internal sealed partial class Cashouts
         }
     }
 
+    /// <summary>
+    /// Every address that the account cashed out to, and its own address if its holder proved it and used it as theirs: a
+    /// registration that never proved it, or that the holder took from whoever registered it, closes only its payouts.
+    /// </summary>
     private void RememberClosedAddresses(Transaction db, UserRow user)
     {
         var payoutAddresses = db.Rows($"SELECT email FROM cashouts WHERE uid = {user.Uid}", row => row.GetString(0));
-        var own = core.Get<Addresses>().Of(db, user.Uid);
-        foreach (var address in payoutAddresses.Append(own.AnswersTo).Where(address => address != ""))
+        var isTaken = db.Any($"SELECT 1 FROM taken_accounts WHERE uid = {user.Uid}");
+        var own = isTaken ? "" : core.Get<Addresses>().Of(db, user.Uid).Record;
+        foreach (var address in payoutAddresses.Append(own).Where(address => address != ""))
             db.Execute($"INSERT OR IGNORE INTO closed_emails VALUES ({core.Tokens.Digest(EmailAddress.Canonical(address))})");
     }
 
