@@ -18,7 +18,7 @@ public sealed class AddressRuleTests
 
     /// <summary>
     /// An address that one account answers to while another registered it unproven, as a store of the version before can
-    /// hold, finds the one that answers to it: its owner's password opens it, and the registrant's does not.
+    /// hold, finds the one that answers to it first: its owner's password opens it, and the registrant's opens only their own.
     /// </summary>
     [Fact]
     public void AnAddressFindsTheAccountThatAnswersToItFirst()
@@ -31,9 +31,8 @@ public sealed class AddressRuleTests
 
         var (code, reply) = Post(server, Home, "auth/signIn", new { provider = Password, email = Owners, secret = "Owner-pass-1" });
         Assert.Equal((AuthError.None, owner), (code, reply?["user"]?["uid"]?.ToString()));
-        Assert.Equal(
-            AuthError.WrongPassword,
-            Post(server, Stranger, "auth/signIn", new { provider = Password, email = Owners, secret = "Stranger-pass-1" }).Code);
+        (code, reply) = Post(server, Stranger, "auth/signIn", new { provider = Password, email = Owners, secret = "Stranger-pass-1" });
+        Assert.Equal((AuthError.None, registrants), (code, reply?["user"]?["uid"]?.ToString()));
     }
 
     /// <summary>A confirmation opened on a client that may not confirm it changes nothing, so the one that asked still can.</summary>
