@@ -81,10 +81,11 @@ public sealed class AddressModelTests
         ["an ending after another"] = new(false, [new Reset(Actor.Owner, 0), new Delete(Actor.Stranger)]),
 
         // What strangers ask for at a mailbox spends nothing of what its holder's own client may ask for.
-        ["codes at every spelling of the holder's mailbox"] = new(false, [
-            new Flood(Actor.Holder, true), new SignUp(Actor.Holder, 0), new ProviderSignIn(Actor.Holder, 0)]),
+        ["codes and sign-ups at the spellings of the holder's mailbox"] = new(false, [
+            new Flood(Actor.Holder, Spending.Codes), new Flood(Actor.Holder, Spending.SignUps), new SignUp(Actor.Holder, 0),
+            new ProviderSignIn(Actor.Holder, 0)]),
         ["resets at the owner's address from many clients"] = new(false, [
-            new Flood(Actor.Owner, false), new Reset(Actor.Owner, 0), new Reset(Actor.Owner, 0, 1)]),
+            new Flood(Actor.Owner, Spending.Resets), new Reset(Actor.Owner, 0), new Reset(Actor.Owner, 0, 1)]),
 
         // The owner's first address changes hands once the account has moved away from it; moving back needs a new proof,
         // which its new reader cannot give.
@@ -123,7 +124,7 @@ public sealed class AddressModelTests
         (3, Actors.Select(actor => (Event)new CashOut(actor))),
         (1, Actors.Select(actor => (Event)new Referral(actor))),
         (2, Gen.Const((Event)new Steal())),
-        (1, Gen.Select(Gen.Bool, Gen.Bool, (holder, codes) => (Event)new Flood(holder ? Actor.Holder : Actor.Owner, codes))),
+        (1, Gen.Select(Gen.Bool, Gen.Enum<Spending>(), (holder, what) => (Event)new Flood(holder ? Actor.Holder : Actor.Owner, what))),
         (1, Gen.Const((Event)new HandOver())),
         (2, Actors.Select(actor => (Event)new Reauthenticate(actor))),
         (3, Spans.Select(span => (Event)new Wait(span))));
@@ -182,11 +183,21 @@ public sealed class AddressModelTests
 
     internal sealed record Wait(TimeSpan Span) : Event;
 
-    /// <summary>
-    /// The stranger spends what he can at the first mailbox of the victim: resets asked at it from many clients of his, or
-    /// provider codes at its other spellings from one.
-    /// </summary>
-    internal sealed record Flood(Actor Victim, bool Codes) : Event;
+    /// <summary>What a flood asks for at a mailbox.</summary>
+    internal enum Spending
+    {
+        /// <summary>Resets at its address, from many clients.</summary>
+        Resets,
+
+        /// <summary>Provider codes at its other spellings, from one client.</summary>
+        Codes,
+
+        /// <summary>Sign-ups at its other spellings, from one client.</summary>
+        SignUps,
+    }
+
+    /// <summary>The stranger spends what he can at the first mailbox of the victim.</summary>
+    internal sealed record Flood(Actor Victim, Spending What) : Event;
 
     /// <summary>
     /// The owner's first mailbox, once no account of the owner's shows it or answers to it, is given up and passes to the
@@ -318,6 +329,9 @@ public sealed class AddressModelTests
         /// <summary>Links mailed to each mailbox at each client's ask: its moves, reminders, and the resets of others.</summary>
         public Ration LinksAsked { get; } = new(World.MailboxShare, Limits.LinkMailsPerAddress.Window);
 
+        /// <summary>The links of sign-ups mailed to each mailbox at each client's ask.</summary>
+        public Ration SignUpLinks { get; } = new(Limits.SignUpMailsPerAddress.Count, Limits.SignUpMailsPerAddress.Window);
+
         /// <summary>Provider codes mailed to each mailbox at each client's ask.</summary>
         public Ration CodesAsked { get; } = new(World.MailboxShare, Limits.CodeMailsPerAddress.Window);
 
@@ -334,7 +348,6 @@ public sealed class AddressModelTests
 
         private void Recorded(Account account, string address)
         {
-            account.History.Add(address);
             foreach (var other in Live.Where(o => o != account && o.Shown == address && o.Record != "" && o.Record != address))
                 (other.Shown, other.TargetProven, other.MovedAt) = (other.Record, true, 0);
         }
@@ -377,8 +390,6 @@ public sealed class AddressModelTests
 
         /// <summary>The clients that signed in to the account, and until when each is known.</summary>
         public Dictionary<string, long> KnownUntil { get; } = [];
-
-        public HashSet<string> History { get; } = [];
 
         public bool Deleted { get; set; }
 
@@ -458,7 +469,7 @@ public sealed class AddressModelTests
             // The rations that the model keeps stay as they are, or at the share above; the rest never run out in a sequence.
             string Count(Limit limit) => limit.Name switch
             {
-                nameof(Limits.ResetMailsPerAccount) => $"{limit.Count}",
+                nameof(Limits.ResetMailsPerAccount) or nameof(Limits.SignUpMailsPerAddress) => $"{limit.Count}",
                 nameof(Limits.LinkMailsPerAddress) or nameof(Limits.CodeMailsPerAddress) => $"{MailboxShare}",
                 _ => "100000",
             };
@@ -536,8 +547,8 @@ public sealed class AddressModelTests
                 case Steal:
                     DoSteal();
                     break;
-                case Flood(var victim, var codes):
-                    DoFlood(victim, codes);
+                case Flood(var victim, var what):
+                    DoFlood(victim, what);
                     break;
                 case HandOver:
                     DoHandOver();
@@ -645,17 +656,24 @@ public sealed class AddressModelTests
             return true;
         }
 
-        private void DoFlood(Actor victim, bool codes)
+        private void DoFlood(Actor victim, Spending what)
         {
             var box = mailboxes[victim][0];
-            if (!codes)
+            var (client, at) = ($"192.0.2.{++floodClients}", box.IndexOf('@', StringComparison.Ordinal));
+            if (what == Spending.Resets)
             {
                 for (var n = 0; n < 8; n++)
                     DoReset(Actor.Stranger, box, $"192.0.2.{++floodClients}");
                 return;
             }
 
-            var (client, at) = ($"192.0.2.{++floodClients}", box.IndexOf('@', StringComparison.Ordinal));
+            if (what == Spending.SignUps)
+            {
+                for (var n = 0; n <= Limits.SignUpMailsPerAddress.Count; n++)
+                    DoSignUp(Actor.Stranger, $"{box[..at]}+{n}{box[at..]}", client);
+                return;
+            }
+
             for (var n = 0; n <= MailboxShare; n++)
             {
                 var spelling = $"{box[..at]}+{n}{box[at..]}";
@@ -700,7 +718,8 @@ public sealed class AddressModelTests
             account.KnownUntil[client] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
             model.Accounts.Add(account);
             SignIn(actor, account, reply, client);
-            TakeConfirmation(account, client);
+            var linked = model.SignUpLinks.Take(Share(email, client), model.Now);
+            Expect(linked, TakeConfirmation(account, client) is not null, $"rule 7: the link of a sign-up at {email}");
         }
 
         private void DoConfirm(Actor actor, string client)
