@@ -120,14 +120,14 @@ public sealed class AddressAttackTests
         Assert.Equal(owner.User.UserId, server.SignInWith(Google, Owner).User.UserId);
         Assert.NotEqual(owner.User.UserId, server.SignInWith(Google, Former).User.UserId);
 
-        // Within the week of a move, the code at the address of record that a cash-out asks for calls the move off.
+        // Within the week of a move, the code at the address of record that a cash-out asks for agrees to that payout alone.
         owner.User.ReauthenticateAsync(Credential.ForPassword(Owner, TestGame.Password)).Outcome();
         owner.User.UpdateEmailAsync("next@example.com").Outcome();
         server.NewMail();
         Assert.Equal("tavixEmailChangeConfirmation", Redeem(owner, Wallet));
         var agreed = owner.Call("handleVerificationCode_V2", ("code", server.CodeFor(Owner)), ("transferVia", "COINBERTH"));
         Assert.Equal("cashoutEmailVerification", agreed["action"]);
-        Assert.Equal(Owner, owner.Reloaded().Email);
+        Assert.Equal("next@example.com", owner.Reloaded().Email);
     }
 
     /// <summary>5. A provider that the thief linked at his address is told to the owner, and the owner's recovery ends it.</summary>
@@ -146,7 +146,7 @@ public sealed class AddressAttackTests
         Assert.Equal((Owner, "A way to sign in was added"), (told.To, told.Subject));
 
         var ended = Recover(server, owner, Owner);
-        Assert.Contains($"the {Google} sign-in at t***@example.net", ended.Body);
+        Assert.Contains("removed the sign-in with Google at t***@example.net", ended.Body);
         Assert.NotEqual(owner.User.UserId, server.SignInWith(Google, Thiefs).User.UserId);
         var again = server.Visitor();
         again.LogIn(Owner, NewPassword).Outcome();
@@ -170,7 +170,7 @@ public sealed class AddressAttackTests
         Assert.Equal(owner.User.UserId, server.SignInWith(Google, Thiefs).User.UserId);
         Assert.Contains(server.NewMail(), mail => (mail.To, mail.Subject) == (Owner, "A way to sign in was added"));
         var ended = Recover(server, owner, Owner);
-        Assert.Contains($"the {Google} sign-in at t***@example.net", ended.Body);
+        Assert.Contains("removed the sign-in with Google at t***@example.net", ended.Body);
         Assert.NotEqual(owner.User.UserId, server.SignInWith(Google, Thiefs).User.UserId);
     }
 

@@ -276,7 +276,7 @@ public sealed class AddressModelTests
         }
 
         /// <summary>What a proof at the address does to the account; true when it counted.</summary>
-        public bool Prove(Account account, string address, out bool calledOff)
+        public bool Prove(Account account, string address, out bool calledOff, bool callsOff = false)
         {
             Settle();
             calledOff = false;
@@ -289,8 +289,10 @@ public sealed class AddressModelTests
 
             if (account.Record != "" && address == account.Record)
             {
-                calledOff = account.Shown != account.Record;
-                (account.Shown, account.TargetProven, account.MovedAt) = (account.Record, true, 0);
+                // Only the notice's undo and a recovery call a waiting move off.
+                calledOff = callsOff && account.Shown != account.Record;
+                if (calledOff)
+                    (account.Shown, account.TargetProven, account.MovedAt) = (account.Record, true, 0);
                 return true;
             }
 
@@ -906,7 +908,7 @@ public sealed class AddressModelTests
             var isLive = !account.Deleted && account.Record == address && sentAt + (long)Model.Week.TotalMilliseconds > model.Now;
             var calledOff = false;
             if (isLive)
-                model.Prove(account, address, out calledOff);
+                model.Prove(account, address, out calledOff, callsOff: true);
             var page = server.ConfirmAsync(link, Client(actor, 0)).Outcome();
             Expect(calledOff ? 200 : 410, (int)page.StatusCode, $"rule 2: {actor} calls off the move of {account}");
         }
@@ -934,7 +936,7 @@ public sealed class AddressModelTests
 
             if (account.Record == "")
                 Reclaim(account);
-            model.Prove(account, to, out _);
+            model.Prove(account, to, out _, callsOff: true);
             account.Password = passwords[actor];
             model.EndSessions(account, "Your password was reset.");
             account.Providers.RemoveWhere(address => address != to);

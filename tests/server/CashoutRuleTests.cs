@@ -61,11 +61,13 @@ public sealed class CashoutRuleTests
         player.User.UpdateEmailAsync("between@example.com").Outcome();
         player.User.UpdateEmailAsync(Wallet).Outcome();
 
-        // The code at the address of record is its agreement, and calls the change off.
+        // The code at the address of record is its agreement to this payout alone: the change goes on.
         Assert.Equal("tavixEmailChangeConfirmation", Redeem(player, Wallet));
-        Assert.Equal("cashoutEmailVerification", Enter(player, server.CodeFor(Email)));
+        var agreement = server.MailFor(Email);
+        Assert.Contains("It agrees to that cash out alone", agreement.Body);
+        Assert.Equal("cashoutEmailVerification", Enter(player, agreement.Code!));
         Assert.Equal("cashoutCreated", Enter(player, server.CodeFor(Wallet)));
-        Assert.Equal(Email, player.Auth.CurrentUser!.ReloadAsync().ContinueWith(_ => player.User.Email).Outcome());
+        Assert.Equal(Wallet, player.Auth.CurrentUser!.ReloadAsync().ContinueWith(_ => player.User.Email).Outcome());
     }
 
     /// <summary>A week after a proven change, the address proven since is the one of record, not the one left behind.</summary>

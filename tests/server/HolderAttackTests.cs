@@ -188,6 +188,47 @@ public sealed class HolderAttackTests
         Assert.Equal(isProven ? told.Count : 60, linked);
     }
 
+    /// <summary>
+    /// What a reset shows during a thief's move: the page names the address of record, and the mail lists in the player's
+    /// words what the recovery ended, and nothing that it did not.
+    /// </summary>
+    [Fact]
+    public void AResetDuringAThiefsMoveNamesTheAddressOfRecordAndWhatItEnded()
+    {
+        const string Thiefs = "thief@example.net";
+        using var server = new TestServer(Behind);
+        var (core, users) = (server.Core, server.Core.Get<Users>());
+        core.Database.Transact(db => core.Get<Addresses>().Prove(db, users.Create(db, Holder, core.Passwords.Hash(TestGame.Password)), Holder));
+        Assert.Equal("The password of your Orvella account was changed with a link mailed here.", Reset(server, Holder).Body.Trim());
+
+        Proven(server, Owner);
+        var thief = Intruder.WithPassword(server, Owner, TestGame.Password, StrangerClient);
+        Assert.Equal(AuthError.None, thief.Auth("updateEmail", new { email = Thiefs }));
+        var confirmation = server.NewMail().Single(mail => mail.To == Thiefs);
+        Assert.Equal(
+            "Didn't ask for this? Then ignore this mail: the account is somebody else's, and nothing changes.",
+            Assert.Single(confirmation.Body.Split('\n'), line => line.StartsWith("Didn't", StringComparison.Ordinal)));
+
+        var ended = Reset(server, Owner).Body.Trim().Split('\n');
+        Assert.Equal(
+            "It also signed out the 2 games that were signed in; stopped trusting the 2 other devices that had signed in; "
+            + "called off the change of address that was waiting.",
+            ended[^1]);
+    }
+
+    /// <summary>Asks for a reset from a new device, checks whom its page names, and sets a password; the mail that tells.</summary>
+    private static Mail Reset(TestServer server, string email)
+    {
+        server.NewMail();
+        Assert.Equal(AuthError.None, Code(server.PostAs("192.0.2.60", "auth/resetPassword", new { email })));
+        var link = server.MailFor(email).Link!;
+        Assert.Contains($"Choose a new password for <b>{email}</b>", server.Get(new Uri(link).PathAndQuery).BodyText());
+        var token = new Uri(link).Query.Split('=')[1];
+        using var form = new FormUrlEncodedContent([new("token", token), new("password", "Fresh-pass-1")]);
+        Assert.Contains("has been changed", server.PostForm("192.0.2.60", "reset-password", form));
+        return server.MailFor(email);
+    }
+
     private static TestPlayer Proven(TestServer server, string email)
     {
         var player = server.SignUp(email);

@@ -58,7 +58,8 @@ internal sealed class AddressConfirmation
     {
         var account = addresses.Of(db, uid);
         db.Execute($"REPLACE INTO confirmation_askers VALUES ({uid}, {client})");
-        links.Send(db, uid, account.Shown, account.State == AddressState.Moving ? MoveLead(account) : null);
+        var isMove = account.State == AddressState.Moving;
+        links.Send(db, uid, account.Shown, isMove ? MoveLead(account) : null, isMove ? MoveFootnote : null);
     }
 
     public bool HasLiveLink(Transaction db, string uid) => links.IsLive(db, uid);
@@ -66,9 +67,11 @@ internal sealed class AddressConfirmation
     /// <summary>A link for the notice of a change, which calls the change off while the address of record has its say.</summary>
     public string UndoLink(Transaction db, string uid, string record) => undos.Issue(db, uid, record);
 
+    /// <summary>The one line of a move's confirmation for a reader who asked for nothing, in place of a sign-up's.</summary>
+    private const string MoveFootnote = "\nDidn't ask for this? Then ignore this mail: the account is somebody else's, and nothing changes.";
+
     private static string MoveLead(AccountAddresses account) => $"""
         Open the link to confirm the move of the Orvella account at {Addresses.Masked(account.Record)} to this address.
-        Didn't ask for this? Then ignore this mail: the account is somebody else's, and nothing changes.
         """;
 
     private WebPage Ask(Transaction db, string token)
@@ -131,7 +134,7 @@ internal sealed class AddressConfirmation
             return Spent;
 
         undos.Spend(db, uid);
-        return addresses.Prove(db, uid, email) != ProofOutcome.MoveCalledOff
+        return addresses.Prove(db, uid, email, callsOff: true) != ProofOutcome.MoveCalledOff
             ? Spent
             : WebPage.Notice("Change called off", $"Your account stays at {email}. If you did not ask for the change, ask the game for a new password.");
     }

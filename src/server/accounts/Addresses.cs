@@ -50,10 +50,10 @@ internal enum ProofOutcome
     /// <summary>The account proved its first address, which is now its address of record.</summary>
     FirstProof,
 
-    /// <summary>The address of record spoke while a move waited, which calls the move off for good.</summary>
+    /// <summary>The address of record called a waiting move off for good, by the notice's undo or a recovery.</summary>
     MoveCalledOff,
 
-    /// <summary>The address of record spoke, and no move waited.</summary>
+    /// <summary>The address of record spoke in another way, which leaves any waiting move as it is.</summary>
     RecordSpoke,
 
     /// <summary>The address that the account moves to is proven; the move completes once the week is over.</summary>
@@ -251,9 +251,10 @@ internal sealed class Addresses
 
     /// <summary>
     /// Applies what its holder's proof at the address does to the account: the first proof makes it the address of record;
-    /// one by the address of record calls off a waiting move for good; one at the address moved to proves it.
+    /// one at the address moved to proves it. One by the address of record calls off a waiting move for good only when it
+    /// says so: the notice's undo and a recovery do; a code that agrees to one cash-out, or a provider there, does not.
     /// </summary>
-    public ProofOutcome Prove(Transaction db, string uid, string address)
+    public ProofOutcome Prove(Transaction db, string uid, string address, bool callsOff = false)
     {
         var now = Of(db, uid);
         if (address == "")
@@ -265,10 +266,10 @@ internal sealed class Addresses
                 Recorded(db, uid, address);
                 FirstProven?.Invoke(db, uid);
                 return ProofOutcome.FirstProof;
-            case AddressState.Moving when address == now.Record:
+            case AddressState.Moving when address == now.Record && callsOff:
                 Write(db, now with { Shown = now.Record, IsShownProven = true, MovedAt = 0 });
                 return ProofOutcome.MoveCalledOff;
-            case AddressState.Settled when address == now.Record:
+            case not AddressState.Unproven when address == now.Record:
                 return ProofOutcome.RecordSpoke;
             case AddressState.Moving when address == now.Shown:
                 Write(db, now with { IsShownProven = true });

@@ -70,11 +70,13 @@ internal sealed class PasswordReset
         return new { sentTo = to == email ? email : Addresses.Masked(to) };
     }
 
-    private WebPage Form(string token, string problem = "") => core.Database.Transact(db => HolderOf(db, token)) is not { } user
+    /// <summary>The page names the address that the link reached, which the account answers to, never one it moves to.</summary>
+    private WebPage Form(string token, string problem = "") =>
+        core.Database.Transact(db => HolderOf(db, token) is null ? null : links.HolderOf(db, token)?.Email) is not { } address
         ? Spent
         : new WebPage("New password", Html.Of($"""
             <form class="panel" method="post" action="/reset-password">
-              <p>Choose a new password for <b>{user.Email}</b>.</p>
+              <p>Choose a new password for <b>{address}</b>.</p>
               <input type="hidden" name="token" value="{token}">
               <input type="password" name="password" placeholder="At least {Passwords.MinLength} characters"
                      aria-label="New password" minlength="{Passwords.MinLength}" autocomplete="new-password" required autofocus>
@@ -118,7 +120,7 @@ internal sealed class PasswordReset
             var isTaken = addresses.Of(db, uid).State == AddressState.Unproven;
             if (isTaken)
                 users.Reclaim(db, uid);
-            var proof = addresses.Prove(db, uid, address);
+            var proof = addresses.Prove(db, uid, address, callsOff: true);
             users.SetPassword(db, user.Uid, hash);
             var ended = core.Get<Sessions>().EndAll(db, user.Uid, "Your password was reset.");
             var unlinked = users.UnlinkOthersThan(db, user.Uid, address);
@@ -131,18 +133,31 @@ internal sealed class PasswordReset
         });
     }
 
+    /// <summary>The mail names, in the player's words, each thing that the recovery ended, and nothing that it did not.</summary>
     private void TellOfRecovery(
         Transaction db, string address, int sessions, List<ProviderIdentity> unlinked, int clients, bool isMoveCalledOff)
     {
-        List<string> ended = [$"{sessions} sign-in{(sessions == 1 ? "" : "s")} and the game sessions lent from them"];
-        ended.AddRange(unlinked.Select(identity => $"the {identity.Provider} sign-in at {Addresses.Masked(identity.Email)}"));
-        ended.Add($"the standing of {clients} other device{(clients == 1 ? "" : "s")}");
+        List<string> ended = [];
+        if (sessions > 0)
+            ended.Add(sessions == 1 ? "signed out the game that was signed in" : $"signed out the {sessions} games that were signed in");
+        ended.AddRange(unlinked.Select(identity =>
+            $"removed the sign-in with {ProviderName(identity.Provider)} at {Addresses.Masked(identity.Email)}"));
+        if (clients > 0)
+            ended.Add(clients == 1 ? "stopped trusting the other device that had signed in" : $"stopped trusting the {clients} other devices that had signed in");
         if (isMoveCalledOff)
-            ended.Add("the change of address that waited");
+            ended.Add("called off the change of address that was waiting");
+        var what = ended.Count == 0 ? "" : $"\nIt also {string.Join("; ", ended)}.";
         core.Outbox.Send(db, address, "Your password was changed", $"""
-            The password of your Orvella account was changed with a link mailed here. That ended {string.Join("; ", ended)}.
+            The password of your Orvella account was changed with a link mailed here.{what}
             """);
     }
+
+    private static string ProviderName(string provider) => provider switch
+    {
+        ProviderIds.Google => "Google",
+        ProviderIds.Facebook => "Facebook",
+        _ => provider,
+    };
 
     private UserRow? HolderOf(Transaction db, string token) =>
         links.HolderOf(db, token) is (string uid, string address) && addresses.Of(db, uid).AnswersTo == address

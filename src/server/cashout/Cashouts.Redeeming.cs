@@ -84,12 +84,15 @@ internal sealed partial class Cashouts
     /// could send every point to an address of its holder's choosing, so without a recent sign-in the owner agrees to a
     /// payout address new to the account, by a code at the account's own address.
     /// </summary>
-    /// <remarks>While a move waits, the address of record is asked first, and its code calls the move off.</remarks>
+    /// <remarks>
+    /// While a move waits, the address of record is asked first. Its code agrees to this payout alone: only the notice's
+    /// undo and a recovery call the move off.
+    /// </remarks>
     private ActionReply? NextProof(
         Transaction db, Sessions.Session session, AccountAddresses user, Request request, string? justProven)
     {
         var payoutEmail = request.Email;
-        if (user.State == AddressState.Moving)
+        if (user.State == AddressState.Moving && !request.OwnerAgreed)
             return new("tavixEmailChangeConfirmation", user.Record);
         if (user.State == AddressState.Unproven)
             return new("tavixEmailVerification", user.Shown);
@@ -113,7 +116,8 @@ internal sealed partial class Cashouts
             var reason = proof.Action == OwnersAgreement
                 ? $"cash out your points to {request.Email}. If you did not ask for this, keep the code to yourself"
                 : user.State == AddressState.Moving
-                ? $"go on with your cash out. Entering it calls off the change of your address to {user.Shown}"
+                ? $"cash out your points to {request.Email}. It agrees to that cash out alone, and the change of your "
+                    + $"address to {user.Shown} goes on. If you did not ask for this, keep the code to yourself"
                 : "go on with your cash out";
             var isProven = proof.VerifyEmail == user.Record;
             if (!throttle.Allow(db, Limits.MailsPerAccount, uid) || !throttle.Allow(db, Limits.MailsPerClient, client)

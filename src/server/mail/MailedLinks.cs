@@ -41,14 +41,15 @@ internal sealed class MailedLinks
     /// transaction then takes back the new link and all else that it did.
     /// </summary>
     /// <param name="lead">What opening the link does, in place of the mail's own lead.</param>
-    public void Send(Transaction db, string uid, string email, string? lead = null)
+    /// <param name="footnote">The mail's last line, in place of its own.</param>
+    public void Send(Transaction db, string uid, string email, string? lead = null, string? footnote = null)
     {
         var link = Issue(db, uid, email);
         try
         {
             core.Outbox.Send(db, email, mail.Subject, $"""
                 {lead ?? mail.Lead}
-                It works once, for the next {Span(Lifetime)}, while the game stays open.{mail.Footnote}
+                It works once, for the next {Span(Lifetime)}, while the game stays open.{footnote ?? mail.Footnote}
 
                 {link}
                 """);
