@@ -36,7 +36,10 @@ public sealed class AddressModelTests
         Console.WriteLine($"Address model: {sequences} sequences, {steps} steps, {watch.Elapsed.TotalSeconds:0.0} s");
     }
 
-    /// <summary>Sequences that once found a disagreement, each kept whole as it was found.</summary>
+    /// <summary>
+    /// Sequences kept as they are: those that once found a disagreement, whole as they were found, and short ones that
+    /// reach at once what random play reaches rarely.
+    /// </summary>
     [Theory]
     [MemberData(nameof(FixedNames))]
     public void AFixedSequenceKeepsTheRules(string name) => Play(Fixed[name]);
@@ -200,8 +203,8 @@ public sealed class AddressModelTests
     internal sealed record Flood(Actor Victim, Spending What) : Event;
 
     /// <summary>
-    /// The owner's first mailbox, once no account of the owner's shows it or answers to it, is given up and passes to the
-    /// stranger, as a provider hands a closed mailbox to someone new.
+    /// The owner's first mailbox, once no account shows it or answers to it, is given up and passes to the stranger, as a
+    /// mail provider hands a closed mailbox to someone new.
     /// </summary>
     internal sealed record HandOver : Event;
 
