@@ -189,6 +189,61 @@ public sealed class HolderAttackTests
     }
 
     /// <summary>
+    /// A stranger whose account spent its notices on moves keeps no holder from proving the address that it moves to: the
+    /// holder's proof goes through and calls the move off, untold, rather than being refused.
+    /// </summary>
+    [Fact]
+    public void AMoverWhoseNoticesAreSpentKeepsNoHolderFromProvingTheAddress()
+    {
+        using var server = new TestServer(Behind);
+        var signedUp = JsonNode.Parse(server.PostAs(StrangerClient, "auth/signUp", SignInOf(Throwaway, StrangersPassword)).BodyText())!;
+        server.ConfirmAsync(server.MailFor(Throwaway).Link!, StrangerClient).Outcome();
+        var session = signedUp["session"]!.ToString();
+        var notices = server.Core.Get<Throttle>()[Limits.NoticesPerAccount].Count;
+        for (var n = 0; n < notices; n++)
+        {
+            var move = new { session, email = $"holder+{n}@example.org" };
+            Assert.Equal(AuthError.None, Code(server.PostAs(StrangerClient, "auth/updateEmail", move)));
+        }
+
+        server.NewMail();
+        var holder = server.SignInWith(Google, $"holder+{notices - 1}@example.org");
+        Assert.NotEqual(signedUp["user"]!["uid"]!.ToString(), holder.User.UserId);
+        Assert.DoesNotContain(server.NewMail(), mail => mail.To == Throwaway);
+        var shown = server.Core.Database.Transact(db => server.Core.Get<Addresses>().Of(db, signedUp["user"]!["uid"]!.ToString()).Shown);
+        Assert.Equal(Throwaway, shown);
+    }
+
+    /// <summary>
+    /// A confirmation opened on a device that neither asked for it nor signed in asks for the account's password: a wrong
+    /// one confirms nothing, and the right one confirms it there. Whoever reads a mail not meant for them knows none.
+    /// </summary>
+    [Fact]
+    public void AConfirmationOpenedOnAnotherDeviceCountsWithTheAccountsPassword()
+    {
+        const string Phone = "192.0.2.70";
+        using var server = new TestServer(Behind);
+        var owner = Proven(server, Owner);
+        owner.User.UpdateEmailAsync(Moved).Outcome();
+        var link = server.NewMail().Single(mail => mail.To == Moved).Link!;
+        var asked = server.ConfirmAsync(link, Phone).Outcome();
+        Assert.Equal(403, (int)asked.StatusCode);
+        Assert.Contains("Enter the account's", asked.BodyText());
+
+        string Confirm(string password)
+        {
+            using var form = new FormUrlEncodedContent([new("token", new Uri(link).Query.Split('=')[1]), new("password", password)]);
+            return server.PostForm(Phone, "confirm-email", form);
+        }
+
+        Assert.Contains("The password is wrong.", Confirm("Wrong-pass-1"));
+        Assert.Contains("Address confirmed", Confirm(TestGame.Password));
+        server.Advance(TimeSpan.FromDays(8));
+        Assert.Equal(AuthError.None, Code(server.PostAs(HolderClient, "auth/resetPassword", new { email = Moved })));
+        Assert.Equal([Moved], server.NewMail().Select(mail => mail.To));
+    }
+
+    /// <summary>
     /// What a reset shows during a thief's move: the page names the address of record, and the mail lists in the player's
     /// words what the recovery ended, and nothing that it did not.
     /// </summary>

@@ -3,8 +3,9 @@ namespace Orvella.Server;
 /// <summary>
 /// A mailed, single-use link that proves the address an account shows, sent whenever it shows one it has not proven, and
 /// the link in a change's notice that calls the change off. Opening either only asks: mail scanners open links too, so the
-/// button on that page does it. A confirmation counts only from a client that signed in to the account or asked for it, so
-/// that whoever reads a confirmation meant for somebody else cannot make their address that somebody's.
+/// button on that page does it. A confirmation counts only from a client that signed in to the account or asked for it, or
+/// from one that gives the account's password on its page, so that whoever reads a confirmation meant for somebody else
+/// cannot make their address that somebody's, while its holder may confirm on another device.
 /// </summary>
 internal sealed class AddressConfirmation
 {
@@ -19,6 +20,8 @@ internal sealed class AddressConfirmation
         "This link confirms an address for an Orvella account that was asked for on another device. Open it where you play, "
         + "or ignore it if you asked for nothing: nothing changes.",
         403);
+
+    private static readonly WebPage TooManyTries = WebPage.Notice("Hold on", "Too many tries. Please wait a little.", 429);
 
     private readonly BackendCore core;
     private readonly Addresses addresses;
@@ -44,7 +47,7 @@ internal sealed class AddressConfirmation
         core.Get<Users>().Reclaimed += (db, uid) => links.Spend(db, uid);
         core.Page(Route, request => core.Database.Transact(db => Ask(db, request.Query["token"].ToString())));
         core.FormPage(Route, (form, http) =>
-            core.Database.Transact(db => Confirm(db, form["token"].ToString(), Callers.KeyOf(http))));
+            Confirm(form["token"].ToString(), form["password"].ToString(), Callers.KeyOf(http)));
         core.Page(UndoRoute, request => core.Database.Transact(db => AskUndo(db, request.Query["token"].ToString())));
         core.FormPage(UndoRoute, (form, _) => core.Database.Transact(db => Undo(db, form["token"].ToString())));
     }
@@ -94,13 +97,66 @@ internal sealed class AddressConfirmation
             """));
     }
 
+    /// <summary>
+    /// A client that neither asked nor signed in to the account gives the account's password first, which whoever reads a
+    /// mail that was not meant for them does not know. Each try is counted as a sign-in's is, before the slow check.
+    /// </summary>
+    private WebPage Confirm(string token, string password, string client)
+    {
+        var throttle = core.Get<Throttle>();
+        var (refusal, uid, hash) = core.Database.Transact<(WebPage?, string, string?)>(db =>
+        {
+            if (links.HolderOf(db, token) is not (string uid, string email))
+                return (Spent, "", null);
+            if (IsFrom(db, uid, client))
+                return (Confirm(db, token, client), uid, null);
+            if (core.Get<Users>().Get(db, uid).PasswordHash is not { } hash)
+                return (Elsewhere, uid, null);
+            if (password == "")
+                return (PasswordPage(token, ""), uid, null);
+            if (!throttle.Allow(db, Limits.PasswordTriesPerClient, client) || !throttle.Allow(db, Limits.PasswordTries, email, client)
+                || !throttle.Allow(db, Limits.PasswordTriesPerAddress, uid))
+                return (TooManyTries, uid, null);
+            return (null, uid, hash);
+        });
+        if (refusal is not null)
+            return refusal;
+
+        var matches = Passwords.IsAcceptable(password) && core.Passwords.Matches(hash, password);
+        return core.Database.Transact(db =>
+        {
+            // The password may have been reset while it was being checked.
+            if (!matches || core.Get<Users>().Find(db, uid)?.PasswordHash != hash)
+                return PasswordPage(token, "The password is wrong.");
+
+            throttle.Refund(db, Limits.PasswordTriesPerAddress, uid);
+            core.Get<KnownClients>().Add(db, uid, client);
+            return Confirm(db, token, client);
+        });
+    }
+
+    private bool IsFrom(Transaction db, string uid, string client) =>
+        client == db.Value<string>($"SELECT client FROM confirmation_askers WHERE uid = {uid}")
+        || core.Get<KnownClients>().Has(db, uid, client);
+
+    private static WebPage PasswordPage(string token, string problem) => new("Not from here", Html.Of($"""
+        <form class="panel centered" method="post" action="{Route}">
+          <h2>Confirm on this device?</h2>
+          <p>This link confirms an address for an Orvella account that was asked for on another device. Enter the account's
+             password to confirm it here, or ignore it if you asked for nothing: nothing changes.</p>
+          <input type="hidden" name="token" value="{token}">
+          <input type="password" name="password" placeholder="Your password" aria-label="Password"
+                 autocomplete="current-password" required autofocus>
+          <p class="problem">{problem}</p>
+          <button class="button">Confirm address</button>
+        </form>
+        """), 403);
+
     private WebPage Confirm(Transaction db, string token, string client)
     {
         if (links.HolderOf(db, token) is not (string uid, string email))
             return Spent;
-
-        var asker = db.Value<string>($"SELECT client FROM confirmation_askers WHERE uid = {uid}");
-        if (client != asker && !core.Get<KnownClients>().Has(db, uid, client))
+        if (!IsFrom(db, uid, client))
             return Elsewhere;
 
         links.Spend(db, uid);

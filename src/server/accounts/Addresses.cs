@@ -168,9 +168,12 @@ internal sealed class Addresses
     /// before the addresses of record holds one, where the other account had left the address and kept it as the one that
     /// it last proved: the registrant's password there still opens it.
     /// </summary>
-    public string? RegisteredBehind(Transaction db, string address, string found) => db.Value<string>($"""
-        SELECT uid FROM users WHERE email = {address} AND record_email = '' AND uid <> {found} LIMIT 1
-        """);
+    public string? RegisteredBehind(Transaction db, string address, string found) =>
+        RegisteredAt(db, address, found).FirstOrDefault();
+
+    /// <summary>The accounts that registered the address without proving any, but the one given.</summary>
+    private static List<string> RegisteredAt(Transaction db, string address, string except) => db.Rows(
+        $"SELECT uid FROM users WHERE email = {address} AND record_email = '' AND uid <> {except}", row => row.GetString(0));
 
     /// <summary>Whether an account may be made at the address, or moved to it: no account answers to it or registered it.</summary>
     public bool IsFree(Transaction db, string address, string? uid = null)
@@ -316,9 +319,7 @@ internal sealed class Addresses
     /// </summary>
     private void SetAside(Transaction db, string address, string mover)
     {
-        var registrations = db.Rows(
-            $"SELECT uid FROM users WHERE email = {address} AND record_email = '' AND uid <> {mover}", row => row.GetString(0));
-        foreach (var registration in registrations)
+        foreach (var registration in RegisteredAt(db, address, mover))
         {
             core.Get<Users>().Reclaim(db, registration);
             Write(db, Read(db, registration)! with { Shown = "", IsShownProven = false });
