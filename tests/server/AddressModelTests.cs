@@ -79,7 +79,9 @@ public sealed class AddressModelTests
         // Rules that random play reaches rarely: a link refused on the phone stays live at home; a deletion code counts at
         // the address it was mailed to during a move; a later ending leaves what an earlier one told.
         ["a confirmation refused on the phone is confirmed at home"] = new(false, [
-            new Move(Actor.Owner, 1), new Confirm(Actor.Owner, 1), new Confirm(Actor.Owner, 0)]),
+            new Move(Actor.Owner, 1), new Confirm(Actor.Owner, 1, false), new Confirm(Actor.Owner, 0)]),
+        ["a confirmation on the phone with the password"] = new(false, [
+            new Move(Actor.Owner, 1), new Confirm(Actor.Owner, 1), new Wait(TimeSpan.FromDays(8))]),
         ["a deletion during a move"] = new(false, [new Move(Actor.Owner, 1), new Delete(Actor.Owner)]),
         ["an ending after another"] = new(false, [new Reset(Actor.Owner, 0), new Delete(Actor.Stranger)]),
 
@@ -116,7 +118,7 @@ public sealed class AddressModelTests
 
     private static readonly Gen<Event> Events = Gen.Frequency(
         (2, Gen.Select(Actors, Picks, Devices, (actor, n, device) => (Event)new SignUp(actor, n, device))),
-        (3, Gen.Select(Actors, Devices, (actor, device) => (Event)new Confirm(actor, device))),
+        (3, Gen.Select(Actors, Devices, Gen.Bool, (actor, device, gives) => (Event)new Confirm(actor, device, gives))),
         (2, Gen.Select(Actors, Picks, Devices, (actor, n, device) => (Event)new PasswordSignIn(actor, n, device))),
         (2, Gen.Select(Actors, Gen.Int[0, 1], Devices, (actor, n, device) => (Event)new ProviderSignIn(actor, n, device))),
         (2, Gen.Select(Actors, Gen.Int[0, 1], (actor, n) => (Event)new Link(actor, n))),
@@ -163,7 +165,8 @@ public sealed class AddressModelTests
     internal sealed record SignUp(Actor Actor, int Pick, int Device = 0) : Event;
 
     /// <param name="Device">Which of the actor's clients opens the link: see <see cref="World.Client"/>.</param>
-    internal sealed record Confirm(Actor Actor, int Device = 0) : Event;
+    /// <param name="GivesPassword">Whether the actor gives the account's password, if they know it, where the page asks.</param>
+    internal sealed record Confirm(Actor Actor, int Device = 0, bool GivesPassword = true) : Event;
 
     internal sealed record PasswordSignIn(Actor Actor, int Pick, int Device = 0) : Event;
 
@@ -515,8 +518,8 @@ public sealed class AddressModelTests
                 case SignUp(var actor, var pick, var device):
                     DoSignUp(actor, Typed(actor, pick), Client(actor, device));
                     break;
-                case Confirm(var actor, var device):
-                    DoConfirm(actor, Client(actor, device));
+                case Confirm(var actor, var device, var gives):
+                    DoConfirm(actor, Client(actor, device), gives);
                     break;
                 case PasswordSignIn(var actor, var pick, var device):
                     DoPasswordSignIn(actor, Typed(actor, pick), Client(actor, device));
@@ -701,7 +704,7 @@ public sealed class AddressModelTests
         private Account Begin(Actor actor, string email)
         {
             DoSignUp(actor, email, Client(actor, 0));
-            DoConfirm(actor, Client(actor, 0));
+            DoConfirm(actor, Client(actor, 0), givesPassword: false);
             return model.Sessions[actor].Account;
         }
 
@@ -727,7 +730,11 @@ public sealed class AddressModelTests
             Expect(linked, TakeConfirmation(account, client) is not null, $"rule 7: the link of a sign-up at {email}");
         }
 
-        private void DoConfirm(Actor actor, string client)
+        /// <summary>
+        /// Rules 5 and 6: a confirmation counts from the client that asked for it or one that signed in to the account, and
+        /// elsewhere once its page is given the account's password; otherwise it changes nothing and stays live.
+        /// </summary>
+        private void DoConfirm(Actor actor, string client, bool givesPassword)
         {
             var pending = model.Accounts.Where(a => a.Confirmation is { } link && Reads(actor, link.Address))
                 .OrderByDescending(a => a.Confirmation!.Value.SentAt).FirstOrDefault();
@@ -746,6 +753,17 @@ public sealed class AddressModelTests
             if (!isLive)
                 pending.Confirmation = null;
             Expect(expected, (int)page.StatusCode, $"rules 5 and 6: {actor} confirms {address} for {pending}");
+            if (expected != 403 || !givesPassword || pending.Password is not { } secret || !Knows(actor, secret))
+                return;
+
+            // The page asked for the password, which the holder knows, and the client is the account's from then on.
+            var token = new Uri(link).Query.Split('=')[1];
+            using var form = new FormUrlEncodedContent([new("token", token), new("password", secret)]);
+            var given = server.PostForm(client, "confirm-email", form);
+            pending.KnownUntil[client] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
+            pending.Confirmation = null;
+            var shows = model.Prove(pending, address, out _) ? "Address confirmed" : "Link expired";
+            Expect(true, given.Contains(shows, StringComparison.Ordinal), $"rule 6: {actor} confirms {address} for {pending} with its password: \"{shows}\"");
         }
 
         private void DoPasswordSignIn(Actor actor, string email, string client)
