@@ -76,6 +76,12 @@ public sealed class AddressModelTests
             new ProviderSignIn(Actor.Owner, 0), new Wait(TimeSpan.FromDays(7)), new Reset(Actor.Holder, 1),
             new Reset(Actor.Stranger, 0), new Wait(TimeSpan.FromDays(1)), new ProviderSignIn(Actor.Owner, 1)]),
 
+        // A referral pays its referrer too, and its friend once the friend proves an address.
+        ["two referrals of one referrer"] = new(true, [
+            new SignUp(Actor.Owner, 5, 1), new Referral(Actor.Stranger), new Referral(Actor.Thief), new Steal(),
+            new Reauthenticate(Actor.Owner), new CashOut(Actor.Holder), new Referral(Actor.Owner), new Move(Actor.Thief, 0),
+            new CashOut(Actor.Thief)]),
+
         // Rules that random play reaches rarely: a link refused on the phone stays live at home; a deletion code counts at
         // the address it was mailed to during a move; a later ending leaves what an earlier one told.
         ["a confirmation refused on the phone is confirmed at home"] = new(false, [
@@ -251,6 +257,7 @@ public sealed class AddressModelTests
                     (registration.Shown, registration.Confirmation, registration.Password) = ("", null, null);
                     registration.Providers.Clear();
                     registration.KnownUntil.Clear();
+                    Unpaid.Remove(registration);
                     EndSessions(registration, "Your account was claimed by the owner of its email address.");
                 }
 
@@ -290,6 +297,7 @@ public sealed class AddressModelTests
             {
                 (account.Record, account.TargetProven) = (address, true);
                 Recorded(account, address);
+                PayReferral(account);
                 return true;
             }
 
@@ -330,6 +338,21 @@ public sealed class AddressModelTests
             ?? "Your sign-in has ended.";
 
         private readonly List<(Account Account, int Epoch, string Why, long At)> endings = [];
+
+        /// <summary>Friends who redeemed a referral, and whose referral waits for them to prove an address.</summary>
+        public Dictionary<Account, Account> Unpaid { get; } = [];
+
+        /// <summary>The mailboxes that a referral was paid to: each earns one.</summary>
+        private readonly HashSet<string> earned = [];
+
+        /// <summary>A friend's referral pays them 250 points and their referrer 500, once the friend has an address of record.</summary>
+        public void PayReferral(Account friend)
+        {
+            if (friend.Record == "" || !Unpaid.Remove(friend, out var referrer) || !earned.Add(Mailbox(friend.Record)))
+                return;
+            friend.Points += 250;
+            referrer.Points += 500;
+        }
 
         /// <summary>Resets mailed to each account at the ask of clients that never signed in to it.</summary>
         public Ration StrangersResets { get; } = new(Limits.ResetMailsPerAccount.Count, Limits.ResetMailsPerAccount.Window);
@@ -1035,12 +1058,15 @@ public sealed class AddressModelTests
                 return;
             var answer = Call(actor, signedIn, "tavixsdk-resolveBuid", ("buid", code))?["code"]?.ToString();
             Expect(true, answer is not null, $"{actor} redeems a referral");
-            if (answer == "SUCCESS")
-                signedIn.Account.Points += 250;
+            if (answer != "SUCCESS")
+                return;
+            model.Unpaid[signedIn.Account] = referrer.Account;
+            model.PayReferral(signedIn.Account);
         }
 
         private void Reclaim(Account account)
         {
+            model.Unpaid.Remove(account);
             account.Confirmation = null;
             model.EndSessions(account, "Your account was claimed by the owner of its email address.");
             account.Providers.Clear();
