@@ -1,5 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
+using Microsoft.Extensions.Configuration;
 using Orvella.Server;
 
 namespace Orvella.Tests.Server;
@@ -28,6 +30,38 @@ public sealed class BackendStartTests
 
         server.Restart();
         Assert.Equal(second, server.Address.Port);
+    }
+
+    /// <summary>
+    /// While the player mends what stopped the start, the port that the game's clients use stays the backend's: another
+    /// program asking for any port is not given it, and a connection is refused at once rather than left waiting.
+    /// </summary>
+    [Fact]
+    public void ABackendThatFailedToStartHoldsItsPortAndStartsThereAgain()
+    {
+        var data = Directory.CreateTempSubdirectory("orvella-start-");
+        try
+        {
+            var failed = LocalBackend.Start(data.FullName, Settings("-5"), TimeProvider.System);
+            Assert.Throws<BackendStartException>(() => failed.Ready.Outcome());
+            var port = failed.Address.Port;
+
+            Assert.Equal(AddressInUse, BindWithoutReuse(port));
+            using (var client = new TcpClient())
+                Assert.Equal(SocketError.ConnectionRefused, Assert.Throws<SocketException>(() => client.Connect(IPAddress.Loopback, port)).SocketErrorCode);
+
+            using var again = failed.Restart(Settings("5"));
+            again.Ready.Outcome();
+            Assert.Equal(failed.Address, again.Address);
+            Assert.Throws<InvalidOperationException>(() => again.Restart(Settings("5")));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+
+        static IConfiguration Settings(string power) => new ConfigurationBuilder()
+            .AddInMemoryCollection([KeyValuePair.Create("Server:Rewards:MaxPartyPower", (string?)power)]).Build();
     }
 
     [Theory]
@@ -73,4 +107,33 @@ public sealed class BackendStartTests
 
     private static (string, string)[] Pairs(string settings) =>
         [.. settings.Split(';').Select(pair => pair.Split('=')).Select(pair => ($"Server:{pair[0]}", pair[1]))];
+
+    private const int AddressInUse = 98;
+
+    /// <summary>
+    /// Binds the port as a program that asks for no sharing of it, as the system does when it hands out a free port: the
+    /// runtime's own sockets always ask to share, and so cannot tell a held port from a free one. 0 when it was free.
+    /// </summary>
+    private static int BindWithoutReuse(int port)
+    {
+        int socket = Socket(2, 1, 0);
+        try
+        {
+            byte[] address = [2, 0, (byte)(port >> 8), (byte)port, 127, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0];
+            return Bind(socket, address, address.Length) == 0 ? 0 : Marshal.GetLastPInvokeError();
+        }
+        finally
+        {
+            Close(socket);
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "socket", SetLastError = true)]
+    private static extern int Socket(int domain, int type, int protocol);
+
+    [DllImport("libc", EntryPoint = "bind", SetLastError = true)]
+    private static extern int Bind(int socket, byte[] address, int length);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int Close(int socket);
 }

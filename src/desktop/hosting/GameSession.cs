@@ -32,7 +32,7 @@ public sealed class GameSession : IDisposable
 
         if (options is { Backend: null, Scope: not SessionScope.Engine })
         {
-            EmbeddedBackend = StartBackend(PlatformServices.Settings, port: 0);
+            EmbeddedBackend = StartBackend(PlatformServices.Settings);
             PlatformServices.Sdk = new EmbeddedBackendSdk(this);
         }
 
@@ -58,9 +58,7 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public void RestartBackend()
     {
-        var failed = EmbeddedBackend!;
-        failed.Dispose();
-        EmbeddedBackend = StartBackend(SettingsFile.Read(PlatformServices.Data, options.Settings), failed.Address.Port);
+        EmbeddedBackend = EmbeddedBackend!.Restart(SettingsFile.Read(PlatformServices.Data, options.Settings));
     }
 
     /// <summary>Ends <see cref="SessionOptions.HoldsBackend"/>.</summary>
@@ -76,8 +74,8 @@ public sealed class GameSession : IDisposable
     }
 
     // What the backend cannot tell in a reply goes to the game's log, and so to the terminal.
-    private LocalBackend StartBackend(IConfiguration settings, int port) => LocalBackend.Start(
-        PlatformServices.Data.Root, settings, options.Clock, port,
+    private LocalBackend StartBackend(IConfiguration settings) => LocalBackend.Start(
+        PlatformServices.Data.Root, settings, options.Clock, port: 0,
         options.WithTestAccount, after: options.HoldsBackend ? backendReleased.Task : null, complain: EngineConsole.LogError);
 
     // A culture flows with each async method from the moment it starts, so it has to be settled before the first one.

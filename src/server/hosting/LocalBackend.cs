@@ -10,23 +10,32 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
     private const int MaxRequestBytes = 64 * 1024;
 
     private readonly Socket listener;
-    private readonly Socket? reservation;
+    private readonly string directory;
     private readonly string portFile;
+    private readonly TimeProvider clock;
+    private readonly bool withTestAccount;
+    private readonly Task after;
     private readonly Action<string> complain;
+    private Socket? reservation;
+    private Socket? held;
     private WebApplication? host;
     private BackendCore? core;
 
     private LocalBackend(
         string directory, IConfiguration settings, TimeProvider clock, int port, bool withTestAccount, Task after,
-        Action<string> complain)
+        Action<string> complain, (Socket Held, Socket? Reservation)? kept = null)
     {
+        this.directory = directory;
+        this.clock = clock;
+        this.withTestAccount = withTestAccount;
+        this.after = after;
         this.complain = complain;
         portFile = Path.Combine(directory, "server", "port");
-        (listener, reservation) = port == 0 && LastPort(portFile) is { } last && TryListen(last) is { } again
-            ? again
+        (listener, reservation) = kept is { } handed ? Resume(handed, port)
+            : port == 0 && LastPort(portFile) is { } last && TryListen(last) is { } again ? again
             : TryListen(port) ?? throw BackendStartException.PortTaken(port);
         Address = new Uri($"http://{listener.LocalEndPoint}/");
-        Core = after.ContinueWith(_ => StartAsync(directory, settings, clock, withTestAccount), TaskScheduler.Default).Unwrap();
+        Core = after.ContinueWith(_ => StartAsync(settings), TaskScheduler.Default).Unwrap();
     }
 
     /// <summary>Ends in "/". Usable at once: requests wait in the socket's backlog until the web host is up.</summary>
@@ -53,6 +62,22 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
         int port = 0, bool withTestAccount = false, Task? after = null, Action<string>? complain = null) =>
         new(dataDirectory, settings, clock, port, withTestAccount, after ?? Task.CompletedTask,
             complain ?? Console.Error.WriteLine);
+
+    /// <summary>
+    /// Starts a backend that failed to start again, on the same data and at the same address, with its settings read anew.
+    /// The failed one kept its port while the player mended what had stopped it, so no other program has taken it since.
+    /// </summary>
+    public LocalBackend Restart(IConfiguration settings)
+    {
+        if (!Ready.IsFaulted)
+            throw new InvalidOperationException("Only a backend that failed to start is started again.");
+
+        var kept = Interlocked.Exchange(ref held, null) is { } socket
+            ? (socket, Interlocked.Exchange(ref reservation, null))
+            : ((Socket, Socket?)?)null;
+        Dispose();
+        return new(directory, settings, clock, Address.Port, withTestAccount, after, complain, kept);
+    }
 
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 
@@ -88,6 +113,42 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
         {
             socket.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>Listens on the port that a backend which failed to start held, unless a program took it all the same.</summary>
+    private static (Socket Listener, Socket? Reservation) Resume((Socket Held, Socket? Reservation) kept, int port)
+    {
+        try
+        {
+            kept.Held.Listen();
+            return kept;
+        }
+        catch (SocketException taken) when (taken.SocketErrorCode == SocketError.AddressAlreadyInUse)
+        {
+            kept.Held.Dispose();
+            kept.Reservation?.Dispose();
+            throw BackendStartException.PortTaken(port);
+        }
+    }
+
+    /// <summary>
+    /// Holds the port without listening: connections to it are refused at once, and no other program is given it. Null
+    /// when one took it in the instant since the listener closed; a restart then asks for it again.
+    /// </summary>
+    private static Socket? Hold(int port)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            socket.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, false);
+            socket.Bind(new IPEndPoint(IPAddress.Loopback, port));
+            return socket;
+        }
+        catch (SocketException)
+        {
+            socket.Dispose();
+            return null;
         }
     }
 
@@ -135,8 +196,7 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
         }
     }
 
-    private async Task<BackendCore> StartAsync(
-        string directory, IConfiguration settings, TimeProvider clock, bool withTestAccount)
+    private async Task<BackendCore> StartAsync(IConfiguration settings)
     {
         try
         {
@@ -161,8 +221,9 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
         catch (Exception e)
         {
             // Closing the socket turns waiting requests into prompt failures, which the game knows how to handle, and
-            // closing the store lets the player mend its file while the game waits.
+            // closing the store lets the player mend its file while the game waits. The port stays held for a restart.
             listener.Dispose();
+            held = Hold(Address.Port);
             core?.Dispose();
             throw BackendStartException.Explain(e);
         }
@@ -200,6 +261,7 @@ public sealed class LocalBackend : IAsyncDisposable, IDisposable
 
         core?.Dispose();
         reservation?.Dispose();
+        held?.Dispose();
         listener.Dispose();
     }
 
