@@ -181,6 +181,6 @@ internal sealed partial class TestServer : IDisposable
         var store = Path.Combine(DataPath, "server", "orvella.db");
         var scans = File.Exists(store) ? statements.Scans(store) : [];
         Directory.Delete(DataPath, recursive: true);
-        Assert.True(scans.Count == 0, string.Join(Environment.NewLine, ["A request scans a growing table:", .. scans]));
+        Assert.True(scans.Count == 0, string.Join(Environment.NewLine, ["A request reads a growing table whole:", .. scans]));
     }
 }
