@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
+using Orvella.Server;
 
 namespace Orvella.Tests.Server;
 
@@ -24,13 +25,36 @@ internal sealed partial class StatementPlans
 
     private sealed record Heard(string Caller, (string Name, object Value)[] Values);
 
-    public void Hear(SqliteCommand command) => heard.GetOrAdd(command.CommandText, _ => new Heard(
+    private string? store;
+
+    /// <summary>
+    /// Hears each statement that the backend prepares once it has started; a backend that never starts is not heard. The
+    /// statements of an earlier backend on the same store are kept.
+    /// </summary>
+    public void Listen(LocalBackend backend) => backend.Core.ContinueWith(
+        started =>
+        {
+            store = started.Result.DatabasePath;
+            started.Result.Database.Heard = Hear;
+        },
+        CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously,
+        TaskScheduler.Default);
+
+    private void Hear(SqliteCommand command) => heard.GetOrAdd(command.CommandText, _ => new Heard(
         CallerOf(new StackTrace()), [.. command.Parameters.Cast<SqliteParameter>().Select(p => (p.ParameterName, p.Value!))]));
 
+    /// <summary>
+    /// What a test that ran the backend is to fail with when a statement that it ran reads a whole growing table of a large
+    /// store; null when none does. Asked while the store is still there, once nothing runs on it.
+    /// </summary>
+    public string? Complaint() => Scans() is [_, ..] scans
+        ? string.Join(Environment.NewLine, ["A request reads a growing table whole:", .. scans])
+        : null;
+
     /// <summary>Each statement that the backend's own code ran and that reads a whole growing table, with that code.</summary>
-    public List<string> Scans(string store)
+    private List<string> Scans()
     {
-        if (heard.IsEmpty)
+        if (heard.IsEmpty || !File.Exists(store))
             return [];
         using var planner = LargeCopyOf(store);
         return [.. heard
