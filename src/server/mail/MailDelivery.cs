@@ -35,7 +35,7 @@ internal sealed class MailDelivery
         this.core = core;
 
         // Mail is read by the mailbox of the game that it went to; nothing searches it by its address any longer.
-        core.Database.Migrate(8, "mail no longer found by its address", db => db.Execute($"DROP INDEX IF EXISTS mail_by_address"));
+        core.Database.Migrate(9, "mail no longer found by its address", db => db.Execute($"DROP INDEX IF EXISTS mail_by_address"));
         IsServed = core.Setting("TestIdentityProvider", true);
         if (!IsServed)
             return;
