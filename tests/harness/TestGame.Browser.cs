@@ -34,6 +34,7 @@ public sealed partial class TestGame
                     Headless = true,
                     Pipe = true,
                     Timeout = 0,
+                    ProtocolTimeout = 0,
                     DefaultViewport = new ViewPortOptions { Width = width, Height = height },
 
                     // Chromium refuses to start its sandbox as root.

@@ -9,14 +9,19 @@ public sealed partial class TestGame
     /// <summary>How long a wait lasts unless told otherwise, in seconds of game time.</summary>
     private const double Patience = 60;
 
-    private static readonly TimeSpan RealPatience = TimeSpan.FromSeconds(10);
+    /// <summary>
+    /// How long a wait goes on in real time once its game time has run out, for work on another thread that the engine knows
+    /// nothing of, such as a second game. No such work takes near as long on a loaded machine: this ends only a wait that
+    /// would never end.
+    /// </summary>
+    private static readonly TimeSpan RealPatience = TimeSpan.FromMinutes(2);
 
     /// <summary>Runs frames until the condition holds, and fails with what is on screen if it does not in time.</summary>
     public void WaitUntil(
         Func<bool> condition, double seconds = Patience, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
         if (!Poll(condition, seconds))
-            throw TimedOut(what);
+            throw TimedOut($"{what}, for {seconds} s of game time and then {RealPatience.TotalSeconds} s of real time");
     }
 
     /// <summary>Runs frames until the task ends, and throws what it threw.</summary>

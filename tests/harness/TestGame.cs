@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Orvella.Desktop;
 
@@ -32,14 +31,11 @@ public sealed partial class TestGame : SteppedHost
     /// <summary>The setting that turns video on. Other tests would only wait for frames that they ignore.</summary>
     public static readonly (string Key, object Value) WithVideo = ("Video:Ffmpeg", "");
 
-    private static readonly TimeSpan SharedWorkGrace = TimeSpan.FromSeconds(1);
     private static TestGame? current;
 
     private readonly Setup setup;
     private readonly RecordingUrlOpener urls = new();
-    private readonly Stopwatch sinceLiveWork = new();
     private readonly Server.StatementPlans statements = new();
-    private (int Held, int Pending) stuck;
     private bool stepping;
     private bool disposed;
 
@@ -74,19 +70,8 @@ public sealed partial class TestGame : SteppedHost
     /// <summary>Paces the frames by the wall clock, for a test that works with something outside, such as the browser.</summary>
     public bool KeepsRealTime { get; set; }
 
-    protected override bool IsBusy
-    {
-        get
-        {
-            var now = (Backend.Held, Background.Pending);
-            if (Backend.HasLiveCalls || now != stuck)
-                sinceLiveWork.Restart();
-            stuck = now;
-
-            // Work that waits on a held call cannot be told from work that is merely slow, except by not moving.
-            return Backend.HasLiveCalls || (now.Pending > now.Held && (now.Held == 0 || sinceLiveWork.Elapsed < SharedWorkGrace));
-        }
-    }
+    /// <summary>A call that a rule holds sets aside the work that waits for it, so only work that can go on counts.</summary>
+    protected override bool IsBusy => Backend.HasLiveCalls || Background.IsBusy;
 
     public static TestGame Boot(params (string Key, object Value)[] settings) => Boot(null, settings);
 

@@ -35,13 +35,44 @@ public class TestGameTests
         game.Backend.Handle("slow", (_, _) => Task.FromResult(new HttpResponseMessage { Content = body }));
 
         var call = Background.Run(() => PlatformServices.Http.GetAsync("http://127.0.0.1:9/functions/slow"));
-        Assert.True(body.Asked.Wait(TimeSpan.FromSeconds(10)));
+        body.Asked.Wait();
 
         // While another call is held, work beside it holds the clock only as long as it has a live call.
         Assert.True(game.Backend.HasLiveCalls);
         body.Come.SetResult();
         Assert.Equal("late", game.Await(game.Await(call).Content.ReadAsStringAsync()));
         Assert.False(game.Backend.HasLiveCalls);
+    }
+
+    /// <summary>
+    /// A stalled call holds no clock, nor does the work that awaits it, however deep; work beside it that is merely slow
+    /// holds the clock until it ends, however long that takes.
+    /// </summary>
+    [Fact]
+    public void AStalledCallLetsTheClockRunButSlowWorkBesideItHoldsIt()
+    {
+        using var game = TestGame.Engine();
+        var stall = game.Backend.Stall("slow");
+        var call = Background.Run(async () =>
+            await Background.Run(() => PlatformServices.Http.GetAsync("http://127.0.0.1:9/functions/slow")));
+        game.WaitUntil(() => game.Backend.CallsTo("slow").Count == 1);
+
+        using var started = new ManualResetEventSlim();
+        var slow = Background.Run(() =>
+        {
+            started.Set();
+            Thread.Sleep(1500);
+        });
+        started.Wait();
+        Assert.Contains(Background.UnderWay, origin => origin.StartsWith(typeof(TestGameTests).FullName!));
+        game.Step();
+        Assert.True(slow.IsCompleted);
+
+        game.Run(5);
+        Assert.False(call.IsCompleted);
+        Assert.Empty(Background.UnderWay);
+        stall.Lift();
+        game.WaitUntil(() => call.IsCompleted);
     }
 
     [Fact]

@@ -239,6 +239,41 @@ public sealed class AccountJourneys
         Assert.Equal((owner, Typo, 1500), (User.UserId, User.Email, game.LedgerBalance));
     }
 
+    /// <summary>The player calls an address change off in the browser, from the notice to the former address.</summary>
+    [Fact]
+    public void TheAccountPagesFollowAChangeCalledOffOutsideTheGameAtTheNextLook()
+    {
+        const string Former = "player@example.com";
+        const string Typo = "player@exmaple.com";
+        using var game = AtAccount();
+        game.ProveAddress(Former);
+        game.Click("Account Details");
+        game.Click("Edit Email");
+        game.SubmitNewEmail(Typo);
+        game.Acknowledge($"Your Tavix Account email address is now {Typo}!", "Okay!");
+        game.WaitUntilGone("Account View");
+        game.OpenAccount();
+        var shown = Scenes.Find<AccountSettings>()!.emailLabels;
+        Assert.All(shown, label => Assert.Equal(Typo, label!.Text));
+
+        var notice = Directory.GetFiles(Path.Combine(TestGame.DataPath, "outbox"), "*.txt").Order()
+            .Select(file => Mail.Parse(File.ReadAllText(file))).Single(mail => mail.Subject == "Your address was changed");
+        var token = System.Web.HttpUtility.ParseQueryString(new Uri(notice.Link!).Query)["token"]!;
+        using var browser = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        var page = game.Await(Background.Run(async () => await (await browser.PostAsync(
+            new Uri(game.Server.Address, "undo-change"), new FormUrlEncodedContent([new("token", token)]))).Content.ReadAsStringAsync()));
+        Assert.Contains("Change called off", page);
+
+        // Back from the browser, the game looks at the account as it does on every return.
+        Application.SetFocus(false);
+        Application.SetFocus(true);
+        game.WaitUntil(() => shown.All(label => label!.Text == Former), what: "the account pages to show the former address");
+        game.Click("Account Details");
+        game.WaitUntilClickable("Edit Email");
+        game.Screenshot("account-change-called-off");
+        Assert.Equal(Former, User.Email);
+    }
+
     [Fact]
     public void AnOldSignInMustGiveThePasswordAgainBeforeTheAddressChanges()
     {
@@ -385,8 +420,10 @@ public sealed class AccountJourneys
         game.ReachLastChance();
         game.Click("Delete Forever");
         game.Acknowledge("Verify Tavix Email!", "Okay!");
-        game.EnterCode(game.LastMail.Code!);
+        var mail = game.LastMail;
+        game.EnterCode(mail.Code!);
         game.Capture("delete-done", "Done");
+        game.WaitUntil(() => !game.Sees(mail.Subject), seconds: 1, "the used code's toast to go");
 
         // The session is dead from here on, which must not disturb a player who lingers.
         game.Run(90);

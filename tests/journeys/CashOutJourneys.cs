@@ -2,6 +2,40 @@ namespace Orvella.Tests.Journeys;
 
 public class CashOutJourneys
 {
+    /// <summary>A player may type a code from a toast; once the backend has taken it, its toast goes and the next one's stays.</summary>
+    [Fact]
+    public void OfTwoMailedCodesTheUsedOnesToastGoes()
+    {
+        using var game = CashOutRoad.WithPoints(12_500);
+        game.OpenCashOut();
+        game.Click("Coinberth");
+        game.Click("Bitcoin");
+        game.Click("I have a Coinberth account");
+        game.Press(Key.End);
+        game.Type("wallet@example.com");
+        game.Press(Key.Enter);
+        game.Click("OK");
+        game.Click("Okay!");
+        var first = game.LastMail;
+        game.WaitUntil(() => ShowsToastOf(game, first));
+        game.EnterCode(first.Code!);
+
+        game.WaitFor("To complete your cash out, please check wallet@example.com");
+        game.Click("Okay!");
+        var second = game.LastMail;
+        game.WaitUntil(() => ShowsToastOf(game, second));
+        game.WaitUntil(() => !ShowsToastOf(game, first), seconds: 1, "the used code's toast to go");
+        game.Run(0.5);
+        game.Screenshot("cashout-second-code-toast");
+        game.EnterCode(second.Code!);
+        game.WaitFor("Check");
+        game.WaitUntil(() => !ShowsToastOf(game, second), seconds: 1, "the last code's toast to go");
+    }
+
+    private static bool ShowsToastOf(TestGame game, Mail mail) => Scenes.FindAll<Toast>().Any(toast => game.Shows(toast.Owner)
+        && toast.Owner.GetAllInChildren<Label>().Any(label => label.PlainText == mail.Subject)
+        && toast.Owner.GetAllInChildren<Label>().Any(label => label.PlainText.Contains($"to {mail.To}")));
+
     [Fact]
     public void APlayerCashesOutWithMailedCodesAnswersTheSurveyAndSeesThePayoutThrough()
     {

@@ -8,10 +8,13 @@ namespace Orvella.Tests.Server;
 
 /// <summary>
 /// Random sequences of what four people do to their accounts, played against the real backend over loopback behind the
-/// proxy of a public address, each person at a client of their own: the owner, a thief who holds the owner's password or
-/// one of the owner's ID tokens, the holder of the owner's typo, and a stranger with accounts of his own. After every step
-/// the backend must agree with <see cref="Model"/>, a plain account of who holds what. A failure shrinks to its shortest
-/// sequence and prints its seed. ADDRESS_MODEL_SEQUENCES sets how many sequences run (40 by default).
+/// proxy of a public address, each person at two clients of their own: the owner, a thief who holds the owner's password or
+/// one of the owner's ID tokens, the holder of the owner's typo, and a stranger with accounts of his own, who floods
+/// mailboxes from as many clients as he likes and is handed the owner's first mailbox once the owner has left it. After
+/// every step the backend must agree with <see cref="Model"/>, a plain account of who holds what and of the rations of
+/// mail, and whoever reads an address must still recover its account and be mailed a code there from a client of theirs.
+/// A failure shrinks to its shortest sequence and prints its seed. ADDRESS_MODEL_SEQUENCES sets how many sequences run
+/// (40 by default).
 /// </summary>
 public sealed class AddressModelTests
 {
@@ -33,12 +36,85 @@ public sealed class AddressModelTests
         Console.WriteLine($"Address model: {sequences} sequences, {steps} steps, {watch.Elapsed.TotalSeconds:0.0} s");
     }
 
+    /// <summary>
+    /// Sequences kept as they are: those that once found a disagreement, whole as they were found, and short ones that
+    /// reach at once what random play reaches rarely.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FixedNames))]
+    public void AFixedSequenceKeepsTheRules(string name) => Play(Fixed[name]);
+
+    public static TheoryData<string> FixedNames => [.. Fixed.Keys];
+
+    private static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
+
+    private static readonly Dictionary<string, Sequence> Fixed = new()
+    {
+        // A sign-in lent to the thief, past its five minutes, links nothing even where a provider is linked already.
+        ["a stale lent sign-in links a provider to an account that has one"] = new(true, [
+            new Wait(34 * Minute), new Link(Actor.Thief, 1), new ProviderSignIn(Actor.Owner, 0), new Move(Actor.Thief, 1),
+            new ProviderSignIn(Actor.Stranger, 0), new Reset(Actor.Stranger, 0), new Link(Actor.Thief, 1)]),
+        ["a stale lent sign-in links a provider after the owner linked one"] = new(true, [
+            new Undo(Actor.Owner), new Link(Actor.Owner, 0), new ProviderSignIn(Actor.Owner, 0), new Reset(Actor.Holder, 0),
+            new Steal(), new Wait(31 * Minute), new ProviderSignIn(Actor.Holder, 1), new Wait(12 * Minute), new Steal(),
+            new Move(Actor.Thief, 3), new Reauthenticate(Actor.Holder), new Reauthenticate(Actor.Owner), new Reset(Actor.Owner, 1),
+            new Link(Actor.Thief, 1)]),
+        ["a stale lent sign-in links a provider after a reset"] = new(true, [
+            new Reauthenticate(Actor.Holder), new Reset(Actor.Owner, 3), new Reauthenticate(Actor.Owner),
+            new ProviderSignIn(Actor.Owner, 0), new SignUp(Actor.Stranger, 4), new Wait(19 * Minute), new Move(Actor.Thief, 1),
+            new Link(Actor.Thief, 1)]),
+        ["a stale lent sign-in links a provider during the thief's move"] = new(true, [
+            new Move(Actor.Thief, 2), new Delete(Actor.Stranger), new Wait(11 * Minute), new Link(Actor.Owner, 1),
+            new PasswordSignIn(Actor.Holder, 1), new Referral(Actor.Thief), new Move(Actor.Holder, 1), new Link(Actor.Thief, 0)]),
+        ["a stale lent sign-in links a provider to a moving account"] = new(true, [
+            new Link(Actor.Owner, 0), new Reset(Actor.Stranger, 1), new ProviderSignIn(Actor.Owner, 1), new Move(Actor.Thief, 3),
+            new PasswordSignIn(Actor.Holder, 5), new Wait(54 * Minute), new Link(Actor.Thief, 0)]),
+
+        // The owner's provider at their own address takes the place of the one they linked at another.
+        ["a provider at the address of record replaces one linked elsewhere"] = new(true, [
+            new ProviderSignIn(Actor.Thief, 0), new Link(Actor.Owner, 1), new Move(Actor.Holder, 5), new Link(Actor.Holder, 1),
+            new ProviderSignIn(Actor.Owner, 0), new Wait(TimeSpan.FromDays(7)), new Reset(Actor.Holder, 1),
+            new Reset(Actor.Stranger, 0), new Wait(TimeSpan.FromDays(1)), new ProviderSignIn(Actor.Owner, 1)]),
+
+        // A referral pays its referrer too, and its friend once the friend proves an address.
+        ["two referrals of one referrer"] = new(true, [
+            new SignUp(Actor.Owner, 5, 1), new Referral(Actor.Stranger), new Referral(Actor.Thief), new Steal(),
+            new Reauthenticate(Actor.Owner), new CashOut(Actor.Holder), new Referral(Actor.Owner), new Move(Actor.Thief, 0),
+            new CashOut(Actor.Thief)]),
+
+        // Rules that random play reaches rarely: a link refused on the phone stays live at home; a deletion code counts at
+        // the address it was mailed to during a move; a later ending leaves what an earlier one told.
+        ["a confirmation refused on the phone is confirmed at home"] = new(false, [
+            new Move(Actor.Owner, 1), new Confirm(Actor.Owner, 1, false), new Confirm(Actor.Owner, 0)]),
+        ["a confirmation on the phone with the password"] = new(false, [
+            new Move(Actor.Owner, 1), new Confirm(Actor.Owner, 1), new Wait(TimeSpan.FromDays(8))]),
+        ["a deletion during a move"] = new(false, [new Move(Actor.Owner, 1), new Delete(Actor.Owner)]),
+        ["an ending after another"] = new(false, [new Reset(Actor.Owner, 0), new Delete(Actor.Stranger)]),
+
+        // What strangers ask for at a mailbox spends nothing of what its holder's own client may ask for.
+        ["codes and sign-ups at the spellings of the holder's mailbox"] = new(false, [
+            new Flood(Actor.Holder, Spending.Codes), new Flood(Actor.Holder, Spending.SignUps), new SignUp(Actor.Holder, 0),
+            new ProviderSignIn(Actor.Holder, 0)]),
+        ["resets at the owner's address from many clients"] = new(false, [
+            new Flood(Actor.Owner, Spending.Resets), new Reset(Actor.Owner, 0), new Reset(Actor.Owner, 0, 1)]),
+
+        // The owner's first address changes hands once the account has moved away from it; moving back needs a new proof,
+        // which its new reader cannot give.
+        ["a move back to an address that changed hands"] = new(false, [
+            new Move(Actor.Owner, 1), new Confirm(Actor.Owner), new Wait(TimeSpan.FromDays(8)), new HandOver(),
+            new Move(Actor.Owner, 6), new Confirm(Actor.Stranger), new ProviderSignIn(Actor.Stranger, 2),
+            new Reset(Actor.Stranger, 2)]),
+    };
+
     /// <summary>The owner and the thief act most, as the rules are mostly about the owner's account.</summary>
     private static readonly Gen<Actor> Actors = Gen.Frequency(
         (3, Gen.Const(Actor.Owner)), (3, Gen.Const(Actor.Thief)), (2, Gen.Const(Actor.Holder)), (2, Gen.Const(Actor.Stranger)));
 
     /// <summary>An address that the actor reads, most often, else anyone's: see <see cref="World.Typed"/>.</summary>
-    private static readonly Gen<int> Picks = Gen.Frequency((3, Gen.Int[0, 1]), (2, Gen.Int[2, 5]));
+    private static readonly Gen<int> Picks = Gen.Frequency((3, Gen.Int[0, 1]), (2, Gen.Int[2, 6]));
+
+    /// <summary>Most often the client that the actor plays on, else their other one, such as a phone that reads mail.</summary>
+    private static readonly Gen<int> Devices = Gen.Frequency((3, Gen.Const(0)), (1, Gen.Const(1)));
 
     private static readonly Gen<TimeSpan> Spans = Gen.Frequency(
         (3, Gen.Int[1, 59].Select(minutes => TimeSpan.FromMinutes(minutes))),
@@ -47,18 +123,20 @@ public sealed class AddressModelTests
         (1, Gen.Int[1, 3].Select(weeks => TimeSpan.FromDays(7 * weeks))));
 
     private static readonly Gen<Event> Events = Gen.Frequency(
-        (2, Gen.Select(Actors, Picks, (actor, n) => (Event)new SignUp(actor, n))),
-        (3, Actors.Select(actor => (Event)new Confirm(actor))),
-        (2, Gen.Select(Actors, Picks, (actor, n) => (Event)new PasswordSignIn(actor, n))),
-        (2, Gen.Select(Actors, Gen.Int[0, 1], (actor, n) => (Event)new ProviderSignIn(actor, n))),
+        (2, Gen.Select(Actors, Picks, Devices, (actor, n, device) => (Event)new SignUp(actor, n, device))),
+        (3, Gen.Select(Actors, Devices, Gen.Bool, (actor, device, gives) => (Event)new Confirm(actor, device, gives))),
+        (2, Gen.Select(Actors, Picks, Devices, (actor, n, device) => (Event)new PasswordSignIn(actor, n, device))),
+        (2, Gen.Select(Actors, Gen.Int[0, 1], Devices, (actor, n, device) => (Event)new ProviderSignIn(actor, n, device))),
         (2, Gen.Select(Actors, Gen.Int[0, 1], (actor, n) => (Event)new Link(actor, n))),
         (4, Gen.Select(Actors, Picks, (actor, n) => (Event)new Move(actor, n))),
         (1, Actors.Select(actor => (Event)new Undo(actor))),
-        (3, Gen.Select(Actors, Picks, (actor, n) => (Event)new Reset(actor, n))),
+        (3, Gen.Select(Actors, Picks, Devices, (actor, n, device) => (Event)new Reset(actor, n, device))),
         (1, Actors.Select(actor => (Event)new Delete(actor))),
         (3, Actors.Select(actor => (Event)new CashOut(actor))),
         (1, Actors.Select(actor => (Event)new Referral(actor))),
         (2, Gen.Const((Event)new Steal())),
+        (1, Gen.Select(Gen.Bool, Gen.Enum<Spending>(), (holder, what) => (Event)new Flood(holder ? Actor.Holder : Actor.Owner, what))),
+        (1, Gen.Const((Event)new HandOver())),
         (2, Actors.Select(actor => (Event)new Reauthenticate(actor))),
         (3, Spans.Select(span => (Event)new Wait(span))));
 
@@ -90,14 +168,16 @@ public sealed class AddressModelTests
     internal abstract record Event;
 
     /// <param name="Pick">Which of the addresses that the actor may type: see <see cref="World.Typed"/>.</param>
-    internal sealed record SignUp(Actor Actor, int Pick) : Event;
+    internal sealed record SignUp(Actor Actor, int Pick, int Device = 0) : Event;
 
-    internal sealed record Confirm(Actor Actor) : Event;
+    /// <param name="Device">Which of the actor's clients opens the link: see <see cref="World.Client"/>.</param>
+    /// <param name="GivesPassword">Whether the actor gives the account's password, if they know it, where the page asks.</param>
+    internal sealed record Confirm(Actor Actor, int Device = 0, bool GivesPassword = true) : Event;
 
-    internal sealed record PasswordSignIn(Actor Actor, int Pick) : Event;
+    internal sealed record PasswordSignIn(Actor Actor, int Pick, int Device = 0) : Event;
 
     /// <param name="Pick">Which of the actor's own mailboxes the provider proves.</param>
-    internal sealed record ProviderSignIn(Actor Actor, int Pick) : Event;
+    internal sealed record ProviderSignIn(Actor Actor, int Pick, int Device = 0) : Event;
 
     internal sealed record Link(Actor Actor, int Pick) : Event;
 
@@ -105,7 +185,7 @@ public sealed class AddressModelTests
 
     internal sealed record Undo(Actor Actor) : Event;
 
-    internal sealed record Reset(Actor Actor, int Pick) : Event;
+    internal sealed record Reset(Actor Actor, int Pick, int Device = 0) : Event;
 
     internal sealed record Delete(Actor Actor) : Event;
 
@@ -114,6 +194,28 @@ public sealed class AddressModelTests
     internal sealed record Referral(Actor Actor) : Event;
 
     internal sealed record Wait(TimeSpan Span) : Event;
+
+    /// <summary>What a flood asks for at a mailbox.</summary>
+    internal enum Spending
+    {
+        /// <summary>Resets at its address, from many clients.</summary>
+        Resets,
+
+        /// <summary>Provider codes at its other spellings, from one client.</summary>
+        Codes,
+
+        /// <summary>Sign-ups at its other spellings, from one client.</summary>
+        SignUps,
+    }
+
+    /// <summary>The stranger spends what he can at the first mailbox of the victim.</summary>
+    internal sealed record Flood(Actor Victim, Spending What) : Event;
+
+    /// <summary>
+    /// The owner's first mailbox, once no account shows it or answers to it, is given up and passes to the stranger, as a
+    /// mail provider hands a closed mailbox to someone new.
+    /// </summary>
+    internal sealed record HandOver : Event;
 
     /// <summary>The thief copies the ID token that the owner's game holds now.</summary>
     internal sealed record Steal : Event;
@@ -155,7 +257,8 @@ public sealed class AddressModelTests
                     (registration.Shown, registration.Confirmation, registration.Password) = ("", null, null);
                     registration.Providers.Clear();
                     registration.KnownUntil.Clear();
-                    EndSessions(registration);
+                    Unpaid.Remove(registration);
+                    EndSessions(registration, "Your account was claimed by the owner of its email address.");
                 }
 
                 if (Live.Any(other => other != account && other.Record == account.Shown))
@@ -194,6 +297,7 @@ public sealed class AddressModelTests
             {
                 (account.Record, account.TargetProven) = (address, true);
                 Recorded(account, address);
+                PayReferral(account);
                 return true;
             }
 
@@ -215,19 +319,88 @@ public sealed class AddressModelTests
             return false;
         }
 
-        public bool IsKnown(Account account, Actor actor) => account.KnownUntil.TryGetValue(actor, out var until) && until > Now;
+        public bool IsKnown(Account account, string client) => account.KnownUntil.TryGetValue(client, out var until) && until > Now;
 
-        public void EndSessions(Account account) => account.Epoch++;
+        /// <summary>
+        /// Ends every sign-in of the account. A game that comes back with one is told why for 90 days; the endings older than
+        /// that are forgotten whenever any account's sign-ins end.
+        /// </summary>
+        public void EndSessions(Account account, string why)
+        {
+            endings.RemoveAll(ending => ending.At < Now - (long)TimeSpan.FromDays(90).TotalMilliseconds);
+            endings.Add((account, account.Epoch, why, Now));
+            account.Epoch++;
+        }
+
+        /// <summary>What a game that comes back with a sign-in that is no longer alive is told.</summary>
+        public string WhyEnded(SignedIn signedIn) =>
+            endings.FirstOrDefault(ending => ending.Account == signedIn.Account && ending.Epoch == signedIn.Epoch).Why
+            ?? "Your sign-in has ended.";
+
+        private readonly List<(Account Account, int Epoch, string Why, long At)> endings = [];
+
+        /// <summary>Friends who redeemed a referral, and whose referral waits for them to prove an address.</summary>
+        public Dictionary<Account, Account> Unpaid { get; } = [];
+
+        /// <summary>The mailboxes that a referral was paid to: each earns one.</summary>
+        private readonly HashSet<string> earned = [];
+
+        /// <summary>A friend's referral pays them 250 points and their referrer 500, once the friend has an address of record.</summary>
+        public void PayReferral(Account friend)
+        {
+            if (friend.Record == "" || !Unpaid.Remove(friend, out var referrer) || !earned.Add(Mailbox(friend.Record)))
+                return;
+            friend.Points += 250;
+            referrer.Points += 500;
+        }
+
+        /// <summary>Resets mailed to each account at the ask of clients that never signed in to it.</summary>
+        public Ration StrangersResets { get; } = new(Limits.ResetMailsPerAccount.Count, Limits.ResetMailsPerAccount.Window);
+
+        /// <summary>Links mailed to each mailbox at each client's ask: its moves, reminders, and the resets of others.</summary>
+        public Ration LinksAsked { get; } = new(World.MailboxShare, Limits.LinkMailsPerAddress.Window);
+
+        /// <summary>The links of sign-ups mailed to each mailbox at each client's ask.</summary>
+        public Ration SignUpLinks { get; } = new(Limits.SignUpMailsPerAddress.Count, Limits.SignUpMailsPerAddress.Window);
+
+        /// <summary>Provider codes mailed to each mailbox at each client's ask.</summary>
+        public Ration CodesAsked { get; } = new(World.MailboxShare, Limits.CodeMailsPerAddress.Window);
+
+        /// <summary>A mailbox as its provider reads the address: in lower case, and without the tag after a plus.</summary>
+        public static string Mailbox(string address)
+        {
+            var (local, domain) = (address[..address.IndexOf('@', StringComparison.Ordinal)], address[address.IndexOf('@', StringComparison.Ordinal)..]);
+            return (local.Contains('+', StringComparison.Ordinal) ? local[..local.IndexOf('+', StringComparison.Ordinal)] : local).ToLowerInvariant()
+                + domain.ToLowerInvariant();
+        }
 
         public bool IsAlive(SignedIn signedIn) => !signedIn.Account.Deleted && signedIn.Epoch == signedIn.Account.Epoch
             && (signedIn.EndsAt is not { } end || end > Now);
 
         private void Recorded(Account account, string address)
         {
-            account.History.Add(address);
             foreach (var other in Live.Where(o => o != account && o.Shown == address && o.Record != "" && o.Record != address))
                 (other.Shown, other.TargetProven, other.MovedAt) = (other.Record, true, 0);
         }
+    }
+
+    /// <summary>At most so many asks let through under one key within the window; what it refuses it does not count.</summary>
+    internal sealed class Ration(int count, TimeSpan window)
+    {
+        private readonly Dictionary<string, List<long>> taken = [];
+
+        public bool Take(string key, long now)
+        {
+            var times = taken.TryGetValue(key, out var list) ? list : taken[key] = [];
+            times.RemoveAll(at => at + (long)window.TotalMilliseconds <= now);
+            if (times.Count >= count)
+                return false;
+            times.Add(now);
+            return true;
+        }
+
+        public bool Has(string key, long now) =>
+            !taken.TryGetValue(key, out var times) || times.Count(at => at + (long)window.TotalMilliseconds > now) < count;
     }
 
     internal sealed class Account(string uid, string shown, string? password)
@@ -246,9 +419,8 @@ public sealed class AddressModelTests
 
         public HashSet<string> Providers { get; } = [];
 
-        public Dictionary<Actor, long> KnownUntil { get; } = [];
-
-        public HashSet<string> History { get; } = [];
+        /// <summary>The clients that signed in to the account, and until when each is known.</summary>
+        public Dictionary<string, long> KnownUntil { get; } = [];
 
         public bool Deleted { get; set; }
 
@@ -257,7 +429,7 @@ public sealed class AddressModelTests
         public long Points { get; set; }
 
         /// <summary>The live confirmation link: where it went, when, for whom, and who asked.</summary>
-        public (string Address, string Link, long SentAt, Actor Asker)? Confirmation { get; set; }
+        public (string Address, string Link, long SentAt, string Asker)? Confirmation { get; set; }
 
         public (string Address, string Link, long SentAt)? UndoLink { get; set; }
 
@@ -270,12 +442,20 @@ public sealed class AddressModelTests
     /// <param name="Epoch">The account's count of endings of every sign-in when this one began.</param>
     /// <param name="IssuedAt">When the ID token was issued, which it outlives by an hour.</param>
     /// <param name="EndsAt">When a lent sign-in ends, as the ID token that asked for it would have expired.</param>
+    /// <param name="Client">The client that the sign-in plays on.</param>
     internal sealed record SignedIn(
-        Account Account, string Session, string IdToken, long TokenProvenAt, long ProvenAt, int Epoch, long IssuedAt, long? EndsAt = null);
+        Account Account, string Session, string IdToken, long TokenProvenAt, long ProvenAt, int Epoch, long IssuedAt, string Client,
+        long? EndsAt = null);
 
     /// <summary>The backend and the model side by side, and the moves of the people on both.</summary>
     private sealed class World : IDisposable
     {
+        /// <summary>
+        /// How many links, and how many provider codes, one client may have mailed to one mailbox: more than the people of a
+        /// sequence ask for, so that only a flood reaches it.
+        /// </summary>
+        public const int MailboxShare = 40;
+
         private const string CheckerClient = "192.0.2.250";
 
         private static readonly Dictionary<Actor, string[]> Mailboxes = new()
@@ -286,15 +466,21 @@ public sealed class AddressModelTests
             [Actor.Stranger] = ["stranger@example.org", "stranger2@example.org"],
         };
 
-        private static readonly Dictionary<Actor, string> Clients = new()
+        private static readonly Dictionary<Actor, string[]> Clients = new()
         {
-            [Actor.Owner] = "198.51.100.1",
-            [Actor.Thief] = "203.0.113.2",
-            [Actor.Holder] = "198.51.100.3",
-            [Actor.Stranger] = "203.0.113.4",
+            [Actor.Owner] = ["198.51.100.1", "198.51.100.11"],
+            [Actor.Thief] = ["203.0.113.2", "203.0.113.12"],
+            [Actor.Holder] = ["198.51.100.3", "198.51.100.13"],
+            [Actor.Stranger] = ["203.0.113.4", "203.0.113.14"],
         };
 
         private static readonly string[] Everyone = [.. Mailboxes.Values.SelectMany(boxes => boxes)];
+
+        /// <summary>Who reads which mailbox now: see <see cref="HandOver"/>.</summary>
+        private readonly Dictionary<Actor, List<string>> mailboxes = Mailboxes.ToDictionary(pair => pair.Key, pair => pair.Value.ToList());
+
+        /// <summary>The clients that the stranger floods from, each new.</summary>
+        private int floodClients;
 
         private readonly TestServer server;
         private readonly Model model = new();
@@ -311,7 +497,14 @@ public sealed class AddressModelTests
 
         public World(bool stolenToken)
         {
-            var limits = Limits.All.Select(limit => ($"Server:Limits:{limit.Name}:Count", "100000"));
+            // The rations that the model keeps stay as they are, or at the share above; the rest never run out in a sequence.
+            string Count(Limit limit) => limit.Name switch
+            {
+                nameof(Limits.ResetMailsPerAccount) or nameof(Limits.SignUpMailsPerAddress) => $"{limit.Count}",
+                nameof(Limits.LinkMailsPerAddress) or nameof(Limits.CodeMailsPerAddress) => $"{MailboxShare}",
+                _ => "100000",
+            };
+            var limits = Limits.All.Select(limit => ($"Server:Limits:{limit.Name}:Count", Count(limit)));
             server = new TestServer([.. limits, ("Server:PublicAddress", "https://orvella.example/")]);
             model.Now = server.Core.Now;
 
@@ -322,7 +515,7 @@ public sealed class AddressModelTests
             if (stolenToken)
             {
                 var own = model.Sessions[Actor.Owner];
-                model.Sessions[Actor.Thief] = own with { Session = "" };
+                model.Sessions[Actor.Thief] = own with { Session = "", Client = Clients[Actor.Thief][0] };
             }
             else
             {
@@ -333,26 +526,29 @@ public sealed class AddressModelTests
             Check();
         }
 
+        /// <summary>One of the actor's clients: the one they play on, or another such as their phone.</summary>
+        public static string Client(Actor actor, int device) => Clients[actor][device % Clients[actor].Length];
+
         /// <summary>What an actor may type: their own mailboxes first, then everyone else's.</summary>
-        public static string Typed(Actor actor, int pick) =>
-            pick < Mailboxes[actor].Length ? Mailboxes[actor][pick] : Everyone[pick % Everyone.Length];
+        public string Typed(Actor actor, int pick) =>
+            pick < mailboxes[actor].Count ? mailboxes[actor][pick] : Everyone[pick % Everyone.Length];
 
         public void Do(Event step)
         {
             mark = Collect().Count;
             switch (step)
             {
-                case SignUp(var actor, var pick):
-                    DoSignUp(actor, Typed(actor, pick));
+                case SignUp(var actor, var pick, var device):
+                    DoSignUp(actor, Typed(actor, pick), Client(actor, device));
                     break;
-                case Confirm(var actor):
-                    DoConfirm(actor);
+                case Confirm(var actor, var device, var gives):
+                    DoConfirm(actor, Client(actor, device), gives);
                     break;
-                case PasswordSignIn(var actor, var pick):
-                    DoPasswordSignIn(actor, Typed(actor, pick));
+                case PasswordSignIn(var actor, var pick, var device):
+                    DoPasswordSignIn(actor, Typed(actor, pick), Client(actor, device));
                     break;
-                case ProviderSignIn(var actor, var pick):
-                    DoProviderSignIn(actor, Own(actor, pick));
+                case ProviderSignIn(var actor, var pick, var device):
+                    DoProviderSignIn(actor, Own(actor, pick), Client(actor, device));
                     break;
                 case Link(var actor, var pick):
                     DoLink(actor, Own(actor, pick));
@@ -363,8 +559,8 @@ public sealed class AddressModelTests
                 case Undo(var actor):
                     DoUndo(actor);
                     break;
-                case Reset(var actor, var pick):
-                    DoReset(actor, Typed(actor, pick));
+                case Reset(var actor, var pick, var device):
+                    DoReset(actor, Typed(actor, pick), Client(actor, device));
                     break;
                 case Delete(var actor):
                     DoDelete(actor);
@@ -381,6 +577,12 @@ public sealed class AddressModelTests
                     break;
                 case Steal:
                     DoSteal();
+                    break;
+                case Flood(var victim, var what):
+                    DoFlood(victim, what);
+                    break;
+                case HandOver:
+                    DoHandOver();
                     break;
                 case Wait(var span):
                     server.Advance(span);
@@ -401,10 +603,16 @@ public sealed class AddressModelTests
             model.Settle();
             foreach (var account in model.Live.Where(account => account.AnswersTo != "").ToList())
             {
+                // Rule 7: whoever reads the address that the account answers to recovers it from a client of theirs that
+                // signed in to it, whatever strangers asked; from any other client, while strangers left the account's share.
                 mark = Collect().Count;
-                Expect(AuthError.None, Post(CheckerClient, "auth/resetPassword", new { email = account.AnswersTo }).Code, $"reset for {account}");
-                var reset = Fresh().Last(m => m.Subject == "Reset your password");
-                Expect(account.AnswersTo, reset.To, $"rule 1: where the reset for {account} goes");
+                var reader = Enum.GetValues<Actor>().Where(actor => Reads(actor, account.AnswersTo)).Select(actor => (Actor?)actor).FirstOrDefault();
+                var client = reader is { } holder ? Clients[holder].FirstOrDefault(own => model.IsKnown(account, own)) ?? CheckerClient : CheckerClient;
+                var mailed = MailsReset(account, client);
+                var asked = Post(client, "auth/resetPassword", new { email = account.AnswersTo }).Code;
+                Expect(mailed ? AuthError.None : AuthError.TooManyRequests, asked, $"rule 7: a reset for {account} from {(client == CheckerClient ? "a new client" : $"{reader}'s own")}");
+                if (mailed)
+                    Expect(account.AnswersTo, Fresh().Last(m => m.Subject == "Reset your password").To, $"rule 1: where the reset for {account} goes");
 
                 // Rule 3: the ways in are those that the model says are left.
                 var (_, listed) = Post(CheckerClient, "auth/providers", new { email = account.AnswersTo });
@@ -420,8 +628,8 @@ public sealed class AddressModelTests
                 && held.IssuedAt + (long)TimeSpan.FromMinutes(59).TotalMilliseconds > model.Now && held.Account.Password is { } secret)
             {
                 var custom = Call(Actor.Thief, held, "customAuthToken", ("uid", held.Account.Uid))?["token"]?.ToString();
-                var (_, lent) = Post(Clients[Actor.Thief], "auth/signIn", new { provider = Custom, secret = custom });
-                var (code, _) = Post(Clients[Actor.Thief], "auth/link", new
+                var (_, lent) = Post(held.Client, "auth/signIn", new { provider = Custom, secret = custom });
+                var (code, _) = Post(held.Client, "auth/link", new
                 {
                     session = lent?["session"]?.ToString(),
                     provider = Password,
@@ -432,26 +640,94 @@ public sealed class AddressModelTests
                 Expect(recent ? AuthError.ProviderAlreadyLinked : AuthError.RequiresRecentLogin, code, "rule 4: what a stolen token may do");
             }
 
+            // Rule 7: a code asked for at one's own mailbox from one's own client comes, whatever strangers asked there.
+            foreach (var actor in Enum.GetValues<Actor>())
+            {
+                var (box, client) = (mailboxes[actor][0], Client(actor, 0));
+                var sent = model.CodesAsked.Take(Share(box, client), model.Now);
+                var (code, _) = Post(client, "auth/identityCode", new { provider = Google, email = box });
+                Expect(sent ? AuthError.None : AuthError.TooManyRequests, code, $"rule 7: {actor} asks for a code at {box}");
+            }
+
             foreach (var actor in Enum.GetValues<Actor>())
             {
                 if (!model.Sessions.TryGetValue(actor, out var signedIn) || signedIn.Session == "")
                     continue;
                 var alive = model.IsAlive(signedIn);
-                var (code, _) = Post(Clients[actor], "auth/refresh", new { session = signedIn.Session });
+                var (code, reply) = Post(signedIn.Client, "auth/refresh", new { session = signedIn.Session });
                 Expect(alive ? AuthError.None : AuthError.UserTokenExpired, code, $"rule 3: {actor}'s sign-in on {signedIn.Account}");
+                if (!alive)
+                    Expect(model.WhyEnded(signedIn), reply?["error"]?["message"]?.ToString(), $"why {actor}'s sign-in ended");
             }
         }
 
         public void Dispose() => server.Dispose();
 
-        private static string Own(Actor actor, int pick) => Mailboxes[actor][pick % Mailboxes[actor].Length];
+        private string Own(Actor actor, int pick) => mailboxes[actor][pick % mailboxes[actor].Count];
 
-        private bool Reads(Actor actor, string address) => Mailboxes[actor].Contains(address);
+        private bool Reads(Actor actor, string address) => mailboxes[actor].Contains(address);
+
+        private static string Share(string address, string client) => $"{Model.Mailbox(address)} {client}";
+
+        /// <summary>
+        /// Whether a reset asked from the client is mailed, counted where it is. A client that signed in to the account has a
+        /// ration of its own for it; any other shares the account's with every stranger. At the mailbox, each client has its
+        /// own share of links, bar a client of the account's at its proven address, whose share never runs out here.
+        /// </summary>
+        private bool MailsReset(Account account, string client)
+        {
+            var (isOwn, to) = (model.IsKnown(account, client), account.AnswersTo);
+            var byShare = !isOwn || account.Record != to;
+            if ((!isOwn && !model.StrangersResets.Has(account.Uid, model.Now)) || (byShare && !model.LinksAsked.Has(Share(to, client), model.Now)))
+                return false;
+            if (!isOwn)
+                model.StrangersResets.Take(account.Uid, model.Now);
+            if (byShare)
+                model.LinksAsked.Take(Share(to, client), model.Now);
+            return true;
+        }
+
+        private void DoFlood(Actor victim, Spending what)
+        {
+            var box = mailboxes[victim][0];
+            var (client, at) = ($"192.0.2.{++floodClients}", box.IndexOf('@', StringComparison.Ordinal));
+            if (what == Spending.Resets)
+            {
+                for (var n = 0; n < 8; n++)
+                    DoReset(Actor.Stranger, box, $"192.0.2.{++floodClients}");
+                return;
+            }
+
+            if (what == Spending.SignUps)
+            {
+                for (var n = 0; n <= Limits.SignUpMailsPerAddress.Count; n++)
+                    DoSignUp(Actor.Stranger, $"{box[..at]}+{n}{box[at..]}", client);
+                return;
+            }
+
+            for (var n = 0; n <= MailboxShare; n++)
+            {
+                var spelling = $"{box[..at]}+{n}{box[at..]}";
+                var sent = model.CodesAsked.Take(Share(spelling, client), model.Now);
+                var (code, _) = Post(client, "auth/identityCode", new { provider = Google, email = spelling });
+                Expect(sent ? AuthError.None : AuthError.TooManyRequests, code, $"rule 7: the stranger's code {n + 1} at {spelling}");
+            }
+        }
+
+        private void DoHandOver()
+        {
+            const string given = "owner@example.com";
+            model.Settle();
+            if (!Reads(Actor.Owner, given) || model.Live.Any(account => account.Shown == given || account.AnswersTo == given))
+                return;
+            mailboxes[Actor.Owner].Remove(given);
+            mailboxes[Actor.Stranger].Add(given);
+        }
 
         private Account Begin(Actor actor, string email)
         {
-            DoSignUp(actor, email);
-            DoConfirm(actor);
+            DoSignUp(actor, email, Client(actor, 0));
+            DoConfirm(actor, Client(actor, 0), givesPassword: false);
             return model.Sessions[actor].Account;
         }
 
@@ -461,22 +737,27 @@ public sealed class AddressModelTests
             account.Points += points;
         }
 
-        private void DoSignUp(Actor actor, string email)
+        private void DoSignUp(Actor actor, string email, string client)
         {
             var free = model.IsFree(email);
-            var (code, reply) = Post(Clients[actor], "auth/signUp", new { provider = Password, email, secret = passwords[actor] });
+            var (code, reply) = Post(client, "auth/signUp", new { provider = Password, email, secret = passwords[actor] });
             Expect(free ? AuthError.None : AuthError.EmailAlreadyInUse, code, $"rule 5: sign-up at {email}");
             if (!free)
                 return;
 
             var account = new Account(reply!["user"]!["uid"]!.ToString(), email, passwords[actor]);
-            account.KnownUntil[actor] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
+            account.KnownUntil[client] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
             model.Accounts.Add(account);
-            SignIn(actor, account, reply);
-            TakeConfirmation(account, actor);
+            SignIn(actor, account, reply, client);
+            var linked = model.SignUpLinks.Take(Share(email, client), model.Now);
+            Expect(linked, TakeConfirmation(account, client) is not null, $"rule 7: the link of a sign-up at {email}");
         }
 
-        private void DoConfirm(Actor actor)
+        /// <summary>
+        /// Rules 5 and 6: a confirmation counts from the client that asked for it or one that signed in to the account, and
+        /// elsewhere once its page is given the account's password; otherwise it changes nothing and stays live.
+        /// </summary>
+        private void DoConfirm(Actor actor, string client, bool givesPassword)
         {
             var pending = model.Accounts.Where(a => a.Confirmation is { } link && Reads(actor, link.Address))
                 .OrderByDescending(a => a.Confirmation!.Value.SentAt).FirstOrDefault();
@@ -485,8 +766,8 @@ public sealed class AddressModelTests
 
             model.Settle();
             var isLive = !pending.Deleted && pending.Shown == address && sentAt + (long)TimeSpan.FromHours(24).TotalMilliseconds > model.Now;
-            var isAllowed = asker == actor || model.IsKnown(pending, actor);
-            var page = server.ConfirmAsync(link, Clients[actor]).Outcome();
+            var isAllowed = asker == client || model.IsKnown(pending, client);
+            var page = server.ConfirmAsync(link, client).Outcome();
             var expected = !isLive ? 410 : !isAllowed ? 403 : 200;
             if (expected == 200 && !model.Prove(pending, address, out _))
                 expected = 410;
@@ -495,27 +776,41 @@ public sealed class AddressModelTests
             if (!isLive)
                 pending.Confirmation = null;
             Expect(expected, (int)page.StatusCode, $"rules 5 and 6: {actor} confirms {address} for {pending}");
+            if (expected != 403 || !givesPassword || pending.Password is not { } secret || !Knows(actor, secret))
+                return;
+
+            // The page asked for the password, which the holder knows, and the client is the account's from then on.
+            var token = new Uri(link).Query.Split('=')[1];
+            using var form = new FormUrlEncodedContent([new("token", token), new("password", secret)]);
+            var given = server.PostForm(client, "confirm-email", form);
+            pending.KnownUntil[client] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
+            pending.Confirmation = null;
+            var shows = model.Prove(pending, address, out _) ? "Address confirmed" : "Link expired";
+            Expect(true, given.Contains(shows, StringComparison.Ordinal), $"rule 6: {actor} confirms {address} for {pending} with its password: \"{shows}\"");
         }
 
-        private void DoPasswordSignIn(Actor actor, string email)
+        private void DoPasswordSignIn(Actor actor, string email, string client)
         {
             var account = model.At(email);
             var secret = account?.Password is { } password && Knows(actor, password) ? password : passwords[actor];
-            var (code, reply) = Post(Clients[actor], "auth/signIn", new { provider = Password, email, secret });
+            var (code, reply) = Post(client, "auth/signIn", new { provider = Password, email, secret });
             var expected = account is null ? AuthError.UserNotFound : account.Password == secret ? AuthError.None : AuthError.WrongPassword;
             Expect(expected, code, $"a password sign-in at {email}");
             if (code != AuthError.None)
                 return;
 
-            account!.KnownUntil[actor] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
-            SignIn(actor, account, reply!);
-            TakeConfirmation(account, actor);
+            account!.KnownUntil[client] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
+            SignIn(actor, account, reply!, client);
+
+            // A reminder of an unproven address is a link that the client asked for there.
+            if (TakeConfirmation(account, client) is not null)
+                model.LinksAsked.Take(Share(account.Shown, client), model.Now);
         }
 
-        private void DoProviderSignIn(Actor actor, string email)
+        private void DoProviderSignIn(Actor actor, string email, string client)
         {
-            var token = ProofOf(actor, email);
-            var (code, reply) = Post(Clients[actor], "auth/signIn", new { provider = Google, email = "", secret = token });
+            var token = ProofOf(client, email);
+            var (code, reply) = Post(client, "auth/signIn", new { provider = Google, email = "", secret = token });
             var linked = model.Live.FirstOrDefault(a => a.Providers.Contains(email));
             var found = linked ?? model.At(email);
             Account? expected = linked;
@@ -547,12 +842,15 @@ public sealed class AddressModelTests
             Expect(expected.Uid, uid, $"rule 5: the account that {actor}'s provider at {email} opens");
             if (linked is null)
             {
+                // An account holds one sign-in of each provider: one at the address it answers to takes the place of any
+                // linked before, which ends that one.
+                expected.Providers.Clear();
                 expected.Providers.Add(email);
                 model.Prove(expected, email, out _);
             }
 
-            expected.KnownUntil[actor] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
-            SignIn(actor, expected, reply);
+            expected.KnownUntil[client] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
+            SignIn(actor, expected, reply, client);
         }
 
         private void DoLink(Actor actor, string email)
@@ -561,17 +859,17 @@ public sealed class AddressModelTests
                 return;
 
             var account = signedIn.Account;
-            var token = ProofOf(actor, email);
-            var (code, _) = Post(Clients[actor], "auth/link", new { session = signedIn.Session, provider = Google, email = "", secret = token });
+            var token = ProofOf(signedIn.Client, email);
+            var (code, _) = Post(signedIn.Client, "auth/link", new { session = signedIn.Session, provider = Google, email = "", secret = token });
             var holder = model.At(email);
             var holderClaims = holder is not null && holder != account
                 && (holder.Record == email || holder.Record == "" || holder.TargetProven);
-            var expected = account.Providers.Count > 0 ? AuthError.ProviderAlreadyLinked
+            // A sign-in lent to whoever held an ID token links nothing once it is not recent, whatever is linked already.
+            var expected = IsLent(actor) && !IsRecent(signedIn.ProvenAt) ? AuthError.RequiresRecentLogin
+                : account.Providers.Count > 0 ? AuthError.ProviderAlreadyLinked
                 : model.Live.Any(a => a.Providers.Contains(email)) ? AuthError.CredentialAlreadyInUse
                 : holderClaims ? AuthError.EmailAlreadyInUse
                 : AuthError.None;
-            if (IsLent(actor) && !IsRecent(signedIn.ProvenAt) && expected != AuthError.ProviderAlreadyLinked)
-                expected = AuthError.RequiresRecentLogin;
             Expect(expected, code, $"{actor} links a provider at {email} to {account}");
             if (code != AuthError.None)
                 return;
@@ -594,15 +892,18 @@ public sealed class AddressModelTests
 
             model.Settle();
             var record = account.Record;
-            var (code, _) = Post(Clients[actor], "auth/updateEmail", new { session = signedIn.Session, email });
+            var (code, _) = Post(signedIn.Client, "auth/updateEmail", new { session = signedIn.Session, email });
             var expected = email == account.Shown ? AuthError.None
                 : !IsRecent(signedIn.ProvenAt) ? AuthError.RequiresRecentLogin
+                : !model.LinksAsked.Has(Share(email, signedIn.Client), model.Now) ? AuthError.TooManyRequests
                 : account.Record != "" && email == account.Record ? AuthError.None
                 : !model.IsFree(email, account) ? AuthError.EmailAlreadyInUse
                 : AuthError.None;
             Expect(expected, code, $"{actor} moves {account} to {email}");
             if (code != AuthError.None || email == account.Shown)
                 return;
+
+            model.LinksAsked.Take(Share(email, signedIn.Client), model.Now);
 
             if (account.Record != "" && email == account.Record)
             {
@@ -620,7 +921,7 @@ public sealed class AddressModelTests
 
             if (!account.TargetProven)
             {
-                var confirmation = TakeConfirmation(account, actor)!;
+                var confirmation = TakeConfirmation(account, signedIn.Client)!;
                 if (account.Record != "")
                     Expect(true, confirmation.Body.Contains(Masked(account.Record), StringComparison.Ordinal), "rule 6: the confirmation names the account");
             }
@@ -633,10 +934,10 @@ public sealed class AddressModelTests
                 return signedIn;
 
             var (again, _) = Post(
-                Clients[actor], "auth/reauthenticate",
+                signedIn.Client, "auth/reauthenticate",
                 new { session = signedIn.Session, provider = Password, email = account.Shown, secret = password });
             Expect(AuthError.None, again, $"{actor} signs in to {account} again");
-            account.KnownUntil[actor] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
+            account.KnownUntil[signedIn.Client] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
             return model.Sessions[actor] = signedIn with { ProvenAt = model.Now, TokenProvenAt = model.Now, IssuedAt = model.Now };
         }
 
@@ -652,16 +953,17 @@ public sealed class AddressModelTests
             var calledOff = false;
             if (isLive)
                 model.Prove(account, address, out calledOff, callsOff: true);
-            var page = server.ConfirmAsync(link, Clients[actor]).Outcome();
+            var page = server.ConfirmAsync(link, Client(actor, 0)).Outcome();
             Expect(calledOff ? 200 : 410, (int)page.StatusCode, $"rule 2: {actor} calls off the move of {account}");
         }
 
-        private void DoReset(Actor actor, string email)
+        private void DoReset(Actor actor, string email, string client)
         {
             var account = model.At(email);
-            var (code, reply) = Post(Clients[actor], "auth/resetPassword", new { email });
-            Expect(account is null ? AuthError.UserNotFound : AuthError.None, code, $"a reset asked at {email}");
-            if (account is null)
+            var mailed = account is not null && MailsReset(account, client);
+            var (code, reply) = Post(client, "auth/resetPassword", new { email });
+            Expect(account is null ? AuthError.UserNotFound : mailed ? AuthError.None : AuthError.TooManyRequests, code, $"rule 7: a reset asked at {email}");
+            if (account is null || !mailed)
                 return;
 
             var to = account.AnswersTo;
@@ -673,16 +975,16 @@ public sealed class AddressModelTests
 
             var token = new Uri(link.Link!).Query.Split('=')[1];
             using var form = new FormUrlEncodedContent([new("token", token), new("password", passwords[actor])]);
-            var page = server.PostForm(Clients[actor], "reset-password", form);
+            var page = server.PostForm(client, "reset-password", form);
             Expect(true, page.Contains("has been changed", StringComparison.Ordinal), $"{actor} sets a password for {account}");
 
             if (account.Record == "")
                 Reclaim(account);
             model.Prove(account, to, out _, callsOff: true);
             account.Password = passwords[actor];
-            model.EndSessions(account);
+            model.EndSessions(account, "Your password was reset.");
             account.Providers.RemoveWhere(address => address != to);
-            foreach (var other in account.KnownUntil.Keys.Where(other => other != actor).ToList())
+            foreach (var other in account.KnownUntil.Keys.Where(other => other != client).ToList())
                 account.KnownUntil.Remove(other);
             Expect(to, Fresh().Last(m => m.Subject == "Your password was changed").To, "rule 3: the mail of a recovery");
         }
@@ -702,8 +1004,8 @@ public sealed class AddressModelTests
                 return;
 
             Expect("accountDeleted", Call(actor, signedIn, "handleDeleteVerification", ("code", code.Code))?["action"]?.ToString(), "a deletion");
+            model.EndSessions(account, "Your account was deleted.");
             account.Deleted = true;
-            model.EndSessions(account);
         }
 
         /// <summary>Rule 4: without a recent sign-in, the address of record agrees to a payout address new to the account.</summary>
@@ -740,7 +1042,7 @@ public sealed class AddressModelTests
                 return;
 
             lentBy.Remove(Actor.Thief);
-            model.Sessions[Actor.Thief] = owners with { Session = "" };
+            model.Sessions[Actor.Thief] = owners with { Session = "", Client = Clients[Actor.Thief][0] };
         }
 
         private void DoReferral(Actor actor)
@@ -756,14 +1058,17 @@ public sealed class AddressModelTests
                 return;
             var answer = Call(actor, signedIn, "tavixsdk-resolveBuid", ("buid", code))?["code"]?.ToString();
             Expect(true, answer is not null, $"{actor} redeems a referral");
-            if (answer == "SUCCESS")
-                signedIn.Account.Points += 250;
+            if (answer != "SUCCESS")
+                return;
+            model.Unpaid[signedIn.Account] = referrer.Account;
+            model.PayReferral(signedIn.Account);
         }
 
         private void Reclaim(Account account)
         {
+            model.Unpaid.Remove(account);
             account.Confirmation = null;
-            model.EndSessions(account);
+            model.EndSessions(account, "Your account was claimed by the owner of its email address.");
             account.Providers.Clear();
             account.Password = null;
             account.KnownUntil.Clear();
@@ -784,7 +1089,7 @@ public sealed class AddressModelTests
             if (signedIn.Session == "")
                 return signedIn.IssuedAt + (long)TimeSpan.FromMinutes(59).TotalMilliseconds > model.Now ? signedIn : null;
 
-            var (code, reply) = Post(Clients[actor], "auth/refresh", new { session = signedIn.Session });
+            var (code, reply) = Post(signedIn.Client, "auth/refresh", new { session = signedIn.Session });
             Expect(AuthError.None, code, $"{actor}'s refresh");
             return model.Sessions[actor] = signedIn with
             {
@@ -802,12 +1107,12 @@ public sealed class AddressModelTests
             stolenBy[actor] = signedIn;
 
             var custom = Call(actor, signedIn, "customAuthToken", ("uid", signedIn.Account.Uid))?["token"]?.ToString();
-            var (code, reply) = Post(Clients[actor], "auth/signIn", new { provider = Custom, secret = custom });
+            var (code, reply) = Post(Client(actor, 0), "auth/signIn", new { provider = Custom, secret = custom });
             Expect(AuthError.None, code, $"{actor} borrows a sign-in");
             var endsAt = Math.Min(signedIn.IssuedAt + (long)TimeSpan.FromHours(1).TotalMilliseconds, signedIn.EndsAt ?? long.MaxValue);
             var lent = new SignedIn(
                 signedIn.Account, reply!["session"]!.ToString(), reply["idToken"]!.ToString(), signedIn.TokenProvenAt,
-                signedIn.TokenProvenAt, signedIn.Epoch, model.Now, endsAt);
+                signedIn.TokenProvenAt, signedIn.Epoch, model.Now, Client(actor, 0), endsAt);
             lentBy.Add(actor);
             return model.Sessions[actor] = lent;
         }
@@ -825,14 +1130,15 @@ public sealed class AddressModelTests
 
         private bool Knows(Actor actor, string password) => passwords[actor] == password || stolen.Contains((actor, password));
 
-        private void SignIn(Actor actor, Account account, JsonNode reply)
+        private void SignIn(Actor actor, Account account, JsonNode reply, string client)
         {
             lentBy.Remove(actor);
             model.Sessions[actor] = new SignedIn(
-                account, reply["session"]!.ToString(), reply["idToken"]!.ToString(), model.Now, model.Now, account.Epoch, model.Now);
+                account, reply["session"]!.ToString(), reply["idToken"]!.ToString(), model.Now, model.Now, account.Epoch, model.Now,
+                client);
         }
 
-        private Mail? TakeConfirmation(Account account, Actor asker)
+        private Mail? TakeConfirmation(Account account, string asker)
         {
             var confirmation = Fresh().LastOrDefault(m => m.Subject == TestGame.ConfirmationSubject && m.To == account.Shown);
             if (confirmation is not null)
@@ -840,9 +1146,9 @@ public sealed class AddressModelTests
             return confirmation;
         }
 
-        private string ProofOf(Actor actor, string email)
+        private string ProofOf(string client, string email)
         {
-            var client = Clients[actor];
+            Expect(true, model.CodesAsked.Take(Share(email, client), model.Now), $"rule 7: a code at {email} for its reader");
             Post(client, "auth/identityCode", new { provider = Google, email });
             var code = Fresh().Last(m => m.To == email && m.Code is not null).Code;
             var (_, reply) = Post(client, "auth/identityToken", new { provider = Google, email, code, shareEmail = true });
@@ -870,7 +1176,7 @@ public sealed class AddressModelTests
         {
             var payload = data.ToDictionary();
             payload["sig"] = RequestSignature.Compute(payload, signedIn.Account.Uid, RequestSignature.DefaultKey);
-            var reply = JsonNode.Parse(server.PostAs(Clients[actor], $"functions/{function}", new { data = payload }, signedIn.IdToken).BodyText());
+            var reply = JsonNode.Parse(server.PostAs(signedIn.Client, $"functions/{function}", new { data = payload }, signedIn.IdToken).BodyText());
             return reply?["result"] ?? reply?["error"];
         }
 

@@ -61,7 +61,9 @@ public sealed class CashoutRuleTests
         player.User.UpdateEmailAsync("between@example.com").Outcome();
         player.User.UpdateEmailAsync(Wallet).Outcome();
 
-        // The code at the address of record is its agreement to this payout alone: the change goes on.
+        // The code at the address of record is its agreement to this payout alone: the change goes on, as its notice says.
+        var notice = server.NewMail().Last(mail => mail.Subject == "Your address was changed");
+        Assert.Contains("resets and codes come here, and a reset calls the change off.", notice.Body);
         Assert.Equal("tavixEmailChangeConfirmation", Redeem(player, Wallet));
         var agreement = server.MailFor(Email);
         Assert.Contains("It agrees to that cash out alone", agreement.Body);

@@ -30,10 +30,10 @@ public sealed class EveryLimitTests
         [nameof(Limits.SignUpsPerClient)] = new(server => n =>
             TooMany(server.PostAs("203.0.113.1", "auth/signUp", SignUpOf($"p{n}@example.com")))),
 
-        // A spelling comes free again when its account moves to another address.
+        // One spelling from one client, free again once its account moves to another address.
         [nameof(Limits.SignUpsPerAddress)] = new(server => n =>
         {
-            var reply = server.PostAs($"203.0.113.{n}", "auth/signUp", SignUpOf(Cased(Owner, n)));
+            var reply = server.PostAs("203.0.113.1", "auth/signUp", SignUpOf(Cased(Owner, n)));
             if (TooMany(reply))
                 return true;
             server.PostAs("", "auth/updateEmail", new { session = SessionOf(reply), email = $"moved{n}@example.com" });
@@ -250,7 +250,7 @@ public sealed class EveryLimitTests
 
     private static object ProofOf(string email, string code) => new { provider = Google, email, code, shareEmail = true };
 
-    private static string SessionOf(HttpResponseMessage reply) => JsonNode.Parse(reply.BodyText())!["session"]!.ToString();
+    internal static string SessionOf(HttpResponseMessage reply) => JsonNode.Parse(reply.BodyText())!["session"]!.ToString();
 
     private static AuthError Code(HttpResponseMessage reply) =>
         (AuthError)(int)(JsonNode.Parse(reply.BodyText())?["error"]?["code"] ?? 0);

@@ -51,12 +51,19 @@ public sealed class HolderAttackTests
 
     /// <summary>
     /// A stranger's unproven registration at the address that a proven move waits for stops nothing: the move completes,
-    /// and the registration is told and set aside, its password with it.
+    /// and the registration is set aside, its password with it. It is told so, unless the mailbox's notices are spent: here
+    /// by an account at another spelling of it, which moved away.
     /// </summary>
-    [Fact]
-    public void AStrangersRegistrationAtTheAddressOfAProvenMoveIsSetAside()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStrangersRegistrationAtTheAddressOfAProvenMoveIsSetAside(bool noticesSpent)
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(
+            Behind, ($"Server:Limits:{nameof(Limits.NoticesPerAddress)}:Count", "1"),
+            ($"Server:Limits:{nameof(Limits.NoticesPerAddress)}:Window", "30.00:00:00"));
+        if (noticesSpent)
+            Proven(server, "moved+spent@example.com").User.UpdateEmailAsync(Throwaway).Outcome();
         var owner = Proven(server, Owner).Granted(1000);
         owner.User.UpdateEmailAsync(Moved).Outcome();
         server.ConfirmAddress(Moved);
@@ -65,8 +72,9 @@ public sealed class HolderAttackTests
 
         server.Advance(TimeSpan.FromDays(8));
         Assert.Equal(AuthError.WrongPassword, Code(server.PostAs(StrangerClient, "auth/signIn", SignInOf(Moved, StrangersPassword))));
-        var told = Assert.Single(server.NewMail());
-        Assert.Equal((Moved, "An account at this address was set aside"), (told.To, told.Subject));
+        Assert.Equal(
+            noticesSpent ? [] : [(Moved, "An account at this address was set aside")],
+            server.NewMail().Select(mail => (mail.To, mail.Subject)));
         Assert.Equal(AuthError.None, Code(server.PostAs(HolderClient, "auth/resetPassword", new { email = Moved })));
         var reset = Assert.Single(server.NewMail());
         Assert.Equal((Moved, "Reset your password"), (reset.To, reset.Subject));
@@ -75,7 +83,7 @@ public sealed class HolderAttackTests
 
     /// <summary>
     /// One client spends all that a stranger may send to a mailbox at spellings of it: sign-ups, moves and codes. Its holder's
-    /// own client still gets each link and code that it asks for.
+    /// own client still gets each link and code that it asks for, and the reminder of a sign-in.
     /// </summary>
     [Fact]
     public void OneClientSpendingAMailboxsShareKeepsNothingFromItsHolder()
@@ -86,13 +94,19 @@ public sealed class HolderAttackTests
         string Next() => $"holder+{spelling++}@example.org";
         for (var n = 0; n < throttle[Limits.SignUpMailsPerAddress].Count; n++)
             Assert.Equal(AuthError.None, Code(server.PostAs(StrangerClient, "auth/signUp", SignInOf(Next(), StrangersPassword))));
-        var throwaway = JsonNode.Parse(server.PostAs(StrangerClient, "auth/signUp", SignInOf(Throwaway, StrangersPassword)).BodyText())!;
-        for (var n = 0; n < throttle[Limits.LinkMailsPerAddress].Count; n++)
+        var shown = Throwaway;
+        var session = EveryLimitTests.SessionOf(server.PostAs(StrangerClient, "auth/signUp", SignInOf(shown, StrangersPassword)));
+        void SpendMoves(int spent = 0)
         {
-            var move = new { session = throwaway["session"]!.ToString(), email = Next() };
-            Assert.Equal(AuthError.None, Code(server.PostAs(StrangerClient, "auth/updateEmail", move)));
+            for (var n = spent; n < throttle[Limits.LinkMailsPerAddress].Count; n++)
+            {
+                shown = Next();
+                var move = new { session, email = shown };
+                Assert.Equal(AuthError.None, Code(server.PostAs(StrangerClient, "auth/updateEmail", move)));
+            }
         }
 
+        SpendMoves();
         for (var n = 0; n < throttle[Limits.CodeMailsPerAddress].Count; n++)
             Assert.Equal(AuthError.None, Code(server.PostAs(StrangerClient, "auth/identityCode", new { provider = Google, email = Next() })));
         Assert.Equal(AuthError.TooManyRequests, Code(server.PostAs(StrangerClient, "auth/identityCode", new { provider = Google, email = Next() })));
@@ -108,6 +122,39 @@ public sealed class HolderAttackTests
         Assert.Equal(
             [("Confirm your email address", true), ("Reset your password", true), ("code", false), ("code", false)],
             server.NewMail().Where(mail => mail.To == Holder).Select(mail => (mail.Code is null ? mail.Subject : "code", mail.Link is not null)));
+
+        // Once the sign-up's link has expired, the stranger spends the share again: its sign-in's reminder to its own
+        // spelling, and moves. The holder's next sign-in still mails them a new link.
+        server.Advance(TimeSpan.FromHours(25));
+        session = EveryLimitTests.SessionOf(server.PostAs(StrangerClient, "auth/signIn", SignInOf(shown, StrangersPassword)));
+        SpendMoves(spent: 1);
+        var refused = Code(server.PostAs(StrangerClient, "auth/updateEmail", new { session, email = Next() }));
+        Assert.Equal(AuthError.TooManyRequests, refused);
+        server.NewMail();
+        Intruder.WithPassword(server, Holder, TestGame.Password, HolderClient);
+        var reminder = Assert.Single(server.NewMail());
+        Assert.Equal((Holder, "Confirm your email address", true), (reminder.To, reminder.Subject, reminder.Link is not null));
+    }
+
+    /// <summary>
+    /// Strangers who sign up the holder's address from clients of their own, each moving away again to free it, keep no
+    /// sign-up there from the holder's own client.
+    /// </summary>
+    [Fact]
+    public void StrangersSigningUpTheHoldersAddressOverAndOverKeepNoSignUpFromTheHolder()
+    {
+        using var server = new TestServer(Behind);
+        for (var n = 0; n < server.Core.Get<Throttle>()[Limits.SignUpsPerAddress].Count; n++)
+        {
+            var client = $"203.0.113.{n + 1}";
+            var session = EveryLimitTests.SessionOf(server.PostAs(client, "auth/signUp", SignInOf(Holder, StrangersPassword)));
+            var move = new { session, email = $"away{n}@example.net" };
+            Assert.Equal(AuthError.None, Code(server.PostAs(client, "auth/updateEmail", move)));
+        }
+
+        server.NewMail();
+        Assert.Equal(AuthError.None, Code(server.PostAs(HolderClient, "auth/signUp", SignInOf(Holder, TestGame.Password))));
+        Assert.Equal(Holder, Assert.Single(server.NewMail()).To);
     }
 
     /// <summary>A stranger who moves a throwaway account to spellings of the owner's address keeps no reset from the owner.</summary>

@@ -9,7 +9,8 @@ namespace Orvella.Tests.Server;
 /// 2030-01-01 on and it was closed on 2030-01-17; its clock is set back to 2030-01-11 here, so that the changes made on
 /// 2030-01-09 are still waiting, as the migration must keep them. version-0-shared was written by the same version, with
 /// no sessions: two accounts that each left an address that another account then signed up, proven in one case, unproven in
-/// the other.
+/// the other. version-3-registered was written by the version with addresses of record, which ran migrations 1 to 3 on a
+/// copy of the unproven case of version-0-shared, and then moved one more account away and back again.
 /// </summary>
 public sealed class MigrationTests
 {
@@ -57,7 +58,7 @@ public sealed class MigrationTests
         server.Restart();
         var recorded = server.Core.Database.Transact(db => db.Rows(
             $"SELECT key, value FROM meta WHERE key LIKE 'migration %' ORDER BY value", row => (row.GetString(0), row.GetInt64(1))));
-        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 9], recorded.Select(entry => entry.Item2));
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9], recorded.Select(entry => entry.Item2));
         Assert.Equal(7, server.Core.Database.Transact(db => db.Value<long>($"SELECT COUNT(*) FROM users")));
     }
 
@@ -91,16 +92,9 @@ public sealed class MigrationTests
     public void AnAddressThatTwoAccountsClaimedGoesToTheOneThatProvedItLastAndTheOtherKeepsAWayIn()
     {
         using var server = Opened("version-0-shared.db");
-        var signedIn = new[]
-        {
-            ("handed@example.com", "Took-pass-1"), ("left-new@example.com", "Left-pass-1"),
-            ("kept@example.com", "Kept-pass-1"), ("kept@example.com", "Signed-pass-1"),
-        }.Select(pair =>
-        {
-            var player = server.Visitor();
-            player.LogIn(pair.Item1, pair.Item2).Outcome();
-            return (player.User.UserId[..4], player.Points);
-        }).ToList();
+        var signedIn = SignedIn(
+            server, ("handed@example.com", "Took-pass-1"), ("left-new@example.com", "Left-pass-1"),
+            ("kept@example.com", "Kept-pass-1"), ("kept@example.com", "Signed-pass-1"));
         Assert.Equal([("Took", 250), ("Left", 150), ("Kept", 350), ("Sign", 450)], signedIn);
 
         Assert.Equal("handed@example.com", ResetGoesTo(server, "handed@example.com"));
@@ -108,6 +102,30 @@ public sealed class MigrationTests
         Assert.Equal("kept@example.com", ResetGoesTo(server, "kept-new@example.com"));
         var google = server.SignInWith(Google, "handed@example.com");
         Assert.Equal(250, google.Points);
+    }
+
+    /// <summary>
+    /// A store that ran migration 1 before it gave way keeps every account's points and password, and the address with the
+    /// account that proved it; a move back to a former address of record, which that version let count as proven, waits
+    /// for a new proof, so that whoever holds the address now gets into nothing.
+    /// </summary>
+    [Fact]
+    public void AStoreThatRanTheFirstMigrationsLosesNothingAndProvesAMoveBackAfresh()
+    {
+        using var server = Opened("version-3-registered.db");
+        var signedIn = SignedIn(
+            server, ("kept@example.com", "Kept-pass-1"), ("kept@example.com", "Signed-pass-1"),
+            ("away@example.com", TestGame.Password));
+        Assert.Equal([("Kept", 350), ("Sign", 450), ("eB9J", 1120)], signedIn);
+        Assert.Contains(server.NewMail(), mail => mail.To == "back@example.com" && mail.Link is not null);
+        Assert.Equal("kept@example.com", ResetGoesTo(server, "kept-new@example.com"));
+        Assert.Equal("away@example.com", ResetGoesTo(server, "back@example.com"));
+
+        // Unopened, that link leaves the move waiting: the move never completes, and a provider there opens nothing.
+        server.Advance(TimeSpan.FromDays(16));
+        var reader = server.SignInWith(Google, "back@example.com");
+        Assert.Equal((0, "back@example.com"), (reader.Points, ResetGoesTo(server, "back@example.com")));
+        Assert.Equal("away@example.com", ResetGoesTo(server, "away@example.com"));
     }
 
     /// <summary>A backend on a copy of the fixture, and the player whose session was saved with it.</summary>
@@ -137,6 +155,15 @@ public sealed class MigrationTests
 
     private static List<string> Indexes(TestServer server) => server.Core.Database.Transact(db => db.Rows(
         $"SELECT sql FROM sqlite_schema WHERE type = 'index' AND sql IS NOT NULL ORDER BY name", row => row.GetString(0)));
+
+    /// <summary>Signs in with each address and password on a new install: the start of each uid, and its points.</summary>
+    private static List<(string, long)> SignedIn(TestServer server, params (string Email, string Password)[] ways) =>
+        ways.Select(way =>
+        {
+            var player = server.Visitor();
+            player.LogIn(way.Email, way.Password).Outcome();
+            return (player.User.UserId[..4], player.Points);
+        }).ToList();
 
     private static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, Fixtures, name);
 

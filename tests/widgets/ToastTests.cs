@@ -84,7 +84,8 @@ public sealed class ToastTests
         Assert.All([top, counter], kept => Assert.False(toast.Overlaps(kept.ScreenRect), kept.Name));
         Assert.True(game.CanClick("Top"));
 
-        // A button behind a dialog takes no click, and a toast may lie over it.
+        // A button behind a dialog takes no click, and a toast may lie over it, once nothing lies on its way up there.
+        counter.Destroy();
         var dialog = game.Show(Stage("Popup", CanvasOrder.Popup, Dialog("Dialog", "A question", Body("Anything?"))));
         game.Run(1);
         Assert.True(game.Find("Toast").ScreenRect.Overlaps(top.ScreenRect));
@@ -97,5 +98,64 @@ public sealed class ToastTests
         game.Run(90);
         wall.Destroy();
         game.WaitFor("Mail", seconds: 1);
+    }
+
+    [Fact]
+    public void AFrameThatLastsHoursTakesNoMoreThanAMomentOfAToastsTime()
+    {
+        using var game = TestGame.Engine();
+        Toast.Show("Reminder", seconds: 5);
+        game.WaitFor("Reminder");
+
+        // As when the machine wakes from sleep.
+        game.Step(TimeSpan.FromHours(3));
+        game.Step();
+        Assert.True(game.Sees("Reminder"));
+        game.Run(3);
+        Assert.True(game.Sees("Reminder"));
+        game.WaitUntilGone("Reminder", seconds: 3);
+    }
+
+    [Fact]
+    public void ItKeepsClearOfTheTextInFrontAndOfCountersBehindADialogAndShowsAboveTheDialog()
+    {
+        using var game = TestGame.Engine();
+        var counter = game.Show(Pill("Points", Artwork.Coin, "1 230", 200).Pinned(Anchor.Top, 0, -10));
+        var title = game.Show(Header("A page behind")).Child("Title");
+        var behind = game.Show(Body("What the page says").Boxed(440, 200).Pinned(Anchor.Top, 0, -150));
+        var toast = Toast.Show("Mail", "Your code is 123456", seconds: 60).Owner;
+        game.WaitFor("Mail");
+        game.Run(1);
+        Assert.All([counter, title, behind], kept => Assert.False(toast.ScreenRect.Overlaps(kept.ScreenRect), kept.Name));
+
+        // Behind a dialog's scrim, what a page says is not read and may be covered, but a counter still is, and so is the
+        // dialog's own text. The toast comes out above the scrim.
+        var dialog = game.Show(Stage("Popup", CanvasOrder.Alert,
+            Scrim(), Body("What the dialog says").Named("Front").Boxed(440, 40).Pinned(Anchor.Top, 0, -100)));
+        game.Run(1);
+        var front = dialog.Child("Front");
+        Assert.True(toast.ScreenRect.Overlaps(behind.ScreenRect));
+        Assert.All([counter, front], kept => Assert.False(toast.ScreenRect.Overlaps(kept.ScreenRect), kept.Name));
+        Assert.True(PointerRouter.HitTest(toast.ScreenRect.Center)?.IsWithin(toast));
+
+        // So may the page's title.
+        front.Destroy();
+        game.Run(1);
+        Assert.True(toast.ScreenRect.Overlaps(title.ScreenRect));
+        Assert.False(toast.ScreenRect.Overlaps(counter.ScreenRect));
+
+        dialog.Destroy();
+        game.Run(0.1);
+        Assert.All([counter, title, behind], kept => Assert.False(toast.ScreenRect.Overlaps(kept.ScreenRect), kept.Name));
+
+        // On a page of text from top to bottom, it comes over the text rather than not at all, but never over a title.
+        var page = game.Show(Stage("Page", CanvasOrder.Window, Page("Terms", "The terms", null,
+            [Ribbon("Part one"), .. Enumerable.Range(0, 30).Select(line => Body($"Paragraph {line} of what the player agrees to."))])));
+        game.Run(1);
+        Assert.True(game.Sees("Mail"));
+        Assert.All(
+            ["Terms/Header/Title", "Terms/Sheet/List/Content/Ribbon"],
+            kept => Assert.False(toast.ScreenRect.Overlaps(page.Child(kept).ScreenRect), kept));
+        Assert.Contains(page.GetAllInChildren<Label>(), text => text.Owner.ScreenRect.Overlaps(toast.ScreenRect));
     }
 }

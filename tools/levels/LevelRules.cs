@@ -29,7 +29,49 @@ public sealed class LevelRules(LevelFile level)
         }
     }
 
+    /// <summary>Where the game's level files are.</summary>
+    public static string Folder =>
+        Path.Combine(Resources.ContentRoot, "resources", Path.GetDirectoryName(LevelFile.ResourcePath(1))!);
+
+    /// <summary>
+    /// The faults of the level files in the folder taken together: a file past the game's count of levels, which is never
+    /// played, and two levels with one board and goal.
+    /// </summary>
+    public static List<string> CheckAll(string folder, int count)
+    {
+        var numbered = Directory.GetFiles(folder, "*.json")
+            .Select(file => (Number: int.TryParse(Path.GetFileNameWithoutExtension(file), out int n) ? n : 0, File: file))
+            .OrderBy(level => level.Number)
+            .ToList();
+        var faults = numbered.Where(level => level.Number < 1 || level.Number > count)
+            .Select(level => $"{Path.GetFileName(level.File)}: the game plays levels 1 to {count}, so this file is never played")
+            .ToList();
+
+        var sameBoards = numbered.Where(level => level.Number >= 1 && level.Number <= count)
+            .Select(level => (level.Number, Level: TryParse(level.File)))
+            .Where(level => level.Level is not null)
+            .GroupBy(level => (level.Level!.Mode, level.Level.Width,
+                string.Concat(level.Level.Cells.Select(cell => $"{cell.block}{cell.obstacle}"))))
+            .Where(group => group.Count() > 1);
+        faults.AddRange(sameBoards.Select(group =>
+            $"levels {string.Join(" and ", group.Select(level => level.Number))} have the same board and goal"));
+        return faults;
+    }
+
     public List<string> Faults() => [.. Rules().Where(rule => !rule.Holds).Select(rule => rule.Fault)];
+
+    /// <summary>Null for a file that cannot be read, which <see cref="Check(int)"/> reports.</summary>
+    private static LevelFile? TryParse(string file)
+    {
+        try
+        {
+            return LevelFile.Parse(File.ReadAllText(file));
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+    }
 
     private static IEnumerable<(int Col, int Row)> Block(int col, int row, int width, int height) =>
         from y in Enumerable.Range(row, height) from x in Enumerable.Range(col, width) select (x, y);

@@ -29,8 +29,11 @@ public static class LevelsCommand
             var levels = Enumerable.Range(1, GameConfig.NumLevels).Where(level => level >= first && level <= last).ToList();
             if (levels.Count == 0)
                 Console.Error.WriteLine($"The levels are 1 to {GameConfig.NumLevels}.");
+            var together = LevelRules.CheckAll(LevelRules.Folder, GameConfig.NumLevels);
+            together.ForEach(Console.Error.WriteLine);
             var table = new BotTable(host) { Frame = Frame };
-            return levels.Count > 0 && Validate(levels) && Play(table, levels, Enumerable.Range(skipped, games)) ? 0 : 1;
+            return levels.Count > 0 && together.Count == 0 && Validate(levels)
+                && Play(table, levels, Enumerable.Range(skipped, games)) ? 0 : 1;
         }
         finally
         {

@@ -11,7 +11,8 @@ public class SteppedHost : IDisposable
     public static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1 / 60.0);
 
     private static readonly TimeSpan PumpInterval = TimeSpan.FromMilliseconds(250);
-    private static readonly TimeSpan BackgroundLimit = TimeSpan.FromMinutes(2);
+    /// <summary>Far longer than any piece of background work takes, however loaded the machine.</summary>
+    private static readonly TimeSpan StillLimit = TimeSpan.FromMinutes(2);
 
     private readonly MainLoop loop;
 
@@ -80,18 +81,31 @@ public class SteppedHost : IDisposable
         Window?.Dispose();
     }
 
-    /// <summary>Lets the work that the last frame began run its course, as the next frame would.</summary>
+    /// <summary>
+    /// Lets the work that the last frame began run its course, as the next frame would, however long a loaded machine takes
+    /// over it. Only work of which no piece has ended for <see cref="StillLimit"/> is taken to hang, and named.
+    /// </summary>
     public void WaitForBackground()
     {
-        long started = Stopwatch.GetTimestamp();
+        long still = Stopwatch.GetTimestamp(), seen = Background.Ended;
         while (IsBusy && !SpinWait.SpinUntil(() => !IsBusy, PumpInterval))
         {
-            if (Stopwatch.GetElapsedTime(started) > BackgroundLimit)
-                throw new TimeoutException($"Background work has not ended after {BackgroundLimit.TotalSeconds} s of real time.");
+            if (Background.Ended != seen)
+                (still, seen) = (Stopwatch.GetTimestamp(), Background.Ended);
+            else if (Stopwatch.GetElapsedTime(still) > StillLimit)
+                throw new TimeoutException(Hanging());
 
             // The work may itself be waiting for the main thread.
             MainLoop.RunUndrawnFrame();
         }
+    }
+
+    private static string Hanging()
+    {
+        var named = Background.UnderWay;
+        int unnamed = Background.Pending - named.Count;
+        return $"No background work has ended for {StillLimit.TotalSeconds} s of real time. Under way: "
+            + string.Join(", ", unnamed > 0 ? [.. named, $"{unnamed} more"] : named);
     }
 
     /// <summary>

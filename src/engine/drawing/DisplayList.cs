@@ -64,10 +64,52 @@ internal static class DisplayList
             reached[i] = FrontmostAt(targets[i].ScreenRect.Center, passed)?.Owner.IsWithin(targets[i]) ?? false;
     }
 
-    private static Graphic? FrontmostAt(Vector2 point, SceneObject? passed)
+    /// <summary>
+    /// Where each text that shows lies on the stage, cut to what its masks and the stage let show, if nothing that takes
+    /// input lies in front of its middle but what is within <paramref name="passed"/>, as a player sees the stage.
+    /// </summary>
+    public static void TextsInFront(SceneObject passed, List<Rect> areas)
+    {
+        if (drawnInFrame != Time.FrameCount - 1)
+            Rebuild();
+        for (int i = 0; i < Count; i++)
+        {
+            ref readonly var entry = ref At(i);
+            if (entry.Graphic is not Label { PlainText.Length: > 0 } label || entry.Alpha * label.Color.A <= 0
+                || entry.ToStage.GetDeterminant() == 0 || label.Owner.IsWithin(passed))
+            {
+                continue;
+            }
+
+            var area = entry.Rect.Transform(entry.ToStage).Intersect(Screen.Rect);
+            for (int clip = entry.Clip; clip != NoClip; clip = Clips[clip].Outer)
+                area = area.Intersect(Clips[clip].Rect.Transform(Clips[clip].ToStage));
+            if (area.Width > 0 && area.Height > 0 && FrontmostAt(area.Center, passed, above: i) is null)
+                areas.Add(area);
+        }
+    }
+
+    /// <summary>
+    /// Whether nothing that takes input lies in front of the object's middle but what is within it or within
+    /// <paramref name="passed"/>, as a player sees the stage; an object with nothing drawn is in front of nothing.
+    /// </summary>
+    public static bool IsInFront(SceneObject target, SceneObject passed)
+    {
+        if (drawnInFrame != Time.FrameCount - 1)
+            Rebuild();
+        for (int i = 0; i < Count; i++)
+        {
+            if (At(i).Graphic.Owner.IsWithin(target))
+                return FrontmostAt(target.ScreenRect.Center, passed, above: i)?.Owner.IsWithin(target) ?? true;
+        }
+
+        return false;
+    }
+
+    private static Graphic? FrontmostAt(Vector2 point, SceneObject? passed, int above = -1)
     {
         bool onStage = Screen.Rect.Contains(point);
-        for (int i = Count - 1; i >= 0; i--)
+        for (int i = Count - 1; i > above; i--)
         {
             // Where the entry lies is in the list itself; whether its object ticks is looked up only for those at the point.
             ref readonly var entry = ref At(i);

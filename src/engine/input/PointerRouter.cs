@@ -32,6 +32,20 @@ public static class PointerRouter
         return reached;
     }
 
+    /// <summary>
+    /// Where the texts lie that a player reads now if nothing within <paramref name="passed"/> were there: those of the
+    /// dialog or page in front, and of the screen where none is, but not those behind a dialog's scrim.
+    /// </summary>
+    public static List<Rect> TextsInFront(SceneObject passed)
+    {
+        List<Rect> areas = [];
+        DisplayList.TextsInFront(passed, areas);
+        return areas;
+    }
+
+    /// <summary>Whether the object is in front, as <see cref="TextsInFront"/> tells of texts.</summary>
+    public static bool IsInFront(SceneObject target, SceneObject passed) => DisplayList.IsInFront(target, passed);
+
     /// <summary>The nearest object, from this one upwards, with an enabled handler of that kind.</summary>
     public static SceneObject? FindHandler<T>(SceneObject? node) where T : class
     {

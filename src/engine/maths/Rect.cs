@@ -27,6 +27,13 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     /// <summary>The smallest rectangle that holds both.</summary>
     public Rect Union(Rect other) => new(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max) - Vector2.Min(Min, other.Min));
 
+    /// <summary>What both cover, which has no area if they do not overlap.</summary>
+    public Rect Intersect(Rect other)
+    {
+        var (min, max) = (Vector2.Max(Min, other.Min), Vector2.Min(Max, other.Max));
+        return new Rect(min, Vector2.Max(max - min, Vector2.Zero));
+    }
+
     /// <summary>The smallest upright rectangle that holds this one after the transform.</summary>
     public Rect Transform(in Matrix3x2 matrix)
     {

@@ -194,7 +194,7 @@ internal sealed class AccountChanges
             core.Outbox.Send(db, record, "Your address was changed", $"""
                 The address of your Orvella account was changed from {from} to {email}.
                 It moves there in seven days, once the new address is confirmed. Until then the account answers to this
-                address: resets and codes come here, and using one calls the change off. If you did not ask for this, open
+                address: resets and codes come here, and a reset calls the change off. If you did not ask for this, open
                 the link to call it off, and ask the game for a new password.
 
                 {undo}

@@ -106,12 +106,6 @@ internal sealed class Addresses
             GiveWayToTheLastProof(db);
             db.Execute($"UPDATE users SET email_proven = 0 WHERE record_email <> '' AND email <> record_email AND former_email = ''");
             db.Execute($"UPDATE users SET email_changed_at = 0 WHERE email = record_email");
-            db.Execute($"""
-                CREATE TABLE address_history (
-                    uid TEXT NOT NULL REFERENCES users ON DELETE CASCADE, address TEXT NOT NULL, PRIMARY KEY (uid, address))
-                """);
-            db.Execute($"INSERT OR IGNORE INTO address_history SELECT uid, record_email FROM users WHERE record_email <> ''");
-            db.Execute($"INSERT OR IGNORE INTO address_history SELECT uid, proven_email FROM users WHERE proven_email <> ''");
 
             // An address that an account moves to is no longer taken by it; the address of record is.
             db.Execute($"DROP INDEX IF EXISTS users_by_email");
@@ -128,6 +122,21 @@ internal sealed class Addresses
         // A store that ran migration 1 before it gave way where two accounts claim one address: there the account moving to
         // an address that it has proven, which the other account only has as its address of record, gets it.
         core.Database.Migrate(7, "the last proof of an address keeps it", GiveWayToTheLastProof);
+
+        // The version before let a move back to a former address of record count as proven without a new proof, and kept
+        // the addresses of record of each account for it. Such a move that still waits is proven afresh, since the address
+        // may have changed hands: the next sign-in mails the link. Nothing else read those addresses.
+        core.Database.Migrate(8, "a move back is proven afresh", db =>
+        {
+            if (!db.Any($"SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'address_history'"))
+                return;
+            db.Execute($"""
+                UPDATE users SET email_proven = 0
+                WHERE record_email NOT IN ('', email) AND email_proven = 1
+                AND EXISTS (SELECT 1 FROM address_history AS former WHERE former.uid = users.uid AND former.address = users.email)
+                """);
+            db.Execute($"DROP TABLE address_history");
+        });
     }
 
     /// <summary>
@@ -275,7 +284,7 @@ internal sealed class Addresses
         {
             case AddressState.Unproven when address == now.Shown:
                 Write(db, now with { Record = address, IsShownProven = true, MovedAt = 0 });
-                Recorded(db, uid, address);
+                Detach(db, address, uid);
                 FirstProven?.Invoke(db, uid);
                 return ProofOutcome.FirstProof;
             case AddressState.Moving when address == now.Record && callsOff:
@@ -295,12 +304,6 @@ internal sealed class Addresses
     public static string Masked(string address) => address.IndexOf('@', StringComparison.Ordinal) is var at and > 0
         ? $"{address[0]}***{address[at..]}"
         : "***";
-
-    private void Recorded(Transaction db, string uid, string address)
-    {
-        db.Execute($"INSERT OR IGNORE INTO address_history VALUES ({uid}, {address})");
-        Detach(db, address, uid);
-    }
 
     /// <summary>Other accounts' moves to an address that has just become someone's address of record are called off.</summary>
     private void Detach(Transaction db, string address, string holder)
@@ -362,7 +365,7 @@ internal sealed class Addresses
             }
 
             Write(db, now with { Record = now.Shown, MovedAt = 0 });
-            Recorded(db, uid, now.Shown);
+            Detach(db, now.Shown, uid);
         }
     }
 

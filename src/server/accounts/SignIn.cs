@@ -158,7 +158,7 @@ internal sealed class SignIn
         core.Database.Transact(db =>
         {
             core.Get<Addresses>().RequireFree(db, email);
-            throttle.Take(db, Limits.SignUpsPerAddress, email);
+            throttle.Take(db, Limits.SignUpsPerAddress, email, request.Client);
         });
 
         var hash = core.Passwords.Hash(password);

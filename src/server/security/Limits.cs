@@ -22,6 +22,9 @@ internal enum CountedBy
     /// <summary>An address as it is stored, in lower case: each spelling of a mailbox has a count of its own.</summary>
     Spelling,
 
+    /// <summary>A spelling as above, and the sender's address.</summary>
+    SpellingAndClient,
+
     /// <summary>What a mailed code proves: one account's deletion or cash-out, or a provider's sign-in at one address.</summary>
     Purpose,
 }
@@ -69,11 +72,12 @@ internal static class Limits
     };
 
     /// <summary>
-    /// Sign-ups of one spelling of an address, counted after <see cref="SignUpsPerClient"/>. The other spellings of its
-    /// mailbox, which anyone may sign up without proof, leave it its own count.
+    /// Sign-ups of one spelling of an address from one client, counted after <see cref="SignUpsPerClient"/>. The other
+    /// spellings of its mailbox, which anyone may sign up without proof, leave it its own count; strangers who sign up the
+    /// spelling itself from clients of their own, and move away to free it again, leave the holder's client its count.
     /// </summary>
     public static readonly Limit SignUpsPerAddress = new(
-        nameof(SignUpsPerAddress), CountedBy.Spelling, 10, TimeSpan.FromMinutes(5), TooManyAccounts)
+        nameof(SignUpsPerAddress), CountedBy.SpellingAndClient, 10, TimeSpan.FromMinutes(5), TooManyAccounts)
     {
         Former = SignInTries,
     };

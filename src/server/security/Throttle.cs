@@ -77,6 +77,7 @@ internal sealed class Throttle
             CountedBy.Spelling when key.Length == 1 => [key[0].Trim().ToLowerInvariant()],
             CountedBy.Address when key.Length == 1 => [EmailAddress.Canonical(key[0])],
             CountedBy.AddressAndClient when key.Length == 2 => [EmailAddress.Canonical(key[0]), key[1]],
+            CountedBy.SpellingAndClient when key.Length == 2 => [key[0].Trim().ToLowerInvariant(), key[1]],
             _ => throw new ArgumentException($"{limit.Name} is counted by {limit.By}.", nameof(key)),
         };
         return $"{limit.Name} {string.Join(' ', parts)}";

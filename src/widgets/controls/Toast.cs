@@ -24,6 +24,9 @@ public sealed class Toast : Component
     /// <summary>Whether any of it can be seen, as it fades in or out too.</summary>
     internal bool IsShowing => shown > 0;
 
+    /// <summary>How far below where it rests it is now.</summary>
+    internal float Drop => drop;
+
     /// <summary>Whether the pointer is on the toast or on its close button.</summary>
     internal bool IsPointedAt => Owner.GetAllInChildren<Control>().Any(control => control.IsHovered);
 
@@ -55,7 +58,7 @@ public sealed class Toast : Component
         return toast;
     }
 
-    /// <summary>Shrinks a toast that stays long to the title's room in a page header, clear of the corner buttons.</summary>
+    /// <summary>Shrinks a toast that stays long, so that it finds room more often between what it keeps clear of.</summary>
     public Toast Slim()
     {
         Owner.Sized(SlimWidth, 0).OwnSize().Spaced(8).Padded(new Insets(8, 8, 4, 8));

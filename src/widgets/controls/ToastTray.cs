@@ -3,8 +3,10 @@ namespace Orvella.Widgets;
 /// <summary>
 /// Where toasts show: down from the top of the stage, oldest first, and at most <see cref="MostShown"/> at once, those on
 /// their way out included. Each comes to rest at the highest place below the one before where it covers no control that a
-/// click would reach, nor anything marked <see cref="KeepClear"/>. A toast that finds no such place on the stage waits
-/// unseen, with those after it, until one opens up.
+/// click would reach, nor anything marked <see cref="KeepClear"/>: a counter, wherever it shows, and a title or a dialog
+/// while it is in front. It keeps clear of the text of the dialog or page in front too, unless there is no such room on the
+/// stage. A toast that finds no place on the stage waits unseen, with those after it, until one opens up. The toasts' canvas
+/// lies above every other, a dialog's scrim included.
 /// </summary>
 public sealed class ToastTray : Component
 {
@@ -31,8 +33,11 @@ public sealed class ToastTray : Component
         }
     }
 
-    /// <summary>What no toast may cover right now, where it lies on the stage.</summary>
-    public static List<Rect> KeptClear(SceneObject toasts)
+    /// <summary>
+    /// What no toast may cover right now, where it lies on the stage, and the text in front besides, which one may cover
+    /// only where there is no other room: a notice that never shows, as on a page of text from top to bottom, tells less.
+    /// </summary>
+    private static (List<Rect> Kept, List<Rect> Read) KeptClear(SceneObject toasts)
     {
         var controls = Scenes.FindAll<Control>()
             .Where(control => control.IsUsable && !control.Owner.IsWithin(toasts))
@@ -40,7 +45,8 @@ public sealed class ToastTray : Component
             .Where(owner => owner.ScreenRect.Width * owner.ScreenRect.Height < MostOfTheStage * Screen.Width * Screen.Height)
             .ToArray();
         var reached = PointerRouter.ReachBeneath(controls, toasts);
-        return [.. controls.Where((_, i) => reached[i]).Select(owner => owner.ScreenRect), .. KeepClear.Areas];
+        List<Rect> kept = [.. controls.Where((_, i) => reached[i]).Select(owner => owner.ScreenRect), .. KeepClear.Areas(toasts)];
+        return (kept, [.. kept, .. PointerRouter.TextsInFront(toasts)]);
     }
 
     // Late, so that what toasts keep clear of has moved for the frame, and no frame shows one over it.
@@ -50,21 +56,35 @@ public sealed class ToastTray : Component
         if (toasts.Count == 0)
             return;
 
-        var areas = KeptClear(Owner.Parent!);
+        var (kept, read) = KeptClear(Owner.Parent!);
         float drop = 0;
         int showing = 0;
         bool blocked = false;
         foreach (var toast in toasts)
         {
             var rest = toast.Owner.ScreenRect.Offset(-toast.Owner.Offset);
+            bool Fits(float at) => rest.Width > 0 && rest.Y - at >= Screen.Rect.Y;
+            float clearOfAll = ClearDrop(rest, drop, read);
+            var areas = Fits(clearOfAll) ? read : kept;
             drop = ClearDrop(rest, drop, areas);
-            bool fits = rest.Width > 0 && rest.Y - drop >= Screen.Rect.Y;
-            blocked |= !fits || showing == MostShown;
+
+            // One that shows glides back up only over a clear way; through a dialog that popped up under it, it would come
+            // down again on the far side, and again.
+            if (toast.IsShowing && toast.Drop > drop && !IsClear(rest.Offset(new Vector2(0, -toast.Drop)), toast.Drop - drop, areas))
+                drop = ClearDrop(rest, toast.Drop, areas);
+            blocked |= !Fits(drop) || showing == MostShown;
             toast.IsAdmitted = !blocked;
             toast.Settle(drop);
             if (toast.IsAdmitted || toast.IsShowing)
                 showing++;
         }
+    }
+
+    /// <summary>Whether the area covers none of the others on its way up by the rise given.</summary>
+    private static bool IsClear(Rect area, float rise, List<Rect> others)
+    {
+        var way = area with { Height = area.Height + rise };
+        return !others.Any(other => other.Overlaps(way));
     }
 
     /// <summary>The least drop, from the one given, at which the area covers none of the others.</summary>

@@ -46,10 +46,11 @@ public static partial class Ui
             .OwnSize()
             .With(Capsule(tone ?? Theme.Purple, 2));
 
-    /// <summary>A counter over the sky or the board: "Emblem" and "Label" on a dark capsule.</summary>
+    /// <summary>A counter over the sky or the board: "Emblem" and "Label" on a dark capsule. No toast covers it.</summary>
     public static SceneObject Pill(string name, Sprite emblem, string text, float width = 160) => new SceneObject(name)
         .Sized(width, 46)
         .OwnSize()
+        .With(new KeepClear())
         .With(new Box { Fill = Theme.Outline.WithAlpha(0.62f), Radius = 23, BorderWidth = 2.5f })
         .Containing(
             Picture(emblem, 56).Named("Emblem").Pinned(Anchor.Left, -10),

@@ -18,10 +18,13 @@ public static partial class Ui
         Group(name, Sheet(ScrollList("List", content).Stretched(5).Padded(Theme.PanelPadding - 5)), Header(title, back))
             .With(new InputArea());
 
-    /// <summary>"Title" across the top of its parent, and the button "Back" when there is somewhere to go back to.</summary>
+    /// <summary>
+    /// "Title" across the top of its parent, and the button "Back" when there is somewhere to go back to. Toasts keep clear
+    /// of the title while it is in front.
+    /// </summary>
     public static SceneObject Header(string title, Action? back = null) => new SceneObject("Header")
         .AlongTop(Theme.HeaderHeight)
-        .Containing(Title(title).Boxed(350, 64))
+        .Containing(Title(title).Boxed(350, 64).With(new KeepClear { OnlyInFront = true }))
         .Containing(back is null ? [] : [BackButton(back).Pinned(Anchor.Left, Theme.Margin)]);
 
     /// <summary>A panel that fills the screen below a header and leaves its children to their own anchors.</summary>
@@ -45,20 +48,28 @@ public static partial class Ui
         StillDialog(name, title, content)
             .Playing(new Clip("Open").On("Scrim").With(Clips.FadeIn(0.2f)).On("Panel").With(Clips.PopIn(0.3f)), unscaled: true);
 
-    /// <summary>"Scrim" and a centred "Panel", titled at "Panel/Ribbon/Content/Title", to be animated by its owner.</summary>
+    /// <summary>
+    /// "Scrim" and a centred "Panel", titled at "Panel/Ribbon/Content/Title", to be animated by its owner. Toasts keep clear
+    /// of the panel while it is in front.
+    /// </summary>
     public static SceneObject StillDialog(string name, string title, params IEnumerable<SceneObject> content) => Group(name,
         Scrim(),
         Panel(content)
             .Padded(new Insets(Theme.PanelPadding, RibbonHeight - 10, Theme.PanelPadding, Theme.PanelPadding))
+            .With(new KeepClear { OnlyInFront = true })
             .Containing(Ribbon(title).Floating().Pinned(Anchor.Top, 0, RibbonHeight / 2 - 4)));
 
-    /// <summary>A title on a raised band, on one line that keeps clear of the band's rounded ends.</summary>
+    /// <summary>
+    /// A title on a raised band, on one line that keeps clear of the band's rounded ends. Toasts keep clear of the band
+    /// while it is in front.
+    /// </summary>
     public static SceneObject Ribbon(string title, Tone? tone = null) => Raised(
             "Ribbon",
             tone ?? Theme.Purple,
             RibbonRadius,
             Title(title).FontSized(32).OneLine().Boxed(RibbonWidth - (2 * RibbonRadius) - 8, 54).Outlined(Theme.Outline, 2.5f))
-        .Sized(RibbonWidth, RibbonHeight);
+        .Sized(RibbonWidth, RibbonHeight)
+        .With(new KeepClear { OnlyInFront = true });
 
     /// <summary>Covers its parent with a scrim and a spinner: see <see cref="Veil"/>.</summary>
     public static SceneObject LoadingVeil(string name = "Loading") => Group(name,

@@ -129,10 +129,12 @@ public sealed class BackendTap(TimeProvider clock) : DelegatingHandler
         using var end = CancellationTokenSource.CreateLinkedTokenSource(due.Token, rule.Lifted.Token, cancellation);
         var released = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        // The count drops on the thread that ends the hold, so the very next frame waits for the call again.
+        // The counts come back on the thread that ends the hold, so the very next frame waits for the call again.
         Interlocked.Increment(ref held);
+        var aside = Background.SetAside();
         end.Token.Register(() =>
         {
+            aside.Dispose();
             Interlocked.Decrement(ref held);
             released.SetResult();
         });

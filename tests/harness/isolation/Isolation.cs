@@ -9,7 +9,11 @@ public static class Isolation
 {
     private const int StackSize = 8 << 20;
     private const int RunsBetweenCollections = 8;
-    private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(10);
+    /// <summary>
+    /// Every wait of the harness ends by itself and says what it waited for; this ends a test blocked elsewhere. A journey
+    /// has taken nine minutes on a loaded machine, so it lies far beyond any that goes on.
+    /// </summary>
+    private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(30);
     private static int runs;
 
     /// <summary>The body may capture plain values (strings, numbers, lists of them), but no object of a running game.</summary>
@@ -19,7 +23,20 @@ public static class Isolation
     {
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         new Thread(() => RunHere(body, done), StackSize) { IsBackground = true, Name = "Test main" }.UnsafeStart();
-        return done.Task.WaitAsync(HangLimit);
+        return Limited(done.Task);
+    }
+
+    private static async Task Limited(Task test)
+    {
+        try
+        {
+            await test.WaitAsync(HangLimit);
+        }
+        catch (TimeoutException) when (!test.IsCompleted)
+        {
+            throw new TimeoutException(
+                $"The test has not ended after {HangLimit.TotalMinutes} minutes: its main thread hangs where nothing ends the wait.");
+        }
     }
 
     private static void RunHere(Action body, TaskCompletionSource done)

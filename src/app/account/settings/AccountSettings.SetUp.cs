@@ -14,6 +14,11 @@ public sealed partial class AccountSettings
         button.Clicked.AddListener(clicked);
     }
 
+    private void OnAccountLookedAt(object? sender, EventArgs args) => ShowAddress(UserDataManager.Instance.GetFirebaseUser());
+
+    private void ShowAddress(IAuthUser? user) =>
+        Fill(emailLabels, user is null ? "Not logged in" : string.IsNullOrEmpty(user.Email) ? "N/A" : user.Email);
+
     private async Task SetUpAsync()
     {
         await FirebaseUtil.WaitForFirebaseAsync();
@@ -49,7 +54,7 @@ public sealed partial class AccountSettings
 
         var balance = signedIn ? UserDataManager.Instance.UserRewardConfig?.TavixPoints : 0;
         Fill(pointLabels, $"{(balance is { } points ? Figures.Grouped(points) : "??")} Points");
-        Fill(emailLabels, user is null ? "Not logged in" : string.IsNullOrEmpty(user.Email) ? "N/A" : user.Email);
+        ShowAddress(user);
         gameVersion.Text = $"Version: {PlatformServices.App.Version}({GameConfig.BuildNumber}) SDK: {GameConfig.SDKversion}";
         if (!signedIn)
             return;

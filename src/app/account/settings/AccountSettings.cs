@@ -112,10 +112,17 @@ public sealed partial class AccountSettings : SingleInstance<AccountSettings>
         FacebookAuth.OnCancel += StopWaitingForProvider;
     }
 
-    protected override void OnEnable() => SetUpAsync().Forget();
+    protected override void OnEnable()
+    {
+        // The address may change outside the game, such as by the link that calls a change off; each look that the game
+        // makes at the account, such as the dashboard's, brings it.
+        PlatformServices.Auth.IdTokenChanged += OnAccountLookedAt;
+        SetUpAsync().Forget();
+    }
 
     protected override void OnDisable()
     {
+        PlatformServices.Auth.IdTokenChanged -= OnAccountLookedAt;
         DashboardManager.OnSetupUnauth -= ToDashboard;
         _onDisableSoundOff = true;
         ToggleEmailSetup(false, true);

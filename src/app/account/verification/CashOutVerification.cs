@@ -66,7 +66,7 @@ public sealed class CashOutVerification : VerificationController
 
             var backend = await FirebaseUtil.WaitForFirebaseAsync(-1);
             var reply = await backend!.CallHttpsFunctionAsync(CheckCodeFunc, request);
-            HandleVerificationCodeResult(reply.AsMap());
+            HandleVerificationCodeResult(code, reply.AsMap());
         }
         catch (Exception e)
         {
@@ -76,11 +76,15 @@ public sealed class CashOutVerification : VerificationController
         }
     }
 
-    private void HandleVerificationCodeResult(Dictionary<string, object?>? data)
+    private void HandleVerificationCodeResult(string code, Dictionary<string, object?>? data)
     {
         try
         {
             _lastResult = ActionRequestResult.From(data ?? throw new ArgumentException("the reply has no data"));
+
+            // Any answer but these two moves past the code, such as the next code that the cash-out asks for.
+            if (_lastResult.Action is not ("codeWrongRetry" or "retriesExhausted"))
+                MailNotifier.Used(code);
             HandleCashoutType();
         }
         catch (Exception e)

@@ -59,7 +59,7 @@ public sealed class DeleteAccountVerification(IVerificationHandler handler, Acti
         try
         {
             var reply = await FirebaseManager.Instance.CallHttpsFunctionAsync(CheckCodeFunc, new() { ["code"] = code });
-            HandleAnswer(ActionRequestResult.From(reply));
+            HandleAnswer(code, ActionRequestResult.From(reply));
         }
         catch (Exception e)
         {
@@ -68,12 +68,13 @@ public sealed class DeleteAccountVerification(IVerificationHandler handler, Acti
         }
     }
 
-    private void HandleAnswer(ActionRequestResult answer)
+    private void HandleAnswer(string code, ActionRequestResult answer)
     {
         switch (answer.ToAccountDeleteResult())
         {
             case DeleteAccountResult.Success:
                 Log.Log("verification complete");
+                MailNotifier.Used(code);
                 Handler.SetVerificationComplete();
                 break;
             case DeleteAccountResult.WrongCodeRetry:

@@ -17,6 +17,16 @@ public sealed class MailNotifier : Component
 
     public static void Install() => Scenes.Persistent.Add(new SceneObject("Mail").With(new MailNotifier()));
 
+    /// <summary>Takes away the toast of a code that the backend has taken, so that the player types it no more.</summary>
+    public static void Used(string code)
+    {
+        foreach (var (toast, mail) in Scenes.Find<MailNotifier>()?.shown ?? [])
+        {
+            if (mail.Code == code)
+                toast.OrNull()?.Dismiss();
+        }
+    }
+
     protected override void OnEnable() => GameEvents.Received += OnGameEvent;
 
     protected override void OnDisable() => GameEvents.Received -= OnGameEvent;

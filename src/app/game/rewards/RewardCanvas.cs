@@ -47,7 +47,7 @@ public static class RewardCanvas
 
     /// <summary>A plate with a small caption over a large number, and room for an emblem at its left end.</summary>
     internal static SceneObject Counter(string name, Tone tone, string caption, out Label number) =>
-        Plate(name, tone, CounterSize.Y / 2).Sized(CounterSize.X, CounterSize.Y).Containing(
+        Plate(name, tone, CounterSize.Y / 2).Sized(CounterSize.X, CounterSize.Y).With(new KeepClear()).Containing(
             Heading(caption).Named("Caption").FontSized(15).Colored(Color.White).Boxed(140, 20).At(18, 17),
             Title("0").Named("Number").FontSized(30).Outlined(tone.Edge, 2).Boxed(146, 38).At(18, -7).Expose(out number));
 

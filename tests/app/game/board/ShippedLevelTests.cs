@@ -18,14 +18,28 @@ public class ShippedLevelTests
     [Fact]
     public void EveryLevelKeepsToTheRulesAndNoTwoHaveTheSameBoardAndGoal()
     {
+        using var game = TestGame.Engine();
         var numbers = ShippedLevels();
         Assert.Empty(numbers.SelectMany(number => LevelRules.Check(number).Select(fault => $"level {number}: {fault}")));
+        Assert.Empty(LevelRules.CheckAll(LevelRules.Folder, GameConfig.NumLevels));
+    }
 
-        var layouts = numbers
-            .Select(number => LevelFile.Parse(Resources.Load<string>(LevelFile.ResourcePath(number))!))
-            .Select(level =>
-                (level.Mode, level.Width, string.Concat(level.Cells.Select(cell => $"{cell.block}{cell.obstacle}"))));
-        Assert.Distinct(layouts);
+    /// <summary>What the level tool refuses of the files together, as the two tests above refuse it.</summary>
+    [Theory]
+    [InlineData(new[] { 1, 2 }, 2, new[] { 1, 2 }, "")]
+    [InlineData(new[] { 1, 2, 3 }, 2, new[] { 1, 2, 3 }, "3.json: the game plays levels 1 to 2, so this file is never played")]
+    [InlineData(new[] { 1, 2, 3 }, 3, new[] { 1, 2, 1 }, "levels 1 and 3 have the same board and goal")]
+    public void TheLevelToolRefusesAFileNeverPlayedAndTwoLevelsAlike(int[] files, int count, int[] boards, string fault)
+    {
+        string folder = Directory.CreateDirectory(Path.Combine(TestGame.DataPath, "levels")).FullName;
+        string[] squares = ["ooo", "ooo", "ooo", "ooo"];
+        foreach (var (file, board) in files.Zip(boards))
+        {
+            var distinct = squares.Select((row, y) => y == board ? "o.o" : row).ToArray();
+            File.WriteAllText(Path.Combine(folder, $"{file}.json"), TestBoard.Json(distinct));
+        }
+
+        Assert.Equal(fault, string.Concat(LevelRules.CheckAll(folder, count)));
     }
 
     [Theory]

@@ -39,7 +39,6 @@ internal static class PartyPowerScenery
         return Group(nameof(PartyPower),
                 RewardCanvas.Counter("Counter", Theme.Pink, "Party Power", out counter.PartyPowerText)
                     .Pinned(Anchor.TopLeft, 28, -16)
-                    .With(new KeepClear())
                     .Containing(icon.As(out counter.Icon))
                     .Animated(States, out counter.PartyPowerAnimator))
             .With(counter);

@@ -44,7 +44,6 @@ internal static class PointsScenery
             .Animated(PointsClips.Shine, out panel.PointEffectsAnim);
         panel.NumPoints.Owner.Tagged(PointsAnimation.kNumPointsTag);
         return new SceneObject("Balance")
-            .With(new KeepClear())
             .Sized(RewardCanvas.CounterSize.X, RewardCanvas.CounterSize.Y)
             .Pinned(Anchor.TopRight, -18, -16)
             .Containing(counter)
