@@ -10,9 +10,11 @@ public sealed partial class TestGame
 
     internal static void Supervise(Action test)
     {
+        var (passed, scans) = (false, (string?)null);
         try
         {
             test();
+            passed = true;
         }
         catch (Exception failure) when (current?.Log.Unexpected().Any() == true)
         {
@@ -21,11 +23,13 @@ public sealed partial class TestGame
         finally
         {
             current?.Dispose();
+            scans = passed ? current?.statements.Complaint() : null;
             DeleteData();
         }
 
         if (current?.Log.Unexpected().Concat(current.Log.Missing()).ToList() is [_, ..] complaints)
             Assert.Fail(string.Join('\n', complaints));
+        Assert.True(scans is null, scans);
     }
 
     /// <summary>Waits for an async test, running frames if it has a game whose main thread it needs.</summary>

@@ -35,6 +35,7 @@ public sealed partial class TestGame : SteppedHost
 
     private readonly Setup setup;
     private readonly RecordingUrlOpener urls = new();
+    private readonly Server.StatementPlans statements = new();
     private bool stepping;
     private bool disposed;
 
@@ -43,6 +44,11 @@ public sealed partial class TestGame : SteppedHost
         this.setup = setup;
         Backend = (BackendTap)options.Interceptor!;
         Log = log;
+
+        // The game's own calls reach statements that no test of the backend alone runs. A backend that the game restarts
+        // is not heard.
+        if (Session.EmbeddedBackend is { } backend)
+            statements.Listen(backend);
     }
 
     /// <summary>The test's data directory. It may be filled before the game starts, and is deleted after the test.</summary>

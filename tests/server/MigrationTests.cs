@@ -58,7 +58,7 @@ public sealed class MigrationTests
         server.Restart();
         var recorded = server.Core.Database.Transact(db => db.Rows(
             $"SELECT key, value FROM meta WHERE key LIKE 'migration %' ORDER BY value", row => (row.GetString(0), row.GetInt64(1))));
-        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], recorded.Select(entry => entry.Item2));
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9], recorded.Select(entry => entry.Item2));
         Assert.Equal(7, server.Core.Database.Transact(db => db.Value<long>($"SELECT COUNT(*) FROM users")));
     }
 

@@ -44,9 +44,7 @@ internal sealed partial class TestServer : IDisposable
         var values = settings.Select(setting => KeyValuePair.Create(setting.Key, (string?)setting.Value));
         var configuration = new ConfigurationBuilder().AddInMemoryCollection(values).Build();
         backend = LocalBackend.Start(DataPath, configuration, clock, withTestAccount: true, complain: complaints.Enqueue);
-        backend.Core.ContinueWith(
-            started => started.Result.Database.Heard = statements.Hear, CancellationToken.None,
-            TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        statements.Listen(backend);
     }
 
     public void Advance(TimeSpan span) => clock.Advance(span);
@@ -178,9 +176,8 @@ internal sealed partial class TestServer : IDisposable
         backend!.Dispose();
         foreach (var complaint in TakeComplaints())
             Console.Error.WriteLine(complaint);
-        var store = Path.Combine(DataPath, "server", "orvella.db");
-        var scans = File.Exists(store) ? statements.Scans(store) : [];
+        var scans = statements.Complaint();
         Directory.Delete(DataPath, recursive: true);
-        Assert.True(scans.Count == 0, string.Join(Environment.NewLine, ["A request scans a growing table:", .. scans]));
+        Assert.True(scans is null, scans);
     }
 }

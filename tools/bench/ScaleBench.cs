@@ -47,6 +47,7 @@ internal static class ScaleBench
         ("userNotifiedOfCashout", client => client.CallAsync("userNotifiedOfCashout"), 200),
         ("push/poll", client => client.PostAsync("push/poll", new { token = client.Install }), 200),
         ("config", client => client.PostAsync("config", new { }), 200),
+        ("mail of the game's mailbox", client => client.PostAsync("mail", new { latest = true }), 200),
         ("providers of an address", client => client.AuthAsync("providers", new { email = client.Email }), 200),
         ("messages page", client => client.GetAsync("messages/"), 200),
         ("referral page", client => client.GetAsync("referral/"), 200),
@@ -302,6 +303,9 @@ internal static class ScaleBench
 
         public string Install { get; } = Guid.NewGuid().ToString("N");
 
+        /// <summary>The key of its game's mailbox, which a game sends with every request.</summary>
+        private string Mailbox { get; } = Guid.NewGuid().ToString("N");
+
         private string Uid { get; set; } = "";
 
         private string IdToken { get; set; } = "";
@@ -360,6 +364,7 @@ internal static class ScaleBench
         {
             using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(backend, path));
             request.Content = JsonContent.Create(body);
+            request.Headers.Add("X-Mailbox", Mailbox);
             if (idToken is not null)
                 request.Headers.Authorization = new("Bearer", idToken);
             using var reply = await http.SendAsync(request);

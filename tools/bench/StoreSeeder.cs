@@ -5,8 +5,8 @@ namespace Orvella.Tools;
 
 /// <summary>
 /// Writes players into a store that the backend has made, with the rows that a season of play leaves: a session, a
-/// cash-out, two ledger rows, a message, an install with an undelivered push, a mail, an attempt and a known client each,
-/// and some ended sessions and live codes. One in a hundred is in the middle of a move of address.
+/// cash-out, two ledger rows, a message, an install with an undelivered push, a mail in its game's mailbox, that game as
+/// the reader of its address, an attempt and a known client each, and some ended sessions and live codes. One in a hundred is in the middle of a move of address.
 /// </summary>
 internal static class StoreSeeder
 {
@@ -30,7 +30,11 @@ internal static class StoreSeeder
         """INSERT INTO messages (uid, title, content, sent_at) VALUES ($uid, 'Welcome', '{"text":"Welcome"}', $past)""",
         "INSERT INTO installs (token, uid) VALUES ($digest || 'i', $uid)",
         "INSERT INTO pushes (uid, title, body, data) VALUES ($uid, 'Your points are waiting', 'Come back and play', '{}')",
-        "INSERT INTO mail (address, sent_at, recipient, subject, body) VALUES ($email, $recent, $email, 'Welcome', 'Welcome')",
+        """
+        INSERT INTO mail (address, sent_at, recipient, subject, body, mailbox)
+        VALUES ($email, $recent, $email, 'Welcome', 'Welcome', $digest || 'm')
+        """,
+        "INSERT INTO mail_readers (address, uid, mailbox) VALUES ($email, $uid, $digest || 'm')",
         "INSERT INTO attempts (key, counts_until) VALUES ('lookup ' || $email, $future)",
         "INSERT INTO known_clients (uid, client, known_until) VALUES ($uid, $digest, $future)",
         "INSERT INTO ended_sessions SELECT $digest || 'e', 'Your password was reset.', $past WHERE $n % 10 = 0",

@@ -33,6 +33,9 @@ internal sealed class MailDelivery
     public MailDelivery(BackendCore core)
     {
         this.core = core;
+
+        // Mail is read by the mailbox of the game that it went to; nothing searches it by its address any longer.
+        core.Database.Migrate(9, "mail no longer found by its address", db => db.Execute($"DROP INDEX IF EXISTS mail_by_address"));
         IsServed = core.Setting("TestIdentityProvider", true);
         if (!IsServed)
             return;
@@ -47,7 +50,6 @@ internal sealed class MailDelivery
             CREATE TABLE IF NOT EXISTS mail (
                 id INTEGER PRIMARY KEY AUTOINCREMENT, address TEXT NOT NULL, sent_at INTEGER NOT NULL, recipient TEXT NOT NULL,
                 subject TEXT NOT NULL, body TEXT NOT NULL);
-            CREATE INDEX IF NOT EXISTS mail_by_address ON mail (address, id);
             CREATE INDEX IF NOT EXISTS mail_by_sent ON mail (sent_at);
             """);
         core.Database.AddColumn("mail", "mailbox", "TEXT");
