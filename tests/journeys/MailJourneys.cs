@@ -58,7 +58,9 @@ public sealed class MailJourneys
         game.WaitUntilGone("Account View");
         var undo = Outbox().Last(mail => mail.Subject == "Your address was changed").Link!;
         game.Browse(undo, "typo-undo", press: "Keep my address", pressedScreen: "typo-undone");
-        game.WaitUntilGone("Toast", seconds: 40);
+
+        // The change's own notices, some of them waiting unseen for room, have had their time before the other game comes.
+        game.WaitUntil(() => Scenes.Find<Toast>() is null, seconds: 60);
 
         var second = new SecondGame();
         game.Await(second.Auth.CreateUserWithEmailAndPasswordAsync(Typo, TestGame.Password));
