@@ -157,5 +157,12 @@ public sealed class ToastTests
             ["Terms/Header/Title", "Terms/Sheet/List/Content/Ribbon"],
             kept => Assert.False(toast.ScreenRect.Overlaps(page.Child(kept).ScreenRect), kept));
         Assert.Contains(page.GetAllInChildren<Label>(), text => text.Owner.ScreenRect.Overlaps(toast.ScreenRect));
+
+        // Only one covers the text at a time: the next waits until the first has gone.
+        Toast.Show("Later", "Your code is 654321", seconds: 60);
+        game.Run(1);
+        Assert.False(game.Sees("Later"));
+        toast.Destroy();
+        game.WaitFor("Later", seconds: 1);
     }
 }
