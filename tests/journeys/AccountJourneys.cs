@@ -69,7 +69,9 @@ public sealed class AccountJourneys
             game.Click("Click here to copy the page's address.");
             game.WaitUntilGone("No browser opened");
             Assert.Equal(game.OpenedUrls[^1], Input.ReadClipboard());
-            Assert.True(game.Sees("The page's address is on your clipboard."));
+
+            // Over the text of a page it comes once the notice that it answers has gone.
+            game.WaitFor("The page's address is on your clipboard.", seconds: 1);
         }
 
         game.Click("Read the Terms & Privacy Policy");

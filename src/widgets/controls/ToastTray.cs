@@ -70,13 +70,16 @@ public sealed class ToastTray : Component
             drop = ClearDrop(rest, drop, areas);
 
             // One that shows glides back up only over a clear way; through a dialog that popped up under it, it would come
-            // down again on the far side, and again.
-            if (toast.IsShowing && toast.Drop > drop && !IsClear(rest.Offset(new Vector2(0, -toast.Drop)), toast.Drop - drop, areas))
+            // down again on the far side, and again. One that was pushed off the stage, as by a page full of buttons, is out
+            // of sight, and comes back where it rests rather than wait there until it has faded.
+            bool isOffStage = !Fits(toast.Drop);
+            if (toast.IsShowing && toast.Drop > drop && !isOffStage
+                && !IsClear(rest.Offset(new Vector2(0, -toast.Drop)), toast.Drop - drop, areas))
                 drop = ClearDrop(rest, toast.Drop, areas);
             // Over the text in front, one toast tells what it must; the next waits its turn rather than hide more of the text.
             blocked |= !Fits(drop) || showing == MostShown || (isOverText && showing > 0 && !toast.IsShowing);
             toast.IsAdmitted = !blocked;
-            toast.Settle(drop);
+            toast.Settle(drop, jumps: isOffStage);
             if (toast.IsAdmitted || toast.IsShowing)
                 showing++;
         }
