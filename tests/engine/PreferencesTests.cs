@@ -71,6 +71,21 @@ public class PreferencesTests
         game.Restart(_ => Assert.False(Preferences.HasKey("Referral")));
     }
 
+    /// <summary>A save writes only what changed since the last one that went through, so saving often costs nothing.</summary>
+    [Fact]
+    public void ASaveWithNothingNewLeavesTheFileAlone()
+    {
+        using var game = TestGame.Engine();
+        Preferences.SaveInt("Level", 3);
+        const string Marker = "{\"Level\": 3, \"untouched\": 1}";
+        File.WriteAllText(StorePath, Marker);
+
+        Preferences.SetInt("Level", 3);
+        Preferences.DeleteKey("absent");
+        Preferences.Save();
+        Assert.Equal(Marker, File.ReadAllText(StorePath));
+    }
+
     [Fact]
     public void AFailedSaveLeavesTheOldFileAndIsMadeUpForByTheNext()
     {

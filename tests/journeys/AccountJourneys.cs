@@ -69,7 +69,9 @@ public sealed class AccountJourneys
             game.Click("Click here to copy the page's address.");
             game.WaitUntilGone("No browser opened");
             Assert.Equal(game.OpenedUrls[^1], Input.ReadClipboard());
-            Assert.True(game.Sees("The page's address is on your clipboard."));
+
+            // Over the text of a page it comes once the notice that it answers has gone.
+            game.WaitFor("The page's address is on your clipboard.", seconds: 1);
         }
 
         game.Click("Read the Terms & Privacy Policy");
@@ -239,9 +241,14 @@ public sealed class AccountJourneys
         Assert.Equal((owner, Typo, 1500), (User.UserId, User.Email, game.LedgerBalance));
     }
 
-    /// <summary>The player calls an address change off in the browser, from the notice to the former address.</summary>
-    [Fact]
-    public void TheAccountPagesFollowAChangeCalledOffOutsideTheGameAtTheNextLook()
+    /// <summary>
+    /// The player calls an address change off in the browser, from the notice to the former address, and comes back to the
+    /// game, or opens its Test Mailbox.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheAccountPagesFollowAChangeCalledOffOutsideTheGameAtTheNextLook(bool atTheMailbox)
     {
         const string Former = "player@example.com";
         const string Typo = "player@exmaple.com";
@@ -264,13 +271,28 @@ public sealed class AccountJourneys
             new Uri(game.Server.Address, "undo-change"), new FormUrlEncodedContent([new("token", token)]))).Content.ReadAsStringAsync()));
         Assert.Contains("Change called off", page);
 
-        // Back from the browser, the game looks at the account as it does on every return.
-        Application.SetFocus(false);
-        Application.SetFocus(true);
+        if (atTheMailbox)
+        {
+            game.Click("Test Mailbox");
+            game.WaitFor("Letter");
+        }
+        else
+        {
+            // Back from the browser, the game looks at the account as it does on every return.
+            Application.SetFocus(false);
+            Application.SetFocus(true);
+        }
+
         game.WaitUntil(() => shown.All(label => label!.Text == Former), what: "the account pages to show the former address");
+        if (atTheMailbox)
+        {
+            game.Click("Mailbox Page/Header/Back");
+            game.WaitUntilGone("Mailbox Page");
+        }
+
         game.Click("Account Details");
         game.WaitUntilClickable("Edit Email");
-        game.Screenshot("account-change-called-off");
+        game.Screenshot(atTheMailbox ? "account-change-called-off-mailbox" : "account-change-called-off");
         Assert.Equal(Former, User.Email);
     }
 

@@ -185,9 +185,12 @@ public sealed class LayoutJourneys
         game.Screenshot($"toasts-over-{screen}");
         var shown = Scenes.FindAll<Toast>().Where(toast => game.Shows(toast.Owner)).Select(toast => toast.Owner).ToList();
         Assert.NotEmpty(shown);
+        var texts = PointerRouter.TextsInFront(game.Find("Toasts"));
+        Assert.NotEmpty(texts);
         foreach (var toast in shown)
         {
             Assert.All(kept, read => Assert.False(toast.ScreenRect.Overlaps(read.ScreenRect), $"{toast.Path} over {read.Path}"));
+            Assert.DoesNotContain(texts, text => text.Overlaps(toast.ScreenRect));
             Assert.True(PointerRouter.HitTest(toast.ScreenRect.Center)?.IsWithin(toast), $"{toast.Path} lies beneath");
         }
     }

@@ -100,6 +100,28 @@ public sealed class ToastTests
         game.WaitFor("Mail", seconds: 1);
     }
 
+    /// <summary>As when a page full of buttons closes onto a screen with buttons below the toasts' place.</summary>
+    [Fact]
+    public void OnePushedOffTheStageComesBackToItsPlaceAtOnceWhenThereIsRoom()
+    {
+        using var game = TestGame.Engine();
+        game.Show(PrimaryButton("Play").Sized(400, 80));
+        Toast.Show("Mail", "Your code is 123456", seconds: 60);
+        game.WaitFor("Mail");
+        game.Run(1);
+        var toast = game.Find("Toast");
+        var place = toast.ScreenRect;
+
+        var wall = game.Show(Column([.. Enumerable.Range(0, 12).Select(row => PrimaryButton($"Row {row}").Sized(480, 70))])
+            .Spaced(4).Stretched());
+        game.WaitUntil(() => toast.ScreenRect.Y < Screen.Rect.Y, 1, "the toast to be pushed off the stage");
+        wall.Destroy();
+        game.Step();
+        game.Step();
+        Assert.Equal(place, toast.ScreenRect);
+        Assert.True(game.Shows(toast));
+    }
+
     [Fact]
     public void AFrameThatLastsHoursTakesNoMoreThanAMomentOfAToastsTime()
     {
@@ -157,5 +179,12 @@ public sealed class ToastTests
             ["Terms/Header/Title", "Terms/Sheet/List/Content/Ribbon"],
             kept => Assert.False(toast.ScreenRect.Overlaps(page.Child(kept).ScreenRect), kept));
         Assert.Contains(page.GetAllInChildren<Label>(), text => text.Owner.ScreenRect.Overlaps(toast.ScreenRect));
+
+        // Only one covers the text at a time: the next waits until the first has gone.
+        Toast.Show("Later", "Your code is 654321", seconds: 60);
+        game.Run(1);
+        Assert.False(game.Sees("Later"));
+        toast.Destroy();
+        game.WaitFor("Later", seconds: 1);
     }
 }

@@ -89,7 +89,7 @@ public sealed class Mailbox
         if (!isServed)
             return [];
 
-        var token = await TokenAsync();
+        var token = await TokenAsync(forceRefresh: false);
 
         // The look reads all that was mailed before it is sent. One that goes unanswered is made up for once, late, and after
         // that by the look that the next request brings.
@@ -126,7 +126,10 @@ public sealed class Mailbox
         if (!isServed)
             return [];
 
-        var reply = await transport.PostAsync(Path, StrictJson.Write(new { latest = true }), Timeout, await TokenAsync());
+        // The player looks at their account's mailbox, and at the account too: the address it is sent to may have changed
+        // outside the game, such as by the link that calls a change off, and what the game shows of it follows.
+        var token = await TokenAsync(forceRefresh: true);
+        var reply = await transport.PostAsync(Path, StrictJson.Write(new { latest = true }), Timeout, token);
         isServed = reply?.Status != HttpStatusCode.NotFound;
         if (!isServed)
             return [];
@@ -144,11 +147,11 @@ public sealed class Mailbox
 
     private static string Text(Dictionary<string, object?> entry, string key) => entry.GetValueOrDefault(key) as string ?? "";
 
-    private async Task<string?> TokenAsync()
+    private async Task<string?> TokenAsync(bool forceRefresh)
     {
         try
         {
-            return user() is { } signedIn ? await signedIn.TokenAsync(forceRefresh: false) : null;
+            return user() is { } signedIn ? await signedIn.TokenAsync(forceRefresh) : null;
         }
         catch (SdkException)
         {

@@ -96,9 +96,10 @@ public sealed class Toast : Component
     /// Moves the toast towards where it rests. It fades in where it rests, and steps aside at once for what comes under it,
     /// such as a counter that slides in; only when the way is clear again does it glide back.
     /// </summary>
-    internal void Settle(float restingDrop)
+    /// <param name="jumps">Whether it goes to where it rests at once, as from out of sight.</param>
+    internal void Settle(float restingDrop, bool jumps)
     {
-        drop = shown == 0 || restingDrop > drop ? restingDrop : Maths.MoveTowards(drop, restingDrop, DropSpeed * Time.RealDelta);
+        drop = jumps || shown == 0 || restingDrop > drop ? restingDrop : Maths.MoveTowards(drop, restingDrop, DropSpeed * Time.RealDelta);
         Owner.Offset = new Vector2(0, -drop);
     }
 

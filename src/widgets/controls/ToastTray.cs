@@ -5,8 +5,8 @@ namespace Orvella.Widgets;
 /// their way out included. Each comes to rest at the highest place below the one before where it covers no control that a
 /// click would reach, nor anything marked <see cref="KeepClear"/>: a counter, wherever it shows, and a title or a dialog
 /// while it is in front. It keeps clear of the text of the dialog or page in front too, unless there is no such room on the
-/// stage. A toast that finds no place on the stage waits unseen, with those after it, until one opens up. The toasts' canvas
-/// lies above every other, a dialog's scrim included.
+/// stage, and then one toast at a time shows over it. A toast that finds no place on the stage waits unseen, with those after
+/// it, until one opens up. The toasts' canvas lies above every other, a dialog's scrim included.
 /// </summary>
 public sealed class ToastTray : Component
 {
@@ -63,18 +63,23 @@ public sealed class ToastTray : Component
         foreach (var toast in toasts)
         {
             var rest = toast.Owner.ScreenRect.Offset(-toast.Owner.Offset);
-            bool Fits(float at) => rest.Width > 0 && rest.Y - at >= Screen.Rect.Y;
-            float clearOfAll = ClearDrop(rest, drop, read);
-            var areas = Fits(clearOfAll) ? read : kept;
+            // One that has not been laid out yet covers nothing, and would come in before its place is known.
+            bool Fits(float at) => rest.Width > 0 && rest.Height > 0 && rest.Y - at >= Screen.Rect.Y;
+            bool isOverText = !Fits(ClearDrop(rest, drop, read));
+            var areas = isOverText ? kept : read;
             drop = ClearDrop(rest, drop, areas);
 
             // One that shows glides back up only over a clear way; through a dialog that popped up under it, it would come
-            // down again on the far side, and again.
-            if (toast.IsShowing && toast.Drop > drop && !IsClear(rest.Offset(new Vector2(0, -toast.Drop)), toast.Drop - drop, areas))
+            // down again on the far side, and again. One that was pushed off the stage, as by a page full of buttons, is out
+            // of sight, and comes back where it rests rather than wait there until it has faded.
+            bool isOffStage = !Fits(toast.Drop);
+            if (toast.IsShowing && toast.Drop > drop && !isOffStage
+                && !IsClear(rest.Offset(new Vector2(0, -toast.Drop)), toast.Drop - drop, areas))
                 drop = ClearDrop(rest, toast.Drop, areas);
-            blocked |= !Fits(drop) || showing == MostShown;
+            // Over the text in front, one toast tells what it must; the next waits its turn rather than hide more of the text.
+            blocked |= !Fits(drop) || showing == MostShown || (isOverText && showing > 0 && !toast.IsShowing);
             toast.IsAdmitted = !blocked;
-            toast.Settle(drop);
+            toast.Settle(drop, jumps: isOffStage);
             if (toast.IsAdmitted || toast.IsShowing)
                 showing++;
         }
