@@ -107,6 +107,13 @@ public sealed class AddressModelTests
             new Move(Actor.Owner, 6), new Confirm(Actor.Stranger), new ProviderSignIn(Actor.Stranger, 2),
             new Reset(Actor.Stranger, 2)]),
 
+        // Of two accounts that move to one address, the address finds the one that moved last.
+        ["two moves to one address"] = new(false, [
+            new Reauthenticate(Actor.Owner), new Reset(Actor.Owner, 6), new ProviderSignIn(Actor.Thief, 1),
+            new ProviderSignIn(Actor.Holder, 0), new Delete(Actor.Owner), new Move(Actor.Thief, 1), new Move(Actor.Holder, 1),
+            new Link(Actor.Stranger, 0), new Reset(Actor.Thief, 7), new Referral(Actor.Stranger), new Move(Actor.Thief, 7),
+            new PasswordSignIn(Actor.Owner, 2), new Move(Actor.Stranger, 5), new Confirm(Actor.Stranger)]),
+
         // A registration at the address of a proven move stops nothing: the move completes, and the registration is told.
         ["a registration at the owner's new address is set aside"] = new(false, [
             new Move(Actor.Owner, 1), new Confirm(Actor.Owner), new SignUp(Actor.Stranger, 7), new Wait(TimeSpan.FromDays(8))]),
@@ -926,6 +933,10 @@ public sealed class AddressModelTests
             var account = signedIn.Account;
             signedIn = Reauth(actor, signedIn);
 
+            // A move takes a moment, as it does at a real clock: the address finds the latest of the accounts that move to it,
+            // and two moves in the same instant would leave the model to guess which came last.
+            server.Advance(TimeSpan.FromMilliseconds(1));
+            model.Now = server.Core.Now;
             model.Settle();
             var record = account.Record;
             var (code, _) = Post(signedIn.Client, "auth/updateEmail", new { session = signedIn.Session, email });
