@@ -95,6 +95,8 @@ public sealed class AddressModelTests
         ["codes and sign-ups at the spellings of the holder's mailbox"] = new(false, [
             new Flood(Actor.Holder, Spending.Codes), new Flood(Actor.Holder, Spending.SignUps), new SignUp(Actor.Holder, 0),
             new ProviderSignIn(Actor.Holder, 0)]),
+        ["registrations at the holder's address from many clients"] = new(false, [
+            new Flood(Actor.Holder, Spending.Registrations), new SignUp(Actor.Holder, 0)]),
         ["resets at the owner's address from many clients"] = new(false, [
             new Flood(Actor.Owner, Spending.Resets), new Reset(Actor.Owner, 0), new Reset(Actor.Owner, 0, 1)]),
 
@@ -104,6 +106,17 @@ public sealed class AddressModelTests
             new Move(Actor.Owner, 1), new Confirm(Actor.Owner), new Wait(TimeSpan.FromDays(8)), new HandOver(),
             new Move(Actor.Owner, 6), new Confirm(Actor.Stranger), new ProviderSignIn(Actor.Stranger, 2),
             new Reset(Actor.Stranger, 2)]),
+
+        // Of two accounts that move to one address, the address finds the one that moved last.
+        ["two moves to one address"] = new(false, [
+            new Reauthenticate(Actor.Owner), new Reset(Actor.Owner, 6), new ProviderSignIn(Actor.Thief, 1),
+            new ProviderSignIn(Actor.Holder, 0), new Delete(Actor.Owner), new Move(Actor.Thief, 1), new Move(Actor.Holder, 1),
+            new Link(Actor.Stranger, 0), new Reset(Actor.Thief, 7), new Referral(Actor.Stranger), new Move(Actor.Thief, 7),
+            new PasswordSignIn(Actor.Owner, 2), new Move(Actor.Stranger, 5), new Confirm(Actor.Stranger)]),
+
+        // A registration at the address of a proven move stops nothing: the move completes, and the registration is told.
+        ["a registration at the owner's new address is set aside"] = new(false, [
+            new Move(Actor.Owner, 1), new Confirm(Actor.Owner), new SignUp(Actor.Stranger, 7), new Wait(TimeSpan.FromDays(8))]),
     };
 
     /// <summary>The owner and the thief act most, as the rules are mostly about the owner's account.</summary>
@@ -111,7 +124,7 @@ public sealed class AddressModelTests
         (3, Gen.Const(Actor.Owner)), (3, Gen.Const(Actor.Thief)), (2, Gen.Const(Actor.Holder)), (2, Gen.Const(Actor.Stranger)));
 
     /// <summary>An address that the actor reads, most often, else anyone's: see <see cref="World.Typed"/>.</summary>
-    private static readonly Gen<int> Picks = Gen.Frequency((3, Gen.Int[0, 1]), (2, Gen.Int[2, 6]));
+    private static readonly Gen<int> Picks = Gen.Frequency((3, Gen.Int[0, 1]), (2, Gen.Int[2, 7]));
 
     /// <summary>Most often the client that the actor plays on, else their other one, such as a phone that reads mail.</summary>
     private static readonly Gen<int> Devices = Gen.Frequency((3, Gen.Const(0)), (1, Gen.Const(1)));
@@ -206,6 +219,9 @@ public sealed class AddressModelTests
 
         /// <summary>Sign-ups at its other spellings, from one client.</summary>
         SignUps,
+
+        /// <summary>Sign-ups at its address itself, each from a client of its own, each moving away again to free it.</summary>
+        Registrations,
     }
 
     /// <summary>The stranger spends what he can at the first mailbox of the victim.</summary>
@@ -259,6 +275,7 @@ public sealed class AddressModelTests
                     registration.KnownUntil.Clear();
                     Unpaid.Remove(registration);
                     EndSessions(registration, "Your account was claimed by the owner of its email address.");
+                    SetAsideAt.Add(account.Shown);
                 }
 
                 if (Live.Any(other => other != account && other.Record == account.Shown))
@@ -271,6 +288,9 @@ public sealed class AddressModelTests
                 Recorded(account, account.Record);
             }
         }
+
+        /// <summary>The address of each registration that a completed move set aside, which is told there.</summary>
+        public List<string> SetAsideAt { get; } = [];
 
         /// <summary>An address finds the account that answers to it, else one that registered it, else one moving to it.</summary>
         public Account? At(string address)
@@ -359,6 +379,9 @@ public sealed class AddressModelTests
 
         /// <summary>Links mailed to each mailbox at each client's ask: its moves, reminders, and the resets of others.</summary>
         public Ration LinksAsked { get; } = new(World.MailboxShare, Limits.LinkMailsPerAddress.Window);
+
+        /// <summary>Sign-ups of each spelling, as it is typed bar its case, from each client.</summary>
+        public Ration SignUps { get; } = new(Limits.SignUpsPerAddress.Count, Limits.SignUpsPerAddress.Window);
 
         /// <summary>The links of sign-ups mailed to each mailbox at each client's ask.</summary>
         public Ration SignUpLinks { get; } = new(Limits.SignUpMailsPerAddress.Count, Limits.SignUpMailsPerAddress.Window);
@@ -500,7 +523,8 @@ public sealed class AddressModelTests
             // The rations that the model keeps stay as they are, or at the share above; the rest never run out in a sequence.
             string Count(Limit limit) => limit.Name switch
             {
-                nameof(Limits.ResetMailsPerAccount) or nameof(Limits.SignUpMailsPerAddress) => $"{limit.Count}",
+                nameof(Limits.ResetMailsPerAccount) or nameof(Limits.SignUpMailsPerAddress) or nameof(Limits.SignUpsPerAddress)
+                    => $"{limit.Count}",
                 nameof(Limits.LinkMailsPerAddress) or nameof(Limits.CodeMailsPerAddress) => $"{MailboxShare}",
                 _ => "100000",
             };
@@ -649,6 +673,10 @@ public sealed class AddressModelTests
                 Expect(sent ? AuthError.None : AuthError.TooManyRequests, code, $"rule 7: {actor} asks for a code at {box}");
             }
 
+            // A registration that a completed move set aside is told at its address; no mailbox is told of one that was not.
+            var told = Collect().Where(m => m.Subject == "An account at this address was set aside").Select(m => m.To).Order();
+            Expect(string.Join(" ", model.SetAsideAt.Order()), string.Join(" ", told), "rule 3: who is told of a set-aside");
+
             foreach (var actor in Enum.GetValues<Actor>())
             {
                 if (!model.Sessions.TryGetValue(actor, out var signedIn) || signedIn.Session == "")
@@ -698,6 +726,17 @@ public sealed class AddressModelTests
                 return;
             }
 
+            if (what == Spending.Registrations)
+            {
+                for (var n = 0; n <= Limits.SignUpsPerAddress.Count && model.IsFree(box); n++)
+                {
+                    if (DoSignUp(Actor.Stranger, box, $"192.0.2.{++floodClients}"))
+                        DoMove(Actor.Stranger, $"stranger+{floodClients}@example.org");
+                }
+
+                return;
+            }
+
             if (what == Spending.SignUps)
             {
                 for (var n = 0; n <= Limits.SignUpMailsPerAddress.Count; n++)
@@ -737,13 +776,16 @@ public sealed class AddressModelTests
             account.Points += points;
         }
 
-        private void DoSignUp(Actor actor, string email, string client)
+        /// <summary>Whether the sign-up made an account.</summary>
+        private bool DoSignUp(Actor actor, string email, string client)
         {
             var free = model.IsFree(email);
+            var counted = free && model.SignUps.Take($"{email.ToLowerInvariant()} {client}", model.Now);
             var (code, reply) = Post(client, "auth/signUp", new { provider = Password, email, secret = passwords[actor] });
-            Expect(free ? AuthError.None : AuthError.EmailAlreadyInUse, code, $"rule 5: sign-up at {email}");
-            if (!free)
-                return;
+            var expected = !free ? AuthError.EmailAlreadyInUse : counted ? AuthError.None : AuthError.TooManyRequests;
+            Expect(expected, code, $"rules 5 and 7: sign-up at {email}");
+            if (!counted)
+                return false;
 
             var account = new Account(reply!["user"]!["uid"]!.ToString(), email, passwords[actor]);
             account.KnownUntil[client] = model.Now + (long)TimeSpan.FromDays(90).TotalMilliseconds;
@@ -751,6 +793,7 @@ public sealed class AddressModelTests
             SignIn(actor, account, reply, client);
             var linked = model.SignUpLinks.Take(Share(email, client), model.Now);
             Expect(linked, TakeConfirmation(account, client) is not null, $"rule 7: the link of a sign-up at {email}");
+            return true;
         }
 
         /// <summary>
@@ -890,6 +933,10 @@ public sealed class AddressModelTests
             var account = signedIn.Account;
             signedIn = Reauth(actor, signedIn);
 
+            // A move takes a moment, as it does at a real clock: the address finds the latest of the accounts that move to it,
+            // and two moves in the same instant would leave the model to guess which came last.
+            server.Advance(TimeSpan.FromMilliseconds(1));
+            model.Now = server.Core.Now;
             model.Settle();
             var record = account.Record;
             var (code, _) = Post(signedIn.Client, "auth/updateEmail", new { session = signedIn.Session, email });
@@ -916,6 +963,8 @@ public sealed class AddressModelTests
             {
                 var notice = Fresh().LastOrDefault(m => m.Subject == "Your address was changed");
                 Expect(record, notice?.To, "rules 1 and 2: the notice of a change");
+                var says = notice!.Body.Contains("a reset calls the change off", StringComparison.Ordinal);
+                Expect(true, says, "rule 2: what the notice of a change says calls it off");
                 account.UndoLink = (record, notice!.Link!, model.Now);
             }
 
