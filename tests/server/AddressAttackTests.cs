@@ -21,13 +21,12 @@ public sealed class AddressAttackTests
     private const string ThiefClient = "203.0.113.66";
     private const string HolderClient = "198.51.100.23";
     private const string NewPassword = "Owners-pass-2";
-    private static readonly (string, string) Behind = ("Server:PublicAddress", "https://orvella.example/");
 
     /// <summary>1. A thief with a fresh ID token moves the address to his own and asks to delete: the code goes to the owner.</summary>
     [Fact]
     public void ADeletionCodeGoesToTheAddressOfRecordWhileAMoveWaits()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var owner = Proven(server, Owner).Granted(1000);
         var thief = Intruder.Borrowing(server, owner);
         Assert.Equal(AuthError.None, thief.Auth("updateEmail", new { email = Thiefs }));
@@ -45,7 +44,7 @@ public sealed class AddressAttackTests
     [Fact]
     public void TheOwnersRecoveryCallsTheMoveOffForGood()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var owner = Proven(server, Owner).Granted(1000);
         var thief = Intruder.WithPassword(server, Owner, TestGame.Password);
         Assert.Equal(AuthError.None, thief.Auth("updateEmail", new { email = Thiefs }));
@@ -68,7 +67,7 @@ public sealed class AddressAttackTests
     [Fact]
     public void TheOwnersRecoveryForgivesTheirWrongTriesAtTheAddressOfRecord()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var owner = Proven(server, Owner);
         var thief = Intruder.WithPassword(server, Owner, TestGame.Password);
         Assert.Equal(AuthError.None, thief.Auth("updateEmail", new { email = Thiefs }));
@@ -84,7 +83,7 @@ public sealed class AddressAttackTests
     [Fact]
     public void ATypoChangedStraightBackKeepsNothing()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var owner = Proven(server, Owner).Granted(1000);
         owner.User.UpdateEmailAsync(Typo).Outcome();
         var confirmation = MailTo(server, Typo);
@@ -107,7 +106,7 @@ public sealed class AddressAttackTests
     public void AnAddressLeftBehindNeverRegainsItsSay()
     {
         const string Former = "former@example.com";
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var owner = Proven(server, Former).Granted(1000);
         owner.User.UpdateEmailAsync(Owner).Outcome();
         server.ConfirmAddress(Owner);
@@ -134,7 +133,7 @@ public sealed class AddressAttackTests
     [Fact]
     public void ARecoveryEndsAProviderLinkedAtAnotherAddress()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var owner = Proven(server, Owner).Granted(1000);
         var thief = Intruder.WithPassword(server, Owner, TestGame.Password);
         var identity = new TestIdentityClient(server.Transport);
@@ -160,7 +159,7 @@ public sealed class AddressAttackTests
     [Fact]
     public void AProviderThatJoinsAtTheAddressOfAWaitingMoveIsToldAndEndedByTheRecovery()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var owner = Proven(server, Owner).Granted(1000);
         var thief = Intruder.WithPassword(server, Owner, TestGame.Password);
         Assert.Equal(AuthError.None, thief.Auth("updateEmail", new { email = Thiefs }));
@@ -178,7 +177,7 @@ public sealed class AddressAttackTests
     [Fact]
     public void AStaleTokenNeverBecomesRecent()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var owner = Proven(server, Owner).Granted(1000);
         var stolen = owner.User.TokenAsync(false).Outcome();
         server.Advance(TimeSpan.FromMinutes(6));
@@ -200,7 +199,7 @@ public sealed class AddressAttackTests
     [Fact]
     public void TheOwnerReauthenticatesAtTheAddressShownWhileItsHolderHasSignedUpThere()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var owner = Proven(server, Owner);
         owner.User.UpdateEmailAsync(Typo).Outcome();
         Assert.Equal(AuthError.None, Code(server.PostAs(HolderClient, "auth/signUp", SignInOf(Typo, "Holders-pass-1"))));
@@ -216,7 +215,7 @@ public sealed class AddressAttackTests
     [Fact]
     public void ARecoveryForgetsTheThiefsClient()
     {
-        using var server = new TestServer(Behind, ("Server:Limits:OwnResetMailsPerAccount:Count", "9"));
+        using var server = new TestServer(TestServer.Behind, ("Server:Limits:OwnResetMailsPerAccount:Count", "9"));
         var owner = Proven(server, Owner);
         Intruder.WithPassword(server, Owner, TestGame.Password);
         Recover(server, owner, Owner);
@@ -229,7 +228,7 @@ public sealed class AddressAttackTests
     [Fact]
     public void AStrangerWhoMovesOntoAnAddressHoldsNothingThere()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var stranger = Proven(server, Strangers).Granted(1000);
         stranger.User.UpdateEmailAsync(Holder).Outcome();
         var confirmation = MailTo(server, Holder);
@@ -258,7 +257,7 @@ public sealed class AddressAttackTests
     [Fact]
     public void TheHoldersProviderSignInIsTheirOwnEvenWhileAStrangerMovesThere()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var stranger = Proven(server, Strangers).Granted(1000);
         stranger.User.UpdateEmailAsync(Holder).Outcome();
         server.NewMail();
@@ -274,7 +273,7 @@ public sealed class AddressAttackTests
     [InlineData(Facebook)]
     public void AProviderSignInWithoutAnAddressMakesAnAccountOfItsOwn(string provider)
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var unproven = server.SignUp(Owner).Granted(1000);
         var shy = server.Visitor();
         shy.Auth.SignInWithCredentialAsync(server.Prove(provider, Thiefs, shareEmail: false)).Outcome();
@@ -288,7 +287,7 @@ public sealed class AddressAttackTests
     [Fact]
     public void AnExpiredKnownClientIsAStranger()
     {
-        using var server = new TestServer(Behind, ("Server:Limits:OwnResetMailsPerAccount:Count", "9"));
+        using var server = new TestServer(TestServer.Behind, ("Server:Limits:OwnResetMailsPerAccount:Count", "9"));
         Proven(server, Owner);
         Assert.Equal(AuthError.None, Code(server.PostAs(ThiefClient, "auth/signIn", SignInOf(Owner, TestGame.Password))));
         server.Advance(TimeSpan.FromDays(91));
@@ -297,7 +296,8 @@ public sealed class AddressAttackTests
         Assert.Equal(server.Core.Get<Throttle>()[Limits.ResetMailsPerAccount].Count, asks.Count(code => code == AuthError.None));
     }
 
-    private static TestPlayer Proven(TestServer server, string email)
+    /// <summary>Signs up at the address and confirms it, with the mail so far read.</summary>
+    internal static TestPlayer Proven(TestServer server, string email)
     {
         var player = server.SignUp(email);
         server.ConfirmAddress(email);

@@ -14,7 +14,6 @@ public sealed class AddressRuleTests
     private const string Phone = "198.51.100.11";
     private const string Stranger = "203.0.113.4";
     private const string Owners = "owner@example.com";
-    private static readonly (string, string) Behind = ("Server:PublicAddress", "https://orvella.example/");
 
     /// <summary>
     /// An address that one account answers to while another registered it unproven, as a store of the version before can
@@ -23,7 +22,7 @@ public sealed class AddressRuleTests
     [Fact]
     public void AnAddressFindsTheAccountThatAnswersToItFirst()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var (owner, _) = Proven(server, Owners, "Owner-pass-1");
         var (_, registrant) = Post(server, Stranger, "auth/signUp", new { provider = Password, email = "stranger@example.org", secret = "Stranger-pass-1" });
         var registrants = registrant!["user"]!["uid"]!.ToString();
@@ -39,7 +38,7 @@ public sealed class AddressRuleTests
     [Fact]
     public void AConfirmationRefusedElsewhereStaysLiveForTheClientThatAsked()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         Post(server, Home, "auth/signUp", new { provider = Password, email = Owners, secret = "Owner-pass-1" });
         var link = server.NewMail().Single(mail => mail.To == Owners).Link!;
 
@@ -51,7 +50,7 @@ public sealed class AddressRuleTests
     [Fact]
     public void ADeletionCodeCountsAtTheAddressItWasMailedTo()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var player = server.SignUp(Owners);
         server.ConfirmAddress(Owners);
         player.User.UpdateEmailAsync("owner2@example.com").Outcome();
@@ -70,7 +69,7 @@ public sealed class AddressRuleTests
     [Fact]
     public void WhyASignInEndedIsToldForNinetyDaysWhateverEndsSince()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var first = Proven(server, Owners, "Owner-pass-1");
         var second = Proven(server, "other@example.com", "Other-pass-1");
         var sessions = server.Core.Get<Orvella.Server.Sessions>();

@@ -19,7 +19,6 @@ public sealed class HolderAttackTests
     private const string HolderClient = "198.51.100.23";
     private const string StrangerClient = "203.0.113.77";
     private const string StrangersPassword = "Strangers-pass-1";
-    private static readonly (string, string) Behind = ("Server:PublicAddress", "https://orvella.example/");
 
     /// <summary>
     /// A move back to an address that the account once answered to, and that has changed hands since, is proven afresh:
@@ -28,7 +27,7 @@ public sealed class HolderAttackTests
     [Fact]
     public void AMoveBackToAnAddressThatChangedHandsNeedsANewProof()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var owner = Proven(server, Owner).Granted(1120);
         owner.User.UpdateEmailAsync(Moved).Outcome();
         server.ConfirmAddress(Moved);
@@ -60,7 +59,7 @@ public sealed class HolderAttackTests
     public void AStrangersRegistrationAtTheAddressOfAProvenMoveIsSetAside(bool noticesSpent)
     {
         using var server = new TestServer(
-            Behind, ($"Server:Limits:{nameof(Limits.NoticesPerAddress)}:Count", "1"),
+            TestServer.Behind, ($"Server:Limits:{nameof(Limits.NoticesPerAddress)}:Count", "1"),
             ($"Server:Limits:{nameof(Limits.NoticesPerAddress)}:Window", "30.00:00:00"));
         if (noticesSpent)
             Proven(server, "moved+spent@example.com").User.UpdateEmailAsync(Throwaway).Outcome();
@@ -88,7 +87,7 @@ public sealed class HolderAttackTests
     [Fact]
     public void OneClientSpendingAMailboxsShareKeepsNothingFromItsHolder()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var throttle = server.Core.Get<Throttle>();
         var spelling = 0;
         string Next() => $"holder+{spelling++}@example.org";
@@ -143,7 +142,7 @@ public sealed class HolderAttackTests
     [Fact]
     public void StrangersSigningUpTheHoldersAddressOverAndOverKeepNoSignUpFromTheHolder()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         for (var n = 0; n < server.Core.Get<Throttle>()[Limits.SignUpsPerAddress].Count; n++)
         {
             var client = $"203.0.113.{n + 1}";
@@ -161,7 +160,7 @@ public sealed class HolderAttackTests
     [Fact]
     public void MovesToSpellingsOfTheOwnersAddressKeepNoResetFromTheOwner()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         Proven(server, Owner);
         var throwaway = JsonNode.Parse(server.PostAs(StrangerClient, "auth/signUp", SignInOf(Throwaway, StrangersPassword)).BodyText())!;
         for (var n = 0; n < server.Core.Get<Throttle>()[Limits.LinkMailsPerAddress].Count; n++)
@@ -183,7 +182,7 @@ public sealed class HolderAttackTests
     [Fact]
     public void ARegistrationTakenFromAStrangerAndDeletedClosesNothing()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         Assert.Equal(AuthError.None, Code(server.PostAs(StrangerClient, "auth/signUp", SignInOf(Holder, StrangersPassword))));
         server.NewMail();
         Assert.Equal(AuthError.None, Code(server.PostAs(HolderClient, "auth/resetPassword", new { email = Holder })));
@@ -212,7 +211,7 @@ public sealed class HolderAttackTests
     public void LinkingAProviderOverAndOverFloodsNoMailbox(bool isProven)
     {
         const string Victim = "victim@example.com";
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var signedUp = JsonNode.Parse(server.PostAs(StrangerClient, "auth/signUp", SignInOf(Victim, StrangersPassword)).BodyText())!;
         if (isProven)
             server.ConfirmAsync(server.MailFor(Victim).Link!, StrangerClient).Outcome();
@@ -242,7 +241,7 @@ public sealed class HolderAttackTests
     [Fact]
     public void AMoverWhoseNoticesAreSpentKeepsNoHolderFromProvingTheAddress()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var signedUp = JsonNode.Parse(server.PostAs(StrangerClient, "auth/signUp", SignInOf(Throwaway, StrangersPassword)).BodyText())!;
         server.ConfirmAsync(server.MailFor(Throwaway).Link!, StrangerClient).Outcome();
         var session = signedUp["session"]!.ToString();
@@ -269,7 +268,7 @@ public sealed class HolderAttackTests
     public void AConfirmationOpenedOnAnotherDeviceCountsWithTheAccountsPassword()
     {
         const string Phone = "192.0.2.70";
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var owner = Proven(server, Owner);
         owner.User.UpdateEmailAsync(Moved).Outcome();
         var link = server.NewMail().Single(mail => mail.To == Moved).Link!;
@@ -298,7 +297,7 @@ public sealed class HolderAttackTests
     public void AResetDuringAThiefsMoveNamesTheAddressOfRecordAndWhatItEnded()
     {
         const string Thiefs = "thief@example.net";
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var (core, users) = (server.Core, server.Core.Get<Users>());
         core.Database.Transact(db => core.Get<Addresses>().Prove(db, users.Create(db, Holder, core.Passwords.Hash(TestGame.Password)), Holder));
         Assert.Equal("The password of your Orvella account was changed with a link mailed here.", Reset(server, Holder).Body.Trim());
@@ -329,14 +328,6 @@ public sealed class HolderAttackTests
         using var form = new FormUrlEncodedContent([new("token", token), new("password", "Fresh-pass-1")]);
         Assert.Contains("has been changed", server.PostForm("192.0.2.60", "reset-password", form));
         return server.MailFor(email);
-    }
-
-    private static TestPlayer Proven(TestServer server, string email)
-    {
-        var player = server.SignUp(email);
-        server.ConfirmAddress(email);
-        server.NewMail();
-        return player;
     }
 
     private static void Grant(TestServer server, string uid, long points) =>

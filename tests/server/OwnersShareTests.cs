@@ -14,12 +14,11 @@ public sealed class OwnersShareTests
     private const string Tagged = "victim+x@gmail.com";
     private const string Secret = TestGame.Password;
     private const string Wrong = "Wrong-pass-1";
-    private static readonly (string, string) Behind = ("Server:PublicAddress", "https://orvella.example/");
 
     [Fact]
     public void AWrongCodeCostsOnlyTheCodeItWasMeantForAndTheGuesser()
     {
-        using var server = new TestServer(Behind, ("Server:Limits:CodeChecksPerPurpose:Count", "5"));
+        using var server = new TestServer(TestServer.Behind, ("Server:Limits:CodeChecksPerPurpose:Count", "5"));
         var owner = server.SignInWith(Google, Victim).Granted(5000);
         var stranger = server.SignUp(Tagged).Granted(5000);
 
@@ -54,7 +53,7 @@ public sealed class OwnersShareTests
     {
         const string Owner = "owner.name@gmail.com";
         const string Home = "198.51.100.7";
-        using var server = new TestServer(Behind, ("Server:Limits:PasswordTriesPerAddress:Count", "5"));
+        using var server = new TestServer(TestServer.Behind, ("Server:Limits:PasswordTriesPerAddress:Count", "5"));
         Assert.Equal(AuthError.None, Code(server.PostAs(Home, "auth/signUp", SignInOf(Owner, Secret))));
         var uid = server.Core.Database.Transact(db => server.Core.Get<Users>().FindByEmail(db, Owner)!.Uid);
 
@@ -91,7 +90,7 @@ public sealed class OwnersShareTests
     public void AClientStaysKnownToTheAccountForNinetyDaysAfterItsSignIn(int days, AuthError owner)
     {
         const string Home = "198.51.100.7";
-        using var server = new TestServer(Behind, ("Server:Limits:PasswordTriesPerAddress:Count", "5"));
+        using var server = new TestServer(TestServer.Behind, ("Server:Limits:PasswordTriesPerAddress:Count", "5"));
         Assert.Equal(AuthError.None, Code(server.PostAs(Home, "auth/signUp", SignInOf(Victim, Secret))));
 
         // Strangers fill the account's ceiling, which spares only the clients that it still knows.
@@ -104,7 +103,7 @@ public sealed class OwnersShareTests
     [Fact]
     public void OtherSpellingsSpendNeitherTheCodesMailedToAProvenAddressNorTheSignUpOfTheExactOne()
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var owner = server.SignInWith(Google, Victim).Granted(5000);
         var stranger = server.SignUp(Tagged);
 

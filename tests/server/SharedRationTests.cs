@@ -15,7 +15,6 @@ public sealed class SharedRationTests
     private const string Secret = TestGame.Password;
     private const string Wrong = "Wrong-pass-1";
     private const string Stranger = "203.0.113.7";
-    private static readonly (string, string) Behind = ("Server:PublicAddress", "https://orvella.example/");
 
     /// <summary>Each door that tells whether an address is taken: a try at a taken or a free address, and its refusal.</summary>
     private static readonly Dictionary<string, (Func<Scene, int, bool, string> Try, string Refusal)> Doors = new()
@@ -45,7 +44,7 @@ public sealed class SharedRationTests
     public void EveryDoorSpendsTheOneLookupRationAndPastItTellsTakenFromFreeNothing(string door)
     {
         const int Count = 3;
-        using var server = new TestServer(Behind, ("Server:Limits:LookupsPerClient:Count", $"{Count}"));
+        using var server = new TestServer(TestServer.Behind, ("Server:Limits:LookupsPerClient:Count", $"{Count}"));
         var scene = new Scene(server);
 
         // Within the ration the door tells a taken address from a free one.
@@ -67,7 +66,7 @@ public sealed class SharedRationTests
     public void PastItsRationAClientTellsNothingOfTheAddressThatItsAccountMovesTo()
     {
         const string Home = "203.0.113.9";
-        using var server = new TestServer(Behind, ("Server:Limits:LookupsPerClient:Count", "2"));
+        using var server = new TestServer(TestServer.Behind, ("Server:Limits:LookupsPerClient:Count", "2"));
         string Ask(string email) => Answer(server.PostAs(Home, "auth/providers", new { email }));
         var signedUp = JsonNode.Parse(server.PostAs(Home, "auth/signUp", SignInOf("mover@example.com", Secret)).BodyText())!;
         server.ConfirmAsync(server.NewMail().Last(mail => mail.To == "mover@example.com").Link!, Home).Outcome();
@@ -84,7 +83,7 @@ public sealed class SharedRationTests
     public void PastItsRationASignUpTellsAClosedMailboxFromAFreeOneNothing()
     {
         const string Banned = "banned@example.com";
-        using var server = new TestServer(Behind, ("Server:Limits:LookupsPerClient:Count", "1"), ("Server:Accounts:Disabled:0", Banned));
+        using var server = new TestServer(TestServer.Behind, ("Server:Limits:LookupsPerClient:Count", "1"), ("Server:Accounts:Disabled:0", Banned));
         string SignUp(string email) => Answer(server.PostAs(Stranger, "auth/signUp", SignInOf(email, Secret)));
         Assert.Equal(["5", "13", "13"], [SignUp(Banned), SignUp(Banned), SignUp("free@example.com")]);
     }
@@ -93,7 +92,7 @@ public sealed class SharedRationTests
     public void AClientThatSpentItsLookupsStillAsksFreelyAtTheAddressOfAnAccountThatItSignedInTo()
     {
         const string Home = "198.51.100.7";
-        using var server = new TestServer(Behind, ("Server:Limits:LookupsPerClient:Count", "3"));
+        using var server = new TestServer(TestServer.Behind, ("Server:Limits:LookupsPerClient:Count", "3"));
         string Ask(string path, object body) => Answer(server.PostAs(Home, path, body));
 
         // The sign-up was the first lookup.
@@ -120,7 +119,7 @@ public sealed class SharedRationTests
     [InlineData("reminders", 25)]
     public void OneClientFloodingAMailboxSendsItOnlyItsRationAndSpendsNothingOfAnotherClients(string how, int strangers)
     {
-        using var server = new TestServer(Behind);
+        using var server = new TestServer(TestServer.Behind);
         var owner = server.SignInWith(Google, Victim);
         var ration = server.Core.Get<Throttle>()[Limits.LinkMailsPerAddress].Count;
 
@@ -226,7 +225,7 @@ public sealed class SharedRationTests
         var (limit, arrange) = MailDoors[door];
         var counts = Limits.All
             .Select(each => ($"Server:Limits:{each.Name}:Count", each.Name == limit.Name ? "3" : "100000"));
-        using var server = new TestServer([.. counts, Behind]);
+        using var server = new TestServer([.. counts, TestServer.Behind]);
 
         var attempt = arrange(server);
         var tries = Enumerable.Range(0, 4).Select(attempt).ToList();

@@ -18,6 +18,9 @@ internal sealed partial class TestServer : IDisposable
     private readonly StatementPlans statements = new();
     private LocalBackend? backend;
 
+    /// <summary>The setting that puts the backend behind the proxy of a public address, so that each caller is a client of its own.</summary>
+    public static readonly (string, string) Behind = ("Server:PublicAddress", "https://orvella.example/");
+
     public TestServer(params (string Key, string Value)[] settings)
     {
         mailbox = new OutboxFiles(Path.Combine(DataPath, "outbox"));
